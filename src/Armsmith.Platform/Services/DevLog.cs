@@ -1,0 +1,87 @@
+namespace Armsmith.Platform.Services;
+
+/// <summary>
+/// The developer log: plain lines for whoever debugs the game. Never shown to the player.
+/// Lines go to stderr (when asked), to a file (when given) and to an in-memory list that tests read.
+/// </summary>
+public sealed class DevLog
+{
+    private readonly List<LogLine> lines = new();
+    private readonly object gate = new();
+    private readonly bool toStderr;
+    private string? filePath;
+    private bool fileFailed;
+
+    public DevLog(string? filePath = null, bool toStderr = false)
+    {
+        this.filePath = filePath;
+        this.toStderr = toStderr;
+    }
+
+    /// <summary>Every line written so far, oldest first.</summary>
+    public IReadOnlyList<LogLine> Lines
+    {
+        get
+        {
+            lock (gate)
+            {
+                return lines.ToArray();
+            }
+        }
+    }
+
+    public event Action<LogLine>? LineWritten;
+
+    /// <summary>Points the file output somewhere else, e.g. once the data folder is known.</summary>
+    public void SetFile(string? path)
+    {
+        lock (gate)
+        {
+            filePath = path;
+            fileFailed = false;
+        }
+    }
+
+    public void Log(string text) => Write(LogLevel.Log, text);
+
+    public void Warning(string text) => Write(LogLevel.Warning, text);
+
+    public void Error(string text) => Write(LogLevel.Error, text);
+
+    public bool Contains(string fragment) => Lines.Any(l => l.Text.Contains(fragment, StringComparison.Ordinal));
+
+    public void Write(LogLevel level, string text)
+    {
+        var line = new LogLine(level, text);
+        lock (gate)
+        {
+            lines.Add(line);
+            var prefix = level switch
+            {
+                LogLevel.Warning => "warning: ",
+                LogLevel.Error => "error: ",
+                _ => string.Empty,
+            };
+            if (toStderr)
+            {
+                Console.Error.WriteLine(prefix + text);
+            }
+
+            if (filePath != null && !fileFailed)
+            {
+                try
+                {
+                    File.AppendAllText(filePath, $"{DateTime.UtcNow:O} {prefix}{text}{Environment.NewLine}");
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // A log we cannot write must not stop the game; say it once on stderr and carry on.
+                    fileFailed = true;
+                    Console.Error.WriteLine($"warning: cannot write the log file {filePath}: {e.Message}");
+                }
+            }
+        }
+
+        LineWritten?.Invoke(line);
+    }
+}

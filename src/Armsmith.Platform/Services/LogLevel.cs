@@ -1,0 +1,8 @@
+namespace Armsmith.Platform.Services;
+
+public enum LogLevel
+{
+    Log,
+    Warning,
+    Error,
+}

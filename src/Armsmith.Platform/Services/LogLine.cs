@@ -1,0 +1,3 @@
+namespace Armsmith.Platform.Services;
+
+public readonly record struct LogLine(LogLevel Level, string Text);
