@@ -1,0 +1,9 @@
+namespace Armsmith.Platform.Loop;
+
+internal enum RoutineWait
+{
+    NextFrame,
+    Seconds,
+    EndOfFrame,
+    Routine,
+}

@@ -1,0 +1,516 @@
+using Armsmith.Platform.Input;
+using Armsmith.Platform.Loop;
+using Armsmith.Platform.Physics;
+using Armsmith.Platform.Rendering;
+using Armsmith.Platform.Services;
+
+namespace Armsmith.Platform.Scene;
+
+/// <summary>
+/// Owns every object of one game and runs its frames. Objects made while the scene is being built get their
+/// creation hooks at <see cref="Launch"/>; objects made later get them at once.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> roots = new();
+    private readonly List<Behaviour> all = new();
+    private readonly List<Behaviour> updaters = new();
+    private readonly List<Behaviour> lateUpdaters = new();
+    private readonly List<Behaviour> fixedUpdaters = new();
+    private readonly List<Behaviour> startQueue = new();
+    private readonly List<Behaviour> startScratch = new();
+    private readonly List<SceneObject> destroyQueue = new();
+    private readonly List<SceneObject> destroyScratch = new();
+    private bool anyRemoved;
+
+    public Scene(SceneOptions? options = null)
+    {
+        options ??= new SceneOptions();
+        Log = options.Log ?? new DevLog();
+        Clock = options.Clock ?? new Clock();
+        Random = new Rng(options.Seed);
+        Services = options.Services ?? new AppServices(Log);
+        Time = new Time();
+        Input = new InputState();
+        Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
+        Scheduler = new Scheduler(this);
+        Messages = new MessageDispatcher(this);
+        Physics = new PhysicsWorld(this);
+    }
+
+    public DevLog Log { get; }
+
+    public Clock Clock { get; }
+
+    public Rng Random { get; }
+
+    public AppServices Services { get; }
+
+    public Time Time { get; }
+
+    public InputState Input { get; }
+
+    public Screen Screen { get; }
+
+    public Scheduler Scheduler { get; }
+
+    public MessageDispatcher Messages { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public bool Launched { get; private set; }
+
+    internal int CloneDepth { get; set; }
+
+    public bool Paused { get; private set; }
+
+    public bool QuitReported { get; private set; }
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>Every live behaviour in the order it joined the scene.</summary>
+    public IReadOnlyList<Behaviour> AllBehaviours => all;
+
+    /// <summary>Called when the app quits, after the behaviours heard of it: the place to flush stores.</summary>
+    public event Action? Quitting;
+
+    /// <summary>Called at pause, after the behaviours heard of it.</summary>
+    public event Action? Pausing;
+
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var obj = new SceneObject(this, name);
+        if (parent == null)
+        {
+            roots.Add(obj);
+        }
+        else
+        {
+            parent.AttachChildUnchecked(obj.Transform);
+        }
+
+        return obj;
+    }
+
+    public SceneObject CreateObject(string name, SceneObject parent) => CreateObject(name, parent.Transform);
+
+    /// <summary>The first behaviour of type T, in hierarchy order; inactive ones are found too unless asked not to.</summary>
+    public T? FindFirst<T>(bool includeInactive = true)
+        where T : class
+    {
+        foreach (var root in roots)
+        {
+            var found = root.GetBehaviourInChildren<T>(includeInactive);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public List<T> FindAll<T>(bool includeInactive = true)
+        where T : class
+    {
+        var result = new List<T>();
+        foreach (var root in roots)
+        {
+            result.AddRange(root.GetBehavioursInChildren<T>(includeInactive));
+        }
+
+        return result;
+    }
+
+    /// <summary>An object by name anywhere in the scene (first in hierarchy order), or a '/' path from a root.</summary>
+    public SceneObject? Find(string nameOrPath)
+    {
+        int slash = nameOrPath.IndexOf('/');
+        if (slash > 0)
+        {
+            var root = roots.FirstOrDefault(r => r.Name == nameOrPath[..slash]);
+            return root?.FindChild(nameOrPath[(slash + 1)..]);
+        }
+
+        foreach (var root in roots)
+        {
+            foreach (var o in root.SelfAndDescendants())
+            {
+                if (o.Name == nameOrPath)
+                {
+                    return o;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Copies an object with its children and behaviours. References inside the copied tree point at the copies,
+    /// materials are copied per renderer, references outside the tree are kept.
+    /// </summary>
+    public SceneObject Clone(SceneObject original, Transform? parent = null, bool keepWorld = false) =>
+        Cloner.Clone(this, original, parent, keepWorld);
+
+    /// <summary>Removes the object and its children at the end of this frame.</summary>
+    public void Destroy(SceneObject? obj)
+    {
+        if (obj == null || obj.IsDestroyed || obj.IsDestroyPending)
+        {
+            return;
+        }
+
+        obj.IsDestroyPending = true;
+        destroyQueue.Add(obj);
+    }
+
+    /// <summary>Removes the object and its children now.</summary>
+    public void DestroyNow(SceneObject? obj)
+    {
+        if (obj == null || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        foreach (var o in obj.SelfAndDescendants().ToList())
+        {
+            foreach (var b in o.Behaviours)
+            {
+                if (b.Live)
+                {
+                    Safe(b, static x => x.OnDisabled(), nameof(Behaviour.OnDisabled));
+                    b.Live = false;
+                }
+
+                b.IsDestroyed = true;
+                Scheduler.StopAll(b);
+                Scheduler.CancelInvoke(b, null);
+            }
+
+            o.IsDestroyed = true;
+        }
+
+        if (obj.Transform.Parent == null)
+        {
+            roots.Remove(obj);
+        }
+        else
+        {
+            obj.Transform.DetachFromParentUnchecked();
+        }
+
+        anyRemoved = true;
+    }
+
+    /// <summary>Removes one behaviour from its object at the end of the frame.</summary>
+    public void Destroy(Behaviour behaviour)
+    {
+        if (behaviour.IsDestroyed)
+        {
+            return;
+        }
+
+        if (behaviour.Live)
+        {
+            Safe(behaviour, static x => x.OnDisabled(), nameof(Behaviour.OnDisabled));
+            behaviour.Live = false;
+        }
+
+        behaviour.IsDestroyed = true;
+        Scheduler.StopAll(behaviour);
+        Scheduler.CancelInvoke(behaviour, null);
+        behaviour.Owner.RemoveBehaviourUnchecked(behaviour);
+        anyRemoved = true;
+    }
+
+    /// <summary>Runs creation hooks for everything built so far and reports the app resumed once.</summary>
+    public void Launch()
+    {
+        if (Launched)
+        {
+            return;
+        }
+
+        Launched = true;
+        foreach (var root in roots.ToArray())
+        {
+            ApplyActivation(root, false);
+        }
+
+        ReportResume();
+    }
+
+    /// <summary>One frame of <paramref name="deltaSeconds"/>, in the documented order. The host draws after it.</summary>
+    public void Frame(float deltaSeconds)
+    {
+        if (!Launched)
+        {
+            Launch();
+        }
+
+        deltaSeconds = Math.Max(deltaSeconds, 0f);
+        Time.BeginFrame(deltaSeconds);
+        Input.NextFrame();
+        RunFixedSteps(deltaSeconds);
+        RunStarts();
+        RunUpdates(updaters, static b => b.OnUpdate(), nameof(Behaviour.OnUpdate));
+        Scheduler.RunFrameRoutinesAndInvokes();
+        RunUpdates(lateUpdaters, static b => b.OnLateUpdate(), nameof(Behaviour.OnLateUpdate));
+        Scheduler.RunEndOfFrame();
+        RemoveDestroyed();
+    }
+
+    public void ReportPause()
+    {
+        Paused = true;
+        Broadcast(static b => b.OnAppPause(true), nameof(Behaviour.OnAppPause));
+        Pausing?.Invoke();
+    }
+
+    public void ReportResume()
+    {
+        Paused = false;
+        Broadcast(static b => b.OnAppPause(false), nameof(Behaviour.OnAppPause));
+        Broadcast(static b => b.OnAppResume(), nameof(Behaviour.OnAppResume));
+    }
+
+    public void ReportQuit()
+    {
+        if (QuitReported)
+        {
+            return;
+        }
+
+        QuitReported = true;
+        Broadcast(static b => b.OnAppQuit(), nameof(Behaviour.OnAppQuit));
+        Quitting?.Invoke();
+    }
+
+    internal int RootIndexOf(SceneObject obj) => roots.IndexOf(obj);
+
+    internal void AddRoot(SceneObject obj) => roots.Add(obj);
+
+    internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
+
+    internal void SetRootIndex(SceneObject obj, int index)
+    {
+        roots.Remove(obj);
+        roots.Insert(Math.Clamp(index, 0, roots.Count), obj);
+    }
+
+    internal void Register(Behaviour behaviour)
+    {
+        all.Add(behaviour);
+        if (behaviour.Hooks.Update)
+        {
+            updaters.Add(behaviour);
+        }
+
+        if (behaviour.Hooks.LateUpdate)
+        {
+            lateUpdaters.Add(behaviour);
+        }
+
+        if (behaviour.Hooks.FixedUpdate)
+        {
+            fixedUpdaters.Add(behaviour);
+        }
+
+        if (Launched && !Cloner.IsCloning(this))
+        {
+            RefreshLiveness(behaviour, stopRoutines: false);
+        }
+    }
+
+    /// <summary>Brings every behaviour under <paramref name="obj"/> in line with its new activity.</summary>
+    internal void ApplyActivation(SceneObject obj, bool wasActive)
+    {
+        if (!Launched)
+        {
+            return;
+        }
+
+        bool nowActive = obj.ActiveInHierarchy;
+        if (!nowActive && !wasActive)
+        {
+            return;
+        }
+
+        foreach (var o in obj.SelfAndDescendants().ToList())
+        {
+            foreach (var b in o.Behaviours.ToArray())
+            {
+                RefreshLiveness(b, stopRoutines: true);
+            }
+        }
+    }
+
+    /// <summary>Delivers creation, enable and disable hooks so the behaviour's state matches its object.</summary>
+    internal void RefreshLiveness(Behaviour b, bool stopRoutines)
+    {
+        if (!Launched || b.IsDestroyed)
+        {
+            return;
+        }
+
+        bool objectActive = b.Owner.ActiveInHierarchy;
+        if (objectActive && !b.Created)
+        {
+            b.Created = true;
+            Safe(b, static x => x.OnCreate(), nameof(Behaviour.OnCreate));
+            if (b.IsDestroyed)
+            {
+                return;
+            }
+        }
+
+        bool shouldLive = objectActive && b.Enabled;
+        if (shouldLive && !b.Live)
+        {
+            b.Live = true;
+            Safe(b, static x => x.OnEnabled(), nameof(Behaviour.OnEnabled));
+            if (!b.Started)
+            {
+                startQueue.Add(b);
+            }
+        }
+        else if (!shouldLive && b.Live)
+        {
+            b.Live = false;
+            Safe(b, static x => x.OnDisabled(), nameof(Behaviour.OnDisabled));
+        }
+
+        if (!objectActive && stopRoutines)
+        {
+            // Routines belong to active objects; delayed calls keep their time, as players of such engines expect.
+            Scheduler.StopAll(b);
+        }
+    }
+
+    internal void Safe(Behaviour b, Action<Behaviour> hook, string hookName)
+    {
+        try
+        {
+            hook(b);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{hookName} of {b} failed: {e}");
+        }
+    }
+
+    private void Broadcast(Action<Behaviour> hook, string hookName)
+    {
+        if (!Launched)
+        {
+            return;
+        }
+
+        foreach (var b in all.ToArray())
+        {
+            if (!b.IsDestroyed && b.Created && b.Owner.ActiveInHierarchy)
+            {
+                Safe(b, hook, hookName);
+            }
+        }
+    }
+
+    private void RunFixedSteps(float deltaSeconds)
+    {
+        Time.Accumulator += deltaSeconds;
+        int steps = 0;
+        double step = Time.FixedDeltaTime;
+        while (Time.Accumulator + 1e-9 >= step && steps < Time.MaxFixedSteps)
+        {
+            Time.Accumulator -= step;
+            steps++;
+            Time.AdvanceFixed();
+            Time.InFixedStep = true;
+            try
+            {
+                RunUpdates(fixedUpdaters, static b => b.OnFixedUpdate(), nameof(Behaviour.OnFixedUpdate));
+                Physics.Step(Time.FixedDeltaTime);
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+        }
+
+        if (Time.Accumulator >= step)
+        {
+            // Too far behind: drop whole steps rather than let the backlog grow frame after frame.
+            Time.Accumulator %= step;
+        }
+    }
+
+    private void RunStarts()
+    {
+        if (startQueue.Count == 0)
+        {
+            return;
+        }
+
+        startScratch.Clear();
+        startScratch.AddRange(startQueue);
+        startQueue.Clear();
+        foreach (var b in startScratch)
+        {
+            if (b.Started || b.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (!b.Live)
+            {
+                continue;
+            }
+
+            b.Started = true;
+            Safe(b, static x => x.OnStart(), nameof(Behaviour.OnStart));
+        }
+
+        startScratch.Clear();
+    }
+
+    private void RunUpdates(List<Behaviour> list, Action<Behaviour> hook, string hookName)
+    {
+        // Behaviours that join during the pass wait for the next one.
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (b.Live && b.Started)
+            {
+                Safe(b, hook, hookName);
+            }
+        }
+    }
+
+    private void RemoveDestroyed()
+    {
+        if (destroyQueue.Count > 0)
+        {
+            destroyScratch.Clear();
+            destroyScratch.AddRange(destroyQueue);
+            destroyQueue.Clear();
+            foreach (var obj in destroyScratch)
+            {
+                DestroyNow(obj);
+            }
+
+            destroyScratch.Clear();
+        }
+
+        if (anyRemoved)
+        {
+            anyRemoved = false;
+            all.RemoveAll(static b => b.IsDestroyed);
+            updaters.RemoveAll(static b => b.IsDestroyed);
+            lateUpdaters.RemoveAll(static b => b.IsDestroyed);
+            fixedUpdaters.RemoveAll(static b => b.IsDestroyed);
+            Physics.RemoveDestroyed();
+        }
+    }
+}

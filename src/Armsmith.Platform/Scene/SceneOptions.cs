@@ -1,0 +1,19 @@
+using Armsmith.Platform.Services;
+
+namespace Armsmith.Platform.Scene;
+
+/// <summary>What a scene is made with; anything left out gets a working default.</summary>
+public sealed record SceneOptions
+{
+    public DevLog? Log { get; init; }
+
+    public Clock? Clock { get; init; }
+
+    public AppServices? Services { get; init; }
+
+    public int Seed { get; init; } = Environment.TickCount;
+
+    public int ScreenWidth { get; init; } = 1080;
+
+    public int ScreenHeight { get; init; } = 1920;
+}

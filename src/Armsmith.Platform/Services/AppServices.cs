@@ -1,0 +1,78 @@
+using System.Diagnostics;
+
+namespace Armsmith.Platform.Services;
+
+/// <summary>
+/// What the game asks of the operating system: its identifier, opening a web address, quitting, tidying memory.
+/// Headless (and in tests) addresses are recorded instead of opened.
+/// </summary>
+public sealed class AppServices
+{
+    private readonly DevLog log;
+    private readonly List<string> openedUrls = new();
+
+    public AppServices(DevLog log, string applicationId = "", bool openForReal = false)
+    {
+        this.log = log;
+        ApplicationId = applicationId;
+        OpenForReal = openForReal;
+    }
+
+    /// <summary>The installed package name of the game, from its settings.</summary>
+    public string ApplicationId { get; set; }
+
+    public bool OpenForReal { get; set; }
+
+    public IReadOnlyList<string> OpenedUrls => openedUrls;
+
+    public bool QuitRequested { get; private set; }
+
+    public int AssetReleases { get; private set; }
+
+    /// <summary>Opens an http or https address in the system browser; anything else is refused and logged.</summary>
+    public bool OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            log.Warning($"not opening '{url}': only http and https addresses are opened");
+            return false;
+        }
+
+        openedUrls.Add(uri.AbsoluteUri);
+        if (!OpenForReal)
+        {
+            return true;
+        }
+
+        try
+        {
+            // The address goes as one argument to the opener, never through a shell.
+            var start = new ProcessStartInfo(Opener()) { UseShellExecute = false };
+            if (OperatingSystem.IsWindows())
+            {
+                start.ArgumentList.Add("url.dll,FileProtocolHandler");
+            }
+
+            start.ArgumentList.Add(uri.AbsoluteUri);
+            using var process = Process.Start(start);
+            return true;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            log.Warning($"could not open '{uri.AbsoluteUri}': {e.Message}");
+            return false;
+        }
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Releases what nothing uses any more; the game calls it on scene changes, where a pause is not felt.</summary>
+    public void ReleaseUnusedAssets()
+    {
+        AssetReleases++;
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+    }
+
+    private static string Opener() => OperatingSystem.IsWindows() ? "rundll32" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+}
