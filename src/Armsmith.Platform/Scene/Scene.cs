@@ -21,6 +21,8 @@ public sealed class Scene
     private readonly List<Behaviour> startScratch = new();
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<SceneObject> destroyScratch = new();
+    private readonly Dictionary<Type, object> systems = new();
+    private readonly List<IFrameSystem> frameSystems = new();
     private bool anyRemoved;
 
     public Scene(SceneOptions? options = null)
@@ -70,6 +72,28 @@ public sealed class Scene
 
     /// <summary>Every live behaviour in the order it joined the scene.</summary>
     public IReadOnlyList<Behaviour> AllBehaviours => all;
+
+    /// <summary>The scene's single system of type T, made on first use.</summary>
+    public T GetSystem<T>(Func<Scene, T> create)
+        where T : class
+    {
+        if (systems.TryGetValue(typeof(T), out var existing))
+        {
+            return (T)existing;
+        }
+
+        var made = create(this);
+        systems[typeof(T)] = made;
+        if (made is IFrameSystem frameSystem)
+        {
+            frameSystems.Add(frameSystem);
+        }
+
+        return made;
+    }
+
+    public T? FindSystem<T>()
+        where T : class => systems.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     /// <summary>Called when the app quits, after the behaviours heard of it: the place to flush stores.</summary>
     public event Action? Quitting;
@@ -252,6 +276,11 @@ public sealed class Scene
         deltaSeconds = Math.Max(deltaSeconds, 0f);
         Time.BeginFrame(deltaSeconds);
         Input.NextFrame();
+        foreach (var system in frameSystems)
+        {
+            system.AfterInput();
+        }
+
         RunFixedSteps(deltaSeconds);
         RunStarts();
         RunUpdates(updaters, static b => b.OnUpdate(), nameof(Behaviour.OnUpdate));
