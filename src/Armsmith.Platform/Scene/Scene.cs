@@ -281,6 +281,8 @@ public sealed class Scene
             system.AfterInput();
         }
 
+        // A behaviour's first fixed step never comes before its OnStart.
+        RunStarts();
         RunFixedSteps(deltaSeconds);
         RunStarts();
         RunUpdates(updaters, static b => b.OnUpdate(), nameof(Behaviour.OnUpdate));
