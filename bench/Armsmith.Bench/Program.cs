@@ -4,6 +4,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Console.WriteLine("Armsmith benchmarks (medians; allocation is bytes per run on the measuring thread)");
+        FrameBench.Run();
         return 0;
     }
 }
