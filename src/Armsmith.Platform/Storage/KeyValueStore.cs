@@ -1,0 +1,250 @@
+using Armsmith.Platform.Services;
+
+namespace Armsmith.Platform.Storage;
+
+/// <summary>
+/// The player's saved values: ints, floats and texts by key. The in-memory values are the truth while the game runs;
+/// every Set changes them at once and <see cref="Save"/> commits all pending changes in one SQLite transaction, so a
+/// saved value survives a killed process or a power cut. <see cref="Close"/> saves what is still pending.
+/// Nothing here throws into the game: a damaged, locked or unusable store leaves the game playing on memory, with one
+/// DevLog line saying why.
+/// </summary>
+/// <remarks>
+/// A key holds one kind of value. Reading it as another kind gives the default, as a player-facing store would
+/// (GetInt on a float key returns the default; no conversions), and Set of another kind replaces it.
+/// </remarks>
+public sealed class KeyValueStore : IDisposable
+{
+    private readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> changedKeys = new(StringComparer.Ordinal);
+    private readonly DevLog log;
+    private readonly string? dataFolder;
+    private readonly long sizeLimit;
+    private ProfileFile? file;
+    private bool clearPending;
+    private bool retryOpen;
+    private bool problemReported;
+    private bool closed;
+
+    private KeyValueStore(DevLog log, string? dataFolder, long sizeLimit)
+    {
+        this.log = log;
+        this.dataFolder = dataFolder;
+        this.sizeLimit = sizeLimit;
+    }
+
+    /// <summary>True while values are being written to the profile file; false on memory only.</summary>
+    public bool IsPersistent => file != null;
+
+    /// <summary>Opens the profile in <paramref name="dataFolder"/> (created when missing) and loads every value.</summary>
+    public static KeyValueStore Open(string dataFolder, DevLog log) => Open(dataFolder, log, ProfileFolder.SizeLimit);
+
+    /// <summary>A store that never touches a file, for tests and tools.</summary>
+    public static KeyValueStore InMemory(DevLog log) => new(log, null, 0);
+
+    /// <summary>As <see cref="Open(string, DevLog)"/> with another size cap; a small one makes a full disk on demand.</summary>
+    internal static KeyValueStore Open(string dataFolder, DevLog log, long sizeLimit)
+    {
+        var store = new KeyValueStore(log, dataFolder, sizeLimit);
+        store.Attach(firstTime: true);
+        return store;
+    }
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, ValueKind.Int, out var value) ? value.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, ValueKind.Float, out var value) ? value.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        TryGet(key, ValueKind.Text, out var value) ? value.Text! : defaultValue;
+
+    public bool HasKey(string key) => IsUsable(key, nameof(HasKey)) && values.ContainsKey(key);
+
+    public void SetInt(string key, int value) => Put(key, StoredValue.FromInt(value), nameof(SetInt));
+
+    public void SetFloat(string key, float value)
+    {
+        if (float.IsNaN(value))
+        {
+            // SQLite stores NaN as NULL, which the table refuses; one such value would block every later Save.
+            log.Warning($"KeyValueStore.SetFloat(\"{key}\") was given NaN; the previous value is kept.");
+            return;
+        }
+
+        Put(key, StoredValue.FromFloat(value), nameof(SetFloat));
+    }
+
+    public void SetString(string key, string value)
+    {
+        if (value is null)
+        {
+            log.Warning($"KeyValueStore.SetString(\"{key}\") was given null; it stores an empty text.");
+        }
+
+        Put(key, StoredValue.FromText(value ?? string.Empty), nameof(SetString));
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (!IsUsable(key, nameof(DeleteKey)))
+        {
+            return;
+        }
+
+        values.Remove(key);
+        // Marked even when absent from memory: the file may hold an unreadable row under this key.
+        changedKeys.Add(key);
+    }
+
+    public void DeleteAll()
+    {
+        values.Clear();
+        changedKeys.Clear();
+        clearPending = true;
+    }
+
+    /// <summary>
+    /// Commits every pending change in one transaction. If the store cannot be written, the values stay in memory,
+    /// the next Save tries again, and only the first failure is logged.
+    /// </summary>
+    public void Save()
+    {
+        if (closed)
+        {
+            return;
+        }
+
+        if (file == null)
+        {
+            if (!retryOpen)
+            {
+                return;
+            }
+
+            Attach(firstTime: false);
+            if (file == null)
+            {
+                return;
+            }
+        }
+
+        if (changedKeys.Count == 0 && !clearPending)
+        {
+            return;
+        }
+
+        try
+        {
+            file.Commit(values, changedKeys, clearPending);
+        }
+        catch (Exception e)
+        {
+            // Disk full, I/O errors and the like: play goes on and the changes stay pending for the next Save.
+            ReportProblem($"The profile could not be saved to {file.Path} ({e.Message})");
+            return;
+        }
+
+        changedKeys.Clear();
+        clearPending = false;
+        if (problemReported)
+        {
+            problemReported = false;
+            log.Log($"The profile is being saved to {file.Path} again.");
+        }
+    }
+
+    /// <summary>Saves pending changes and lets go of the file. Values stay readable; later changes are not saved.</summary>
+    public void Close()
+    {
+        if (closed)
+        {
+            return;
+        }
+
+        Save();
+        file?.Dispose();
+        file = null;
+        closed = true;
+    }
+
+    public void Dispose() => Close();
+
+    private void Attach(bool firstTime)
+    {
+        var opening = ProfileFolder.Open(dataFolder!, sizeLimit, log);
+        if (firstTime)
+        {
+            foreach (var (key, value) in opening.Entries)
+            {
+                values[key] = value;
+            }
+        }
+
+        switch (opening.Status)
+        {
+            case ProfileFolderStatus.Opened:
+                file = opening.File;
+                retryOpen = false;
+                if (!firstTime)
+                {
+                    // The game has been playing on memory, which is the truth: the file is made to match it.
+                    clearPending = true;
+                    changedKeys.UnionWith(values.Keys);
+                }
+
+                break;
+            case ProfileFolderStatus.Refused:
+                retryOpen = false;
+                break;
+            default:
+                retryOpen = true;
+                ReportProblem(opening.Problem);
+                break;
+        }
+    }
+
+    private void ReportProblem(string problem)
+    {
+        if (problemReported)
+        {
+            return;
+        }
+
+        problemReported = true;
+        log.Warning($"{problem}; progress is kept in memory and saving will be tried again.");
+    }
+
+    private bool TryGet(string key, ValueKind kind, out StoredValue value)
+    {
+        if (IsUsable(key, "Get") && values.TryGetValue(key, out value) && value.Kind == kind)
+        {
+            return true;
+        }
+
+        value = default;
+        return false;
+    }
+
+    private void Put(string key, StoredValue value, string operation)
+    {
+        if (!IsUsable(key, operation))
+        {
+            return;
+        }
+
+        values[key] = value;
+        changedKeys.Add(key);
+    }
+
+    private bool IsUsable(string key, string operation)
+    {
+        if (key is not null)
+        {
+            return true;
+        }
+
+        log.Error($"KeyValueStore.{operation} was called with a null key; it is ignored.");
+        return false;
+    }
+}

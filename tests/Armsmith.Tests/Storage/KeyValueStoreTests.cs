@@ -1,0 +1,128 @@
+using Armsmith.Platform.Services;
+using Armsmith.Platform.Storage;
+
+namespace Armsmith.Tests.Storage;
+
+public sealed class KeyValueStoreTests
+{
+    private readonly DevLog log = new();
+
+    [Fact]
+    public void MissingKeysGiveTheCallersDefault()
+    {
+        using var store = KeyValueStore.InMemory(log);
+        Assert.Equal(0, store.GetInt("absent"));
+        Assert.Equal(12, store.GetInt("absent", 12));
+        Assert.Equal(0f, store.GetFloat("absent"));
+        Assert.Equal(0.5f, store.GetFloat("absent", 0.5f));
+        Assert.Equal(string.Empty, store.GetString("absent"));
+        Assert.Equal("20000", store.GetString("absent", "20000"));
+        Assert.False(store.HasKey("absent"));
+        Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData("int")]
+    [InlineData("float")]
+    [InlineData("text")]
+    public void AKeyReadAsAnotherKindGivesTheDefault(string storedAs)
+    {
+        using var store = KeyValueStore.InMemory(log);
+        switch (storedAs)
+        {
+            case "int":
+                store.SetInt("key", 5);
+                break;
+            case "float":
+                store.SetFloat("key", 5f);
+                break;
+            default:
+                store.SetString("key", "5");
+                break;
+        }
+
+        Assert.True(store.HasKey("key"));
+        Assert.Equal(storedAs == "int" ? 5 : -1, store.GetInt("key", -1));
+        Assert.Equal(storedAs == "float" ? 5f : -1f, store.GetFloat("key", -1f));
+        Assert.Equal(storedAs == "text" ? "5" : "none", store.GetString("key", "none"));
+    }
+
+    [Fact]
+    public void KeysAreCaseSensitiveAndASetOfAnotherKindReplacesTheValue()
+    {
+        using var store = KeyValueStore.InMemory(log);
+        store.SetFloat(".lastLevelXP", 2f);
+        store.SetInt(".lastLevelXp", 1);
+        Assert.Equal(2f, store.GetFloat(".lastLevelXP"));
+        Assert.Equal(1, store.GetInt(".lastLevelXp"));
+
+        store.SetString(".lastLevelXP", "now text");
+        Assert.Equal(-1f, store.GetFloat(".lastLevelXP", -1f));
+        Assert.Equal("now text", store.GetString(".lastLevelXP"));
+    }
+
+    [Fact]
+    public void DeleteKeyAndDeleteAllForgetValuesAtOnce()
+    {
+        using var store = KeyValueStore.InMemory(log);
+        store.SetInt("a", 1);
+        store.SetInt("b", 2);
+        store.DeleteKey("a");
+        store.DeleteKey("never set");
+        Assert.False(store.HasKey("a"));
+        Assert.Equal(2, store.GetInt("b"));
+
+        store.DeleteAll();
+        Assert.False(store.HasKey("b"));
+        store.SetInt("c", 3);
+        Assert.Equal(3, store.GetInt("c"));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void AnInMemoryStoreNeverClaimsToPersistAndSavesQuietly()
+    {
+        var store = KeyValueStore.InMemory(log);
+        store.SetInt("a", 1);
+        store.Save();
+        Assert.False(store.IsPersistent);
+        store.Close();
+        store.Close();
+        Assert.Equal(1, store.GetInt("a"));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void NullKeysAndValuesAreReportedAndDoNoHarm()
+    {
+        using var store = KeyValueStore.InMemory(log);
+        store.SetInt(null!, 1);
+        Assert.Equal(7, store.GetInt(null!, 7));
+        Assert.False(store.HasKey(null!));
+        store.DeleteKey(null!);
+        store.SetString("name", null!);
+        Assert.True(store.HasKey("name"));
+        Assert.Equal(string.Empty, store.GetString("name", "default"));
+        Assert.Equal(5, log.Lines.Count);
+    }
+
+    [Fact]
+    public void NaNIsRefusedSoItCannotBlockLaterSaves()
+    {
+        using var folder = new TempFolder();
+        using (var store = KeyValueStore.Open(folder.Path, log))
+        {
+            store.SetFloat("xp", 1.5f);
+            store.SetFloat("xp", float.NaN);
+            store.SetInt("level", 2);
+            Assert.Equal(1.5f, store.GetFloat("xp"));
+            store.Save();
+            Assert.Single(log.Lines);
+        }
+
+        using var reopened = KeyValueStore.Open(folder.Path, log);
+        Assert.Equal(1.5f, reopened.GetFloat("xp"));
+        Assert.Equal(2, reopened.GetInt("level"));
+        Assert.Single(log.Lines);
+    }
+}
