@@ -4,6 +4,7 @@ using Armsmith.Platform.Loop;
 using Armsmith.Platform.Physics;
 using Armsmith.Platform.Rendering;
 using Armsmith.Platform.Services;
+using Armsmith.Platform.Storage;
 
 namespace Armsmith.Platform.Scene;
 
@@ -52,6 +53,8 @@ public abstract class Behaviour
     public InputState Input => Scene.Input;
 
     public PhysicsWorld Physics => Scene.Physics;
+
+    public KeyValueStore Store => Scene.Store;
 
     public AppServices Services => Scene.Services;
 

@@ -3,6 +3,7 @@ using Armsmith.Platform.Loop;
 using Armsmith.Platform.Physics;
 using Armsmith.Platform.Rendering;
 using Armsmith.Platform.Services;
+using Armsmith.Platform.Storage;
 
 namespace Armsmith.Platform.Scene;
 
@@ -32,6 +33,7 @@ public sealed class Scene
         Clock = options.Clock ?? new Clock();
         Random = new Rng(options.Seed);
         Services = options.Services ?? new AppServices(Log);
+        Store = options.Store ?? KeyValueStore.InMemory(Log);
         Time = new Time();
         Input = new InputState();
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
@@ -47,6 +49,8 @@ public sealed class Scene
     public Rng Random { get; }
 
     public AppServices Services { get; }
+
+    public KeyValueStore Store { get; }
 
     public Time Time { get; }
 
@@ -95,10 +99,10 @@ public sealed class Scene
     public T? FindSystem<T>()
         where T : class => systems.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
-    /// <summary>Called when the app quits, after the behaviours heard of it: the place to flush stores.</summary>
+    /// <summary>Called when the app quits, after the behaviours heard of it and before the store is saved.</summary>
     public event Action? Quitting;
 
-    /// <summary>Called at pause, after the behaviours heard of it.</summary>
+    /// <summary>Called at pause, after the behaviours heard of it and before the store is saved.</summary>
     public event Action? Pausing;
 
     public SceneObject CreateObject(string name, Transform? parent = null)
@@ -297,6 +301,7 @@ public sealed class Scene
         Paused = true;
         Broadcast(static b => b.OnAppPause(true), nameof(Behaviour.OnAppPause));
         Pausing?.Invoke();
+        Store.Save();
     }
 
     public void ReportResume()
@@ -316,6 +321,7 @@ public sealed class Scene
         QuitReported = true;
         Broadcast(static b => b.OnAppQuit(), nameof(Behaviour.OnAppQuit));
         Quitting?.Invoke();
+        Store.Save();
     }
 
     internal int RootIndexOf(SceneObject obj) => roots.IndexOf(obj);

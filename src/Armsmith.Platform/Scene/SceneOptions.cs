@@ -1,4 +1,5 @@
 using Armsmith.Platform.Services;
+using Armsmith.Platform.Storage;
 
 namespace Armsmith.Platform.Scene;
 
@@ -10,6 +11,9 @@ public sealed record SceneOptions
     public Clock? Clock { get; init; }
 
     public AppServices? Services { get; init; }
+
+    /// <summary>The player's store; a scene without one keeps its values in memory only.</summary>
+    public KeyValueStore? Store { get; init; }
 
     public int Seed { get; init; } = Environment.TickCount;
 
