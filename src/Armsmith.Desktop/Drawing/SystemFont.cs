@@ -1,0 +1,92 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Armsmith.Desktop.Drawing;
+
+/// <summary>Finds the system's sans-serif TrueType font; the game ships no fonts of its own.</summary>
+public static class SystemFont
+{
+    /// <summary>The font file, or null when none is found (the caller falls back to raylib's built-in font).</summary>
+    public static string? Locate()
+    {
+        if (RuntimeInformation.IsOSPlatform(OSPlatform.Windows))
+        {
+            var fonts = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
+            return FirstExisting(Path.Combine(fonts, "segoeui.ttf"), Path.Combine(fonts, "arial.ttf"));
+        }
+
+        if (RuntimeInformation.IsOSPlatform(OSPlatform.OSX))
+        {
+            return FirstExisting(
+                "/System/Library/Fonts/Supplemental/Arial.ttf",
+                "/Library/Fonts/Arial.ttf",
+                "/System/Library/Fonts/Geneva.ttf");
+        }
+
+        return FromFontconfig() ?? FirstExisting(
+            "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+            "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+            "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf") ?? SearchFolder("/usr/share/fonts");
+    }
+
+    internal static bool IsLoadable(string path) =>
+        File.Exists(path)
+        && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase)
+            || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase));
+
+    private static string? FromFontconfig()
+    {
+        try
+        {
+            var start = new ProcessStartInfo("fc-match", ["-f", "%{file}", "sans-serif"])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            using var process = Process.Start(start);
+            if (process == null)
+            {
+                return null;
+            }
+
+            var output = process.StandardOutput.ReadToEnd().Trim();
+            if (!process.WaitForExit(5000))
+            {
+                process.Kill();
+                return null;
+            }
+
+            // fc-match may answer with a Type 1 or collection file raylib cannot read.
+            return process.ExitCode == 0 && IsLoadable(output) ? output : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    private static string? FirstExisting(params string[] paths) => paths.FirstOrDefault(IsLoadable);
+
+    private static string? SearchFolder(string folder)
+    {
+        if (!Directory.Exists(folder))
+        {
+            return null;
+        }
+
+        try
+        {
+            var regular = Directory.EnumerateFiles(folder, "*.ttf", SearchOption.AllDirectories)
+                .Where(f => Path.GetFileName(f).Contains("Sans", StringComparison.OrdinalIgnoreCase))
+                .Where(f => !Path.GetFileName(f).Contains("Mono", StringComparison.OrdinalIgnoreCase))
+                .OrderBy(f => Path.GetFileName(f).Length)
+                .ThenBy(f => f, StringComparer.Ordinal);
+            return regular.FirstOrDefault();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+}

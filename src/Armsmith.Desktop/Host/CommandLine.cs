@@ -1,0 +1,179 @@
+using System.Globalization;
+
+namespace Armsmith.Desktop.Host;
+
+/// <summary>The options the desktop host is started with.</summary>
+public sealed record CommandLine
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    // Larger than any monitor; keeps a typo like 54000x960 from asking the GPU for an absurd surface.
+    private const int MaxWindowSide = 16384;
+
+    public const string Usage =
+        "usage: Armsmith.Desktop [--data-dir DIR] [--size WxH] [--frames N] [--screenshot FILE] [--script FILE] "
+        + "[--headless] [--seed N] [--dev]";
+
+    public string? DataDir { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>Exit after this many frames; null runs until the window closes or a script quits.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>PNG written from the last frame.</summary>
+    public string? Screenshot { get; init; }
+
+    public string? Script { get; init; }
+
+    public bool Headless { get; init; }
+
+    public int? Seed { get; init; }
+
+    public bool Dev { get; init; }
+
+    public bool Help { get; init; }
+
+    /// <summary>
+    /// Parses the arguments. Bad input never throws: the result is false and <paramref name="error"/> names the
+    /// offending argument.
+    /// </summary>
+    public static bool TryParse(IReadOnlyList<string> args, out CommandLine options, out string error)
+    {
+        var result = new CommandLine();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        options = result;
+        error = string.Empty;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inlineValue = null;
+            var equals = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 2)
+            {
+                inlineValue = arg[(equals + 1)..];
+                arg = arg[..equals];
+            }
+
+            if (!IsKnown(arg))
+            {
+                error = $"unknown argument '{args[i]}'";
+                return false;
+            }
+
+            if (!seen.Add(arg))
+            {
+                error = $"{arg} is given more than once";
+                return false;
+            }
+
+            if (TakesValue(arg))
+            {
+                var value = inlineValue;
+                if (value == null)
+                {
+                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        error = $"{arg} needs a value";
+                        return false;
+                    }
+
+                    value = args[++i];
+                }
+
+                if (!TryApply(ref result, arg, value, out error))
+                {
+                    return false;
+                }
+            }
+            else
+            {
+                if (inlineValue != null)
+                {
+                    error = $"{arg} takes no value";
+                    return false;
+                }
+
+                result = arg switch
+                {
+                    "--headless" => result with { Headless = true },
+                    "--dev" => result with { Dev = true },
+                    _ => result with { Help = true },
+                };
+            }
+        }
+
+        options = result;
+        return true;
+    }
+
+    private static bool IsKnown(string arg) => TakesValue(arg) || arg is "--headless" or "--dev" or "--help" or "-h";
+
+    private static bool TakesValue(string arg) =>
+        arg is "--data-dir" or "--size" or "--frames" or "--screenshot" or "--script" or "--seed";
+
+    private static bool TryApply(ref CommandLine result, string arg, string value, out string error)
+    {
+        error = string.Empty;
+        switch (arg)
+        {
+            case "--size":
+                if (!TryParseSize(value, out var width, out var height))
+                {
+                    error = $"--size wants WIDTHxHEIGHT in pixels (1..{MaxWindowSide}), e.g. 540x960, not '{value}'";
+                    return false;
+                }
+
+                result = result with { Width = width, Height = height };
+                return true;
+            case "--frames":
+                if (!TryParseInt(value, out var frames) || frames < 1)
+                {
+                    error = $"--frames wants a whole number of frames, at least 1, not '{value}'";
+                    return false;
+                }
+
+                result = result with { Frames = frames };
+                return true;
+            case "--seed":
+                if (!TryParseInt(value, out var seed))
+                {
+                    error = $"--seed wants a whole number, not '{value}'";
+                    return false;
+                }
+
+                result = result with { Seed = seed };
+                return true;
+            default:
+                if (string.IsNullOrWhiteSpace(value))
+                {
+                    error = $"{arg} wants a path";
+                    return false;
+                }
+
+                result = arg switch
+                {
+                    "--data-dir" => result with { DataDir = value },
+                    "--screenshot" => result with { Screenshot = value },
+                    _ => result with { Script = value },
+                };
+                return true;
+        }
+    }
+
+    private static bool TryParseSize(string value, out int width, out int height)
+    {
+        width = 0;
+        height = 0;
+        var parts = value.Split('x', 'X');
+        return parts.Length == 2
+            && TryParseInt(parts[0], out width) && width is >= 1 and <= MaxWindowSide
+            && TryParseInt(parts[1], out height) && height is >= 1 and <= MaxWindowSide;
+    }
+
+    private static bool TryParseInt(string text, out int value) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+}

@@ -1,0 +1,46 @@
+using Armsmith.Platform.Services;
+using Raylib_cs;
+
+namespace Armsmith.Desktop.Sound;
+
+/// <summary>
+/// The audio output, opened once at start. With no sound device raylib's calls quietly do nothing, so the answer
+/// is checked once here and every <see cref="PcmSound"/> made while it is not ready is silent.
+/// </summary>
+public sealed class SoundDevice : IDisposable
+{
+    private bool closed;
+
+    private SoundDevice(bool isReady)
+    {
+        IsReady = isReady;
+    }
+
+    public bool IsReady { get; }
+
+    public static SoundDevice Open(DevLog log)
+    {
+        Raylib.InitAudioDevice();
+        var ready = Raylib.IsAudioDeviceReady();
+        if (!ready)
+        {
+            log.Warning("no sound device; the game runs silent");
+        }
+
+        return new SoundDevice(ready);
+    }
+
+    public void Dispose()
+    {
+        if (closed)
+        {
+            return;
+        }
+
+        closed = true;
+        if (IsReady)
+        {
+            Raylib.CloseAudioDevice();
+        }
+    }
+}

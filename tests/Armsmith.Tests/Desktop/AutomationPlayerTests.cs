@@ -1,0 +1,74 @@
+using System.Numerics;
+using Armsmith.Desktop.Automation;
+
+namespace Armsmith.Tests.Desktop;
+
+public class AutomationPlayerTests
+{
+    private const double Frame = 1.0 / 60.0;
+
+    [Fact]
+    public void ATapHoldsThePointerForTwoFrames()
+    {
+        var frames = Play("at 0.11 tap 300 400", 12);
+
+        // Frame n runs at (n - 1) / 60 s, so 0.11 s falls due in frame 8; the release comes two frames later.
+        Assert.Equal(
+            [(8, AutomationEventKind.PointerDown, new Vector2(300, 400)), (10, AutomationEventKind.PointerUp, new Vector2(300, 400))],
+            frames.Select(f => (f.Frame, f.Event.Kind, f.Event.Position)));
+    }
+
+    [Theory]
+    [InlineData("at 0 press 10 10\nat 0 release", "1 PointerDown, 3 PointerUp")]
+    [InlineData("at 0 tap 10 10\nat 0 tap 20 20", "1 PointerDown, 3 PointerUp, 4 PointerDown, 6 PointerUp")]
+    [InlineData("at 0 press 10 10\nat 0 move 50 60\nat 0 release", "1 PointerDown, 1 PointerMove, 3 PointerUp")]
+    [InlineData("at 0 key Space\nat 0 key Space", "1 KeyDown, 3 KeyUp, 4 KeyDown, 6 KeyUp")]
+    [InlineData("at 0 key Space\nat 0 key Escape", "1 KeyDown, 3 KeyUp, 3 KeyDown, 5 KeyUp")]
+    [InlineData("at 0 tap 10 10\nat 0 key Space", "1 PointerDown, 3 PointerUp, 3 KeyDown, 5 KeyUp")]
+    [InlineData("at 0 tap 10 10\nat 0 shot a.png\nat 0 quit", "1 PointerDown, 3 PointerUp, 3 Shot, 3 Quit")]
+    [InlineData("at 0 type abc\nat 0 button Buy\nat 0.06 quit", "1 Type, 1 Button, 5 Quit")]
+    [InlineData("at 0 press 10 10\nat 0.11 release", "1 PointerDown, 8 PointerUp")]
+    public void PressesAreHeldAndNothingOvertakesAHeldCommand(string script, string expected)
+    {
+        var frames = Play(script, 10);
+
+        Assert.Equal(expected, string.Join(", ", frames.Select(f => $"{f.Frame} {f.Event.Kind}")));
+    }
+
+    [Fact]
+    public void AReleaseHappensWhereThePointerLastWas()
+    {
+        var frames = Play("at 0 press 10 20\nat 0 move 30 40\nat 0.2 release\nat 0.3 key Escape", 30);
+
+        Assert.Equal(new Vector2(30, 40), frames.Single(f => f.Event.Kind == AutomationEventKind.PointerUp).Event.Position);
+        Assert.Equal("Escape", frames.First(f => f.Event.Kind == AutomationEventKind.KeyDown).Event.Text);
+    }
+
+    [Fact]
+    public void ThePlayerIsFinishedOnlyOnceTheLastReleaseIsOut()
+    {
+        var player = new AutomationPlayer(AutomationScript.Parse("at 0 tap 1 1").Commands);
+
+        var finished = Enumerable.Range(0, 4).Select(i =>
+        {
+            player.Advance(i * Frame);
+            return player.IsFinished;
+        });
+
+        Assert.Equal([false, false, true, true], finished);
+    }
+
+    private static List<(int Frame, AutomationEvent Event)> Play(string script, int frameCount)
+    {
+        var parsed = AutomationScript.Parse(script);
+        Assert.Empty(parsed.Errors);
+        var player = new AutomationPlayer(parsed.Commands);
+        var delivered = new List<(int, AutomationEvent)>();
+        for (var frame = 1; frame <= frameCount; frame++)
+        {
+            delivered.AddRange(player.Advance((frame - 1) * Frame).Select(e => (frame, e)));
+        }
+
+        return delivered;
+    }
+}

@@ -1,0 +1,69 @@
+using Armsmith.Desktop.Host;
+
+namespace Armsmith.Tests.Desktop;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void NoArgumentsGiveThePortraitWindowAndNothingElse()
+    {
+        Assert.True(CommandLine.TryParse([], out var options, out var error), error);
+
+        Assert.Equal(new CommandLine { Width = 540, Height = 960 }, options);
+        Assert.Null(options.Frames);
+        Assert.False(options.Headless);
+    }
+
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        string[] args =
+        [
+            "--data-dir", "/tmp/a b", "--size", "720x1280", "--frames", "30", "--screenshot", "out/last.png",
+            "--script", "run.txt", "--headless", "--seed", "-7", "--dev",
+        ];
+
+        Assert.True(CommandLine.TryParse(args, out var options, out var error), error);
+
+        Assert.Equal(
+            new CommandLine
+            {
+                DataDir = "/tmp/a b", Width = 720, Height = 1280, Frames = 30, Screenshot = "out/last.png",
+                Script = "run.txt", Headless = true, Seed = -7, Dev = true,
+            },
+            options);
+    }
+
+    [Fact]
+    public void ValuesMayFollowAnEqualsSign()
+    {
+        Assert.True(CommandLine.TryParse(["--size=1080X1920", "--frames=2"], out var options, out var error), error);
+
+        Assert.Equal((1080, 1920, 2), (options.Width, options.Height, options.Frames));
+    }
+
+    [Theory]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--frames 0", "at least 1")]
+    [InlineData("--frames -3", "at least 1")]
+    [InlineData("--frames ten", "not 'ten'")]
+    [InlineData("--frames 99999999999", "not '99999999999'")]
+    [InlineData("--size 540", "WIDTHxHEIGHT")]
+    [InlineData("--size 0x960", "WIDTHxHEIGHT")]
+    [InlineData("--size 540x960x2", "WIDTHxHEIGHT")]
+    [InlineData("--size 540x99999", "WIDTHxHEIGHT")]
+    [InlineData("--seed 1.5", "--seed wants a whole number")]
+    [InlineData("--screenshot --frames 3", "--screenshot needs a value")]
+    [InlineData("--data-dir=", "--data-dir wants a path")]
+    [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--headless --headless", "--headless is given more than once")]
+    [InlineData("--frames 3 --frames 4", "--frames is given more than once")]
+    [InlineData("--fullscreen", "unknown argument '--fullscreen'")]
+    [InlineData("game.txt", "unknown argument 'game.txt'")]
+    public void BadArgumentsAreNamedNotThrown(string line, string message)
+    {
+        Assert.False(CommandLine.TryParse(line.Split(' '), out _, out var error));
+
+        Assert.Contains(message, error, StringComparison.Ordinal);
+    }
+}
