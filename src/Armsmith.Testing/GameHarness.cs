@@ -1,0 +1,126 @@
+using Armsmith.Platform.Scene;
+using Armsmith.Platform.Services;
+using Armsmith.Platform.Storage;
+
+namespace Armsmith.Testing;
+
+/// <summary>
+/// Runs a scene headless with a fixed frame time, a settable clock, seeded random numbers and simulated input,
+/// on a profile in a temporary data folder. Tests step it frame by frame and drive it like a player.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    private readonly bool ownsFolder;
+    private bool disposed;
+
+    private GameHarness(HarnessOptions options, Action<Scene> build)
+    {
+        Options = options;
+        ownsFolder = options.DataFolder == null && !options.KeepDataFolder;
+        DataFolder = options.DataFolder ?? Directory.CreateTempSubdirectory("armsmith-harness-").FullName;
+        Log = new DevLog(Path.Combine(DataFolder, "armsmith.log"));
+        Store = KeyValueStore.Open(DataFolder, Log);
+        Clock = new Clock();
+        Clock.Set(options.Now);
+        Scene = new Scene(new SceneOptions
+        {
+            Log = Log,
+            Clock = Clock,
+            Store = Store,
+            Seed = options.Seed,
+            ScreenWidth = options.ScreenWidth,
+            ScreenHeight = options.ScreenHeight,
+            Services = new AppServices(Log),
+        });
+        Input = new SimulatedInput(Scene.Input, Step);
+        build(Scene);
+    }
+
+    public HarnessOptions Options { get; }
+
+    public Scene Scene { get; }
+
+    public SimulatedInput Input { get; }
+
+    public DevLog Log { get; }
+
+    public KeyValueStore Store { get; }
+
+    public Clock Clock { get; }
+
+    public string DataFolder { get; }
+
+    /// <summary>Builds the scene with <paramref name="build"/> and launches it; no frame has run yet.</summary>
+    public static GameHarness Boot(Action<Scene> build, HarnessOptions? options = null)
+    {
+        var harness = new GameHarness(options ?? new HarnessOptions(), build);
+        harness.Scene.Launch();
+        return harness;
+    }
+
+    /// <summary>Runs frames; the clock moves on with game time so timers and offline time agree.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Clock.Advance(TimeSpan.FromSeconds(Options.FrameTime));
+            Scene.Frame(Options.FrameTime);
+        }
+    }
+
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Options.FrameTime));
+
+    /// <summary>Steps until the condition holds; false when it did not within <paramref name="maxFrames"/>.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 600)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Step();
+        }
+
+        return condition();
+    }
+
+    public T Get<T>()
+        where T : class => Scene.FindFirst<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} in the scene");
+
+    /// <summary>Reports pause then quit, as closing the window does, and releases the profile.</summary>
+    public void Quit()
+    {
+        Scene.ReportPause();
+        Scene.ReportQuit();
+        Store.Close();
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        if (!Scene.QuitReported)
+        {
+            Scene.ReportQuit();
+        }
+
+        Store.Close();
+        if (ownsFolder)
+        {
+            try
+            {
+                Directory.Delete(DataFolder, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A leftover temporary folder is harmless.
+            }
+        }
+    }
+}

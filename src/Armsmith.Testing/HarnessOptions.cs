@@ -1,0 +1,22 @@
+namespace Armsmith.Testing;
+
+/// <summary>How a harness boots: frame time, seed, clock, screen and where the profile lives.</summary>
+public sealed record HarnessOptions
+{
+    public float FrameTime { get; init; } = 1f / 60f;
+
+    public int Seed { get; init; } = 12345;
+
+    /// <summary>Local time the game sees at boot; it moves with game time unless the test sets it.</summary>
+    public DateTime Now { get; init; } = new(2026, 12, 23, 12, 0, 0, DateTimeKind.Local);
+
+    public int ScreenWidth { get; init; } = 1080;
+
+    public int ScreenHeight { get; init; } = 1920;
+
+    /// <summary>An existing data folder to boot on (a restart); a fresh temporary one when null.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>Keep the data folder after the harness is disposed, for a restart on the same profile.</summary>
+    public bool KeepDataFolder { get; init; }
+}
