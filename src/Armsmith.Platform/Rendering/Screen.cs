@@ -16,6 +16,9 @@ public sealed class Screen
 
     public float Aspect => Height == 0 ? 1f : (float)Width / Height;
 
+    /// <summary>What the game asked for; the desktop host keeps a letterboxed portrait view whatever it says.</summary>
+    public ScreenOrientation Orientation { get; set; } = ScreenOrientation.Portrait;
+
     public void Resize(int width, int height)
     {
         Width = Math.Max(1, width);

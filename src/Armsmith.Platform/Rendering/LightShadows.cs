@@ -1,0 +1,7 @@
+namespace Armsmith.Platform.Rendering;
+
+public enum LightShadows
+{
+    None,
+    Hard,
+}

@@ -1,0 +1,9 @@
+namespace Armsmith.Platform.Rendering;
+
+/// <summary>The orientation the game asks the host for.</summary>
+public enum ScreenOrientation
+{
+    Portrait,
+    Landscape,
+    AutoRotation,
+}
