@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armsmith.Platform.Rendering;
 
 namespace Armsmith.Platform.Physics;
 
@@ -11,6 +12,9 @@ public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
     public bool IsValid => Direction != Vector3.Zero;
 
     public Vector3 GetPoint(float distance) => Origin + (Direction * distance);
+
+    /// <summary>A camera's ray through a screen point, ready for a ray cast.</summary>
+    public static implicit operator Ray(ViewRay ray) => new(ray.Origin, ray.Direction);
 
     private static Vector3 Normalise(Vector3 v)
     {
