@@ -1,0 +1,9 @@
+namespace Armsmith.Platform.Audio;
+
+public enum AudioEventKind
+{
+    Started,
+    Stopped,
+    Paused,
+    Resumed,
+}

@@ -1,0 +1,7 @@
+namespace Armsmith.Platform.Services;
+
+public enum HttpRequestKind
+{
+    Text,
+    Image,
+}
