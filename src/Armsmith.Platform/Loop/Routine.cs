@@ -28,10 +28,28 @@ public sealed class Routine
 
     public void Stop() => IsRunning = false;
 
+    /// <summary>Disposes what is left of the routine's enumerators, so their finally blocks release what they hold.</summary>
+    internal void Release()
+    {
+        IsRunning = false;
+        while (stack.Count > 0)
+        {
+            var top = stack.Pop();
+            try
+            {
+                (top as IDisposable)?.Dispose();
+            }
+            catch (Exception e)
+            {
+                Owner.Scene.Log.Error($"routine of {Owner} failed while stopping: {e.Message}");
+            }
+        }
+    }
+
     /// <summary>Runs the routine up to its next wait; returns false once it has finished or was stopped.</summary>
     internal bool Step(Time time)
     {
-        while (IsRunning)
+        while (IsRunning && stack.Count > 0)
         {
             var top = stack.Peek();
             bool moved;
@@ -41,19 +59,20 @@ public sealed class Routine
             }
             catch (Exception e)
             {
-                IsRunning = false;
                 Owner.Scene.Log.Error($"routine of {Owner} failed: {e}");
+                Release();
                 return false;
             }
 
             if (!IsRunning)
             {
+                Release();
                 return false;
             }
 
             if (!moved)
             {
-                stack.Pop();
+                (stack.Pop() as IDisposable)?.Dispose();
                 if (stack.Count == 0)
                 {
                     IsRunning = false;
@@ -87,6 +106,7 @@ public sealed class Routine
             }
         }
 
+        Release();
         return false;
     }
 }

@@ -109,6 +109,7 @@ public sealed class Scheduler
         {
             if (!routine.IsRunning)
             {
+                routine.Release();
                 continue;
             }
 
@@ -134,7 +135,11 @@ public sealed class Scheduler
         endOfFrame.Clear();
         foreach (var routine in endOfFrameScratch)
         {
-            if (routine.IsRunning && routine.Step(scene.Time))
+            if (!routine.IsRunning)
+            {
+                routine.Release();
+            }
+            else if (routine.Step(scene.Time))
             {
                 Park(routine);
             }

@@ -183,4 +183,37 @@ public class SchedulingTests
         Assert.Empty(c.Calls);
         Assert.False(ran);
     }
+
+    [Fact]
+    public void AStoppedRoutineRunsItsFinallyBlocks()
+    {
+        var (scene, c) = Make();
+        var released = new List<string>();
+
+        IEnumerator Holding(string name)
+        {
+            try
+            {
+                while (true)
+                {
+                    yield return null;
+                }
+            }
+            finally
+            {
+                released.Add(name);
+            }
+        }
+
+        var stopped = c.Run(Holding("stopped"));
+        c.Run(Holding("deactivated"));
+        Frames(scene, 1);
+        stopped.Stop();
+        Frames(scene, 1);
+        Assert.Equal(new[] { "stopped" }, released);
+
+        c.Owner.SetActive(false);
+        Frames(scene, 1);
+        Assert.Equal(new[] { "stopped", "deactivated" }, released);
+    }
 }
