@@ -99,6 +99,30 @@ public sealed unsafe class PcmSound : IDisposable
         }
     }
 
+    public void Pause()
+    {
+        if (IsLive && !disposed)
+        {
+            Raylib.PauseSound(sound);
+        }
+    }
+
+    public void Resume()
+    {
+        if (IsLive && !disposed)
+        {
+            Raylib.ResumeSound(sound);
+        }
+    }
+
+    public void SetPitch(float pitch)
+    {
+        if (IsLive && !disposed)
+        {
+            Raylib.SetSoundPitch(sound, Math.Clamp(pitch, 0.01f, 3f));
+        }
+    }
+
     public void Stop()
     {
         if (IsLive && !disposed)
