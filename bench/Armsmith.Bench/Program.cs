@@ -6,6 +6,8 @@ public static class Program
     {
         Console.WriteLine("Armsmith benchmarks (medians; allocation is bytes per run on the measuring thread)");
         FrameBench.Run();
+        PhysicsBench.Run();
+        StoreBench.Run();
         return 0;
     }
 }

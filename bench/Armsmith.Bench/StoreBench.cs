@@ -1,0 +1,34 @@
+using Armsmith.Platform.Services;
+using Armsmith.Platform.Storage;
+
+namespace Armsmith.Bench;
+
+/// <summary>How long the player waits when one value changes and is saved for good.</summary>
+public static class StoreBench
+{
+    public static void Run()
+    {
+        var folder = Directory.CreateTempSubdirectory("armsmith-bench-").FullName;
+        try
+        {
+            var store = KeyValueStore.Open(folder, new DevLog());
+            for (int i = 0; i < 40; i++)
+            {
+                store.SetString("com.armsmith.game.key" + i, "value " + i);
+            }
+
+            store.Save();
+            int n = 0;
+            Measure.Run("Save with one changed key", 20, 400, () =>
+            {
+                store.SetString("com.armsmith.game.PlayerCredit", (20000 + n++).ToString());
+                store.Save();
+            });
+            store.Close();
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
