@@ -8,6 +8,7 @@ public static class Program
         FrameBench.Run();
         PhysicsBench.Run();
         StoreBench.Run();
+        NumberBench.Run();
         return 0;
     }
 }
