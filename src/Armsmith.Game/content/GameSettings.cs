@@ -1,0 +1,18 @@
+namespace Armsmith.Game.Content;
+
+/// <summary>The game's settings: its identifier, the web addresses its buttons open and balance limits.</summary>
+public sealed record GameSettings
+{
+    public string ApplicationId { get; init; } = "com.armsmith.game";
+
+    public string MoreGamesUrl { get; init; } = string.Empty;
+
+    public string PrivacyPolicyUrl { get; init; } = string.Empty;
+
+    public string MakerUrl { get; init; } = string.Empty;
+
+    /// <summary>Highest level of each of the three upgrades.</summary>
+    public int[] UpgradeMaxima { get; init; } = { 20, 41, 41 };
+
+    public NumberBands NumberBands { get; init; } = new();
+}
