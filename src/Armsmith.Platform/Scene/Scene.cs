@@ -280,9 +280,10 @@ public sealed class Scene
         deltaSeconds = Math.Max(deltaSeconds, 0f);
         Time.BeginFrame(deltaSeconds);
         Input.NextFrame();
-        foreach (var system in frameSystems)
+        // By index: a system's handlers (a UI click, say) may bring another system into being mid-pass.
+        for (int i = 0; i < frameSystems.Count; i++)
         {
-            system.AfterInput();
+            frameSystems[i].AfterInput();
         }
 
         // A behaviour's first fixed step never comes before its OnStart.

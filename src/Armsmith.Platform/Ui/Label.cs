@@ -1,0 +1,48 @@
+using Armsmith.Platform.Mathx;
+
+namespace Armsmith.Platform.Ui;
+
+/// <summary>
+/// A line or block of text laid out in its box. Sizes are reference units; the host multiplies them by the draw
+/// item's scale. Unwrapped text that does not fit runs past the box. Labels let the pointer through by default.
+/// </summary>
+public sealed class Label : Widget
+{
+    private string text = string.Empty;
+    private float fontSize = 40f;
+    private float outlineWidth;
+
+    public Label()
+    {
+        Raycastable = false;
+    }
+
+    public string Text
+    {
+        get => text;
+        set => text = value ?? string.Empty;
+    }
+
+    /// <summary>Height of a line in reference units.</summary>
+    public float FontSize
+    {
+        get => fontSize;
+        set => fontSize = float.IsFinite(value) && value > 0f ? value : fontSize;
+    }
+
+    public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
+
+    /// <summary>Break lines at spaces so the text stays within the box's width.</summary>
+    public bool Wrap { get; set; }
+
+    public bool Bold { get; set; }
+
+    /// <summary>Outline thickness in reference units; 0 draws none.</summary>
+    public float OutlineWidth
+    {
+        get => outlineWidth;
+        set => outlineWidth = float.IsFinite(value) && value > 0f ? value : 0f;
+    }
+
+    public Rgba OutlineColour { get; set; } = Rgba.Black;
+}
