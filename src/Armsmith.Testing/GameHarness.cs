@@ -1,6 +1,9 @@
+using System.Numerics;
+using Armsmith.Game.Startup;
 using Armsmith.Platform.Scene;
 using Armsmith.Platform.Services;
 using Armsmith.Platform.Storage;
+using Armsmith.Platform.Ui;
 
 namespace Armsmith.Testing;
 
@@ -58,6 +61,18 @@ public sealed class GameHarness : IDisposable
         return harness;
     }
 
+    /// <summary>
+    /// Builds the real game headless, exactly as the desktop host does, on the harness's data folder, clock and
+    /// seed, and launches it. Booting resets every static of the game first.
+    /// </summary>
+    public static GameHarness BootGame(HarnessOptions? options = null)
+    {
+        options ??= new HarnessOptions();
+        return Boot(
+            scene => GameBoot.Create(scene, new GameBootOptions { DeveloperKeys = options.DeveloperKeys, Settings = options.Settings }),
+            options);
+    }
+
     /// <summary>Runs frames; the clock moves on with game time so timers and offline time agree.</summary>
     public void Step(int frames = 1)
     {
@@ -84,6 +99,20 @@ public sealed class GameHarness : IDisposable
         }
 
         return condition();
+    }
+
+    /// <summary>Taps the shown, interactable button of that object name; false when there is none.</summary>
+    public bool ClickButton(string name)
+    {
+        var button = UiSystem.Of(Scene).FindButton(name);
+        if (button == null)
+        {
+            return false;
+        }
+
+        var box = button.GetScreenRect();
+        Input.Tap(new Vector2(box.X + (box.Width / 2f), box.Y + (box.Height / 2f)));
+        return true;
     }
 
     public T Get<T>()

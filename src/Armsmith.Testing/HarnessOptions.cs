@@ -1,3 +1,5 @@
+using Armsmith.Game.Content;
+
 namespace Armsmith.Testing;
 
 /// <summary>How a harness boots: frame time, seed, clock, screen and where the profile lives.</summary>
@@ -16,6 +18,12 @@ public sealed record HarnessOptions
 
     /// <summary>An existing data folder to boot on (a restart); a fresh temporary one when null.</summary>
     public string? DataFolder { get; init; }
+
+    /// <summary>The developer keys, as the command line's --dev turns them on.</summary>
+    public bool DeveloperKeys { get; init; }
+
+    /// <summary>Game settings to boot with instead of the content's settings.json.</summary>
+    public GameSettings? Settings { get; init; }
 
     /// <summary>Keep the data folder after the harness is disposed, for a restart on the same profile.</summary>
     public bool KeepDataFolder { get; init; }

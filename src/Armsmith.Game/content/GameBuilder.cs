@@ -1,0 +1,96 @@
+using Armsmith.Game.Assembly;
+using Armsmith.Game.Audio;
+using Armsmith.Game.Economy;
+using Armsmith.Game.Profile;
+using Armsmith.Game.Rack;
+using Armsmith.Game.Startup;
+using Armsmith.Game.Tutorial;
+using Armsmith.Platform.Scene;
+using Armsmith.Platform.Ui;
+
+namespace Armsmith.Game.Content;
+
+/// <summary>
+/// Makes the game's scene from its content: the director and managers, the cameras with the fade cover, and the
+/// interface with the banner and every screen. Nothing runs until the scene launches.
+/// </summary>
+public static class GameBuilder
+{
+    public const string CanvasName = "Canvas";
+
+    public static MainDirector Build(Scene scene, GameSettings settings, UiContent ui, RackContent rack)
+    {
+        GameStatics.UseScene(scene);
+        var log = scene.Log;
+        var colours = new UiPalette(ui.Colours, log);
+        GlobalClass.moreGamesAndroid = settings.MoreGamesUrl;
+        GlobalClass.privacyPolicy = settings.PrivacyPolicyUrl;
+        scene.Services.ApplicationId = settings.ApplicationId;
+
+        var director = scene.CreateObject("MainDirector").AddBehaviour<MainDirector>();
+        scene.CreateObject("LocalDataManager").AddBehaviour<LocalDataManager>();
+        BuildEconomy(scene, settings);
+        BuildNumberHandler(scene, settings.NumberBands);
+        AudioContent.Build(scene, null);
+        BuildRack(scene, rack);
+        scene.CreateObject("AssemblyManager").AddBehaviour<AssemblyManager>();
+        scene.CreateObject("TutorialManager").AddBehaviour<TutorialManager>();
+
+        director.screenFade = WorldBuilder.BuildMainCamera(scene, colours, ui.FadeRate);
+        WorldBuilder.BuildLight(scene);
+        var gui = WorldBuilder.BuildGuiController(scene);
+
+        // Later siblings draw over earlier ones: banner, then the popups, the preloader on top of all.
+        var canvas = scene.CreateObject(CanvasName, gui);
+        canvas.AddBehaviour<Canvas>();
+        var gamePlay = scene.FindFirst<GamePlayManager>()!;
+        gamePlay.topBanner = BannerBuilder.Build(canvas, colours);
+        UpgradeScreenBuilder.Build(canvas, colours, ui.Texts);
+        LevelUpBuilder.Build(canvas, colours, ui.Texts);
+        WelcomeBackBuilder.Build(canvas, colours, ui.Texts);
+        PreloaderBuilder.Build(canvas, colours, ui);
+        return director;
+    }
+
+    private static void BuildEconomy(Scene scene, GameSettings settings)
+    {
+        var obj = scene.CreateObject("GamePlayManager");
+        var manager = obj.AddBehaviour<GamePlayManager>();
+        obj.AddBehaviour<UpgradeCost>();
+        var maxima = settings.UpgradeMaxima ?? [];
+        if (maxima.Length != 3)
+        {
+            scene.Log.Warning($"settings: upgradeMaxima holds {maxima.Length} levels, needs 3; a missing one leaves its upgrade unbuyable");
+        }
+
+        manager.maxUpgrade1 = maxima.Length > 0 ? maxima[0] : 0;
+        manager.maxUpgrade2 = maxima.Length > 1 ? maxima[1] : 0;
+        manager.maxUpgrade3 = maxima.Length > 2 ? maxima[2] : 0;
+    }
+
+    private static void BuildNumberHandler(Scene scene, NumberBands? bands)
+    {
+        var handler = scene.CreateObject("NumberHandler").AddBehaviour<NumberHandler>();
+        bands ??= new NumberBands();
+        handler.rngQuintillion = bands.Quintillion;
+        handler.rngSextillion = bands.Sextillion;
+        handler.rngSeptillion = bands.Septillion;
+        handler.rngOctillion = bands.Octillion;
+        handler.rngNonillion = bands.Nonillion;
+        handler.rngDecillion = bands.Decillion;
+    }
+
+    private static void BuildRack(Scene scene, RackContent rack)
+    {
+        var manager = scene.CreateObject("HomeScreenManager").AddBehaviour<HomeScreenManager>();
+        var slots = rack.Slots ?? [];
+        if (slots.Count != GlobalClass.totalGunCount)
+        {
+            scene.Log.Warning($"rack content: {slots.Count} slots, the profile keeps guns for {GlobalClass.totalGunCount}");
+        }
+
+        manager.gunRackPosArray = slots
+            .Select(s => new GunRackPos { isUnlocked = s.Unlocked, unLockCostStr = s.Cost ?? "0" })
+            .ToArray();
+    }
+}

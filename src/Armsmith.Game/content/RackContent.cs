@@ -1,0 +1,14 @@
+namespace Armsmith.Game.Content;
+
+/// <summary>The rack's slots in slot-index order.</summary>
+public sealed record RackContent
+{
+    public List<RackSlotContent> Slots { get; init; } = new()
+    {
+        new() { Unlocked = true, Cost = "0" },
+        new() { Cost = "25000" },
+        new() { Cost = "150000" },
+        new() { Cost = "1000000" },
+        new() { Cost = "10000000" },
+    };
+}

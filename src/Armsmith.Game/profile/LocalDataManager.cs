@@ -1,0 +1,246 @@
+using System.Globalization;
+using System.Numerics;
+using Armsmith.Game.Assembly;
+using Armsmith.Game.Economy;
+using Armsmith.Game.Rack;
+using Armsmith.Game.Startup;
+using Armsmith.Game.Tutorial;
+using Armsmith.Platform.Scene;
+
+namespace Armsmith.Game.Profile;
+
+/// <summary>
+/// Keeps the player's profile in the store, mirrored in one <see cref="PlayerData"/>. Everything is read once at
+/// start-up and written back the moment it changes; the time of a pause or quit is kept so the next start can
+/// pay for the time away.
+/// </summary>
+public sealed class LocalDataManager : Behaviour
+{
+    public const string FirstTimeKey = "isFirstTime";
+    public const string PlayerNameKey = "PlayerName";
+    public const string VibLevelKey = ".VibLevel";
+    public const string SoundVolKey = ".SoundVol";
+    public const string TutorialStateKey = ".TutorialState";
+    public const string PlayerCreditKey = ".PlayerCredit";
+    public const string CompUnlockedKey = ".compUnlocked";
+    public const string PlayerLevelKey = ".playerLevel";
+    public const string LastLevelXpKey = ".lastLevelXP";
+    public const string LevelPercentKey = ".levelPercent";
+    public const string Upgrade1Key = ".upgrade1";
+    public const string Upgrade2Key = ".upgrade2";
+    public const string Upgrade3Key = ".upgrade3";
+    public const string GunSlotKey = ".gunSlot";
+    public const string GunKey = ".gun";
+    public const string PauseTimeKey = ".PauseTime";
+
+    /// <summary>Away for this many whole minutes or fewer earns nothing.</summary>
+    public const int OfflineThresholdMinutes = 5;
+
+    private static readonly InstanceSlot<LocalDataManager> slot = new();
+
+    public PlayerData m_DataObject = new();
+
+    /// <summary>The application identifier: the prefix of every profile key but two.</summary>
+    public string appIdentifier = string.Empty;
+
+    public static LocalDataManager instance => slot.Get();
+
+    public int PlayerLevel => m_DataObject.playerLevel;
+
+    /// <summary>
+    /// Experience inside the current level. Every change is also written (not flushed), so it survives a restart
+    /// once the next flushed save, a pause or the quit has made it durable.
+    /// </summary>
+    public float CurrXP
+    {
+        get => m_DataObject.currLevelXp;
+        set
+        {
+            m_DataObject.currLevelXp = value;
+            Store.SetFloat(appIdentifier + LevelPercentKey, value);
+        }
+    }
+
+    public string PlayerName
+    {
+        get
+        {
+            if (GlobalClass.PlayerName.Length == 0)
+            {
+                GlobalClass.PlayerName = Store.HasKey(PlayerNameKey) ? Store.GetString(PlayerNameKey) : RandomName();
+                if (GlobalClass.PlayerName is "" or " ")
+                {
+                    GlobalClass.PlayerName = RandomName();
+                }
+            }
+
+            return GlobalClass.PlayerName;
+        }
+
+        set
+        {
+            GlobalClass.PlayerName = value;
+            Store.SetString(PlayerNameKey, value);
+        }
+    }
+
+    /// <summary>Reads a ".PauseTime" text: the round-trip form it is written in, or the locale's general form.</summary>
+    public static bool TryParsePauseTime(string text, out DateTime time) =>
+        DateTime.TryParseExact(text, "O", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out time)
+        || DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.AssumeLocal, out time);
+
+    public PlayerData GetPlayerData() => m_DataObject;
+
+    /// <summary>True once per store: the first call on a store that never had "isFirstTime" writes it.</summary>
+    public bool IsFirstTime()
+    {
+        if (Store.HasKey(FirstTimeKey))
+        {
+            return false;
+        }
+
+        Store.SetInt(FirstTimeKey, 0);
+        return true;
+    }
+
+    public void InitLocalDataManager()
+    {
+        Load();
+        MainDirector.instance.OnDataLoadComplete();
+    }
+
+    /// <summary>Reads the whole profile; on a known store it writes nothing.</summary>
+    public void Load()
+    {
+        GlobalClass.PlayerName = PlayerName;
+        GlobalClass.VibrationLevel = Store.GetInt(appIdentifier + VibLevelKey, 1);
+        GlobalClass.SoundVoulme = Store.GetInt(appIdentifier + SoundVolKey, 1);
+        TutorialManager.instance.currState = Store.GetInt(appIdentifier + TutorialStateKey, 0);
+
+        var data = m_DataObject;
+        data.playerCredit = Store.GetString(appIdentifier + PlayerCreditKey, GlobalClass.isDebug ? "200000000000" : "20000");
+        data.compUnlocked = Store.GetInt(appIdentifier + CompUnlockedKey, GlobalClass.isDebug ? 40 : 12);
+        data.playerLevel = Store.GetInt(appIdentifier + PlayerLevelKey, 1);
+        data.lastLevelXp = Store.GetFloat(appIdentifier + LastLevelXpKey, 0f);
+        data.currLevelXp = Store.GetFloat(appIdentifier + LevelPercentKey, 0f);
+        data.upgradeValue1 = Store.GetInt(appIdentifier + Upgrade1Key, 1);
+        data.upgradeValue2 = Store.GetInt(appIdentifier + Upgrade2Key, 1);
+        data.upgradeValue3 = Store.GetInt(appIdentifier + Upgrade3Key, 1);
+
+        HomeScreenManager.instance.LoadSlotUnlockData(appIdentifier);
+        for (int i = 0; i < GlobalClass.totalGunCount; i++)
+        {
+            string gun = Store.GetString(appIdentifier + GunKey + i.ToString(CultureInfo.InvariantCulture), string.Empty);
+            if (gun.Length > 0)
+            {
+                LoadGun(gun, i);
+            }
+        }
+
+        if (IsFirstTime())
+        {
+            SaveSounds();
+            SaveUpgrades();
+        }
+    }
+
+    /// <summary>
+    /// A stored gun stays stored untouched until the part catalogue exists to rebuild it from; nothing of the
+    /// record is lost in the meantime.
+    /// </summary>
+    public void LoadGun(string gunString, int index) =>
+        Log.Log($"LocalDataManager: the gun record of rack slot {index} is kept; there is no part catalogue to rebuild it from");
+
+    public void SaveTutorialState(int state)
+    {
+        Store.SetInt(appIdentifier + TutorialStateKey, state);
+        Store.Save();
+    }
+
+    public void SaveUpgrades()
+    {
+        Store.SetInt(appIdentifier + Upgrade1Key, m_DataObject.upgradeValue1);
+        Store.SetInt(appIdentifier + Upgrade2Key, m_DataObject.upgradeValue2);
+        Store.SetInt(appIdentifier + Upgrade3Key, m_DataObject.upgradeValue3);
+        Store.Save();
+    }
+
+    public void OnLevelUp(float lastXP)
+    {
+        var data = m_DataObject;
+        data.playerLevel += 1;
+        data.compUnlocked = Math.Clamp(data.compUnlocked + 1, 12, 40);
+        data.lastLevelXp = lastXP;
+        CurrXP = 0f;
+        Store.SetInt(appIdentifier + PlayerLevelKey, data.playerLevel);
+        Store.SetInt(appIdentifier + CompUnlockedKey, data.compUnlocked);
+        Store.SetFloat(appIdentifier + LastLevelXpKey, data.lastLevelXp);
+        Store.Save();
+    }
+
+    public void SaveCredits(BigInteger _credit)
+    {
+        Store.SetString(appIdentifier + PlayerCreditKey, _credit.ToString(CultureInfo.InvariantCulture));
+        Store.Save();
+    }
+
+    public void SaveSounds()
+    {
+        Store.SetInt(appIdentifier + VibLevelKey, GlobalClass.VibrationLevel);
+        Store.SetInt(appIdentifier + SoundVolKey, GlobalClass.SoundVoulme);
+        Store.Save();
+    }
+
+    /// <summary>Stores the finished gun's record for the slot the workshop was opened for.</summary>
+    public void SaveGun(AssembledGun _gun)
+    {
+        int index = HomeScreenManager.instance.currGunIndex;
+        Store.SetString(appIdentifier + GunKey + index.ToString(CultureInfo.InvariantCulture), _gun.gunStatString);
+        Store.Save();
+    }
+
+    public void DeleteGun(int index)
+    {
+        Store.SetString(appIdentifier + GunKey + index.ToString(CultureInfo.InvariantCulture), string.Empty);
+        Store.Save();
+    }
+
+    protected override void OnCreate()
+    {
+        slot.Set(this);
+        appIdentifier = Services.ApplicationId;
+    }
+
+    protected override void OnAppPause(bool paused)
+    {
+        if (paused)
+        {
+            WritePauseTime();
+        }
+    }
+
+    protected override void OnAppQuit() => WritePauseTime();
+
+    /// <summary>Also runs once at launch, before loading: that is how the time away reaches the economy's start.</summary>
+    protected override void OnAppResume()
+    {
+        var now = Clock.Now;
+        string text = Store.GetString(appIdentifier + PauseTimeKey, now.ToString("O", CultureInfo.InvariantCulture));
+        if (!TryParsePauseTime(text, out var paused))
+        {
+            Log.Warning($"LocalDataManager: the pause time '{text}' is not a date; no time away is counted");
+            paused = now;
+        }
+
+        long minutes = (long)(now.ToUniversalTime() - paused.ToUniversalTime()).TotalMinutes;
+        if (minutes > OfflineThresholdMinutes)
+        {
+            GamePlayManager.instance.m_offlineMinutes = minutes;
+        }
+    }
+
+    private void WritePauseTime() =>
+        Store.SetString(appIdentifier + PauseTimeKey, Clock.Now.ToString("O", CultureInfo.InvariantCulture));
+
+    private string RandomName() => "player " + Random.Range(0, 100).ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,95 @@
+using System.Collections;
+using System.Numerics;
+using Armsmith.Game.Assembly;
+using Armsmith.Game.Economy;
+using Armsmith.Game.Startup;
+using Armsmith.Platform.Input;
+using Armsmith.Platform.Ui;
+
+namespace Armsmith.Game.Services;
+
+/// <summary>
+/// The popup that pays what the racked guns earned while the game was closed. "Close" pays the total; the back
+/// key closes it without paying.
+/// </summary>
+public sealed class WelcomeBackScreen : ScreenBase
+{
+    public const string CloseButton = "Close";
+
+    private static readonly InstanceSlot<WelcomeBackScreen> slot = new();
+
+    public Label? offlineAmount;
+
+    public Label? bonusAmount;
+
+    public Label? totalAmount;
+
+    /// <summary>The total to be paid.</summary>
+    public BigInteger m_offlineCredits;
+
+    public static WelcomeBackScreen instance => slot.Get();
+
+    public override void InitScreen()
+    {
+        TouchScript.isPopupPresent = true;
+        base.InitScreen();
+        OnScreenLoadComplete();
+    }
+
+    public void UpdateCreditText(BigInteger _addAmount, string _offline, string _bonus)
+    {
+        m_offlineCredits = _addAmount;
+        SetText(offlineAmount, _offline);
+        SetText(bonusAmount, _bonus);
+        SetText(totalAmount, NumberHandler.GetString(_addAmount));
+    }
+
+    /// <summary>Pays the total, three times over after a finished video, and closes.</summary>
+    public void ExitScreen(bool isAds)
+    {
+        GamePlayManager.instance.SetCredit(isAds ? m_offlineCredits * 3 : m_offlineCredits);
+        instance.ExitScreen();
+    }
+
+    /// <summary>Closes without paying, at the end of the frame.</summary>
+    public override void ExitScreen() => StartRoutine(DelayedExitScreen());
+
+    public override void ButtonClick(Button button)
+    {
+        base.ButtonClick(button);
+        GamePlayManager.OnButtonClick();
+        if (button.Name == CloseButton)
+        {
+            ExitScreen(false);
+        }
+    }
+
+    public override void UpdateLoop()
+    {
+        if (Input.GetKeyUp(Key.Escape))
+        {
+            ExitScreen();
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        slot.Set(this);
+        base.OnCreate();
+    }
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label != null)
+        {
+            label.Text = text;
+        }
+    }
+
+    private IEnumerator DelayedExitScreen()
+    {
+        yield return GlobalClass.update_EOF;
+        TouchScript.isPopupPresent = false;
+        base.ExitScreen();
+    }
+}

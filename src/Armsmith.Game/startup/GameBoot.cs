@@ -1,0 +1,22 @@
+using Armsmith.Game.Content;
+using Armsmith.Platform.Scene;
+
+namespace Armsmith.Game.Startup;
+
+/// <summary>The one way the game is started, by the desktop host and by the test harness alike.</summary>
+public static class GameBoot
+{
+    /// <summary>
+    /// Puts every static of the game back to its fresh state, reads the content files and builds the scene.
+    /// The caller launches the scene.
+    /// </summary>
+    public static MainDirector Create(Scene scene, GameBootOptions options)
+    {
+        GameStatics.ResetAll();
+        GlobalClass.developerKeysEnabled = options.DeveloperKeys;
+        var settings = options.Settings ?? ContentFiles.Load<GameSettings>("settings.json", scene.Log, options.ContentFolder);
+        var ui = ContentFiles.Load<UiContent>("ui.json", scene.Log, options.ContentFolder);
+        var rack = ContentFiles.Load<RackContent>("rack.json", scene.Log, options.ContentFolder);
+        return GameBuilder.Build(scene, settings, ui, rack);
+    }
+}

@@ -1,0 +1,16 @@
+using Armsmith.Game.Content;
+
+namespace Armsmith.Game.Startup;
+
+/// <summary>How the game is booted: where its content lives and which developer switches are on.</summary>
+public sealed record GameBootOptions
+{
+    /// <summary>The folder of the content files; null for the one beside the game's binaries.</summary>
+    public string? ContentFolder { get; init; }
+
+    /// <summary>The developer keys (the command line's --dev); nothing else changes.</summary>
+    public bool DeveloperKeys { get; init; }
+
+    /// <summary>Settings to use instead of settings.json, for tests.</summary>
+    public GameSettings? Settings { get; init; }
+}

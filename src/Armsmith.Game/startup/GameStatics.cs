@@ -1,0 +1,54 @@
+using Armsmith.Game.Assembly;
+using Armsmith.Game.Audio;
+using Armsmith.Game.Economy;
+using Armsmith.Platform.Scene;
+
+namespace Armsmith.Game.Startup;
+
+/// <summary>
+/// Everything static the game keeps: the scene the single-instance lookups search, and the reset that puts every
+/// static back as a fresh process has it. Every boot calls <see cref="ResetAll"/> before it builds the scene.
+/// </summary>
+public static class GameStatics
+{
+    private static readonly List<Action> slotResets = new();
+    private static readonly object gate = new();
+
+    /// <summary>The scene the single-instance accessors search.</summary>
+    public static Scene? Scene { get; private set; }
+
+    public static void UseScene(Scene scene)
+    {
+        Scene = scene;
+        AudioManager.UseScene(scene);
+    }
+
+    public static void ResetAll()
+    {
+        Scene = null;
+        GlobalClass.Reset();
+        NumberHandler.ResetStatics();
+        AudioManager.ResetStatics();
+        EventBroker.ResetHooks();
+        MainDirector.ResetStatics();
+        ScreenFade.ResetStatics();
+        GuiController.ResetStatics();
+        TouchScript.ResetStatics();
+        ScoreManager.ResetScoreObj();
+        lock (gate)
+        {
+            foreach (var reset in slotResets)
+            {
+                reset();
+            }
+        }
+    }
+
+    internal static void Track(Action reset)
+    {
+        lock (gate)
+        {
+            slotResets.Add(reset);
+        }
+    }
+}
