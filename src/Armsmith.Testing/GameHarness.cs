@@ -1,6 +1,7 @@
 using Armsmith.Platform.Scene;
 using Armsmith.Platform.Services;
 using Armsmith.Platform.Storage;
+using Armsmith.Platform.Ui;
 
 namespace Armsmith.Testing;
 
@@ -16,7 +17,7 @@ public sealed class GameHarness : IDisposable
     private GameHarness(HarnessOptions options, Action<Scene> build)
     {
         Options = options;
-        ownsFolder = options.DataFolder == null && !options.KeepDataFolder;
+        ownsFolder = !options.KeepDataFolder;
         DataFolder = options.DataFolder ?? Directory.CreateTempSubdirectory("armsmith-harness-").FullName;
         Log = new DevLog(Path.Combine(DataFolder, "armsmith.log"));
         Store = KeyValueStore.Open(DataFolder, Log);
@@ -84,6 +85,28 @@ public sealed class GameHarness : IDisposable
         }
 
         return condition();
+    }
+
+    /// <summary>
+    /// Taps the middle of the visible, interactable button with that object name, as a player would.
+    /// False when there is no such button (hidden, disabled or covered buttons included).
+    /// </summary>
+    public bool ClickButton(string name)
+    {
+        var button = UiSystem.Of(Scene).FindButton(name);
+        if (button == null)
+        {
+            return false;
+        }
+
+        var centre = button.GetScreenRect().Center;
+        if (UiSystem.Of(Scene).Raycast(centre)?.Owner.GetBehaviourInParent<Button>() != button)
+        {
+            return false;
+        }
+
+        Input.Tap(centre);
+        return true;
     }
 
     public T Get<T>()

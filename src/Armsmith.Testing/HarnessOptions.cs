@@ -17,6 +17,6 @@ public sealed record HarnessOptions
     /// <summary>An existing data folder to boot on (a restart); a fresh temporary one when null.</summary>
     public string? DataFolder { get; init; }
 
-    /// <summary>Keep the data folder after the harness is disposed, for a restart on the same profile.</summary>
+    /// <summary>Keep the data folder after the harness is disposed, for a restart on the same profile; otherwise it is deleted.</summary>
     public bool KeepDataFolder { get; init; }
 }
