@@ -58,6 +58,11 @@ public static class DemoScene
         text.FontSize = 70f;
         text.Bold = true;
         RectTransform.Of(caption).Stretch();
+        // The same receiver as a picture, the way part lists show parts.
+        var picture = scene.CreateObject("Picture", canvas);
+        picture.AddBehaviour<RawImage>().Texture = PictureBooth.Of(scene).Request(gun, 256);
+        RectTransform.Of(picture).Place(new Vector2(1f, 1f), new Vector2(-40f, -460f), new Vector2(260f, 260f));
+
         button.OnClick += b =>
         {
             b.Colour = ButtonPressed;
