@@ -22,25 +22,10 @@ public static class Program
         }
 
         var log = new DevLog(toStderr: true);
-        if (options.DataDir != null)
-        {
-            try
-            {
-                Directory.CreateDirectory(options.DataDir);
-                log.SetFile(Path.Combine(options.DataDir, "armsmith.log"));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException
-                                          or NotSupportedException)
-            {
-                // The log then goes to stderr only; the data folder's own users report their trouble themselves.
-                log.Warning($"cannot use the data folder {options.DataDir}: {e.Message}");
-            }
-        }
-
         IReadOnlyList<AutomationCommand> script = [];
         if (options.Script != null)
         {
-            var loaded = AutomationScript.Load(options.Script);
+            var loaded = AutomationScript.Load(options.Script, KeyNames.IsKnown);
             if (!loaded.IsValid)
             {
                 foreach (var line in loaded.Errors)
@@ -56,7 +41,7 @@ public static class Program
 
         if (options.Headless)
         {
-            return HeadlessHost.Run(options, script, log);
+            return HeadlessHost.Run(options, script, log, Build);
         }
 
         if (!DisplayCheck.IsAvailable(out var reason))
@@ -65,6 +50,8 @@ public static class Program
             return 2;
         }
 
-        return DesktopHost.Run(options, script, log);
+        return DesktopHost.Run(options, script, log, Build);
     }
+
+    private static void Build(Armsmith.Platform.Scene.Scene scene, string dataFolder) => DemoScene.Build(scene);
 }

@@ -1,9 +1,10 @@
-using System.Numerics;
+using Armsmith.Game.Services;
 using Armsmith.Game.Startup;
 using Armsmith.Platform.Scene;
 using Armsmith.Platform.Services;
 using Armsmith.Platform.Storage;
 using Armsmith.Platform.Ui;
+using Armsmith.Testing.Recorders;
 
 namespace Armsmith.Testing;
 
@@ -19,7 +20,7 @@ public sealed class GameHarness : IDisposable
     private GameHarness(HarnessOptions options, Action<Scene> build)
     {
         Options = options;
-        ownsFolder = options.DataFolder == null && !options.KeepDataFolder;
+        ownsFolder = !options.KeepDataFolder;
         DataFolder = options.DataFolder ?? Directory.CreateTempSubdirectory("armsmith-harness-").FullName;
         Log = new DevLog(Path.Combine(DataFolder, "armsmith.log"));
         Store = KeyValueStore.Open(DataFolder, Log);
@@ -53,6 +54,15 @@ public sealed class GameHarness : IDisposable
 
     public string DataFolder { get; }
 
+    /// <summary>What the analytics service was asked, in a game booted with <see cref="BootGame"/>.</summary>
+    public RecordingAnalytics Analytics { get; } = new();
+
+    /// <summary>The social SDK's calls and app events, in a game booted with <see cref="BootGame"/>.</summary>
+    public RecordingSocialSdk Social { get; } = new();
+
+    /// <summary>The haptic pulses, in a game booted with <see cref="BootGame"/>.</summary>
+    public RecordingHaptics Haptics { get; } = new();
+
     /// <summary>Builds the scene with <paramref name="build"/> and launches it; no frame has run yet.</summary>
     public static GameHarness Boot(Action<Scene> build, HarnessOptions? options = null)
     {
@@ -68,9 +78,22 @@ public sealed class GameHarness : IDisposable
     public static GameHarness BootGame(HarnessOptions? options = null)
     {
         options ??= new HarnessOptions();
-        return Boot(
-            scene => GameBoot.Create(scene, new GameBootOptions { DeveloperKeys = options.DeveloperKeys, Settings = options.Settings }),
-            options);
+        var harness = new GameHarness(options, _ => { });
+        var services = new GameServices(new EventJournal(harness.DataFolder, harness.Log, harness.Clock))
+        {
+            Analytics = harness.Analytics,
+            Social = harness.Social,
+            Haptics = harness.Haptics,
+        };
+        GameBoot.Create(harness.Scene, new GameBootOptions
+        {
+            DataFolder = harness.DataFolder,
+            DeveloperKeys = options.DeveloperKeys,
+            Services = services,
+            Settings = options.Settings,
+        });
+        harness.Scene.Launch();
+        return harness;
     }
 
     /// <summary>Runs frames; the clock moves on with game time so timers and offline time agree.</summary>
@@ -101,7 +124,10 @@ public sealed class GameHarness : IDisposable
         return condition();
     }
 
-    /// <summary>Taps the shown, interactable button of that object name; false when there is none.</summary>
+    /// <summary>
+    /// Taps the middle of the visible, interactable button with that object name, as a player would.
+    /// False when there is no such button (hidden, disabled or covered buttons included).
+    /// </summary>
     public bool ClickButton(string name)
     {
         var button = UiSystem.Of(Scene).FindButton(name);
@@ -110,8 +136,13 @@ public sealed class GameHarness : IDisposable
             return false;
         }
 
-        var box = button.GetScreenRect();
-        Input.Tap(new Vector2(box.X + (box.Width / 2f), box.Y + (box.Height / 2f)));
+        var centre = button.GetScreenRect().Center;
+        if (UiSystem.Of(Scene).Raycast(centre)?.Owner.GetBehaviourInParent<Button>() != button)
+        {
+            return false;
+        }
+
+        Input.Tap(centre);
         return true;
     }
 

@@ -25,6 +25,6 @@ public sealed record HarnessOptions
     /// <summary>Game settings to boot with instead of the content's settings.json.</summary>
     public GameSettings? Settings { get; init; }
 
-    /// <summary>Keep the data folder after the harness is disposed, for a restart on the same profile.</summary>
+    /// <summary>Keep the data folder after the harness is disposed, for a restart on the same profile; otherwise it is deleted.</summary>
     public bool KeepDataFolder { get; init; }
 }

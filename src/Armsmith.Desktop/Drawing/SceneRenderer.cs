@@ -13,6 +13,8 @@ namespace Armsmith.Desktop.Drawing;
 /// <summary>Draws the 3D side of a scene: every enabled camera, by depth, into the view or its render texture.</summary>
 public sealed class SceneRenderer : IDisposable
 {
+    private static readonly Vector3 PictureLight = new(1.05f);
+    private static readonly Vector3 PictureAmbient = new(0.45f);
     private readonly Dictionary<PlatformMesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> transparent = new();
     private readonly MeshDrawer drawer;
@@ -36,6 +38,7 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(Armsmith.Platform.Scene.Scene scene, Letterbox letterbox)
     {
         var world = RenderWorld.Of(scene);
+        DrawPictures(scene);
         var cameras = world.Cameras;
         foreach (var camera in cameras)
         {
@@ -69,6 +72,69 @@ public sealed class SceneRenderer : IDisposable
             DrawWorld(world, camera);
             ScenePass.End(letterbox.WindowWidth, letterbox.WindowHeight);
         }
+    }
+
+    /// <summary>Pictures the game asked for: each object alone, framed by its bounds, lit from the front.</summary>
+    private void DrawPictures(Armsmith.Platform.Scene.Scene scene)
+    {
+        var booth = scene.FindSystem<PictureBooth>();
+        if (booth == null || booth.Pending.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var request in booth.Pending)
+        {
+            var target = textures.Target(request.Target);
+            if (target == null || request.Model.IsDestroyed)
+            {
+                continue;
+            }
+
+            var parts = request.Model.GetBehavioursInChildren<MeshRenderer>(includeInactive: true);
+            parts.RemoveAll(static r => r.Mesh == null || !r.Enabled);
+            if (parts.Count == 0)
+            {
+                request.MarkDrawn();
+                continue;
+            }
+
+            var bounds = parts[0].WorldBounds;
+            foreach (var part in parts)
+            {
+                bounds = bounds.Encapsulate(part.WorldBounds);
+            }
+
+            // Frame the box as the picture's camera sees it: its half width and height across the view, plus its depth.
+            var forward = Vector3.Normalize(request.ViewDirection);
+            var up = MathF.Abs(forward.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+            var right = Vector3.Normalize(Vector3.Cross(up, forward));
+            up = Vector3.Cross(forward, right);
+            var e = bounds.Extents;
+            float Across(Vector3 axis) => MathF.Abs(e.X * axis.X) + MathF.Abs(e.Y * axis.Y) + MathF.Abs(e.Z * axis.Z);
+            float half = MathF.Max(0.01f, MathF.Max(Across(right), Across(up)) * 1.12f);
+            float depth = Across(forward);
+            const float fieldOfView = 30f;
+            float distance = (half / MathF.Tan(fieldOfView * 0.5f * MathF.PI / 180f)) + depth;
+            var eye = bounds.Center - (forward * distance);
+            var view = Matrices.LookTo(eye, forward, up);
+            var projection = Matrices.Perspective(fieldOfView, 1f, MathF.Max(0.01f, distance - (depth * 2f)), distance + (depth * 2f));
+
+            target.Begin(new Color(0, 0, 0, 0));
+            ScenePass.Begin(new ViewportRect(0, 0, target.Width, target.Height), target.Height, view, projection);
+            var light = Vector3.Normalize(forward + new Vector3(0.3f, -0.6f, 0f));
+            drawer.Shader.SetLight(light, PictureLight, PictureAmbient);
+            foreach (var part in parts)
+            {
+                DrawRenderer(part, light, PictureLight, PictureAmbient);
+            }
+
+            ScenePass.End(target.Width, target.Height);
+            target.End();
+            request.MarkDrawn();
+        }
+
+        booth.Settle();
     }
 
     public void Dispose()

@@ -7,23 +7,35 @@ namespace Armsmith.Desktop.Drawing;
 public static class SystemFont
 {
     /// <summary>The font file, or null when none is found (the caller falls back to raylib's built-in font).</summary>
-    public static string? Locate()
+    public static string? Locate(bool bold = false)
     {
         if (RuntimeInformation.IsOSPlatform(OSPlatform.Windows))
         {
             var fonts = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
-            return FirstExisting(Path.Combine(fonts, "segoeui.ttf"), Path.Combine(fonts, "arial.ttf"));
+            return bold
+                ? FirstExisting(Path.Combine(fonts, "segoeuib.ttf"), Path.Combine(fonts, "arialbd.ttf"))
+                : FirstExisting(Path.Combine(fonts, "segoeui.ttf"), Path.Combine(fonts, "arial.ttf"));
         }
 
         if (RuntimeInformation.IsOSPlatform(OSPlatform.OSX))
         {
-            return FirstExisting(
-                "/System/Library/Fonts/Supplemental/Arial.ttf",
-                "/Library/Fonts/Arial.ttf",
-                "/System/Library/Fonts/Geneva.ttf");
+            return bold
+                ? FirstExisting("/System/Library/Fonts/Supplemental/Arial Bold.ttf", "/Library/Fonts/Arial Bold.ttf")
+                : FirstExisting(
+                    "/System/Library/Fonts/Supplemental/Arial.ttf",
+                    "/Library/Fonts/Arial.ttf",
+                    "/System/Library/Fonts/Geneva.ttf");
         }
 
-        return FromFontconfig() ?? FirstExisting(
+        if (bold)
+        {
+            return FromFontconfig("sans-serif:bold") ?? FirstExisting(
+                "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+                "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+                "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf");
+        }
+
+        return FromFontconfig("sans-serif") ?? FirstExisting(
             "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
             "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
             "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf") ?? SearchFolder("/usr/share/fonts");
@@ -34,11 +46,11 @@ public static class SystemFont
         && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase)
             || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase));
 
-    private static string? FromFontconfig()
+    private static string? FromFontconfig(string pattern)
     {
         try
         {
-            var start = new ProcessStartInfo("fc-match", ["-f", "%{file}", "sans-serif"])
+            var start = new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern])
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,

@@ -3,10 +3,11 @@ using Armsmith.Desktop.Drawing;
 using Armsmith.Desktop.Sound;
 using Armsmith.Platform.Services;
 using Raylib_cs;
+using PlatformScene = Armsmith.Platform.Scene.Scene;
 
 namespace Armsmith.Desktop.Host;
 
-/// <summary>The window: opens it, runs frames until asked to stop, writes the requested screenshots.</summary>
+/// <summary>The window: opens it, runs the game's frames until asked to stop, writes the requested screenshots.</summary>
 public static class DesktopHost
 {
     public const string Title = "Armsmith";
@@ -14,9 +15,12 @@ public static class DesktopHost
     /// <summary>The letterbox bars around the portrait view.</summary>
     public static readonly Color BarColour = new(10, 10, 12, 255);
 
+    /// <summary>A frame never covers more game time than this, so a stall (a dragged window) does not jump the game.</summary>
+    private const float MaxFrameSeconds = 0.1f;
+
     /// <summary>Runs the window; check <see cref="DisplayCheck"/> first, without a display this aborts the process.</summary>
     /// <returns>The process exit code: 0, or 1 when the window or a requested screenshot failed.</returns>
-    public static int Run(CommandLine options, IReadOnlyList<AutomationCommand> script, DevLog log)
+    public static int Run(CommandLine options, IReadOnlyList<AutomationCommand> script, DevLog log, Action<PlatformScene, string> build)
     {
         Raylib.SetTraceLogLevel(options.Dev ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
@@ -34,12 +38,20 @@ public static class DesktopHost
             Raylib.SetWindowMinSize(90, 160);
             var refreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             Raylib.SetTargetFPS(refreshRate > 0 ? refreshRate : 60);
+            var letterbox = Letterbox.Compute(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            using var session = GameSession.Start(options, log, letterbox.Viewport.Width, letterbox.Viewport.Height, build);
             using var sound = SoundDevice.Open(log);
+            using var mixer = new SoundMixer(sound, log);
             using var shader = LambertShader.Load(log);
             using var meshes = new MeshDrawer(shader);
-            using var fonts = new FontCache(SystemFont.Locate(), log);
-            using var view = new TurntableView(meshes, fonts, log);
-            return RunFrames(options, new AutomationPlayer(script), view, log);
+            using var regular = new FontCache(SystemFont.Locate(), log);
+            using var bold = new FontCache(SystemFont.Locate(bold: true) ?? SystemFont.Locate(), log);
+            using var textures = new TextureCache(log);
+            using var world = new SceneRenderer(meshes, textures, log);
+            var view = new SceneView(session.Scene, world, new UiRenderer(regular, bold, textures));
+            bool scriptDrivesPointer = script.Any(c => c.Verb is AutomationVerb.Tap or AutomationVerb.Press or AutomationVerb.Move or AutomationVerb.Release or AutomationVerb.Button);
+            var loop = new WindowLoop(options, new AutomationPlayer(script), scriptDrivesPointer, session, view, mixer, log);
+            return loop.Run();
         }
         finally
         {
@@ -47,44 +59,69 @@ public static class DesktopHost
         }
     }
 
-    private static int RunFrames(CommandLine options, AutomationPlayer player, IPortraitView view, DevLog log)
+    private sealed class WindowLoop(CommandLine options, AutomationPlayer player, bool scriptDrivesPointer, GameSession session, IPortraitView view, SoundMixer mixer, DevLog log)
     {
-        var exitCode = 0;
-        long frame = 0;
-        while (true)
+        private readonly RaylibInput keyboardAndMouse = new();
+        private readonly ScriptInput scripted = new(log);
+
+        public int Run()
         {
-            frame++;
-            var now = Raylib.GetTime();
-            var events = player.Advance(now);
-
-            // Closing the window still draws this last frame, so --screenshot always gets a picture.
-            var last = Raylib.WindowShouldClose()
-                || (options.Frames is { } frames && frame >= frames)
-                || events.Any(e => e.Kind == AutomationEventKind.Quit);
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(BarColour);
-            view.Draw(Letterbox.Compute(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), now);
-            foreach (var e in events)
+            var scene = session.Scene;
+            var exitCode = 0;
+            bool focused = true;
+            for (long frame = 1; ; frame++)
             {
-                if (e.Kind == AutomationEventKind.Shot)
+                var now = Raylib.GetTime();
+                var events = player.Advance(now);
+                var letterbox = Letterbox.Compute(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                scene.Screen.Resize(letterbox.Viewport.Width, letterbox.Viewport.Height);
+
+                bool nowFocused = Raylib.IsWindowFocused();
+                if (nowFocused != focused)
                 {
-                    Screenshot.Save(e.Text, log);
+                    focused = nowFocused;
+                    if (focused)
+                    {
+                        scene.ReportResume();
+                    }
+                    else
+                    {
+                        scene.ReportPause();
+                    }
                 }
-                else if (e.Kind != AutomationEventKind.Quit)
+
+                scripted.Apply(scene, events);
+                keyboardAndMouse.Poll(scene.Input, letterbox, pointerFromScript: scriptDrivesPointer);
+                scene.Frame(Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+                mixer.Update(scene);
+
+                // Closing the window still draws this last frame, so --screenshot always gets a picture.
+                var last = Raylib.WindowShouldClose()
+                    || scene.Services.QuitRequested
+                    || (options.Frames is { } frames && frame >= frames)
+                    || events.Any(e => e.Kind == AutomationEventKind.Quit);
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(BarColour);
+                view.Draw(letterbox, now);
+                foreach (var e in events)
                 {
-                    log.Warning($"script line {e.Line}: {e.Kind} is not applied, the window has no scene input yet");
+                    if (e.Kind == AutomationEventKind.Shot)
+                    {
+                        Screenshot.Save(e.Text, log);
+                    }
                 }
-            }
 
-            if (last && options.Screenshot != null && !Screenshot.Save(options.Screenshot, log))
-            {
-                exitCode = 1;
-            }
+                if (last && options.Screenshot != null && !Screenshot.Save(options.Screenshot, log))
+                {
+                    exitCode = 1;
+                }
 
-            Raylib.EndDrawing();
-            if (last)
-            {
-                return exitCode;
+                Raylib.EndDrawing();
+                if (last)
+                {
+                    session.Close();
+                    return exitCode;
+                }
             }
         }
     }

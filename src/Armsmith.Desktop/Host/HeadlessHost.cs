@@ -1,5 +1,6 @@
 using Armsmith.Desktop.Automation;
 using Armsmith.Platform.Services;
+using PlatformScene = Armsmith.Platform.Scene.Scene;
 
 namespace Armsmith.Desktop.Host;
 
@@ -9,9 +10,9 @@ namespace Armsmith.Desktop.Host;
 /// </summary>
 public static class HeadlessHost
 {
-    public const double FrameSeconds = 1.0 / 60.0;
+    public const float FrameSeconds = 1f / 60f;
 
-    public static int Run(CommandLine options, IReadOnlyList<AutomationCommand> script, DevLog log)
+    public static int Run(CommandLine options, IReadOnlyList<AutomationCommand> script, DevLog log, Action<PlatformScene, string> build)
     {
         var player = new AutomationPlayer(script);
         if (options.Frames == null && !script.Any(c => c.Verb == AutomationVerb.Quit))
@@ -24,24 +25,33 @@ public static class HeadlessHost
             log.Warning("--screenshot is ignored headless: nothing is drawn");
         }
 
+        using var session = GameSession.Start(options, log, (int)Letterbox.ReferenceWidth, (int)Letterbox.ReferenceHeight, build);
+        var scripted = new ScriptInput(log);
         for (long frame = 1; options.Frames is not { } frames || frame <= frames; frame++)
         {
-            foreach (var e in player.Advance((frame - 1) * FrameSeconds))
+            var events = player.Advance((frame - 1) * (double)FrameSeconds);
+            if (events.Any(e => e.Kind == AutomationEventKind.Quit))
             {
-                switch (e.Kind)
+                break;
+            }
+
+            foreach (var e in events)
+            {
+                if (e.Kind == AutomationEventKind.Shot)
                 {
-                    case AutomationEventKind.Quit:
-                        return 0;
-                    case AutomationEventKind.Shot:
-                        log.Warning($"script line {e.Line}: no screenshot headless, nothing is drawn");
-                        break;
-                    default:
-                        log.Warning($"script line {e.Line}: {e.Kind} is not applied, there is no scene input yet");
-                        break;
+                    log.Warning($"script line {e.Line}: no screenshot headless, nothing is drawn");
                 }
+            }
+
+            scripted.Apply(session.Scene, events);
+            session.Scene.Frame(FrameSeconds);
+            if (session.Scene.Services.QuitRequested)
+            {
+                break;
             }
         }
 
+        session.Close();
         return 0;
     }
 }

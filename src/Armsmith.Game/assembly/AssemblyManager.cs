@@ -1,3 +1,4 @@
+using Armsmith.Game.Services;
 using Armsmith.Game.Startup;
 using Armsmith.Platform.Scene;
 
@@ -63,6 +64,7 @@ public sealed class AssemblyManager : Behaviour
 
     private void InitGunAssembly()
     {
+        AnalyticsManager.instance.BuildStart();
         currGun = new AssembledGun();
         currStageid = -1;
     }

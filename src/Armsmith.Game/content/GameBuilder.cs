@@ -3,6 +3,7 @@ using Armsmith.Game.Audio;
 using Armsmith.Game.Economy;
 using Armsmith.Game.Profile;
 using Armsmith.Game.Rack;
+using Armsmith.Game.Services;
 using Armsmith.Game.Startup;
 using Armsmith.Game.Tutorial;
 using Armsmith.Platform.Scene;
@@ -28,6 +29,8 @@ public static class GameBuilder
         scene.Services.ApplicationId = settings.ApplicationId;
 
         var director = scene.CreateObject("MainDirector").AddBehaviour<MainDirector>();
+        scene.CreateObject("AnalyticsManager").AddBehaviour<AnalyticsManager>();
+        scene.CreateObject("FacebookManager").AddBehaviour<FacebookManager>();
         scene.CreateObject("LocalDataManager").AddBehaviour<LocalDataManager>();
         BuildEconomy(scene, settings);
         BuildNumberHandler(scene, settings.NumberBands);

@@ -21,6 +21,9 @@ public sealed class GamePlayManager : Behaviour
 {
     public const float XpPerHit = 0.75f;
     public const string LevelPrefix = "LEVEL ";
+    public const string Upgrade1Name = "ExtraClip";
+    public const string Upgrade2Name = "DamageBoost";
+    public const string Upgrade3Name = "OfflineBoost";
 
     /// <summary>What the developer key X adds.</summary>
     public static readonly BigInteger DeveloperCredit = 1000000;
@@ -73,11 +76,19 @@ public sealed class GamePlayManager : Behaviour
     }
 
     /// <summary>The feedback of every button: a selection pulse when vibration is on, then the click.</summary>
-    public static void OnButtonClick() => AudioManager.instance.PlayMouseClickSound();
+    public static void OnButtonClick()
+    {
+        OnSectionComplete();
+        AudioManager.instance.PlayMouseClickSound();
+    }
 
     /// <summary>A selection pulse when vibration is on; played as an assembly stage or a paint job completes.</summary>
     public static void OnSectionComplete()
     {
+        if (GlobalClass.VibrationLevel == 1)
+        {
+            GameServices.Current.Haptics.Selection();
+        }
     }
 
     /// <summary>Applies the loaded profile, pays the time away and starts the tutorial; once, at start-up.</summary>
@@ -136,6 +147,10 @@ public sealed class GamePlayManager : Behaviour
     {
         LocalDataManager.instance.CurrXP += XpPerHit;
         Banner.CheckForLevelUp(nextLevelXP);
+        if (GlobalClass.VibrationLevel == 1)
+        {
+            GameServices.Current.Haptics.LightImpact();
+        }
     }
 
     /// <summary>Reached only from the banner's level check.</summary>
@@ -186,6 +201,7 @@ public sealed class GamePlayManager : Behaviour
         SetCredit(-Upgrades.m_nextUpgrade1Cost);
         Upgrades.SetNextUpgrade1();
         CheckUpdateNotifications(true);
+        AnalyticsManager.instance.OnUpgrade(Upgrade1Name, currUpgrade1);
     }
 
     public void OnUpgrade2()
@@ -195,6 +211,7 @@ public sealed class GamePlayManager : Behaviour
         SetCredit(-Upgrades.m_nextUpgrade2Cost);
         Upgrades.SetNextUpgrade2();
         CheckUpdateNotifications(true);
+        AnalyticsManager.instance.OnUpgrade(Upgrade2Name, currUpgrade2);
     }
 
     public void OnUpgrade3()
@@ -204,6 +221,7 @@ public sealed class GamePlayManager : Behaviour
         SetCredit(-Upgrades.m_nextUpgrade3Cost);
         Upgrades.SetNextUpgrade3();
         CheckUpdateNotifications(true);
+        AnalyticsManager.instance.OnUpgrade(Upgrade3Name, currUpgrade3);
     }
 
     public void CheckUpdateNotifications(bool isForced)
@@ -222,9 +240,7 @@ public sealed class GamePlayManager : Behaviour
         screen.SetUpgrade3Button(upgrade3 > 0);
     }
 
-    public void StartGameplay()
-    {
-    }
+    public void StartGameplay() => AnalyticsManager.instance.StartGame();
 
     protected override void OnCreate()
     {

@@ -3,6 +3,7 @@ using System.Numerics;
 using Armsmith.Game.Assembly;
 using Armsmith.Game.Economy;
 using Armsmith.Game.Rack;
+using Armsmith.Game.Services;
 using Armsmith.Game.Startup;
 using Armsmith.Game.Tutorial;
 using Armsmith.Platform.Scene;
@@ -172,6 +173,7 @@ public sealed class LocalDataManager : Behaviour
         data.compUnlocked = Math.Clamp(data.compUnlocked + 1, 12, 40);
         data.lastLevelXp = lastXP;
         CurrXP = 0f;
+        AnalyticsManager.instance.OnLevelUp(data.playerLevel);
         Store.SetInt(appIdentifier + PlayerLevelKey, data.playerLevel);
         Store.SetInt(appIdentifier + CompUnlockedKey, data.compUnlocked);
         Store.SetFloat(appIdentifier + LastLevelXpKey, data.lastLevelXp);
@@ -195,6 +197,7 @@ public sealed class LocalDataManager : Behaviour
     public void SaveGun(AssembledGun _gun)
     {
         int index = HomeScreenManager.instance.currGunIndex;
+        AnalyticsManager.instance.BuildComplete(index, _gun.gunStatString, _gun.gunValueString);
         Store.SetString(appIdentifier + GunKey + index.ToString(CultureInfo.InvariantCulture), _gun.gunStatString);
         Store.Save();
     }

@@ -1,4 +1,5 @@
 using Armsmith.Game.Content;
+using Armsmith.Game.Services;
 using Armsmith.Platform.Scene;
 
 namespace Armsmith.Game.Startup;
@@ -14,6 +15,7 @@ public static class GameBoot
     {
         GameStatics.ResetAll();
         GlobalClass.developerKeysEnabled = options.DeveloperKeys;
+        GameServices.Current = options.Services ?? GameServices.ForDesktop(options.DataFolder, scene.Log, scene.Clock);
         var settings = options.Settings ?? ContentFiles.Load<GameSettings>("settings.json", scene.Log, options.ContentFolder);
         var ui = ContentFiles.Load<UiContent>("ui.json", scene.Log, options.ContentFolder);
         var rack = ContentFiles.Load<RackContent>("rack.json", scene.Log, options.ContentFolder);

@@ -1,4 +1,5 @@
 using Armsmith.Game.Content;
+using Armsmith.Game.Services;
 
 namespace Armsmith.Game.Startup;
 
@@ -10,6 +11,12 @@ public sealed record GameBootOptions
 
     /// <summary>The developer keys (the command line's --dev); nothing else changes.</summary>
     public bool DeveloperKeys { get; init; }
+
+    /// <summary>The data folder, where the desktop stand-ins of the outside services keep events.jsonl.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>The outside services; null for the desktop stand-ins journalling into <see cref="DataFolder"/>.</summary>
+    public GameServices? Services { get; init; }
 
     /// <summary>Settings to use instead of settings.json, for tests.</summary>
     public GameSettings? Settings { get; init; }

@@ -1,6 +1,7 @@
 using Armsmith.Game.Assembly;
 using Armsmith.Game.Audio;
 using Armsmith.Game.Economy;
+using Armsmith.Game.Services;
 using Armsmith.Platform.Scene;
 
 namespace Armsmith.Game.Startup;
@@ -29,6 +30,9 @@ public static class GameStatics
         GlobalClass.Reset();
         NumberHandler.ResetStatics();
         AudioManager.ResetStatics();
+        AnalyticsManager.ResetStatics();
+        FacebookManager.ResetStatics();
+        GameServices.ResetStatics();
         EventBroker.ResetHooks();
         MainDirector.ResetStatics();
         ScreenFade.ResetStatics();

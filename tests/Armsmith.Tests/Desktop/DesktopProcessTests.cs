@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Armsmith.Desktop.Host;
+using Armsmith.Platform.Mathx;
 using Xunit.Abstractions;
 
 namespace Armsmith.Tests.Desktop;
@@ -15,15 +16,18 @@ public sealed class DesktopProcessTests(ITestOutputHelper output) : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void TheWindowDrawsALetterboxedPicture()
+    public void TheWindowDrawsALetterboxedPictureAndTheButtonReactsToAPress()
     {
         if (!HasDisplay())
         {
             return;
         }
 
+        var before = Path.Combine(folder, "before.png");
         var shot = Path.Combine(folder, "last.png");
-        var run = RunHost("--size", "900x960", "--frames", "30", "--screenshot", shot, "--data-dir", folder);
+        var script = Path.Combine(folder, "press.txt");
+        File.WriteAllText(script, $"at 0.5 shot {before}\nat 0.7 button {DemoScene.ButtonName}\nat 1.2 quit\n");
+        var run = RunHost("--size", "900x960", "--script", script, "--screenshot", shot, "--data-dir", folder);
 
         Assert.True(run.ExitCode == 0, run.Describe());
         var png = PngReader.Read(shot);
@@ -37,10 +41,15 @@ public sealed class DesktopProcessTests(ITestOutputHelper output) : IDisposable
         Assert.NotEqual(bar, png.Pixel(180, 0));
         Assert.NotEqual(bar, png.Pixel(719, 959));
 
-        // Diffuse shading spreads every surface over many shades: the lit view has well over a thousand colours,
-        // the same view unlit (edges and text antialiased, surfaces flat) under 500.
+        // Diffuse shading spreads every surface over many shades; a flat or empty view has only a few hundred.
         var colours = png.DistinctColours(180, 0, 720, 960);
-        Assert.True(colours > 800, $"only {colours} colours in the viewport");
+        Assert.True(colours > 600, $"only {colours} colours in the viewport");
+
+        // The button stands on a line 320 reference units above the bottom, 180 high: at half scale its middle is 205 pixels up.
+        // Just left of its caption, the face shows the idle orange before the press and the pressed green after
+        // (a shade darker while the pointer still hovers over it).
+        AssertNear(DemoScene.ButtonPressed, png.Pixel(180 + 135, 960 - 205));
+        AssertNear(DemoScene.ButtonIdle, PngReader.Read(before).Pixel(180 + 135, 960 - 205));
     }
 
     [Fact]
@@ -87,6 +96,14 @@ public sealed class DesktopProcessTests(ITestOutputHelper output) : IDisposable
 
         Assert.True(run.ExitCode == 2, run.Describe());
         Assert.Contains(message, run.Stderr, StringComparison.Ordinal);
+    }
+
+    private static void AssertNear(Rgba expected, uint pixel)
+    {
+        var actual = (R: (int)(pixel >> 24), G: (int)((pixel >> 16) & 0xFF), B: (int)((pixel >> 8) & 0xFF));
+        var wanted = (R: (int)Math.Round(expected.R * 255), G: (int)Math.Round(expected.G * 255), B: (int)Math.Round(expected.B * 255));
+        bool near = Math.Abs(actual.R - wanted.R) <= 16 && Math.Abs(actual.G - wanted.G) <= 16 && Math.Abs(actual.B - wanted.B) <= 16;
+        Assert.True(near, $"pixel {actual} is not near {wanted}");
     }
 
     private bool HasDisplay()

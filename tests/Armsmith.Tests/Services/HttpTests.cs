@@ -67,7 +67,10 @@ public sealed class HttpTests
     [MemberData(nameof(Failures))]
     public void FailuresBecomeFlagsAndTextOnTheRequest(string name, Func<HttpMessageHandler> handler, bool networkError, bool httpError, string error)
     {
-        using var http = new Http(log, handler()) { Timeout = TimeSpan.FromMilliseconds(100) };
+        // Only the silent handlers need the timeout to fire; the others keep the default so a busy machine cannot
+        // turn their answer into a time-out.
+        var timeout = name.StartsWith("no answer", StringComparison.Ordinal) ? TimeSpan.FromMilliseconds(100) : Http.DefaultTimeout;
+        using var http = new Http(log, handler()) { Timeout = timeout };
 
         var request = http.GetText("http://promo.example/" + name.Replace(' ', '-'));
         PumpUntilDone(http, request);

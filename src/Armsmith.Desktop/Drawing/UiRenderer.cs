@@ -1,0 +1,276 @@
+using System.Numerics;
+using Armsmith.Desktop.Host;
+using Armsmith.Platform.Ui;
+using Raylib_cs;
+using PlatformImage = Armsmith.Platform.Ui.Image;
+using PlatformScene = Armsmith.Platform.Scene.Scene;
+
+namespace Armsmith.Desktop.Drawing;
+
+/// <summary>
+/// Draws the scene's interface from the UI draw list: shapes, pictures, text and the caret. The list is in screen
+/// pixels (bottom left, y up) of the letterboxed view; Raylib wants window pixels from the top left.
+/// </summary>
+public sealed class UiRenderer
+{
+    private readonly FontCache regular;
+    private readonly FontCache bold;
+    private readonly TextureCache textures;
+    private readonly List<string> lines = new();
+    private Letterbox box;
+    private bool scissoring;
+
+    public UiRenderer(FontCache regular, FontCache bold, TextureCache textures)
+    {
+        this.regular = regular;
+        this.bold = bold;
+        this.textures = textures;
+    }
+
+    public void Draw(PlatformScene scene, Letterbox letterbox, double seconds)
+    {
+        box = letterbox;
+        var items = UiSystem.Of(scene).BuildDrawList();
+        foreach (var item in items)
+        {
+            Clip(item);
+            switch (item.Kind)
+            {
+                case UiDrawKind.Image:
+                    DrawImage(item, (PlatformImage)item.Widget);
+                    break;
+                case UiDrawKind.RawImage:
+                    DrawRaw(item, (RawImage)item.Widget);
+                    break;
+                case UiDrawKind.Label:
+                    DrawLabel(item, (Label)item.Widget);
+                    break;
+                case UiDrawKind.Caret:
+                    if ((int)(seconds * 2.0) % 2 == 0)
+                    {
+                        DrawCaret(item, (TextField)item.Widget);
+                    }
+
+                    break;
+            }
+        }
+
+        EndClip();
+    }
+
+    private Rectangle ToWindow(UiRect r) => new(
+        box.Viewport.X + r.X,
+        box.Viewport.Y + box.Viewport.Height - r.YMax,
+        r.Width,
+        r.Height);
+
+    private void Clip(UiDrawItem item)
+    {
+        if (!item.Clipped)
+        {
+            EndClip();
+            return;
+        }
+
+        var r = ToWindow(item.ClipRect);
+        if (scissoring)
+        {
+            Raylib.EndScissorMode();
+        }
+
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        scissoring = true;
+    }
+
+    private void EndClip()
+    {
+        if (scissoring)
+        {
+            Raylib.EndScissorMode();
+            scissoring = false;
+        }
+    }
+
+    private void DrawImage(UiDrawItem item, PlatformImage image)
+    {
+        if (item.VisibleRect.IsEmpty)
+        {
+            return;
+        }
+
+        var colour = SceneRenderer.ToColor(item.Colour);
+        if (colour.A == 0)
+        {
+            return;
+        }
+
+        if (image.Sprite != null && textures.Get(image.Sprite.Texture) is { } texture)
+        {
+            DrawTexture(texture.Texture, texture.Flipped, item.Uv, ToWindow(item.VisibleRect), colour, image.Sprite.HasBorder ? image.Sprite.Border * item.Scale : Vector4.Zero);
+            return;
+        }
+
+        var rect = ToWindow(item.DrawRect);
+        if (image.FillMethod == FillMethod.Radial360)
+        {
+            var centre = new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
+            float radius = MathF.Min(rect.Width, rect.Height) / 2f;
+
+            // Degrees run counter-clockwise on screen here and clockwise in window pixels.
+            float start = -image.RadialStartDegrees;
+            float end = -(image.RadialStartDegrees + image.RadialSweepDegrees);
+            Raylib.DrawCircleSector(centre, radius, MathF.Min(start, end), MathF.Max(start, end), 48, colour);
+            return;
+        }
+
+        var visible = ToWindow(item.VisibleRect);
+        switch (image.Shape)
+        {
+            case ImageShape.Circle:
+                Scissored(visible, rect, () => Raylib.DrawEllipse((int)(rect.X + (rect.Width / 2f)), (int)(rect.Y + (rect.Height / 2f)), rect.Width / 2f, rect.Height / 2f, colour));
+                break;
+            case ImageShape.RoundedRectangle:
+                float shortest = MathF.Max(1f, MathF.Min(rect.Width, rect.Height));
+                float roundness = Math.Clamp(2f * image.CornerRadius * item.Scale / shortest, 0f, 1f);
+                Scissored(visible, rect, () => Raylib.DrawRectangleRounded(rect, roundness, 12, colour));
+                break;
+            default:
+                Raylib.DrawRectangleRec(visible, colour);
+                break;
+        }
+    }
+
+    /// <summary>A partly filled shape: the whole shape drawn, cut to the filled part.</summary>
+    private void Scissored(Rectangle visible, Rectangle whole, Action draw)
+    {
+        bool partial = visible.Width < whole.Width - 0.5f || visible.Height < whole.Height - 0.5f;
+        if (!partial || scissoring)
+        {
+            draw();
+            return;
+        }
+
+        Raylib.BeginScissorMode((int)visible.X, (int)visible.Y, (int)MathF.Ceiling(visible.Width), (int)MathF.Ceiling(visible.Height));
+        draw();
+        Raylib.EndScissorMode();
+    }
+
+    private void DrawRaw(UiDrawItem item, RawImage raw)
+    {
+        var colour = SceneRenderer.ToColor(item.Colour);
+        if (textures.Get(raw.Texture) is { } texture)
+        {
+            DrawTexture(texture.Texture, texture.Flipped, item.Uv, ToWindow(item.Rect), colour, Vector4.Zero);
+        }
+        else
+        {
+            Raylib.DrawRectangleRec(ToWindow(item.Rect), colour);
+        }
+    }
+
+    private static void DrawTexture(Texture2D texture, bool flipped, UiRect uv, Rectangle dest, Color colour, Vector4 border)
+    {
+        // Texture coordinates have their origin at the picture's bottom left; Raylib's source rectangles at the top.
+        float w = texture.Width;
+        float h = texture.Height;
+        var source = flipped
+            ? new Rectangle(uv.X * w, uv.Y * h, uv.Width * w, -uv.Height * h)
+            : new Rectangle(uv.X * w, (1f - uv.YMax) * h, uv.Width * w, uv.Height * h);
+        if (border != Vector4.Zero && !flipped)
+        {
+            var patch = new NPatchInfo
+            {
+                Source = source,
+                Left = (int)border.X,
+                Bottom = (int)border.Y,
+                Right = (int)border.Z,
+                Top = (int)border.W,
+                Layout = NPatchLayout.NinePatch,
+            };
+            Raylib.DrawTextureNPatch(texture, patch, dest, Vector2.Zero, 0f, colour);
+            return;
+        }
+
+        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, colour);
+    }
+
+    private void DrawLabel(UiDrawItem item, Label label)
+    {
+        if (string.IsNullOrEmpty(label.Text))
+        {
+            return;
+        }
+
+        var fonts = label.Bold ? bold : regular;
+        float size = MathF.Max(4f, label.FontSize * item.Scale);
+        var rect = ToWindow(item.Rect);
+        if (label.Wrap)
+        {
+            TextLayout.Wrap(label.Text, rect.Width, t => fonts.Measure(t, size).X, lines);
+        }
+        else
+        {
+            lines.Clear();
+            lines.AddRange(label.Text.Split('\n'));
+        }
+
+        float lineHeight = size * 1.15f;
+        float blockHeight = lineHeight * lines.Count;
+        float top = Vertical(label.Alignment) switch
+        {
+            0 => rect.Y,
+            1 => rect.Y + ((rect.Height - blockHeight) / 2f),
+            _ => rect.Y + rect.Height - blockHeight,
+        };
+
+        var colour = SceneRenderer.ToColor(item.Colour);
+        var outline = SceneRenderer.ToColor(label.OutlineColour.WithAlpha(label.OutlineColour.A * item.Colour.A));
+        float outlineWidth = label.OutlineWidth * item.Scale;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            float width = fonts.Measure(line, size).X;
+            float left = Horizontal(label.Alignment) switch
+            {
+                0 => rect.X,
+                1 => rect.X + ((rect.Width - width) / 2f),
+                _ => rect.X + rect.Width - width,
+            };
+            var at = new Vector2(left, top + (i * lineHeight) + ((lineHeight - size) / 2f));
+            if (outlineWidth > 0.5f)
+            {
+                for (int k = 0; k < 8; k++)
+                {
+                    float angle = k * MathF.PI / 4f;
+                    fonts.Draw(line, at + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outlineWidth), size, outline);
+                }
+            }
+
+            fonts.Draw(line, at, size, colour);
+        }
+    }
+
+    private void DrawCaret(UiDrawItem item, TextField field)
+    {
+        var label = field.TextLabel;
+        var fonts = label.Bold ? bold : regular;
+        float size = MathF.Max(4f, label.FontSize * item.Scale);
+        var rect = ToWindow(item.Rect);
+        string text = field.Text;
+        float full = fonts.Measure(text, size).X;
+        float before = fonts.Measure(text[..Math.Clamp(field.CaretIndex, 0, text.Length)], size).X;
+        float left = Horizontal(label.Alignment) switch
+        {
+            0 => rect.X,
+            1 => rect.X + ((rect.Width - full) / 2f),
+            _ => rect.X + rect.Width - full,
+        };
+        float x = left + before + 1f;
+        float y = rect.Y + ((rect.Height - size) / 2f);
+        Raylib.DrawRectangleRec(new Rectangle(x, y, MathF.Max(2f, size / 14f), size), SceneRenderer.ToColor(item.Colour));
+    }
+
+    private static int Vertical(TextAlignment a) => (int)a / 3;
+
+    private static int Horizontal(TextAlignment a) => (int)a % 3;
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Armsmith.Desktop.Automation;
+using Armsmith.Platform.Services;
+using Armsmith.Platform.Ui;
+using PlatformScene = Armsmith.Platform.Scene.Scene;
+
+namespace Armsmith.Desktop.Host;
+
+/// <summary>
+/// Feeds a script's events into the game's input, the same way in the window and headless. Script positions are
+/// in the 1080 × 1920 reference frame; the game's screen may be any size of the same shape.
+/// </summary>
+public sealed class ScriptInput
+{
+    private const int ButtonHoldFrames = 2;
+    private readonly DevLog log;
+    private int releaseButtonIn;
+    private Vector2 pointer;
+
+    public ScriptInput(DevLog log)
+    {
+        this.log = log;
+    }
+
+    /// <summary>True while a script holds the pointer, so the real mouse leaves it alone.</summary>
+    public bool HoldsPointer { get; private set; }
+
+    public static Vector2 ToScreen(PlatformScene scene, Vector2 reference) => reference * (scene.Screen.Width / Letterbox.ReferenceWidth);
+
+    /// <summary>Applies this frame's events, before the frame runs. Shots and quitting are the host's.</summary>
+    public void Apply(PlatformScene scene, IReadOnlyList<AutomationEvent> events)
+    {
+        var input = scene.Input;
+        if (releaseButtonIn > 0 && --releaseButtonIn == 0)
+        {
+            input.SetPointer(false, pointer);
+            HoldsPointer = false;
+        }
+
+        foreach (var e in events)
+        {
+            switch (e.Kind)
+            {
+                case AutomationEventKind.PointerDown:
+                    pointer = ToScreen(scene, e.Position);
+                    input.SetPointer(true, pointer);
+                    HoldsPointer = true;
+                    break;
+                case AutomationEventKind.PointerMove:
+                    pointer = ToScreen(scene, e.Position);
+                    input.MovePointer(pointer);
+                    break;
+                case AutomationEventKind.PointerUp:
+                    input.SetPointer(false, pointer);
+                    HoldsPointer = false;
+                    break;
+                case AutomationEventKind.KeyDown when KeyNames.TryParse(e.Text, out var down):
+                    input.SetKey(down, true);
+                    break;
+                case AutomationEventKind.KeyUp when KeyNames.TryParse(e.Text, out var up):
+                    input.SetKey(up, false);
+                    break;
+                case AutomationEventKind.Type:
+                    input.Type(e.Text);
+                    break;
+                case AutomationEventKind.Button:
+                    PressButton(scene, e);
+                    break;
+            }
+        }
+    }
+
+    private void PressButton(PlatformScene scene, AutomationEvent e)
+    {
+        var button = UiSystem.Of(scene).FindButton(e.Text);
+        if (button == null)
+        {
+            log.Warning($"script line {e.Line}: no visible, interactable button named '{e.Text}'");
+            return;
+        }
+
+        // A real press and release over the button's middle, held long enough for the game to see both.
+        pointer = button.GetScreenRect().Center;
+        scene.Input.SetPointer(true, pointer);
+        HoldsPointer = true;
+        releaseButtonIn = ButtonHoldFrames;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Armsmith.Game.Services;
+
+public enum HapticKind
+{
+    Selection,
+    LightImpact,
+}

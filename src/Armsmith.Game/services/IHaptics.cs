@@ -1,0 +1,9 @@
+namespace Armsmith.Game.Services;
+
+/// <summary>The device's haptic pulses.</summary>
+public interface IHaptics
+{
+    void Selection();
+
+    void LightImpact();
+}
