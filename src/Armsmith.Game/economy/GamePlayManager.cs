@@ -259,7 +259,7 @@ public sealed class GamePlayManager : Behaviour
 
     private BigInteger ParseCredit(string text)
     {
-        if (BigInteger.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var credit))
+        if (BigInteger.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var credit))
         {
             return credit;
         }

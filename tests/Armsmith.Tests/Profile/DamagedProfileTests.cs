@@ -1,0 +1,51 @@
+using Armsmith.Game.Economy;
+using Armsmith.Game.Profile;
+using Armsmith.Platform.Services;
+using Armsmith.Platform.Storage;
+using Armsmith.Testing;
+using Armsmith.Tests.Startup;
+using Armsmith.Tests.Storage;
+
+namespace Armsmith.Tests.Profile;
+
+[Collection("Game")]
+public sealed class DamagedProfileTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Theory]
+    [InlineData("12x45")]
+    [InlineData("")]
+    [InlineData("--5")]
+    [InlineData("1.5K")]
+    public void CreditsThatAreNotAWholeNumberLoadAsNothing(string damaged)
+    {
+        GameRuns.SeedProfile(folder.Path, store =>
+        {
+            store.SetInt("isFirstTime", 0);
+            store.SetString(GameRuns.AppId + LocalDataManager.PlayerCreditKey, damaged);
+        });
+
+        using var harness = GameRuns.BootToHome(new HarnessOptions { DataFolder = folder.Path });
+
+        Assert.Equal(0, (int)GamePlayManager.instance.m_playerCredit);
+        Assert.Equal("0", TopBannerUI.instance.currCreditText!.Text);
+        Assert.DoesNotContain(harness.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.True(harness.Log.Contains($"'{damaged}'"), "the damaged text is kept in the log");
+    }
+
+    [Fact]
+    public void AStoreThatIsNotADatabaseIsKeptAsideAndTheGameStartsAsNew()
+    {
+        File.WriteAllText(folder.File(ProfileFolder.FileName), "these are not the credits you are looking for");
+
+        using var harness = GameRuns.BootToHome(new HarnessOptions { DataFolder = folder.Path });
+
+        Assert.Equal(20000, (int)GamePlayManager.instance.m_playerCredit);
+        Assert.Equal(1, LocalDataManager.instance.PlayerLevel);
+        var kept = Assert.Single(folder.Names(), n => n.StartsWith(ProfileFolder.FileName + ".damaged-", StringComparison.Ordinal));
+        Assert.Equal("these are not the credits you are looking for", File.ReadAllText(folder.File(kept)));
+    }
+}

@@ -1,0 +1,40 @@
+using Armsmith.Game.Economy;
+using Armsmith.Game.Profile;
+using Armsmith.Testing;
+using Armsmith.Tests.Startup;
+using Armsmith.Tests.Storage;
+
+namespace Armsmith.Tests.Profile;
+
+[Collection("Game")]
+public sealed class LevelProgressTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void ExperienceInsideALevelIsWrittenUnflushedAndSurvivesAQuit()
+    {
+        var options = new HarnessOptions { DataFolder = folder.Path, KeepDataFolder = true };
+        using (var first = GameRuns.BootToHome(options))
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                GamePlayManager.instance.OnBulletHit(10);
+            }
+
+            using var copy = new TempFolder();
+            using (var disk = GameRuns.OpenDiskCopy(first, copy.Path))
+            {
+                Assert.False(disk.HasKey(GameRuns.AppId + LocalDataManager.LevelPercentKey));
+            }
+
+            first.Quit();
+        }
+
+        using var second = GameRuns.BootToHome(options);
+
+        Assert.Equal(2.25f, LocalDataManager.instance.CurrXP);
+    }
+}
