@@ -2,6 +2,7 @@ using Armsmith.Game.Economy;
 using Armsmith.Game.Profile;
 using Armsmith.Game.Startup;
 using Armsmith.Platform.Input;
+using Armsmith.Platform.Services;
 using Armsmith.Platform.Ui;
 using Armsmith.Testing;
 using Armsmith.Tests.Storage;
@@ -35,6 +36,7 @@ public sealed class StartupSequenceTests
         Assert.Equal("LEVEL 1", TopBannerUI.instance.levelText!.Text);
         Assert.Equal(["Game Start"], harness.Social.Events.Select(e => e.Name));
         Assert.True(PreloaderScreen.instance.IsDestroyed);
+        Assert.DoesNotContain(harness.Log.Lines, l => l.Level != LogLevel.Log);
     }
 
     [Fact]
