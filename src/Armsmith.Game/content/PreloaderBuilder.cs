@@ -23,7 +23,7 @@ internal static class PreloaderBuilder
 
         var content = UiKit.Fill(root, "Content");
         UiKit.Shape(UiKit.Fill(content, "Background"), colours.Background, ImageShape.Rectangle, blocks: true);
-        UiKit.Shape(UiKit.Box(content, "Glow", UiKit.Centre, new Vector2(0f, 330f), new Vector2(980f, 980f)), colours.Accent.WithAlpha(0.12f), ImageShape.Circle);
+        UiKit.Shape(UiKit.Box(content, "Glow", UiKit.Centre, new Vector2(0f, 300f), new Vector2(840f, 840f)), colours.Accent.WithAlpha(0.12f), ImageShape.Circle);
 
         var title = UiKit.Text(content, "Title", texts.Title, 176f, colours.Text, UiKit.Centre, new Vector2(0f, 330f), new Vector2(1040f, 240f), bold: true);
         title.OutlineWidth = 8f;
@@ -31,7 +31,7 @@ internal static class PreloaderBuilder
         UiKit.Text(content, "Tagline", texts.Tagline, 46f, colours.Gold, UiKit.Centre, new Vector2(0f, 170f), new Vector2(1000f, 80f), bold: true);
 
         var frame = UiKit.Box(content, "LoadingFrame", UiKit.Centre, new Vector2(0f, -200f), BarSize);
-        UiKit.Shape(frame, colours.BarBack, radius: BarSize.Y / 2f);
+        UiKit.Shape(frame, colours.Card, radius: BarSize.Y / 2f);
         var bar = UiKit.Fill(frame, "LoadingBar", BarInset);
         var stripes = bar.AddBehaviour<RawImage>();
         stripes.Texture = StripeTexture.Make(colours.Accent, colours.AccentDark);

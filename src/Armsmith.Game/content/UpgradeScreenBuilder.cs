@@ -39,8 +39,6 @@ internal static class UpgradeScreenBuilder
             UiKit.Text(row, "Caption", rows[i].Caption, 36f, colours.TextMuted, UiKit.BottomLeft, new Vector2(40f, 26f), new Vector2(520f, 50f), alignment: TextAlignment.MiddleLeft);
 
             buttons[i] = UiKit.Button(row, "incUpgrade" + (i + 1), "0", 60f, colours.Good, colours.Text, UiKit.Right, new Vector2(-34f, 0f), new Vector2(300f, 150f));
-            // The disabled look is the game's own tint, not the widget's.
-            buttons[i].DisabledTint = Rgba.White;
             buttons[i].OnClick += screen.ButtonClick;
         }
 

@@ -149,8 +149,11 @@ public sealed class UpgradeScreen : ScreenBase
             return;
         }
 
+        // The tint multiplies the button's own colour in every state, as a tint of its picture would.
+        var tint = status ? GlobalClass.enableColor : GlobalClass.disableColor;
         button.Interactable = status;
-        button.Colour = status ? GlobalClass.enableColor : GlobalClass.disableColor;
+        button.NormalTint = tint;
+        button.DisabledTint = tint;
         if (status)
         {
             SetUpgradeNotifier(true);

@@ -45,7 +45,7 @@ public sealed class UpgradeTests : IDisposable
         Assert.Equal([0, 1, 1], Checks);
         Assert.Equal(("+2", "16K"), (screen.upgrade1LevelText.Text, PriceOf(screen.incUpgrade1!)));
         Assert.False(screen.incUpgrade1!.Interactable);
-        Assert.Equal(GlobalClass.disableColor, screen.incUpgrade1.Colour);
+        Assert.Equal(GlobalClass.disableColor, screen.incUpgrade1.TintFor(screen.incUpgrade1.State));
         Assert.True(screen.incUpgrade2!.Interactable && screen.incUpgrade3!.Interactable);
         Assert.Equal([HapticKind.Selection, HapticKind.Selection], harness.Haptics.Pulses);
 
