@@ -6,6 +6,7 @@ using Armsmith.Game.Rack;
 using Armsmith.Game.Services;
 using Armsmith.Game.Startup;
 using Armsmith.Game.Tutorial;
+using Armsmith.Platform.Rendering;
 using Armsmith.Platform.Scene;
 using Armsmith.Platform.Ui;
 
@@ -18,6 +19,9 @@ namespace Armsmith.Game.Content;
 public static class GameBuilder
 {
     public const string CanvasName = "Canvas";
+
+    /// <summary>How far a finger travels, in pixels, before a touch counts as a swipe.</summary>
+    public const float SwipeSensitivityPixels = 50f;
 
     public static MainDirector Build(Scene scene, GameSettings settings, UiContent ui, RackContent rack)
     {
@@ -39,7 +43,9 @@ public static class GameBuilder
         scene.CreateObject("AssemblyManager").AddBehaviour<AssemblyManager>();
         scene.CreateObject("TutorialManager").AddBehaviour<TutorialManager>();
 
-        director.screenFade = WorldBuilder.BuildMainCamera(scene, colours, ui.FadeRate);
+        var mainCamera = WorldBuilder.BuildMainCamera(scene, colours);
+        director.screenFade = WorldBuilder.BuildCover(mainCamera, colours, ui.FadeRate);
+        BuildTouchScript(scene, mainCamera);
         WorldBuilder.BuildLight(scene);
         var gui = WorldBuilder.BuildGuiController(scene);
 
@@ -53,6 +59,15 @@ public static class GameBuilder
         WelcomeBackBuilder.Build(canvas, colours, ui.Texts);
         PreloaderBuilder.Build(canvas, colours, ui);
         return director;
+    }
+
+    // Touches reach every 3D layer but the interface's; the fade cover's collider is one of them on purpose.
+    private static void BuildTouchScript(Scene scene, Camera mainCamera)
+    {
+        var touch = scene.CreateObject("TouchScript").AddBehaviour<TouchScript>();
+        touch.sceneCamera = mainCamera;
+        touch.touchLayer = ~(1 << WorldBuilder.UiLayer);
+        touch.SwipeSensivity = SwipeSensitivityPixels;
     }
 
     private static void BuildEconomy(Scene scene, GameSettings settings)

@@ -22,7 +22,7 @@ internal static class WorldBuilder
     private const float CoverDistance = 0.3f;
     private static readonly Vector3 CoverSize = new(2f, 2f, 0.02f);
 
-    public static ScreenFade BuildMainCamera(Scene scene, UiPalette colours, float fadeRate)
+    public static Camera BuildMainCamera(Scene scene, UiPalette colours)
     {
         var obj = scene.CreateObject(MainCameraName);
         obj.Transform.Position = new Vector3(0f, 1.6f, -6f);
@@ -30,8 +30,13 @@ internal static class WorldBuilder
         camera.Near = 0.1f;
         camera.ClearColor = colours.Background;
         camera.CullingMask = ~(1 << UiLayer);
+        return camera;
+    }
 
-        var cover = scene.CreateObject(CoverName, obj);
+    /// <summary>The cover rides on the camera, so it stays in front of it wherever the camera goes.</summary>
+    public static ScreenFade BuildCover(Camera camera, UiPalette colours, float fadeRate)
+    {
+        var cover = camera.Scene.CreateObject(CoverName, camera.Owner);
         cover.Transform.LocalPosition = new Vector3(0f, 0f, CoverDistance);
         var renderer = cover.AddBehaviour<MeshRenderer>();
         renderer.Mesh = Mesh.Quad(CoverSize.X, CoverSize.Y);

@@ -146,11 +146,22 @@ public sealed class LocalDataManager : Behaviour
     }
 
     /// <summary>
-    /// A stored gun stays stored untouched until the part catalogue exists to rebuild it from; nothing of the
-    /// record is lost in the meantime.
+    /// Reads a stored gun for rack slot <paramref name="index"/>. Until the part catalogue exists to rebuild it from,
+    /// the record stays stored untouched; a text that is not a record is reported and kept as well.
     /// </summary>
-    public void LoadGun(string gunString, int index) =>
-        Log.Log($"LocalDataManager: the gun record of rack slot {index} is kept; there is no part catalogue to rebuild it from");
+    public void LoadGun(string gunString, int index)
+    {
+        if (!GunRecordFormat.TryRead(gunString, out var stats, out string error))
+        {
+            Log.Error(GunRecordFormat.SlotLeftEmptyMessage(index, error));
+            return;
+        }
+
+        Log.Log($"LoadGun: the gun \"{stats.gunName}\" of rack slot {index} is kept; there is no part catalogue to rebuild it from");
+    }
+
+    /// <summary>The stored text form of a gun record.</summary>
+    public string GetStringForStats(GunStats _stats) => GunRecordFormat.Write(_stats);
 
     public void SaveTutorialState(int state)
     {

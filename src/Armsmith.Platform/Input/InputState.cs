@@ -1,28 +1,42 @@
 using System.Numerics;
 using System.Text;
+using Armsmith.Platform.Services;
 
 namespace Armsmith.Platform.Input;
 
 /// <summary>
 /// Input as the game reads it during one frame. The host (or a test) writes the raw state at any time; the
 /// frame loop turns it into this frame's snapshot, with presses and releases as edges between snapshots.
-/// Finger 0 is the primary pointer.
+/// Finger 0 is the primary pointer; further fingers (ids 1 to 9) only ever appear as touches.
 /// </summary>
 public sealed class InputState
 {
+    /// <summary>Fingers a phone tracks at once; ids run from 0 to one less.</summary>
+    public const int MaxFingers = 10;
+
+    private readonly DevLog? log;
     private readonly HashSet<Key> rawKeys = new();
     private readonly HashSet<Key> rawPressedSinceLastFrame = new();
     private readonly HashSet<Key> held = new();
     private readonly HashSet<Key> down = new();
     private readonly HashSet<Key> up = new();
     private readonly StringBuilder rawTyped = new();
-    private readonly Touch[] touches = new Touch[1];
+    private readonly Touch[] touches = new Touch[MaxFingers];
+
+    // Index is the finger id; slot 0 stays unused because finger 0 is the pointer.
+    private readonly Finger[] fingers = new Finger[MaxFingers];
     private bool rawPointerDown;
     private bool rawPointerTapped;
+    private bool rawPointerCanceled;
     private Vector2 rawPointerPosition;
     private float rawWheel;
     private bool wasHeld;
     private Vector2 lastPosition;
+
+    public InputState(DevLog? log = null)
+    {
+        this.log = log;
+    }
 
     public bool PointerHeld { get; private set; }
 
@@ -38,11 +52,13 @@ public sealed class InputState
     /// <summary>Scroll wheel notches this frame, positive away from the player.</summary>
     public float Wheel { get; private set; }
 
+    /// <summary>Active touches this frame, including those that ended or were cancelled in it.</summary>
     public int TouchCount { get; private set; }
 
     /// <summary>Text typed this frame, in order.</summary>
     public string TypedText { get; private set; } = string.Empty;
 
+    /// <summary>Touches are listed by finger id, so touch 0 is the lowest finger still on the screen.</summary>
     public Touch GetTouch(int index) =>
         index >= 0 && index < TouchCount ? touches[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
@@ -63,8 +79,68 @@ public sealed class InputState
             rawPointerTapped = true;
         }
 
+        if (isDown)
+        {
+            rawPointerCanceled = false;
+        }
+
         rawPointerDown = isDown;
         rawPointerPosition = screenPosition;
+    }
+
+    /// <summary>A finger of a multi-touch screen; finger 0 is the pointer, as <see cref="SetPointer"/>.</summary>
+    public void SetTouch(int fingerId, bool isDown, Vector2 screenPosition)
+    {
+        if (fingerId == 0)
+        {
+            SetPointer(isDown, screenPosition);
+            return;
+        }
+
+        if (!CheckFinger(fingerId, nameof(SetTouch)))
+        {
+            return;
+        }
+
+        ref var finger = ref fingers[fingerId];
+        if (isDown && !finger.RawDown)
+        {
+            finger.RawTapped = true;
+            finger.RawCanceled = false;
+        }
+
+        finger.RawDown = isDown;
+        finger.RawPosition = screenPosition;
+    }
+
+    /// <summary>
+    /// The system took the finger away (a call came in, say): it leaves like a lift, but its last phase is
+    /// cancelled instead of ended. A finger that is not down is left alone.
+    /// </summary>
+    public void CancelTouch(int fingerId)
+    {
+        if (fingerId == 0)
+        {
+            if (rawPointerDown || rawPointerTapped)
+            {
+                rawPointerDown = false;
+                rawPointerCanceled = true;
+            }
+
+            return;
+        }
+
+        if (!CheckFinger(fingerId, nameof(CancelTouch)))
+        {
+            return;
+        }
+
+        ref var finger = ref fingers[fingerId];
+        if (finger.RawDown || finger.RawTapped)
+        {
+            finger.RawDown = false;
+            finger.RawCanceled = true;
+        }
     }
 
     public void MovePointer(Vector2 screenPosition) => rawPointerPosition = screenPosition;
@@ -100,22 +176,43 @@ public sealed class InputState
         PointerDelta = wasHeld && nowHeld ? PointerPosition - lastPosition : Vector2.Zero;
         rawPointerTapped = false;
 
+        int count = 0;
         if (PointerHeld || PointerReleased)
         {
-            var phase = PointerPressed ? TouchPhase.Began
-                : PointerReleased ? TouchPhase.Ended
-                : PointerDelta != Vector2.Zero ? TouchPhase.Moved
-                : TouchPhase.Stationary;
-            touches[0] = new Touch(0, phase, PointerPosition, PointerDelta);
-            TouchCount = 1;
+            touches[count++] = new Touch(0, PhaseOf(PointerPressed, PointerReleased, rawPointerCanceled, PointerDelta), PointerPosition, PointerDelta);
         }
-        else
+
+        if (PointerReleased)
         {
-            TouchCount = 0;
+            rawPointerCanceled = false;
         }
 
         wasHeld = nowHeld;
         lastPosition = PointerPosition;
+
+        for (int id = 1; id < MaxFingers; id++)
+        {
+            ref var finger = ref fingers[id];
+            bool fingerHeld = finger.RawDown || finger.RawTapped;
+            bool pressed = fingerHeld && !finger.WasHeld;
+            bool released = !fingerHeld && finger.WasHeld;
+            var delta = finger.WasHeld && fingerHeld ? finger.RawPosition - finger.LastPosition : Vector2.Zero;
+            if (fingerHeld || released)
+            {
+                touches[count++] = new Touch(id, PhaseOf(pressed, released, finger.RawCanceled, delta), finger.RawPosition, delta);
+            }
+
+            if (released)
+            {
+                finger.RawCanceled = false;
+            }
+
+            finger.RawTapped = false;
+            finger.WasHeld = fingerHeld;
+            finger.LastPosition = finger.RawPosition;
+        }
+
+        TouchCount = count;
 
         down.Clear();
         up.Clear();
@@ -144,5 +241,33 @@ public sealed class InputState
         rawTyped.Clear();
         Wheel = rawWheel;
         rawWheel = 0f;
+    }
+
+    private static TouchPhase PhaseOf(bool pressed, bool released, bool canceled, Vector2 delta) =>
+        pressed ? TouchPhase.Began
+        : released ? (canceled ? TouchPhase.Canceled : TouchPhase.Ended)
+        : delta != Vector2.Zero ? TouchPhase.Moved
+        : TouchPhase.Stationary;
+
+    private bool CheckFinger(int fingerId, string operation)
+    {
+        if (fingerId is > 0 and < MaxFingers)
+        {
+            return true;
+        }
+
+        log?.Warning($"{operation}: finger {fingerId} is outside 0 to {MaxFingers - 1}; ignored");
+        return false;
+    }
+
+    /// <summary>Raw and last-frame state of one finger beyond the pointer.</summary>
+    private struct Finger
+    {
+        public bool RawDown;
+        public bool RawTapped;
+        public bool RawCanceled;
+        public Vector2 RawPosition;
+        public bool WasHeld;
+        public Vector2 LastPosition;
     }
 }

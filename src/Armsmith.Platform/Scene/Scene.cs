@@ -35,7 +35,7 @@ public sealed class Scene
         Services = options.Services ?? new AppServices(Log);
         Store = options.Store ?? KeyValueStore.InMemory(Log);
         Time = new Time();
-        Input = new InputState();
+        Input = new InputState(Log);
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
         Scheduler = new Scheduler(this);
         Messages = new MessageDispatcher(this);

@@ -48,4 +48,18 @@ public sealed class DamagedProfileTests : IDisposable
         var kept = Assert.Single(folder.Names(), n => n.StartsWith(ProfileFolder.FileName + ".damaged-", StringComparison.Ordinal));
         Assert.Equal("these are not the credits you are looking for", File.ReadAllText(folder.File(kept)));
     }
+
+    [Theory]
+    [InlineData("{\"gunName\":\"Ace\", \"reveiverID\":\"3\"}", LogLevel.Log)]
+    [InlineData("[1, 2, 3]", LogLevel.Error)]
+    public void StoredGunsStayStoredWhetherTheyReadOrNot(string record, LogLevel level)
+    {
+        string key = GameRuns.AppId + LocalDataManager.GunKey + "2";
+        GameRuns.SeedProfile(folder.Path, store => store.SetString(key, record));
+
+        using var harness = GameRuns.BootToHome(new HarnessOptions { DataFolder = folder.Path });
+
+        Assert.Single(harness.Log.Lines, l => l.Level == level && l.Text.Contains("rack slot 2", StringComparison.Ordinal));
+        Assert.Equal(record, harness.Store.GetString(key));
+    }
 }

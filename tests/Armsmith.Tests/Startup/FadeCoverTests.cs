@@ -1,3 +1,5 @@
+using System.Numerics;
+using Armsmith.Game.Assembly;
 using Armsmith.Game.Startup;
 using Armsmith.Platform.Physics;
 using Armsmith.Testing;
@@ -43,5 +45,18 @@ public sealed class FadeCoverTests : IDisposable
         Assert.True(collider.Enabled);
         Assert.Equal(1f, cover.thisMaterial!.Colour.A);
         Assert.Equal(0, harness.Scene.Scheduler.RoutineCount);
+    }
+
+    [Fact]
+    public void TouchesLandOnTheCoverUntilItHasFadedAway()
+    {
+        var centre = new Vector2(540f, 960f);
+        harness.StepSeconds(0.2f);
+        harness.Input.Tap(centre);
+        Assert.Same(ScreenFade.screenFade!.Owner, TouchScript.TouchedObject);
+
+        harness.StepSeconds(2f);
+        harness.Input.Tap(centre);
+        Assert.Null(TouchScript.TouchedObject);
     }
 }
