@@ -1,5 +1,7 @@
 using Armsmith.Desktop.Automation;
 using Armsmith.Desktop.Host;
+using Armsmith.Game.Startup;
+using Armsmith.Platform.Scene;
 using Armsmith.Platform.Services;
 
 namespace Armsmith.Desktop;
@@ -41,7 +43,7 @@ public static class Program
 
         if (options.Headless)
         {
-            return HeadlessHost.Run(options, script, log, Build);
+            return HeadlessHost.Run(options, script, log, Builder(options));
         }
 
         if (!DisplayCheck.IsAvailable(out var reason))
@@ -50,8 +52,11 @@ public static class Program
             return 2;
         }
 
-        return DesktopHost.Run(options, script, log, Build);
+        return DesktopHost.Run(options, script, log, Builder(options));
     }
 
-    private static void Build(Armsmith.Platform.Scene.Scene scene, string dataFolder) => DemoScene.Build(scene);
+    /// <summary>The game itself, or with --demo the small scene the host's own tests draw.</summary>
+    private static Action<Scene, string> Builder(CommandLine options) => options.Demo
+        ? (scene, _) => DemoScene.Build(scene)
+        : (scene, folder) => GameBoot.Create(scene, new GameBootOptions { DataFolder = folder, DeveloperKeys = options.Dev });
 }

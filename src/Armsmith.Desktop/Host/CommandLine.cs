@@ -13,7 +13,7 @@ public sealed record CommandLine
 
     public const string Usage =
         "usage: Armsmith.Desktop [--data-dir DIR] [--size WxH] [--frames N] [--screenshot FILE] [--script FILE] "
-        + "[--headless] [--seed N] [--dev]";
+        + "[--headless] [--seed N] [--dev] [--demo]";
 
     public string? DataDir { get; init; }
 
@@ -34,6 +34,9 @@ public sealed record CommandLine
     public int? Seed { get; init; }
 
     public bool Dev { get; init; }
+
+    /// <summary>The host's own demo scene instead of the game, for checking the window and drawing.</summary>
+    public bool Demo { get; init; }
 
     public bool Help { get; init; }
 
@@ -101,6 +104,7 @@ public sealed record CommandLine
                 {
                     "--headless" => result with { Headless = true },
                     "--dev" => result with { Dev = true },
+                    "--demo" => result with { Demo = true },
                     _ => result with { Help = true },
                 };
             }
@@ -110,7 +114,7 @@ public sealed record CommandLine
         return true;
     }
 
-    private static bool IsKnown(string arg) => TakesValue(arg) || arg is "--headless" or "--dev" or "--help" or "-h";
+    private static bool IsKnown(string arg) => TakesValue(arg) || arg is "--headless" or "--dev" or "--demo" or "--help" or "-h";
 
     private static bool TakesValue(string arg) =>
         arg is "--data-dir" or "--size" or "--frames" or "--screenshot" or "--script" or "--seed";

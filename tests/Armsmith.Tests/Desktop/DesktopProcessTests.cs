@@ -27,7 +27,7 @@ public sealed class DesktopProcessTests(ITestOutputHelper output) : IDisposable
         var shot = Path.Combine(folder, "last.png");
         var script = Path.Combine(folder, "press.txt");
         File.WriteAllText(script, $"at 0.5 shot {before}\nat 0.7 button {DemoScene.ButtonName}\nat 1.2 quit\n");
-        var run = RunHost("--size", "900x960", "--script", script, "--screenshot", shot, "--data-dir", folder);
+        var run = RunHost("--demo", "--size", "900x960", "--script", script, "--screenshot", shot, "--data-dir", folder);
 
         Assert.True(run.ExitCode == 0, run.Describe());
         var png = PngReader.Read(shot);
@@ -66,7 +66,7 @@ public sealed class DesktopProcessTests(ITestOutputHelper output) : IDisposable
         File.WriteAllText(script, $"# a picture, then out\nat 0.1 shot {early}\nat 0.3 quit\n");
 
         // Without the quit the frame limit would end the run, much later.
-        var run = RunHost("--frames", "6000", "--script", script, "--screenshot", last);
+        var run = RunHost("--demo", "--frames", "6000", "--script", script, "--screenshot", last, "--data-dir", folder);
 
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.True(PngReader.Read(early).DistinctColours(0, 0, 540, 960) > 200, "the early shot is not a picture");
