@@ -19,15 +19,15 @@ public sealed class SlotLoadingTests : IDisposable
         GameRuns.SeedProfile(folder.Path, store =>
         {
             store.SetInt(GameRuns.AppId + ".gunSlot0", 0);
-            store.SetInt(GameRuns.AppId + ".gunSlot1", 1);
+            store.SetInt(GameRuns.AppId + ".gunSlot2", 1);
             store.SetInt(GameRuns.AppId + ".gunSlot3", 2);
         });
 
         using var harness = GameRuns.BootToHome(new HarnessOptions { DataFolder = folder.Path });
 
         var slots = HomeScreenManager.instance.gunRackPosArray;
-        Assert.Equal([true, true, false, false, false], slots.Select(s => s.isUnlocked));
-        Assert.Equal([0, 0, 150000, 1000000, 10000000], slots.Select(s => (int)s.m_unlockCost));
+        Assert.Equal([true, true, true, false, false], slots.Select(s => s.isUnlocked));
+        Assert.Equal([0, 0, 0, 500000, 5000000], slots.Select(s => (int)s.m_unlockCost));
         Assert.Equal(0, (int)GamePlayManager.instance.m_totalCPM);
     }
 
