@@ -57,7 +57,7 @@ public sealed class LevelUpScreen : ScreenBase
         SetText(compNameText, currComp.compName);
         SetText(attributeText, currComp.thisPool?.attributeName ?? string.Empty);
         bool isReceiver = currComp.thisPool != null && currComp.thisPool == AssemblyManager.instance.m_Pool_Receiver;
-        SetText(valueText, isReceiver ? NumberHandler.GetString(currComp.m_revPerMin) : currComp.compStats);
+        SetText(valueText, isReceiver && currComp is Comp_Receiver receiver ? NumberHandler.GetString(receiver.m_revPerMin) : currComp.compStats);
         if (unlockCam != null)
         {
             unlockCam.Enabled = true;

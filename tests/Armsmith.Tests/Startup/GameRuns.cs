@@ -49,7 +49,7 @@ public static class GameRuns
     /// <summary>Stands a gun whose receiver earns <paramref name="creditsPerMinute"/> in rack slot <paramref name="slot"/>.</summary>
     public static GunRackObject PlaceGun(GameHarness harness, int slot, BigInteger creditsPerMinute)
     {
-        var receiver = harness.Scene.CreateObject("TestReceiver").AddBehaviour<ComponentBase>();
+        var receiver = harness.Scene.CreateObject("TestReceiver").AddBehaviour<Comp_Receiver>();
         receiver.m_revPerMin = creditsPerMinute;
         var rackObject = receiver.Owner.AddBehaviour<GunRackObject>();
         rackObject.index = slot;
