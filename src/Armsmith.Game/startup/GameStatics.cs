@@ -38,6 +38,7 @@ public static class GameStatics
         ScreenFade.ResetStatics();
         GuiController.ResetStatics();
         TouchScript.ResetStatics();
+        CameraManager.ResetStatics();
         ScoreManager.ResetScoreObj();
         lock (gate)
         {
