@@ -23,7 +23,7 @@ public static class GameBuilder
     /// <summary>How far a finger travels, in pixels, before a touch counts as a swipe.</summary>
     public const float SwipeSensitivityPixels = 50f;
 
-    public static MainDirector Build(Scene scene, GameSettings settings, UiContent ui, RackContent rack)
+    public static MainDirector Build(Scene scene, GameSettings settings, UiContent ui, RackContent rack, CatalogueContent catalogue, PaletteContent palette)
     {
         GameStatics.UseScene(scene);
         var log = scene.Log;
@@ -40,7 +40,7 @@ public static class GameBuilder
         BuildNumberHandler(scene, settings.NumberBands);
         AudioContent.Build(scene, null);
         BuildRack(scene, rack);
-        scene.CreateObject("AssemblyManager").AddBehaviour<AssemblyManager>();
+        var workshop = WorkshopBuilder.Build(scene, catalogue);
         scene.CreateObject("TutorialManager").AddBehaviour<TutorialManager>();
 
         var mainCamera = WorldBuilder.BuildMainCamera(scene, colours);
@@ -56,6 +56,7 @@ public static class GameBuilder
         gamePlay.topBanner = BannerBuilder.Build(canvas, colours);
         UpgradeScreenBuilder.Build(canvas, colours, ui.Texts);
         LevelUpBuilder.Build(canvas, colours, ui.Texts);
+        workshop.thisScreen = WorkshopScreenBuilder.Build(canvas, colours, ui.Texts, palette.Swatches(log), settings.MakerUrl);
         WelcomeBackBuilder.Build(canvas, colours, ui.Texts);
         PreloaderBuilder.Build(canvas, colours, ui);
         return director;

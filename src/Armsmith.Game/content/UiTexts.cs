@@ -40,4 +40,18 @@ public sealed record UiTexts
     public string Upgrade3Name { get; init; } = "OFFLINE BOOST";
 
     public string Upgrade3Caption { get; init; } = "bonus on offline earnings";
+
+    public string WorkshopHome { get; init; } = "HOME";
+
+    public string WorkshopParts { get; init; } = "PARTS";
+
+    public string WorkshopNext { get; init; } = "NEXT";
+
+    public string WorkshopPaintTitle { get; init; } = "CHOOSE A PAINT";
+
+    public string WorkshopNameTitle { get; init; } = "NAME YOUR GUN";
+
+    public string WorkshopNamePlaceholder { get; init; } = "Type a name";
+
+    public string WorkshopFinish { get; init; } = "FINISH";
 }

@@ -50,6 +50,13 @@ public sealed class HomeScreenManager : Behaviour
         }
     }
 
+    /// <summary>
+    /// Builds the gun <paramref name="_stats"/> describes into slot <paramref name="_index"/> (−1: the slot the
+    /// workshop was opened for) and returns its rack behaviour; null when it cannot be built. The rack's own
+    /// builder replaces this placeholder, which builds nothing.
+    /// </summary>
+    public GunRackObject? MakeGun(GunStats _stats, int _index) => null;
+
     protected override void OnCreate()
     {
         slot.Set(this);
