@@ -22,6 +22,11 @@ internal static class WorkshopBuilder
     public const string PaintToolName = "PaintGun";
     public const string SprayName = "Spray";
 
+    private const int PictureSize = 256;
+
+    // The widest a list picture gets; a longer part keeps some room above and below.
+    private const float MaxPictureAspect = 1.5f;
+
     // Where the camera stands to watch the finished gun turn, and what it looks at (a little below the gun, which
     // lifts the gun above the naming panel).
     private static readonly Vector3 NamingCamPos = new(0f, 3.45f, -2.9f);
@@ -70,14 +75,43 @@ internal static class WorkshopBuilder
         return manager;
     }
 
-    /// <summary>Every part gets its list picture, drawn from its own model by the host before the first visit.</summary>
+    /// <summary>
+    /// Every part gets its list picture, drawn from its own model by the host before the first visit. The host
+    /// frames a square around the part; for a long part only the band across its middle is kept, so the part shows
+    /// large in a wide picture.
+    /// </summary>
     private static void RequestPictures(Scene scene, SceneObject catalogue)
     {
         var booth = PictureBooth.Of(scene);
         foreach (var part in catalogue.GetBehavioursInChildren<ComponentBase>(includeInactive: true))
         {
-            part.compImage ??= new Sprite(booth.Request(part.Owner));
+            if (part.compImage != null)
+            {
+                continue;
+            }
+
+            var picture = booth.Request(part.Owner, PictureSize);
+            float band = PictureSize / Math.Clamp(SideAspect(part.Owner), 1f, MaxPictureAspect);
+            part.compImage = new Sprite(picture, new UiRect(0f, (PictureSize - band) / 2f, PictureSize, band));
         }
+    }
+
+    /// <summary>Width over height of the part as the picture sees it, from the side.</summary>
+    private static float SideAspect(SceneObject part)
+    {
+        var renderers = part.GetBehavioursInChildren<MeshRenderer>(includeInactive: true).Where(r => r.Mesh != null).ToList();
+        if (renderers.Count == 0)
+        {
+            return 1f;
+        }
+
+        var bounds = renderers[0].WorldBounds;
+        foreach (var r in renderers)
+        {
+            bounds = bounds.Encapsulate(r.WorldBounds);
+        }
+
+        return bounds.Extents.Y > 1e-4f ? bounds.Extents.X / bounds.Extents.Y : 1f;
     }
 
     private static void BuildRoom(SceneObject backdrop)
@@ -109,9 +143,9 @@ internal static class WorkshopBuilder
 
         // The turntable: the gun is built on its post and turns on it when it is named.
         var turntable = Pivot(backdrop, "Turntable", new Vector3(0f, BenchTop, 0f));
-        Cylinder(turntable, "Base", new Vector3(0f, 0.015f, 0f), 0.2f, 0.03f, SteelDark);
-        Cylinder(turntable, "Plate", new Vector3(0f, 0.035f, 0f), 0.16f, 0.01f, Steel);
-        Cylinder(turntable, "Post", new Vector3(0f, 0.22f, 0f), 0.012f, 0.36f, Steel);
+        Cylinder(turntable, "Base", new Vector3(0f, 0.012f, 0f), 0.11f, 0.024f, SteelDark);
+        Cylinder(turntable, "Plate", new Vector3(0f, 0.028f, 0f), 0.085f, 0.008f, Steel);
+        Cylinder(turntable, "Post", new Vector3(0f, 0.21f, 0f), 0.009f, 0.36f, Steel);
 
         var vice = Pivot(bench, "Vice", new Vector3(1.25f, 0f, -0.2f));
         Box(vice, "Body", new Vector3(0f, 0.08f, 0f), new Vector3(0.22f, 0.16f, 0.3f), ToolRed);
@@ -190,7 +224,7 @@ internal static class WorkshopBuilder
         emitter.Rate = 320f;
         emitter.Lifetime = 0.16f;
         emitter.Speed = 0.7f;
-        emitter.Size = 0.014f;
+        emitter.Size = 0.022f;
         emitter.SpreadAngle = 12f;
         emitter.Capacity = 128;
 

@@ -20,10 +20,13 @@ internal static class WorkshopScreenBuilder
     public const string ColourButtonPrefix = "Color";
     public const string NameFieldName = "GunNameField";
 
-    public const float RowWidth = 250f;
+    public const float RowWidth = 300f;
     public const float PictureHeight = 196f;
 
     private const float PanelHeight = 540f;
+
+    // A slate tile, against which the bare grey parts stand out.
+    private static readonly Rgba TileColour = new(0.27f, 0.33f, 0.44f);
     private const float ColourButtonSize = 176f;
 
     public static GunAssemblyScreen Build(SceneObject canvas, UiPalette colours, UiTexts texts, IReadOnlyList<PaintSwatch> swatches, string makerUrl)
@@ -34,7 +37,7 @@ internal static class WorkshopScreenBuilder
         var content = UiKit.Fill(root, "Content");
 
         // First, so everything else lies over it: while the list is open a press anywhere else closes it.
-        var hide = UiKit.Button(content, GunAssemblyScreen.CompListButton, string.Empty, 0f, new Rgba(0f, 0f, 0f, 0.35f), colours.Text, UiKit.Centre, Vector2.Zero, Vector2.Zero, ImageShape.Rectangle);
+        var hide = UiKit.Button(content, GunAssemblyScreen.CompListButton, string.Empty, 0f, Rgba.Clear, colours.Text, UiKit.Centre, Vector2.Zero, Vector2.Zero, ImageShape.Rectangle);
         RectTransform.Of(hide.Owner).Stretch();
         hide.OnClick += screen.ButtonClick;
         screen.hideCompListBtn = hide.Owner;
@@ -148,11 +151,11 @@ internal static class WorkshopScreenBuilder
         rect.Pivot = new Vector2(0f, 0.5f);
         rect.SizeDelta = new Vector2(RowWidth, -28f);
         var button = row.AddBehaviour<Button>();
-        button.Colour = colours.Card;
+        button.Colour = TileColour;
         button.Shape = ImageShape.RoundedRectangle;
         button.CornerRadius = 34f;
         row.AddBehaviour<ScrollObject>();
-        UiKit.Box(row, CellViewsHolder.CompImageName, UiKit.Centre, Vector2.Zero, new Vector2(PictureHeight, PictureHeight)).AddBehaviour<RawImage>().Raycastable = false;
+        UiKit.Box(row, CellViewsHolder.CompImageName, UiKit.Centre, new Vector2(0f, 4f), new Vector2(PictureHeight, PictureHeight)).AddBehaviour<RawImage>().Raycastable = false;
         UiKit.Text(row, CellViewsHolder.TitleTextName, string.Empty, 30f, colours.TextDark, UiKit.Bottom, new Vector2(0f, 6f), new Vector2(RowWidth - 20f, 40f)).Raycastable = false;
         Padlock(row, colours);
         list.itemPrefab = rect;
@@ -175,18 +178,20 @@ internal static class WorkshopScreenBuilder
         title.OutlineWidth = 4f;
         title.OutlineColour = colours.BarBack;
 
+        // Centred buttons grow about their middle when chosen.
+        var grid = UiKit.Box(panel, "ColourGrid", UiKit.Bottom, new Vector2(0f, 24f), new Vector2(1000f, 424f));
         const int perRow = 4;
         const float step = 236f;
+        int rows = (swatches.Count + perRow - 1) / perRow;
         for (int i = 0; i < swatches.Count; i++)
         {
             var swatch = swatches[i];
             int col = i % perRow;
             int row = i / perRow;
             int inRow = Math.Min(perRow, swatches.Count - (row * perRow));
-            float x = (col - ((inRow - 1) / 2f)) * step;
-            float y = 330f - (row * 220f);
-            var button = UiKit.Button(panel, ColourButtonPrefix + swatch.Id, string.Empty, 0f, swatch.First, colours.Text, UiKit.Bottom, new Vector2(x, y - (ColourButtonSize / 2f)), new Vector2(ColourButtonSize, ColourButtonSize), ImageShape.Circle);
-            var spot = UiKit.Box(button.Owner, "Second", UiKit.Centre, new Vector2(0f, -36f), new Vector2(64f, 64f));
+            var at = new Vector2((col - ((inRow - 1) / 2f)) * step, (((rows - 1) / 2f) - row) * 212f);
+            var button = UiKit.Button(grid, ColourButtonPrefix + swatch.Id, string.Empty, 0f, swatch.First, colours.Text, UiKit.Centre, at, new Vector2(ColourButtonSize, ColourButtonSize), ImageShape.Circle);
+            var spot = UiKit.Box(button.Owner, "Second", UiKit.Centre, new Vector2(0f, -34f), new Vector2(64f, 64f));
             UiKit.Shape(spot, swatch.Second, ImageShape.Circle);
             var paint = swatch.AddTo(button.Owner);
             button.OnClick += _ => screen.OnColorClick(paint);

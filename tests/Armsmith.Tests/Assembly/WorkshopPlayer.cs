@@ -1,9 +1,11 @@
 using System.Numerics;
 using Armsmith.Game.Assembly;
+using Armsmith.Game.Rack;
 using Armsmith.Game.Startup;
 using Armsmith.Platform.Physics;
 using Armsmith.Platform.Rendering;
 using Armsmith.Platform.Scene;
+using Armsmith.Platform.Ui;
 using Armsmith.Testing;
 
 namespace Armsmith.Tests.Assembly;
@@ -99,6 +101,83 @@ public sealed class WorkshopPlayer
         {
             Input.Release();
             harness.Step();
+        }
+    }
+
+    /// <summary>Opens the workshop for the rack's first free slot and waits until its screen takes input.</summary>
+    public void OpenWorkshop()
+    {
+        HomeScreenManager.instance.currGunIndex = 0;
+        EventBroker.CallAct_InitGunAssembly();
+        WaitForCamera();
+        Assert.True(harness.StepUntil(() => Screen.isUpdateInput, 30), "the workshop screen never took input");
+    }
+
+    /// <summary>Opens the part list and taps its row <paramref name="index"/>.</summary>
+    public void ChooseRow(int index)
+    {
+        Click(GunAssemblyScreen.CompListButton);
+        Input.Tap(RowCentre(index));
+    }
+
+    /// <summary>The middle of the list's row <paramref name="index"/> on the screen; the list must be open.</summary>
+    public static Vector2 RowCentre(int index)
+    {
+        var list = Screen.Owner.GetBehaviourInChildren<AssemblyScrollList>()!;
+        var row = list.GetRow(index) ?? throw new InvalidOperationException($"row {index} is not shown");
+        return RectTransform.Of(row).GetScreenRect().Center;
+    }
+
+    /// <summary>Taps the name field and types <paramref name="name"/> into it.</summary>
+    public void TypeName(string name)
+    {
+        Input.Tap(Screen.nameInputField!.GetScreenRect().Center);
+        Input.Type(name);
+    }
+
+    /// <summary>Seats the shown part the way its kind is pushed: grips and magazines up, scopes down, the rest held.</summary>
+    public void Seat()
+    {
+        var part = Shown;
+        var at = OnPart(part);
+        switch (Manager.currStage)
+        {
+            case AssemblyStage.Receiver:
+                Click(GunAssemblyScreen.NextButton);
+                break;
+            case AssemblyStage.Grip:
+            case AssemblyStage.Magazine:
+                Drag(at, new Vector2(0f, 10f), 15);
+                break;
+            case AssemblyStage.Scope:
+                Drag(at, new Vector2(0f, -10f), 15);
+                break;
+            default:
+                Input.Hold(at, 15);
+                Input.Release();
+                harness.Step();
+                break;
+        }
+    }
+
+    /// <summary>Paints the shown part, which must be seated, with paint <paramref name="colour"/>.</summary>
+    public void Paint(int colour)
+    {
+        var part = Shown;
+        Assert.True(Screen.compPaintGO!.ActiveSelf, $"{part.compName} is not seated");
+        ChooseColour(colour);
+        Spray(OnPart(part), 2.6f);
+        Assert.Equal(1f, part.paintValue);
+    }
+
+    /// <summary>Builds the parts shown first in every stage, all in paint <paramref name="colour"/>, up to the naming.</summary>
+    public void BuildShownParts(int colour)
+    {
+        while (Manager.currStage != AssemblyStage.Nameing)
+        {
+            WaitForCamera();
+            Seat();
+            Paint(colour);
         }
     }
 
