@@ -1,6 +1,7 @@
 using Armsmith.Game.Assembly;
 using Armsmith.Game.Audio;
 using Armsmith.Game.Economy;
+using Armsmith.Game.Practice;
 using Armsmith.Game.Services;
 using Armsmith.Platform.Scene;
 
@@ -39,6 +40,7 @@ public static class GameStatics
         GuiController.ResetStatics();
         TouchScript.ResetStatics();
         ScoreManager.ResetScoreObj();
+        NamedObjectPool.ResetStatics();
         lock (gate)
         {
             foreach (var reset in slotResets)
