@@ -28,12 +28,12 @@ public static class RangeBuilder
     public const int RangeLayer = 9;
 
     /// <summary>Targets stand this far out from the pivot, the back wall a little beyond.</summary>
-    public const float TargetDistance = 9f;
+    public const float TargetDistance = 7.5f;
 
     public static readonly Vector3 RangePosition = new(300f, 0f, 0f);
 
     private const float GunHeight = 1.3f;
-    private const float WallDistance = 10.4f;
+    private const float WallDistance = 8.8f;
     private const float BayHalfWidth = 4.2f;
 
     private static readonly Rgba Concrete = new(0.46f, 0.47f, 0.48f);
@@ -73,7 +73,7 @@ public static class RangeBuilder
         var holder = scene.CreateObject(GunHolderName, mount);
 
         var anchor = scene.CreateObject(CameraAnchorName, baseGo);
-        anchor.Transform.LocalPosition = new Vector3(0.3f, GunHeight + 0.45f, -1.6f);
+        anchor.Transform.LocalPosition = new Vector3(0.2f, GunHeight + 0.45f, -1.6f);
         anchor.Transform.LookAt(root.Transform.TransformPoint(new Vector3(0f, 1.35f, TargetDistance)));
 
         manager.rotatePivot = pivot.Transform;
@@ -140,15 +140,21 @@ public static class RangeBuilder
     {
         var wallSize = new Vector3(BayHalfWidth * 2f, 3.4f, 0.3f);
         Solid(quadrant, "BackWall", Mesh.Box(wallSize), WallWood, new Vector3(0f, 1.7f, WallDistance), wallSize);
-        var baffleSize = new Vector3(0.2f, 2.6f, 8f);
-        Solid(quadrant, "BaffleLeft", Mesh.Box(baffleSize), BaffleGreen, new Vector3(-BayHalfWidth, 1.3f, 6.4f), baffleSize);
-        Solid(quadrant, "BaffleRight", Mesh.Box(baffleSize), BaffleGreen, new Vector3(BayHalfWidth, 1.3f, 6.4f), baffleSize);
-        for (int i = 0; i < laneXs.Count; i++)
+        var baffleSize = new Vector3(0.2f, 2.6f, 6.8f);
+        Solid(quadrant, "BaffleLeft", Mesh.Box(baffleSize), BaffleGreen, new Vector3(-BayHalfWidth, 1.3f, 5.4f), baffleSize);
+        Solid(quadrant, "BaffleRight", Mesh.Box(baffleSize), BaffleGreen, new Vector3(BayHalfWidth, 1.3f, 5.4f), baffleSize);
+        var beamSize = new Vector3(BayHalfWidth * 2f, 0.25f, 0.6f);
+        foreach (float z in new[] { 3.5f, 6.5f })
         {
-            Solid(quadrant, "LaneLine" + i, Mesh.Box(new Vector3(0.06f, 0.01f, 8.4f)), LaneWhite, new Vector3(laneXs[i], 0.006f, 5.8f));
+            Solid(quadrant, "OverheadBaffle" + z, Mesh.Box(beamSize), BaffleGreen, new Vector3(0f, 3.3f, z), beamSize);
         }
 
-        foreach (float z in new[] { 3f, 6f })
+        for (int i = 0; i < laneXs.Count; i++)
+        {
+            Solid(quadrant, "LaneLine" + i, Mesh.Box(new Vector3(0.06f, 0.01f, 7f)), LaneWhite, new Vector3(laneXs[i], 0.006f, 5f));
+        }
+
+        foreach (float z in new[] { 3f, 5.5f })
         {
             Solid(quadrant, "Mark" + z, Mesh.Box(new Vector3(BayHalfWidth * 2f, 0.01f, 0.05f)), LaneWhite, new Vector3(0f, 0.006f, z));
         }
@@ -169,11 +175,11 @@ public static class RangeBuilder
         template.SetActive(false);
         template.Layer = BulletLayer;
         template.AddBehaviour<Rigidbody>();
-        template.AddBehaviour<BoxCollider>().Size = new Vector3(0.05f, 0.05f, 0.14f);
+        template.AddBehaviour<BoxCollider>().Size = new Vector3(0.06f, 0.06f, 0.16f);
         var trail = template.AddBehaviour<TrailRenderer>();
-        trail.Lifetime = 0.1f;
+        trail.Lifetime = 0.15f;
         trail.MinVertexDistance = 0.05f;
-        trail.StartWidth = 0.04f;
+        trail.StartWidth = 0.06f;
         trail.EndWidth = 0f;
         trail.Colour = new Rgba(1f, 0.86f, 0.45f, 0.9f);
         trail.EndColour = new Rgba(1f, 0.6f, 0.2f, 0f);
@@ -182,7 +188,7 @@ public static class RangeBuilder
         body.Layer = BulletLayer;
         body.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         var renderer = body.AddBehaviour<MeshRenderer>();
-        renderer.Mesh = Mesh.Cylinder(0.022f, 0.09f, 10);
+        renderer.Mesh = Mesh.Cylinder(0.03f, 0.14f, 10);
         renderer.Material = new Material(Brass) { Name = "bullet" };
         renderer.CastShadows = false;
 

@@ -12,12 +12,12 @@ public static class RangeTargetBuilder
     /// <summary>Degrees of yaw between neighbouring quadrants; the range turns the other way to bring each in front.</summary>
     public const float QuadrantYaw = 90f;
 
-    private const float DiscRadius = 0.5f;
+    private const float DiscRadius = 0.4f;
     private const int Rings = 5;
     private const float RingDepth = 0.02f;
 
-    private static readonly Rgba TargetRed = new(0.82f, 0.1f, 0.1f);
-    private static readonly Rgba TargetWhite = new(0.96f, 0.95f, 0.92f);
+    private static readonly Rgba TargetRed = new(0.86f, 0.12f, 0.1f);
+    private static readonly Rgba TargetWhite = new(0.95f, 0.93f, 0.88f);
     private static readonly Rgba Steel = new(0.3f, 0.31f, 0.33f);
 
     public static TargetQuadrant BuildQuadrant(SceneObject pivot, int index, IReadOnlyList<RangeTargetContent> targets)
@@ -29,13 +29,13 @@ public static class RangeTargetBuilder
         var lanes = new List<float>();
         if (xs.Count > 0)
         {
-            lanes.Add(xs[0] - 0.8f);
+            lanes.Add(xs[0] - 0.6f);
             for (int i = 1; i < xs.Count; i++)
             {
                 lanes.Add((xs[i - 1] + xs[i]) / 2f);
             }
 
-            lanes.Add(xs[^1] + 0.8f);
+            lanes.Add(xs[^1] + 0.6f);
         }
 
         RangeBuilder.BuildBay(obj, lanes);
@@ -64,6 +64,9 @@ public static class RangeTargetBuilder
             float radius = DiscRadius * (Rings - ring) / Rings;
             var disc = RangeBuilder.Solid(root, "Ring" + ring, Mesh.Cylinder(radius, RingDepth, 32), ring % 2 == 0 ? TargetRed : TargetWhite, new Vector3(0f, 0f, -RingDepth * ring));
             disc.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+
+            // Printed card under the range lamps: it keeps its colours whatever the sun does.
+            disc.GetBehaviour<MeshRenderer>()!.Material.Unlit = true;
         }
 
         float poleLength = Math.Max(content.Y - DiscRadius, 0.1f);
