@@ -45,7 +45,7 @@ public static class RangeBuilder
 
     public static TargetPractiseMananger Build(Scene scene, SceneObject canvas, RangeContent? content = null)
     {
-        content ??= new RangeContent();
+        content = (content ?? new RangeContent()).Checked(scene.Log, RangeEffectsBuilder.ExplosionTypes);
         for (int layer = 0; layer < 32; layer++)
         {
             scene.Physics.IgnoreLayerCollision(BulletLayer, layer, layer != RangeLayer);

@@ -10,6 +10,8 @@ internal static class RangeEffectsBuilder
 {
     public const string RepairPoolName = "RepairParticle";
 
+    public const int ExplosionTypes = 2;
+
     public static ParticleManager Build(SceneObject root)
     {
         var scene = root.Scene;
