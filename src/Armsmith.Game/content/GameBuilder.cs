@@ -54,6 +54,7 @@ public static class GameBuilder
         canvas.AddBehaviour<Canvas>();
         var gamePlay = scene.FindFirst<GamePlayManager>()!;
         gamePlay.topBanner = BannerBuilder.Build(canvas, colours);
+        RangeBuilder.Build(scene, canvas, ContentFiles.Load<RangeContent>("range.json", log));
         UpgradeScreenBuilder.Build(canvas, colours, ui.Texts);
         LevelUpBuilder.Build(canvas, colours, ui.Texts);
         workshop.thisScreen = WorkshopScreenBuilder.Build(canvas, colours, ui.Texts, palette.Swatches(log), settings.MakerUrl);
