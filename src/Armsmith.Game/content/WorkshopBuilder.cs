@@ -32,6 +32,12 @@ internal static class WorkshopBuilder
     private static readonly Vector3 NamingCamPos = new(0f, 3.45f, -2.9f);
     private static readonly Vector3 NamingLookPos = new(0f, 2.78f, 0f);
 
+    // The paint tool's nozzle, and the point it sprays at: the part's surface behind the spot under the finger
+    // (the tool floats 0.1 in front of the part).
+    private static readonly Vector3 NozzleTip = new(0.07f, -0.06f, -0.03f);
+    private static readonly Vector3 SprayTarget = new(0f, 0f, 0.1f);
+    private const float SpraySpeed = 0.8f;
+
     // The bench top lies under the lowest-hanging parts, clear of the paint tool's lowest height.
     private const float BenchTop = 2.52f;
     private const float FloorY = 1.62f;
@@ -199,13 +205,16 @@ internal static class WorkshopBuilder
     }
 
     /// <summary>
-    /// A small spray gun: its nozzle tip is the tool's origin, so the spot under the finger is where the paint goes,
-    /// and its body sits below and behind it, out of the way of that spot. The spray goes straight into the view.
+    /// A small spray gun. The tool's origin is the spot under the finger; the gun itself sits below, to the right
+    /// and nearer the camera, its nozzle aimed at where that spot meets the part, so neither the gun nor the finger
+    /// hides the mist landing there.
     /// </summary>
     private static SceneObject BuildPaintTool(SceneObject backdrop)
     {
         var tool = Pivot(backdrop, PaintToolName, Vector3.Zero);
-        var body = Pivot(tool, "Body", Vector3.Zero, new Vector3(-18f, -28f, 0f));
+        var body = Pivot(tool, "Body", NozzleTip);
+        body.Transform.LocalRotation = MathUtil.LookRotation(SprayTarget - NozzleTip, Vector3.UnitY);
+        body.Transform.LocalScale = new Vector3(1.3f);
         Cylinder(body, "Nozzle", new Vector3(0f, 0f, -0.02f), 0.006f, 0.04f, Steel, new Vector3(90f, 0f, 0f));
         Box(body, "Head", new Vector3(0f, 0f, -0.07f), new Vector3(0.04f, 0.045f, 0.06f), ToolRed);
         Cylinder(body, "Cup", new Vector3(0f, 0.05f, -0.075f), 0.022f, 0.05f, Steel);
@@ -217,15 +226,15 @@ internal static class WorkshopBuilder
             part.CastShadows = false;
         }
 
-        var spray = Pivot(tool, SprayName, Vector3.Zero);
+        var spray = Pivot(body, SprayName, Vector3.Zero);
         var emitter = spray.AddBehaviour<ParticleEmitter>();
         emitter.Loop = true;
         emitter.Duration = 1f;
         emitter.Rate = 320f;
-        emitter.Lifetime = 0.16f;
-        emitter.Speed = 0.7f;
-        emitter.Size = 0.022f;
-        emitter.SpreadAngle = 12f;
+        emitter.Lifetime = (SprayTarget - NozzleTip).Length() / SpraySpeed;
+        emitter.Speed = SpraySpeed;
+        emitter.Size = 0.024f;
+        emitter.SpreadAngle = 16f;
         emitter.Capacity = 128;
 
         var hiss = spray.AddBehaviour<AudioSource>();

@@ -20,7 +20,7 @@ internal static class WorkshopScreenBuilder
     public const string ColourButtonPrefix = "Color";
     public const string NameFieldName = "GunNameField";
 
-    public const float RowWidth = 300f;
+    public const float RowWidth = 280f;
     public const float PictureHeight = 196f;
 
     private const float PanelHeight = 540f;
@@ -179,17 +179,18 @@ internal static class WorkshopScreenBuilder
         title.OutlineColour = colours.BarBack;
 
         // Centred buttons grow about their middle when chosen.
-        var grid = UiKit.Box(panel, "ColourGrid", UiKit.Bottom, new Vector2(0f, 24f), new Vector2(1000f, 424f));
+        var grid = UiKit.Box(panel, "ColourGrid", UiKit.Bottom, new Vector2(0f, 40f), new Vector2(1000f, 416f));
         const int perRow = 4;
         const float step = 236f;
         int rows = (swatches.Count + perRow - 1) / perRow;
+        const float rowStep = 208f;
         for (int i = 0; i < swatches.Count; i++)
         {
             var swatch = swatches[i];
             int col = i % perRow;
             int row = i / perRow;
             int inRow = Math.Min(perRow, swatches.Count - (row * perRow));
-            var at = new Vector2((col - ((inRow - 1) / 2f)) * step, (((rows - 1) / 2f) - row) * 212f);
+            var at = new Vector2((col - ((inRow - 1) / 2f)) * step, (((rows - 1) / 2f) - row) * rowStep);
             var button = UiKit.Button(grid, ColourButtonPrefix + swatch.Id, string.Empty, 0f, swatch.First, colours.Text, UiKit.Centre, at, new Vector2(ColourButtonSize, ColourButtonSize), ImageShape.Circle);
             var spot = UiKit.Box(button.Owner, "Second", UiKit.Centre, new Vector2(0f, -34f), new Vector2(64f, 64f));
             UiKit.Shape(spot, swatch.Second, ImageShape.Circle);
