@@ -100,12 +100,12 @@ internal static class HomeSceneBuilder
     /// <summary>A felt board with three guns on pegs above the salesman, the shop's window on its wares.</summary>
     private static Transform DisplayBoard(SceneObject set)
     {
-        var board = Pivot(set, "DisplayBoard", new Vector3(0f, 3.05f, 2.05f));
-        Box(board, "Frame", Vector3.Zero, new Vector3(2.5f, 1.5f, 0.06f), Plank);
-        Box(board, "Felt", new Vector3(0f, 0f, -0.04f), new Vector3(2.3f, 1.3f, 0.04f), Felt);
+        var board = Pivot(set, "DisplayBoard", new Vector3(0f, 3.15f, 2.05f));
+        Box(board, "Frame", Vector3.Zero, new Vector3(2.5f, 1.4f, 0.06f), Plank);
+        Box(board, "Felt", new Vector3(0f, 0f, -0.04f), new Vector3(2.3f, 1.2f, 0.04f), Felt);
         for (int i = 0; i < 3; i++)
         {
-            DisplayGun(board, new Vector3(0f, 0.42f - (i * 0.42f), -0.1f), 0.8f + (i * 0.12f), i);
+            DisplayGun(board, new Vector3(0f, 0.38f - (i * 0.38f), -0.1f), 0.8f + (i * 0.12f), i);
         }
 
         var sign = Box(set, "SignBoard", new Vector3(0f, 4.2f, 2f), new Vector3(2.3f, 0.5f, 0.08f), PlankDark);

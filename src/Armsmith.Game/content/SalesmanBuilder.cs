@@ -28,10 +28,14 @@ internal static class SalesmanBuilder
     private static readonly Rgba Eye = Hex(0x15161A);
     private static readonly Rgba EyeWhite = Hex(0xF4F1E8);
 
+    /// <summary>A little larger than life, so he stands well out over his counter.</summary>
+    private const float Size = 1.15f;
+
     /// <summary>Builds the figure with its feet at <paramref name="position"/>; returns the animator the game pulses.</summary>
     public static Animator Build(SceneObject parent, Vector3 position)
     {
         var root = Pivot(parent, ObjectName, position);
+        root.Transform.LocalScale = new Vector3(Size);
         var clips = root.AddBehaviour<IdleClipPlayer>();
 
         Legs(root);
