@@ -54,6 +54,7 @@ public static class GameBuilder
         var gamePlay = scene.FindFirst<GamePlayManager>()!;
         gamePlay.topBanner = BannerBuilder.Build(canvas, colours);
         HomeBuilder.Build(scene, canvas, colours, ui, rack, settings, mainCamera, light);
+        RangeBuilder.Build(scene, canvas, ContentFiles.Load<RangeContent>("range.json", log));
         UpgradeScreenBuilder.Build(canvas, colours, ui.Texts);
         LevelUpBuilder.Build(canvas, colours, ui.Texts);
         WelcomeBackBuilder.Build(canvas, colours, ui.Texts);

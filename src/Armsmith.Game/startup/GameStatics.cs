@@ -1,6 +1,7 @@
 using Armsmith.Game.Assembly;
 using Armsmith.Game.Audio;
 using Armsmith.Game.Economy;
+using Armsmith.Game.Practice;
 using Armsmith.Game.Services;
 using Armsmith.Platform.Scene;
 
@@ -40,6 +41,7 @@ public static class GameStatics
         TouchScript.ResetStatics();
         CameraManager.ResetStatics();
         ScoreManager.ResetScoreObj();
+        NamedObjectPool.ResetStatics();
         lock (gate)
         {
             foreach (var reset in slotResets)

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Armsmith.Platform.Mathx;
+using Armsmith.Platform.Rendering;
+using Armsmith.Platform.Scene;
+using Armsmith.Platform.Ui;
+
+namespace Armsmith.Game.Practice;
+
+/// <summary>A short-lived "+amount" label that rises from a hit: 0.03 world units a frame, gone above 2.</summary>
+public sealed class BulletHitWinUI : Behaviour
+{
+    public const float RisePerFrame = 0.03f;
+    public const float TopOffset = 2f;
+
+    public static readonly Rgba CritColour = new(1f, 0.15f, 0.1f);
+
+    public bool isVisible;
+
+    public Label? creditText;
+
+    public Vector3 localOffset;
+
+    public RectTransform? _myCanvas;
+
+    public Vector3 targetPos;
+
+    public Camera? mainCamera;
+
+    public Transform? thisTrans;
+
+    [NotCloned]
+    private BulletHitWinUIPool? _pool;
+
+    public void Init(string score, Vector3 _targetPosition, bool isCrit)
+    {
+        isVisible = true;
+        targetPos = _targetPosition;
+        if (creditText != null)
+        {
+            creditText.Text = "+" + score;
+            creditText.Enabled = true;
+            creditText.Colour = isCrit ? CritColour : Rgba.White;
+        }
+
+        localOffset.X = 0f;
+        localOffset.Y = 1f;
+        WorldFollow.Place(mainCamera, targetPos + localOffset, _myCanvas, thisTrans);
+    }
+
+    public void HideMeter()
+    {
+        isVisible = false;
+        if (creditText != null)
+        {
+            creditText.Enabled = false;
+        }
+
+        if (_pool != null)
+        {
+            _pool.ReleaseInstance(this);
+        }
+        else
+        {
+            Owner.SetActive(false);
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        WorldFollow.Find(this, ref mainCamera, ref _myCanvas, ref thisTrans);
+        creditText = Owner.GetBehaviourInChildren<Label>(includeInactive: true);
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (!isVisible)
+        {
+            return;
+        }
+
+        if (localOffset.Y > TopOffset || mainCamera == null || !mainCamera.Enabled)
+        {
+            HideMeter();
+            return;
+        }
+
+        var point = targetPos + localOffset;
+        localOffset.Y += RisePerFrame;
+        WorldFollow.Place(mainCamera, point, _myCanvas, thisTrans);
+    }
+
+    private void OnUIPoolCreate(BulletHitWinUIPool pool) => _pool = pool;
+}

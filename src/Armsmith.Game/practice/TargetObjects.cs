@@ -1,0 +1,100 @@
+using Armsmith.Game.Economy;
+using Armsmith.Platform.Scene;
+
+namespace Armsmith.Game.Practice;
+
+/// <summary>
+/// One destructible target. Every hit takes half of its base health whatever the bullet's damage, so a target
+/// falls after a fixed number of hits; quadrants reached later in a run scale its health up.
+/// </summary>
+public sealed class TargetObjects : Behaviour
+{
+    /// <summary>Quadrant counts up to this keep the base health.</summary>
+    public const int LastUnscaledQuadrant = 4;
+
+    public bool isAlive;
+
+    /// <summary>The base health as placed; from the first set-up on, the scaled health.</summary>
+    public long health;
+
+    public long currHealth;
+
+    public int explosionType;
+
+    public Transform? lookAtTrans;
+
+    public Transform? thisTrans;
+
+    private long initHealth;
+
+    [NotCloned]
+    private TargetHealthUI? healthUI;
+
+    [NotCloned]
+    private TargetQuadrant? thisQuad;
+
+    public long BaseHealth => initHealth;
+
+    /// <summary>The point aimed at and shown over; the target itself when the scene names none.</summary>
+    public Transform AimPoint => lookAtTrans ?? Transform;
+
+    /// <summary>Full health for quadrant count <paramref name="quadCount"/>: ×(n ÷ 4 + 1) from the sixth quadrant of a run on.</summary>
+    public static long ScaledHealth(long baseHealth, int quadCount) =>
+        quadCount <= LastUnscaledQuadrant ? baseHealth : baseHealth * ((quadCount / 4) + 1);
+
+    public void InitTarget(TargetQuadrant _thisQuad, int quadCount)
+    {
+        isAlive = true;
+        thisQuad = _thisQuad;
+        ShowTarget();
+        long scaled = ScaledHealth(initHealth, quadCount);
+        healthUI = null;
+        health = scaled;
+        currHealth = scaled;
+    }
+
+    public void OnHit(long damage, bool isCrit)
+    {
+        currHealth -= initHealth / 2;
+        var at = AimPoint.Position;
+        if (healthUI == null)
+        {
+            healthUI = TargetHealthUIPool.instance.GetInstance(at);
+            healthUI?.Init(at);
+        }
+
+        if (healthUI?.fillMeter != null)
+        {
+            healthUI.fillMeter.FillAmount = health == 0 ? 0f : (float)currHealth / health;
+        }
+
+        BulletHitWinUIPool.instance.GetInstance(at)?.Init(NumberHandler.GetString(damage), at, isCrit);
+        TargetPractiseMananger.instance.OnBulletHit(damage);
+        if (currHealth > 0)
+        {
+            return;
+        }
+
+        isAlive = false;
+        thisQuad?.TargetDestroyed(this);
+        ParticleManager.instance.PlayExpParticle(at, explosionType);
+        if (healthUI != null)
+        {
+            healthUI.HideMeter();
+            healthUI = null;
+        }
+
+        HideTarget();
+    }
+
+    public void ShowTarget() => Owner.SetActive(true);
+
+    public void HideTarget() => Owner.SetActive(false);
+
+    protected override void OnCreate()
+    {
+        thisTrans = Transform;
+        lookAtTrans ??= Transform;
+        initHealth = health;
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Armsmith.Game.Practice;
+
+namespace Armsmith.Tests.Practice;
+
+[Collection("Game")]
+public sealed class EffectTests : IDisposable
+{
+    private readonly RangeFixture range = new();
+
+    public void Dispose() => range.Dispose();
+
+    [Fact]
+    public void PooledEffectsPlayWhereAskedGrowWhenShortAndGiveThemselvesBackOncePlayedOut()
+    {
+        var pool = NamedObjectPool.GetPool("RepairParticle");
+        Assert.Same(ParticleManager.instance.repairParticlePool, pool);
+        Assert.Equal(2, pool.AllInstances.Count);
+
+        var points = new[] { new Vector3(1f, 2f, 3f), new Vector3(4f, 5f, 6f), new Vector3(7f, 8f, 9f) };
+        foreach (var p in points)
+        {
+            ParticleManager.instance.PlayRepairParticle(p);
+        }
+
+        Assert.Equal(1, range.Warnings("RepairParticle pool ran out of instances!"));
+        Assert.Equal(3, pool.AllInstances.Count);
+        Assert.Empty(pool.FreeInstances);
+        Assert.Equal(points.ToHashSet(), pool.AllInstances.Select(t => t.Position).ToHashSet());
+        Assert.All(pool.AllInstances, t => Assert.True(t.Owner.GetBehaviour<PooledParticleSystem>()!.thisParticleSystem!.IsPlaying));
+
+        range.Harness.StepSeconds(2f);
+
+        Assert.Equal(3, pool.FreeInstances.Distinct().Count());
+        Assert.All(pool.AllInstances, t => Assert.False(t.Owner.ActiveSelf));
+    }
+
+    [Fact]
+    public void AnEffectGivenBackEarlyIsStoppedAndNotPushedAgainWhenEverythingIsReleased()
+    {
+        var pool = NamedObjectPool.GetPool("RepairParticle");
+        var effect = pool.GetInstance(Vector3.One)!.Owner.GetBehaviour<PooledParticleSystem>()!;
+
+        effect.ReleaseParticleEffect();
+        pool.ReleaseAllInstances();
+
+        Assert.Equal(2, pool.FreeInstances.Distinct().Count());
+        Assert.Equal(2, pool.FreeInstances.Count);
+        Assert.False(effect.thisParticleSystem!.IsAlive(true));
+        Assert.False(effect.thisParticleSystem.Visible);
+    }
+
+    [Fact]
+    public void TwoHitsInQuickSuccessionMoveTheOneSparkToTheSecondPoint()
+    {
+        range.OpenRange();
+        var quadrant = range.Manager.startQuadrant!;
+        quadrant.InitQuadrant();
+        var left = quadrant.targetArray[0];
+        var right = quadrant.targetArray[2];
+        var first = range.Pool.GetInstance(range.MuzzleAimedAt(left.Transform.Position))!;
+        first.Fire(1, false);
+        range.Harness.Step(3);
+        var second = range.Pool.GetInstance(range.MuzzleAimedAt(right.Transform.Position))!;
+        second.Fire(1, false);
+
+        Assert.True(range.Harness.StepUntil(() => first.isHit && second.isHit, 30));
+
+        var spark = ParticleManager.instance.hitParticle!.Transform.Position;
+        Assert.True(Vector3.Distance(spark, right.Transform.Position) < 0.6f, $"spark at {spark}");
+    }
+
+    [Fact]
+    public void AHitLabelRisesForThirtyFourFramesAndThenGoesBackToItsPool()
+    {
+        var labels = BulletHitWinUIPool.instance;
+        var label = labels.GetInstance(range.Manager.gunParent!.Position + new Vector3(0f, 0f, 5f))!;
+        label.Init("7", range.Manager.gunParent.Position + new Vector3(0f, 0f, 5f), isCrit: false);
+
+        range.Harness.Step(34);
+        Assert.True(label.isVisible);
+
+        range.Harness.Step();
+        Assert.False(label.isVisible);
+        Assert.Contains(label, labels.FreeInstances);
+    }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Armsmith.Game.Content;
+using Armsmith.Game.Practice;
+using Armsmith.Platform.Scene;
+using Armsmith.Testing;
+using Armsmith.Tests.Startup;
+
+namespace Armsmith.Tests.Practice;
+
+/// <summary>The real game at home with its range built; small quadrants of chosen targets can be added to it.</summary>
+public sealed class RangeFixture : IDisposable
+{
+    public RangeFixture()
+    {
+        Harness = GameRuns.BootToHome();
+        Manager = TargetPractiseMananger.instance;
+    }
+
+    public GameHarness Harness { get; }
+
+    public TargetPractiseMananger Manager { get; }
+
+    public Scene Scene => Harness.Scene;
+
+    public BulletPool Pool => Manager.bulletPool!;
+
+    public void Dispose() => Harness.Dispose();
+
+    /// <summary>The range as a run shows it: its floor, walls and targets can be struck.</summary>
+    public void OpenRange() => Manager.BaseObject!.SetActive(true);
+
+    /// <summary>
+    /// A quadrant made while the game runs; it is built switched off and then switched on, so its targets take
+    /// their base health and it finds them just as the scene's own quadrants do at start.
+    /// </summary>
+    public TargetQuadrant Quadrant(params RangeTargetContent[] targets)
+    {
+        var holder = Scene.CreateObject("FixtureHolder", Manager.Owner);
+        holder.SetActive(false);
+        var quadrant = RangeTargetBuilder.BuildQuadrant(holder, 9, targets);
+        holder.SetActive(true);
+        return quadrant;
+    }
+
+    /// <summary>A muzzle at the gun holder looking at <paramref name="worldPoint"/>.</summary>
+    public Transform MuzzleAimedAt(Vector3 worldPoint)
+    {
+        var muzzle = Scene.CreateObject("TestMuzzle").Transform;
+        muzzle.Position = Manager.gunParent!.Position;
+        muzzle.LookAt(worldPoint);
+        return muzzle;
+    }
+
+    public int Warnings(string text) => Harness.Log.Lines.Count(l => l.Level == Armsmith.Platform.Services.LogLevel.Warning && l.Text == text);
+}
