@@ -147,14 +147,27 @@ public sealed class HomeScreenTests
         Assert.Equal([false, true, false, false, false], widgets.Select(w => w.delBtn!.ActiveSelf));
         Assert.Equal(["50000", "500000", "5000000"], widgets.Skip(2).Select(w => w.unLockCost!.Text));
         Assert.Equal("Lil' \"K\"", widgets[1].gunName!.Text);
+    }
 
-        // Each widget sits over its own slot, top slot first.
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1536, 2048)]
+    [InlineData(1080, 2400)]
+    public void EachSlotWidgetStaysOverItsOwnSlotOnAnyScreenShape(int width, int height)
+    {
+        using var harness = Boot(new Armsmith.Testing.HarnessOptions { ScreenWidth = width, ScreenHeight = height });
+        OpenRack(harness);
+
         var camera = CameraManager.MainCamera!;
-        for (int i = 0; i < widgets.Length; i++)
+        float lastY = float.MaxValue;
+        foreach (var widget in Screen.rackUIArray)
         {
-            var rect = widgets[i].selSlotBtn!.GetScreenRect();
-            var slotOnScreen = camera.WorldToScreenPoint(Slot(i).posTrans!.Position);
-            Assert.True(rect.Contains(new Vector2(slotOnScreen.X, slotOnScreen.Y)), $"widget {i} is not over slot {i}");
+            var rect = widget.selSlotBtn!.GetScreenRect();
+            var slot = camera.WorldToScreenPoint(Slot(widget.index).posTrans!.Position);
+            Assert.True(rect.Contains(new Vector2(slot.X, slot.Y)), $"widget {widget.index} is not over its slot");
+            Assert.True(rect.Center.Y < lastY, "the slots do not run from the top down");
+            Assert.True(rect.X >= 0f && rect.X + rect.Width <= width, $"widget {widget.index} leaves the screen");
+            lastY = rect.Center.Y;
         }
     }
 
