@@ -39,14 +39,13 @@ public static class GameBuilder
         BuildEconomy(scene, settings);
         BuildNumberHandler(scene, settings.NumberBands);
         AudioContent.Build(scene, null);
-        BuildRack(scene, rack);
         var workshop = WorkshopBuilder.Build(scene, catalogue);
         scene.CreateObject("TutorialManager").AddBehaviour<TutorialManager>();
 
         var mainCamera = WorldBuilder.BuildMainCamera(scene, colours);
         director.screenFade = WorldBuilder.BuildCover(mainCamera, colours, ui.FadeRate);
         BuildTouchScript(scene, mainCamera);
-        WorldBuilder.BuildLight(scene);
+        var light = WorldBuilder.BuildLight(scene);
         var gui = WorldBuilder.BuildGuiController(scene);
 
         // Later siblings draw over earlier ones: banner, then the popups, the preloader on top of all.
@@ -54,10 +53,11 @@ public static class GameBuilder
         canvas.AddBehaviour<Canvas>();
         var gamePlay = scene.FindFirst<GamePlayManager>()!;
         gamePlay.topBanner = BannerBuilder.Build(canvas, colours);
+        HomeBuilder.Build(scene, canvas, colours, ui, rack, settings, mainCamera, light);
+        workshop.thisScreen = WorkshopScreenBuilder.Build(canvas, colours, ui.Texts, palette.Swatches(log), settings.MakerUrl);
         RangeBuilder.Build(scene, canvas, ContentFiles.Load<RangeContent>("range.json", log));
         UpgradeScreenBuilder.Build(canvas, colours, ui.Texts);
         LevelUpBuilder.Build(canvas, colours, ui.Texts);
-        workshop.thisScreen = WorkshopScreenBuilder.Build(canvas, colours, ui.Texts, palette.Swatches(log), settings.MakerUrl);
         WelcomeBackBuilder.Build(canvas, colours, ui.Texts);
         PreloaderBuilder.Build(canvas, colours, ui);
         return director;
@@ -98,19 +98,5 @@ public static class GameBuilder
         handler.rngOctillion = bands.Octillion;
         handler.rngNonillion = bands.Nonillion;
         handler.rngDecillion = bands.Decillion;
-    }
-
-    private static void BuildRack(Scene scene, RackContent rack)
-    {
-        var manager = scene.CreateObject("HomeScreenManager").AddBehaviour<HomeScreenManager>();
-        var slots = rack.Slots ?? [];
-        if (slots.Count != GlobalClass.totalGunCount)
-        {
-            scene.Log.Warning($"rack content: {slots.Count} slots, the profile keeps guns for {GlobalClass.totalGunCount}");
-        }
-
-        manager.gunRackPosArray = slots
-            .Select(s => new GunRackPos { isUnlocked = s.Unlocked, unLockCostStr = s.Cost ?? "0" })
-            .ToArray();
     }
 }

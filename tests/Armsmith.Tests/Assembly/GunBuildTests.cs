@@ -1,6 +1,8 @@
 using System.Numerics;
 using Armsmith.Game.Assembly;
-using Armsmith.Game.Profile;
+using Armsmith.Game.Economy;
+using Armsmith.Game.Rack;
+using Armsmith.Platform.Rendering;
 using Armsmith.Platform.Services;
 using Armsmith.Testing;
 using Armsmith.Tests.Startup;
@@ -24,7 +26,41 @@ public sealed class GunBuildTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void AGunBuiltByHandIsStoredUnderItsSlotWithItsEventsInOrder()
+    public void AGunBuiltByHandIsStoredRackedAndRebuiltInItsSlotAfterARestart()
+    {
+        BuildByHand();
+
+        using var restarted = GameRuns.BootToHome(new HarnessOptions { DataFolder = folder.Path });
+        var slot = HomeScreenManager.instance.gunRackPosArray[0];
+        Assert.True(slot.isOccupied);
+        AssertIsTheBuiltGun(slot.gunRackObject!);
+        Assert.True(slot.gunRackObject!.Transform.IsChildOf(slot.posTrans!));
+        Assert.Equal(45, (int)GamePlayManager.instance.m_totalCPM);
+        Assert.Equal(StoredRecord, restarted.Store.GetString(GameRuns.AppId + ".gun0", string.Empty));
+        Assert.DoesNotContain(restarted.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    /// <summary>The gun of the record: the chosen parts, each a copy standing on its receiver in its paint.</summary>
+    private static void AssertIsTheBuiltGun(GunRackObject rackGun)
+    {
+        var gun = rackGun.gun!;
+        Assert.Equal(Name, gun.gunName);
+        Assert.Equal(StoredRecord, gun.gunStatString);
+        ComponentBase[] parts = [gun.receiver!, gun.grip!, gun.barrel!, gun.stock!, gun.mags!, gun.scope!];
+        Assert.Equal(["AK Body", "A2 Grip", "AK Barrel", "M4 Collapsible", "Polymer 25", "Red Dot"], parts.Select(p => p.compName));
+        Assert.Equal([5, 2, 7, 0, 3, 6], parts.Select(p => p.colorObj!.colorID));
+        foreach (var part in parts)
+        {
+            Assert.True(part.Owner.ActiveSelf);
+            Assert.Null(part.Owner.GetBehaviourInParent<PoolBase>());
+            Assert.Equal(part.colorObj!.firstColor, part.renderGo[0].GetBehaviour<MeshRenderer>()!.Material.Colour);
+        }
+
+        Assert.Same(rackGun.Owner, gun.receiver!.Owner);
+        Assert.All(parts.Skip(1), p => Assert.True(p.Transform.IsChildOf(gun.receiver.Transform)));
+    }
+
+    private void BuildByHand()
     {
         using var harness = GameRuns.BootToHome(new HarnessOptions { DataFolder = folder.Path, KeepDataFolder = true });
         var player = new WorkshopPlayer(harness);
@@ -45,6 +81,7 @@ public sealed class GunBuildTests : IDisposable
         Assert.Equal("8.33%", screen.fillPercentText.Text);
         player.ChooseColour(5);
         var receiver = WorkshopPlayer.Shown;
+
         SprayOnlyCountsInsideTheBandOverThePart(harness, player, receiver);
         Assert.Equal(AssemblyStage.Grip, WorkshopPlayer.Manager.currStage);
 
@@ -112,8 +149,16 @@ public sealed class GunBuildTests : IDisposable
             ],
             build.Select(Describe));
         Assert.Equal(StoredRecord, build[^1].Parameters.Single(p => p.Key == "Stats").Value);
+
+        // The workshop's own parts are back in their catalogues, bare; a copy of the gun stands in the slot.
         Assert.False(receiver.Owner.ActiveSelf);
+        Assert.Null(receiver.colorObj);
+        var slot = HomeScreenManager.instance.gunRackPosArray[0];
+        Assert.True(slot.isOccupied);
+        AssertIsTheBuiltGun(slot.gunRackObject!);
+        Assert.Equal(45, (int)GamePlayManager.instance.m_totalCPM);
         Assert.DoesNotContain(harness.Log.Lines, l => l.Level == LogLevel.Error);
+        harness.Quit();
     }
 
     private static string Describe(Armsmith.Testing.Recorders.RecordedAppEvent e)

@@ -104,11 +104,11 @@ public sealed class WorkshopPlayer
         }
     }
 
-    /// <summary>Opens the workshop for the rack's first free slot and waits until its screen takes input.</summary>
+    /// <summary>Presses "Assemble" on the home screen and waits until the workshop's screen takes input.</summary>
     public void OpenWorkshop()
     {
-        HomeScreenManager.instance.currGunIndex = 0;
-        EventBroker.CallAct_InitGunAssembly();
+        Assert.True(harness.StepUntil(() => UiSystem.Of(harness.Scene).FindButton(HomeScreen.AssembleButton) != null, 120), "the home screen never offered \"Assemble\"");
+        Click(HomeScreen.AssembleButton);
         WaitForCamera();
         Assert.True(harness.StepUntil(() => Screen.isUpdateInput, 30), "the workshop screen never took input");
     }
