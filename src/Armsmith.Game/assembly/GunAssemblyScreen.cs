@@ -91,9 +91,6 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
 
     public static GunAssemblyScreen instance => slot.Get();
 
-    /// <summary>The fill the bar is moving toward.</summary>
-    public float TargetFillAmount => targetFillAmount;
-
     /// <summary>The progress text for a bar filled to <paramref name="fill"/>: percent to two places, shortest form.</summary>
     public static string PercentText(float fill)
     {

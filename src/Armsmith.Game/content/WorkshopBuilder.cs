@@ -45,8 +45,12 @@ internal static class WorkshopBuilder
 
     private static readonly Rgba Wall = Hex(0x4A5A6E);
     private static readonly Rgba WallLow = Hex(0x3B4758);
-    private static readonly Rgba FloorColour = Hex(0x2C2F36);
+    private static readonly Rgba FloorColour = Hex(0x24262B);
     private static readonly Rgba Wood = Hex(0x9C6B3F);
+
+    // Surfaces facing up catch the bright shop light the workshop is entered under, so they are stained dark.
+    private static readonly Rgba BenchWood = Hex(0x5A3A22);
+    private static readonly Rgba PlateSteel = Hex(0x5E6670);
     private static readonly Rgba WoodDark = Hex(0x6E4526);
     private static readonly Rgba Board = Hex(0xC9A36B);
     private static readonly Rgba Hole = Hex(0x5A4630);
@@ -139,7 +143,7 @@ internal static class WorkshopBuilder
     private static void BuildBench(SceneObject backdrop)
     {
         var bench = Pivot(backdrop, "Workbench", new Vector3(0f, BenchTop, 0.3f));
-        Box(bench, "Top", new Vector3(0f, -0.04f, 0f), new Vector3(3.6f, 0.08f, 1.6f), Wood);
+        Box(bench, "Top", new Vector3(0f, -0.04f, 0f), new Vector3(3.6f, 0.08f, 1.6f), BenchWood);
         Box(bench, "Apron", new Vector3(0f, -0.14f, -0.78f), new Vector3(3.6f, 0.12f, 0.04f), WoodDark);
         float legHeight = BenchTop - FloorY - 0.08f;
         foreach (var (x, z) in new[] { (-1.7f, -0.7f), (1.7f, -0.7f), (-1.7f, 0.7f), (1.7f, 0.7f) })
@@ -150,7 +154,7 @@ internal static class WorkshopBuilder
         // The turntable: the gun is built on its post and turns on it when it is named.
         var turntable = Pivot(backdrop, "Turntable", new Vector3(0f, BenchTop, 0f));
         Cylinder(turntable, "Base", new Vector3(0f, 0.012f, 0f), 0.11f, 0.024f, SteelDark);
-        Cylinder(turntable, "Plate", new Vector3(0f, 0.028f, 0f), 0.085f, 0.008f, Steel);
+        Cylinder(turntable, "Plate", new Vector3(0f, 0.028f, 0f), 0.085f, 0.008f, PlateSteel);
         Cylinder(turntable, "Post", new Vector3(0f, 0.21f, 0f), 0.009f, 0.36f, Steel);
 
         var vice = Pivot(bench, "Vice", new Vector3(1.25f, 0f, -0.2f));

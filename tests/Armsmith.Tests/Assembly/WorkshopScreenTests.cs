@@ -81,6 +81,36 @@ public sealed class WorkshopScreenTests
         Assert.Null(WorkshopPlayer.Screen.GetColorForId(8));
     }
 
+    [Fact]
+    public void PlaceholderRowsGoInAtEitherEndAndReplaceTheWholeList()
+    {
+        using var harness = Open();
+        var list = List;
+        list.ShowList();
+
+        list.OnAddItemRequested(atEnd: false);
+        list.OnAddItemRequested(atEnd: true);
+        Assert.Equal(9, list.ItemCount);
+        Assert.Equal(
+            [AssemblyScrollList.PlaceholderName, "M4 Lower", "AK Body"],
+            list.Data.Take(3).Select(d => d.compName));
+        Assert.Equal(AssemblyScrollList.PlaceholderName, list.Data[^1].compName);
+
+        list.OnRemoveItemRequested(fromEnd: true);
+        list.OnRemoveItemRequested(fromEnd: false);
+        Assert.Equal(WorkshopPlayer.Manager.m_Pool_Receiver!.thisList.Select(c => c.compName), list.Data.Select(d => d.compName));
+
+        list.OnItemCountChangeRequested();
+        Assert.Equal(5, list.ItemCount);
+        Assert.All(list.Data, d => Assert.Equal((0, 0, false, AssemblyScrollList.PlaceholderStats), (d.index, d.id, d.isUnlocked, d.compStats)));
+        for (int i = 0; i < 6; i++)
+        {
+            list.OnRemoveItemRequested(fromEnd: i % 2 == 0);
+        }
+
+        Assert.Equal(0, list.ItemCount);
+    }
+
     [Theory]
     [InlineData(1080, 1920, false)]
     [InlineData(1536, 2048, true)]
