@@ -63,6 +63,9 @@ public sealed class GameHarness : IDisposable
     /// <summary>The haptic pulses, in a game booted with <see cref="BootGame"/>.</summary>
     public RecordingHaptics Haptics { get; } = new();
 
+    /// <summary>The advertising SDK's calls, in a game booted with <see cref="BootGame"/>; videos end only when a test says.</summary>
+    public RecordingAdsSdk Ads { get; } = new();
+
     /// <summary>Builds the scene with <paramref name="build"/> and launches it; no frame has run yet.</summary>
     public static GameHarness Boot(Action<Scene> build, HarnessOptions? options = null)
     {
@@ -84,6 +87,7 @@ public sealed class GameHarness : IDisposable
             Analytics = harness.Analytics,
             Social = harness.Social,
             Haptics = harness.Haptics,
+            Ads = harness.Ads,
         };
         GameBoot.Create(harness.Scene, new GameBootOptions
         {

@@ -35,6 +35,7 @@ public static class GameBuilder
         var director = scene.CreateObject("MainDirector").AddBehaviour<MainDirector>();
         scene.CreateObject("AnalyticsManager").AddBehaviour<AnalyticsManager>();
         scene.CreateObject("FacebookManager").AddBehaviour<FacebookManager>();
+        scene.CreateObject("AdsManager").AddBehaviour<AdsManager>().gameId = settings.GameId;
         scene.CreateObject("LocalDataManager").AddBehaviour<LocalDataManager>();
         BuildEconomy(scene, settings);
         BuildNumberHandler(scene, settings.NumberBands);
@@ -61,6 +62,7 @@ public static class GameBuilder
         LevelUpBuilder.Build(canvas, colours, ui.Texts);
         WelcomeBackBuilder.Build(canvas, colours, ui.Texts);
         PreloaderBuilder.Build(canvas, colours, ui);
+        SponsorVideoBuilder.Build(canvas, colours);
         return director;
     }
 

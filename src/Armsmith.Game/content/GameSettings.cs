@@ -11,6 +11,9 @@ public sealed record GameSettings
 
     public string MakerUrl { get; init; } = string.Empty;
 
+    /// <summary>The advertising service's identifier of this game.</summary>
+    public string GameId { get; init; } = "armsmith-desktop";
+
     /// <summary>Highest level of each of the three upgrades.</summary>
     public int[] UpgradeMaxima { get; init; } = { 20, 41, 41 };
 

@@ -13,6 +13,8 @@ public sealed record UiTexts
 
     public string Collect { get; init; } = "COLLECT";
 
+    public string TripleVideo { get; init; } = "3X";
+
     public string WelcomeTitle { get; init; } = "WELCOME BACK!";
 
     public string WelcomeSubtitle { get; init; } = "Your guns kept earning while you were away";

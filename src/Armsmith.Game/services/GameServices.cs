@@ -29,6 +29,9 @@ public sealed record GameServices(EventJournal Journal)
 
     public IHaptics Haptics { get; init; } = new RecordedHaptics(Journal);
 
+    /// <summary>The advertising SDK; on the desktop the sponsor video overlay the game draws itself.</summary>
+    public IAdsSdk Ads { get; init; } = new SponsorVideoSdk();
+
     /// <summary>The desktop stand-ins, journalling to events.jsonl in <paramref name="dataFolder"/> (memory only when null).</summary>
     public static GameServices ForDesktop(string? dataFolder, DevLog log, Clock? clock = null) =>
         new(new EventJournal(dataFolder, log, clock));

@@ -14,10 +14,18 @@ namespace Armsmith.Game.Services;
 /// </summary>
 public sealed class LevelUpScreen : ScreenBase
 {
+    public const string VideoButton = "3X";
+
+    /// <summary>The part's picture keeps its aspect at this height.</summary>
+    public const float PictureHeight = 100f;
+
     private static readonly InstanceSlot<LevelUpScreen> slot = new();
 
     /// <summary>Renders the unlocked part; on only while a part is shown.</summary>
     public Camera? unlockCam;
+
+    /// <summary>The part's picture.</summary>
+    public Image? compImage;
 
     public Label? compNameText;
 
@@ -34,7 +42,25 @@ public sealed class LevelUpScreen : ScreenBase
     /// <summary>The part on display; null when none.</summary>
     public ComponentBase? currComp;
 
+    /// <summary>Degrees a second the camera circles the part, so the player sees it turn.</summary>
+    public float turnSpeed = 40f;
+
+    private Vector3 pivot;
+    private float orbitRadius;
+    private float orbitAngle;
+
     public static LevelUpScreen instance => slot.Get();
+
+    public override void UpdateLoop()
+    {
+        if (currComp == null || unlockCam == null)
+        {
+            return;
+        }
+
+        orbitAngle += turnSpeed * Time.DeltaTime;
+        AimCamera();
+    }
 
     public override void InitScreen()
     {
@@ -54,17 +80,42 @@ public sealed class LevelUpScreen : ScreenBase
 
         currComp = _lastUnlocked;
         currComp.Owner.SetActive(true);
+        var centre = VisibleCentre(currComp);
+        if (compImage != null)
+        {
+            compImage.Sprite = currComp.compImage;
+            float aspect = currComp.compImage is { Height: > 0f } sprite ? sprite.Width / sprite.Height : 1f;
+            compImage.Rect.SizeDelta = new Vector2(aspect * PictureHeight, PictureHeight);
+        }
+
+        // The visible middle lands where the pivot was, so the camera aimed at the pivot sees the part centred.
+        var position = currComp.Transform.Position;
+        currComp.Transform.Position = position + (position - centre);
         SetText(compNameText, currComp.compName);
         SetText(attributeText, currComp.thisPool?.attributeName ?? string.Empty);
         bool isReceiver = currComp.thisPool != null && currComp.thisPool == AssemblyManager.instance.m_Pool_Receiver;
         SetText(valueText, isReceiver && currComp is Comp_Receiver receiver ? NumberHandler.GetString(receiver.m_revPerMin) : currComp.compStats);
         if (unlockCam != null)
         {
+            pivot = position;
+            orbitRadius = OrbitRadius(currComp);
+            orbitAngle = 0f;
+            AimCamera();
             unlockCam.Enabled = true;
         }
 
         compGO?.SetActive(true);
         creditsGO?.SetActive(false);
+    }
+
+    public override void ButtonClick(Button button)
+    {
+        base.ButtonClick(button);
+        if (button.Name == VideoButton)
+        {
+            GamePlayManager.OnButtonClick();
+            AdsManager.instance.ShowRewardVideo(AdsManager.LevelUpSource);
+        }
     }
 
     public override void OnScreenLoadComplete()
@@ -91,6 +142,44 @@ public sealed class LevelUpScreen : ScreenBase
         {
             label.Text = text;
         }
+    }
+
+    private static float OrbitRadius(ComponentBase part)
+    {
+        float extent = 0f;
+        foreach (var obj in part.renderGo)
+        {
+            if (obj.GetBehaviour<MeshRenderer>() is { } renderer)
+            {
+                extent = MathF.Max(extent, renderer.WorldBounds.Extents.Length());
+            }
+        }
+
+        return MathF.Max(extent * 2.6f, 0.3f);
+    }
+
+    private void AimCamera()
+    {
+        float radians = orbitAngle * MathF.PI / 180f;
+        var eye = pivot + new Vector3(MathF.Sin(radians) * orbitRadius, orbitRadius * 0.25f, -MathF.Cos(radians) * orbitRadius);
+        unlockCam!.Transform.Position = eye;
+        unlockCam.Transform.LookAt(pivot);
+    }
+
+    private static Vector3 VisibleCentre(ComponentBase part)
+    {
+        if (part.renderGo.Count == 0)
+        {
+            return part.Transform.Position;
+        }
+
+        var sum = Vector3.Zero;
+        foreach (var obj in part.renderGo)
+        {
+            sum += obj.GetBehaviour<MeshRenderer>()?.WorldBounds.Center ?? obj.Transform.Position;
+        }
+
+        return sum / part.renderGo.Count;
     }
 
     private void PutBackPart()

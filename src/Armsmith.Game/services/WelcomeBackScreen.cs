@@ -18,6 +18,9 @@ public sealed class WelcomeBackScreen : ScreenBase
 
     private static readonly InstanceSlot<WelcomeBackScreen> slot = new();
 
+    /// <summary>The rewarded-video button; pressed once, it stays hidden for the rest of the run.</summary>
+    public Button? watchVideo;
+
     public Label? offlineAmount;
 
     public Label? bonusAmount;
@@ -58,7 +61,12 @@ public sealed class WelcomeBackScreen : ScreenBase
     {
         base.ButtonClick(button);
         GamePlayManager.OnButtonClick();
-        if (button.Name == CloseButton)
+        if (watchVideo != null && ReferenceEquals(button, watchVideo))
+        {
+            AdsManager.instance.ShowRewardVideo(AdsManager.WelcomeSource);
+            watchVideo.Owner.SetActive(false);
+        }
+        else if (button.Name == CloseButton)
         {
             ExitScreen(false);
         }
