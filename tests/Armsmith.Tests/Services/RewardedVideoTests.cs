@@ -1,0 +1,202 @@
+using Armsmith.Game.Assembly;
+using Armsmith.Game.Economy;
+using Armsmith.Game.Profile;
+using Armsmith.Game.Rack;
+using Armsmith.Game.Services;
+using Armsmith.Platform.Input;
+using Armsmith.Testing;
+using Armsmith.Tests.Startup;
+using Armsmith.Tests.Storage;
+
+namespace Armsmith.Tests.Services;
+
+[Collection("Game")]
+public sealed class RewardedVideoTests : IDisposable
+{
+    private const int StartCredits = 20000;
+
+    // Level 7 with a gun earning 100 a minute: the plain level-up reward is 700.
+    private const int PlainLevelUp = 700;
+
+    // Thirty minutes away at 120 a minute with no offline boost.
+    private const int OfflineTotal = 3600;
+
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    private static GamePlayManager Economy => GamePlayManager.instance;
+
+    private static int Credits => (int)Economy.m_playerCredit;
+
+    [Theory]
+    [InlineData("LevelUp", AdShowResult.Finished, 3 * PlainLevelUp, false)]
+    [InlineData("LevelUp", AdShowResult.Skipped, PlainLevelUp, false)]
+    [InlineData("LevelUp", AdShowResult.Failed, PlainLevelUp, false)]
+    [InlineData("levelup", AdShowResult.Finished, 0, true)]
+    [InlineData("LEVELUP", AdShowResult.Skipped, 0, true)]
+    [InlineData(null, AdShowResult.Finished, 0, true)]
+    public void TheEndOfAVideoPaysTheLevelUpOnlyForItsOwnCallSource(string? source, AdShowResult result, int paid, bool popupStays)
+    {
+        using var harness = LevelUpShown();
+        if (source != null)
+        {
+            AdsManager.instance.ShowRewardVideo(source);
+        }
+
+        harness.Ads.Finish(result);
+        harness.Step();
+
+        Assert.Equal(StartCredits + paid, Credits);
+        Assert.Equal(popupStays, LevelUpScreen.instance.screenBaseObj!.ActiveSelf);
+        Assert.Equal(string.Empty, AdsManager.instance.currPlacementId);
+    }
+
+    [Theory]
+    [InlineData(AdShowResult.Finished, "Ad_Complete")]
+    [InlineData(AdShowResult.Skipped, "Ad_Failed")]
+    [InlineData(AdShowResult.Failed, "Ad_Failed")]
+    public void TheClickIsReportedBeforeTheOutcomeWithTheCallSource(AdShowResult result, string outcome)
+    {
+        using var harness = LevelUpShown();
+        harness.Social.Clear();
+
+        Assert.True(harness.ClickButton(LevelUpScreen.VideoButton));
+        harness.Ads.Finish(result);
+
+        var adEvents = harness.Social.Events.Where(e => e.Name.Contains("Ad")).ToArray();
+        Assert.Equal(["View_Ad_Clicked", outcome], adEvents.Select(e => e.Name));
+        Assert.All(adEvents, e => Assert.Equal(["Ad_Id", "LevelUp"], e.Flattened));
+    }
+
+    [Fact]
+    public void TheThreeTimesButtonAsksForTheRewardedPlacementAndThePopupWaitsForAnSdkThatNeverAnswers()
+    {
+        using var harness = LevelUpShown();
+        Assert.Equal($"Initialize {new Armsmith.Game.Content.GameSettings().GameId} False", harness.Ads.Calls[0]);
+        harness.Ads.Clear();
+
+        Assert.True(harness.ClickButton(LevelUpScreen.VideoButton));
+        harness.StepSeconds(30f);
+
+        Assert.Equal([$"Show {AdsManager.RewardedPlacement}"], harness.Ads.Calls);
+        Assert.Equal("LevelUp", AdsManager.instance.currPlacementId);
+        Assert.True(LevelUpScreen.instance.screenBaseObj!.ActiveSelf);
+        Assert.Equal(StartCredits, Credits);
+    }
+
+    [Fact]
+    public void ASecondRequestReplacesThePendingOneAndALaterFinishRoutesNowhere()
+    {
+        using var harness = LevelUpShown();
+
+        AdsManager.instance.ShowRewardVideo(AdsManager.WelcomeSource);
+        AdsManager.instance.ShowRewardVideo(AdsManager.LevelUpSource);
+        harness.Ads.Finish(AdShowResult.Finished);
+        harness.Ads.Finish(AdShowResult.Finished);
+        harness.Step();
+
+        Assert.Equal(StartCredits + (3 * PlainLevelUp), Credits);
+        Assert.False(LevelUpScreen.instance.screenBaseObj!.ActiveSelf);
+        var ids = harness.Social.Events.Where(e => e.Name is "Ad_Complete").Select(e => e.Flattened[1]);
+        Assert.Equal(["LevelUp", ""], ids);
+    }
+
+    [Fact]
+    public void ThePlainCollectPaysTheRewardOnce()
+    {
+        using var harness = LevelUpShown();
+
+        Assert.True(harness.ClickButton("Collect"));
+        harness.StepSeconds(1f);
+
+        Assert.Equal(StartCredits + PlainLevelUp, Credits);
+        Assert.False(LevelUpScreen.instance.screenBaseObj!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(AdShowResult.Finished, 3 * OfflineTotal)]
+    [InlineData(AdShowResult.Skipped, OfflineTotal)]
+    [InlineData(AdShowResult.Failed, OfflineTotal)]
+    public void TheWelcomeVideoHidesItsButtonAtOnceAndItsEndPaysTheTotal(AdShowResult result, int paid)
+    {
+        using var harness = WelcomeShown();
+        var screen = WelcomeBackScreen.instance;
+
+        Assert.True(harness.ClickButton("WatchVideo"));
+
+        Assert.False(screen.watchVideo!.Owner.ActiveSelf);
+        Assert.True(screen.screenBaseObj!.ActiveSelf);
+        Assert.Equal(StartCredits, Credits);
+
+        harness.Ads.Finish(result);
+        harness.Step();
+
+        Assert.Equal(StartCredits + paid, Credits);
+        Assert.False(screen.screenBaseObj!.ActiveSelf);
+        Assert.False(TouchScript.isPopupPresent);
+    }
+
+    [Fact]
+    public void CloseOnTheWelcomePopupPaysOnceAndClosesAtTheEndOfTheFrame()
+    {
+        using var harness = WelcomeShown();
+        var screen = WelcomeBackScreen.instance;
+        var close = Armsmith.Platform.Ui.UiSystem.Of(harness.Scene).FindButton(WelcomeBackScreen.CloseButton)!;
+
+        screen.ButtonClick(close);
+
+        Assert.Equal(StartCredits + OfflineTotal, Credits);
+        Assert.True(screen.screenBaseObj!.ActiveSelf);
+        Assert.True(TouchScript.isPopupPresent);
+
+        harness.Step();
+        Assert.False(screen.screenBaseObj!.ActiveSelf);
+        Assert.False(TouchScript.isPopupPresent);
+        harness.StepSeconds(1f);
+        Assert.Equal(StartCredits + OfflineTotal, Credits);
+    }
+
+    [Fact]
+    public void TheBackKeyClosesTheWelcomePopupWithoutPaying()
+    {
+        using var harness = WelcomeShown();
+
+        harness.Input.PressKey(Key.Escape);
+        harness.StepSeconds(1f);
+
+        Assert.False(WelcomeBackScreen.instance.screenBaseObj!.ActiveSelf);
+        Assert.False(TouchScript.isPopupPresent);
+        Assert.Equal(StartCredits, Credits);
+    }
+
+    private GameHarness LevelUpShown()
+    {
+        // Level 6 with 37 of its 37.5 experience: the next hit reaches level 7.
+        GameRuns.SeedProfile(folder.Path, store =>
+        {
+            store.SetInt(GameRuns.AppId + LocalDataManager.PlayerLevelKey, 6);
+            store.SetFloat(GameRuns.AppId + LocalDataManager.LevelPercentKey, 37f);
+        });
+        var harness = GameRuns.BootToHome(new HarnessOptions { DataFolder = folder.Path });
+        GameRuns.PlaceGun(harness, 0, 100);
+        Economy.CalculateCPM();
+        Economy.OnBulletHit(1);
+        harness.StepSeconds(0.2f);
+        Assert.True(LevelUpScreen.instance.screenBaseObj!.ActiveSelf);
+        return harness;
+    }
+
+    private GameHarness WelcomeShown()
+    {
+        var now = new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Local);
+        GameRuns.SeedProfile(folder.Path, store => store.SetString(GameRuns.AppId + LocalDataManager.PauseTimeKey, now.AddMinutes(-30).ToString("O")));
+        var harness = GameHarness.BootGame(new HarnessOptions { DataFolder = folder.Path, Now = now });
+        GameRuns.PlaceGun(harness, 0, 120);
+        Assert.True(harness.StepUntil(() => HomeScreenManager.instance.isInHomeScreen, 60));
+        harness.StepSeconds(0.2f);
+        Assert.True(WelcomeBackScreen.instance.screenBaseObj!.ActiveSelf);
+        Assert.Equal(OfflineTotal, (int)WelcomeBackScreen.instance.m_offlineCredits);
+        return harness;
+    }
+}
