@@ -54,7 +54,9 @@ public static class GameBuilder
         canvas.AddBehaviour<Canvas>();
         var gamePlay = scene.FindFirst<GamePlayManager>()!;
         gamePlay.topBanner = BannerBuilder.Build(canvas, colours);
-        RangeBuilder.Build(scene, canvas, ContentFiles.Load<RangeContent>("range.json", log));
+        var range = ContentFiles.Load<RangeContent>("range.json", log).Checked(log, RangeEffectsBuilder.ExplosionTypes);
+        var rangeManager = RangeBuilder.Build(scene, canvas, range);
+        RangeScreenBuilder.Build(canvas, colours, ui.Texts, range, rangeManager);
         UpgradeScreenBuilder.Build(canvas, colours, ui.Texts);
         LevelUpBuilder.Build(canvas, colours, ui.Texts);
         WelcomeBackBuilder.Build(canvas, colours, ui.Texts);

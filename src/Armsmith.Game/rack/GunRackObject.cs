@@ -1,3 +1,4 @@
+using System.Numerics;
 using Armsmith.Game.Assembly;
 using Armsmith.Platform.Scene;
 
@@ -12,4 +13,15 @@ public sealed class GunRackObject : Behaviour
     public Transform? thisTrans;
 
     public AssembledGun? gun;
+
+    /// <summary>Stands the gun back in its slot's anchor after a visit to the range.</summary>
+    public void ReturnToRack()
+    {
+        var slots = HomeScreenManager.instance.gunRackPosArray;
+        var anchor = index >= 0 && index < slots.Length ? slots[index].posTrans : null;
+        var root = thisTrans ?? Transform;
+        root.SetParent(anchor, keepWorld: false);
+        root.LocalPosition = Vector3.Zero;
+        root.LocalEulerAngles = Vector3.Zero;
+    }
 }
