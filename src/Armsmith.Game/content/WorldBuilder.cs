@@ -30,6 +30,7 @@ internal static class WorldBuilder
         camera.Near = 0.1f;
         camera.ClearColor = colours.Background;
         camera.CullingMask = ~(1 << UiLayer);
+        obj.AddBehaviour<CameraManager>();
         return camera;
     }
 
