@@ -39,14 +39,13 @@ public static class GameBuilder
         BuildEconomy(scene, settings);
         BuildNumberHandler(scene, settings.NumberBands);
         AudioContent.Build(scene, null);
-        BuildRack(scene, rack);
         scene.CreateObject("AssemblyManager").AddBehaviour<AssemblyManager>();
         scene.CreateObject("TutorialManager").AddBehaviour<TutorialManager>();
 
         var mainCamera = WorldBuilder.BuildMainCamera(scene, colours);
         director.screenFade = WorldBuilder.BuildCover(mainCamera, colours, ui.FadeRate);
         BuildTouchScript(scene, mainCamera);
-        WorldBuilder.BuildLight(scene);
+        var light = WorldBuilder.BuildLight(scene);
         var gui = WorldBuilder.BuildGuiController(scene);
 
         // Later siblings draw over earlier ones: banner, then the popups, the preloader on top of all.
@@ -54,6 +53,7 @@ public static class GameBuilder
         canvas.AddBehaviour<Canvas>();
         var gamePlay = scene.FindFirst<GamePlayManager>()!;
         gamePlay.topBanner = BannerBuilder.Build(canvas, colours);
+        HomeBuilder.Build(scene, canvas, colours, ui, rack, settings, mainCamera, light);
         var range = ContentFiles.Load<RangeContent>("range.json", log).Checked(log, RangeEffectsBuilder.ExplosionTypes);
         var rangeManager = RangeBuilder.Build(scene, canvas, range);
         RangeScreenBuilder.Build(canvas, colours, ui.Texts, range, rangeManager);
@@ -99,19 +99,5 @@ public static class GameBuilder
         handler.rngOctillion = bands.Octillion;
         handler.rngNonillion = bands.Nonillion;
         handler.rngDecillion = bands.Decillion;
-    }
-
-    private static void BuildRack(Scene scene, RackContent rack)
-    {
-        var manager = scene.CreateObject("HomeScreenManager").AddBehaviour<HomeScreenManager>();
-        var slots = rack.Slots ?? [];
-        if (slots.Count != GlobalClass.totalGunCount)
-        {
-            scene.Log.Warning($"rack content: {slots.Count} slots, the profile keeps guns for {GlobalClass.totalGunCount}");
-        }
-
-        manager.gunRackPosArray = slots
-            .Select(s => new GunRackPos { isUnlocked = s.Unlocked, unLockCostStr = s.Cost ?? "0" })
-            .ToArray();
     }
 }

@@ -14,11 +14,18 @@ internal static class PopupFrame
     public static SceneObject Build(ScreenBase screen, UiPalette colours, string title, Vector2 cardSize)
     {
         var content = UiKit.Fill(screen.Owner, "Content");
-        UiKit.Shape(UiKit.Fill(content, "Dim"), colours.Dim, ImageShape.Rectangle, blocks: true);
-
-        var card = UiKit.Box(content, "Card", UiKit.Centre, Vector2.Zero, cardSize);
-        UiKit.Shape(card, colours.Card, radius: 60f, blocks: true);
+        var card = BuildCard(content, colours, title, cardSize);
         screen.screenObjects.Add(card.AddBehaviour<GuiMove>());
+        return card;
+    }
+
+    /// <summary>The backdrop and the titled card inside <paramref name="parent"/>, for a popup that is part of a bigger screen.</summary>
+    public static SceneObject BuildCard(SceneObject parent, UiPalette colours, string title, Vector2 cardSize)
+    {
+        UiKit.Shape(UiKit.Fill(parent, "Dim"), colours.Dim, ImageShape.Rectangle, blocks: true);
+
+        var card = UiKit.Box(parent, "Card", UiKit.Centre, Vector2.Zero, cardSize);
+        UiKit.Shape(card, colours.Card, radius: 60f, blocks: true);
 
         var ribbon = UiKit.Box(card, "Ribbon", UiKit.Top, new Vector2(0f, 70f), new Vector2(MathF.Min(cardSize.X - 120f, 760f), 150f));
         UiKit.Shape(ribbon, colours.Accent, radius: 50f);

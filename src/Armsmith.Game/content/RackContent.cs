@@ -1,6 +1,6 @@
 namespace Armsmith.Game.Content;
 
-/// <summary>The rack's slots in slot-index order.</summary>
+/// <summary>The rack's slots in slot-index order, and the texts of the home screen around them.</summary>
 public sealed record RackContent
 {
     public List<RackSlotContent> Slots { get; init; } = new()
@@ -11,4 +11,6 @@ public sealed record RackContent
         new() { Cost = "1000000" },
         new() { Cost = "10000000" },
     };
+
+    public HomeTexts Texts { get; init; } = new();
 }

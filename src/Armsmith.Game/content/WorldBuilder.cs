@@ -50,7 +50,7 @@ internal static class WorldBuilder
         return fade;
     }
 
-    public static void BuildLight(Scene scene)
+    public static Light BuildLight(Scene scene)
     {
         var obj = scene.CreateObject(LightName);
         obj.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
@@ -58,6 +58,7 @@ internal static class WorldBuilder
         light.Kind = LightKind.Directional;
         light.Intensity = 1f;
         light.Colour = new Rgba(1f, 0.96f, 0.9f);
+        return light;
     }
 
     /// <summary>The interface camera draws over the main one and only the interface layer.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Armsmith.Game.Rack;
 using Armsmith.Game.Startup;
 using Armsmith.Platform.Scene;
 using Armsmith.Platform.Ui;
@@ -108,6 +109,7 @@ public sealed class UpgradeScreen : ScreenBase
         else if (button.Name == CloseButton)
         {
             ExitScreen();
+            HomeScreen.instance.baseBtn?.SetActive(true);
         }
     }
 

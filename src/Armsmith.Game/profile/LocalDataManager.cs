@@ -146,8 +146,8 @@ public sealed class LocalDataManager : Behaviour
     }
 
     /// <summary>
-    /// Reads a stored gun for rack slot <paramref name="index"/>. Until the part catalogue exists to rebuild it from,
-    /// the record stays stored untouched; a text that is not a record is reported and kept as well.
+    /// Rebuilds a stored gun into rack slot <paramref name="index"/>. A text that is not a record, or a record naming
+    /// a part or a paint the catalogues lack, leaves the slot empty with one error line; the stored text is kept.
     /// </summary>
     public void LoadGun(string gunString, int index)
     {
@@ -157,7 +157,10 @@ public sealed class LocalDataManager : Behaviour
             return;
         }
 
-        Log.Log($"LoadGun: the gun \"{stats.gunName}\" of rack slot {index} is kept; there is no part catalogue to rebuild it from");
+        if (HomeScreenManager.instance.TryMakeGun(stats, index, out string problem) == null)
+        {
+            Log.Error(GunRecordFormat.SlotLeftEmptyMessage(index, problem));
+        }
     }
 
     /// <summary>The stored text form of a gun record.</summary>

@@ -1,13 +1,11 @@
 using System.Numerics;
-using Armsmith.Game.Assembly;
-using Armsmith.Game.Content;
 using Armsmith.Game.Economy;
 using Armsmith.Game.Practice;
 using Armsmith.Game.Rack;
 using Armsmith.Game.Startup;
 using Armsmith.Platform.Scene;
 using Armsmith.Testing;
-using Armsmith.Tests.Startup;
+using Armsmith.Tests.Rack;
 
 namespace Armsmith.Tests.Practice;
 
@@ -21,7 +19,7 @@ public sealed class RunFixture : IDisposable
 
     public RunFixture()
     {
-        Harness = GameRuns.BootToHome();
+        Harness = RackGame.Boot();
         Manager = TargetPractiseMananger.instance;
     }
 
@@ -41,31 +39,16 @@ public sealed class RunFixture : IDisposable
 
     public void Dispose() => Harness.Dispose();
 
-    /// <summary>Racks a gun of the first part of each catalogue with the given stats in slot 0.</summary>
+    /// <summary>Racks the known gun in slot 0, as the rack builds it, with the given part stats.</summary>
     public GunRackObject RackGun(int mags = 12, int barrel = 9, int grip = 600, int stock = 50, int scope = 50)
     {
-        EnsureCatalogues();
-        var receiver = Copy<Pool_Receiver, Comp_Receiver>();
-        receiver.SetupForGunRack(null);
-        var gun = new AssembledGun
-        {
-            gunName = "Tester",
-            receiver = receiver,
-            grip = Seat<Pool_Grip, Comp_Grip>(receiver.pivots_Grip, grip),
-            barrel = Seat<Pool_Barrel, Comp_Barrel>(receiver.pivots_Barrel, barrel),
-            stock = Seat<Pool_Stock, Comp_Stock>(receiver.pivots_Stock, stock),
-            mags = Seat<Pool_Mags, Comp_Mags>(receiver.pivots_Mags, mags),
-            scope = Seat<Pool_Scope, Comp_Scope>(receiver.pivots_Scope, scope),
-        };
-        var rackPos = HomeScreenManager.instance.gunRackPosArray[0];
-        Gun = receiver.Owner.AddBehaviour<GunRackObject>();
-        Gun.index = 0;
-        Gun.thisTrans = receiver.Transform;
-        Gun.gun = gun;
-        rackPos.isUnlocked = true;
-        rackPos.isOccupied = true;
-        rackPos.gunRackObject = Gun;
-        Gun.ReturnToRack();
+        Gun = HomeScreenManager.instance.MakeGun(RackGame.Known, 0)!;
+        var gun = Gun.gun!;
+        gun.mags!.statsValue = mags;
+        gun.barrel!.statsValue = barrel;
+        gun.grip!.statsValue = grip;
+        gun.stock!.statsValue = stock;
+        gun.scope!.statsValue = scope;
         return Gun;
     }
 
@@ -84,33 +67,5 @@ public sealed class RunFixture : IDisposable
         {
             quadrant.currTarget.OnHit(1, false);
         }
-    }
-
-    // Until the workshop is part of the game's scene, the real catalogues are added beside it.
-    private void EnsureCatalogues()
-    {
-        if (Scene.FindFirst<CompLinker>() == null)
-        {
-            CatalogueBuilder.Build(Scene, null, CatalogueContent.Load(Harness.Log));
-            Harness.Step();
-        }
-    }
-
-    private TComp Copy<TPool, TComp>()
-        where TPool : PoolBase
-        where TComp : ComponentBase
-    {
-        var pool = Scene.FindFirst<TPool>()!;
-        return (TComp)pool.GetCompForId(pool.thisList[0].compId)!;
-    }
-
-    private TComp Seat<TPool, TComp>(Transform? pivot, int stat)
-        where TPool : PoolBase
-        where TComp : ComponentBase
-    {
-        var part = Copy<TPool, TComp>();
-        part.SetupForGunRack(pivot);
-        part.statsValue = stat;
-        return part;
     }
 }

@@ -126,9 +126,10 @@ public sealed class RunResultTests : IDisposable
         run.Harness.Step();
         Assert.Equal(rounds - 1, run.Manager.ammoCount);
 
-        run.Harness.Step(59);
+        // Half a second, before the first quadrant can be cleared and the turn pauses the gun: 6 or 7 frames a shot.
+        run.Harness.Step(29);
         run.Harness.Input.Release();
-        Assert.InRange(rounds - run.Manager.ammoCount, 10, 11);
+        Assert.Equal(5, rounds - run.Manager.ammoCount);
     }
 
     [Fact]

@@ -50,16 +50,16 @@ public sealed class DamagedProfileTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{\"gunName\":\"Ace\", \"reveiverID\":\"3\"}", LogLevel.Log)]
-    [InlineData("[1, 2, 3]", LogLevel.Error)]
-    public void StoredGunsStayStoredWhetherTheyReadOrNot(string record, LogLevel level)
+    [InlineData("{\"gunName\":\"Ace\", \"reveiverID\":\"3000\"}")]
+    [InlineData("[1, 2, 3]")]
+    public void StoredGunsThatCannotBeRebuiltStayStored(string record)
     {
         string key = GameRuns.AppId + LocalDataManager.GunKey + "2";
         GameRuns.SeedProfile(folder.Path, store => store.SetString(key, record));
 
         using var harness = GameRuns.BootToHome(new HarnessOptions { DataFolder = folder.Path });
 
-        Assert.Single(harness.Log.Lines, l => l.Level == level && l.Text.Contains("rack slot 2", StringComparison.Ordinal));
+        Assert.Single(harness.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("rack slot 2", StringComparison.Ordinal));
         Assert.Equal(record, harness.Store.GetString(key));
     }
 }

@@ -1,0 +1,115 @@
+using Armsmith.Game.Assembly;
+using Armsmith.Game.Content;
+using Armsmith.Game.Economy;
+using Armsmith.Game.Profile;
+using Armsmith.Game.Rack;
+using Armsmith.Game.Startup;
+using Armsmith.Platform.Storage;
+using Armsmith.Testing;
+using Armsmith.Tests.Startup;
+
+namespace Armsmith.Tests.Rack;
+
+/// <summary>Boots of the real game on the rack's terms, and the gun records and slot keys the rack tests share.</summary>
+public static class RackGame
+{
+    /// <summary>A gun whose every part and paint differ, so a swapped kind or colour shows.</summary>
+    public static readonly GunStats Known = new()
+    {
+        gunName = "Night Owl",
+        receiver = 3,
+        receiverColor = 1,
+        grip = 2,
+        gripColor = 7,
+        barrel = 5,
+        barrelColor = 2,
+        stock = 1,
+        stockColor = 4,
+        mags = 4,
+        magsColor = 6,
+        scope = 6,
+        scopeColor = 3,
+    };
+
+    public static string GunKey(int slot) => GameRuns.AppId + LocalDataManager.GunKey + slot;
+
+    public static string SlotKey(int slot) => GameRuns.AppId + LocalDataManager.GunSlotKey + slot;
+
+    public static HomeScreenManager Manager => HomeScreenManager.instance;
+
+    public static GunRackPos Slot(int index) => Manager.gunRackPosArray[index];
+
+    /// <summary>
+    /// Boots, gives the scene the real part catalogues and paints when the game has none of its own yet, and steps
+    /// until the home screen has opened. The catalogues join before the first frame, so stored guns are rebuilt.
+    /// </summary>
+    public static GameHarness Boot(HarnessOptions? options = null)
+    {
+        var harness = GameHarness.BootGame(options);
+        var scene = harness.Scene;
+        if (scene.FindFirst<Pool_Receiver>() == null)
+        {
+            CatalogueBuilder.Build(scene, null, CatalogueContent.Load(harness.Log));
+        }
+
+        if (scene.FindFirst<ColorObject>() == null)
+        {
+            foreach (var paint in PaletteContent.Load(harness.Log).Swatches(harness.Log))
+            {
+                paint.AddTo(scene.CreateObject("Paint " + paint.Id));
+            }
+        }
+
+        Assert.True(harness.StepUntil(() => HomeScreen.instance.isUpdateInput, 120), "the home screen never opened");
+        return harness;
+    }
+
+    /// <summary>Boots on the profile in <paramref name="folder"/>, which outlives the game, first seeded by <paramref name="seed"/>.</summary>
+    public static GameHarness BootOn(string folder, Action<KeyValueStore>? seed = null)
+    {
+        if (seed != null)
+        {
+            GameRuns.SeedProfile(folder, seed);
+        }
+
+        return Boot(new HarnessOptions { DataFolder = folder, KeepDataFolder = true });
+    }
+
+    /// <summary>Quits the game as closing the window does and boots it again on the same profile.</summary>
+    public static GameHarness Restart(GameHarness harness)
+    {
+        harness.Quit();
+        harness.Dispose();
+        return BootOn(harness.DataFolder);
+    }
+
+    public static string SelSlot(int index) => HomeScreenBuilder.SelSlotPrefix + index;
+
+    public static string Delete(int index) => HomeScreenBuilder.DeletePrefix + index;
+
+    /// <summary>
+    /// Builds <paramref name="stats"/> into slot <paramref name="slot"/> and stores its record, as finishing a gun in
+    /// the workshop does, then comes back to the home screen as the range does.
+    /// </summary>
+    public static GunRackObject Stand(GameHarness harness, int slot, GunStats stats)
+    {
+        Manager.currGunIndex = slot;
+        var rackObject = Manager.MakeGun(stats, -1);
+        Assert.NotNull(rackObject);
+        LocalDataManager.instance.SaveGun(rackObject!.gun!);
+        GamePlayManager.instance.CalculateCPM();
+        EventBroker.CallAct_InitHomeScreen();
+        harness.StepSeconds(HomeScreenManager.OpenScreenDelay + 0.2f);
+        return rackObject;
+    }
+
+    /// <summary>Presses a button by name as a player would; fails the test when it is not there to press.</summary>
+    public static void Press(GameHarness harness, string button) =>
+        Assert.True(harness.ClickButton(button), $"there is no '{button}' to press");
+
+    public static void OpenRack(GameHarness harness)
+    {
+        Press(harness, HomeScreen.GunRackButton);
+        harness.Step();
+    }
+}
