@@ -44,7 +44,7 @@ internal static class RangeScreenBuilder
     {
         var popup = UiKit.Fill(hud, ResultPopupName);
         UiKit.Shape(UiKit.Fill(popup, "Dim"), colours.Dim, ImageShape.Rectangle, blocks: true);
-        var card = UiKit.Box(popup, "Card", UiKit.Centre, Vector2.Zero, new Vector2(940f, 1100f));
+        var card = UiKit.Box(popup, "Card", UiKit.Centre, Vector2.Zero, new Vector2(940f, 960f));
         UiKit.Shape(card, colours.Card, radius: 60f, blocks: true);
 
         var ribbon = UiKit.Box(card, "Ribbon", UiKit.Top, new Vector2(0f, 70f), new Vector2(800f, 150f));

@@ -180,9 +180,10 @@ public sealed class TargetPractiseMananger : Behaviour
 
     public void Fire()
     {
-        if (GlobalClass.SoundVoulme == 1)
+        // A barrel without a shot sound fires silently rather than logging every round.
+        if (GlobalClass.SoundVoulme == 1 && gunFireSource?.Clip != null)
         {
-            gunFireSource?.Play();
+            gunFireSource.Play();
         }
 
         ammoCount -= 1;
