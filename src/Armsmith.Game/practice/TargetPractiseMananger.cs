@@ -121,6 +121,9 @@ public sealed class TargetPractiseMananger : Behaviour
     /// <summary>The sum of the damage of every bullet that hit in this run; the bonus is added when it is shown.</summary>
     public BigInteger result;
 
+    // A turn left running by "Home" must not swing the pivot away from the next run's first quadrant.
+    private Routine? turnRoutine;
+
     // Set while the result popup waits to be closed, so a late video callback cannot pay a second time.
     private bool isResultPending;
 
@@ -154,7 +157,7 @@ public sealed class TargetPractiseMananger : Behaviour
         }
         else
         {
-            StartRoutine(RotateToQuadrant());
+            turnRoutine = StartRoutine(RotateToQuadrant());
         }
     }
 
@@ -305,6 +308,8 @@ public sealed class TargetPractiseMananger : Behaviour
 
     private void InitTargetPrac(GunRackObject _gro)
     {
+        StopRoutine(turnRoutine);
+        turnRoutine = null;
         gunRackObj = _gro;
         isActive = true;
         isInit = true;

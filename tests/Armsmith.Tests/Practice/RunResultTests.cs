@@ -154,4 +154,30 @@ public sealed class RunResultTests : IDisposable
 
         run.Harness.Input.Release();
     }
+
+    [Fact]
+    public void ASecondRunRightAfterLeavingInATurnStartsFacingTheFirstQuadrantWithFreshRounds()
+    {
+        run.RackGun(mags: 30);
+        run.Enter();
+        run.Harness.Input.Press(RunFixture.ScreenCentre);
+        run.Harness.Step(3);
+        run.Harness.Input.Release();
+        run.ClearQuadrant();
+        run.Harness.Step(5);
+        Assert.True(run.Manager.isRotating);
+        Assert.True(run.Harness.ClickButton(TargetPractiseScreen.HomeButton));
+
+        run.Enter();
+        run.Harness.Step(60);
+
+        var m = run.Manager;
+        Assert.Equal(0f, GamePlayManager.ClampAngle(m.rotatePivot!.LocalEulerAngles.Y), 3);
+        Assert.Same(m.startQuadrant, m.currQuadrant);
+        Assert.False(m.isRotating);
+        Assert.Equal(30, m.ammoCount);
+        run.Harness.Input.Press(RunFixture.ScreenCentre);
+        run.Harness.Step();
+        Assert.Equal(29, m.ammoCount);
+    }
 }
