@@ -9,4 +9,5 @@ public sealed record SoundBank(
     IReadOnlyList<AudioClip> BulletHits,
     AudioClip Coin,
     AudioClip WinJingle,
-    AudioClip MenuTune);
+    AudioClip MenuTune,
+    AudioClip SprayHiss);

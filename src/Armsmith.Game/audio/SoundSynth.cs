@@ -24,7 +24,8 @@ public static class SoundSynth
         [BulletHit(0), BulletHit(1), BulletHit(2)],
         Coin(),
         WinJingle(),
-        MenuTune());
+        MenuTune(),
+        SprayHiss());
 
     /// <summary>A soft, short tick with a little pitch drop.</summary>
     public static AudioClip ButtonClick()
@@ -114,6 +115,44 @@ public static class SoundSynth
         Voices.AddNote(s, land, ring, Pcm.MidiToHz(48), 0.5f, new Adsr(0.006f, 0.4f, 0f, 0.08f), Wavetable.FromHarmonics(1f, 0.4f, 0.15f), wrap: false);
         Voices.AddMetal(s, land, Pcm.MidiToHz(96), BellRatios, 0.3f, 0.15f, wrap: false);
         return Finish("win_jingle", s, 0.6f);
+    }
+
+    /// <summary>
+    /// The paint tool's spray: bright, airy noise with a slow flutter of pressure, a second long. Its end is
+    /// crossfaded into its start, so it loops for as long as the player sprays without a seam.
+    /// </summary>
+    public static AudioClip SprayHiss()
+    {
+        const float seconds = 1f;
+        const float overlap = 0.12f;
+        var noise = new SeededNoise(301);
+        int n = Pcm.Samples(seconds);
+        int fade = Pcm.Samples(overlap);
+        var raw = new float[n + fade];
+        float low = 0f;
+        float rumble = 0f;
+        for (int i = 0; i < raw.Length; i++)
+        {
+            // Noise less its low end, softened a little at the top: air through a nozzle, not static.
+            float x = noise.Next();
+            rumble += 0.08f * (x - rumble);
+            low += 0.55f * (x - rumble - low);
+            float t = i / (float)Pcm.Rate;
+            float flutter = 0.85f + (0.1f * MathF.Sin(2f * MathF.PI * 3f * t)) + (0.05f * MathF.Sin(2f * MathF.PI * 7f * t));
+            raw[i] = low * flutter;
+        }
+
+        var s = new float[n];
+        Array.Copy(raw, s, n);
+        for (int i = 0; i < fade; i++)
+        {
+            // Equal-power crossfade of the extra tail into the head.
+            float k = (i + 0.5f) / fade;
+            s[i] = (raw[n + i] * MathF.Cos(k * MathF.PI * 0.5f)) + (s[i] * MathF.Sin(k * MathF.PI * 0.5f));
+        }
+
+        Pcm.Normalize(s, 0.5f);
+        return AudioClip.FromSamples("spray_hiss", s, SampleRate);
     }
 
     /// <summary>The menu music: eight bars at a relaxed tempo that loop without a seam.</summary>

@@ -23,7 +23,7 @@ public static class GameBuilder
     /// <summary>How far a finger travels, in pixels, before a touch counts as a swipe.</summary>
     public const float SwipeSensitivityPixels = 50f;
 
-    public static MainDirector Build(Scene scene, GameSettings settings, UiContent ui, RackContent rack)
+    public static MainDirector Build(Scene scene, GameSettings settings, UiContent ui, RackContent rack, CatalogueContent catalogue, PaletteContent palette)
     {
         GameStatics.UseScene(scene);
         var log = scene.Log;
@@ -39,7 +39,7 @@ public static class GameBuilder
         BuildEconomy(scene, settings);
         BuildNumberHandler(scene, settings.NumberBands);
         AudioContent.Build(scene, null);
-        scene.CreateObject("AssemblyManager").AddBehaviour<AssemblyManager>();
+        var workshop = WorkshopBuilder.Build(scene, catalogue);
         scene.CreateObject("TutorialManager").AddBehaviour<TutorialManager>();
 
         var mainCamera = WorldBuilder.BuildMainCamera(scene, colours);
@@ -54,6 +54,7 @@ public static class GameBuilder
         var gamePlay = scene.FindFirst<GamePlayManager>()!;
         gamePlay.topBanner = BannerBuilder.Build(canvas, colours);
         HomeBuilder.Build(scene, canvas, colours, ui, rack, settings, mainCamera, light);
+        workshop.thisScreen = WorkshopScreenBuilder.Build(canvas, colours, ui.Texts, palette.Swatches(log), settings.MakerUrl);
         var range = ContentFiles.Load<RangeContent>("range.json", log).Checked(log, RangeEffectsBuilder.ExplosionTypes);
         var rangeManager = RangeBuilder.Build(scene, canvas, range);
         RangeScreenBuilder.Build(canvas, colours, ui.Texts, range, rangeManager);

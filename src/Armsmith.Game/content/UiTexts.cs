@@ -54,4 +54,18 @@ public sealed record UiTexts
     public string TripleCaption { get; init; } = "3X";
 
     public string TripleHint { get; init; } = "WATCH VIDEO";
+
+    public string WorkshopHome { get; init; } = "HOME";
+
+    public string WorkshopParts { get; init; } = "PARTS";
+
+    public string WorkshopNext { get; init; } = "NEXT";
+
+    public string WorkshopPaintTitle { get; init; } = "CHOOSE A PAINT";
+
+    public string WorkshopNameTitle { get; init; } = "NAME YOUR GUN";
+
+    public string WorkshopNamePlaceholder { get; init; } = "Type a name";
+
+    public string WorkshopFinish { get; init; } = "FINISH";
 }

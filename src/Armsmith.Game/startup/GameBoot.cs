@@ -19,6 +19,8 @@ public static class GameBoot
         var settings = options.Settings ?? ContentFiles.Load<GameSettings>("settings.json", scene.Log, options.ContentFolder);
         var ui = ContentFiles.Load<UiContent>("ui.json", scene.Log, options.ContentFolder);
         var rack = ContentFiles.Load<RackContent>("rack.json", scene.Log, options.ContentFolder);
-        return GameBuilder.Build(scene, settings, ui, rack);
+        var catalogue = CatalogueContent.Load(scene.Log, options.ContentFolder);
+        var palette = PaletteContent.Load(scene.Log, options.ContentFolder);
+        return GameBuilder.Build(scene, settings, ui, rack, catalogue, palette);
     }
 }

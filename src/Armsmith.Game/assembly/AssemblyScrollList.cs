@@ -1,0 +1,150 @@
+using System.Numerics;
+using Armsmith.Game.Startup;
+using Armsmith.Platform.Scene;
+using Armsmith.Platform.Ui;
+
+namespace Armsmith.Game.Assembly;
+
+/// <summary>
+/// The workshop's part list: one row per part of the stage, each showing the part's picture, locked parts dimmed,
+/// marked and not pressable. Rows are made from <see cref="itemPrefab"/>; as the list scrolls the same row objects
+/// show other parts, so every fill sets a row's whole state.
+/// </summary>
+public sealed class AssemblyScrollList : ScrollList
+{
+    public const string PlaceholderName = "Comp 00";
+    public const string PlaceholderStats = "Comp Stats";
+
+    /// <summary>The row template.</summary>
+    public RectTransform? itemPrefab;
+
+    /// <summary>The list's background; its width follows the listed catalogue.</summary>
+    public RectTransform? bgRect;
+
+    /// <summary>The scrolled panel that holds the rows: the viewport's first child.</summary>
+    public RectTransform? content;
+
+    /// <summary>How many placeholder rows <see cref="OnItemCountChangeRequested"/> makes.</summary>
+    public int count = 5;
+
+    /// <summary>The height of a row's picture, in interface units; its width keeps the picture's proportions.</summary>
+    public float pictureHeight = 72f;
+
+    /// <summary>The row models, replaced by <see cref="ResetList"/>.</summary>
+    public List<UICompData> Data = new();
+
+    /// <summary>Shows <paramref name="_list"/> from its first row, the background <paramref name="refWidth"/> wide; the list stays closed.</summary>
+    public void ResetList(List<UICompData> _list, float refWidth)
+    {
+        Data = _list;
+        bgRect?.SetWidth(refWidth);
+        ResetItems(Data.Count);
+        var panel = content ?? Content;
+        panel.AnchoredPosition = panel.AnchoredPosition with { Y = 0f };
+        HideList();
+    }
+
+    public void HideList() => Owner.SetActive(false);
+
+    public void ShowList() => Owner.SetActive(true);
+
+    /// <summary>Adds one placeholder row at the end or at the start.</summary>
+    public void OnAddItemRequested(bool atEnd)
+    {
+        int at = atEnd ? Data.Count : 0;
+        Data.Insert(at, Placeholder());
+        InsertItems(at, 1);
+    }
+
+    /// <summary>Takes away the last or the first row; nothing when there is none.</summary>
+    public void OnRemoveItemRequested(bool fromEnd)
+    {
+        if (Data.Count == 0)
+        {
+            return;
+        }
+
+        int at = fromEnd ? Data.Count - 1 : 0;
+        Data.RemoveAt(at);
+        RemoveItems(at, 1);
+    }
+
+    /// <summary>Replaces every row with <see cref="count"/> placeholder rows.</summary>
+    public void OnItemCountChangeRequested()
+    {
+        Data = Enumerable.Range(0, Math.Max(0, count)).Select(_ => Placeholder()).ToList();
+        ResetItems(Data.Count);
+    }
+
+    protected override void OnCreate()
+    {
+        Data = new List<UICompData>();
+        content = Viewport.Transform.ChildCount > 0 ? Viewport.Transform.GetChild(0).Owner.GetBehaviour<RectTransform>() : null;
+        if (content != null)
+        {
+            Content = content;
+        }
+
+        if (itemPrefab != null)
+        {
+            RowTemplate = itemPrefab.Owner;
+        }
+
+        base.OnCreate();
+    }
+
+    /// <summary>A new row: its views are collected and its button chooses the item the row shows.</summary>
+    protected override void CreateRow(SceneObject row)
+    {
+        var holder = row.AddBehaviour<CellViewsHolder>();
+        holder.CollectViews();
+        var item = holder.scrollObject!;
+        if (holder.button != null)
+        {
+            holder.button.OnClick += _ => GunAssemblyScreen.instance.OnCompClick(item);
+        }
+    }
+
+    protected override void FillRow(SceneObject row, int index)
+    {
+        var holder = row.GetBehaviour<CellViewsHolder>();
+        if (holder == null || index < 0 || index >= Data.Count)
+        {
+            return;
+        }
+
+        var item = Data[index];
+        holder.scrollObject!.id = index;
+        if (holder.titleText != null)
+        {
+            holder.titleText.Text = string.Empty;
+        }
+
+        if (holder.compImage != null)
+        {
+            var picture = item.compImage;
+            holder.compImage.Texture = picture?.Texture;
+            holder.compImage.UvRect = picture == null ? UiRect.Unit : UvOf(picture);
+            float aspect = picture?.Aspect ?? 1f;
+            holder.compImage.Rect.SizeDelta = new Vector2(aspect * pictureHeight, pictureHeight);
+            holder.compImage.Colour = item.isUnlocked ? GlobalClass.enableColor : GlobalClass.disableColor;
+        }
+
+        if (holder.button != null)
+        {
+            holder.button.Interactable = item.isUnlocked;
+        }
+
+        holder.lockIcon?.SetActive(!item.isUnlocked);
+    }
+
+    private static UICompData Placeholder() => new() { compName = PlaceholderName, compStats = PlaceholderStats };
+
+    private static UiRect UvOf(Sprite picture)
+    {
+        var px = picture.PixelRect;
+        float w = Math.Max(1, picture.Texture.Width);
+        float h = Math.Max(1, picture.Texture.Height);
+        return new UiRect(px.X / w, px.Y / h, px.Width / w, px.Height / h);
+    }
+}

@@ -1,0 +1,35 @@
+using Armsmith.Platform.Scene;
+using Armsmith.Platform.Ui;
+
+namespace Armsmith.Game.Assembly;
+
+/// <summary>The views of one part-list row, found by name among its children once, when the row is made.</summary>
+public sealed class CellViewsHolder : Behaviour
+{
+    public const string TitleTextName = "TitleText";
+    public const string CompImageName = "CompImage";
+    public const string LockIconName = "LockIcon";
+
+    public Label? titleText;
+
+    /// <summary>The part's picture.</summary>
+    public RawImage? compImage;
+
+    /// <summary>Shown on rows of parts still locked.</summary>
+    public SceneObject? lockIcon;
+
+    /// <summary>The row's own button.</summary>
+    public Button? button;
+
+    /// <summary>The row's item number, reported by its button.</summary>
+    public ScrollObject? scrollObject;
+
+    public void CollectViews()
+    {
+        titleText = Owner.FindChild(TitleTextName)?.GetBehaviour<Label>();
+        compImage = Owner.FindChild(CompImageName)?.GetBehaviour<RawImage>();
+        lockIcon = Owner.FindChild(LockIconName);
+        button = GetBehaviour<Button>();
+        scrollObject = GetBehaviour<ScrollObject>() ?? Owner.AddBehaviour<ScrollObject>();
+    }
+}

@@ -1,0 +1,22 @@
+using Armsmith.Platform.Ui;
+
+namespace Armsmith.Game.Assembly;
+
+/// <summary>One row of the workshop's part list: what it shows of a part and whether the part may be chosen.</summary>
+public sealed class UICompData
+{
+    /// <summary>The row's position in the list.</summary>
+    public int index;
+
+    public bool isUnlocked;
+
+    /// <summary>The part's id within its kind.</summary>
+    public int id;
+
+    public string compName = string.Empty;
+
+    public string compStats = string.Empty;
+
+    /// <summary>The part's picture; null shows an empty frame.</summary>
+    public Sprite? compImage;
+}

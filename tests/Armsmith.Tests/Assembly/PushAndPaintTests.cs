@@ -1,0 +1,98 @@
+using System.Numerics;
+using Armsmith.Game.Assembly;
+using Armsmith.Tests.Startup;
+
+namespace Armsmith.Tests.Assembly;
+
+[Collection("Game")]
+public sealed class PushAndPaintTests
+{
+    public enum Axis
+    {
+        Up,
+        Down,
+        Back,
+        Forward,
+        Sideways,
+    }
+
+    [Theory]
+    [InlineData(Axis.Up, 0f, 1f, true)]
+    [InlineData(Axis.Up, 0.707f, 0.707f, true)]
+    [InlineData(Axis.Up, -0.724f, 0.69f, false)]
+    [InlineData(Axis.Up, 1f, 0f, false)]
+    [InlineData(Axis.Up, 0f, 0f, false)]
+    [InlineData(Axis.Up, 0f, -1f, false)]
+    [InlineData(Axis.Down, 0f, -1f, true)]
+    [InlineData(Axis.Down, 0.707f, -0.707f, true)]
+    [InlineData(Axis.Down, 0.724f, -0.69f, false)]
+    [InlineData(Axis.Down, 0f, 0f, false)]
+    [InlineData(Axis.Down, 0f, 1f, false)]
+    [InlineData(Axis.Back, 0f, 0f, true)]
+    [InlineData(Axis.Back, 1f, 0f, true)]
+    [InlineData(Axis.Forward, 0f, 0f, true)]
+    [InlineData(Axis.Forward, 0f, -1f, true)]
+    [InlineData(Axis.Sideways, 1f, 0f, false)]
+    [InlineData(Axis.Sideways, 0f, 0f, false)]
+    public void APushPassesOnlyForAMovementAlongThePartsAxis(Axis axis, float x, float y, bool passes)
+    {
+        var dir = axis switch
+        {
+            Axis.Up => Vector3.UnitY,
+            Axis.Down => -Vector3.UnitY,
+            Axis.Back => -Vector3.UnitZ,
+            Axis.Forward => Vector3.UnitZ,
+            _ => Vector3.UnitX,
+        };
+
+        Assert.Equal(passes, AssemblyManager.PushPasses(dir, new Vector3(x, y, 0f)));
+    }
+
+    [Theory]
+    [InlineData(480f, false)]
+    [InlineData(481f, true)]
+    [InlineData(1439f, true)]
+    [InlineData(1440f, false)]
+    public void ThePaintToolFollowsThePointerOnlyStrictlyInsideTheMiddleHalfOfTheScreen(float y, bool moves)
+    {
+        using var harness = GameRuns.BootToHome();
+        var player = new WorkshopPlayer(harness);
+        player.WaitUntilSettled();
+        player.OpenWorkshop();
+        player.Click("Next");
+        player.ChooseColour(1);
+        var tool = WorkshopPlayer.Manager.paintGun!;
+        var before = tool.Position;
+
+        player.Input.Press(new Vector2(300f, y));
+        harness.Step(3);
+
+        Assert.Equal(moves, tool.Position != before);
+        var spray = tool.Owner.GetBehaviourInChildren<Armsmith.Platform.Rendering.ParticleEmitter>()!;
+        Assert.Equal(moves, spray.IsPlaying);
+    }
+
+    [Fact]
+    public void SprayingPlaysTheSprayAndItsHissOnlyWhileTheFingerIsDown()
+    {
+        using var harness = GameRuns.BootToHome();
+        var player = new WorkshopPlayer(harness);
+        player.WaitUntilSettled();
+        player.OpenWorkshop();
+        player.Click("Next");
+        player.ChooseColour(1);
+        var tool = WorkshopPlayer.Manager.paintGun!;
+        var spray = tool.Owner.GetBehaviourInChildren<Armsmith.Platform.Rendering.ParticleEmitter>()!;
+        var hiss = tool.Owner.GetBehaviourInChildren<Armsmith.Platform.Audio.AudioSource>()!;
+        var receiver = WorkshopPlayer.Shown;
+
+        player.Input.Press(player.OnPart(receiver));
+        harness.Step(10);
+        Assert.True(spray.IsPlaying && spray.AliveCount > 0 && hiss.IsPlaying);
+        Assert.Equal(WorkshopPlayer.Manager.currGun!.receiver!.colorObj!.firstColor, spray.StartColour);
+
+        player.Input.Release();
+        harness.Step();
+        Assert.False(spray.IsPlaying || hiss.IsPlaying);
+    }
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Armsmith.Game.Assembly;
+using Armsmith.Game.Startup;
+using Armsmith.Platform.Ui;
+using Armsmith.Testing;
+using Armsmith.Tests.Startup;
+
+namespace Armsmith.Tests.Assembly;
+
+[Collection("Game")]
+public sealed class WorkshopScreenTests
+{
+    private static AssemblyScrollList List => WorkshopPlayer.Screen.Owner.GetBehaviourInChildren<AssemblyScrollList>(includeInactive: true)!;
+
+    [Fact]
+    public void LockedPartsShowDimmedWithAPadlockWhereverTheListIsScrolledAndCannotBeChosen()
+    {
+        using var harness = Open();
+        var player = new WorkshopPlayer(harness);
+        player.Click(GunAssemblyScreen.CompListButton);
+
+        // A new profile has receivers 0 to 2 of 7; rows are reused as the list scrolls, each time for another part.
+        AssertRowsMatchTheirParts();
+        List.ScrollPosition = List.MaxScroll;
+        harness.Step();
+        Assert.Equal(6, List.FirstVisibleIndex + List.VisibleRows.Count - 1);
+        AssertRowsMatchTheirParts();
+        List.ScrollPosition = 0f;
+        harness.Step();
+        AssertRowsMatchTheirParts();
+
+        harness.Input.Tap(WorkshopPlayer.RowCentre(3));
+        Assert.Equal(0, WorkshopPlayer.Shown.compId);
+        Assert.Equal("M4 Lower", WorkshopPlayer.Screen.compTitle!.Text);
+        Assert.True(WorkshopPlayer.Screen.isListShown);
+    }
+
+    [Fact]
+    public void TheListOpensAndClosesWithItsArrowsAndBlocksPushingWhileOpen()
+    {
+        using var harness = Open();
+        var player = new WorkshopPlayer(harness);
+        var screen = WorkshopPlayer.Screen;
+        player.Seat();
+        player.Paint(0);
+        player.WaitForCamera();
+        var grip = WorkshopPlayer.Shown;
+
+        player.Click(GunAssemblyScreen.CompListButton);
+        Assert.Equal((true, true, false, true), (screen.isListShown, screen.hideCompListBtn!.ActiveSelf, screen.arrows[0]!.ActiveSelf, screen.arrows[1]!.ActiveSelf));
+        player.Drag(player.OnPart(grip), new Vector2(0f, 10f), 15);
+        Assert.Equal(new Vector3(0f, -0.1f, 0f), grip.Transform.LocalPosition);
+
+        // A press beside the list closes it; then the same drag seats the grip.
+        harness.Input.Tap(new Vector2(540f, 1500f));
+        Assert.Equal((false, false, true, false), (screen.isListShown, screen.hideCompListBtn.ActiveSelf, screen.arrows[0]!.ActiveSelf, screen.arrows[1]!.ActiveSelf));
+        player.Drag(player.OnPart(grip), new Vector2(0f, 10f), 15);
+        Assert.Equal(Vector3.Zero, grip.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void AColourPressedTwiceStandsOutOnceAndAnotherTakesItsPlace()
+    {
+        using var harness = Open();
+        var player = new WorkshopPlayer(harness);
+        player.Click(GunAssemblyScreen.NextButton);
+        var buttons = WorkshopPlayer.Screen.Owner.GetBehavioursInChildren<ColorObject>();
+        var size = RectTransform.Of(buttons[2].Owner).SizeDelta;
+
+        player.ChooseColour(2);
+        player.ChooseColour(2);
+        Assert.Equal(new Vector3(1.2f), buttons[2].Transform.LocalScale);
+        Assert.Equal(size * 1.2f, RectTransform.Of(buttons[2].Owner).SizeDelta);
+
+        player.ChooseColour(4);
+        Assert.Equal(Vector3.One, buttons[2].Transform.LocalScale);
+        Assert.Equal(size, RectTransform.Of(buttons[2].Owner).SizeDelta);
+        Assert.Equal(new Vector3(1.2f), buttons[4].Transform.LocalScale);
+        Assert.Equal(8, buttons.Count);
+        Assert.Equal(Enumerable.Range(0, 8), buttons.Select(b => WorkshopPlayer.Screen.GetColorForId(b.colorID)!.colorID));
+        Assert.Null(WorkshopPlayer.Screen.GetColorForId(8));
+    }
+
+    [Fact]
+    public void PlaceholderRowsGoInAtEitherEndAndReplaceTheWholeList()
+    {
+        using var harness = Open();
+        var list = List;
+        list.ShowList();
+
+        list.OnAddItemRequested(atEnd: false);
+        list.OnAddItemRequested(atEnd: true);
+        Assert.Equal(9, list.ItemCount);
+        Assert.Equal(
+            [AssemblyScrollList.PlaceholderName, "M4 Lower", "AK Body"],
+            list.Data.Take(3).Select(d => d.compName));
+        Assert.Equal(AssemblyScrollList.PlaceholderName, list.Data[^1].compName);
+
+        list.OnRemoveItemRequested(fromEnd: true);
+        list.OnRemoveItemRequested(fromEnd: false);
+        Assert.Equal(WorkshopPlayer.Manager.m_Pool_Receiver!.thisList.Select(c => c.compName), list.Data.Select(d => d.compName));
+
+        list.OnItemCountChangeRequested();
+        Assert.Equal(5, list.ItemCount);
+        Assert.All(list.Data, d => Assert.Equal((0, 0, false, AssemblyScrollList.PlaceholderStats), (d.index, d.id, d.isUnlocked, d.compStats)));
+        for (int i = 0; i < 6; i++)
+        {
+            list.OnRemoveItemRequested(fromEnd: i % 2 == 0);
+        }
+
+        Assert.Equal(0, list.ItemCount);
+    }
+
+    [Theory]
+    [InlineData(1080, 1920, false)]
+    [InlineData(1536, 2048, true)]
+    public void WideScreensGetTheSidePanelAndPhonesTheStrip(int width, int height, bool wide)
+    {
+        using var harness = Open(new HarnessOptions { ScreenWidth = width, ScreenHeight = height });
+        var screen = WorkshopPlayer.Screen;
+
+        Assert.Equal(wide, screen.wideGo!.ActiveSelf);
+        Assert.Equal(!wide, screen.tightGO!.ActiveSelf);
+        Assert.All(screen.compAttibute.Concat(screen.compStatus), l => Assert.NotEqual(string.Empty, l!.Text));
+    }
+
+    [Theory]
+    [InlineData(0.0f, "0%")]
+    [InlineData(1f / 12f, "8.33%")]
+    [InlineData(0.5f, "50%")]
+    [InlineData(7f / 12f, "58.33%")]
+    [InlineData(1f, "100%")]
+    public void ProgressReadsInPercentToTwoPlacesInItsShortestForm(float fill, string text)
+    {
+        Assert.Equal(text, GunAssemblyScreen.PercentText(fill));
+    }
+
+    private static GameHarness Open(HarnessOptions? options = null)
+    {
+        var harness = GameRuns.BootToHome(options);
+        var player = new WorkshopPlayer(harness);
+        player.WaitUntilSettled();
+        player.OpenWorkshop();
+        return harness;
+    }
+
+    private static void AssertRowsMatchTheirParts()
+    {
+        var parts = WorkshopPlayer.Manager.m_Pool_Receiver!.thisList;
+        Assert.NotEmpty(List.VisibleRows);
+        foreach (var row in List.VisibleRows)
+        {
+            int item = List.GetRowIndex(row);
+            bool unlocked = parts[item].isUnlocked;
+            var views = row.GetBehaviour<CellViewsHolder>()!;
+            Assert.Equal(item <= 2, unlocked);
+            Assert.Equal(item, views.scrollObject!.id);
+            Assert.Equal(unlocked, views.button!.Interactable);
+            Assert.Equal(!unlocked, views.lockIcon!.ActiveSelf);
+            Assert.Equal(unlocked ? GlobalClass.enableColor : GlobalClass.disableColor, views.compImage!.Colour);
+            Assert.Same(parts[item].compImage!.Texture, views.compImage.Texture);
+            Assert.Equal(string.Empty, views.titleText!.Text);
+        }
+    }
+}
