@@ -58,11 +58,27 @@ public static class GameBuilder
         var range = ContentFiles.Load<RangeContent>("range.json", log).Checked(log, RangeEffectsBuilder.ExplosionTypes);
         var rangeManager = RangeBuilder.Build(scene, canvas, range);
         RangeScreenBuilder.Build(canvas, colours, ui.Texts, range, rangeManager);
-        UpgradeScreenBuilder.Build(canvas, colours, ui.Texts);
+        var upgrades = UpgradeScreenBuilder.Build(canvas, colours, ui.Texts);
+        ShowMarkersWithTheHomeScreen(scene, upgrades);
         LevelUpBuilder.Build(canvas, colours, ui.Texts);
         WelcomeBackBuilder.Build(canvas, colours, ui.Texts);
         PreloaderBuilder.Build(canvas, colours, ui);
         return director;
+    }
+
+    // The upgrade markers belong to the home screen's upgrade button: they hide with it in the workshop and the range.
+    private static void ShowMarkersWithTheHomeScreen(Scene scene, UpgradeScreen upgrades)
+    {
+        var home = scene.FindFirst<HomeScreen>();
+        if (home == null || home.Owner.Transform.ChildCount == 0)
+        {
+            scene.Log.Warning("the home screen has no content; the upgrade markers stay on the interface canvas");
+            return;
+        }
+
+        var content = home.Owner.Transform.GetChild(0);
+        upgrades.upgradeNotifier?.Transform.SetParent(content, keepWorld: false);
+        upgrades.staticNotifier?.Transform.SetParent(content, keepWorld: false);
     }
 
     // Touches reach every 3D layer but the interface's; the fade cover's collider is one of them on purpose.
