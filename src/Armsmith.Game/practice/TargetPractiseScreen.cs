@@ -46,6 +46,9 @@ public sealed class TargetPractiseScreen : ScreenBase
 
     public TargetPractiseMananger? thisManager;
 
+    // Every shot shows a new count; each count's text is made once, so firing allocates nothing for it.
+    private string?[] ammoTexts = [];
+
     public static TargetPractiseScreen instance => slot.Get();
 
     public override void InitScreen()
@@ -65,7 +68,7 @@ public sealed class TargetPractiseScreen : ScreenBase
     {
         if (ammoField != null)
         {
-            ammoField.Text = _ammo.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            ammoField.Text = AmmoText(_ammo);
         }
     }
 
@@ -120,6 +123,21 @@ public sealed class TargetPractiseScreen : ScreenBase
     }
 
     private TargetPractiseMananger Manager => thisManager ??= TargetPractiseMananger.instance;
+
+    private string AmmoText(int ammo)
+    {
+        if (ammo < 0)
+        {
+            return ammo.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        if (ammo >= ammoTexts.Length)
+        {
+            Array.Resize(ref ammoTexts, ammo + 1);
+        }
+
+        return ammoTexts[ammo] ??= ammo.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
 
     private static void SetText(Label? label, string text)
     {
