@@ -55,7 +55,9 @@ public static class GameBuilder
         gamePlay.topBanner = BannerBuilder.Build(canvas, colours);
         HomeBuilder.Build(scene, canvas, colours, ui, rack, settings, mainCamera, light);
         workshop.thisScreen = WorkshopScreenBuilder.Build(canvas, colours, ui.Texts, palette.Swatches(log), settings.MakerUrl);
-        RangeBuilder.Build(scene, canvas, ContentFiles.Load<RangeContent>("range.json", log));
+        var range = ContentFiles.Load<RangeContent>("range.json", log).Checked(log, RangeEffectsBuilder.ExplosionTypes);
+        var rangeManager = RangeBuilder.Build(scene, canvas, range);
+        RangeScreenBuilder.Build(canvas, colours, ui.Texts, range, rangeManager);
         var upgrades = UpgradeScreenBuilder.Build(canvas, colours, ui.Texts);
         ShowMarkersWithTheHomeScreen(scene, upgrades);
         LevelUpBuilder.Build(canvas, colours, ui.Texts);
