@@ -9,6 +9,7 @@ public static class Program
         PhysicsBench.Run();
         StoreBench.Run();
         NumberBench.Run();
+        RangeBench.Run();
         return 0;
     }
 }

@@ -56,7 +56,9 @@ public static class GameBuilder
         gamePlay.topBanner = BannerBuilder.Build(canvas, colours);
         HomeBuilder.Build(scene, canvas, colours, ui, rack, settings, mainCamera, light);
         workshop.thisScreen = WorkshopScreenBuilder.Build(canvas, colours, ui.Texts, palette.Swatches(log), settings.MakerUrl);
-        RangeBuilder.Build(scene, canvas, ContentFiles.Load<RangeContent>("range.json", log));
+        var range = ContentFiles.Load<RangeContent>("range.json", log).Checked(log, RangeEffectsBuilder.ExplosionTypes);
+        var rangeManager = RangeBuilder.Build(scene, canvas, range);
+        RangeScreenBuilder.Build(canvas, colours, ui.Texts, range, rangeManager);
         var upgrades = UpgradeScreenBuilder.Build(canvas, colours, ui.Texts);
         ShowMarkersWithTheHomeScreen(scene, upgrades);
         LevelUpBuilder.Build(canvas, colours, ui.Texts);
@@ -66,19 +68,19 @@ public static class GameBuilder
         return director;
     }
 
-    // The upgrade markers belong to the home screen's upgrade button: they hide with it in the workshop and the range.
+    // The upgrade markers belong to the home screen's upgrade button: they hide with the shop view's buttons, so
+    // they never show in the rack view, over its popups, in the workshop or at the range.
     private static void ShowMarkersWithTheHomeScreen(Scene scene, UpgradeScreen upgrades)
     {
-        var home = scene.FindFirst<HomeScreen>();
-        if (home == null || home.Owner.Transform.ChildCount == 0)
+        var buttons = scene.FindFirst<HomeScreen>()?.baseBtn;
+        if (buttons == null)
         {
-            scene.Log.Warning("the home screen has no content; the upgrade markers stay on the interface canvas");
+            scene.Log.Warning("the home screen has no main buttons; the upgrade markers stay on the interface canvas");
             return;
         }
 
-        var content = home.Owner.Transform.GetChild(0);
-        upgrades.upgradeNotifier?.Transform.SetParent(content, keepWorld: false);
-        upgrades.staticNotifier?.Transform.SetParent(content, keepWorld: false);
+        upgrades.upgradeNotifier?.Transform.SetParent(buttons.Transform, keepWorld: false);
+        upgrades.staticNotifier?.Transform.SetParent(buttons.Transform, keepWorld: false);
     }
 
     // Touches reach every 3D layer but the interface's; the fade cover's collider is one of them on purpose.

@@ -33,7 +33,7 @@ internal static class HomeSceneBuilder
     public static readonly float[] SlotRowsY = [1440f, 1190f, 940f, 690f, 440f];
 
     /// <summary>A gun's receiver sits this far above its row's centre, so the parts hanging below stay in the row.</summary>
-    public const float AnchorLift = 0.07f;
+    public const float AnchorLift = 0.1f;
 
     /// <summary>The price plate's height under a slot's anchor; the slot widget's price label sits on it.</summary>
     public const float PricePlateY = -AnchorLift - 0.2f;

@@ -23,6 +23,9 @@ public sealed record RangeContent
     /// <summary>Launch speed of a bullet, units a second.</summary>
     public float BulletSpeed { get; init; } = 30f;
 
+    /// <summary>The result popup's headlines, one picked at random each time it opens.</summary>
+    public List<string> Headlines { get; init; } = new() { "NICE SHOOTING!", "BULLSEYE!", "SHARPSHOOTER!", "RANGE CLEARED!" };
+
     /// <summary>
     /// The content with its faults replaced: a ring of other than four quadrants, or a quadrant without a target it
     /// can aim at, takes the built-in layout for it; health below 2 becomes 2 and an unknown explosion becomes 0.
@@ -58,7 +61,20 @@ public sealed record RangeContent
             HealthMeters = Math.Max(HealthMeters, 1),
             HitLabels = Math.Max(HitLabels, 1),
             BulletSpeed = BulletSpeed > 0f && float.IsFinite(BulletSpeed) ? BulletSpeed : defaults.BulletSpeed,
+            Headlines = CheckedHeadlines(log, defaults.Headlines),
         };
+    }
+
+    private List<string> CheckedHeadlines(DevLog log, List<string> builtIn)
+    {
+        var headlines = (Headlines ?? []).Where(h => !string.IsNullOrWhiteSpace(h)).ToList();
+        if (headlines.Count > 0)
+        {
+            return headlines;
+        }
+
+        log.Warning("range content: no result headlines; using the built-in ones");
+        return builtIn;
     }
 
     private static RangeTargetContent CheckedTarget(RangeTargetContent target, int quadrant, DevLog log, int explosionTypes)

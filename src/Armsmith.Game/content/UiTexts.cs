@@ -43,6 +43,20 @@ public sealed record UiTexts
 
     public string Upgrade3Caption { get; init; } = "bonus on offline earnings";
 
+    public string RoundsLabel { get; init; } = "ROUNDS";
+
+    public string HoldToFire { get; init; } = "HOLD TO FIRE";
+
+    public string HomeCaption { get; init; } = "HOME";
+
+    public string DamageLabel { get; init; } = "Damage";
+
+    public string DamageBonusLabel { get; init; } = "Damage boost";
+
+    public string TripleCaption { get; init; } = "3X";
+
+    public string TripleHint { get; init; } = "WATCH VIDEO";
+
     public string WorkshopHome { get; init; } = "HOME";
 
     public string WorkshopParts { get; init; } = "PARTS";

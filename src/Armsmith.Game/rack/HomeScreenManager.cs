@@ -246,7 +246,7 @@ public sealed class HomeScreenManager : Behaviour
         {
             if (order.Pool == null)
             {
-                return $"needs a {order.Kind}, and the scene has no {order.Kind} catalogue";
+                return $"needs a {order.Kind}, and the workshop has no {order.Kind} catalogue";
             }
 
             if (!order.Pool.thisList.Any(c => c.compId == order.Id))
@@ -327,19 +327,22 @@ public sealed class HomeScreenManager : Behaviour
         return BigInteger.Zero;
     }
 
-    /// <summary>What to copy for each kind, in the order the gun is put together.</summary>
-    private PartOrder[] GunParts(GunStats s) =>
-    [
-        Order("receiver", Scene.FindFirst<Pool_Receiver>(), s.receiver, s.receiverColor),
-        Order("grip", Scene.FindFirst<Pool_Grip>(), s.grip, s.gripColor),
-        Order("barrel", Scene.FindFirst<Pool_Barrel>(), s.barrel, s.barrelColor),
-        Order("stock", Scene.FindFirst<Pool_Stock>(), s.stock, s.stockColor),
-        Order("magazine", Scene.FindFirst<Pool_Mags>(), s.mags, s.magsColor),
-        Order("scope", Scene.FindFirst<Pool_Scope>(), s.scope, s.scopeColor),
-    ];
-
-    private PartOrder Order(string kind, PoolBase? pool, int id, int paintId) =>
-        new(kind, pool, id, paintId, Scene.FindAll<ColorObject>().FirstOrDefault(c => c.colorID == paintId));
+    /// <summary>What to copy for each kind, in the order the gun is put together: the workshop's catalogues and paints.</summary>
+    private static PartOrder[] GunParts(GunStats s)
+    {
+        var workshop = AssemblyManager.instance;
+        var paints = GunAssemblyScreen.instance;
+        PartOrder Order(string kind, PoolBase? pool, int id, int paintId) => new(kind, pool, id, paintId, paints.GetColorForId(paintId));
+        return
+        [
+            Order("receiver", workshop.m_Pool_Receiver, s.receiver, s.receiverColor),
+            Order("grip", workshop.m_Pool_Grip, s.grip, s.gripColor),
+            Order("barrel", workshop.m_Pool_Barrel, s.barrel, s.barrelColor),
+            Order("stock", workshop.m_Pool_Stock, s.stock, s.stockColor),
+            Order("magazine", workshop.m_Pool_Mags, s.mags, s.magsColor),
+            Order("scope", workshop.m_Pool_Scope, s.scope, s.scopeColor),
+        ];
+    }
 
     /// <summary>One part of a gun to be built: its catalogue, its id there and its paint.</summary>
     private readonly record struct PartOrder(string Kind, PoolBase? Pool, int Id, int PaintId, ColorObject? Paint);

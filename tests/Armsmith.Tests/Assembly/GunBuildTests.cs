@@ -146,9 +146,10 @@ public sealed class GunBuildTests : IDisposable
                 "Component_Selected Magazine 1", "Color_Selected Magazine 1 3",
                 "Component_Selected Scope 0", "Color_Selected Scope 0 6",
                 "Gun_Build_Complete",
+                "Target_Practise_Start",
             ],
             build.Select(Describe));
-        Assert.Equal(StoredRecord, build[^1].Parameters.Single(p => p.Key == "Stats").Value);
+        Assert.Equal(StoredRecord, build[^2].Parameters.Single(p => p.Key == "Stats").Value);
 
         // The workshop's own parts are back in their catalogues, bare; a copy of the gun stands in the slot.
         Assert.False(receiver.Owner.ActiveSelf);
@@ -157,6 +158,12 @@ public sealed class GunBuildTests : IDisposable
         Assert.True(slot.isOccupied);
         AssertIsTheBuiltGun(slot.gunRackObject!);
         Assert.Equal(45, (int)GamePlayManager.instance.m_totalCPM);
+
+        // "Finish" takes the new gun straight to the range.
+        var range = Armsmith.Game.Practice.TargetPractiseMananger.instance;
+        Assert.True(range.isActive);
+        Assert.Same(slot.gunRackObject, range.gunRackObj);
+        Assert.Same(range.gunParent, slot.gunRackObject!.Transform.Parent);
         Assert.DoesNotContain(harness.Log.Lines, l => l.Level == LogLevel.Error);
         harness.Quit();
     }

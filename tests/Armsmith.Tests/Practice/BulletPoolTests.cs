@@ -97,8 +97,7 @@ public sealed class BulletPoolTests : IDisposable
     {
         range.OpenRange();
         var quadrant = range.Manager.startQuadrant!;
-        range.Manager.quadrantCount = -1;
-        quadrant.InitQuadrant();
+        range.EnterFirst(quadrant);
         var target = quadrant.currTarget!;
         var muzzle = range.MuzzleAimedAt(target.Transform.Position);
         var bullet = range.Pool.GetInstance(muzzle)!;

@@ -55,7 +55,7 @@ public sealed class EffectTests : IDisposable
     {
         range.OpenRange();
         var quadrant = range.Manager.startQuadrant!;
-        quadrant.InitQuadrant();
+        range.EnterFirst(quadrant);
         var left = quadrant.targetArray[0];
         var right = quadrant.targetArray[2];
         var first = range.Pool.GetInstance(range.MuzzleAimedAt(left.Transform.Position))!;

@@ -57,4 +57,26 @@ public sealed class RangeContentTests
         Assert.Equal(4, content.Quadrants.Count);
         Assert.Single(log.Lines);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void ResultHeadlinesWithoutAnyTextFallBackToTheBuiltInOnes(int blanks)
+    {
+        var log = new DevLog();
+        var content = new RangeContent { Headlines = Enumerable.Repeat("  ", blanks).ToList() }.Checked(log, 2);
+
+        Assert.Equal(new RangeContent().Headlines, content.Headlines);
+        Assert.Single(log.Lines);
+    }
+
+    [Fact]
+    public void BlankHeadlinesAreDroppedAndTheRestKept()
+    {
+        var log = new DevLog();
+        var content = new RangeContent { Headlines = ["", "DEAD ON!"] }.Checked(log, 2);
+
+        Assert.Equal(["DEAD ON!"], content.Headlines);
+        Assert.Empty(log.Lines);
+    }
 }

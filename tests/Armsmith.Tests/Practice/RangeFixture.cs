@@ -42,6 +42,14 @@ public sealed class RangeFixture : IDisposable
         return quadrant;
     }
 
+    /// <summary>Sets <paramref name="quadrant"/> up as a run's first quadrant: faced at once, with no turn of the range.</summary>
+    public void EnterFirst(TargetQuadrant quadrant)
+    {
+        Manager.quadrantCount = -1;
+        Manager.isInit = true;
+        quadrant.InitQuadrant();
+    }
+
     /// <summary>A muzzle at the gun holder looking at <paramref name="worldPoint"/>.</summary>
     public Transform MuzzleAimedAt(Vector3 worldPoint)
     {

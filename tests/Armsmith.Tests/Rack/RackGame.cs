@@ -1,4 +1,3 @@
-using Armsmith.Game.Assembly;
 using Armsmith.Game.Content;
 using Armsmith.Game.Economy;
 using Armsmith.Game.Profile;
@@ -39,27 +38,10 @@ public static class RackGame
 
     public static GunRackPos Slot(int index) => Manager.gunRackPosArray[index];
 
-    /// <summary>
-    /// Boots, gives the scene the real part catalogues and paints when the game has none of its own yet, and steps
-    /// until the home screen has opened. The catalogues join before the first frame, so stored guns are rebuilt.
-    /// </summary>
+    /// <summary>Boots and steps until the home screen has opened; stored guns have been rebuilt by then.</summary>
     public static GameHarness Boot(HarnessOptions? options = null)
     {
         var harness = GameHarness.BootGame(options);
-        var scene = harness.Scene;
-        if (scene.FindFirst<Pool_Receiver>() == null)
-        {
-            CatalogueBuilder.Build(scene, null, CatalogueContent.Load(harness.Log));
-        }
-
-        if (scene.FindFirst<ColorObject>() == null)
-        {
-            foreach (var paint in PaletteContent.Load(harness.Log).Swatches(harness.Log))
-            {
-                paint.AddTo(scene.CreateObject("Paint " + paint.Id));
-            }
-        }
-
         Assert.True(harness.StepUntil(() => HomeScreen.instance.isUpdateInput, 120), "the home screen never opened");
         return harness;
     }

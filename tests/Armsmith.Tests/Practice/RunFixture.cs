@@ -1,0 +1,71 @@
+using System.Numerics;
+using Armsmith.Game.Economy;
+using Armsmith.Game.Practice;
+using Armsmith.Game.Rack;
+using Armsmith.Game.Startup;
+using Armsmith.Platform.Scene;
+using Armsmith.Testing;
+using Armsmith.Tests.Rack;
+
+namespace Armsmith.Tests.Practice;
+
+/// <summary>
+/// The real game at home with one gun racked in slot 0, made of catalogue copies whose stats the test chooses,
+/// and the way into the range the workshop and the rack both take.
+/// </summary>
+public sealed class RunFixture : IDisposable
+{
+    public static readonly Vector2 ScreenCentre = new(540f, 960f);
+
+    public RunFixture()
+    {
+        Harness = RackGame.Boot();
+        Manager = TargetPractiseMananger.instance;
+    }
+
+    public GameHarness Harness { get; }
+
+    public TargetPractiseMananger Manager { get; }
+
+    public TargetPractiseScreen Screen => TargetPractiseScreen.instance;
+
+    public Scene Scene => Harness.Scene;
+
+    public GunRackObject? Gun { get; private set; }
+
+    public GamePlayManager Economy => GamePlayManager.instance;
+
+    public bool ResultShown => Screen.resultPopup!.ActiveInHierarchy;
+
+    public void Dispose() => Harness.Dispose();
+
+    /// <summary>Racks the known gun in slot 0, as the rack builds it, with the given part stats.</summary>
+    public GunRackObject RackGun(int mags = 12, int barrel = 9, int grip = 600, int stock = 50, int scope = 50)
+    {
+        Gun = HomeScreenManager.instance.MakeGun(RackGame.Known, 0)!;
+        var gun = Gun.gun!;
+        gun.mags!.statsValue = mags;
+        gun.barrel!.statsValue = barrel;
+        gun.grip!.statsValue = grip;
+        gun.stock!.statsValue = stock;
+        gun.scope!.statsValue = scope;
+        return Gun;
+    }
+
+    /// <summary>Racks a gun (unless one is) and enters the range with it.</summary>
+    public void Enter()
+    {
+        HomeScreenManager.instance.isInHomeScreen = false;
+        EventBroker.CallAct_InitTargetPrac(Gun ?? RackGun());
+    }
+
+    /// <summary>Hits the current target directly until the range has moved on to another quadrant.</summary>
+    public void ClearQuadrant()
+    {
+        var quadrant = Manager.currQuadrant!;
+        while (Manager.currQuadrant == quadrant && quadrant.currTarget != null)
+        {
+            quadrant.currTarget.OnHit(1, false);
+        }
+    }
+}

@@ -1,0 +1,143 @@
+using Armsmith.Game.Content;
+using Armsmith.Game.Economy;
+using Armsmith.Game.Practice;
+using Armsmith.Game.Profile;
+using Armsmith.Game.Rack;
+using Armsmith.Tests.Rack;
+
+namespace Armsmith.Tests.Practice;
+
+[Collection("Game")]
+public sealed class RunPlayTests : IDisposable
+{
+    private readonly RunFixture run = new();
+
+    public void Dispose() => run.Dispose();
+
+    [Fact]
+    public void AboutOneShotInTenIsCriticalAndCarriesTwiceTheDamage()
+    {
+        run.RackGun(barrel: 9);
+        run.Enter();
+        var m = run.Manager;
+        m.ammoCount = 100000;
+        int crits = 0;
+
+        for (int shot = 0; shot < 2000; shot++)
+        {
+            m.Fire();
+            Assert.Contains(m.finalDamage, new long[] { 9, 18 });
+            crits += m.finalDamage == 18 ? 1 : 0;
+            if (shot % 10 == 9)
+            {
+                m.bulletPool!.ReleaseAllInstances();
+            }
+        }
+
+        Assert.InRange(crits, 160, 240);
+    }
+
+    [Fact]
+    public void CriticalHitsRiseInRedAndEveryOtherLabelInWhite()
+    {
+        run.RackGun(mags: 60, barrel: 9, grip: 900);
+        run.Enter();
+        var labels = BulletHitWinUIPool.instance.Owner;
+        var seen = new HashSet<string>();
+
+        run.Harness.Input.Press(RunFixture.ScreenCentre);
+        for (int frame = 0; frame < 900 && run.Manager.isActive; frame++)
+        {
+            run.Harness.Step();
+            foreach (var label in labels.GetBehavioursInChildren<BulletHitWinUI>().Where(l => l.isVisible))
+            {
+                var text = label.creditText!;
+                Assert.Equal(text.Text == "+18" ? BulletHitWinUI.CritColour : Armsmith.Platform.Mathx.Rgba.White, text.Colour);
+                seen.Add(text.Text);
+            }
+        }
+
+        run.Harness.Input.Release();
+        Assert.Contains("+9", seen);
+        Assert.Contains("+18", seen);
+        Assert.Contains("+10", seen);
+    }
+
+    [Fact]
+    public void AWholeRunFromTheRackPlayedByTouchPaysTheShownTotalAndGivesExperiencePerHit()
+    {
+        run.Economy.currUpgrade2 = 3;
+        var gun = RackGame.Stand(run.Harness, 0, RackGame.Known);
+        gun.gun!.mags!.statsValue = 24;
+        gun.gun.barrel!.statsValue = 9;
+        gun.gun.grip!.statsValue = 600;
+        gun.gun.stock!.statsValue = 100;
+        gun.gun.scope!.statsValue = 100;
+        var profile = LocalDataManager.instance;
+        int startLevel = profile.PlayerLevel;
+        int level = startLevel;
+        float xp = profile.CurrXP;
+        RackGame.OpenRack(run.Harness);
+        RackGame.Press(run.Harness, RackGame.SelSlot(0));
+        Assert.True(run.Harness.StepUntil(() => run.Manager.isActive, 10));
+
+        // Every hit on a target raises one label with its damage; the felling hit adds one with the health.
+        var labels = BulletHitWinUIPool.instance.Owner;
+        var wasShown = new Dictionary<BulletHitWinUI, bool>();
+        long damage = 0;
+        int hits = 0;
+        run.Harness.Input.Press(RunFixture.ScreenCentre);
+        for (int frame = 0; frame < 1200 && !run.ResultShown; frame++)
+        {
+            if (run.Manager.ammoCount == 0)
+            {
+                run.Harness.Input.Release();
+            }
+
+            run.Harness.Step();
+            foreach (var label in labels.GetBehavioursInChildren<BulletHitWinUI>(includeInactive: true))
+            {
+                string text = label.creditText?.Text ?? string.Empty;
+                if (label.isVisible && !wasShown.GetValueOrDefault(label) && (text == "+9" || text == "+18"))
+                {
+                    hits++;
+                    damage += text == "+9" ? 9 : 18;
+                }
+
+                wasShown[label] = label.isVisible;
+            }
+        }
+
+        Assert.True(run.ResultShown);
+        Assert.InRange(hits, 9, 24);
+        long total = damage + (damage * 2 / 40);
+        Assert.Equal(NumberHandler.GetString(damage), run.Screen.damageTxt!.Text);
+        Assert.Equal(NumberHandler.GetString(total), run.Screen.totalTxt!.Text);
+        for (int i = 0; i < hits; i++)
+        {
+            xp += GamePlayManager.XpPerHit;
+            if (xp / GamePlayManager.LevelThreshold(level) >= 1f)
+            {
+                level++;
+                xp = 0f;
+            }
+        }
+
+        Assert.True(level > startLevel, "the run should have been long enough to level up");
+        Assert.Equal(level, profile.PlayerLevel);
+        Assert.Equal(xp, profile.CurrXP, 3);
+        while (run.Harness.ClickButton(LevelUpBuilder.CollectButton))
+        {
+            run.Harness.Step(3);
+        }
+
+        var before = run.Economy.m_playerCredit;
+        Assert.True(run.Harness.ClickButton(TargetPractiseScreen.CloseResultButton));
+        run.Harness.Step(40);
+
+        Assert.Equal(before + total, run.Economy.m_playerCredit);
+        Assert.True(HomeScreenManager.instance.isInHomeScreen);
+        Assert.True(HomeScreen.instance.screenBaseObj!.ActiveSelf);
+        Assert.Same(RackGame.Slot(0).posTrans, gun.Transform.Parent);
+    }
+}
