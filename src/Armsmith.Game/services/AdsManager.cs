@@ -1,4 +1,5 @@
 using Armsmith.Game.Economy;
+using Armsmith.Game.Practice;
 using Armsmith.Game.Startup;
 using Armsmith.Platform.Scene;
 
@@ -103,6 +104,10 @@ public sealed class AdsManager : Behaviour, IAdsListener
         sdk = GameServices.Current.Ads;
         sdk.AddListener(this);
         sdk.Initialize(gameId, GlobalClass.isDebug);
+        if (Scene.FindFirst<TargetPractiseScreen>() is { } result)
+        {
+            result.showRewardVideo = ShowRewardVideo;
+        }
     }
 
     private IAdsSdk Sdk => sdk ??= GameServices.Current.Ads;
@@ -113,6 +118,10 @@ public sealed class AdsManager : Behaviour, IAdsListener
         {
             case LevelUpSource:
                 GamePlayManager.instance.OnLevelUpClose(isAds);
+                break;
+            case TargetResultSource:
+                // The run result is tripled even for a skipped or failed video.
+                TargetPractiseMananger.instance.OnPopUpClose(true);
                 break;
             case WelcomeSource:
                 WelcomeBackScreen.instance.ExitScreen(isAds);

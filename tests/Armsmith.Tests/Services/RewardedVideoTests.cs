@@ -1,10 +1,12 @@
 using Armsmith.Game.Assembly;
 using Armsmith.Game.Economy;
+using Armsmith.Game.Practice;
 using Armsmith.Game.Profile;
 using Armsmith.Game.Rack;
 using Armsmith.Game.Services;
 using Armsmith.Platform.Input;
 using Armsmith.Testing;
+using Armsmith.Tests.Practice;
 using Armsmith.Tests.Startup;
 using Armsmith.Tests.Storage;
 
@@ -100,6 +102,32 @@ public sealed class RewardedVideoTests : IDisposable
         Assert.False(LevelUpScreen.instance.screenBaseObj!.ActiveSelf);
         var ids = harness.Social.Events.Where(e => e.Name is "Ad_Complete").Select(e => e.Flattened[1]);
         Assert.Equal(["LevelUp", ""], ids);
+    }
+
+    [Theory]
+    [InlineData(AdShowResult.Finished)]
+    [InlineData(AdShowResult.Skipped)]
+    [InlineData(AdShowResult.Failed)]
+    public void ARangeResultVideoTriplesTheTotalWhateverItsEnd(AdShowResult result)
+    {
+        using var run = new RunFixture();
+        run.Economy.currUpgrade2 = 3;
+        run.Enter();
+        run.Manager.ammoCount = 1;
+        run.Manager.Fire();
+        run.Harness.StepSeconds(1.9f);
+        run.Manager.result = 100;
+        Assert.True(run.Harness.StepUntil(() => run.ResultShown, 12));
+        var before = run.Economy.m_playerCredit;
+
+        Assert.True(run.Harness.ClickButton(TargetPractiseScreen.TripleButton));
+        Assert.Equal(AdsManager.TargetResultSource, AdsManager.instance.currPlacementId);
+        Assert.True(run.ResultShown);
+        run.Harness.Ads.Finish(result);
+        run.Harness.Step();
+
+        Assert.Equal(before + 315, run.Economy.m_playerCredit);
+        Assert.False(run.ResultShown);
     }
 
     [Fact]
