@@ -1,0 +1,85 @@
+using Armsmith.Game.Services;
+using Armsmith.Game.Startup;
+using Armsmith.Testing;
+using Armsmith.Tests.Startup;
+
+namespace Armsmith.Tests.Services;
+
+[Collection("Game")]
+public sealed class SponsorVideoTests : IDisposable
+{
+    private readonly GameHarness harness = GameRuns.BootToHome();
+    private readonly SponsorVideoSdk sdk = new();
+    private readonly Listener listener = new();
+
+    public SponsorVideoTests()
+    {
+        sdk.AddListener(listener);
+        sdk.Initialize("test-game", true);
+    }
+
+    public void Dispose() => harness.Dispose();
+
+    private static SponsorVideoOverlay Overlay => GameStatics.Scene!.FindFirst<SponsorVideoOverlay>()!;
+
+    [Fact]
+    public void AVideoCountsDownOffersTheSkipAfterASecondAndFinishesWhenItRunsOut()
+    {
+        sdk.Show(AdsManager.RewardedPlacement);
+
+        Assert.Equal(["start rewardedVideo"], listener.Lines);
+        Assert.True(Overlay.panel!.ActiveSelf);
+        Assert.Equal("5", Overlay.countdownText!.Text);
+        Assert.False(harness.ClickButton(SponsorVideoOverlay.SkipButton));
+
+        harness.StepSeconds(1.5f);
+        Assert.Equal("4", Overlay.countdownText.Text);
+        Assert.True(Overlay.skipButton!.Owner.ActiveSelf);
+
+        harness.StepSeconds(3.6f);
+        Assert.Equal(["start rewardedVideo", "finish rewardedVideo Finished"], listener.Lines);
+        Assert.False(Overlay.panel.ActiveSelf);
+        Assert.True(sdk.IsReady(AdsManager.RewardedPlacement));
+    }
+
+    [Fact]
+    public void TheSkipControlEndsTheVideoAsSkipped()
+    {
+        sdk.Show(AdsManager.RewardedPlacement);
+        harness.StepSeconds(2f);
+
+        Assert.True(harness.ClickButton(SponsorVideoOverlay.SkipButton));
+        harness.StepSeconds(6f);
+
+        Assert.Equal(["start rewardedVideo", "finish rewardedVideo Skipped"], listener.Lines);
+        Assert.False(Overlay.panel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void ASecondShowWhilePlayingFailsOnTheNextFrameAndTheFirstPlaysOn()
+    {
+        sdk.Show("first");
+        sdk.Show("second");
+
+        Assert.Equal(["start first"], listener.Lines);
+        Assert.False(sdk.IsReady("second"));
+        harness.Step(2);
+        Assert.Equal(["start first", "finish second Failed"], listener.Lines);
+
+        harness.StepSeconds(5.1f);
+        Assert.Equal("finish first Finished", listener.Lines[^1]);
+    }
+
+    private sealed class Listener : IAdsListener
+    {
+        public List<string> Lines { get; } = new();
+
+        public void OnAdsReady(string placementId) => Lines.Add("ready " + placementId);
+
+        public void OnAdsError(string message) => Lines.Add("error " + message);
+
+        public void OnAdsStart(string placementId) => Lines.Add("start " + placementId);
+
+        public void OnAdsFinish(string placementId, AdShowResult result) => Lines.Add($"finish {placementId} {result}");
+    }
+}
