@@ -49,15 +49,13 @@ public sealed class MessageDispatcher
 
     private static void Collect(SceneObject target, bool toChildren, List<Behaviour> into)
     {
-        into.AddRange(target.Behaviours);
-        if (!toChildren)
+        if (toChildren)
         {
-            return;
+            target.CollectAllBehaviours(into);
         }
-
-        foreach (var child in target.Transform.Children)
+        else
         {
-            Collect(child.Owner, true, into);
+            into.AddRange(target.Behaviours);
         }
     }
 }

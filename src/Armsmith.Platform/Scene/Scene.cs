@@ -22,6 +22,7 @@ public sealed class Scene
     private readonly List<Behaviour> startScratch = new();
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<SceneObject> destroyScratch = new();
+    private readonly Stack<List<Behaviour>> spareLists = new();
     private readonly Dictionary<Type, object> systems = new();
     private readonly List<IFrameSystem> frameSystems = new();
     private bool anyRemoved;
@@ -375,13 +376,16 @@ public sealed class Scene
             return;
         }
 
-        foreach (var o in obj.SelfAndDescendants().ToList())
+        // Gathered first, in a list of its own: a hook may activate other objects while this one runs.
+        var affected = spareLists.Count > 0 ? spareLists.Pop() : new List<Behaviour>();
+        obj.CollectAllBehaviours(affected);
+        foreach (var b in affected)
         {
-            foreach (var b in o.Behaviours.ToArray())
-            {
-                RefreshLiveness(b, stopRoutines: true);
-            }
+            RefreshLiveness(b, stopRoutines: true);
         }
+
+        affected.Clear();
+        spareLists.Push(affected);
     }
 
     /// <summary>Delivers creation, enable and disable hooks so the behaviour's state matches its object.</summary>

@@ -104,9 +104,9 @@ public sealed class SceneObject
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        for (int i = 0; i < Transform.ChildCount; i++)
         {
-            var found = child.Owner.GetBehaviourInChildren<T>(includeInactive);
+            var found = Transform.GetChild(i).Owner.GetBehaviourInChildren<T>(includeInactive);
             if (found != null)
             {
                 return found;
@@ -172,6 +172,16 @@ public sealed class SceneObject
 
     internal void SetActiveSilently(bool value) => activeSelf = value;
 
+    /// <summary>Every behaviour of this object and its descendants, parents first, without allocating.</summary>
+    internal void CollectAllBehaviours(List<Behaviour> into)
+    {
+        into.AddRange(behaviours);
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            Transform.GetChild(i).Owner.CollectAllBehaviours(into);
+        }
+    }
+
     internal void OnHierarchyChanged(bool wasActive)
     {
         if (wasActive != ActiveInHierarchy)
@@ -196,9 +206,9 @@ public sealed class SceneObject
             }
         }
 
-        foreach (var child in Transform.Children)
+        for (int i = 0; i < Transform.ChildCount; i++)
         {
-            child.Owner.CollectBehaviours(into, includeInactive);
+            Transform.GetChild(i).Owner.CollectBehaviours(into, includeInactive);
         }
     }
 }
