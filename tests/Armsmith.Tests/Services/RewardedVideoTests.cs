@@ -7,6 +7,7 @@ using Armsmith.Game.Services;
 using Armsmith.Platform.Input;
 using Armsmith.Testing;
 using Armsmith.Tests.Practice;
+using Armsmith.Tests.Rack;
 using Armsmith.Tests.Startup;
 using Armsmith.Tests.Storage;
 
@@ -163,6 +164,27 @@ public sealed class RewardedVideoTests : IDisposable
         Assert.Equal(StartCredits + paid, Credits);
         Assert.False(screen.screenBaseObj!.ActiveSelf);
         Assert.False(TouchScript.isPopupPresent);
+    }
+
+    [Fact]
+    public void AGunRackedInTheProfileAndHalfAnHourAwayOpenTheWelcomePopupAtStartUp()
+    {
+        var now = new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Local);
+        GameRuns.SeedProfile(folder.Path, store =>
+        {
+            store.SetString(RackGame.GunKey(0), GunRecordFormat.Write(RackGame.Known));
+            store.SetString(GameRuns.AppId + LocalDataManager.PauseTimeKey, now.AddMinutes(-30).ToString("O"));
+        });
+        using var harness = GameHarness.BootGame(new HarnessOptions { DataFolder = folder.Path, Now = now });
+        Assert.True(harness.StepUntil(() => HomeScreenManager.instance.isInHomeScreen, 60));
+        var screen = WelcomeBackScreen.instance;
+
+        Assert.True(screen.screenBaseObj!.ActiveSelf);
+        Assert.True(Economy.m_totalCPM > 0);
+        Assert.Equal(Economy.m_totalCPM * 30, screen.m_offlineCredits);
+        Assert.Equal(NumberHandler.GetString(Economy.m_totalCPM * 30), screen.totalAmount!.Text);
+        Assert.Equal("0", screen.bonusAmount!.Text);
+        Assert.True(screen.watchVideo!.Owner.ActiveSelf);
     }
 
     [Fact]
