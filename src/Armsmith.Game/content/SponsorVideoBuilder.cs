@@ -19,10 +19,10 @@ internal static class SponsorVideoBuilder
         overlay.panel = panel;
 
         var card = UiKit.Box(panel, "Card", UiKit.Centre, new Vector2(0f, 120f), new Vector2(900f, 700f));
-        UiKit.Shape(card, colours.Accent, radius: 60f);
+        UiKit.Shape(card, colours.Card, radius: 60f);
         UiKit.Text(card, "Sponsor", "SPONSOR VIDEO", 56f, colours.TextMuted, UiKit.Top, new Vector2(0f, -80f), new Vector2(820f, 90f), bold: true);
-        UiKit.Text(card, "Pitch", "Armsmith Workshop Tools\nbuilt for the bench", 64f, colours.Text, UiKit.Centre, new Vector2(0f, 40f), new Vector2(820f, 220f), bold: true);
-        UiKit.Text(card, "Reward", "Watch to the end to triple your reward", 40f, colours.Gold, UiKit.Bottom, new Vector2(0f, 80f), new Vector2(820f, 80f));
+        UiKit.Text(card, "Pitch", "Armsmith Workshop Tools\nbuilt for the bench", 64f, colours.AccentDark, UiKit.Centre, new Vector2(0f, 40f), new Vector2(820f, 220f), bold: true);
+        UiKit.Text(card, "Reward", "Watch to the end to triple your reward", 40f, colours.TextDark, UiKit.Bottom, new Vector2(0f, 80f), new Vector2(820f, 80f));
 
         var ring = UiKit.Box(panel, "Countdown", new Vector2(1f, 1f), new Vector2(-110f, -160f), new Vector2(140f, 140f));
         UiKit.Shape(ring, colours.Dim, ImageShape.Circle);
