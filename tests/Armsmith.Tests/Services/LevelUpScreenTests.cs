@@ -31,7 +31,7 @@ public sealed class LevelUpScreenTests : IDisposable
         Assert.False(Screen.creditsGO!.ActiveSelf);
         Assert.True(Screen.unlockCam!.Enabled);
         Assert.NotNull(Screen.unlockCam.TargetTexture);
-        Assert.True(receiver.Owner.ActiveSelf);
+        Assert.True(receiver.Owner.ActiveInHierarchy);
         Assert.Same(receiver.compImage, Screen.compImage!.Sprite);
         Assert.Equal(LevelUpScreen.PictureHeight, Screen.compImage.Rect.SizeDelta.Y);
         Assert.Equal(receiver.compName, Screen.compNameText!.Text);
