@@ -39,8 +39,8 @@ internal static class LevelUpBuilder
         screen.compImage = picture.AddBehaviour<Image>();
         screen.compImage.PreserveAspect = true;
         screen.compNameText = UiKit.Text(part, "PartName", string.Empty, 60f, colours.TextDark, UiKit.Bottom, new Vector2(0f, 150f), new Vector2(740f, 80f), bold: true);
-        screen.attributeText = UiKit.Text(part, "Attribute", string.Empty, 42f, colours.TextMuted, UiKit.Bottom, new Vector2(-170f, 40f), new Vector2(380f, 90f), alignment: TextAlignment.MiddleRight);
-        screen.valueText = UiKit.Text(part, "Value", string.Empty, 64f, colours.AccentDark, UiKit.Bottom, new Vector2(200f, 40f), new Vector2(360f, 100f), bold: true, TextAlignment.MiddleLeft);
+        screen.attributeText = UiKit.Text(part, "Attribute", string.Empty, 42f, colours.TextMuted, UiKit.Bottom, new Vector2(-200f, 40f), new Vector2(380f, 90f), alignment: TextAlignment.MiddleRight);
+        screen.valueText = UiKit.Text(part, "Value", string.Empty, 64f, colours.AccentDark, UiKit.Bottom, new Vector2(210f, 40f), new Vector2(360f, 100f), bold: true, TextAlignment.MiddleLeft);
         part.SetActive(false);
         screen.compGO = part;
 

@@ -155,7 +155,7 @@ public sealed class LevelUpScreen : ScreenBase
             }
         }
 
-        return MathF.Max(extent * 2.6f, 0.3f);
+        return MathF.Max(extent * 1.9f, 0.25f);
     }
 
     private void AimCamera()
