@@ -1,5 +1,4 @@
 using System.Numerics;
-using Armsmith.Game.Profile;
 using Armsmith.Game.Rack;
 using Armsmith.Game.Startup;
 using Armsmith.Testing;
@@ -18,22 +17,7 @@ public static class RangeBench
     {
         using var harness = GameHarness.BootGame();
         harness.StepUntil(() => HomeScreenManager.instance.isInHomeScreen, 120);
-        var stats = new GunStats
-        {
-            gunName = "Bench",
-            receiver = 3,
-            receiverColor = 1,
-            grip = 2,
-            gripColor = 7,
-            barrel = 5,
-            barrelColor = 2,
-            stock = 1,
-            stockColor = 4,
-            mags = 4,
-            magsColor = 6,
-            scope = 6,
-            scopeColor = 3,
-        };
+        var stats = SampleGuns.NightOwl with { gunName = "Bench" };
         var gun = HomeScreenManager.instance.MakeGun(stats, 0);
         if (gun?.gun?.mags == null)
         {

@@ -12,23 +12,7 @@ namespace Armsmith.Tests.Rack;
 /// <summary>Boots of the real game on the rack's terms, and the gun records and slot keys the rack tests share.</summary>
 public static class RackGame
 {
-    /// <summary>A gun whose every part and paint differ, so a swapped kind or colour shows.</summary>
-    public static readonly GunStats Known = new()
-    {
-        gunName = "Night Owl",
-        receiver = 3,
-        receiverColor = 1,
-        grip = 2,
-        gripColor = 7,
-        barrel = 5,
-        barrelColor = 2,
-        stock = 1,
-        stockColor = 4,
-        mags = 4,
-        magsColor = 6,
-        scope = 6,
-        scopeColor = 3,
-    };
+    public static readonly GunStats Known = SampleGuns.NightOwl;
 
     public static string GunKey(int slot) => GameRuns.AppId + LocalDataManager.GunKey + slot;
 
