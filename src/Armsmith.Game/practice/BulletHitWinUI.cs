@@ -29,6 +29,8 @@ public sealed class BulletHitWinUI : Behaviour
     public Transform? thisTrans;
 
     [NotCloned]
+    private static readonly Dictionary<string, string> plusTexts = new(StringComparer.Ordinal);
+
     private BulletHitWinUIPool? _pool;
 
     public void Init(string score, Vector3 _targetPosition, bool isCrit)
@@ -37,7 +39,7 @@ public sealed class BulletHitWinUI : Behaviour
         targetPos = _targetPosition;
         if (creditText != null)
         {
-            creditText.Text = "+" + score;
+            creditText.Text = PlusText(score);
             creditText.Enabled = true;
             creditText.Colour = isCrit ? CritColour : Rgba.White;
         }
@@ -45,6 +47,21 @@ public sealed class BulletHitWinUI : Behaviour
         localOffset.X = 0f;
         localOffset.Y = 1f;
         WorldFollow.Place(mainCamera, targetPos + localOffset, _myCanvas, thisTrans);
+    }
+
+    /// <summary>Forgets the label texts made so far; the harness calls it at every boot.</summary>
+    public static void ResetStatics() => plusTexts.Clear();
+
+    // Hits repeat the same few amounts; making each text once keeps firing free of garbage.
+    private static string PlusText(string score)
+    {
+        if (!plusTexts.TryGetValue(score, out var text))
+        {
+            text = "+" + score;
+            plusTexts[score] = text;
+        }
+
+        return text;
     }
 
     public void HideMeter()

@@ -9,6 +9,8 @@ namespace Armsmith.Game.Practice;
 /// </summary>
 public sealed class TargetObjects : Behaviour
 {
+    private static readonly Dictionary<long, string> damageTexts = new();
+
     /// <summary>Quadrant counts up to this keep the base health.</summary>
     public const int LastUnscaledQuadrant = 4;
 
@@ -39,6 +41,9 @@ public sealed class TargetObjects : Behaviour
     public Transform AimPoint => lookAtTrans ?? Transform;
 
     /// <summary>Full health for quadrant count <paramref name="quadCount"/>: ×(n ÷ 4 + 1) from the sixth quadrant of a run on.</summary>
+    /// <summary>Forgets the damage texts made so far; the harness calls it at every boot.</summary>
+    public static void ResetStatics() => damageTexts.Clear();
+
     public static long ScaledHealth(long baseHealth, int quadCount) =>
         quadCount <= LastUnscaledQuadrant ? baseHealth : baseHealth * ((quadCount / 4) + 1);
 
@@ -68,7 +73,7 @@ public sealed class TargetObjects : Behaviour
             healthUI.fillMeter.FillAmount = health == 0 ? 0f : (float)currHealth / health;
         }
 
-        BulletHitWinUIPool.instance.GetInstance(at)?.Init(NumberHandler.GetString(damage), at, isCrit);
+        BulletHitWinUIPool.instance.GetInstance(at)?.Init(DamageText(damage), at, isCrit);
         TargetPractiseMananger.instance.OnBulletHit(damage);
         if (currHealth > 0)
         {
@@ -96,5 +101,17 @@ public sealed class TargetObjects : Behaviour
         thisTrans = Transform;
         lookAtTrans ??= Transform;
         initHealth = health;
+    }
+
+    // A gun deals the same few amounts; each text is made once so firing makes no garbage.
+    private static string DamageText(long damage)
+    {
+        if (!damageTexts.TryGetValue(damage, out var text))
+        {
+            text = NumberHandler.GetString(damage);
+            damageTexts[damage] = text;
+        }
+
+        return text;
     }
 }

@@ -40,6 +40,8 @@ public static class GameStatics
         GuiController.ResetStatics();
         TouchScript.ResetStatics();
         CameraManager.ResetStatics();
+        TargetObjects.ResetStatics();
+        BulletHitWinUI.ResetStatics();
         ScoreManager.ResetScoreObj();
         NamedObjectPool.ResetStatics();
         lock (gate)

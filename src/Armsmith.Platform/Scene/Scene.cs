@@ -23,6 +23,7 @@ public sealed class Scene
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<SceneObject> destroyScratch = new();
     private readonly Stack<List<Behaviour>> spareLists = new();
+    private readonly Stack<List<SceneObject>> spareObjectLists = new();
     private readonly Dictionary<Type, object> systems = new();
     private readonly List<IFrameSystem> frameSystems = new();
     private bool anyRemoved;
@@ -202,10 +203,14 @@ public sealed class Scene
             return;
         }
 
-        foreach (var o in obj.SelfAndDescendants().ToList())
+        // Gathered first: a disable hook may move objects while this runs.
+        var doomed = spareObjectLists.Count > 0 ? spareObjectLists.Pop() : new List<SceneObject>();
+        obj.CollectSelfAndDescendants(doomed);
+        foreach (var o in doomed)
         {
-            foreach (var b in o.Behaviours)
+            for (int i = 0; i < o.Behaviours.Count; i++)
             {
+                var b = o.Behaviours[i];
                 if (b.Live)
                 {
                     Safe(b, static x => x.OnDisabled(), nameof(Behaviour.OnDisabled));
@@ -220,6 +225,8 @@ public sealed class Scene
             o.IsDestroyed = true;
         }
 
+        doomed.Clear();
+        spareObjectLists.Push(doomed);
         if (obj.Transform.Parent == null)
         {
             roots.Remove(obj);

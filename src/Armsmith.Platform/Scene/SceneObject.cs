@@ -182,6 +182,16 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>This object and every descendant, parents first, without allocating.</summary>
+    internal void CollectSelfAndDescendants(List<SceneObject> into)
+    {
+        into.Add(this);
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            Transform.GetChild(i).Owner.CollectSelfAndDescendants(into);
+        }
+    }
+
     internal void OnHierarchyChanged(bool wasActive)
     {
         if (wasActive != ActiveInHierarchy)
