@@ -63,6 +63,7 @@ public static class GameBuilder
         ShowMarkersWithTheHomeScreen(scene, upgrades);
         LevelUpBuilder.Build(canvas, colours, ui.Texts);
         WelcomeBackBuilder.Build(canvas, colours, ui.Texts);
+        SettingsBuilder.Build(canvas, colours, settings.MakerUrl);
         PreloaderBuilder.Build(canvas, colours, ui);
         SponsorVideoBuilder.Build(canvas, colours);
         return director;

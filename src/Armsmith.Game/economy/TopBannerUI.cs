@@ -1,4 +1,5 @@
 using Armsmith.Game.Profile;
+using Armsmith.Game.Settings;
 using Armsmith.Game.Startup;
 using Armsmith.Platform.Scene;
 using Armsmith.Platform.Ui;
@@ -46,5 +47,9 @@ public sealed class TopBannerUI : Behaviour
     }
 
     /// <summary>Bound to the banner's settings button.</summary>
-    public void OnSettingsScreenPress() => GamePlayManager.OnButtonClick();
+    public void OnSettingsScreenPress()
+    {
+        GamePlayManager.OnButtonClick();
+        SettingsScreen.instance.InitScreen();
+    }
 }

@@ -1,0 +1,82 @@
+using Armsmith.Game.Economy;
+using Armsmith.Game.Startup;
+using Armsmith.Platform.Input;
+using Armsmith.Platform.Ui;
+
+namespace Armsmith.Game.Decor;
+
+/// <summary>
+/// Who made the game. Opened from the settings popup, over it, so "Back" returns there. The developer keys Q
+/// and M (M wipes the whole store) answer only in a developer build.
+/// </summary>
+public sealed class CreditsScreen : ScreenBase
+{
+    public const string BackButton = "Back";
+    public const string MoreGamesButton = "More Games";
+    public const string SponsorButton = "Sponsor Logo";
+    public const string MakerButton = "Dravik Logo";
+    public const string LogOutLog = "Log out";
+    public const string DeletePrefsLog = "Delete player prefs";
+
+    private static readonly InstanceSlot<CreditsScreen> slot = new();
+
+    /// <summary>The maker's web site.</summary>
+    public string makerUrl = string.Empty;
+
+    public static CreditsScreen instance => slot.Get();
+
+    public override void InitScreen()
+    {
+        base.InitScreen();
+        OnScreenLoadComplete();
+    }
+
+    public override void ButtonClick(Button button)
+    {
+        base.ButtonClick(button);
+        GamePlayManager.OnButtonClick();
+        switch (button.Name)
+        {
+            case BackButton:
+                ExitScreen();
+                break;
+            case MoreGamesButton:
+            case SponsorButton:
+                Services.OpenUrl(GlobalClass.moreGamesAndroid);
+                break;
+            case MakerButton:
+                Services.OpenUrl(makerUrl);
+                break;
+        }
+    }
+
+    public override void UpdateLoop()
+    {
+        if (Input.GetKeyUp(Key.Escape))
+        {
+            ExitScreen();
+            return;
+        }
+
+        if (!GlobalClass.developerKeysEnabled || (Input.GetKey(Key.S) && Input.GetKey(Key.K)))
+        {
+            return;
+        }
+
+        if (Input.GetKeyDown(Key.Q))
+        {
+            Log.Log(LogOutLog);
+        }
+        else if (Input.GetKeyDown(Key.M))
+        {
+            Log.Log(DeletePrefsLog);
+            Store.DeleteAll();
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        slot.Set(this);
+        base.OnCreate();
+    }
+}

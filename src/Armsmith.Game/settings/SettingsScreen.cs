@@ -1,0 +1,124 @@
+using System.Collections;
+using Armsmith.Game.Assembly;
+using Armsmith.Game.Audio;
+using Armsmith.Game.Decor;
+using Armsmith.Game.Economy;
+using Armsmith.Game.Profile;
+using Armsmith.Game.Startup;
+using Armsmith.Platform.Input;
+using Armsmith.Platform.Ui;
+
+namespace Armsmith.Game.Settings;
+
+/// <summary>
+/// The sound and vibration switches and the links out of the game. Every change is saved at once; there is no
+/// cancel. The handlers named Music act on the vibration switch.
+/// </summary>
+public sealed class SettingsScreen : ScreenBase
+{
+    public const string BackButton = "Back";
+    public const string PrivacyButton = "PrivacyPolicy";
+    public const string MoreGamesButton = "More Games";
+    public const string SponsorButton = "Sponsor Logo";
+    public const string MakerButton = "Dravik Logo";
+    public const string CreditsButton = "Credits";
+
+    private static readonly InstanceSlot<SettingsScreen> slot = new();
+
+    public Slider? vibrationSlider;
+
+    public Slider? soundSlider;
+
+    /// <summary>The maker's web site.</summary>
+    public string makerUrl = string.Empty;
+
+    public static SettingsScreen instance => slot.Get();
+
+    public override void InitScreen()
+    {
+        TouchScript.isPopupPresent = true;
+        base.InitScreen(false);
+        OnScreenLoadComplete();
+        vibrationSlider?.SetValueWithoutNotify(GlobalClass.VibrationLevel);
+        soundSlider?.SetValueWithoutNotify(GlobalClass.SoundVoulme);
+    }
+
+    public override void ExitScreen() => StartRoutine(DelayedExitScreen());
+
+    public void OnMusicSliderMove()
+    {
+        GlobalClass.VibrationLevel = (int)(vibrationSlider?.Value ?? 0f);
+        LocalDataManager.instance.SaveSounds();
+        AudioManager.instance.PlayMuteBG();
+    }
+
+    public void OnSoundSliderMove()
+    {
+        GlobalClass.SoundVoulme = (int)(soundSlider?.Value ?? 0f);
+        LocalDataManager.instance.SaveSounds();
+    }
+
+    public void OnMusicSliderClick()
+    {
+        GamePlayManager.OnButtonClick();
+        GlobalClass.VibrationLevel = GlobalClass.VibrationLevel == 1 ? 0 : 1;
+        vibrationSlider?.SetValueWithoutNotify(GlobalClass.VibrationLevel);
+        LocalDataManager.instance.SaveSounds();
+    }
+
+    public void OnSoundSliderClick()
+    {
+        GamePlayManager.OnButtonClick();
+        GlobalClass.SoundVoulme = GlobalClass.SoundVoulme == 1 ? 0 : 1;
+        soundSlider?.SetValueWithoutNotify(GlobalClass.SoundVoulme);
+        LocalDataManager.instance.SaveSounds();
+        // The music follows the sound switch at once rather than waiting for the next home-screen load.
+        AudioManager.instance.PlayMuteBG();
+    }
+
+    public override void ButtonClick(Button button)
+    {
+        base.ButtonClick(button);
+        GamePlayManager.OnButtonClick();
+        switch (button.Name)
+        {
+            case BackButton:
+                ExitScreen();
+                break;
+            case PrivacyButton:
+                Services.OpenUrl(GlobalClass.privacyPolicy);
+                break;
+            case MoreGamesButton:
+            case SponsorButton:
+                Services.OpenUrl(GlobalClass.moreGamesAndroid);
+                break;
+            case MakerButton:
+                Services.OpenUrl(makerUrl);
+                break;
+            case CreditsButton:
+                CreditsScreen.instance.InitScreen();
+                break;
+        }
+    }
+
+    public override void UpdateLoop()
+    {
+        if (Input.GetKeyUp(Key.Escape))
+        {
+            ExitScreen();
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        slot.Set(this);
+        base.OnCreate();
+    }
+
+    private IEnumerator DelayedExitScreen()
+    {
+        yield return GlobalClass.update_EOF;
+        TouchScript.isPopupPresent = false;
+        base.ExitScreen();
+    }
+}
