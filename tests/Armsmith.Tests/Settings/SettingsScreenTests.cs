@@ -64,6 +64,20 @@ public sealed class SettingsScreenTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1, 1)]
+    [InlineData(0, 0)]
+    public void AVibrationTapGivesFeedbackWithTheSettingInForceBeforeIt(int before, int pulses)
+    {
+        GlobalClass.VibrationLevel = before;
+        OpenSettings();
+        harness.Haptics.Clear();
+
+        TapSwitch(Screen.vibrationSlider!);
+        Assert.Equal(1 - before, GlobalClass.VibrationLevel);
+        Assert.Equal(pulses, harness.Haptics.Pulses.Count);
+    }
+
+    [Theory]
     [InlineData(0.6f, 0)]
     [InlineData(1f, 1)]
     [InlineData(0f, 0)]
