@@ -54,8 +54,8 @@ internal static class SettingsBuilder
         var card = PopupFrame.Build(screen, colours, "Credits", new Vector2(920f, 1300f));
 
         UiKit.Text(card, "Studio", "Armsmith Studio", 72f, colours.AccentDark, UiKit.Top, new Vector2(0f, -220f), new Vector2(820f, 100f), bold: true);
-        UiKit.Text(card, "Team", "Game design\nProgramming\nArt and sound\n\nthe Armsmith Studio team", 48f, colours.TextDark, UiKit.Top, new Vector2(0f, -500f), new Vector2(820f, 420f));
-        UiKit.Text(card, "Thanks", "Thank you for playing!", 52f, colours.TextMuted, UiKit.Top, new Vector2(0f, -790f), new Vector2(820f, 90f), bold: true);
+        UiKit.Text(card, "Team", "Game design\nProgramming\nArt and sound\n\nthe Armsmith Studio team", 48f, colours.TextDark, UiKit.Top, new Vector2(0f, -330f), new Vector2(820f, 400f));
+        UiKit.Text(card, "Thanks", "Thank you for playing!", 52f, colours.TextMuted, UiKit.Top, new Vector2(0f, -770f), new Vector2(820f, 90f), bold: true);
 
         var more = UiKit.Button(card, CreditsScreen.MoreGamesButton, "More Games", 52f, colours.Accent, colours.Text, UiKit.Bottom, new Vector2(0f, 250f), new Vector2(620f, 140f));
         more.OnClick += screen.ButtonClick;
