@@ -19,9 +19,6 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
     public const string HomeButton = "Home";
     public const string NextButton = "Next";
     public const string FinishButton = "Finish";
-    public const string MoreGamesButton = "More Games";
-    public const string SponsorLogoButton = "Sponsor Logo";
-    public const string MakerLogoButton = "Dravik Logo";
 
     /// <summary>The progress text before the first frame of input.</summary>
     public const string StartPercentText = "0.0%";
@@ -78,9 +75,6 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
     public SceneObject?[] arrows = new SceneObject?[2];
 
     public TextField? nameInputField;
-
-    /// <summary>The maker's web site, which the maker's logo opens.</summary>
-    public string makerUrl = string.Empty;
 
     private float targetFillAmount;
     private float fillIncrementStep;
@@ -279,12 +273,8 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
             case FinishButton:
                 AssemblyManager.instance.SaveGun(nameInputField?.Text ?? string.Empty);
                 break;
-            case MoreGamesButton:
-            case SponsorLogoButton:
-                Services.OpenUrl(GlobalClass.moreGamesAndroid);
-                break;
-            case MakerLogoButton:
-                Services.OpenUrl(makerUrl);
+            case MoreGamesButton or SponsorLogoButton or MakerLogoButton:
+                OpenLink(button.Name);
                 break;
         }
     }

@@ -40,7 +40,7 @@ internal static class SettingsBuilder
         LinkButton(card, screen, SettingsScreen.PrivacyButton, "Privacy Policy", -640f, colours.Accent, colours);
         LinkButton(card, screen, SettingsScreen.MoreGamesButton, "More Games", -810f, colours.Accent, colours);
         LinkButton(card, screen, SettingsScreen.CreditsButton, "Credits", -980f, colours.AccentDark, colours);
-        LinkButton(card, screen, SettingsScreen.MakerButton, "Armsmith Studio", -1150f, colours.CardRow, colours, colours.AccentDark);
+        LinkButton(card, screen, SettingsScreen.MakerLogoButton, "Armsmith Studio", -1150f, colours.CardRow, colours, colours.AccentDark);
 
         var back = UiKit.Button(card, SettingsScreen.BackButton, "Back", 56f, colours.Good, colours.Text, UiKit.Bottom, new Vector2(0f, -70f), new Vector2(420f, 150f));
         back.OnClick += screen.ButtonClick;

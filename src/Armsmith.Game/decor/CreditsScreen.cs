@@ -12,16 +12,10 @@ namespace Armsmith.Game.Decor;
 public sealed class CreditsScreen : ScreenBase
 {
     public const string BackButton = "Back";
-    public const string MoreGamesButton = "More Games";
-    public const string SponsorButton = "Sponsor Logo";
-    public const string MakerButton = "Dravik Logo";
     public const string LogOutLog = "Log out";
     public const string DeletePrefsLog = "Delete player prefs";
 
     private static readonly InstanceSlot<CreditsScreen> slot = new();
-
-    /// <summary>The maker's web site.</summary>
-    public string makerUrl = string.Empty;
 
     public static CreditsScreen instance => slot.Get();
 
@@ -40,12 +34,8 @@ public sealed class CreditsScreen : ScreenBase
             case BackButton:
                 ExitScreen();
                 break;
-            case MoreGamesButton:
-            case SponsorButton:
-                Services.OpenUrl(GlobalClass.moreGamesAndroid);
-                break;
-            case MakerButton:
-                Services.OpenUrl(makerUrl);
+            case MoreGamesButton or SponsorLogoButton or MakerLogoButton:
+                OpenLink(button.Name);
                 break;
         }
     }

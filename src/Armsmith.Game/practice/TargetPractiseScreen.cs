@@ -14,8 +14,6 @@ public sealed class TargetPractiseScreen : ScreenBase
     public const string CloseResultButton = "CloseResult";
     public const string HomeButton = "Home";
     public const string TripleButton = "3X";
-    public const string MoreGamesButton = "More Games";
-    public const string SponsorLogoButton = "Sponsor Logo";
 
     /// <summary>The call source the rewarded video reports back with.</summary>
     public const string VideoCallSource = "TargetResult";

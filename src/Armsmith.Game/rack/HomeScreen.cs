@@ -21,9 +21,6 @@ public sealed class HomeScreen : ScreenBase
     public const string DelNoButton = "DelNo";
     public const string UnlockYesButton = "UnlockYes";
     public const string UnlockNoButton = "UnlockNo";
-    public const string MoreGamesButton = "More Games";
-    public const string SponsorLogoButton = "Sponsor Logo";
-    public const string MakerLogoButton = "Dravik Logo";
 
     /// <summary>The developer log's only trace of "Assemble" on a full rack.</summary>
     public const string RackFullMessage = "show message RACK FULL";
@@ -61,9 +58,6 @@ public sealed class HomeScreen : ScreenBase
     public GunRackUIObject[] rackUIArray = [];
 
     public HomeScreenManager? thisManager;
-
-    /// <summary>The maker's web site, opened by the maker's logo.</summary>
-    public string makerUrl = string.Empty;
 
     public static HomeScreen instance => slot.Get();
 
@@ -138,12 +132,8 @@ public sealed class HomeScreen : ScreenBase
                 unlockIndex = -1;
                 unlockPopUp?.SetActive(false);
                 break;
-            case MoreGamesButton:
-            case SponsorLogoButton:
-                Services.OpenUrl(GlobalClass.moreGamesAndroid);
-                break;
-            case MakerLogoButton:
-                Services.OpenUrl(makerUrl);
+            case MoreGamesButton or SponsorLogoButton or MakerLogoButton:
+                OpenLink(button.Name);
                 break;
         }
     }

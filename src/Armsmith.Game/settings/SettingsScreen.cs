@@ -18,9 +18,6 @@ public sealed class SettingsScreen : ScreenBase
 {
     public const string BackButton = "Back";
     public const string PrivacyButton = "PrivacyPolicy";
-    public const string MoreGamesButton = "More Games";
-    public const string SponsorButton = "Sponsor Logo";
-    public const string MakerButton = "Dravik Logo";
     public const string CreditsButton = "Credits";
 
     private static readonly InstanceSlot<SettingsScreen> slot = new();
@@ -28,9 +25,6 @@ public sealed class SettingsScreen : ScreenBase
     public Slider? vibrationSlider;
 
     public Slider? soundSlider;
-
-    /// <summary>The maker's web site.</summary>
-    public string makerUrl = string.Empty;
 
     public static SettingsScreen instance => slot.Get();
 
@@ -88,12 +82,8 @@ public sealed class SettingsScreen : ScreenBase
             case PrivacyButton:
                 Services.OpenUrl(GlobalClass.privacyPolicy);
                 break;
-            case MoreGamesButton:
-            case SponsorButton:
-                Services.OpenUrl(GlobalClass.moreGamesAndroid);
-                break;
-            case MakerButton:
-                Services.OpenUrl(makerUrl);
+            case MoreGamesButton or SponsorLogoButton or MakerLogoButton:
+                OpenLink(button.Name);
                 break;
             case CreditsButton:
                 CreditsScreen.instance.InitScreen();

@@ -8,7 +8,6 @@ namespace Armsmith.Game.Startup;
 /// </summary>
 public sealed class PreloaderScreen : ScreenBase
 {
-    public const string MoreGamesButton = "More Games";
 
     private static readonly InstanceSlot<PreloaderScreen> slot = new();
 

@@ -10,6 +10,11 @@ namespace Armsmith.Game.Startup;
 /// </summary>
 public abstract class ScreenBase : Behaviour
 {
+    /// <summary>The link buttons several screens carry, told apart by these object names.</summary>
+    public const string MoreGamesButton = "More Games";
+    public const string SponsorLogoButton = "Sponsor Logo";
+    public const string MakerLogoButton = "Dravik Logo";
+
     public const string NotActiveSuffix = " is not in active screen";
     public const string ClickLogPrefix = "On Button Click: ";
 
@@ -21,6 +26,9 @@ public abstract class ScreenBase : Behaviour
 
     /// <summary>Log every press taken while input is enabled.</summary>
     public bool isLogEnabled;
+
+    /// <summary>The maker's web site, opened by a screen's maker logo.</summary>
+    public string makerUrl = string.Empty;
 
     /// <summary>Widgets put back to where they started whenever the screen opens.</summary>
     public List<GuiMove> screenObjects = new();
@@ -81,6 +89,10 @@ public abstract class ScreenBase : Behaviour
     /// Only logs. Overrides call it first and then act on the button whatever the input state, so a press in the
     /// first tenth of a second after opening still works.
     /// </summary>
+    /// <summary>Opens what a link button stands for: the maker's other games, or the maker's web site.</summary>
+    protected void OpenLink(string buttonName) =>
+        Services.OpenUrl(buttonName == MakerLogoButton ? makerUrl : GlobalClass.moreGamesAndroid);
+
     public virtual void ButtonClick(Button button)
     {
         if (!LogIfInactive(button) && isLogEnabled)

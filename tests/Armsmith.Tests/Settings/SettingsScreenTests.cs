@@ -93,7 +93,7 @@ public sealed class SettingsScreenTests : IDisposable
     [Theory]
     [InlineData(SettingsScreen.PrivacyButton)]
     [InlineData(SettingsScreen.MoreGamesButton)]
-    [InlineData(SettingsScreen.MakerButton)]
+    [InlineData(SettingsScreen.MakerLogoButton)]
     public void TheLinksOpenTheirConfiguredAddresses(string button)
     {
         OpenSettings();
