@@ -1,4 +1,6 @@
+using Armsmith.Game.Profile;
 using Armsmith.Game.Services;
+using Armsmith.Game.Tutorial;
 using Armsmith.Game.Startup;
 using Armsmith.Platform.Scene;
 using Armsmith.Platform.Services;
@@ -96,6 +98,14 @@ public sealed class GameHarness : IDisposable
             Services = services,
             Settings = options.Settings,
         });
+
+        // The application id is known once the game is built; the profile is read only after launch.
+        var tutorialKey = harness.Scene.Services.ApplicationId + LocalDataManager.TutorialStateKey;
+        if (options.TutorialDone && !harness.Store.HasKey(tutorialKey))
+        {
+            harness.Store.SetInt(tutorialKey, TutorialManager.Finished);
+        }
+
         harness.Scene.Launch();
         return harness;
     }

@@ -25,6 +25,12 @@ public sealed record HarnessOptions
     /// <summary>Game settings to boot with instead of the content's settings.json.</summary>
     public GameSettings? Settings { get; init; }
 
+    /// <summary>
+    /// Boot as a player who has been through the tutorial: a profile that never stored a tutorial step gets the
+    /// finished one, so tests about other things meet the game without its overlay. False for a new player.
+    /// </summary>
+    public bool TutorialDone { get; init; } = true;
+
     /// <summary>Keep the data folder after the harness is disposed, for a restart on the same profile; otherwise it is deleted.</summary>
     public bool KeepDataFolder { get; init; }
 }

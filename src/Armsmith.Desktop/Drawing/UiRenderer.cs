@@ -134,10 +134,30 @@ public sealed class UiRenderer
                 float roundness = Math.Clamp(2f * image.CornerRadius * item.Scale / shortest, 0f, 1f);
                 Scissored(visible, rect, () => Raylib.DrawRectangleRounded(rect, roundness, 12, colour));
                 break;
+            case ImageShape.TriangleUp or ImageShape.TriangleDown or ImageShape.TriangleLeft or ImageShape.TriangleRight:
+                Scissored(visible, rect, () => DrawTriangle(image.Shape, rect, colour));
+                break;
             default:
                 Raylib.DrawRectangleRec(visible, colour);
                 break;
         }
+    }
+
+    // Raylib fills a triangle only when its corners run counter-clockwise on the screen.
+    private static void DrawTriangle(ImageShape shape, Rectangle r, Color colour)
+    {
+        var topLeft = new Vector2(r.X, r.Y);
+        var topRight = new Vector2(r.X + r.Width, r.Y);
+        var bottomLeft = new Vector2(r.X, r.Y + r.Height);
+        var bottomRight = new Vector2(r.X + r.Width, r.Y + r.Height);
+        var (a, b, c) = shape switch
+        {
+            ImageShape.TriangleUp => (new Vector2(r.X + (r.Width / 2f), r.Y), bottomLeft, bottomRight),
+            ImageShape.TriangleDown => (new Vector2(r.X + (r.Width / 2f), r.Y + r.Height), topRight, topLeft),
+            ImageShape.TriangleLeft => (new Vector2(r.X, r.Y + (r.Height / 2f)), bottomRight, topRight),
+            _ => (new Vector2(r.X + r.Width, r.Y + (r.Height / 2f)), topLeft, bottomLeft),
+        };
+        Raylib.DrawTriangle(a, b, c, colour);
     }
 
     /// <summary>A partly filled shape: the whole shape drawn, cut to the filled part.</summary>

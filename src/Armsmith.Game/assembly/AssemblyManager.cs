@@ -212,12 +212,12 @@ public sealed class AssemblyManager : Behaviour, IAssemblyFlow
             int step = TutorialManager.instance.currState;
             if (step == 6)
             {
-                Tutorial?.SetNextTutorials();
+                TutorialManager.instance.SetNextTutorials();
             }
 
             if (step is >= 8 and <= 11)
             {
-                Tutorial?.SetCurrTutorials();
+                TutorialManager.instance.SetCurrTutorials();
             }
         }
     }
@@ -305,8 +305,6 @@ public sealed class AssemblyManager : Behaviour, IAssemblyFlow
 
     private static string StageName(ComponentBase comp) => comp.thisPool?.thisStage.ToString() ?? string.Empty;
 
-    private ITutorialSteps? Tutorial => Scene.FindFirst<ITutorialSteps>();
-
     private Vector3 Pointer => new(Input.PointerPosition, 0f);
 
     private Vector2 PaintBand() => new(Screen.Height * PaintBandLow, Screen.Height * PaintBandHigh);
@@ -375,7 +373,7 @@ public sealed class AssemblyManager : Behaviour, IAssemblyFlow
         AnalyticsManager.instance.OnPartSelect(StageName(currComp), currComp.compName, currComp.compId);
         if (GlobalClass.isTutorialActive && TutorialManager.instance.currState is >= 7 and <= 11)
         {
-            Tutorial?.SetNextTutorials();
+            TutorialManager.instance.SetNextTutorials();
         }
     }
 

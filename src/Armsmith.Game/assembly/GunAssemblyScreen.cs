@@ -208,7 +208,7 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
 
         if (GlobalClass.isTutorialActive && TutorialManager.instance.currState == 5)
         {
-            Scene.FindFirst<ITutorialSteps>()?.SetNextTutorials();
+            TutorialManager.instance.SetNextTutorials();
         }
 
         currPool?.OnPaintSelected(_obj);

@@ -61,6 +61,9 @@ public static class GameBuilder
         RangeScreenBuilder.Build(canvas, colours, ui.Texts, range, rangeManager);
         var upgrades = UpgradeScreenBuilder.Build(canvas, colours, ui.Texts);
         ShowMarkersWithTheHomeScreen(scene, upgrades);
+
+        // The tutorial's panels cover the screens it talks about; the popups that can open during it draw over it.
+        TutorialBuilder.Build(canvas, colours, TutorialContent.Load(log));
         LevelUpBuilder.Build(canvas, colours, ui.Texts);
         WelcomeBackBuilder.Build(canvas, colours, ui.Texts);
         SettingsBuilder.Build(canvas, colours, settings.MakerUrl);

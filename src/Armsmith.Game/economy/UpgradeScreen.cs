@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Armsmith.Game.Rack;
 using Armsmith.Game.Startup;
+using Armsmith.Game.Tutorial;
 using Armsmith.Platform.Scene;
 using Armsmith.Platform.Ui;
 
@@ -110,6 +111,10 @@ public sealed class UpgradeScreen : ScreenBase
         {
             ExitScreen();
             HomeScreen.instance.baseBtn?.SetActive(true);
+            if (GlobalClass.isTutorialActive && TutorialManager.instance.currState == TutorialManager.UpgradeStep)
+            {
+                TutorialManager.instance.SetCurrTutorials();
+            }
         }
     }
 

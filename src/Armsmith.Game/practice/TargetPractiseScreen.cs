@@ -1,5 +1,6 @@
 using Armsmith.Game.Economy;
 using Armsmith.Game.Startup;
+using Armsmith.Game.Tutorial;
 using Armsmith.Platform.Scene;
 using Armsmith.Platform.Ui;
 
@@ -54,6 +55,10 @@ public sealed class TargetPractiseScreen : ScreenBase
         base.InitScreen();
         resultPopup?.SetActive(false);
         OnScreenLoadComplete();
+        if (GlobalClass.isTutorialActive && TutorialManager.instance.currState == TutorialManager.RangeStep)
+        {
+            TutorialManager.instance.SetCurrTutorials();
+        }
     }
 
     public override void ExitScreen()

@@ -77,7 +77,7 @@ public sealed class HomeScreen : ScreenBase
 
         if (GlobalClass.isTutorialActive && TutorialManager.instance.currState == TutorialManager.HomeStep)
         {
-            OnTutorialHomeStep();
+            TutorialManager.instance.SetCurrTutorials();
         }
 
         UpgradeScreen.instance.RefreshUpgradesData();
@@ -221,13 +221,6 @@ public sealed class HomeScreen : ScreenBase
         base.OnStart();
         thisManager = HomeScreenManager.instance;
     }
-
-    /// <summary>
-    /// Where the tutorial shows its home step when the screen opens. The tutorial manager has no overlay to show it
-    /// with yet, so the step is only reported.
-    /// </summary>
-    private void OnTutorialHomeStep() =>
-        Log.Log($"HomeScreen: tutorial step {TutorialManager.HomeStep} is due on the home screen");
 
     private void OnConfirmDelete()
     {

@@ -1,3 +1,8 @@
+using Armsmith.Game.Assembly;
+using Armsmith.Game.Economy;
+using Armsmith.Game.Profile;
+using Armsmith.Game.Rack;
+using Armsmith.Game.Services;
 using Armsmith.Game.Startup;
 using Armsmith.Platform.Scene;
 
@@ -5,13 +10,20 @@ namespace Armsmith.Game.Tutorial;
 
 /// <summary>
 /// The tutorial's step: 1 to 15 while it runs, 16 or more once finished, 0 for a new profile. Progress inside the
-/// workshop and range steps (1 to 12) is not kept across runs; the home and upgrade steps (13 to 15) are.
+/// workshop and range steps (1 to 12) is not kept across runs; the home and upgrade steps (13 to 15) are. The
+/// workshop, range, home and upgrade screens report their events here; entering some steps drives those screens.
 /// </summary>
 public sealed class TutorialManager : Behaviour
 {
     public const int LastStep = 15;
     public const int LastRestartedStep = 12;
+    public const int RangeStep = 12;
     public const int HomeStep = 13;
+    public const int UpgradeStep = 14;
+    public const int Finished = LastStep + 1;
+
+    /// <summary>Seconds between the end of start-up and the first step.</summary>
+    public const float StartDelay = 1f;
 
     private static readonly InstanceSlot<TutorialManager> slot = new();
 
@@ -33,7 +45,71 @@ public sealed class TutorialManager : Behaviour
             GlobalClass.isTutorialActive = true;
             currState = HomeStep;
         }
+
+        if (GlobalClass.isTutorialActive)
+        {
+            Invoke(nameof(SetCurrTutorials), StartDelay);
+        }
     }
+
+    /// <summary>Shows the current step, or ends the tutorial once it is past its last step.</summary>
+    public void SetCurrTutorials()
+    {
+        if (currState > LastStep)
+        {
+            GlobalClass.isTutorialActive = false;
+            TutorialScreen.instance.ExitScreen();
+            return;
+        }
+
+        TutorialScreen.instance.SetTutorialState(currState);
+    }
+
+    /// <summary>Completes the current step, saves the next at once and enters it.</summary>
+    public void SetNextTutorials()
+    {
+        AnalyticsManager.instance.TutorialComplete(currState.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        currState++;
+        LocalDataManager.instance.SaveTutorialState(currState);
+        switch (currState)
+        {
+            case 2:
+                HomeScreen.instance.AssembleGunAtIndex(0);
+                SetCurrTutorials();
+                break;
+            case 3:
+                GunAssemblyScreen.instance.SetCompList();
+                SetCurrTutorials();
+                break;
+            case 5:
+                GunAssemblyScreen.instance.nextBtn?.SetActive(false);
+                GunAssemblyScreen.instance.InitPaintStage();
+                SetCurrTutorials();
+                break;
+            case 4 or 6 or 7:
+                SetCurrTutorials();
+                break;
+            case >= 8 and <= HomeStep:
+                TutorialScreen.instance.ExitScreen();
+                break;
+            case UpgradeStep:
+                UpgradeScreen.instance.InitScreen();
+                HomeScreen.instance.baseBtn?.SetActive(false);
+                TutorialScreen.instance.ExitScreen();
+                break;
+            case LastStep:
+                HomeScreen.instance.SetGunRackVisibility();
+                SetCurrTutorials();
+                break;
+            case Finished:
+                GlobalClass.isTutorialActive = false;
+                TutorialScreen.instance.ExitScreen();
+                break;
+        }
+    }
+
+    /// <summary>A target for delayed calls by name: shows the current step.</summary>
+    public void WaitBeforeTurorial() => SetCurrTutorials();
 
     protected override void OnCreate() => slot.Set(this);
 }

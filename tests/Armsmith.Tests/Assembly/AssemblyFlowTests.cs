@@ -5,6 +5,7 @@ using Armsmith.Game.Startup;
 using Armsmith.Game.Tutorial;
 using Armsmith.Testing;
 using Armsmith.Tests.Startup;
+using Armsmith.Tests.Tutorial;
 
 namespace Armsmith.Tests.Assembly;
 
@@ -137,17 +138,23 @@ public sealed class AssemblyFlowTests
     public void TheWorkshopReportsColoursSeatsAndPaintJobsToTheTutorialAtItsSteps()
     {
         using var harness = Open(out var player);
-        var steps = harness.Scene.CreateObject("TutorialSteps").AddBehaviour<RecordingTutorialSteps>();
         GlobalClass.isTutorialActive = true;
-        TutorialManager.instance.currState = 5;
+        var tutorial = TutorialManager.instance;
+        tutorial.currState = 5;
+        var watcher = StepWatcher.Attach(harness.Scene);
 
         player.Seat();
         player.Paint(1);
         player.BuildShownParts(1);
 
+        // Colour 5, painting 6, the grip's seat 7, then each part's seat; the later steps show only once the part
+        // before has been painted, and the scope's seat closes the overlay until the range.
         Assert.Equal(
-            ["Next@5", "Next@6", "Next@7", "Curr@8", "Next@8", "Curr@9", "Next@9", "Curr@10", "Next@10", "Curr@11", "Next@11"],
-            steps.Calls);
+            ["tutorial_step_5", "tutorial_step_6", "tutorial_step_7", "tutorial_step_8", "tutorial_step_9", "tutorial_step_10", "tutorial_step_11"],
+            harness.Social.Events.Where(e => e.Name == "fb_mobile_tutorial_completion").Select(e => e.Parameters.First(p => p.Key == "fb_content_id").Value));
+        Assert.Equal(12, tutorial.currState);
+        Assert.Equal([6, 7, 8, 9, 10, 11], watcher.Seen);
+        Assert.False(TutorialScreen.instance.screenBaseObj!.ActiveSelf);
     }
 
     [Fact]

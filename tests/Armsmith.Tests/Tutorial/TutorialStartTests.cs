@@ -30,7 +30,7 @@ public sealed class TutorialStartTests : IDisposable
             }
         });
 
-        using var harness = GameRuns.BootToHome(new HarnessOptions { DataFolder = folder.Path });
+        using var harness = GameRuns.BootToHome(new HarnessOptions { DataFolder = folder.Path, TutorialDone = false });
 
         Assert.Equal(active, GlobalClass.isTutorialActive);
         Assert.Equal(step, TutorialManager.instance.currState);
