@@ -68,6 +68,9 @@ public sealed class GameHarness : IDisposable
     /// <summary>The advertising SDK's calls, in a game booted with <see cref="BootGame"/>; videos end only when a test says.</summary>
     public RecordingAdsSdk Ads { get; } = new();
 
+    /// <summary>The game-services account's sign-ins and score reports, in a game booted with <see cref="BootGame"/>.</summary>
+    public RecordingGameServicesApi Leaderboards { get; } = new();
+
     /// <summary>Builds the scene with <paramref name="build"/> and launches it; no frame has run yet.</summary>
     public static GameHarness Boot(Action<Scene> build, HarnessOptions? options = null)
     {
@@ -90,6 +93,7 @@ public sealed class GameHarness : IDisposable
             Social = harness.Social,
             Haptics = harness.Haptics,
             Ads = harness.Ads,
+            Leaderboards = harness.Leaderboards,
         };
         GameBoot.Create(harness.Scene, new GameBootOptions
         {

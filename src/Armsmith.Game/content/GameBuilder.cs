@@ -23,7 +23,7 @@ public static class GameBuilder
     /// <summary>How far a finger travels, in pixels, before a touch counts as a swipe.</summary>
     public const float SwipeSensitivityPixels = 50f;
 
-    public static MainDirector Build(Scene scene, GameSettings settings, UiContent ui, RackContent rack, CatalogueContent catalogue, PaletteContent palette)
+    public static MainDirector Build(Scene scene, GameSettings settings, UiContent ui, RackContent rack, CatalogueContent catalogue, PaletteContent palette, AchievementContent achievements)
     {
         GameStatics.UseScene(scene);
         var log = scene.Log;
@@ -37,6 +37,7 @@ public static class GameBuilder
         scene.CreateObject("FacebookManager").AddBehaviour<FacebookManager>();
         scene.CreateObject("AdsManager").AddBehaviour<AdsManager>().gameId = settings.GameId;
         scene.CreateObject("LocalDataManager").AddBehaviour<LocalDataManager>();
+        ServicesBuilder.Build(scene, settings, achievements);
         BuildEconomy(scene, settings);
         BuildNumberHandler(scene, settings.NumberBands);
         AudioContent.Build(scene, null);

@@ -43,6 +43,12 @@ public sealed class EventJournal
         FilePath = dataFolder == null ? null : Path.Combine(dataFolder, FileName);
     }
 
+    /// <summary>The data folder the journal writes to, or null for a journal kept in memory only.</summary>
+    public string? DataFolder => dataFolder;
+
+    /// <summary>Where the journal and the other desktop stand-ins report trouble.</summary>
+    public DevLog Log => log;
+
     /// <summary>The journal file, or null for a journal kept in memory only.</summary>
     public string? FilePath { get; }
 

@@ -32,7 +32,13 @@ public sealed record GameServices(EventJournal Journal)
     /// <summary>The advertising SDK; on the desktop the sponsor video overlay the game draws itself.</summary>
     public IAdsSdk Ads { get; init; } = new SponsorVideoSdk();
 
-    /// <summary>The desktop stand-ins, journalling to events.jsonl in <paramref name="dataFolder"/> (memory only when null).</summary>
+    /// <summary>The game-services account behind the leaderboards; on the desktop, scores kept in the journal's data folder.</summary>
+    public IGameServicesApi Leaderboards { get; init; } = new LocalGameServices(Journal.DataFolder, Journal.Log);
+
+    /// <summary>
+    /// The desktop stand-ins, journalling to events.jsonl and keeping leaderboard scores in leaderboards.json in
+    /// <paramref name="dataFolder"/> (memory only when null).
+    /// </summary>
     public static GameServices ForDesktop(string? dataFolder, DevLog log, Clock? clock = null) =>
         new(new EventJournal(dataFolder, log, clock));
 

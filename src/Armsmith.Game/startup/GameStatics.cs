@@ -33,6 +33,7 @@ public static class GameStatics
         AudioManager.ResetStatics();
         AnalyticsManager.ResetStatics();
         FacebookManager.ResetStatics();
+        LeaderBoardManager.ResetStatics();
         GameServices.ResetStatics();
         EventBroker.ResetHooks();
         MainDirector.ResetStatics();
