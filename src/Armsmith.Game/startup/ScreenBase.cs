@@ -85,14 +85,14 @@ public abstract class ScreenBase : Behaviour
 
     public virtual void ButtonTouchUP(Button button) => LogIfInactive(button);
 
-    /// <summary>
-    /// Only logs. Overrides call it first and then act on the button whatever the input state, so a press in the
-    /// first tenth of a second after opening still works.
-    /// </summary>
     /// <summary>Opens what a link button stands for: the maker's other games, or the maker's web site.</summary>
     protected void OpenLink(string buttonName) =>
         Services.OpenUrl(buttonName == MakerLogoButton ? makerUrl : GlobalClass.moreGamesAndroid);
 
+    /// <summary>
+    /// Only logs. Overrides call it first and then act on the button whatever the input state, so a press in the
+    /// first tenth of a second after opening still works.
+    /// </summary>
     public virtual void ButtonClick(Button button)
     {
         if (!LogIfInactive(button) && isLogEnabled)

@@ -54,7 +54,7 @@ public sealed class TutorialScreen : ScreenBase
             return;
         }
 
-        if (!isUpdateInput || IsClosing)
+        if (!isUpdateInput || IsClosing || IsHidden)
         {
             StopRoutine(pendingExit);
             pendingExit = null;
@@ -108,6 +108,10 @@ public sealed class TutorialScreen : ScreenBase
     }
 
     private bool IsClosing => pendingExit is { IsRunning: true };
+
+    // A screen closed within a tenth of a second of opening still turns its input on afterwards, hidden; the
+    // overlay counts as closed then too, or the next step would show on an overlay nobody sees.
+    private bool IsHidden => screenBaseObj is not { ActiveSelf: true };
 
     private void OnTutTimeOut()
     {

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Armsmith.Game.Assembly;
+using Armsmith.Game.Content;
+using Armsmith.Game.Practice;
+using Armsmith.Game.Rack;
+using Armsmith.Game.Tutorial;
+using Armsmith.Platform.Ui;
+using Armsmith.Testing;
+using Armsmith.Tests.Assembly;
+
+namespace Armsmith.Tests.Tutorial;
+
+/// <summary>
+/// A new player's first session, played by touch only and by what the tutorial says: build the first gun, fire
+/// it on the range, buy an upgrade and look at the rack. <see cref="OnStep"/> hears of every panel as it shows.
+/// </summary>
+public sealed class FirstSession
+{
+    private readonly GameHarness harness;
+    private readonly WorkshopPlayer player;
+
+    public FirstSession(GameHarness harness)
+    {
+        this.harness = harness;
+        player = new WorkshopPlayer(harness);
+        Watcher = StepWatcher.Attach(harness.Scene);
+    }
+
+    public StepWatcher Watcher { get; }
+
+    /// <summary>Called with each step once its panel is on screen, before the player acts on it.</summary>
+    public Action<int>? OnStep { get; init; }
+
+    /// <summary>Whether the game beneath took input at each step, by step.</summary>
+    public Dictionary<int, bool> BlockedAt { get; } = new();
+
+    public void Play()
+    {
+        WaitFor(1);
+        Next();
+
+        WaitFor(2);
+        Next();
+
+        // The list is open: try the second receiver, then let the step run out.
+        WaitFor(3);
+        harness.Input.Tap(WorkshopPlayer.RowCentre(1));
+        WaitFor(4, 700);
+        Next();
+
+        WaitFor(5);
+        player.ChooseColour(2);
+        WaitFor(6);
+        player.Spray(player.OnPart(WorkshopPlayer.Shown), 2.6f);
+
+        // Grip, barrel, stock, magazine, scope: seat each part as its panel says, then paint it.
+        for (int step = 7; step <= 11; step++)
+        {
+            WaitFor(step);
+            player.WaitForCamera();
+            player.Seat();
+            player.Paint(step % 8);
+        }
+
+        player.WaitForCamera();
+        player.TypeName("First Light");
+        player.Click(GunAssemblyScreen.FinishButton);
+
+        WaitFor(TutorialManager.RangeStep);
+        Next();
+        FireUntilTheResult();
+
+        WaitFor(TutorialManager.HomeStep);
+        Next();
+        Assert.True(harness.StepUntil(() => UiSystem.Of(harness.Scene).FindButton("incUpgrade1") != null, 60), "the upgrade screen never opened");
+        harness.Step(10);
+        Assert.True(harness.ClickButton("incUpgrade1"), "the first upgrade could not be bought");
+        Assert.True(harness.ClickButton(Game.Economy.UpgradeScreen.CloseButton));
+
+        WaitFor(TutorialManager.UpgradeStep);
+        Next();
+        WaitFor(TutorialManager.LastStep);
+        Assert.True(HomeScreenManager.instance.isRackVisible, "the rack view is not open at the last step");
+        Next();
+        harness.Step(5);
+    }
+
+    private void WaitFor(int step, int frames = 900)
+    {
+        Assert.True(harness.StepUntil(() => Watcher.Seen.Contains(step), frames), $"step {step} never showed; seen: {string.Join(", ", Watcher.Seen)}");
+        harness.Step(2);
+        BlockedAt[step] = TutorialScreen.instance.inputBlocker!.ActiveInHierarchy;
+        OnStep?.Invoke(step);
+    }
+
+    private void Next()
+    {
+        Assert.True(harness.ClickButton(TutorialBuilder.StepButton), $"no tutorial button to press at step {TutorialManager.instance.currState}");
+        harness.Step(2);
+    }
+
+    // Hold until the rounds are gone, take the level-ups, then close the result.
+    private void FireUntilTheResult()
+    {
+        var range = TargetPractiseScreen.instance;
+        var manager = harness.Scene.FindFirst<TargetPractiseMananger>()!;
+        harness.Input.Press(new Vector2(540f, 900f));
+        Assert.True(harness.StepUntil(() => manager.ammoCount == 0, 1800), "the rounds never ran out");
+        harness.Input.Release();
+        Assert.True(harness.StepUntil(() => range.resultPopup!.ActiveInHierarchy, 600), "the result never showed");
+        harness.Step(30);
+        while (harness.ClickButton(LevelUpBuilder.CollectButton))
+        {
+            harness.Step(10);
+        }
+
+        Assert.True(harness.ClickButton(TargetPractiseScreen.CloseResultButton));
+    }
+}
