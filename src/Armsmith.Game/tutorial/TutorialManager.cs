@@ -68,6 +68,9 @@ public sealed class TutorialManager : Behaviour
     /// <summary>Completes the current step, saves the next at once and enters it.</summary>
     public void SetNextTutorials()
     {
+        // The home screen can show the resumed step before the start-up's delayed call does; once a step has
+        // been completed that call would show the wrong panel, over whatever the new step opened.
+        CancelInvoke(nameof(SetCurrTutorials));
         AnalyticsManager.instance.TutorialComplete(currState.ToString(System.Globalization.CultureInfo.InvariantCulture));
         currState++;
         LocalDataManager.instance.SaveTutorialState(currState);
