@@ -114,11 +114,26 @@ public sealed class GameHarness : IDisposable
         return harness;
     }
 
+    /// <summary>Frames run since launch.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>
+    /// Starts writing the simulated input to a script the window host can play back with --fixed-step; its
+    /// times count from launch, so start it before the first frame for a faithful replay.
+    /// </summary>
+    public InputScript RecordInput()
+    {
+        var script = new InputScript(() => FrameCount * (double)Options.FrameTime, Options.ScreenWidth);
+        Input.Recording = script;
+        return script;
+    }
+
     /// <summary>Runs frames; the clock moves on with game time so timers and offline time agree.</summary>
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++)
         {
+            FrameCount++;
             Clock.Advance(TimeSpan.FromSeconds(Options.FrameTime));
             Scene.Frame(Options.FrameTime);
         }

@@ -20,6 +20,9 @@ public sealed class SimulatedInput
 
     public Vector2 Position { get; private set; }
 
+    /// <summary>When set, every touch and typed text is also written to this script.</summary>
+    public InputScript? Recording { get; set; }
+
     public bool IsDown { get; private set; }
 
     /// <summary>Puts the finger down; nothing is seen until the next frame runs.</summary>
@@ -28,18 +31,21 @@ public sealed class SimulatedInput
         Position = at;
         IsDown = true;
         input.SetPointer(true, at);
+        Recording?.Press(at);
     }
 
     public void Move(Vector2 to)
     {
         Position = to;
         input.SetPointer(IsDown, to);
+        Recording?.Move(to);
     }
 
     public void Release()
     {
         IsDown = false;
         input.SetPointer(false, Position);
+        Recording?.Release();
     }
 
     /// <summary>Press, hold for <paramref name="holdFrames"/> frames, release and let one frame see the release.</summary>
@@ -97,6 +103,7 @@ public sealed class SimulatedInput
     public void Type(string text)
     {
         input.Type(text);
+        Recording?.Type(text);
         stepFrames(1);
     }
 

@@ -13,7 +13,7 @@ public sealed record CommandLine
 
     public const string Usage =
         "usage: Armsmith.Desktop [--data-dir DIR] [--size WxH] [--frames N] [--screenshot FILE] [--script FILE] "
-        + "[--headless] [--seed N] [--dev] [--demo]";
+        + "[--headless] [--fixed-step] [--seed N] [--dev] [--demo]";
 
     public string? DataDir { get; init; }
 
@@ -30,6 +30,12 @@ public sealed record CommandLine
     public string? Script { get; init; }
 
     public bool Headless { get; init; }
+
+    /// <summary>
+    /// The window runs every frame as 1/60 s of game time and times its script by game time, as headless does, so
+    /// a script recorded from a headless run plays out the same frame for frame.
+    /// </summary>
+    public bool FixedStep { get; init; }
 
     public int? Seed { get; init; }
 
@@ -103,6 +109,7 @@ public sealed record CommandLine
                 result = arg switch
                 {
                     "--headless" => result with { Headless = true },
+                    "--fixed-step" => result with { FixedStep = true },
                     "--dev" => result with { Dev = true },
                     "--demo" => result with { Demo = true },
                     _ => result with { Help = true },
@@ -114,7 +121,7 @@ public sealed record CommandLine
         return true;
     }
 
-    private static bool IsKnown(string arg) => TakesValue(arg) || arg is "--headless" or "--dev" or "--demo" or "--help" or "-h";
+    private static bool IsKnown(string arg) => TakesValue(arg) || arg is "--headless" or "--fixed-step" or "--dev" or "--demo" or "--help" or "-h";
 
     private static bool TakesValue(string arg) =>
         arg is "--data-dir" or "--size" or "--frames" or "--screenshot" or "--script" or "--seed";

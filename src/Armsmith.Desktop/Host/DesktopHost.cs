@@ -71,7 +71,7 @@ public static class DesktopHost
             bool focused = true;
             for (long frame = 1; ; frame++)
             {
-                var now = Raylib.GetTime();
+                var now = options.FixedStep ? (frame - 1) * (double)HeadlessHost.FrameSeconds : Raylib.GetTime();
                 var events = player.Advance(now);
                 var letterbox = Letterbox.Compute(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 scene.Screen.Resize(letterbox.Viewport.Width, letterbox.Viewport.Height);
@@ -92,7 +92,7 @@ public static class DesktopHost
 
                 scripted.Apply(scene, events);
                 keyboardAndMouse.Poll(scene.Input, letterbox, pointerFromScript: scriptDrivesPointer);
-                scene.Frame(Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+                scene.Frame(options.FixedStep ? HeadlessHost.FrameSeconds : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
                 mixer.Update(scene);
 
                 // Closing the window still draws this last frame, so --screenshot always gets a picture.

@@ -35,8 +35,10 @@ internal static class TutorialBuilder
             BuildPanel(root, screen, colours, content.Steps[i], i + 1);
         }
 
-        var hide = UiKit.Button(root, TutorialScreen.BackButton, "Hide tips", 36f, colours.Panel.WithAlpha(0.85f), colours.Text, UiKit.BottomRight, new Vector2(-24f, 24f), new Vector2(220f, 80f));
+        // Drawn over the panels; the overlay moves it onto the shown card's title band.
+        var hide = UiKit.Button(root, TutorialScreen.BackButton, "Hide", 34f, colours.AccentDark, colours.Text, UiKit.BottomLeft, Vector2.Zero, new Vector2(130f, 72f));
         hide.OnClick += screen.ButtonClick;
+        screen.backButton = hide.GetBehaviour<RectTransform>();
         return screen;
     }
 
@@ -47,7 +49,7 @@ internal static class TutorialBuilder
         state.tutTime = step.Time;
 
         bool hasButton = step.Button.Length > 0;
-        float height = hasButton ? 420f : 300f;
+        float height = hasButton ? 420f : 290f;
         var card = UiKit.Box(panel, "Card", UiKit.BottomLeft, new Vector2((1080f - CardWidth) / 2f, step.CardY - (height / 2f)), new Vector2(CardWidth, height));
         UiKit.Shape(card, colours.Card, radius: 48f);
         var band = UiKit.Box(card, "Band", UiKit.Top, Vector2.Zero, new Vector2(CardWidth, 100f));

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Armsmith.Game.Assembly;
 using Armsmith.Game.Economy;
 using Armsmith.Game.Startup;
@@ -16,6 +17,9 @@ public sealed class TutorialScreen : ScreenBase
 {
     public const string BackButton = "Back";
 
+    // How far the "Back" button sits inside its card's top right corner, in reference units.
+    private const float BackInset = 14f;
+
     private static readonly InstanceSlot<TutorialScreen> slot = new();
 
     public SceneObject? inputBlocker;
@@ -24,6 +28,9 @@ public sealed class TutorialScreen : ScreenBase
     public TutorialState[] states = [];
 
     public TutorialState? currState;
+
+    /// <summary>The "Back" button, moved to the corner of each panel's card as the panel shows.</summary>
+    public RectTransform? backButton;
 
     private Routine? pendingExit;
 
@@ -69,6 +76,7 @@ public sealed class TutorialScreen : ScreenBase
         currState = states[_currStateId - 1];
         currState.tutIndex = _currStateId;
         currState.ShowAll();
+        PlaceBackButton(currState);
         inputBlocker?.SetActive(currState.buttonObj != null);
         if (currState.tutTime != 0f)
         {
@@ -105,6 +113,18 @@ public sealed class TutorialScreen : ScreenBase
         {
             states[i].InitState(i + 1);
         }
+    }
+
+    // The panel's first child is its card, laid out from the bottom left like the button.
+    private void PlaceBackButton(TutorialState state)
+    {
+        if (backButton == null || state.Transform.ChildCount == 0 || state.Transform.GetChild(0).Owner.GetBehaviour<RectTransform>() is not { } card)
+        {
+            return;
+        }
+
+        var size = backButton.SizeDelta;
+        backButton.AnchoredPosition = card.AnchoredPosition + card.SizeDelta - size - new Vector2(BackInset, BackInset);
     }
 
     private bool IsClosing => pendingExit is { IsRunning: true };

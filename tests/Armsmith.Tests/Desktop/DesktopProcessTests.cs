@@ -1,14 +1,10 @@
-using System.Diagnostics;
 using Armsmith.Desktop.Host;
 using Armsmith.Platform.Mathx;
 using Xunit.Abstractions;
 
 namespace Armsmith.Tests.Desktop;
 
-/// <summary>
-/// Runs the real host as a child process: a window in this process could abort the whole test run when anything
-/// about the display is wrong.
-/// </summary>
+/// <summary>The real host in a child process: its window, its script and how it starts.</summary>
 public sealed class DesktopProcessTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("armsmith-window-").FullName;
@@ -106,58 +102,10 @@ public sealed class DesktopProcessTests(ITestOutputHelper output) : IDisposable
         Assert.True(near, $"pixel {actual} is not near {wanted}");
     }
 
-    private bool HasDisplay()
-    {
-        if (DisplayCheck.IsAvailable(out var reason))
-        {
-            return true;
-        }
-
-        output.WriteLine($"window test not run: {reason}");
-        return false;
-    }
+    private bool HasDisplay() => HostProcess.HasDisplay(output);
 
     private HostRun RunHost(params string[] args) => RunHost(withoutDisplay: false, args);
 
-    private HostRun RunHost(bool withoutDisplay, params string[] args)
-    {
-        // The referenced host project is copied beside the tests, with its runtime configuration.
-        var host = Path.Combine(AppContext.BaseDirectory, "Armsmith.Desktop.dll");
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = folder,
-        };
-        start.ArgumentList.Add(host);
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        if (withoutDisplay)
-        {
-            start.Environment.Remove("DISPLAY");
-            start.Environment.Remove("WAYLAND_DISPLAY");
-        }
-
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-        }
-
-        var run = new HostRun(process.ExitCode, stdout.Result, stderr.Result);
-        output.WriteLine(run.Describe());
-        return run;
-    }
-
-    private sealed record HostRun(int ExitCode, string Stdout, string Stderr)
-    {
-        public string Describe() => $"exit code {ExitCode}\nstdout:\n{Stdout}\nstderr:\n{Stderr}";
-    }
+    private HostRun RunHost(bool withoutDisplay, params string[] args) =>
+        HostProcess.Run(folder, output, withoutDisplay, TimeSpan.FromMinutes(2), args);
 }

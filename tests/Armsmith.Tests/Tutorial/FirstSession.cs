@@ -90,6 +90,9 @@ public sealed class FirstSession
         Assert.True(harness.StepUntil(() => Watcher.Seen.Contains(step), frames), $"step {step} never showed; seen: {string.Join(", ", Watcher.Seen)}");
         harness.Step(2);
         BlockedAt[step] = TutorialScreen.instance.inputBlocker!.ActiveInHierarchy;
+
+        // A panel that opens as the workshop's camera glides to the next part is looked at once the view rests.
+        player.WaitForCamera();
         OnStep?.Invoke(step);
     }
 

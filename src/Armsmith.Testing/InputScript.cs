@@ -1,0 +1,45 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+
+namespace Armsmith.Testing;
+
+/// <summary>
+/// Writes what a test does with the simulated finger and keyboard as a desktop automation script, timed by the
+/// harness's game time and placed in the 1080 × 1920 reference frame. The window host run with --fixed-step
+/// plays it back frame for frame, so a headless play-through can be watched and photographed.
+/// </summary>
+public sealed class InputScript
+{
+    private const float ReferenceWidth = 1080f;
+    private readonly StringBuilder text = new();
+    private readonly Func<double> now;
+    private readonly float toReference;
+
+    public InputScript(Func<double> now, int screenWidth)
+    {
+        this.now = now;
+        toReference = ReferenceWidth / screenWidth;
+    }
+
+    public void Press(Vector2 at) => Line($"press {Position(at)}");
+
+    public void Move(Vector2 to) => Line($"move {Position(to)}");
+
+    public void Release() => Line("release");
+
+    public void Type(string typed) => Line($"type {typed}");
+
+    public void Shot(string path) => Line($"shot {path}");
+
+    public void Quit() => Line("quit");
+
+    public override string ToString() => text.ToString();
+
+    // A hair early, so the host's own sum of frame times cannot land just short of it.
+    private void Line(string command) =>
+        text.Append(CultureInfo.InvariantCulture, $"at {Math.Max(0.0, now() - 1e-6):R} {command}\n");
+
+    private string Position(Vector2 screen) =>
+        string.Create(CultureInfo.InvariantCulture, $"{screen.X * toReference:R} {screen.Y * toReference:R}");
+}

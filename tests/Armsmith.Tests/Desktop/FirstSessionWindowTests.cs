@@ -1,0 +1,62 @@
+using Armsmith.Game.Profile;
+using Armsmith.Game.Rack;
+using Armsmith.Game.Tutorial;
+using Armsmith.Platform.Services;
+using Armsmith.Platform.Storage;
+using Armsmith.Testing;
+using Armsmith.Tests.Startup;
+using Armsmith.Tests.Tutorial;
+using Xunit.Abstractions;
+
+namespace Armsmith.Tests.Desktop;
+
+/// <summary>
+/// A new player's first session played headless, recorded, and played again in the real window, photographing
+/// every tutorial panel. Set ARMSMITH_SHOTS to a folder to keep the pictures for a look.
+/// </summary>
+[Collection("Game")]
+public sealed class FirstSessionWindowTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("armsmith-session-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void TheFirstSessionPlaysOutInTheWindowWithAPictureOfEveryTutorialStep()
+    {
+        if (!HostProcess.HasDisplay(output))
+        {
+            return;
+        }
+
+        var shots = Environment.GetEnvironmentVariable("ARMSMITH_SHOTS") is { Length: > 0 } kept ? kept : Path.Combine(folder, "shots");
+        var script = Path.Combine(folder, "first-session.txt");
+        File.WriteAllText(script, RecordSession(shots));
+
+        var profile = Path.Combine(folder, "profile");
+        var run = HostProcess.Run(folder, output, withoutDisplay: false, TimeSpan.FromMinutes(5), "--fixed-step", "--seed", "12345", "--data-dir", profile, "--script", script);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        for (int step = 1; step <= TutorialManager.LastStep; step++)
+        {
+            var png = PngReader.Read(ShotPath(shots, step));
+            Assert.True(png.DistinctColours(0, 0, png.Width, png.Height) > 300, $"the picture of step {step} is not a picture");
+        }
+
+        using var store = KeyValueStore.Open(profile, new DevLog());
+        Assert.Equal(TutorialManager.Finished, store.GetInt(GameRuns.AppId + LocalDataManager.TutorialStateKey));
+    }
+
+    private static string ShotPath(string shots, int step) => Path.Combine(shots, $"tutorial-step-{step:00}.png");
+
+    // The window opens at 540 × 960; the headless run uses the same screen, so pixel distances in drags match.
+    private static string RecordSession(string shots)
+    {
+        using var harness = GameHarness.BootGame(new HarnessOptions { TutorialDone = false, ScreenWidth = 540, ScreenHeight = 960 });
+        var recording = harness.RecordInput();
+        Assert.True(harness.StepUntil(() => HomeScreenManager.instance.isInHomeScreen, 60));
+        new FirstSession(harness) { OnStep = step => recording.Shot(ShotPath(shots, step)) }.Play();
+        recording.Quit();
+        return recording.ToString();
+    }
+}
