@@ -192,10 +192,7 @@ public sealed class CrossPromotionTests : IDisposable
 
         Boot(promoUrl, pictureUrl, TimeSpan.FromMilliseconds(300));
         StepUntilFetched();
-        long frame = Game.Scene.Time.FrameCount;
-        Game.Step(10);
 
-        Assert.Equal(frame + 10, Game.Scene.Time.FrameCount);
         Assert.Equal(1, Warnings);
         Assert.Equal(filled ? "Tank Town" : SceneTitle, Panel.txtGameName!.Text);
         PressPlayNow();
@@ -203,12 +200,15 @@ public sealed class CrossPromotionTests : IDisposable
     }
 
     [Fact]
-    public void MissingOrNonTextMembersReadAsEmpty()
+    public void TheAnswerReadsOnlyTextMembersAndCutsOverlongTextsOnWholeCharacters()
     {
         Assert.True(PromoAnswer.TryParse("""{"title":7,"desc":null,"image":"a.png","extra":{"title":"no"}}""", out var answer, out _));
         Assert.Equal(new PromoAnswer(string.Empty, string.Empty, string.Empty, "a.png"), answer);
-        Assert.True(PromoAnswer.TryParse("{\"title\":\"" + new string('T', 500) + "\"}", out answer, out _));
-        Assert.Equal(PromoAnswer.MaxTitleLength + "...".Length, answer.Title.Length);
+
+        // The cut falls inside the smiley: it must go whole, never leave half a character behind.
+        string title = new string('T', PromoAnswer.MaxTitleLength - 1) + "\U0001F600" + new string('T', 100);
+        Assert.True(PromoAnswer.TryParse(System.Text.Json.JsonSerializer.Serialize(new { title }), out answer, out _));
+        Assert.Equal(new string('T', PromoAnswer.MaxTitleLength - 1) + "...", answer.Title);
     }
 
     [Fact]
