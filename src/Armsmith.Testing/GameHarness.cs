@@ -1,3 +1,4 @@
+using Armsmith.Game.Content;
 using Armsmith.Game.Profile;
 using Armsmith.Game.Services;
 using Armsmith.Game.Tutorial;
@@ -100,7 +101,7 @@ public sealed class GameHarness : IDisposable
             DataFolder = harness.DataFolder,
             DeveloperKeys = options.DeveloperKeys,
             Services = services,
-            Settings = options.Settings,
+            Settings = options.Settings ?? OfflineSettings(harness.Log),
         });
 
         // The application id is known once the game is built; the profile is read only after launch.
@@ -127,6 +128,13 @@ public sealed class GameHarness : IDisposable
         Input.Recording = script;
         return script;
     }
+
+    /// <summary>
+    /// The content's settings without the promotion endpoints: a test reaches the network only when it points the
+    /// game at a server of its own.
+    /// </summary>
+    public static GameSettings OfflineSettings(DevLog log) =>
+        ContentFiles.Load<GameSettings>("settings.json", log) with { PromoUrl = string.Empty, PromoImageUrl = string.Empty };
 
     /// <summary>Runs frames; the clock moves on with game time so timers and offline time agree.</summary>
     public void Step(int frames = 1)

@@ -22,7 +22,7 @@ public sealed record HarnessOptions
     /// <summary>The developer keys, as the command line's --dev turns them on.</summary>
     public bool DeveloperKeys { get; init; }
 
-    /// <summary>Game settings to boot with instead of the content's settings.json.</summary>
+    /// <summary>Game settings to boot with; when null, settings.json without its promotion endpoints.</summary>
     public GameSettings? Settings { get; init; }
 
     /// <summary>

@@ -13,6 +13,12 @@ public sealed record GameSettings
 
     public string MakerUrl { get; init; } = string.Empty;
 
+    /// <summary>The promotion server's endpoint; the application id is appended. Empty: no promotion is fetched.</summary>
+    public string PromoUrl { get; init; } = string.Empty;
+
+    /// <summary>Where promoted pictures are fetched from; the picture name from the promotion answer is appended.</summary>
+    public string PromoImageUrl { get; init; } = string.Empty;
+
     /// <summary>The advertising service's identifier of this game.</summary>
     public string GameId { get; init; } = "armsmith-desktop";
 

@@ -53,6 +53,12 @@ internal static class HomeScreenBuilder
         Bind(screen, UiKit.Button(links, HomeScreen.SponsorLogoButton, texts.Sponsor, 36f, colours.Card, colours.TextDark, UiKit.Right, new Vector2(-236f, 0f), new Vector2(216f, 108f)));
         Bind(screen, UiKit.Button(links, HomeScreen.MakerLogoButton, texts.Maker, 36f, colours.AccentDark, colours.Text, UiKit.Right, Vector2.Zero, new Vector2(216f, 108f)));
 
+        // The featured game sits beside the salesman, clear of the links and the thumb buttons.
+        var featured = Bind(screen, UiKit.Button(view, HomeScreen.FeaturedGameButton, texts.FeaturedGame, 38f, colours.Gold, colours.TextDark, UiKit.Left, new Vector2(36f, -40f), new Vector2(250f, 96f)));
+        var badge = UiKit.Box(featured.Owner, "Badge", new Vector2(1f, 1f), new Vector2(22f, 22f), new Vector2(56f, 56f));
+        UiKit.Shape(badge, colours.Danger, ImageShape.Circle);
+        UiKit.Text(badge, "Mark", "!", 38f, colours.Text, UiKit.Centre, Vector2.Zero, new Vector2(56f, 56f), bold: true).Raycastable = false;
+
         var assemble = Bind(screen, UiKit.Button(view, HomeScreen.AssembleButton, string.Empty, 0f, colours.Good, colours.Text, UiKit.Bottom, new Vector2(0f, 336f), new Vector2(960f, 220f)));
         var caption = UiKit.Text(assemble.Owner, "Label", texts.Assemble, 104f, colours.Text, UiKit.Centre, new Vector2(0f, 22f), new Vector2(900f, 130f), bold: true);
         caption.OutlineWidth = 5f;

@@ -17,6 +17,9 @@ public sealed record HomeTexts
 
     public string Maker { get; init; } = "DRAVIK";
 
+    /// <summary>The home screen's button that shows the promoted game.</summary>
+    public string FeaturedGame { get; init; } = "NEW GAME";
+
     public string RackTitle { get; init; } = "GUN RACK";
 
     public string RackHint { get; init; } = "Tap a slot to build, fire or buy";

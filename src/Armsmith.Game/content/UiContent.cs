@@ -7,6 +7,8 @@ public sealed record UiContent
 
     public UiTexts Texts { get; init; } = new();
 
+    public PromoTexts Promo { get; init; } = new();
+
     /// <summary>The preloader hides its content before the first frame, as every screen does by default.</summary>
     public bool HidePreloaderOnAwake { get; init; } = true;
 

@@ -1,6 +1,9 @@
+using Armsmith.Game.Assembly;
 using Armsmith.Game.Economy;
+using Armsmith.Game.Services;
 using Armsmith.Game.Startup;
 using Armsmith.Game.Tutorial;
+using Armsmith.Platform.Input;
 using Armsmith.Platform.Scene;
 using Armsmith.Platform.Ui;
 
@@ -21,6 +24,9 @@ public sealed class HomeScreen : ScreenBase
     public const string DelNoButton = "DelNo";
     public const string UnlockYesButton = "UnlockYes";
     public const string UnlockNoButton = "UnlockNo";
+
+    /// <summary>Shows the promoted game's panel.</summary>
+    public const string FeaturedGameButton = "FeaturedGame";
 
     /// <summary>The developer log's only trace of "Assemble" on a full rack.</summary>
     public const string RackFullMessage = "show message RACK FULL";
@@ -135,6 +141,18 @@ public sealed class HomeScreen : ScreenBase
             case MoreGamesButton or SponsorLogoButton or MakerLogoButton:
                 OpenLink(button.Name);
                 break;
+            case FeaturedGameButton:
+                CrossPromotion.instance.ShowCrossPromo();
+                break;
+        }
+    }
+
+    /// <summary>Escape on the shop view with nothing over it asks whether to leave the game.</summary>
+    public override void UpdateLoop()
+    {
+        if (Input.GetKeyDown(Key.Escape) && NothingOpenOver())
+        {
+            CrossPromotionScreen.instance.InitScreen();
         }
     }
 
@@ -221,6 +239,15 @@ public sealed class HomeScreen : ScreenBase
         base.OnStart();
         thisManager = HomeScreenManager.instance;
     }
+
+    private bool NothingOpenOver() =>
+        baseBtn?.ActiveInHierarchy == true
+        && delPopUp?.ActiveSelf != true
+        && unlockPopUp?.ActiveSelf != true
+        && !TouchScript.isPopupPresent
+        && !GlobalClass.isTutorialActive
+        && !CrossPromotion.instance.isPromoShown
+        && !CrossPromotionScreen.instance.IsOpen;
 
     private void OnConfirmDelete()
     {
