@@ -5,7 +5,8 @@ namespace Armsmith.Bench;
 /// <summary>Runs a piece of work many times and prints its median time and the bytes it allocates per run.</summary>
 public static class Measure
 {
-    public static void Run(string name, int warmup, int runs, Action work)
+    /// <summary>Prints the figures and returns the bytes allocated per run, for benches that split them further.</summary>
+    public static double Run(string name, int warmup, int runs, Action work)
     {
         for (int i = 0; i < warmup; i++)
         {
@@ -25,6 +26,8 @@ public static class Measure
         Array.Sort(times);
         double median = times[runs / 2];
         double p90 = times[(int)(runs * 0.9)];
-        Console.WriteLine($"{name,-48} median {median,10:F2} us   p90 {p90,10:F2} us   {allocated / (double)runs,10:F1} B/run");
+        double perRun = allocated / (double)runs;
+        Console.WriteLine($"{name,-48} median {median,10:F2} us   p90 {p90,10:F2} us   {perRun,10:F1} B/run");
+        return perRun;
     }
 }

@@ -1,17 +1,28 @@
 using System.Numerics;
+using Armsmith.Game.Audio;
+using Armsmith.Game.Practice;
+using Armsmith.Game.Profile;
 using Armsmith.Game.Rack;
 using Armsmith.Game.Startup;
+using Armsmith.Platform.Audio;
 using Armsmith.Testing;
 
 namespace Armsmith.Bench;
 
 /// <summary>
 /// The whole game at the range with the pointer held: 30 s of game time, the first 10 s to warm up (pools grown,
-/// label texts seen), then frames measured while bullets fly, targets fall and the range turns.
+/// label texts seen), then frames measured while bullets fly, targets fall and the range turns. The bytes are
+/// split into the hit sounds (each hit makes one sound object by design), level-ups (which save the profile) and
+/// everything else, which should be 0.
 /// </summary>
 public static class RangeBench
 {
     private const int FramesPerSecond = 60;
+    private const int WarmupFrames = 10 * FramesPerSecond;
+    private const int MeasuredFrames = 20 * FramesPerSecond;
+
+    // Enough rounds that a run outlasts the measurement.
+    private const int Rounds = 100000;
 
     public static void Run()
     {
@@ -25,12 +36,84 @@ public static class RangeBench
             return;
         }
 
-        // Enough rounds that the run outlasts the measurement.
-        gun.gun.mags.statsValue = 100000;
+        gun.gun.mags.statsValue = Rounds;
+
+        // Recoil would tilt most shots over the targets; a steady gun hits, so targets fall and the range turns.
+        if (gun.gun.stock != null && gun.gun.scope != null)
+        {
+            gun.gun.stock.statsValue = 100;
+            gun.gun.scope.statsValue = 100;
+        }
+
+        // The ammo counter makes each count's text once; a first run over the same rounds makes them, as any
+        // earlier run with the gun would, so the measured run sees only counts it has shown before.
+        EventBroker.CallAct_InitTargetPrac(gun);
+        harness.Input.Press(new Vector2(540f, 1100f));
+        harness.Step(2 * (WarmupFrames + MeasuredFrames));
+        harness.Input.Release();
+        TargetPractiseMananger.instance.OnHomeButtonClick();
+        harness.StepUntil(() => HomeScreenManager.instance.isInHomeScreen, 600);
+
+        int hitSounds = 0;
+        bool counting = false;
+        AudioWorld.For(harness.Scene).EventRaised += e =>
+        {
+            if (counting && e.Kind == AudioEventKind.Started && e.SourceName == AudioContent.PrefabName)
+            {
+                hitSounds++;
+            }
+        };
+
         EventBroker.CallAct_InitTargetPrac(gun);
         Measure.Run("range frame, aiming without firing", 2 * FramesPerSecond, 5 * FramesPerSecond, () => harness.Step());
         harness.Input.Press(new Vector2(540f, 1100f));
-        Measure.Run("range frame, pointer held", 10 * FramesPerSecond, 20 * FramesPerSecond, () => harness.Step());
+        harness.Step(WarmupFrames);
+
+        // A level-up saves the profile and opens its screen: a rare event of its own, counted apart from firing.
+        var profile = LocalDataManager.instance;
+        int levelUps = 0;
+        long levelUpBytes = 0;
+        int levelUpSounds = 0;
+        counting = true;
+        double perFrame = Measure.Run("range frame, pointer held", 0, MeasuredFrames, () =>
+        {
+            int level = profile.PlayerLevel;
+            int sounds = hitSounds;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            harness.Step();
+            if (profile.PlayerLevel != level)
+            {
+                levelUps++;
+                levelUpBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                levelUpSounds += hitSounds - sounds;
+            }
+        });
+        counting = false;
         harness.Input.Release();
+
+        double perSound = BytesPerHitSound(harness);
+        double soundsPerFrame = hitSounds * perSound / MeasuredFrames;
+        double levelUpsPerFrame = (levelUpBytes - (levelUpSounds * perSound)) / MeasuredFrames;
+        Console.WriteLine($"  of which hit sounds ({hitSounds} made, {perSound:F0} B each)   {soundsPerFrame,10:F1} B/frame");
+        Console.WriteLine($"  of which level-ups ({levelUps}, profile saved)            {levelUpsPerFrame,10:F1} B/frame");
+        Console.WriteLine($"  everything else while firing                   {perFrame - soundsPerFrame - levelUpsPerFrame,10:F1} B/frame");
+    }
+
+    /// <summary>What one hit sound costs, made as a bullet makes it; the median call, clear of list growth.</summary>
+    private static double BytesPerHitSound(GameHarness harness)
+    {
+        const int Calls = 41;
+        var bytes = new long[Calls];
+        var at = new Vector3(0f, 1f, 10f);
+        for (int i = 0; i < Calls; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            AudioManager.instance.PlayBulletHitAtPoint(at);
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            harness.Step();
+        }
+
+        Array.Sort(bytes);
+        return bytes[Calls / 2];
     }
 }

@@ -62,6 +62,6 @@ public sealed class AudioSource3D : Behaviour
         source.Volume = volume;
         source.Clip = soundClip;
         source.Play();
-        OneShotLifetime.Attach(source.Owner, soundClip.Length);
+        source.Scene.Destroy(source.Owner, soundClip.Length);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Armsmith.Game.Assembly;
@@ -7,7 +6,6 @@ using Armsmith.Game.Rack;
 using Armsmith.Game.Services;
 using Armsmith.Game.Startup;
 using Armsmith.Platform.Audio;
-using Armsmith.Platform.Loop;
 using Armsmith.Platform.Mathx;
 using Armsmith.Platform.Rendering;
 using Armsmith.Platform.Scene;
@@ -121,8 +119,13 @@ public sealed class TargetPractiseMananger : Behaviour
     /// <summary>The sum of the damage of every bullet that hit in this run; the bonus is added when it is shown.</summary>
     public BigInteger result;
 
+    // The quadrant turn steps once when it starts and then at every late update, without a routine to allocate.
     // A turn left running by "Home" must not swing the pivot away from the next run's first quadrant.
-    private Routine? turnRoutine;
+    private bool turnActive;
+    private Vector3 turnAngles;
+    private float turnYaw;
+    private float turnTargetYaw;
+    private float turnTargetWrapped;
 
     // Set while the result popup waits to be closed, so a late video callback cannot pay a second time.
     private bool isResultPending;
@@ -157,7 +160,7 @@ public sealed class TargetPractiseMananger : Behaviour
         }
         else
         {
-            turnRoutine = StartRoutine(RotateToQuadrant());
+            StartTurn();
         }
     }
 
@@ -306,10 +309,17 @@ public sealed class TargetPractiseMananger : Behaviour
         }
     }
 
+    protected override void OnLateUpdate()
+    {
+        if (turnActive)
+        {
+            StepTurn();
+        }
+    }
+
     private void InitTargetPrac(GunRackObject _gro)
     {
-        StopRoutine(turnRoutine);
-        turnRoutine = null;
+        turnActive = false;
         gunRackObj = _gro;
         isActive = true;
         isInit = true;
@@ -381,33 +391,47 @@ public sealed class TargetPractiseMananger : Behaviour
         lookRotation = Euler.ToQuaternion(targetLook.X + (r * dir), yaw, 0f);
     }
 
-    // Steps the pivot 2 degrees a frame toward the quadrant's yaw, ending within 4 degrees and then snapping to it.
-    private IEnumerator RotateToQuadrant()
+    private void StartTurn()
     {
         if (rotatePivot == null)
         {
             isRotating = false;
             ForceLookAtTarget();
-            yield break;
+            return;
         }
 
-        var angles = rotatePivot.LocalEulerAngles;
-        float targetYaw = QuadrantYaw * (quadrantCount % 4);
-        float targetWrapped = GamePlayManager.ClampAngle(targetYaw);
-        float yaw = angles.Y;
-        while (isRotating)
+        turnAngles = rotatePivot.LocalEulerAngles;
+        turnTargetYaw = QuadrantYaw * (quadrantCount % 4);
+        turnTargetWrapped = GamePlayManager.ClampAngle(turnTargetYaw);
+        turnYaw = turnAngles.Y;
+        turnActive = true;
+        StepTurn();
+    }
+
+    // Steps the pivot 2 degrees a frame toward the quadrant's yaw, ending within 4 degrees; the step after that
+    // snaps it to the yaw and aims at the new target.
+    private void StepTurn()
+    {
+        if (rotatePivot == null)
         {
-            yaw = GamePlayManager.ClampAngle(yaw - TurnStep);
-            if (yaw < targetWrapped + TurnEndMargin)
+            turnActive = false;
+            return;
+        }
+
+        if (isRotating)
+        {
+            turnYaw = GamePlayManager.ClampAngle(turnYaw - TurnStep);
+            if (turnYaw < turnTargetWrapped + TurnEndMargin)
             {
                 isRotating = false;
             }
 
-            rotatePivot.LocalEulerAngles = new Vector3(angles.X, yaw, angles.Z);
-            yield return Wait.EndOfFrame;
+            rotatePivot.LocalEulerAngles = new Vector3(turnAngles.X, turnYaw, turnAngles.Z);
+            return;
         }
 
-        rotatePivot.LocalEulerAngles = new Vector3(angles.X, targetYaw, angles.Z);
+        turnActive = false;
+        rotatePivot.LocalEulerAngles = new Vector3(turnAngles.X, turnTargetYaw, turnAngles.Z);
         ForceLookAtTarget();
     }
 

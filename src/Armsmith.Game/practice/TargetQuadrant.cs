@@ -13,6 +13,8 @@ public sealed class TargetQuadrant : Behaviour
     /// <summary>Targets at this local x or beyond are never aimed at.</summary>
     public const float AimBound = 1000f;
 
+    private static readonly Dictionary<long, string> felledTexts = new();
+
     public TargetObjects? currTarget;
 
     public TargetQuadrant? nextQuadrant;
@@ -31,14 +33,16 @@ public sealed class TargetQuadrant : Behaviour
         TargetPractiseMananger.instance.OnQuadrantSwitch(this);
     }
 
+    /// <summary>Forgets the felled-target texts made so far; the harness calls it at every boot.</summary>
+    public static void ResetStatics() => felledTexts.Clear();
+
     /// <summary>The current target's aim point; the quadrant's own position once it is cleared.</summary>
     public Vector3 CurrLookAtPos() => currTarget != null ? currTarget.AimPoint.Position : Transform.Position;
 
     public void TargetDestroyed(TargetObjects _obj)
     {
         var at = _obj.AimPoint.Position;
-        var text = NumberHandler.GetString(_obj.health.ToString(System.Globalization.CultureInfo.InvariantCulture), 3);
-        BulletHitWinUIPool.instance.GetInstance(at)?.Init(text, at, false);
+        BulletHitWinUIPool.instance.GetInstance(at)?.Init(FelledText(_obj.health), at, false);
         currTarget = FindNextTarget();
         if (currTarget != null)
         {
@@ -55,6 +59,18 @@ public sealed class TargetQuadrant : Behaviour
     }
 
     protected override void OnCreate() => targetArray = Owner.GetBehavioursInChildren<TargetObjects>(includeInactive: true).ToArray();
+
+    // Targets fall at the same few healths; each text is made once so clearing a quadrant makes no garbage.
+    private static string FelledText(long health)
+    {
+        if (!felledTexts.TryGetValue(health, out var text))
+        {
+            text = NumberHandler.GetString(health.ToString(System.Globalization.CultureInfo.InvariantCulture), 3);
+            felledTexts[health] = text;
+        }
+
+        return text;
+    }
 
     private TargetObjects? FindNextTarget()
     {

@@ -44,6 +44,10 @@ public sealed class LocalDataManager : Behaviour
     /// <summary>The application identifier: the prefix of every profile key but two.</summary>
     public string appIdentifier = string.Empty;
 
+    // Every hit writes the experience; the key is made again only when the identifier changes.
+    private string? xpKeyPrefix;
+    private string xpKey = LevelPercentKey;
+
     public static LocalDataManager instance => slot.Get();
 
     public int PlayerLevel => m_DataObject.playerLevel;
@@ -58,7 +62,7 @@ public sealed class LocalDataManager : Behaviour
         set
         {
             m_DataObject.currLevelXp = value;
-            Store.SetFloat(appIdentifier + LevelPercentKey, value);
+            Store.SetFloat(XpKey, value);
         }
     }
 
@@ -220,6 +224,20 @@ public sealed class LocalDataManager : Behaviour
     {
         Store.SetString(appIdentifier + GunKey + index.ToString(CultureInfo.InvariantCulture), string.Empty);
         Store.Save();
+    }
+
+    private string XpKey
+    {
+        get
+        {
+            if (!ReferenceEquals(xpKeyPrefix, appIdentifier))
+            {
+                xpKeyPrefix = appIdentifier;
+                xpKey = appIdentifier + LevelPercentKey;
+            }
+
+            return xpKey;
+        }
     }
 
     protected override void OnCreate()

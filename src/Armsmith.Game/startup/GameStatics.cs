@@ -42,6 +42,7 @@ public static class GameStatics
         TouchScript.ResetStatics();
         CameraManager.ResetStatics();
         TargetObjects.ResetStatics();
+        TargetQuadrant.ResetStatics();
         BulletHitWinUI.ResetStatics();
         ScoreManager.ResetScoreObj();
         NamedObjectPool.ResetStatics();

@@ -9,6 +9,7 @@ public sealed class Scheduler
     private readonly Scene.Scene scene;
     private readonly PriorityQueue<InvokeEntry, (double Due, long Seq)> invokes = new();
     private readonly List<InvokeEntry> deferred = new();
+    private readonly PriorityQueue<SceneObject, (double Due, long Seq)> timedDestroys = new();
     private readonly List<Routine> frameRoutines = new();
     private readonly List<Routine> frameScratch = new();
     private List<Routine> endOfFrame = new();
@@ -36,6 +37,10 @@ public sealed class Scheduler
         var entry = new InvokeEntry(target, methodName, call, repeat, nextSeq++, scene.Time.Elapsed + Math.Max(seconds, 0f));
         invokes.Enqueue(entry, (entry.Due, entry.Seq));
     }
+
+    /// <summary>Queues the object for <see cref="Scene.Scene.Destroy(SceneObject)"/> once the time is due, among the delayed calls.</summary>
+    internal void DestroyAfter(SceneObject obj, float seconds) =>
+        timedDestroys.Enqueue(obj, (scene.Time.Elapsed + Math.Max(seconds, 0f), nextSeq++));
 
     internal bool IsInvoking(Behaviour target, string methodName)
     {
@@ -125,7 +130,9 @@ public sealed class Scheduler
             }
         }
 
+        long cutoff = nextSeq;
         RunDueInvokes(time);
+        RunDueDestroys(time, cutoff);
     }
 
     /// <summary>Step 6 of the frame: routines waiting for the end of the frame.</summary>
@@ -172,6 +179,16 @@ public sealed class Scheduler
         else
         {
             frameRoutines.Add(routine);
+        }
+    }
+
+    private void RunDueDestroys(Time time, long cutoff)
+    {
+        // Like delayed calls, one asked for during this pass waits for the next frame.
+        while (timedDestroys.TryPeek(out var obj, out var due) && due.Due <= time.Elapsed + 1e-9 && due.Seq < cutoff)
+        {
+            timedDestroys.Dequeue();
+            scene.Destroy(obj);
         }
     }
 

@@ -24,17 +24,14 @@ public sealed class PhysicsWorld
     private readonly List<Behaviour> receivers = new();
     private readonly List<RaycastHit> castScratch = new();
     private readonly uint[] collidesWith = new uint[32];
-    private readonly Action<Behaviour> deliver;
     private HashSet<long> touching = new();
     private HashSet<long> touchingNext = new();
-    private Contact? delivering;
     private int nextSerial;
 
     internal PhysicsWorld(Scene.Scene scene)
     {
         this.scene = scene;
         Array.Fill(collidesWith, uint.MaxValue);
-        deliver = b => b.OnContact(delivering!);
     }
 
     /// <summary>Acceleration of bodies that use gravity.</summary>
@@ -392,25 +389,23 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            var points = new[] { p.Point };
-            DeliverTo(p.Self.Owner, new Contact(p.Other.Owner, points, p.Normal, p.RelativeVelocity, p.Self, p.Other));
-            DeliverTo(p.Other.Owner, new Contact(p.Self.Owner, points, -p.Normal, -p.RelativeVelocity, p.Other, p.Self));
+            DeliverTo(p.Self.Owner, new Contact(p.Other.Owner, p.Point, p.Normal, p.RelativeVelocity, p.Self, p.Other));
+            DeliverTo(p.Other.Owner, new Contact(p.Self.Owner, p.Point, -p.Normal, -p.RelativeVelocity, p.Other, p.Self));
         }
 
         pending.Clear();
-        delivering = null;
     }
 
     private void DeliverTo(SceneObject target, Contact contact)
     {
         receivers.Clear();
         receivers.AddRange(target.Behaviours);
-        delivering = contact;
-        foreach (var b in receivers)
+        for (int i = 0; i < receivers.Count; i++)
         {
+            var b = receivers[i];
             if (b.IsActiveAndEnabled)
             {
-                scene.Safe(b, deliver, nameof(Behaviour.OnContact));
+                scene.Safe(b, contact, static (x, c) => x.OnContact(c), nameof(Behaviour.OnContact));
             }
         }
 

@@ -1,20 +1,26 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Numerics;
 using System.Reflection;
+using System.Reflection.Emit;
 
 namespace Armsmith.Platform.Scene;
 
 /// <summary>Copies an object tree and points every reference inside the copy at the copied counterpart.</summary>
 internal static class Cloner
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
+    private static readonly ConcurrentDictionary<Type, Action<Behaviour, Behaviour, Dictionary<object, object>>> CopiersByType = new();
+
+    private static readonly MethodInfo RemapMethod = typeof(Cloner).GetMethod(nameof(Remap), BindingFlags.Static | BindingFlags.NonPublic)!;
 
     public static bool IsCloning(Scene scene) => scene.CloneDepth > 0;
 
     public static SceneObject Clone(Scene scene, SceneObject original, Transform? parent, bool keepWorld)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Behaviour Original, Behaviour Copy)>();
+        // A hook of a copy may clone again, so each clone in progress has bookkeeping of its own.
+        var work = scene.SpareCloneWork.Count > 0 ? scene.SpareCloneWork.Pop() : new CloneWork();
+        var map = work.Map;
+        var pairs = work.Pairs;
         scene.CloneDepth++;
         SceneObject root;
         try
@@ -24,23 +30,27 @@ internal static class Cloner
             {
                 root.Transform.Position = original.Transform.Position;
                 root.Transform.Rotation = original.Transform.Rotation;
-                var parentScale = parent?.LossyScale ?? System.Numerics.Vector3.One;
+                var parentScale = parent?.LossyScale ?? Vector3.One;
                 root.Transform.LocalScale = original.Transform.LossyScale / NonZero(parentScale);
             }
 
-            foreach (var (from, to) in pairs)
+            for (int i = 0; i < pairs.Count; i++)
             {
-                CopyFields(from, to, map);
+                var (from, to) = pairs[i];
+                CopierOf(from.GetType())(from, to, map);
             }
 
-            foreach (var (from, to) in pairs)
+            for (int i = 0; i < pairs.Count; i++)
             {
-                scene.Safe(to, b => b.OnCloned(from), nameof(Behaviour.OnCloned));
+                var (from, to) = pairs[i];
+                scene.Safe(to, from, static (b, o) => b.OnCloned(o), nameof(Behaviour.OnCloned));
             }
         }
         finally
         {
             scene.CloneDepth--;
+            work.Clear();
+            scene.SpareCloneWork.Push(work);
         }
 
         if (scene.Launched && scene.CloneDepth == 0)
@@ -51,11 +61,14 @@ internal static class Cloner
         return root;
     }
 
-    private static System.Numerics.Vector3 NonZero(System.Numerics.Vector3 v) =>
+    private static Vector3 NonZero(Vector3 v) =>
         new(v.X == 0 ? 1 : v.X, v.Y == 0 ? 1 : v.Y, v.Z == 0 ? 1 : v.Z);
 
     private static SceneObject CopyObject(Scene scene, SceneObject original, Transform? parent, Dictionary<object, object> map, List<(Behaviour, Behaviour)> pairs)
     {
+        // Counted first: a copy placed under its own original must not be copied again.
+        var from = original.Transform;
+        int childCount = from.ChildCount;
         var copy = scene.CreateObject(original.Name, parent);
         copy.Layer = original.Layer;
         copy.SetActiveSilently(original.ActiveSelf);
@@ -63,8 +76,10 @@ internal static class Cloner
         map[original] = copy;
         map[original.Transform] = copy.Transform;
 
-        foreach (var b in original.Behaviours)
+        var behaviours = original.Behaviours;
+        for (int i = 0; i < behaviours.Count; i++)
         {
+            var b = behaviours[i];
             if (b.IsDestroyed)
             {
                 continue;
@@ -77,23 +92,16 @@ internal static class Cloner
             pairs.Add((b, twin));
         }
 
-        foreach (var child in original.Transform.Children)
+        for (int i = 0; i < childCount; i++)
         {
-            if (!child.Owner.IsDestroyed)
+            var child = from.GetChild(i).Owner;
+            if (!child.IsDestroyed)
             {
-                CopyObject(scene, child.Owner, copy.Transform, map, pairs);
+                CopyObject(scene, child, copy.Transform, map, pairs);
             }
         }
 
         return copy;
-    }
-
-    private static void CopyFields(Behaviour from, Behaviour to, Dictionary<object, object> map)
-    {
-        foreach (var field in FieldsOf(from.GetType()))
-        {
-            field.SetValue(to, Remap(field.GetValue(from), map));
-        }
     }
 
     private static object? Remap(object? value, Dictionary<object, object> map)
@@ -116,6 +124,9 @@ internal static class Cloner
                 return assetCopy;
             case Delegate handler:
                 return RemapDelegate(handler, map);
+            case Array array when array.Rank == 1 && array.GetType().GetElementType()!.IsValueType:
+                // Values point at nothing in the tree: a plain copy, without boxing each element.
+                return array.Clone();
             case Array array when array.Rank == 1:
                 var newArray = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
                 for (int i = 0; i < array.Length; i++)
@@ -153,10 +164,53 @@ internal static class Cloner
         return result;
     }
 
-    private static FieldInfo[] FieldsOf(Type type) => FieldsByType.GetOrAdd(type, static t =>
+    private static Action<Behaviour, Behaviour, Dictionary<object, object>> CopierOf(Type type) =>
+        CopiersByType.GetOrAdd(type, static t => BuildCopier(t, FieldsOf(t)));
+
+    /// <summary>
+    /// A compiled copy of the type's fields: values straight across, references through <see cref="Remap"/>.
+    /// Compiled rather than reflected so a copy boxes nothing; read-only fields are written too, as before.
+    /// </summary>
+    private static Action<Behaviour, Behaviour, Dictionary<object, object>> BuildCopier(Type type, List<FieldInfo> fields)
+    {
+        var method = new DynamicMethod(
+            "CloneFields_" + type.Name,
+            typeof(void),
+            [typeof(Behaviour), typeof(Behaviour), typeof(Dictionary<object, object>)],
+            typeof(Cloner).Module,
+            skipVisibility: true);
+        var il = method.GetILGenerator();
+        var from = il.DeclareLocal(type);
+        var to = il.DeclareLocal(type);
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Castclass, type);
+        il.Emit(OpCodes.Stloc, from);
+        il.Emit(OpCodes.Ldarg_1);
+        il.Emit(OpCodes.Castclass, type);
+        il.Emit(OpCodes.Stloc, to);
+        foreach (var field in fields)
+        {
+            il.Emit(OpCodes.Ldloc, to);
+            il.Emit(OpCodes.Ldloc, from);
+            il.Emit(OpCodes.Ldfld, field);
+            if (!field.FieldType.IsValueType)
+            {
+                il.Emit(OpCodes.Ldarg_2);
+                il.Emit(OpCodes.Call, RemapMethod);
+                il.Emit(OpCodes.Castclass, field.FieldType);
+            }
+
+            il.Emit(OpCodes.Stfld, field);
+        }
+
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Action<Behaviour, Behaviour, Dictionary<object, object>>>();
+    }
+
+    private static List<FieldInfo> FieldsOf(Type type)
     {
         var fields = new List<FieldInfo>();
-        for (var c = t; c != null && c != typeof(Behaviour); c = c.BaseType)
+        for (var c = type; c != null && c != typeof(Behaviour); c = c.BaseType)
         {
             foreach (var f in c.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
@@ -167,6 +221,6 @@ internal static class Cloner
             }
         }
 
-        return fields.ToArray();
-    });
+        return fields;
+    }
 }

@@ -70,6 +70,9 @@ public sealed class Scene
 
     internal int CloneDepth { get; set; }
 
+    /// <summary>Clone bookkeeping to reuse, one set per clone in progress.</summary>
+    internal Stack<CloneWork> SpareCloneWork { get; } = new();
+
     public bool Paused { get; private set; }
 
     public bool QuitReported { get; private set; }
@@ -193,6 +196,27 @@ public sealed class Scene
 
         obj.IsDestroyPending = true;
         destroyQueue.Add(obj);
+    }
+
+    /// <summary>
+    /// Removes the object and its children at the end of the frame in which <paramref name="seconds"/> of game
+    /// time have passed, as a delayed call of that length would. Costs no allocation, so short-lived effects can
+    /// use it every frame.
+    /// </summary>
+    public void Destroy(SceneObject? obj, float seconds)
+    {
+        if (obj == null || obj.IsDestroyed || obj.IsDestroyPending)
+        {
+            return;
+        }
+
+        if (!float.IsFinite(seconds))
+        {
+            Log.Warning($"Destroy('{obj.Name}', {seconds}): the delay is not a number of seconds; it goes at the end of this frame");
+            seconds = 0f;
+        }
+
+        Scheduler.DestroyAfter(obj, seconds);
     }
 
     /// <summary>Removes the object and its children now.</summary>
@@ -442,6 +466,19 @@ public sealed class Scene
         try
         {
             hook(b);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{hookName} of {b} failed: {e}");
+        }
+    }
+
+    /// <summary>As <see cref="Safe(Behaviour, Action{Behaviour}, string)"/>, with a value for the hook and no closure to allocate.</summary>
+    internal void Safe<TState>(Behaviour b, TState state, Action<Behaviour, TState> hook, string hookName)
+    {
+        try
+        {
+            hook(b, state);
         }
         catch (Exception e)
         {

@@ -216,4 +216,38 @@ public class SchedulingTests
         Frames(scene, 1);
         Assert.Equal(new[] { "stopped", "deactivated" }, released);
     }
+
+    [Fact]
+    public void WaitsAskedForInTurnsKeepTheirOwnLengthsThoughTheyShareACache()
+    {
+        // Many lengths, so some share a cache slot; every wait must still hold the length asked for.
+        var lengths = Enumerable.Range(0, 400).Select(i => (i * 0.37f) % 7f).Concat([0f, -0f, 0.5f, 1f, 2f, float.NaN]).ToArray();
+        for (int round = 0; round < 3; round++)
+        {
+            foreach (float seconds in lengths)
+            {
+                Assert.Equal(BitConverter.SingleToInt32Bits(seconds), BitConverter.SingleToInt32Bits(Wait.Seconds(seconds).Seconds));
+            }
+        }
+    }
+
+    [Fact]
+    public void RoutinesWaitingDifferentLengthsAtOnceEachWakeOnTime()
+    {
+        var (scene, c) = Make();
+        IEnumerator Ticking(string name, float seconds)
+        {
+            while (true)
+            {
+                yield return Wait.Seconds(seconds);
+                c.Calls.Add($"{name}@{scene.Time.FrameCount}");
+            }
+        }
+
+        c.Run(Ticking("short", 0.2f));
+        c.Run(Ticking("long", 0.5f));
+        Frames(scene, 10);
+
+        Assert.Equal(new[] { "short@2", "short@4", "long@5", "short@6", "short@8", "short@10", "long@10" }, c.Calls);
+    }
 }

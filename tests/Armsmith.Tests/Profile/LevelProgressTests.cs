@@ -37,4 +37,18 @@ public sealed class LevelProgressTests : IDisposable
 
         Assert.Equal(2.25f, LocalDataManager.instance.CurrXP);
     }
+
+    [Fact]
+    public void ExperienceIsWrittenUnderTheIdentifierInForceAtTheTime()
+    {
+        using var game = GameRuns.BootToHome(new HarnessOptions { DataFolder = folder.Path });
+        var profile = LocalDataManager.instance;
+        profile.CurrXP = 1f;
+
+        profile.appIdentifier = "com.other.app";
+        profile.CurrXP = 1.5f;
+
+        Assert.Equal(1f, game.Store.GetFloat(GameRuns.AppId + LocalDataManager.LevelPercentKey, 0f));
+        Assert.Equal(1.5f, game.Store.GetFloat("com.other.app" + LocalDataManager.LevelPercentKey, 0f));
+    }
 }

@@ -35,6 +35,59 @@ public class CloneTests
         protected internal override void OnCloned(Behaviour original) => ClonedFromOriginal = original != this;
     }
 
+    private abstract class Base : Behaviour
+    {
+        private int hidden;
+
+        public int Hidden
+        {
+            get => hidden;
+            set => hidden = value;
+        }
+    }
+
+    /// <summary>One field of each kind the copier treats differently.</summary>
+    private sealed class Kinds : Base
+    {
+        public readonly List<Transform> fixedList = new();
+        public readonly Vector3 fixedValue;
+        public float speed;
+        public bool armed;
+        public Vector3 offset;
+        public float[] weights = [];
+        public Transform?[] links = [];
+        public string label = string.Empty;
+        public object? boxed;
+
+        public Kinds()
+        {
+        }
+
+        public Kinds(Vector3 fixedValue)
+        {
+            this.fixedValue = fixedValue;
+        }
+
+        public Vector3 FixedValue => fixedValue;
+    }
+
+    /// <summary>Clones a template of its own while it is being cloned, as a pool made inside a copy would.</summary>
+    private sealed class Spawner : Behaviour
+    {
+        public SceneObject? template;
+
+        [NotCloned]
+        public SceneObject? made;
+
+        protected internal override void OnCloned(Behaviour original)
+        {
+            if (template != null)
+            {
+                made = Scene.Clone(template);
+            }
+        }
+    }
+
     private sealed class Counter : Behaviour
     {
         [NotCloned]
@@ -125,5 +178,90 @@ public class CloneTests
         Assert.Equal(new Vector3(10, 1, 0), local.Transform.Position);
         Assert.Equal(new Vector3(0, 1, 0), world.Transform.Position);
         Assert.Same(slot.Transform, world.Transform.Parent);
+    }
+
+    [Fact]
+    public void EveryKindOfFieldIsCopiedAndReadOnlyFieldsToo()
+    {
+        var scene = new Scene();
+        var root = scene.CreateObject("root");
+        var child = scene.CreateObject("child", root);
+        var outside = scene.CreateObject("outside");
+        var kinds = new Kinds(new Vector3(4, 5, 6))
+        {
+            Hidden = 7,
+            speed = 2.5f,
+            armed = true,
+            offset = new Vector3(1, 2, 3),
+            weights = [0.5f, 0.25f],
+            links = [child.Transform, outside.Transform, null],
+            label = "sight",
+            boxed = 12,
+        };
+        kinds.fixedList.Add(child.Transform);
+        root.Attach(kinds);
+
+        var copy = scene.Clone(root).GetBehaviour<Kinds>()!;
+        var copiedChild = copy.Owner.FindChild("child")!.Transform;
+
+        Assert.Equal(7, copy.Hidden);
+        Assert.Equal(2.5f, copy.speed);
+        Assert.True(copy.armed);
+        Assert.Equal(new Vector3(1, 2, 3), copy.offset);
+        Assert.Equal(new Vector3(4, 5, 6), copy.FixedValue);
+        Assert.Equal(kinds.weights, copy.weights);
+        Assert.NotSame(kinds.weights, copy.weights);
+        Assert.Equal(new[] { copiedChild, outside.Transform, null }, copy.links);
+        Assert.NotSame(kinds.fixedList, copy.fixedList);
+        Assert.Same(copiedChild, Assert.Single(copy.fixedList));
+        Assert.Equal("sight", copy.label);
+        Assert.Equal(12, copy.boxed);
+    }
+
+    [Fact]
+    public void EachCloneHasItsOwnBookkeepingEvenWhenAHookClonesAgain()
+    {
+        var scene = new Scene();
+        var bullet = scene.CreateObject("bullet");
+        bullet.AddBehaviour<Part>();
+        var gun = scene.CreateObject("gun");
+        var barrel = scene.CreateObject("barrel", gun);
+        var spawner = gun.AddBehaviour<Spawner>();
+        spawner.template = bullet;
+        var part = barrel.AddBehaviour<Part>();
+        part.mount = barrel.Transform;
+        scene.Launch();
+
+        var first = scene.Clone(gun);
+        var second = scene.Clone(gun);
+
+        // The bullet cloned in the middle of the gun's clone did not end that clone's map or pairs early.
+        var made = first.GetBehaviour<Spawner>()!.made!;
+        Assert.Equal("bullet", made.Name);
+        Assert.NotSame(bullet, made);
+        var firstPart = first.FindChild("barrel")!.GetBehaviour<Part>()!;
+        Assert.Same(first.FindChild("barrel")!.Transform, firstPart.mount);
+        Assert.True(firstPart.ClonedFromOriginal);
+
+        // A clone after it starts from nothing: no asset or reference is carried over from the one before.
+        var secondPart = second.FindChild("barrel")!.GetBehaviour<Part>()!;
+        Assert.Same(second.FindChild("barrel")!.Transform, secondPart.mount);
+        Assert.NotSame(firstPart.material, secondPart.material);
+        Assert.NotSame(part.material, secondPart.material);
+    }
+
+    [Fact]
+    public void ACopyPlacedUnderItsOwnOriginalIsNotCopiedAgain()
+    {
+        var scene = new Scene();
+        var root = scene.CreateObject("root");
+        scene.CreateObject("leaf", root);
+        scene.Launch();
+
+        var copy = scene.Clone(root, root.Transform);
+
+        Assert.Equal(2, root.Transform.ChildCount);
+        Assert.Same(root.Transform, copy.Transform.Parent);
+        Assert.Equal(new[] { "leaf" }, copy.Transform.Children.Select(c => c.Owner.Name));
     }
 }

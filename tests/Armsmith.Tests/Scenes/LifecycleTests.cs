@@ -9,6 +9,60 @@ public class LifecycleTests
     {
     }
 
+    private sealed class Witness : Behaviour
+    {
+        public long FiredInFrame { get; private set; } = -1;
+
+        public void Fire() => FiredInFrame = Time.FrameCount;
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.1f)]
+    [InlineData(0.25f)]
+    [InlineData(0.3f)]
+    [InlineData(1.7f)]
+    public void ADelayedDestroyEndsTheFrameADelayedCallOfTheSameLengthRunsIn(float seconds)
+    {
+        var scene = new Scene();
+        var witness = scene.CreateObject("witness").AddBehaviour<Witness>();
+        var doomed = scene.CreateObject("doomed");
+        scene.CreateObject("child", doomed);
+        var asleep = scene.CreateObject("asleep");
+        asleep.SetActive(false);
+        scene.Frame(0.1f);
+
+        scene.Destroy(doomed, seconds);
+        scene.Destroy(asleep, seconds);
+        witness.Invoke(nameof(Witness.Fire), seconds);
+        while (witness.FiredInFrame < 0)
+        {
+            Assert.False(doomed.IsDestroyed);
+            scene.Frame(0.1f);
+        }
+
+        Assert.True(doomed.IsDestroyed);
+        Assert.True(doomed.Transform.GetChild(0).Owner.IsDestroyed);
+        Assert.True(asleep.IsDestroyed);
+        Assert.Equal(witness.FiredInFrame, scene.Time.FrameCount);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void ADelayThatIsNoNumberOfSecondsIsReportedAndTheObjectGoesAtTheNextFrameEnd(float seconds)
+    {
+        var scene = new Scene();
+        var doomed = scene.CreateObject("doomed");
+        scene.Frame(0.1f);
+
+        scene.Destroy(doomed, seconds);
+        scene.Frame(0.1f);
+
+        Assert.True(doomed.IsDestroyed);
+        Assert.True(scene.Log.Contains("Destroy('doomed'"));
+    }
+
     [Fact]
     public void DestroyWaitsForTheEndOfTheFrameAndDestroyNowDoesNot()
     {
