@@ -145,6 +145,16 @@ public sealed class AssemblyFlowTests
 
         player.Seat();
         player.Paint(1);
+
+        // Seating the grip completes step 7 and closes the overlay; step 8 waits for the grip's paint job.
+        player.WaitForCamera();
+        player.Seat();
+        harness.Step(2);
+        Assert.Equal(8, tutorial.currState);
+        Assert.False(TutorialScreen.instance.screenBaseObj!.ActiveSelf);
+        Assert.Equal([6, 7], watcher.Seen);
+        player.Paint(1);
+        Assert.Equal([6, 7, 8], watcher.Seen);
         player.BuildShownParts(1);
 
         // Colour 5, painting 6, the grip's seat 7, then each part's seat; the later steps show only once the part

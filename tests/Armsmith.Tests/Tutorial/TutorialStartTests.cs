@@ -19,8 +19,8 @@ public sealed class TutorialStartTests : IDisposable
     [InlineData(9, true, 1)]
     [InlineData(12, true, 1)]
     [InlineData(14, true, 13)]
-    [InlineData(16, false, 16)]
-    public void TheTutorialResumesAtItsStartOrItsHomeStepOrNotAtAll(int? stored, bool active, int step)
+    [InlineData(16, false, 0)]
+    public void TheTutorialResumesAtItsStartOrItsHomeStepOrNotAtAll(int? stored, bool active, int shown)
     {
         GameRuns.SeedProfile(folder.Path, store =>
         {
@@ -32,8 +32,14 @@ public sealed class TutorialStartTests : IDisposable
 
         using var harness = GameRuns.BootToHome(new HarnessOptions { DataFolder = folder.Path, TutorialDone = false });
 
+        var watcher = StepWatcher.Attach(harness.Scene);
+        harness.StepSeconds(2f);
+
         Assert.Equal(active, GlobalClass.isTutorialActive);
-        Assert.Equal(step, TutorialManager.instance.currState);
+        Assert.Equal(active ? shown : stored, TutorialManager.instance.currState);
+        Assert.Equal(active ? [shown] : [], watcher.Seen);
+
+        // The restarted step is saved only once a step is completed.
         Assert.Equal(stored ?? 0, harness.Store.GetInt(GameRuns.AppId + LocalDataManager.TutorialStateKey));
     }
 }
