@@ -77,7 +77,7 @@ public sealed class TutorialManager : Behaviour
         switch (currState)
         {
             case 2:
-                HomeScreen.instance.AssembleGunAtIndex(0);
+                BuildTutorialGun();
                 SetCurrTutorials();
                 break;
             case 3:
@@ -109,6 +109,28 @@ public sealed class TutorialManager : Behaviour
                 TutorialScreen.instance.ExitScreen();
                 break;
         }
+    }
+
+    /// <summary>
+    /// The tutorial's gun goes to rack slot 0. A tutorial restarted after its gun was already racked there (the
+    /// player left at the range) builds into the first empty slot instead, so the racked gun is not written over.
+    /// </summary>
+    private void BuildTutorialGun()
+    {
+        var rack = HomeScreenManager.instance;
+        int slot = rack.gunRackPosArray.Length > 0 && !rack.gunRackPosArray[0].isOccupied ? 0 : rack.GetEmptyIndex();
+        if (slot < 0)
+        {
+            Log.Warning("TutorialManager: every rack slot holds a gun; the tutorial builds no gun of its own");
+            return;
+        }
+
+        if (slot != 0)
+        {
+            Log.Log($"TutorialManager: rack slot 0 already holds a gun; the tutorial's gun is built for slot {slot}");
+        }
+
+        HomeScreen.instance.AssembleGunAtIndex(slot);
     }
 
     /// <summary>A target for delayed calls by name: shows the current step.</summary>

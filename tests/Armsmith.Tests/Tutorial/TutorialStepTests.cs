@@ -5,6 +5,7 @@ using Armsmith.Game.Startup;
 using Armsmith.Game.Tutorial;
 using Armsmith.Platform.Ui;
 using Armsmith.Testing;
+using Armsmith.Tests.Rack;
 using Armsmith.Tests.Startup;
 using Armsmith.Tests.Storage;
 
@@ -129,6 +130,27 @@ public sealed class TutorialStepTests : IDisposable
         Assert.False(OverlayShown);
         Assert.Equal(TutorialManager.Finished, harness.Store.GetInt(GameRuns.AppId + LocalDataManager.TutorialStateKey));
         Assert.True(harness.ClickButton(HomeScreen.CloseRackButton), "the rack takes touches again once the tutorial is over");
+    }
+
+    [Fact]
+    public void ATutorialRestartedAfterItsGunWasRackedBuildsTheNextGunBesideIt()
+    {
+        var record = GunRecordFormat.Write(SampleGuns.NightOwl);
+        GameRuns.SeedProfile(folder.Path, store =>
+        {
+            store.SetString(RackGame.GunKey(0), record);
+            store.SetInt(GameRuns.AppId + LocalDataManager.TutorialStateKey, TutorialManager.RangeStep);
+        });
+        using var harness = GameRuns.BootToHome(new HarnessOptions { DataFolder = folder.Path });
+        var watcher = StepWatcher.Attach(harness.Scene);
+        Assert.True(harness.StepUntil(() => watcher.Seen.Contains(1), 120));
+        harness.StepSeconds(0.2f);
+
+        Assert.True(harness.ClickButton(TutorialBuilder.StepButton));
+
+        Assert.Equal(1, HomeScreenManager.instance.currGunIndex);
+        Assert.Equal(record, harness.Store.GetString(RackGame.GunKey(0)));
+        Assert.True(HomeScreenManager.instance.gunRackPosArray[0].isOccupied);
     }
 
     private static GameHarness BootAtStepOne(out StepWatcher watcher)
