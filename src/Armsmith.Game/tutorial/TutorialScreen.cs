@@ -29,7 +29,7 @@ public sealed class TutorialScreen : ScreenBase
 
     public TutorialState? currState;
 
-    /// <summary>The "Back" button, moved to the corner of each panel's card as the panel shows.</summary>
+    /// <summary>The "Back" button, moved to the corner of each buttonless panel's card as the panel shows.</summary>
     public RectTransform? backButton;
 
     private Routine? pendingExit;
@@ -115,16 +115,20 @@ public sealed class TutorialScreen : ScreenBase
         }
     }
 
-    // The panel's first child is its card, laid out from the bottom left like the button.
+    // Only a panel the game's events or a time-out move on from offers "Back": hiding a panel that waits for its
+    // own button would leave the tutorial nothing to go on with. The panel's first child is its card.
     private void PlaceBackButton(TutorialState state)
     {
-        if (backButton == null || state.Transform.ChildCount == 0 || state.Transform.GetChild(0).Owner.GetBehaviour<RectTransform>() is not { } card)
+        if (backButton == null)
         {
             return;
         }
 
-        var size = backButton.SizeDelta;
-        backButton.AnchoredPosition = card.AnchoredPosition + card.SizeDelta - size - new Vector2(BackInset, BackInset);
+        backButton.Owner.SetActive(state.buttonObj == null);
+        if (state.Transform.ChildCount > 0 && state.Transform.GetChild(0).Owner.GetBehaviour<RectTransform>() is { } card)
+        {
+            backButton.AnchoredPosition = card.AnchoredPosition + card.SizeDelta - backButton.SizeDelta - new Vector2(BackInset, BackInset);
+        }
     }
 
     private bool IsClosing => pendingExit is { IsRunning: true };

@@ -40,6 +40,7 @@ public sealed class TutorialStepTests : IDisposable
         harness.StepSeconds(0.1f);
         Assert.Equal([1], watcher.Seen);
         Assert.True(Overlay.inputBlocker!.ActiveInHierarchy);
+        Assert.Null(UiSystem.Of(harness.Scene).FindButton(TutorialScreen.BackButton));
 
         // The blocker keeps the home screen's own buttons from the player while the panel waits for its button.
         harness.StepSeconds(0.2f);
