@@ -27,13 +27,19 @@ public static class RangeBuilder
     /// <summary>Floor, walls and targets: the only things a bullet can strike.</summary>
     public const int RangeLayer = 9;
 
-    /// <summary>Targets stand this far out from the pivot, the back wall a little beyond.</summary>
-    public const float TargetDistance = 7.5f;
+    /// <summary>
+    /// Targets stand this far out from the pivot, the back wall a little beyond. Near enough that a first gun,
+    /// still tilted up by its last kick when the next round goes, lands on the disc's upper rings.
+    /// </summary>
+    public const float TargetDistance = 5f;
 
     public static readonly Vector3 RangePosition = new(300f, 0f, 0f);
 
     private const float GunHeight = 1.3f;
-    private const float WallDistance = 8.8f;
+    private const float WallDistance = TargetDistance + 1.3f;
+
+    // The baffles and lane lines run from just ahead of the booth to the back wall.
+    private const float BayStart = 2f;
     private const float BayHalfWidth = 4.2f;
 
     private static readonly Rgba Concrete = new(0.46f, 0.47f, 0.48f);
@@ -72,8 +78,9 @@ public static class RangeBuilder
         mount.Transform.LocalPosition = new Vector3(0f, GunHeight, 0f);
         var holder = scene.CreateObject(GunHolderName, mount);
 
+        // Far enough behind the gun that a bay of five discs fits across the portrait view.
         var anchor = scene.CreateObject(CameraAnchorName, baseGo);
-        anchor.Transform.LocalPosition = new Vector3(0.2f, GunHeight + 0.45f, -1.6f);
+        anchor.Transform.LocalPosition = new Vector3(0.2f, GunHeight + 0.45f, -1.9f);
         anchor.Transform.LookAt(root.Transform.TransformPoint(new Vector3(0f, 1.35f, TargetDistance)));
 
         manager.rotatePivot = pivot.Transform;
@@ -140,21 +147,22 @@ public static class RangeBuilder
     {
         var wallSize = new Vector3(BayHalfWidth * 2f, 3.4f, 0.3f);
         Solid(quadrant, "BackWall", Mesh.Box(wallSize), WallWood, new Vector3(0f, 1.7f, WallDistance), wallSize);
-        var baffleSize = new Vector3(0.2f, 2.6f, 6.8f);
-        Solid(quadrant, "BaffleLeft", Mesh.Box(baffleSize), BaffleGreen, new Vector3(-BayHalfWidth, 1.3f, 5.4f), baffleSize);
-        Solid(quadrant, "BaffleRight", Mesh.Box(baffleSize), BaffleGreen, new Vector3(BayHalfWidth, 1.3f, 5.4f), baffleSize);
+        float bayMiddle = (BayStart + WallDistance) / 2f;
+        var baffleSize = new Vector3(0.2f, 2.6f, WallDistance - BayStart);
+        Solid(quadrant, "BaffleLeft", Mesh.Box(baffleSize), BaffleGreen, new Vector3(-BayHalfWidth, 1.3f, bayMiddle), baffleSize);
+        Solid(quadrant, "BaffleRight", Mesh.Box(baffleSize), BaffleGreen, new Vector3(BayHalfWidth, 1.3f, bayMiddle), baffleSize);
         var beamSize = new Vector3(BayHalfWidth * 2f, 0.25f, 0.6f);
-        foreach (float z in new[] { 3.5f, 6.5f })
+        foreach (float z in new[] { BayStart + 1.5f, WallDistance - 1.5f })
         {
             Solid(quadrant, "OverheadBaffle" + z, Mesh.Box(beamSize), BaffleGreen, new Vector3(0f, 3.3f, z), beamSize);
         }
 
         for (int i = 0; i < laneXs.Count; i++)
         {
-            Solid(quadrant, "LaneLine" + i, Mesh.Box(new Vector3(0.06f, 0.01f, 7f)), LaneWhite, new Vector3(laneXs[i], 0.006f, 5f));
+            Solid(quadrant, "LaneLine" + i, Mesh.Box(new Vector3(0.06f, 0.01f, WallDistance - BayStart)), LaneWhite, new Vector3(laneXs[i], 0.006f, bayMiddle));
         }
 
-        foreach (float z in new[] { 3f, 5.5f })
+        foreach (float z in new[] { BayStart + 1f, TargetDistance - 1f })
         {
             Solid(quadrant, "Mark" + z, Mesh.Box(new Vector3(BayHalfWidth * 2f, 0.01f, 0.05f)), LaneWhite, new Vector3(0f, 0.006f, z));
         }

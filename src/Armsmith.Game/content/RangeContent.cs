@@ -8,20 +8,20 @@ public sealed record RangeContent
 {
     public List<List<RangeTargetContent>> Quadrants { get; init; } = new()
     {
-        new() { new(-1.5f, 1.4f, 10, 0), new(0f, 1.6f, 10, 1), new(1.5f, 1.4f, 10, 0) },
-        new() { new(-1.8f, 1.2f, 12, 1), new(-0.6f, 1.7f, 12, 0), new(0.6f, 1.2f, 12, 1), new(1.8f, 1.7f, 12, 0) },
-        new() { new(-2f, 1.3f, 10, 0), new(-1f, 1.8f, 10, 1), new(0f, 1.3f, 14, 0), new(1f, 1.8f, 10, 1), new(2f, 1.3f, 10, 0) },
-        new() { new(-1.8f, 1.7f, 16, 1), new(-0.6f, 1.2f, 16, 0), new(0.6f, 1.7f, 16, 1), new(1.8f, 1.2f, 16, 0) },
+        new() { new(-1.2f, 1.35f, 10, 0), new(0f, 1.65f, 10, 1), new(1.2f, 1.35f, 10, 0) },
+        new() { new(-1.35f, 1.15f, 12, 1), new(-0.45f, 1.85f, 12, 0), new(0.45f, 1.15f, 12, 1), new(1.35f, 1.85f, 12, 0) },
+        new() { new(-1.3f, 1.05f, 10, 0), new(-0.65f, 1.95f, 10, 1), new(0f, 1.05f, 14, 0), new(0.65f, 1.95f, 10, 1), new(1.3f, 1.05f, 10, 0) },
+        new() { new(-1.35f, 1.85f, 16, 1), new(-0.45f, 1.15f, 16, 0), new(0.45f, 1.85f, 16, 1), new(1.35f, 1.15f, 16, 0) },
     };
 
-    public int Bullets { get; init; } = 10;
+    public int Bullets { get; init; } = 26;
 
     public int HealthMeters { get; init; } = 8;
 
     public int HitLabels { get; init; } = 20;
 
     /// <summary>Launch speed of a bullet, units a second.</summary>
-    public float BulletSpeed { get; init; } = 30f;
+    public float BulletSpeed { get; init; } = 80f;
 
     /// <summary>The result popup's headlines, one picked at random each time it opens.</summary>
     public List<string> Headlines { get; init; } = new() { "NICE SHOOTING!", "BULLSEYE!", "SHARPSHOOTER!", "RANGE CLEARED!" };

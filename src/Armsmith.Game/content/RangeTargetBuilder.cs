@@ -12,7 +12,9 @@ public static class RangeTargetBuilder
     /// <summary>Degrees of yaw between neighbouring quadrants; the range turns the other way to bring each in front.</summary>
     public const float QuadrantYaw = 90f;
 
-    private const float DiscRadius = 0.4f;
+    // With the range's distance, a first gun's recoil carries about half its rounds past the top of the disc and
+    // steadier stocks land nearly all of theirs; a larger disc would take away what better parts are worth.
+    private const float DiscRadius = 0.46f;
     private const int Rings = 5;
     private const float RingDepth = 0.02f;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armsmith.Game.Content;
 using Armsmith.Game.Practice;
 
 namespace Armsmith.Tests.Practice;
@@ -6,25 +7,28 @@ namespace Armsmith.Tests.Practice;
 [Collection("Game")]
 public sealed class BulletPoolTests : IDisposable
 {
+    // The range's own stock of bullets, as its content sizes the pool.
+    private static readonly int Stock = new RangeContent().Bullets;
+
     private readonly RangeFixture range = new();
 
     public void Dispose() => range.Dispose();
 
     [Fact]
-    public void TheRangeStartsWithTenFreeBulletsThatAreSwitchedOff()
+    public void TheRangeStartsWithItsStockOfFreeBulletsThatAreSwitchedOff()
     {
-        Assert.Equal(10, range.Pool.AllInstances.Count);
-        Assert.Equal(10, range.Pool.FreeInstances.Distinct().Count());
+        Assert.Equal(Stock, range.Pool.AllInstances.Count);
+        Assert.Equal(Stock, range.Pool.FreeInstances.Distinct().Count());
         Assert.All(range.Pool.AllInstances, b => Assert.False(b.Owner.ActiveSelf));
         Assert.All(range.Pool.AllInstances, b => Assert.Equal("Bullet", b.Owner.Name));
     }
 
     [Fact]
-    public void TheEleventhBulletInFlightLogsTheWarningAndGrowsThePoolToEleven()
+    public void TheFirstBulletBeyondTheStockLogsTheWarningAndGrowsThePoolByOne()
     {
         var muzzle = range.MuzzleAimedAt(range.Manager.gunParent!.Position + Vector3.UnitY);
         var flying = new List<Bullet>();
-        for (int i = 0; i < 10; i++)
+        for (int i = 0; i < Stock; i++)
         {
             var bullet = range.Pool.GetInstance(muzzle)!;
             bullet.Fire(5, false);
@@ -33,13 +37,13 @@ public sealed class BulletPoolTests : IDisposable
 
         Assert.Equal(0, range.Warnings("Bullets bullet pool ran out of instances!"));
 
-        var eleventh = range.Pool.GetInstance(muzzle)!;
+        var beyond = range.Pool.GetInstance(muzzle)!;
 
         Assert.Equal(1, range.Warnings("Bullets bullet pool ran out of instances!"));
-        Assert.DoesNotContain(eleventh, flying);
-        Assert.True(eleventh.Owner.ActiveInHierarchy);
-        Assert.Equal(11, range.Pool.AllInstances.Count);
-        Assert.Equal(muzzle.Position, eleventh.Transform.Position);
+        Assert.DoesNotContain(beyond, flying);
+        Assert.True(beyond.Owner.ActiveInHierarchy);
+        Assert.Equal(Stock + 1, range.Pool.AllInstances.Count);
+        Assert.Equal(muzzle.Position, beyond.Transform.Position);
     }
 
     [Fact]
@@ -53,10 +57,10 @@ public sealed class BulletPoolTests : IDisposable
 
         range.Pool.ReleaseAllInstances();
 
-        Assert.Equal(10, range.Pool.FreeInstances.Count);
-        Assert.Equal(10, range.Pool.FreeInstances.Distinct().Count());
+        Assert.Equal(Stock, range.Pool.FreeInstances.Count);
+        Assert.Equal(Stock, range.Pool.FreeInstances.Distinct().Count());
         Assert.False(a.Owner.ActiveSelf);
-        for (int i = 0; i < 10; i++)
+        for (int i = 0; i < Stock; i++)
         {
             range.Pool.GetInstance(muzzle);
         }

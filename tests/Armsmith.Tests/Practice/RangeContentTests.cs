@@ -20,7 +20,7 @@ public sealed class RangeContentTests
             Assert.Equal(builtIn.Quadrants[k], content.Quadrants[k]);
         }
 
-        Assert.Equal((10, 8, 20), (content.Bullets, content.HealthMeters, content.HitLabels));
+        Assert.Equal((builtIn.Bullets, builtIn.HealthMeters, builtIn.HitLabels, builtIn.BulletSpeed), (content.Bullets, content.HealthMeters, content.HitLabels, content.BulletSpeed));
     }
 
     [Fact]

@@ -30,7 +30,7 @@ public sealed class RangeSceneTests : IDisposable
     [Fact]
     public void PoolsAreSizedForNormalPlayAndEveryBulletIsABodyWithATrailAndAVisibleFirstChild()
     {
-        Assert.Equal(10, range.Pool.AllInstances.Count);
+        Assert.Equal(26, range.Pool.AllInstances.Count);
         Assert.Equal(8, TargetHealthUIPool.instance.FreeInstances.Count);
         Assert.Equal(20, BulletHitWinUIPool.instance.FreeInstances.Count);
 
