@@ -12,8 +12,9 @@ namespace Armsmith.Bench;
 /// <summary>
 /// The whole game at the range with the pointer held: 30 s of game time, the first 10 s to warm up (pools grown,
 /// label texts seen), then frames measured while bullets fly, targets fall and the range turns. The bytes are
-/// split into the hit sounds (each hit makes one sound object by design), level-ups (which save the profile) and
-/// everything else, which should be 0.
+/// split into the hit sounds (each hit makes one sound object by design), level-ups (which save the profile), the
+/// one-off doubling of a scene list when the number of live sound objects reaches a new peak, and everything
+/// else, which should be 0.
 /// </summary>
 public static class RangeBench
 {
@@ -23,6 +24,12 @@ public static class RangeBench
 
     // Enough rounds that a run outlasts the measurement.
     private const int Rounds = 100000;
+
+    // A frame that allocates at least this much beyond its sounds grew a container rather than fired.
+    private const long GrowthBytes = 1024;
+
+    // Roughly what a hit sound costs, to tell a growing list from the sounds made in the same frame.
+    private const long SoundEstimate = 600;
 
     public static void Run()
     {
@@ -74,6 +81,9 @@ public static class RangeBench
         int levelUps = 0;
         long levelUpBytes = 0;
         int levelUpSounds = 0;
+        int growthFrames = 0;
+        long growthBytes = 0;
+        int growthSounds = 0;
         counting = true;
         double perFrame = Measure.Run("range frame, pointer held", 0, MeasuredFrames, () =>
         {
@@ -81,11 +91,19 @@ public static class RangeBench
             int sounds = hitSounds;
             long before = GC.GetAllocatedBytesForCurrentThread();
             harness.Step();
+            long spent = GC.GetAllocatedBytesForCurrentThread() - before;
             if (profile.PlayerLevel != level)
             {
                 levelUps++;
-                levelUpBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                levelUpBytes += spent;
                 levelUpSounds += hitSounds - sounds;
+            }
+            else if (spent - ((hitSounds - sounds) * SoundEstimate) >= GrowthBytes)
+            {
+                // A new peak of live sound objects doubles a list of the scene's once; it is not paid again.
+                growthFrames++;
+                growthBytes += spent;
+                growthSounds += hitSounds - sounds;
             }
         });
         counting = false;
@@ -94,9 +112,11 @@ public static class RangeBench
         double perSound = BytesPerHitSound(harness);
         double soundsPerFrame = hitSounds * perSound / MeasuredFrames;
         double levelUpsPerFrame = (levelUpBytes - (levelUpSounds * perSound)) / MeasuredFrames;
+        double growthPerFrame = (growthBytes - (growthSounds * perSound)) / MeasuredFrames;
         Console.WriteLine($"  of which hit sounds ({hitSounds} made, {perSound:F0} B each)   {soundsPerFrame,10:F1} B/frame");
         Console.WriteLine($"  of which level-ups ({levelUps}, profile saved)            {levelUpsPerFrame,10:F1} B/frame");
-        Console.WriteLine($"  everything else while firing                   {perFrame - soundsPerFrame - levelUpsPerFrame,10:F1} B/frame");
+        Console.WriteLine($"  of which list growth ({growthFrames} frames, one-off)         {growthPerFrame,10:F1} B/frame");
+        Console.WriteLine($"  everything else while firing                   {Math.Round(perFrame - soundsPerFrame - levelUpsPerFrame - growthPerFrame, 1) + 0.0,10:F1} B/frame");
     }
 
     /// <summary>What one hit sound costs, made as a bullet makes it; the median call, clear of list growth.</summary>
