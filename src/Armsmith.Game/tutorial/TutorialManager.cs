@@ -1,3 +1,4 @@
+using System.Globalization;
 using Armsmith.Game.Assembly;
 using Armsmith.Game.Economy;
 using Armsmith.Game.Profile;
@@ -71,7 +72,7 @@ public sealed class TutorialManager : Behaviour
         // The home screen can show the resumed step before the start-up's delayed call does; once a step has
         // been completed that call would show the wrong panel, over whatever the new step opened.
         CancelInvoke(nameof(SetCurrTutorials));
-        AnalyticsManager.instance.TutorialComplete(currState.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        AnalyticsManager.instance.TutorialComplete(currState.ToString(CultureInfo.InvariantCulture));
         currState++;
         LocalDataManager.instance.SaveTutorialState(currState);
         switch (currState)
@@ -117,8 +118,7 @@ public sealed class TutorialManager : Behaviour
     /// </summary>
     private void BuildTutorialGun()
     {
-        var rack = HomeScreenManager.instance;
-        int slot = rack.gunRackPosArray.Length > 0 && !rack.gunRackPosArray[0].isOccupied ? 0 : rack.GetEmptyIndex();
+        int slot = HomeScreenManager.instance.GetEmptyIndex();
         if (slot < 0)
         {
             Log.Warning("TutorialManager: every rack slot holds a gun; the tutorial builds no gun of its own");
