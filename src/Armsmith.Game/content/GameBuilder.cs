@@ -1,6 +1,7 @@
 using Armsmith.Game.Assembly;
 using Armsmith.Game.Audio;
 using Armsmith.Game.Economy;
+using Armsmith.Game.Keyboard;
 using Armsmith.Game.Profile;
 using Armsmith.Game.Rack;
 using Armsmith.Game.Services;
@@ -71,6 +72,7 @@ public static class GameBuilder
         CrossPromotionBuilder.Build(canvas, colours, ui.Promo, settings);
         PreloaderBuilder.Build(canvas, colours, ui);
         SponsorVideoBuilder.Build(canvas, colours);
+        scene.CreateObject("KeyboardPlay").AddBehaviour<KeyboardPlay>();
         return director;
     }
 

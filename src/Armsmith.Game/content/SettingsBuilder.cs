@@ -44,6 +44,7 @@ internal static class SettingsBuilder
 
         var back = UiKit.Button(card, SettingsScreen.BackButton, "Back", 56f, colours.Good, colours.Text, UiKit.Bottom, new Vector2(0f, -70f), new Vector2(420f, 150f));
         back.OnClick += screen.ButtonClick;
+        ShortcutsBuilder.Build(canvas, screen, card, colours);
         return screen;
     }
 

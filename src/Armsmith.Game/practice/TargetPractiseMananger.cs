@@ -6,6 +6,7 @@ using Armsmith.Game.Rack;
 using Armsmith.Game.Services;
 using Armsmith.Game.Startup;
 using Armsmith.Platform.Audio;
+using Armsmith.Platform.Input;
 using Armsmith.Platform.Mathx;
 using Armsmith.Platform.Rendering;
 using Armsmith.Platform.Scene;
@@ -282,7 +283,8 @@ public sealed class TargetPractiseMananger : Behaviour
         }
 
         gunParent.Rotation = MathUtil.RotateTowards(gunParent.Rotation, lookRotation, lerpSpeed * Time.DeltaTime);
-        if (Input.PointerHeld && Time.Elapsed > nextFire)
+        // Space held is the desktop's held finger.
+        if ((Input.PointerHeld || Input.GetKey(Key.Space)) && Time.Elapsed > nextFire)
         {
             nextFire = (float)Time.Elapsed + fireInterval;
             Fire();
