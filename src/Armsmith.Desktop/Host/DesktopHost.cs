@@ -97,6 +97,7 @@ public static class DesktopHost
 
                 // Closing the window still draws this last frame, so --screenshot always gets a picture.
                 var last = Raylib.WindowShouldClose()
+                    || session.Signals.Requested
                     || scene.Services.QuitRequested
                     || (options.Frames is { } frames && frame >= frames)
                     || events.Any(e => e.Kind == AutomationEventKind.Quit);

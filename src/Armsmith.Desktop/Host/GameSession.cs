@@ -12,11 +12,12 @@ public sealed class GameSession : IDisposable
 {
     private bool closed;
 
-    private GameSession(Scene scene, KeyValueStore store, string dataFolder)
+    private GameSession(Scene scene, KeyValueStore store, string dataFolder, QuitSignals signals)
     {
         Scene = scene;
         Store = store;
         DataFolder = dataFolder;
+        Signals = signals;
     }
 
     public Scene Scene { get; }
@@ -25,9 +26,13 @@ public sealed class GameSession : IDisposable
 
     public string DataFolder { get; }
 
+    /// <summary>Ctrl+C and SIGTERM, caught before the profile opens: once it is on disk, a signal quits, never kills.</summary>
+    public QuitSignals Signals { get; }
+
     /// <summary>Opens the profile, builds the scene with <paramref name="build"/> and launches it.</summary>
     public static GameSession Start(CommandLine options, DevLog log, int screenWidth, int screenHeight, Action<Scene, string> build)
     {
+        var signals = QuitSignals.Listen(log);
         var folder = options.DataDir ?? Armsmith.Platform.Storage.DataFolder.Default();
         try
         {
@@ -51,7 +56,7 @@ public sealed class GameSession : IDisposable
         });
         build(scene, folder);
         scene.Launch();
-        return new GameSession(scene, store, folder);
+        return new GameSession(scene, store, folder, signals);
     }
 
     /// <summary>The window closed or the script quit: the game hears of it and the profile is written.</summary>
@@ -70,6 +75,7 @@ public sealed class GameSession : IDisposable
 
         Scene.ReportQuit();
         Store.Close();
+        Signals.Dispose();
     }
 
     public void Dispose() => Close();

@@ -29,6 +29,11 @@ public static class HeadlessHost
         var scripted = new ScriptInput(log);
         for (long frame = 1; options.Frames is not { } frames || frame <= frames; frame++)
         {
+            if (session.Signals.Requested)
+            {
+                break;
+            }
+
             var events = player.Advance((frame - 1) * (double)FrameSeconds);
             if (events.Any(e => e.Kind == AutomationEventKind.Quit))
             {
