@@ -24,7 +24,9 @@ public static class DesktopHost
     {
         Raylib.SetTraceLogLevel(options.Dev ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        var folder = options.DataDir ?? Armsmith.Platform.Storage.DataFolder.Default();
+        var remembered = WindowDisplay.Remembered(options, folder, log);
+        Raylib.InitWindow(remembered?.Width ?? options.Width, remembered?.Height ?? options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             log.Error("cannot open the window");
@@ -36,6 +38,7 @@ public static class DesktopHost
             // Escape is the game's back key, not a way out.
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(90, 160);
+            var display = WindowDisplay.Open(remembered, folder, log);
             var refreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             Raylib.SetTargetFPS(refreshRate > 0 ? refreshRate : 60);
             var letterbox = Letterbox.Compute(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -50,8 +53,15 @@ public static class DesktopHost
             using var world = new SceneRenderer(meshes, textures, log);
             var view = new SceneView(session.Scene, world, new UiRenderer(regular, bold, textures));
             bool scriptDrivesPointer = script.Any(c => c.Verb is AutomationVerb.Tap or AutomationVerb.Press or AutomationVerb.Move or AutomationVerb.Release or AutomationVerb.Button);
-            var loop = new WindowLoop(options, new AutomationPlayer(script), scriptDrivesPointer, session, view, mixer, log);
-            return loop.Run();
+            var loop = new WindowLoop(options, new AutomationPlayer(script), scriptDrivesPointer, session, view, mixer, log, display);
+            try
+            {
+                return loop.Run();
+            }
+            finally
+            {
+                display.Save();
+            }
         }
         finally
         {
@@ -59,7 +69,7 @@ public static class DesktopHost
         }
     }
 
-    private sealed class WindowLoop(CommandLine options, AutomationPlayer player, bool scriptDrivesPointer, GameSession session, IPortraitView view, SoundMixer mixer, DevLog log)
+    private sealed class WindowLoop(CommandLine options, AutomationPlayer player, bool scriptDrivesPointer, GameSession session, IPortraitView view, SoundMixer mixer, DevLog log, WindowDisplay display)
     {
         private readonly RaylibInput keyboardAndMouse = new();
         private readonly ScriptInput scripted = new(log);
@@ -93,6 +103,7 @@ public static class DesktopHost
                 scripted.Apply(scene, events);
                 keyboardAndMouse.Poll(scene.Input, letterbox, pointerFromScript: scriptDrivesPointer);
                 scene.Frame(options.FixedStep ? HeadlessHost.FrameSeconds : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+                display.Update(scene.Input);
                 mixer.Update(scene);
 
                 // Closing the window still draws this last frame, so --screenshot always gets a picture.
