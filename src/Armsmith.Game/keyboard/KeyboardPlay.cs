@@ -6,6 +6,7 @@ namespace Armsmith.Game.Keyboard;
 
 /// <summary>
 /// The desktop's keys for what a finger does: Escape is Back, Enter a popup's main button, 1 to 8 the paints.
+/// (Space held, the range's trigger, is read where the range reads the finger.)
 /// A key acts on its release, and only when the button it stood for at the press is still the one it stands for,
 /// so a press that opens a screen never goes on to close that screen when the key comes up.
 /// </summary>
@@ -23,7 +24,16 @@ public sealed class KeyboardPlay : Behaviour
 
     protected override void OnUpdate()
     {
-        Follow(Key.Escape, ref armedBack);
+        // Escape while typing ends the typing, as a press beside the field does; it takes the player nowhere.
+        if (Input.GetKeyDown(Key.Escape) && UiSystem.Of(Scene).FocusedTextField is { } field)
+        {
+            field.EndEdit();
+            armedBack = null;
+        }
+        else
+        {
+            Follow(Key.Escape, ref armedBack);
+        }
 
         // Alt+Enter belongs to the window (fullscreen), not to the popup under it.
         if (!Input.GetKey(Key.Alt))

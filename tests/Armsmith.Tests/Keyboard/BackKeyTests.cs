@@ -7,6 +7,7 @@ using Armsmith.Game.Services;
 using Armsmith.Game.Settings;
 using Armsmith.Game.Tutorial;
 using Armsmith.Platform.Input;
+using Armsmith.Tests.Assembly;
 using Armsmith.Tests.Rack;
 
 namespace Armsmith.Tests.Keyboard;
@@ -82,6 +83,21 @@ public sealed class BackKeyTests : IDisposable
         }, (p, _) =>
         {
             Assert.False(GunAssemblyScreen.instance.isListShown);
+            Assert.True(KeyPlay.Shown(GunAssemblyScreen.instance));
+        }),
+        ["typing a gun's name ends the typing and stays"] = new(() => KeyPlay.AtHome(), p =>
+        {
+            p.OpenWorkshop();
+            var player = new WorkshopPlayer(p.Harness);
+            player.BuildShownParts(0);
+            player.TypeName("Zed");
+            Assert.True(GunAssemblyScreen.instance.nameInputField!.Focused);
+        }, (p, _) =>
+        {
+            var field = GunAssemblyScreen.instance.nameInputField!;
+            Assert.False(field.Focused);
+            Assert.Equal("Zed", field.Text);
+            Assert.True(GunAssemblyScreen.instance.gunNamingGO!.ActiveInHierarchy);
             Assert.True(KeyPlay.Shown(GunAssemblyScreen.instance));
         }),
         ["the range run goes home unpaid"] = new(() => KeyPlay.AtHome(), p => p.EnterRange(), (p, credits) =>
