@@ -62,25 +62,28 @@ public sealed class FullscreenWindowTests(ITestOutputHelper output) : IDisposabl
     [Fact]
     public void TheWindowCarriesTheGamesIcon()
     {
-        if (!HostProcess.HasDisplay(output) || !OnPath("xprop") || !OnPath("xwininfo"))
+        if (!HostProcess.HasDisplay(output) || !X11Windows.ToolsPresent)
         {
             return;
         }
 
         var script = Path.Combine(folder, "wait.txt");
         File.WriteAllText(script, "at 20 quit\n");
-        using var host = Start("dotnet", Path.Combine(AppContext.BaseDirectory, "Armsmith.Desktop.dll"), "--fixed-step", "--data-dir", folder, "--script", script);
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Armsmith.Desktop.dll"), "--fixed-step", "--data-dir", folder, "--script", script })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var host = Process.Start(start)!;
         try
         {
-            // Other window tests may run beside this one on the same display: the window is told apart by its process.
+            // The icon is set just after the window opens; give it a moment to reach the server.
             string icon = string.Empty;
-            for (int i = 0; i < 100 && !icon.Contains("Icon (", StringComparison.Ordinal); i++)
+            for (int i = 0; i < 50 && !icon.Contains("Icon (", StringComparison.Ordinal); i++)
             {
+                icon = X11Windows.WaitFor(DesktopHost.Title, host) is { } window ? X11Windows.Property(window, "_NET_WM_ICON") : string.Empty;
                 Thread.Sleep(100);
-                var windows = Read("xwininfo", "-root", "-tree").Split('\n').Select(l => l.Trim())
-                    .Where(l => l.Contains($"\"{DesktopHost.Title}\"", StringComparison.Ordinal)).Select(l => l.Split(' ')[0]);
-                var ours = windows.FirstOrDefault(w => Read("xprop", "-id", w, "_NET_WM_PID").Trim().EndsWith($"= {host.Id}", StringComparison.Ordinal));
-                icon = ours == null ? string.Empty : Read("xprop", "-id", ours, "_NET_WM_ICON");
             }
 
             Assert.Contains("Icon (64 x 64)", icon, StringComparison.Ordinal);
@@ -96,28 +99,6 @@ public sealed class FullscreenWindowTests(ITestOutputHelper output) : IDisposabl
     {
         var picture = PngReader.Read(png);
         return (picture.Width, picture.Height);
-    }
-
-    private static bool OnPath(string tool) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(':').Any(d => File.Exists(Path.Combine(d, tool)));
-
-    private static Process Start(string file, params string[] args)
-    {
-        var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        return Process.Start(start)!;
-    }
-
-    private static string Read(string file, params string[] args)
-    {
-        using var process = Start(file, args);
-        var text = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return text;
     }
 
     private WindowPlacement Placement()

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Armsmith.Desktop.Host;
 using Armsmith.Game.Profile;
 using Armsmith.Platform.Services;
 using Armsmith.Platform.Storage;
@@ -8,8 +9,11 @@ using Xunit.Abstractions;
 
 namespace Armsmith.Tests.Desktop;
 
-/// <summary>SIGTERM to a running host quits the game as closing its window does: pause time written, profile saved.</summary>
-public sealed class QuitSignalTests(ITestOutputHelper output) : IDisposable
+/// <summary>
+/// SIGTERM to a running host, and the window's close button, quit the game cleanly: the pause time written, the
+/// profile saved and closed.
+/// </summary>
+public sealed class QuitTests(ITestOutputHelper output) : IDisposable
 {
     private const string LongAgo = "2001-01-01T00:00:00.0000000";
 
@@ -25,9 +29,10 @@ public sealed class QuitSignalTests(ITestOutputHelper output) : IDisposable
             return;
         }
 
-        var run = RunUntilSignalled(withoutDisplay: true, "--headless", "--seed", "1");
+        var run = RunUntilStopped(withoutDisplay: true, Terminate, "--headless", "--seed", "1");
 
         AssertQuitCleanly(run);
+        Assert.Contains("SIGTERM received: quitting", run.Run.Stderr, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -39,28 +44,55 @@ public sealed class QuitSignalTests(ITestOutputHelper output) : IDisposable
         }
 
         var shot = Path.Combine(folder, "last.png");
-        var run = RunUntilSignalled(withoutDisplay: false, "--fixed-step", "--seed", "1", "--screenshot", shot);
+        var run = RunUntilStopped(withoutDisplay: false, Terminate, "--fixed-step", "--seed", "1", "--screenshot", shot);
 
         AssertQuitCleanly(run);
 
-        // The window's way out draws its last frame, as a press of its close button does.
+        // The window's way out draws its last frame.
         Assert.True(PngReader.Read(shot).DistinctColours(0, 0, 540, 960) > 50, "the last frame is not a picture");
     }
 
-    private void AssertQuitCleanly((HostRun Run, DateTime SignalledAt) result)
+    [Fact]
+    public void TheWindowsCloseButtonQuitsCleanly()
+    {
+        if (OperatingSystem.IsWindows() || !HostProcess.HasDisplay(output) || !X11Windows.ToolsPresent)
+        {
+            return;
+        }
+
+        var run = RunUntilStopped(withoutDisplay: false, PressClose, "--fixed-step", "--seed", "1");
+
+        AssertQuitCleanly(run);
+        Assert.DoesNotContain("SIGTERM", run.Run.Stderr, StringComparison.Ordinal);
+    }
+
+    private static void Terminate(Process process)
+    {
+        using var kill = Process.Start("kill", ["-TERM", process.Id.ToString(CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+        Assert.Equal(0, kill.ExitCode);
+    }
+
+    private static void PressClose(Process process)
+    {
+        var window = X11Windows.WaitFor(DesktopHost.Title, process);
+        Assert.NotNull(window);
+        X11Windows.Close(window);
+    }
+
+    private void AssertQuitCleanly((HostRun Run, DateTime StoppedAt) result)
     {
         Assert.True(result.Run.ExitCode == 0, result.Run.Describe());
-        Assert.Contains("SIGTERM received: quitting", result.Run.Stderr, StringComparison.Ordinal);
         using var store = KeyValueStore.Open(folder, new DevLog());
         var text = store.GetString(GameRuns.AppId + LocalDataManager.PauseTimeKey, LongAgo);
         Assert.True(LocalDataManager.TryParsePauseTime(text, out var paused), $"pause time '{text}'");
 
         // The stored time is the moment of quitting, not the one seeded long ago; a second of slack for the clock's rounding.
-        Assert.InRange(paused.ToUniversalTime(), result.SignalledAt.AddSeconds(-1), DateTime.UtcNow);
+        Assert.InRange(paused.ToUniversalTime(), result.StoppedAt.AddSeconds(-1), DateTime.UtcNow);
     }
 
-    /// <summary>Starts the host on a profile paused long ago, sends SIGTERM once the profile is open, and waits for the end.</summary>
-    private (HostRun Run, DateTime SignalledAt) RunUntilSignalled(bool withoutDisplay, params string[] args)
+    /// <summary>Starts the host on a profile paused long ago, stops it with <paramref name="stop"/> once the profile is open, and waits for the end.</summary>
+    private (HostRun Run, DateTime StoppedAt) RunUntilStopped(bool withoutDisplay, Action<Process> stop, params string[] args)
     {
         GameRuns.SeedProfile(folder, store => store.SetString(GameRuns.AppId + LocalDataManager.PauseTimeKey, LongAgo));
         var start = new ProcessStartInfo("dotnet")
@@ -96,13 +128,8 @@ public sealed class QuitSignalTests(ITestOutputHelper output) : IDisposable
 
         // Let the game run a few frames first; the quit must come from inside the frame loop.
         Thread.Sleep(500);
-        var signalledAt = DateTime.UtcNow;
-        using (var kill = Process.Start("kill", ["-TERM", process.Id.ToString(CultureInfo.InvariantCulture)]))
-        {
-            kill.WaitForExit();
-            Assert.Equal(0, kill.ExitCode);
-        }
-
+        var stoppedAt = DateTime.UtcNow;
+        stop(process);
         if (!process.WaitForExit(TimeSpan.FromMinutes(1)))
         {
             process.Kill(entireProcessTree: true);
@@ -111,6 +138,6 @@ public sealed class QuitSignalTests(ITestOutputHelper output) : IDisposable
 
         var run = new HostRun(process.ExitCode, stdout.Result, stderr.Result);
         output.WriteLine(run.Describe());
-        return (run, signalledAt);
+        return (run, stoppedAt);
     }
 }
