@@ -1,5 +1,8 @@
 using Armsmith.Game.Assembly;
 using Armsmith.Game.Audio;
+using Armsmith.Game.Content.Data;
+using Armsmith.Game.Content.Screens;
+using Armsmith.Game.Content.World;
 using Armsmith.Game.Economy;
 using Armsmith.Game.Profile;
 using Armsmith.Game.Rack;
