@@ -19,7 +19,7 @@ public static class DesktopHost
     private const float MaxFrameSeconds = 0.1f;
 
     /// <summary>Runs the window; check <see cref="DisplayCheck"/> first, without a display this aborts the process.</summary>
-    /// <returns>The process exit code: 0, or 1 when the window or a requested screenshot failed.</returns>
+    /// <returns>The process exit code: 0, or 1 when the window, a requested screenshot or a script command failed.</returns>
     public static int Run(CommandLine options, IReadOnlyList<AutomationCommand> script, DevLog log, Action<PlatformScene, string> build)
     {
         Raylib.SetTraceLogLevel(options.Dev ? TraceLogLevel.Info : TraceLogLevel.Warning);
@@ -99,7 +99,8 @@ public static class DesktopHost
                 var last = Raylib.WindowShouldClose()
                     || scene.Services.QuitRequested
                     || (options.Frames is { } frames && frame >= frames)
-                    || events.Any(e => e.Kind == AutomationEventKind.Quit);
+                    || events.Any(e => e.Kind == AutomationEventKind.Quit)
+                    || scripted.Failed;
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(BarColour);
                 view.Draw(letterbox, now);
@@ -120,7 +121,7 @@ public static class DesktopHost
                 if (last)
                 {
                     session.Close();
-                    return exitCode;
+                    return scripted.Failed ? 1 : exitCode;
                 }
             }
         }
