@@ -62,6 +62,23 @@ public sealed class DesktopProcessTests(ITestOutputHelper output) : IDisposable
         Assert.Equal((540, 960), (final.Width, final.Height));
     }
 
+    [WindowFact]
+    public void TheConsoleStaysQuietUnlessVerbose()
+    {
+        var quietFolder = Path.Combine(folder, "quiet");
+        var quiet = RunHost("--fixed-step", "--frames", "30", "--seed", "1", "--data-dir", quietFolder);
+        var verbose = RunHost("--fixed-step", "--frames", "30", "--seed", "1", "--data-dir", Path.Combine(folder, "verbose"), "--verbose");
+
+        Assert.True(quiet.ExitCode == 0, quiet.Describe());
+        var said = (quiet.Stdout + quiet.Stderr).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.All(said, line => Assert.Equal("warning: no sound device; the game runs silent", line));
+        Assert.Contains("User Authenticated : ", File.ReadAllText(Path.Combine(quietFolder, "armsmith.log")), StringComparison.Ordinal);
+
+        Assert.True(verbose.ExitCode == 0, verbose.Describe());
+        Assert.Contains("User Authenticated : ", verbose.Stderr, StringComparison.Ordinal);
+        Assert.Contains("INFO: ", verbose.Stdout, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void WithoutADisplayTheHostRefusesAndHeadlessStillRuns()
     {
