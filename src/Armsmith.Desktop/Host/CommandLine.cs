@@ -13,7 +13,7 @@ public sealed record CommandLine
 
     public const string Usage =
         "usage: Armsmith.Desktop [--data-dir DIR] [--size WxH] [--frames N] [--screenshot FILE] [--script FILE] "
-        + "[--headless] [--fixed-step] [--seed N] [--dev] [--demo]";
+        + "[--headless] [--fixed-step] [--seed N] [--dev] [--demo] [--verbose]";
 
     public string? DataDir { get; init; }
 
@@ -43,6 +43,12 @@ public sealed record CommandLine
 
     /// <summary>The host's own demo scene instead of the game, for checking the window and drawing.</summary>
     public bool Demo { get; init; }
+
+    /// <summary>
+    /// Every developer-log line on the console, and what the window and sound libraries say; otherwise the console
+    /// shows only warnings and errors, and the whole log is in the data folder.
+    /// </summary>
+    public bool Verbose { get; init; }
 
     public bool Help { get; init; }
 
@@ -112,6 +118,7 @@ public sealed record CommandLine
                     "--fixed-step" => result with { FixedStep = true },
                     "--dev" => result with { Dev = true },
                     "--demo" => result with { Demo = true },
+                    "--verbose" => result with { Verbose = true },
                     _ => result with { Help = true },
                 };
             }
@@ -121,7 +128,7 @@ public sealed record CommandLine
         return true;
     }
 
-    private static bool IsKnown(string arg) => TakesValue(arg) || arg is "--headless" or "--fixed-step" or "--dev" or "--demo" or "--help" or "-h";
+    private static bool IsKnown(string arg) => TakesValue(arg) || arg is "--headless" or "--fixed-step" or "--dev" or "--demo" or "--verbose" or "--help" or "-h";
 
     private static bool TakesValue(string arg) =>
         arg is "--data-dir" or "--size" or "--frames" or "--screenshot" or "--script" or "--seed";

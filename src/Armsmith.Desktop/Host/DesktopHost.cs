@@ -19,10 +19,11 @@ public static class DesktopHost
     private const float MaxFrameSeconds = 0.1f;
 
     /// <summary>Runs the window; check <see cref="DisplayCheck"/> first, without a display this aborts the process.</summary>
-    /// <returns>The process exit code: 0, or 1 when the window or a requested screenshot failed.</returns>
+    /// <returns>The process exit code: 0, or 1 when the window, a requested screenshot or a script command failed.</returns>
     public static int Run(CommandLine options, IReadOnlyList<AutomationCommand> script, DevLog log, Action<PlatformScene, string> build)
     {
-        Raylib.SetTraceLogLevel(options.Dev ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        // The host checks what it needs from raylib itself and logs it; raylib's own lines are for --verbose.
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.None);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
@@ -40,7 +41,7 @@ public static class DesktopHost
             Raylib.SetTargetFPS(refreshRate > 0 ? refreshRate : 60);
             var letterbox = Letterbox.Compute(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             using var session = GameSession.Start(options, log, letterbox.Viewport.Width, letterbox.Viewport.Height, build);
-            using var sound = SoundDevice.Open(log);
+            using var sound = SoundDevice.Open(log, options.Verbose);
             using var mixer = new SoundMixer(sound, log);
             using var shader = LambertShader.Load(log);
             using var meshes = new MeshDrawer(shader);
@@ -99,7 +100,8 @@ public static class DesktopHost
                 var last = Raylib.WindowShouldClose()
                     || scene.Services.QuitRequested
                     || (options.Frames is { } frames && frame >= frames)
-                    || events.Any(e => e.Kind == AutomationEventKind.Quit);
+                    || events.Any(e => e.Kind == AutomationEventKind.Quit)
+                    || scripted.Failed;
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(BarColour);
                 view.Draw(letterbox, now);
@@ -120,7 +122,7 @@ public static class DesktopHost
                 if (last)
                 {
                     session.Close();
-                    return exitCode;
+                    return scripted.Failed ? 1 : exitCode;
                 }
             }
         }

@@ -30,11 +30,6 @@ public static class HeadlessHost
         for (long frame = 1; options.Frames is not { } frames || frame <= frames; frame++)
         {
             var events = player.Advance((frame - 1) * (double)FrameSeconds);
-            if (events.Any(e => e.Kind == AutomationEventKind.Quit))
-            {
-                break;
-            }
-
             foreach (var e in events)
             {
                 if (e.Kind == AutomationEventKind.Shot)
@@ -44,8 +39,15 @@ public static class HeadlessHost
             }
 
             scripted.Apply(session.Scene, events);
+            if (scripted.Failed)
+            {
+                session.Close();
+                return 1;
+            }
+
+            // As in the window, the quit's own frame still runs, so input delivered with it takes effect.
             session.Scene.Frame(FrameSeconds);
-            if (session.Scene.Services.QuitRequested)
+            if (session.Scene.Services.QuitRequested || events.Any(e => e.Kind == AutomationEventKind.Quit))
             {
                 break;
             }
