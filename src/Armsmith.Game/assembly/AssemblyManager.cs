@@ -126,6 +126,9 @@ public sealed class AssemblyManager : Behaviour, IAssemblyFlow
     /// <summary>Unlocks the head of the chain (the first receiver), then <paramref name="_count"/> more parts.</summary>
     public void UnlockComponents(int _count) => lastUnlocked = UnlockChain.UnlockComponents(m_Pool_Receiver, _count);
 
+    /// <summary>The position of the chain's last part, counted from the first receiver at 0; −1 without receivers.</summary>
+    public int LastChainPosition => UnlockChain.Walk(m_Pool_Receiver?.thisList.FirstOrDefault()).Count() - 1;
+
     /// <summary>Unlocks the next part of the chain; false when there is none, now and from then on.</summary>
     public bool UnlockNextComp() => UnlockChain.UnlockNextComp(ref lastUnlocked);
 

@@ -188,7 +188,7 @@ public sealed class LocalDataManager : Behaviour
     {
         var data = m_DataObject;
         data.playerLevel += 1;
-        data.compUnlocked = Math.Clamp(data.compUnlocked + 1, 12, 40);
+        data.compUnlocked = Math.Clamp(data.compUnlocked + 1, 12, MaxUnlockCount());
         data.lastLevelXp = lastXP;
         CurrXP = 0f;
         AnalyticsManager.instance.OnLevelUp(data.playerLevel);
@@ -197,6 +197,12 @@ public sealed class LocalDataManager : Behaviour
         Store.SetFloat(appIdentifier + LastLevelXpKey, data.lastLevelXp);
         Store.Save();
     }
+
+    /// <summary>
+    /// The most parts the stored count may name beyond the first receiver: the chain's last position, so a part
+    /// unlocked by levelling is still unlocked after a restart. Never below the 40 older profiles could reach.
+    /// </summary>
+    private static int MaxUnlockCount() => Math.Max(40, AssemblyManager.instance.LastChainPosition);
 
     public void SaveCredits(BigInteger _credit)
     {
