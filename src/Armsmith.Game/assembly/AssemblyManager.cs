@@ -178,6 +178,9 @@ public sealed class AssemblyManager : Behaviour, IAssemblyFlow
         currComp = _comp;
         isDragObjSet = true;
         dragDir = _dragDir;
+
+        // A push starts only from a touch on this part, never from one left over from the part before it.
+        isTouchDown = false;
     }
 
     /// <summary>Starts spraying <paramref name="_comp"/> with its chosen colour.</summary>
@@ -355,7 +358,9 @@ public sealed class AssemblyManager : Behaviour, IAssemblyFlow
             }
         }
 
-        if (currComp != null && TouchScript.TouchingObject == currComp.Owner)
+        // The touch handler may clear the object of a lifted touch only later in this frame, so a finger that is
+        // no longer down never counts as being on the part.
+        if (currComp != null && Input.PointerHeld && TouchScript.TouchingObject == currComp.Owner)
         {
             isTouchDown = true;
             prevDragPos = Pointer;
@@ -408,7 +413,7 @@ public sealed class AssemblyManager : Behaviour, IAssemblyFlow
                 paintSound.Play();
             }
 
-            if (currComp != null && TouchScript.DragObject == currComp.Owner)
+            if (currComp != null && Input.PointerHeld && TouchScript.DragObject == currComp.Owner)
             {
                 currComp.LerpColor();
             }
