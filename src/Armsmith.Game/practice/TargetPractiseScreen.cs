@@ -111,9 +111,8 @@ public sealed class TargetPractiseScreen : ScreenBase
                 }
 
                 break;
-            case MoreGamesButton:
-            case SponsorLogoButton:
-                Services.OpenUrl(GlobalClass.moreGamesAndroid);
+            case MoreGamesButton or SponsorLogoButton or MakerLogoButton:
+                OpenLink(button.Name);
                 break;
         }
     }
