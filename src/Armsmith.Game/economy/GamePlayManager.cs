@@ -109,6 +109,7 @@ public sealed class GamePlayManager : Behaviour
 
         SetCredit(ParseCredit(data.playerCredit));
         ShowLevel(LocalDataManager.instance.PlayerLevel);
+        Banner.ShowLevelProgress(nextLevelXP);
         CalculateCPM();
         PayOfflineEarnings();
         TutorialManager.instance.InitTutorialManager();

@@ -112,9 +112,8 @@ public sealed class TargetPractiseScreen : ScreenBase
                 }
 
                 break;
-            case MoreGamesButton:
-            case SponsorLogoButton:
-                Links.Open(Services, GlobalClass.moreGamesAndroid);
+            case MoreGamesButton or SponsorLogoButton or MakerLogoButton:
+                OpenLink(button.Name);
                 break;
         }
     }

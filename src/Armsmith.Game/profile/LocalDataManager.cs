@@ -170,6 +170,21 @@ public sealed class LocalDataManager : Behaviour
     /// <summary>The stored text form of a gun record.</summary>
     public string GetStringForStats(GunStats _stats) => GunRecordFormat.Write(_stats);
 
+    /// <summary>
+    /// The value record of <paramref name="_gun"/>, sent with analytics: its name and each part's name and value.
+    /// All six parts should be set; a missing one is written with empty texts. It needs no profile, so a gun can
+    /// be recorded in any scene.
+    /// </summary>
+    public static string GetStringForGunValue(AssembledGun _gun) =>
+        GunRecordFormat.WriteValue(
+            _gun.gunName,
+            PartValueText.ForReceiver(_gun.receiver?.compName ?? string.Empty, _gun.receiver?.m_revPerMin ?? 0),
+            ValueOf(_gun.grip),
+            ValueOf(_gun.barrel),
+            ValueOf(_gun.stock),
+            ValueOf(_gun.mags),
+            ValueOf(_gun.scope));
+
     public void SaveTutorialState(int state)
     {
         Store.SetInt(appIdentifier + TutorialStateKey, state);
@@ -188,7 +203,7 @@ public sealed class LocalDataManager : Behaviour
     {
         var data = m_DataObject;
         data.playerLevel += 1;
-        data.compUnlocked = Math.Clamp(data.compUnlocked + 1, 12, 40);
+        data.compUnlocked = Math.Clamp(data.compUnlocked + 1, 12, MaxUnlockCount());
         data.lastLevelXp = lastXP;
         CurrXP = 0f;
         AnalyticsManager.instance.OnLevelUp(data.playerLevel);
@@ -197,6 +212,12 @@ public sealed class LocalDataManager : Behaviour
         Store.SetFloat(appIdentifier + LastLevelXpKey, data.lastLevelXp);
         Store.Save();
     }
+
+    /// <summary>
+    /// The most parts the stored count may name beyond the first receiver: the chain's last position, so a part
+    /// unlocked by levelling is still unlocked after a restart. Never below the 40 older profiles could reach.
+    /// </summary>
+    private static int MaxUnlockCount() => Math.Max(40, AssemblyManager.instance.LastChainPosition);
 
     public void SaveCredits(BigInteger _credit)
     {
@@ -278,4 +299,6 @@ public sealed class LocalDataManager : Behaviour
         Store.SetString(appIdentifier + PauseTimeKey, Clock.Now.ToString("O", CultureInfo.InvariantCulture));
 
     private string RandomName() => "player " + Random.Range(0, 100).ToString(CultureInfo.InvariantCulture);
+
+    private static PartValueText ValueOf(ComponentBase? part) => new(part?.compName ?? string.Empty, part?.compStats ?? string.Empty);
 }

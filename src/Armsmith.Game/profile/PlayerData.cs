@@ -5,7 +5,7 @@ public sealed class PlayerData
 {
     public int playerLevel;
 
-    /// <summary>Gun parts unlocked, 12 to 40.</summary>
+    /// <summary>Gun parts unlocked after the first receiver, 12 up to the unlock chain's last position.</summary>
     public int compUnlocked;
 
     /// <summary>Experience gathered in the current level.</summary>

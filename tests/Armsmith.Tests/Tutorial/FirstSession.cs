@@ -3,6 +3,7 @@ using Armsmith.Game.Assembly;
 using Armsmith.Game.Content.Screens;
 using Armsmith.Game.Practice;
 using Armsmith.Game.Rack;
+using Armsmith.Game.Services;
 using Armsmith.Game.Tutorial;
 using Armsmith.Platform.Ui;
 using Armsmith.Testing;
@@ -102,13 +103,29 @@ public sealed class FirstSession
         harness.Step(2);
     }
 
-    // Hold until the rounds are gone, take the level-ups, then close the result.
+    // Hold until the rounds are gone, take the level-ups, then close the result. The range does not fire under a
+    // level-up popup, so the finger lifts, collects and presses again.
     private void FireUntilTheResult()
     {
         var range = TargetPractiseScreen.instance;
         var manager = harness.Scene.FindFirst<TargetPractiseMananger>()!;
-        harness.Input.Press(new Vector2(540f, 900f));
-        Assert.True(harness.StepUntil(() => manager.ammoCount == 0, 1800), "the rounds never ran out");
+        var at = new Vector2(540f, 900f);
+        harness.Input.Press(at);
+        for (int frame = 0; frame < 1800 && manager.ammoCount > 0; frame++)
+        {
+            if (LevelUpScreen.instance.screenBaseObj!.ActiveSelf)
+            {
+                harness.Input.Release();
+                harness.Step(10);
+                Assert.True(harness.ClickButton(LevelUpBuilder.CollectButton), "the level-up popup could not be collected");
+                harness.Step(10);
+                harness.Input.Press(at);
+            }
+
+            harness.Step();
+        }
+
+        Assert.True(manager.ammoCount == 0, "the rounds never ran out");
         harness.Input.Release();
         Assert.True(harness.StepUntil(() => range.resultPopup!.ActiveInHierarchy, 600), "the result never showed");
         harness.Step(30);
