@@ -95,8 +95,6 @@ internal sealed class ProfileFile : IDisposable
             Scalar(connection, "PRAGMA synchronous=FULL");
             Scalar(connection, "PRAGMA fullfsync=ON");
             Scalar(connection, "PRAGMA checkpoint_fullfsync=ON");
-            var pageSize = Convert.ToInt64(Scalar(connection, "PRAGMA page_size"), CultureInfo.InvariantCulture);
-            Scalar(connection, $"PRAGMA max_page_count={Math.Max(1, sizeLimit / pageSize)}");
             // Always a real write, whatever state the file was in: from here on the exclusive lock that keeps a second
             // copy of the game out is certainly held, until the store closes.
             Scalar(
@@ -107,6 +105,10 @@ internal sealed class ProfileFile : IDisposable
             {
                 KeepUnreadableAside(connection, unreadable, entries);
             }
+
+            // Set last: moving an absurd row aside may need room beyond the cap for a moment.
+            var pageSize = Convert.ToInt64(Scalar(connection, "PRAGMA page_size"), CultureInfo.InvariantCulture);
+            Scalar(connection, $"PRAGMA max_page_count={Math.Max(1, sizeLimit / pageSize)}");
 
             var file = new ProfileFile(connection, path);
             return new ProfileFileOpening(ProfileFileStatus.Opened, file, entries, skipped, string.Empty);

@@ -76,11 +76,17 @@ internal sealed record ProfileHeader(int ApplicationId, int Identity)
         return null;
     }
 
-    /// <summary>The statements that give an unstamped file its identity, to run inside the opening transaction.</summary>
-    public static string StampSql(SqliteConnection connection) =>
-        IntPragma(connection, "application_id") == GameId
-            ? string.Empty
-            : FormattableString.Invariant($"PRAGMA application_id = {GameId}; PRAGMA user_version = {RandomNumberGenerator.GetInt32(1, int.MaxValue)};");
+    /// <summary>
+    /// The statements, run inside the opening transaction, that give an unstamped file its identity or write a
+    /// stamped file's own identity again (which makes the opening a real write, taking the exclusive lock).
+    /// </summary>
+    public static string StampSql(SqliteConnection connection)
+    {
+        var identity = IntPragma(connection, "application_id") == GameId
+            ? IntPragma(connection, "user_version")
+            : RandomNumberGenerator.GetInt32(1, int.MaxValue);
+        return FormattableString.Invariant($"PRAGMA application_id = {GameId}; PRAGMA user_version = {identity};");
+    }
 
     private static int IntPragma(SqliteConnection connection, string name)
     {
