@@ -26,6 +26,12 @@ public static class HeadlessHost
         }
 
         using var session = GameSession.Start(options, log, (int)Letterbox.ReferenceWidth, (int)Letterbox.ReferenceHeight, build);
+        if (session.ProfileInUse)
+        {
+            Console.Error.WriteLine(GameSession.InUseMessage);
+            return GameSession.InUseExitCode;
+        }
+
         var scripted = new ScriptInput(log);
         for (long frame = 1; options.Frames is not { } frames || frame <= frames; frame++)
         {
@@ -45,6 +51,7 @@ public static class HeadlessHost
 
             scripted.Apply(session.Scene, events);
             session.Scene.Frame(FrameSeconds);
+            session.AfterFrame(FrameSeconds);
             if (session.Scene.Services.QuitRequested)
             {
                 break;

@@ -101,17 +101,14 @@ internal sealed class ProfileFile : IDisposable
                 connection,
                 $"BEGIN IMMEDIATE; CREATE TABLE IF NOT EXISTS entries({ProfileLayout.Columns}); {ProfileHeader.StampSql(connection)} COMMIT");
             var entries = Load(connection, out var skipped, out var unreadable);
-            if (unreadable.Count > 0)
-            {
-                KeepUnreadableAside(connection, unreadable, entries);
-            }
+            var keptAside = unreadable.Count > 0 ? KeepUnreadableAside(connection, unreadable, entries) : [];
 
             // Set last: moving an absurd row aside may need room beyond the cap for a moment.
             var pageSize = Convert.ToInt64(Scalar(connection, "PRAGMA page_size"), CultureInfo.InvariantCulture);
             Scalar(connection, $"PRAGMA max_page_count={Math.Max(1, sizeLimit / pageSize)}");
 
             var file = new ProfileFile(connection, path);
-            return new ProfileFileOpening(ProfileFileStatus.Opened, file, entries, skipped, string.Empty);
+            return new ProfileFileOpening(ProfileFileStatus.Opened, file, entries, skipped, string.Empty) { KeptAside = keptAside };
         }
         catch (SqliteException e)
         {
@@ -352,8 +349,9 @@ internal sealed class ProfileFile : IDisposable
     /// <summary>
     /// Renames unreadable rows to side keys, untouched otherwise, so a later save of the same key cannot replace them.
     /// </summary>
-    private static void KeepUnreadableAside(SqliteConnection connection, List<string> unreadable, IReadOnlyDictionary<string, StoredValue> entries)
+    private static List<string> KeepUnreadableAside(SqliteConnection connection, List<string> unreadable, IReadOnlyDictionary<string, StoredValue> entries)
     {
+        var moves = new List<string>();
         var taken = new HashSet<string>(entries.Keys, StringComparer.Ordinal);
         taken.UnionWith(unreadable);
         using var transaction = connection.BeginTransaction();
@@ -368,9 +366,11 @@ internal sealed class ProfileFile : IDisposable
             key.Value = bad;
             taken.Add((string)side.Value);
             rename.ExecuteNonQuery();
+            moves.Add($"\"{SideKey.Quote(bad, 80).Trim('\'')}\" as \"{side.Value}\"");
         }
 
         transaction.Commit();
+        return moves;
     }
 
     private static string Scalar(SqliteConnection connection, string sql)

@@ -314,7 +314,7 @@ internal static class ProfileFolder
         {
             log.Warning(
                 $"The profile {opening.File!.Path} has {opening.SkippedRows} unreadable entries; " +
-                $"they are kept in the file under side keys (\"{SideKey.Suffix}\") and their keys read as missing.");
+                $"they are kept in the file under side keys ({string.Join(", ", opening.KeptAside.Take(5))}) and their keys read as missing.");
         }
     }
 
