@@ -41,6 +41,11 @@ public static class DesktopHost
             Raylib.SetTargetFPS(refreshRate > 0 ? refreshRate : 60);
             var letterbox = Letterbox.Compute(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             using var session = GameSession.Start(options, log, letterbox.Viewport.Width, letterbox.Viewport.Height, build);
+            if (session.ProfileInUse)
+            {
+                return InUseWindow.Show(options, log);
+            }
+
             using var sound = SoundDevice.Open(log, options.Verbose);
             using var mixer = new SoundMixer(sound, log);
             using var shader = LambertShader.Load(log);
@@ -119,6 +124,7 @@ public static class DesktopHost
                 }
 
                 Raylib.EndDrawing();
+                session.AfterFrame(options.FixedStep ? HeadlessHost.FrameSeconds : Raylib.GetFrameTime());
                 if (last)
                 {
                     session.Close();

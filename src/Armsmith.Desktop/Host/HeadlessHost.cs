@@ -26,6 +26,12 @@ public static class HeadlessHost
         }
 
         using var session = GameSession.Start(options, log, (int)Letterbox.ReferenceWidth, (int)Letterbox.ReferenceHeight, build);
+        if (session.ProfileInUse)
+        {
+            Console.Error.WriteLine(GameSession.InUseMessage);
+            return GameSession.InUseExitCode;
+        }
+
         var scripted = new ScriptInput(log);
         for (long frame = 1; options.Frames is not { } frames || frame <= frames; frame++)
         {
@@ -47,6 +53,7 @@ public static class HeadlessHost
 
             // As in the window, the quit's own frame still runs, so input delivered with it takes effect.
             session.Scene.Frame(FrameSeconds);
+            session.AfterFrame(FrameSeconds);
             if (session.Scene.Services.QuitRequested || events.Any(e => e.Kind == AutomationEventKind.Quit))
             {
                 break;

@@ -74,6 +74,7 @@ public static class GameBuilder
         CrossPromotionBuilder.Build(canvas, colours, ui.Promo, settings);
         PreloaderBuilder.Build(canvas, colours, ui);
         SponsorVideoBuilder.Build(canvas, colours);
+        SaveNoticeBuilder.Build(canvas, colours);
         ToastBuilder.Build(canvas, colours);
         return director;
     }
