@@ -19,11 +19,13 @@ public sealed class FontCache : IDisposable
     private readonly Dictionary<int, Font> fonts = new();
     private readonly int[] codepoints;
     private readonly DevLog log;
+    private readonly DrawCounters counters;
     private string? path;
 
-    public FontCache(string? fontPath, DevLog log, string extraCharacters = ExtraCharacters)
+    public FontCache(string? fontPath, DevLog log, DrawCounters counters, string extraCharacters = ExtraCharacters)
     {
         this.log = log;
+        this.counters = counters;
         path = fontPath;
         codepoints = Enumerable.Range(32, 95)
             .Concat(extraCharacters.EnumerateRunes().Select(r => r.Value))
@@ -78,6 +80,8 @@ public sealed class FontCache : IDisposable
         var size = RoundSize(pixelSize);
         var position = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
         Raylib.DrawTextEx(Get(size), text, position, size, Spacing(pixelSize), colour);
+        counters.Texts++;
+        counters.Draws++;
     }
 
     public void Dispose()

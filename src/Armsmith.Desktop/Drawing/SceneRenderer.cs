@@ -19,10 +19,12 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> transparent = new();
     private readonly MeshDrawer drawer;
     private readonly TextureCache textures;
+    private readonly DrawCounters counters;
     private readonly DevLog log;
 
-    public SceneRenderer(MeshDrawer drawer, TextureCache textures, DevLog log)
+    public SceneRenderer(MeshDrawer drawer, TextureCache textures, DrawCounters counters, DevLog log)
     {
+        this.counters = counters;
         this.drawer = drawer;
         this.textures = textures;
         this.log = log;
@@ -60,6 +62,7 @@ public sealed class SceneRenderer : IDisposable
             if (camera.Clear == CameraClear.Colour)
             {
                 Raylib.DrawRectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height, ToColor(camera.ClearColor.WithAlpha(1f)));
+                counters.Draws++;
             }
 
             if (!first && camera.Clear != CameraClear.None)
@@ -121,6 +124,7 @@ public sealed class SceneRenderer : IDisposable
             var projection = Matrices.Perspective(fieldOfView, 1f, MathF.Max(0.01f, distance - (depth * 2f)), distance + (depth * 2f));
 
             target.Begin(new Color(0, 0, 0, 0));
+            counters.Passes++;
             ScenePass.Begin(new ViewportRect(0, 0, target.Width, target.Height), target.Height, view, projection);
             var light = Vector3.Normalize(forward + new Vector3(0.3f, -0.6f, 0f));
             drawer.Shader.SetLight(light, PictureLight, PictureAmbient);
@@ -157,6 +161,7 @@ public sealed class SceneRenderer : IDisposable
 
         var clear = camera.Clear == CameraClear.Colour ? ToColor(camera.ClearColor) : new Color(0, 0, 0, 0);
         target.Begin(clear);
+        counters.Passes++;
         ScenePass.Begin(new ViewportRect(0, 0, target.Width, target.Height), target.Height, camera.ViewMatrix, camera.ProjectionMatrix);
         DrawWorld(world, camera);
         ScenePass.End(target.Width, target.Height);

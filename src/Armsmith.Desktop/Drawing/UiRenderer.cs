@@ -16,12 +16,14 @@ public sealed class UiRenderer
     private readonly FontCache regular;
     private readonly FontCache bold;
     private readonly TextureCache textures;
+    private readonly DrawCounters counters;
     private readonly List<string> lines = new();
     private Letterbox box;
     private bool scissoring;
 
-    public UiRenderer(FontCache regular, FontCache bold, TextureCache textures)
+    public UiRenderer(FontCache regular, FontCache bold, TextureCache textures, DrawCounters counters)
     {
+        this.counters = counters;
         this.regular = regular;
         this.bold = bold;
         this.textures = textures;
@@ -120,10 +122,12 @@ public sealed class UiRenderer
             float start = -image.RadialStartDegrees;
             float end = -(image.RadialStartDegrees + image.RadialSweepDegrees);
             Raylib.DrawCircleSector(centre, radius, MathF.Min(start, end), MathF.Max(start, end), 48, colour);
+            counters.Draws++;
             return;
         }
 
         var visible = ToWindow(item.VisibleRect);
+        counters.Draws++;
         switch (image.Shape)
         {
             case ImageShape.Circle:
@@ -185,11 +189,13 @@ public sealed class UiRenderer
         else
         {
             Raylib.DrawRectangleRec(ToWindow(item.Rect), colour);
+            counters.Draws++;
         }
     }
 
-    private static void DrawTexture(Texture2D texture, bool flipped, UiRect uv, Rectangle dest, Color colour, Vector4 border)
+    private void DrawTexture(Texture2D texture, bool flipped, UiRect uv, Rectangle dest, Color colour, Vector4 border)
     {
+        counters.Draws++;
         // Texture coordinates have their origin at the picture's bottom left; Raylib's source rectangles at the top.
         float w = texture.Width;
         float h = texture.Height;
@@ -288,6 +294,7 @@ public sealed class UiRenderer
         float x = left + before + 1f;
         float y = rect.Y + ((rect.Height - size) / 2f);
         Raylib.DrawRectangleRec(new Rectangle(x, y, MathF.Max(2f, size / 14f), size), SceneRenderer.ToColor(item.Colour));
+        counters.Draws++;
     }
 
     private static int Vertical(TextAlignment a) => (int)a / 3;

@@ -13,7 +13,7 @@ public sealed record CommandLine
 
     public const string Usage =
         "usage: Armsmith.Desktop [--data-dir DIR] [--size WxH] [--frames N] [--screenshot FILE] [--script FILE] "
-        + "[--headless] [--fixed-step] [--seed N] [--dev] [--demo]";
+        + "[--headless] [--fixed-step] [--seed N] [--dev] [--demo] [--perf-log FILE] [--no-frame-cap]";
 
     public string? DataDir { get; init; }
 
@@ -45,6 +45,12 @@ public sealed record CommandLine
     public bool Demo { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>CSV of where each window frame's time went, one line a frame.</summary>
+    public string? PerfLog { get; init; }
+
+    /// <summary>Draw as fast as possible instead of at the display's rate.</summary>
+    public bool NoFrameCap { get; init; }
 
     /// <summary>
     /// Parses the arguments. Bad input never throws: the result is false and <paramref name="error"/> names the
@@ -112,6 +118,7 @@ public sealed record CommandLine
                     "--fixed-step" => result with { FixedStep = true },
                     "--dev" => result with { Dev = true },
                     "--demo" => result with { Demo = true },
+                    "--no-frame-cap" => result with { NoFrameCap = true },
                     _ => result with { Help = true },
                 };
             }
@@ -121,10 +128,10 @@ public sealed record CommandLine
         return true;
     }
 
-    private static bool IsKnown(string arg) => TakesValue(arg) || arg is "--headless" or "--fixed-step" or "--dev" or "--demo" or "--help" or "-h";
+    private static bool IsKnown(string arg) => TakesValue(arg) || arg is "--headless" or "--fixed-step" or "--dev" or "--demo" or "--no-frame-cap" or "--help" or "-h";
 
     private static bool TakesValue(string arg) =>
-        arg is "--data-dir" or "--size" or "--frames" or "--screenshot" or "--script" or "--seed";
+        arg is "--data-dir" or "--size" or "--frames" or "--screenshot" or "--script" or "--seed" or "--perf-log";
 
     private static bool TryApply(ref CommandLine result, string arg, string value, out string error)
     {
@@ -169,6 +176,7 @@ public sealed record CommandLine
                 {
                     "--data-dir" => result with { DataDir = value },
                     "--screenshot" => result with { Screenshot = value },
+                    "--perf-log" => result with { PerfLog = value },
                     _ => result with { Script = value },
                 };
                 return true;
