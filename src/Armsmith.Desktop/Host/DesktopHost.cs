@@ -23,7 +23,7 @@ public static class DesktopHost
     public static int Run(CommandLine options, IReadOnlyList<AutomationCommand> script, DevLog log, Action<PlatformScene, string> build)
     {
         Raylib.SetTraceLogLevel(options.Dev ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -49,7 +49,8 @@ public static class DesktopHost
             using var regular = new FontCache(SystemFont.Locate(), log, counters);
             using var bold = new FontCache(SystemFont.Locate(bold: true) ?? SystemFont.Locate(), log, counters);
             using var textures = new TextureCache(log);
-            using var world = new SceneRenderer(meshes, textures, counters, log);
+            using var smoothing = SmoothingPass.Choose(options.Smoothing, log);
+            using var world = new SceneRenderer(meshes, textures, counters, log) { Smoothing = smoothing };
             var view = new SceneView(session.Scene, world, new UiRenderer(regular, bold, textures, counters)) { Perf = perf };
             bool scriptDrivesPointer = script.Any(c => c.Verb is AutomationVerb.Tap or AutomationVerb.Press or AutomationVerb.Move or AutomationVerb.Release or AutomationVerb.Button);
             var loop = new WindowLoop(options, new AutomationPlayer(script), scriptDrivesPointer, session, view, mixer, log) { Perf = perf };
