@@ -17,7 +17,7 @@ public sealed class UiRenderer
     private readonly FontCache bold;
     private readonly TextureCache textures;
     private readonly DrawCounters counters;
-    private readonly List<string> lines = new();
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Label, TextLayout> layouts = new();
     private Letterbox box;
     private bool scissoring;
 
@@ -230,15 +230,8 @@ public sealed class UiRenderer
         var fonts = label.Bold ? bold : regular;
         float size = MathF.Max(4f, label.FontSize * item.Scale);
         var rect = ToWindow(item.Rect);
-        if (label.Wrap)
-        {
-            TextLayout.Wrap(label.Text, rect.Width, t => fonts.Measure(t, size).X, lines);
-        }
-        else
-        {
-            lines.Clear();
-            lines.AddRange(label.Text.Split('\n'));
-        }
+        var lines = layouts.GetValue(label, static _ => new TextLayout());
+        lines.Update(label.Text, fonts, size, label.Wrap, rect.Width);
 
         float lineHeight = size * 1.15f;
         float blockHeight = lineHeight * lines.Count;
@@ -254,8 +247,7 @@ public sealed class UiRenderer
         float outlineWidth = label.OutlineWidth * item.Scale;
         for (int i = 0; i < lines.Count; i++)
         {
-            var line = lines[i];
-            float width = fonts.Measure(line, size).X;
+            float width = lines.Width(i);
             float left = Horizontal(label.Alignment) switch
             {
                 0 => rect.X,
@@ -263,16 +255,12 @@ public sealed class UiRenderer
                 _ => rect.X + rect.Width - width,
             };
             var at = new Vector2(left, top + (i * lineHeight) + ((lineHeight - size) / 2f));
-            if (outlineWidth > 0.5f)
+            if (outlineWidth > 0.5f && outline.A > 0)
             {
-                for (int k = 0; k < 8; k++)
-                {
-                    float angle = k * MathF.PI / 4f;
-                    fonts.Draw(line, at + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outlineWidth), size, outline);
-                }
+                fonts.DrawOutline(lines.Line(i), at, size, outlineWidth, outline);
             }
 
-            fonts.Draw(line, at, size, colour);
+            fonts.Draw(lines.Line(i), at, size, colour);
         }
     }
 
@@ -283,8 +271,8 @@ public sealed class UiRenderer
         float size = MathF.Max(4f, label.FontSize * item.Scale);
         var rect = ToWindow(item.Rect);
         string text = field.Text;
-        float full = fonts.Measure(text, size).X;
-        float before = fonts.Measure(text[..Math.Clamp(field.CaretIndex, 0, text.Length)], size).X;
+        float full = fonts.Measure(text, size);
+        float before = fonts.Measure(text.AsSpan(0, Math.Clamp(field.CaretIndex, 0, text.Length)), size);
         float left = Horizontal(label.Alignment) switch
         {
             0 => rect.X,

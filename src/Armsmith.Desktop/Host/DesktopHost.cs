@@ -46,8 +46,9 @@ public static class DesktopHost
             using var mixer = new SoundMixer(sound, log);
             using var shader = LambertShader.Load(log);
             using var meshes = new MeshDrawer(shader, counters);
-            using var regular = new FontCache(SystemFont.Locate(), log, counters);
-            using var bold = new FontCache(SystemFont.Locate(bold: true) ?? SystemFont.Locate(), log, counters);
+            var symbolFont = SystemFont.LocateSymbols();
+            using var regular = new FontCache(SystemFont.Locate(), symbolFont, log, counters);
+            using var bold = new FontCache(SystemFont.Locate(bold: true) ?? SystemFont.Locate(), symbolFont, log, counters);
             using var textures = new TextureCache(log);
             using var smoothing = SmoothingPass.Choose(options.Smoothing, log);
             using var world = new SceneRenderer(meshes, textures, counters, log) { Smoothing = smoothing };
