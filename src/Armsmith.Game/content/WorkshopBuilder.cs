@@ -29,8 +29,8 @@ internal static class WorkshopBuilder
 
     // Where the camera stands to watch the finished gun turn, and what it looks at (a little below the gun, which
     // lifts the gun above the naming panel).
-    private static readonly Vector3 NamingCamPos = new(0f, 3.45f, -2.9f);
-    private static readonly Vector3 NamingLookPos = new(0f, 2.78f, 0f);
+    private static readonly Vector3 NamingCamPos = new(0.12f, 3.5f, -3.3f);
+    private static readonly Vector3 NamingLookPos = new(0.12f, 2.8f, 0f);
 
     // The paint tool's nozzle, and the point it sprays at: the part's surface behind the spot under the finger
     // (the tool floats 0.1 in front of the part).
