@@ -124,6 +124,7 @@ public sealed class SceneRenderer : IDisposable
             ScenePass.Begin(new ViewportRect(0, 0, target.Width, target.Height), target.Height, view, projection);
             var light = Vector3.Normalize(forward + new Vector3(0.3f, -0.6f, 0f));
             drawer.Shader.SetLight(light, PictureLight, PictureAmbient);
+            drawer.Shader.SetView(eye);
             foreach (var part in parts)
             {
                 DrawRenderer(part, light, PictureLight, PictureAmbient);
@@ -170,6 +171,7 @@ public sealed class SceneRenderer : IDisposable
         var lightDirection = light?.Direction ?? Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
         var lightColour = light == null ? Vector3.Zero : new Vector3(light.Colour.R, light.Colour.G, light.Colour.B) * light.Intensity;
         drawer.Shader.SetLight(lightDirection, lightColour, ambient);
+        drawer.Shader.SetView(camera.Transform.Position);
 
         transparent.Clear();
         foreach (var renderer in world.Renderers)
@@ -215,6 +217,7 @@ public sealed class SceneRenderer : IDisposable
             drawer.Shader.SetLight(lightDirection, Vector3.Zero, Vector3.One);
         }
 
+        drawer.Shader.SetGloss(material.Gloss);
         drawer.Draw(gpu, renderer.Transform.LocalToWorld, ToColor(material.Colour), texture?.Texture, material.TextureOffset);
         if (material.Unlit)
         {

@@ -31,6 +31,9 @@ public sealed class Material : ICloneAsset
 
     public Vector2 TextureScale { get; set; } = Vector2.One;
 
+    /// <summary>How much the surface shines, 0 (matt) to 1 (polished metal, glass); the host draws a highlight by it.</summary>
+    public float Gloss { get; set; } = 0.15f;
+
     /// <summary>Drawn at full colour, ignoring lights.</summary>
     public bool Unlit { get; set; }
 
