@@ -50,11 +50,21 @@ public sealed class LambertShader : IDisposable
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
         uniform float gloss;
+        uniform vec4 coatColor;
+        uniform vec3 coatCentre;
+        uniform float coatRadius;
         uniform vec2 uvOffset;
         out vec4 finalColor;
         void main()
         {
-            vec4 albedo = texture(texture0, fragTexCoord + uvOffset) * colDiffuse * fragColor;
+            vec4 surface = colDiffuse;
+            if (coatRadius > 0.0)
+            {
+                float edge = coatRadius * 0.3 + 0.004;
+                float wet = 1.0 - smoothstep(coatRadius - edge, coatRadius, distance(fragPosition, coatCentre));
+                surface = mix(colDiffuse, coatColor, wet);
+            }
+            vec4 albedo = texture(texture0, fragTexCoord + uvOffset) * surface * fragColor;
             vec3 n = normalize(fragNormal);
             vec3 v = normalize(viewPosition - fragPosition);
             vec3 toKey = -lightDirection;
@@ -76,6 +86,10 @@ public sealed class LambertShader : IDisposable
     private readonly int uvOffsetLocation;
     private readonly int viewPositionLocation;
     private readonly int glossLocation;
+    private readonly int coatColorLocation;
+    private readonly int coatCentreLocation;
+    private readonly int coatRadiusLocation;
+    private float coatRadius = float.NaN;
     private Vector2 uvOffset = new(float.NaN);
     private float gloss = float.NaN;
 
@@ -89,6 +103,9 @@ public sealed class LambertShader : IDisposable
         uvOffsetLocation = Raylib.GetShaderLocation(shader, "uvOffset");
         viewPositionLocation = Raylib.GetShaderLocation(shader, "viewPosition");
         glossLocation = Raylib.GetShaderLocation(shader, "gloss");
+        coatColorLocation = Raylib.GetShaderLocation(shader, "coatColor");
+        coatCentreLocation = Raylib.GetShaderLocation(shader, "coatCentre");
+        coatRadiusLocation = Raylib.GetShaderLocation(shader, "coatRadius");
     }
 
     public Shader Shader { get; }
@@ -113,6 +130,7 @@ public sealed class LambertShader : IDisposable
         result.SetUvOffset(Vector2.Zero);
         result.SetView(Vector3.Zero);
         result.SetGloss(0f);
+        result.SetCoat(Vector4.One, Vector3.Zero, 0f);
         return result;
     }
 
@@ -141,6 +159,23 @@ public sealed class LambertShader : IDisposable
 
         gloss = value;
         Raylib.SetShaderValue(Shader, glossLocation, value, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>A coat of paint spreading over the surface (colour 0..1 per channel); radius 0 turns it off, and staying off uploads nothing.</summary>
+    public void SetCoat(Vector4 colour, Vector3 centre, float radius)
+    {
+        if (radius <= 0f && coatRadius == 0f)
+        {
+            return;
+        }
+
+        coatRadius = MathF.Max(radius, 0f);
+        Raylib.SetShaderValue(Shader, coatRadiusLocation, coatRadius, ShaderUniformDataType.Float);
+        if (coatRadius > 0f)
+        {
+            Raylib.SetShaderValue(Shader, coatColorLocation, colour, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(Shader, coatCentreLocation, centre, ShaderUniformDataType.Vec3);
+        }
     }
 
     /// <summary>Shifts texture coordinates, for materials with a texture offset. Skips the upload when unchanged.</summary>

@@ -218,6 +218,8 @@ public sealed class SceneRenderer : IDisposable
         }
 
         drawer.Shader.SetGloss(material.Gloss);
+        var coat = material.CoatColour;
+        drawer.Shader.SetCoat(new Vector4(coat.R, coat.G, coat.B, coat.A), material.CoatCentre, material.CoatRadius);
         drawer.Draw(gpu, renderer.Transform.LocalToWorld, ToColor(material.Colour), texture?.Texture, material.TextureOffset);
         if (material.Unlit)
         {

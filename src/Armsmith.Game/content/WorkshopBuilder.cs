@@ -216,6 +216,7 @@ internal static class WorkshopBuilder
     private static SceneObject BuildPaintTool(SceneObject backdrop)
     {
         var tool = Pivot(backdrop, PaintToolName, Vector3.Zero);
+        tool.AddBehaviour<PaintCoat>();
         var body = Pivot(tool, "Body", NozzleTip);
         body.Transform.LocalRotation = MathUtil.LookRotation(SprayTarget - NozzleTip, Vector3.UnitY);
         body.Transform.LocalScale = new Vector3(1.3f);
@@ -237,8 +238,8 @@ internal static class WorkshopBuilder
         emitter.Rate = 320f;
         emitter.Lifetime = (SprayTarget - NozzleTip).Length() / SpraySpeed;
         emitter.Speed = SpraySpeed;
-        emitter.Size = 0.024f;
-        emitter.SpreadAngle = 16f;
+        emitter.Size = 0.034f;
+        emitter.SpreadAngle = 24f;
         emitter.Capacity = 128;
 
         var hiss = spray.AddBehaviour<AudioSource>();
