@@ -17,6 +17,7 @@ public sealed class SceneRenderer : IDisposable
     private static readonly Vector3 PictureAmbient = new(0.45f);
     private readonly Dictionary<PlatformMesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> transparent = new();
+    private readonly Vignette vignette = new();
     private readonly MeshDrawer drawer;
     private readonly TextureCache textures;
     private readonly DevLog log;
@@ -71,6 +72,11 @@ public sealed class SceneRenderer : IDisposable
             ScenePass.Begin(viewport, letterbox.WindowHeight, camera.ViewMatrix, camera.ProjectionMatrix);
             DrawWorld(world, camera);
             ScenePass.End(letterbox.WindowWidth, letterbox.WindowHeight);
+        }
+
+        if (!first)
+        {
+            vignette.Draw(letterbox.Viewport);
         }
     }
 
@@ -140,6 +146,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        vignette.Dispose();
         foreach (var mesh in meshes.Values)
         {
             mesh.Dispose();

@@ -143,6 +143,7 @@ public static class RangeBuilder
         var floorSize = new Vector3(32f, 0.2f, 32f);
         Solid(baseGo, "Floor", Mesh.Box(floorSize), Concrete, new Vector3(0f, -0.1f, 0f), floorSize);
         Solid(baseGo, "Counter", Mesh.Box(new Vector3(2.2f, 0.08f, 0.5f)), CounterWood, new Vector3(0f, 0.96f, 0.6f));
+        BlobShadow.Add(baseGo, "GunShadow", new Vector3(0f, 1.003f, 0.55f), new Vector2(0.7f, 0.55f), 0.45f);
         Solid(baseGo, "CounterFront", Mesh.Box(new Vector3(2.2f, 0.92f, 0.06f)), WallWood, new Vector3(0f, 0.46f, 0.82f));
         var lamp = baseGo.Scene.CreateObject("BoothLight", baseGo);
         lamp.Transform.LocalPosition = new Vector3(0f, 3.2f, -0.8f);

@@ -93,6 +93,7 @@ public static class RangeTargetBuilder
         float poleLength = Math.Max(content.Y - DiscRadius, 0.1f);
         RangeBuilder.Solid(root, "Stand", Mesh.Box(new Vector3(0.07f, poleLength, 0.07f)), Steel, new Vector3(0f, -DiscRadius - (poleLength / 2f), 0.05f));
         RangeBuilder.Solid(root, "Foot", Mesh.Box(new Vector3(0.5f, 0.05f, 0.32f)), Steel, new Vector3(0f, 0.025f - content.Y, 0.05f));
+        BlobShadow.Add(root, "Shadow", new Vector3(0f, 0.004f - content.Y, 0.05f), new Vector2(1.1f, 0.7f), 0.5f);
         return target;
     }
 }

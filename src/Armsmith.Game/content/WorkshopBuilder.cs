@@ -76,6 +76,7 @@ internal static class WorkshopBuilder
         BuildRoom(backdrop);
         BuildBench(backdrop);
         BuildPegboard(backdrop);
+        BuildShadows(backdrop);
         manager.paintGun = BuildPaintTool(backdrop).Transform;
 
         // Outside a visit nothing of the workshop shows; a visit shows the backdrop and hides the tool.
@@ -171,6 +172,14 @@ internal static class WorkshopBuilder
         Cylinder(bench, "PaintTinLid", new Vector3(-0.75f, 0.145f, 0.35f), 0.072f, 0.01f, Steel);
         Cylinder(bench, "SprayCan", new Vector3(0.7f, 0.1f, 0.45f), 0.035f, 0.2f, Hex(0x2F7FD0));
         Cylinder(bench, "SprayCap", new Vector3(0.7f, 0.215f, 0.45f), 0.02f, 0.03f, Rubber);
+    }
+
+    // The gun hangs over the bench in front of the board: a dark patch on the bench under it and a fainter one on
+    // the board behind, below and to the right, where the shop lamp would throw it.
+    private static void BuildShadows(SceneObject backdrop)
+    {
+        BlobShadow.Add(backdrop, "BenchShadow", new Vector3(0.12f, BenchTop + 0.004f, 0.05f), new Vector2(2.1f, 0.7f), 0.55f);
+        BlobShadow.Add(backdrop, "BoardShadow", new Vector3(0.3f, 2.8f, BackWallZ - 0.06f), new Vector2(2.2f, 0.8f), 0.28f, new Vector3(90f, 0f, 0f));
     }
 
     private static void BuildPegboard(SceneObject backdrop)
