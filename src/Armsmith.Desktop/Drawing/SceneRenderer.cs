@@ -19,6 +19,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> transparent = new();
     private readonly FarthestFirst farthestFirst = new();
     private readonly EffectBatch effects = new();
+    private readonly Vignette vignette = new();
     private readonly MeshDrawer drawer;
     private readonly TextureCache textures;
     private readonly DrawCounters counters;
@@ -94,6 +95,11 @@ public sealed class SceneRenderer : IDisposable
         {
             Smoothing!.End(letterbox.Viewport);
         }
+
+        if (!first)
+        {
+            vignette.Draw(letterbox.Viewport);
+        }
     }
 
     /// <summary>Pictures the game asked for: each object alone, framed by its bounds, lit from the front.</summary>
@@ -148,6 +154,7 @@ public sealed class SceneRenderer : IDisposable
             ScenePass.Begin(new ViewportRect(0, 0, target.Width, target.Height), target.Height, view, projection);
             var light = Vector3.Normalize(forward + new Vector3(0.3f, -0.6f, 0f));
             drawer.Shader.SetLight(light, PictureLight, PictureAmbient);
+            drawer.Shader.SetView(eye);
             foreach (var part in parts)
             {
                 DrawRenderer(part, light, PictureLight, PictureAmbient);
@@ -164,6 +171,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         effects.Dispose();
+        vignette.Dispose();
         foreach (var mesh in meshes.Values)
         {
             mesh.Dispose();
@@ -205,6 +213,7 @@ public sealed class SceneRenderer : IDisposable
         var lightDirection = light?.Direction ?? Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
         var lightColour = light == null ? Vector3.Zero : new Vector3(light.Colour.R, light.Colour.G, light.Colour.B) * light.Intensity;
         drawer.Shader.SetLight(lightDirection, lightColour, ambient);
+        drawer.Shader.SetView(camera.Transform.Position);
 
         var view = new Frustum(camera.ViewProjectionMatrix);
         transparent.Clear();
@@ -251,6 +260,9 @@ public sealed class SceneRenderer : IDisposable
             drawer.Shader.SetLight(lightDirection, Vector3.Zero, Vector3.One);
         }
 
+        drawer.Shader.SetGloss(material.Gloss);
+        var coat = material.CoatColour;
+        drawer.Shader.SetCoat(new Vector4(coat.R, coat.G, coat.B, coat.A), material.CoatCentre, material.CoatRadius);
         drawer.Draw(gpu, renderer.Transform.LocalToWorld, ToColor(material.Colour), texture?.Texture, material.TextureOffset);
         if (material.Unlit)
         {

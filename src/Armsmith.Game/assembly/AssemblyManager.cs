@@ -77,6 +77,9 @@ public sealed class AssemblyManager : Behaviour, IAssemblyFlow
     private Transform? namingCamPos;
     private Transform? namingLookAtPos;
     private ComponentBase? currComp;
+
+    /// <summary>The part being sprayed now; null when no paint is being put on.</summary>
+    public ComponentBase? PaintedPart => isPaintSelected ? currComp : null;
     private ParticleEmitter? paintParticle;
     private AudioSource? paintSound;
     private bool isDragObjSet;
