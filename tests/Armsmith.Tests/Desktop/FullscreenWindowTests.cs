@@ -13,14 +13,9 @@ public sealed class FullscreenWindowTests(ITestOutputHelper output) : IDisposabl
 
     private string PlacementFile => Path.Combine(folder, WindowPlacement.FileName);
 
-    [Fact]
+    [WindowFact]
     public void F11FillsTheScreenLetterboxedAndTheNextRunOpensFullscreenUntilF11Again()
     {
-        if (!HostProcess.HasDisplay(output))
-        {
-            return;
-        }
-
         var full = Path.Combine(folder, "full.png");
         Assert.True(Run("at 0.5 key F11\nat 1.2 quit", full).ExitCode == 0);
 
@@ -40,14 +35,9 @@ public sealed class FullscreenWindowTests(ITestOutputHelper output) : IDisposabl
         Assert.False(Placement().Fullscreen);
     }
 
-    [Fact]
+    [WindowFact]
     public void ADamagedPlacementIsLoggedAndTheWindowOpensAtItsDefaultSize()
     {
-        if (!HostProcess.HasDisplay(output))
-        {
-            return;
-        }
-
         File.WriteAllText(PlacementFile, "{\"x\":");
         var shot = Path.Combine(folder, "last.png");
 
@@ -59,10 +49,10 @@ public sealed class FullscreenWindowTests(ITestOutputHelper output) : IDisposabl
         Assert.False(Placement().Fullscreen);
     }
 
-    [Fact]
+    [WindowFact]
     public void TheWindowCarriesTheGamesIcon()
     {
-        if (!HostProcess.HasDisplay(output) || !X11Windows.ToolsPresent)
+        if (!X11Windows.ToolsPresent)
         {
             return;
         }
@@ -111,6 +101,6 @@ public sealed class FullscreenWindowTests(ITestOutputHelper output) : IDisposabl
     {
         var path = Path.Combine(folder, "script.txt");
         File.WriteAllText(path, script + "\n");
-        return HostProcess.Run(folder, output, withoutDisplay: false, TimeSpan.FromMinutes(2), "--fixed-step", "--seed", "1", "--data-dir", folder, "--script", path, "--screenshot", screenshot);
+        return HostProcess.Run(folder, output, withoutDisplay: false, TimeSpan.FromMinutes(2), stalls: false, "--fixed-step", "--seed", "1", "--data-dir", folder, "--script", path, "--screenshot", screenshot);
     }
 }

@@ -32,13 +32,13 @@ public sealed class QuitTests(ITestOutputHelper output) : IDisposable
         var run = RunUntilStopped(withoutDisplay: true, Terminate, "--headless", "--seed", "1");
 
         AssertQuitCleanly(run);
-        Assert.Contains("SIGTERM received: quitting", run.Run.Stderr, StringComparison.Ordinal);
+        Assert.Contains("SIGTERM received: quitting", File.ReadAllText(Path.Combine(folder, "armsmith.log")), StringComparison.Ordinal);
     }
 
-    [Fact]
+    [WindowFact]
     public void SigtermToTheWindowQuitsThroughTheWindowsOwnWayOut()
     {
-        if (OperatingSystem.IsWindows() || !HostProcess.HasDisplay(output))
+        if (OperatingSystem.IsWindows())
         {
             return;
         }
@@ -52,10 +52,10 @@ public sealed class QuitTests(ITestOutputHelper output) : IDisposable
         Assert.True(PngReader.Read(shot).DistinctColours(0, 0, 540, 960) > 50, "the last frame is not a picture");
     }
 
-    [Fact]
+    [WindowFact]
     public void TheWindowsCloseButtonQuitsCleanly()
     {
-        if (OperatingSystem.IsWindows() || !HostProcess.HasDisplay(output) || !X11Windows.ToolsPresent)
+        if (OperatingSystem.IsWindows() || !X11Windows.ToolsPresent)
         {
             return;
         }
@@ -63,7 +63,7 @@ public sealed class QuitTests(ITestOutputHelper output) : IDisposable
         var run = RunUntilStopped(withoutDisplay: false, PressClose, "--fixed-step", "--seed", "1");
 
         AssertQuitCleanly(run);
-        Assert.DoesNotContain("SIGTERM", run.Run.Stderr, StringComparison.Ordinal);
+        Assert.DoesNotContain("SIGTERM", File.ReadAllText(Path.Combine(folder, "armsmith.log")), StringComparison.Ordinal);
     }
 
     private static void Terminate(Process process)
