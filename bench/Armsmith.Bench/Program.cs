@@ -23,6 +23,7 @@ public static class Program
         StoreBench.Run();
         NumberBench.Run();
         RangeBench.Run();
+        KeyboardBench.Run();
         return 0;
     }
 }
