@@ -69,6 +69,11 @@ public sealed class BackKeyTests : IDisposable
             Assert.False(p.Harness.Scene.Services.QuitRequested);
             Assert.True(KeyPlay.Shown(KeyPlay.Home));
         }),
+        ["the promotion panel hides"] = new(() => KeyPlay.AtHome(), p => p.Tap(HomeScreen.FeaturedGameButton), (p, _) =>
+        {
+            Assert.False(CrossPromotion.instance.isPromoShown);
+            Assert.False(CrossPromotionScreen.instance.IsOpen);
+        }),
         ["the workshop goes home and builds nothing"] = new(() => KeyPlay.AtHome(), p => p.OpenWorkshop(), (p, _) =>
         {
             Assert.True(p.Harness.StepUntil(() => HomeScreenManager.instance.isInHomeScreen, 300));
