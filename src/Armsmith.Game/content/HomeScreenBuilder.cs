@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armsmith.Game.Notices;
 using Armsmith.Game.Rack;
 using Armsmith.Platform.Mathx;
 using Armsmith.Platform.Rendering;
@@ -192,7 +193,7 @@ internal static class HomeScreenBuilder
         var canPay = UiKit.Box(card, "SufficientCredit", UiKit.BottomRight, new Vector2(-60f, 60f), new Vector2(380f, 160f));
         Bind(screen, UiKit.Button(canPay, HomeScreen.UnlockYesButton, texts.UnlockYes, 64f, colours.Good, colours.Text, UiKit.Centre, Vector2.Zero, new Vector2(380f, 160f)));
         var cannotPay = UiKit.Box(card, "InsufficientCredit", UiKit.BottomRight, new Vector2(-60f, 60f), new Vector2(380f, 160f));
-        UiKit.Shape(cannotPay, colours.TextMuted.WithAlpha(0.35f), radius: 48f);
+        NoticeButtons.Disabled(cannotPay, colours.TextMuted.WithAlpha(0.35f), 48f, NoticeTexts.NotEnoughCredits);
         UiKit.Text(cannotPay, "NotEnough", texts.NotEnough, 50f, colours.Danger, UiKit.Top, new Vector2(0f, -18f), new Vector2(360f, 70f), bold: true);
         UiKit.Text(cannotPay, "Hint", texts.NotEnoughHint, 30f, colours.TextDark, UiKit.Bottom, new Vector2(0f, 22f), new Vector2(360f, 50f));
         screen.sufficientCreditBtn = canPay;
