@@ -220,6 +220,7 @@ internal static class WorkshopScreenBuilder
         field.TextLabel.Colour = colours.TextDark;
         field.PlaceholderLabel.FontSize = 58f;
         field.PlaceholderLabel.Colour = colours.TextMuted;
+        NameFieldLimit.Add(field, colours);
         screen.nameInputField = field;
 
         var moreGames = UiKit.Button(panel, GunAssemblyScreen.MoreGamesButton, texts.MoreGames, 40f, colours.Panel, colours.Text, UiKit.BottomLeft, new Vector2(40f, 64f), new Vector2(360f, 140f));
