@@ -45,6 +45,7 @@ internal static class SettingsBuilder
 
         var back = UiKit.Button(card, SettingsScreen.BackButton, "Back", 56f, colours.Good, colours.Text, UiKit.Bottom, new Vector2(0f, 50f), new Vector2(420f, 150f));
         back.OnClick += screen.ButtonClick;
+        ShortcutsBuilder.Build(canvas, screen, card, colours);
         return screen;
     }
 
