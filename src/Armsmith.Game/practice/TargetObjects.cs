@@ -1,4 +1,5 @@
 using Armsmith.Game.Economy;
+using Armsmith.Game.Stats;
 using Armsmith.Platform.Scene;
 
 namespace Armsmith.Game.Practice;
@@ -10,6 +11,9 @@ namespace Armsmith.Game.Practice;
 public sealed class TargetObjects : Behaviour
 {
     private static readonly Dictionary<long, string> damageTexts = new();
+
+    // The notation the kept texts are written in; a change in settings makes them again.
+    private static Notation damageTextsNotation;
 
     /// <summary>Quadrant counts up to this keep the base health.</summary>
     public const int LastUnscaledQuadrant = 4;
@@ -75,6 +79,7 @@ public sealed class TargetObjects : Behaviour
 
         BulletHitWinUIPool.instance.GetInstance(at)?.Init(DamageText(damage), at, isCrit);
         TargetPractiseMananger.instance.OnBulletHit(damage);
+        PlayStatistics.instance.AddHit(isCrit);
         if (currHealth > 0)
         {
             return;
@@ -106,6 +111,12 @@ public sealed class TargetObjects : Behaviour
     // A gun deals the same few amounts; each text is made once so firing makes no garbage.
     private static string DamageText(long damage)
     {
+        if (damageTextsNotation != NumberHandler.notation)
+        {
+            damageTexts.Clear();
+            damageTextsNotation = NumberHandler.notation;
+        }
+
         if (!damageTexts.TryGetValue(damage, out var text))
         {
             text = NumberHandler.GetString(damage);

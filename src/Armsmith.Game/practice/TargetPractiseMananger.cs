@@ -5,6 +5,7 @@ using Armsmith.Game.Economy;
 using Armsmith.Game.Rack;
 using Armsmith.Game.Services;
 using Armsmith.Game.Startup;
+using Armsmith.Game.Stats;
 using Armsmith.Platform.Audio;
 using Armsmith.Platform.Mathx;
 using Armsmith.Platform.Rendering;
@@ -193,6 +194,7 @@ public sealed class TargetPractiseMananger : Behaviour
         }
 
         ammoCount -= 1;
+        PlayStatistics.instance.Add(StatCounter.ShotsFired);
         thisScreen?.SetAmmo(ammoCount);
         finalDamage = baseDamage;
         bool isCrit = false;
@@ -331,6 +333,7 @@ public sealed class TargetPractiseMananger : Behaviour
         quadrantCount = -1;
         result = BigInteger.Zero;
         isResultPending = false;
+        PlayStatistics.instance.Add(StatCounter.RangeRuns);
         startQuadrant?.InitQuadrant();
         thisScreen?.InitScreen();
         BaseObject?.SetActive(true);
@@ -440,6 +443,7 @@ public sealed class TargetPractiseMananger : Behaviour
         string damageText = NumberHandler.GetString(result);
         var bonus = BonusFor(result, GamePlayManager.instance.currUpgrade2);
         result += bonus;
+        PlayStatistics.instance.OnRunTotal(result);
         isResultPending = true;
         thisScreen?.SetResult(damageText, NumberHandler.GetString(bonus), NumberHandler.GetString(result));
         AnalyticsManager.instance.TargetPractiseComplete(

@@ -3,6 +3,7 @@ using System.Numerics;
 using Armsmith.Game.Assembly;
 using Armsmith.Game.Economy;
 using Armsmith.Game.Startup;
+using Armsmith.Game.Stats;
 using Armsmith.Platform.Input;
 using Armsmith.Platform.Ui;
 
@@ -50,7 +51,9 @@ public sealed class WelcomeBackScreen : ScreenBase
     /// <summary>Pays the total, three times over after a finished video, and closes.</summary>
     public void ExitScreen(bool isAds)
     {
-        GamePlayManager.instance.SetCredit(isAds ? m_offlineCredits * 3 : m_offlineCredits);
+        var paid = isAds ? m_offlineCredits * 3 : m_offlineCredits;
+        GamePlayManager.instance.SetCredit(paid);
+        PlayStatistics.instance.AddOfflineCredits(paid);
         instance.ExitScreen();
     }
 
