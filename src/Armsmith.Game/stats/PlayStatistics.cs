@@ -43,7 +43,10 @@ public sealed class PlayStatistics : Behaviour
 
     public BigInteger Amount(StatAmount amount) => amounts[(int)amount];
 
-    /// <summary>Reads every statistic; a missing one starts at 0, a damaged one too, with a line.</summary>
+    /// <summary>
+    /// Reads every statistic; a missing one starts at 0 and is written so the profile lists all of them, a damaged
+    /// one starts at 0 with a line and is left as it is until play changes it.
+    /// </summary>
     public void Load()
     {
         string prefix = LocalDataManager.instance.appIdentifier + KeyPrefix;
@@ -51,6 +54,11 @@ public sealed class PlayStatistics : Behaviour
         amountKeys = AmountNames.Select(name => prefix + name).ToArray();
         for (int i = 0; i < counts.Length; i++)
         {
+            if (!Store.HasKey(counterKeys[i]))
+            {
+                Store.SetInt(counterKeys[i], 0);
+            }
+
             counts[i] = Store.GetInt(counterKeys[i], 0);
             if (counts[i] < 0)
             {
@@ -61,6 +69,11 @@ public sealed class PlayStatistics : Behaviour
 
         for (int i = 0; i < amounts.Length; i++)
         {
+            if (!Store.HasKey(amountKeys[i]))
+            {
+                Store.SetString(amountKeys[i], "0");
+            }
+
             string text = Store.GetString(amountKeys[i], "0");
             if (!BigInteger.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out amounts[i]))
             {
