@@ -81,7 +81,7 @@ internal static class PlayerRecordsBuilder
         var screen = UiKit.Fill(canvas, RecordsObject).AddBehaviour<RecordsScreen>();
         screen.unlockedColour = colours.Good;
         screen.lockedColour = colours.TextMuted;
-        float height = 420f + (RecordsScreen.BoardTitles.Length * 80f) + (achievements.Length * 96f);
+        float height = 480f + (RecordsScreen.BoardTitles.Length * 80f) + (achievements.Length * 96f);
         var card = PopupFrame.Build(screen, colours, "Records", new Vector2(920f, height));
 
         float y = -180f;
