@@ -1,8 +1,8 @@
-using Armsmith.Game.Content;
+using Armsmith.Game.Content.Data;
 using Armsmith.Game.Profile;
 using Armsmith.Game.Services;
-using Armsmith.Game.Tutorial;
 using Armsmith.Game.Startup;
+using Armsmith.Game.Tutorial;
 using Armsmith.Platform.Scene;
 using Armsmith.Platform.Services;
 using Armsmith.Platform.Storage;

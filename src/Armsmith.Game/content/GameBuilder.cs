@@ -1,5 +1,8 @@
 using Armsmith.Game.Assembly;
 using Armsmith.Game.Audio;
+using Armsmith.Game.Content.Data;
+using Armsmith.Game.Content.Screens;
+using Armsmith.Game.Content.World;
 using Armsmith.Game.Economy;
 using Armsmith.Game.Profile;
 using Armsmith.Game.Rack;
@@ -50,7 +53,7 @@ public static class GameBuilder
         var light = WorldBuilder.BuildLight(scene);
         var gui = WorldBuilder.BuildGuiController(scene);
 
-        // Later siblings draw over earlier ones: banner, then the popups, the preloader on top of all.
+        // Later siblings draw over earlier ones: banner, then the popups, the preloader, the notices on top of all.
         var canvas = scene.CreateObject(CanvasName, gui);
         canvas.AddBehaviour<Canvas>();
         var gamePlay = scene.FindFirst<GamePlayManager>()!;
@@ -72,6 +75,7 @@ public static class GameBuilder
         CrossPromotionBuilder.Build(canvas, colours, ui.Promo, settings);
         PreloaderBuilder.Build(canvas, colours, ui);
         SponsorVideoBuilder.Build(canvas, colours);
+        ToastBuilder.Build(canvas, colours);
         return director;
     }
 

@@ -1,4 +1,5 @@
 using Armsmith.Game.Economy;
+using Armsmith.Game.Notices;
 using Armsmith.Game.Startup;
 using Armsmith.Game.Tutorial;
 using Armsmith.Platform.Scene;
@@ -113,7 +114,7 @@ public sealed class TargetPractiseScreen : ScreenBase
                 break;
             case MoreGamesButton:
             case SponsorLogoButton:
-                Services.OpenUrl(GlobalClass.moreGamesAndroid);
+                Links.Open(Services, GlobalClass.moreGamesAndroid);
                 break;
         }
     }

@@ -3,6 +3,7 @@ using Armsmith.Game.Assembly;
 using Armsmith.Game.Audio;
 using Armsmith.Game.Decor;
 using Armsmith.Game.Economy;
+using Armsmith.Game.Notices;
 using Armsmith.Game.Profile;
 using Armsmith.Game.Startup;
 using Armsmith.Platform.Input;
@@ -80,7 +81,7 @@ public sealed class SettingsScreen : ScreenBase
                 ExitScreen();
                 break;
             case PrivacyButton:
-                Services.OpenUrl(GlobalClass.privacyPolicy);
+                Links.Open(Services, GlobalClass.privacyPolicy);
                 break;
             case MoreGamesButton or SponsorLogoButton or MakerLogoButton:
                 OpenLink(button.Name);

@@ -23,6 +23,9 @@ public sealed class AppServices
 
     public bool OpenForReal { get; set; }
 
+    /// <summary>The program that hands an address to the browser.</summary>
+    public string Opener { get; set; } = DefaultOpener();
+
     public IReadOnlyList<string> OpenedUrls => openedUrls;
 
     public bool QuitRequested { get; private set; }
@@ -47,7 +50,7 @@ public sealed class AppServices
         try
         {
             // The address goes as one argument to the opener, never through a shell.
-            var start = new ProcessStartInfo(Opener()) { UseShellExecute = false };
+            var start = new ProcessStartInfo(Opener) { UseShellExecute = false };
             if (OperatingSystem.IsWindows())
             {
                 start.ArgumentList.Add("url.dll,FileProtocolHandler");
@@ -74,5 +77,5 @@ public sealed class AppServices
         GC.WaitForPendingFinalizers();
     }
 
-    private static string Opener() => OperatingSystem.IsWindows() ? "rundll32" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+    private static string DefaultOpener() => OperatingSystem.IsWindows() ? "rundll32" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 }

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Armsmith.Game.Content;
+using Armsmith.Game.Content.Screens;
 using Armsmith.Game.Economy;
 using Armsmith.Game.Profile;
 using Armsmith.Game.Rack;

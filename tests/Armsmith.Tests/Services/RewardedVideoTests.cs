@@ -76,7 +76,7 @@ public sealed class RewardedVideoTests : IDisposable
     public void TheThreeTimesButtonAsksForTheRewardedPlacementAndThePopupWaitsForAnSdkThatNeverAnswers()
     {
         using var harness = LevelUpShown();
-        Assert.Equal($"Initialize {new Armsmith.Game.Content.GameSettings().GameId} False", harness.Ads.Calls[0]);
+        Assert.Equal($"Initialize {new Armsmith.Game.Content.Data.GameSettings().GameId} False", harness.Ads.Calls[0]);
         harness.Ads.Clear();
 
         Assert.True(harness.ClickButton(LevelUpScreen.VideoButton));

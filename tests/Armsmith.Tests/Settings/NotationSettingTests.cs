@@ -1,5 +1,5 @@
 using System.Globalization;
-using Armsmith.Game.Content;
+using Armsmith.Game.Content.Screens;
 using Armsmith.Game.Economy;
 using Armsmith.Game.Profile;
 using Armsmith.Game.Settings;

@@ -1,5 +1,5 @@
 using Armsmith.Game.Audio;
-using Armsmith.Game.Content;
+using Armsmith.Game.Content.Screens;
 using Armsmith.Game.Decor;
 using Armsmith.Game.Profile;
 using Armsmith.Game.Settings;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Armsmith.Game.Assembly;
-using Armsmith.Game.Content;
+using Armsmith.Game.Content.Screens;
 using Armsmith.Game.Practice;
 using Armsmith.Game.Rack;
 using Armsmith.Game.Tutorial;
