@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Armsmith.Game.Content.Screens;
 using Armsmith.Game.Economy;
+using Armsmith.Game.Notices;
 using Armsmith.Game.Profile;
 using Armsmith.Game.Rack;
 using Armsmith.Game.Services;
@@ -65,6 +66,11 @@ public sealed class RecordsTests
         Assert.Equal(unlocked, harness.Leaderboards.Unlocks);
         Assert.Equal([new RecordedScore(level, "armsmith_player_level"), new RecordedScore(level + 1, "armsmith_player_level")], harness.Leaderboards.Reports);
         Assert.All(unlocked, id => Assert.Single(harness.Log.Lines, l => l.Text == "Unlocking achievement " + id));
+
+        // Each unlock is announced by a toast naming the achievement.
+        var bar = harness.Get<ToastBar>();
+        var toasts = (bar.Current == null ? bar.Waiting : bar.Waiting.Prepend(bar.Current)).Where(t => t.StartsWith(AchievementManager.ToastPrefix, StringComparison.Ordinal));
+        Assert.Equal(unlocked.Select(id => AchievementManager.ToastPrefix + AchievementManager.instance.GetAchievementFromName(id).achievementName), toasts);
     }
 
     [Theory]
