@@ -37,11 +37,11 @@ public sealed class GameSession : IDisposable
 
     public string DataFolder { get; }
 
-    /// <summary>Ctrl+C and SIGTERM, caught before the profile opens: once it is on disk, a signal quits, never kills.</summary>
-    public QuitSignals Signals { get; }
-
     /// <summary>Another running copy holds the profile: no game was built and this copy must not play.</summary>
     public bool ProfileInUse => Store.InUseByAnotherCopy;
+
+    /// <summary>Ctrl+C and SIGTERM, caught before the profile opens: once it is on disk, a signal quits, never kills.</summary>
+    public QuitSignals Signals { get; }
 
     /// <summary>Opens the profile, builds the scene with <paramref name="build"/> and launches it.</summary>
     public static GameSession Start(CommandLine options, DevLog log, int screenWidth, int screenHeight, Action<Scene, string> build)

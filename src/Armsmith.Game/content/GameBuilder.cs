@@ -72,12 +72,13 @@ public static class GameBuilder
         LevelUpBuilder.Build(canvas, colours, ui.Texts);
         WelcomeBackBuilder.Build(canvas, colours, ui.Texts);
         SettingsBuilder.Build(canvas, colours, settings.MakerUrl);
+        PlayerRecordsBuilder.Build(scene, canvas, colours, scene.FindFirst<AchievementManager>()!._achievementObj);
         CrossPromotionBuilder.Build(canvas, colours, ui.Promo, settings);
         PreloaderBuilder.Build(canvas, colours, ui);
         SponsorVideoBuilder.Build(canvas, colours);
+        scene.CreateObject("KeyboardPlay").AddBehaviour<KeyboardPlay>();
         SaveNoticeBuilder.Build(canvas, colours);
         ToastBuilder.Build(canvas, colours);
-        scene.CreateObject("KeyboardPlay").AddBehaviour<KeyboardPlay>();
         return director;
     }
 

@@ -1,5 +1,6 @@
 using Armsmith.Game.Assembly;
 using Armsmith.Game.Content.Screens;
+using Armsmith.Game.Content;
 using Armsmith.Game.Decor;
 using Armsmith.Game.Economy;
 using Armsmith.Game.Practice;

@@ -1,8 +1,10 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Armsmith.Game.Assembly;
 using Armsmith.Game.Economy;
 using Armsmith.Game.Startup;
+using Armsmith.Game.Stats;
 using Armsmith.Platform.Input;
 using Armsmith.Platform.Ui;
 
@@ -27,6 +29,11 @@ public sealed class WelcomeBackScreen : ScreenBase
 
     public Label? totalAmount;
 
+    /// <summary>Says how long the player was away, through <see cref="awayFormat"/>.</summary>
+    public Label? awayText;
+
+    public string awayFormat = "{0}";
+
     /// <summary>The total to be paid.</summary>
     public BigInteger m_offlineCredits;
 
@@ -35,11 +42,27 @@ public sealed class WelcomeBackScreen : ScreenBase
 
     public static WelcomeBackScreen instance => slot.Get();
 
+    /// <summary>Opens with the time away the economy is about to pay for.</summary>
     public override void InitScreen()
     {
         TouchScript.isPopupPresent = true;
         base.InitScreen();
+        ShowTimeAway(GamePlayManager.instance.m_offlineMinutes);
         OnScreenLoadComplete();
+    }
+
+    public void ShowTimeAway(long minutes)
+    {
+        string away = TimeAway.Text(minutes);
+        try
+        {
+            SetText(awayText, string.Format(CultureInfo.InvariantCulture, awayFormat, away));
+        }
+        catch (FormatException)
+        {
+            Log.Warning($"WelcomeBackScreen: the time-away text '{awayFormat}' is not a format with one {{0}}; the time is shown alone");
+            SetText(awayText, away);
+        }
     }
 
     public void UpdateCreditText(BigInteger _addAmount, string _offline, string _bonus)
@@ -61,7 +84,9 @@ public sealed class WelcomeBackScreen : ScreenBase
         }
 
         paymentPending = false;
-        GamePlayManager.instance.SetCredit(isAds ? m_offlineCredits * 3 : m_offlineCredits);
+        var paid = isAds ? m_offlineCredits * 3 : m_offlineCredits;
+        GamePlayManager.instance.SetCredit(paid);
+        PlayStatistics.instance.AddOfflineCredits(paid);
         instance.ExitScreen();
     }
 

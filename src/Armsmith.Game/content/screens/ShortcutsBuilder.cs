@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armsmith.Game.Content.Screens;
 using Armsmith.Game.Keyboard;
 using Armsmith.Game.Settings;
 using Armsmith.Platform.Scene;
