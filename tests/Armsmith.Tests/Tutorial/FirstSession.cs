@@ -19,6 +19,7 @@ public sealed class FirstSession
 {
     private readonly GameHarness harness;
     private readonly WorkshopPlayer player;
+    private bool levelUpVideoWatched;
 
     public FirstSession(GameHarness harness)
     {
@@ -129,7 +130,7 @@ public sealed class FirstSession
             {
                 harness.Input.Release();
                 harness.Step(10);
-                Assert.True(harness.ClickButton(LevelUpBuilder.CollectButton), "the level-up popup could not be collected");
+                TakeLevelUp();
                 harness.Step(10);
                 harness.Input.Press(at);
             }
@@ -141,24 +142,30 @@ public sealed class FirstSession
         harness.Input.Release();
         Assert.True(harness.StepUntil(() => range.resultPopup!.ActiveInHierarchy, 600), "the result never showed");
         harness.Step(30);
-        bool video = WatchLevelUpVideo;
         while (UiSystem.Of(harness.Scene).FindButton(LevelUpBuilder.CollectButton) != null)
         {
-            OnScene?.Invoke("range-level-up");
-            if (video)
-            {
-                video = false;
-                WatchVideo();
-                continue;
-            }
-
-            Assert.True(harness.ClickButton(LevelUpBuilder.CollectButton));
+            TakeLevelUp();
             harness.Step(10);
         }
 
         OnScene?.Invoke("range-result");
 
         Assert.True(harness.ClickButton(TargetPractiseScreen.CloseResultButton));
+    }
+
+    // A level-up shows mid-run or after the last round, whichever the run's hits reach: the first one is
+    // photographed and, when asked, taken by the video; the others are collected.
+    private void TakeLevelUp()
+    {
+        OnScene?.Invoke("range-level-up");
+        if (WatchLevelUpVideo && !levelUpVideoWatched)
+        {
+            levelUpVideoWatched = true;
+            WatchVideo();
+            return;
+        }
+
+        Assert.True(harness.ClickButton(LevelUpBuilder.CollectButton), "the level-up popup could not be collected");
     }
 
     // Pictures of the run: the first shots, a hit a little later, and the turn to the next quadrant.
