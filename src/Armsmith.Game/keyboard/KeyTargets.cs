@@ -1,6 +1,5 @@
 using Armsmith.Game.Assembly;
 using Armsmith.Game.Content.Screens;
-using Armsmith.Game.Content;
 using Armsmith.Game.Decor;
 using Armsmith.Game.Economy;
 using Armsmith.Game.Practice;

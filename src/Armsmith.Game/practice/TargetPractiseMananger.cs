@@ -327,7 +327,6 @@ public sealed class TargetPractiseMananger : Behaviour
     /// while a popup was up (the one on its button, say) fires nothing until the finger lifts. Asked every frame,
     /// turns included, so no such press slips through. Space held is the desktop's held finger.
     /// </summary>
-    // Space held is the desktop's held finger.
     private bool TriggerHeld()
     {
         if (!Input.PointerHeld && !Input.GetKey(Key.Space))

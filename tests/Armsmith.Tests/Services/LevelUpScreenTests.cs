@@ -61,7 +61,8 @@ public sealed class LevelUpScreenTests : IDisposable
         var centre = MeanCentre(barrel);
         Assert.True(Vector3.Distance(centre, PivotBefore(barrel)) < 1e-3f, $"visible centre {centre}");
 
-        Economy().OnLevelUpClose(false);
+        // Shown directly, with no level-up's reward waiting to be paid: the popup's own close puts the part back.
+        Screen.ExitScreen();
 
         Assert.Equal(Vector3.Zero, barrel.Transform.LocalPosition);
         Assert.False(barrel.Owner.ActiveSelf);
