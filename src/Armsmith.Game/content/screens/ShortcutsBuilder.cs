@@ -2,6 +2,7 @@ using System.Numerics;
 using Armsmith.Game.Content.Screens;
 using Armsmith.Game.Keyboard;
 using Armsmith.Game.Settings;
+using Armsmith.Game.Startup;
 using Armsmith.Platform.Scene;
 using Armsmith.Platform.Ui;
 
@@ -38,7 +39,7 @@ internal static class ShortcutsBuilder
         open.OnClick += _ =>
         {
             Economy.GamePlayManager.OnButtonClick();
-            screen.OpenOver(settings);
+            InputHold.Open(screen, settings);
         };
         return screen;
     }
