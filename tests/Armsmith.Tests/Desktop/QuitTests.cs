@@ -21,18 +21,20 @@ public sealed class QuitTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [Fact]
-    public void SigtermToAHeadlessRunWritesThePauseTime()
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void ASignalToAHeadlessRunWritesThePauseTime(string signal)
     {
         if (OperatingSystem.IsWindows())
         {
             return;
         }
 
-        var run = RunUntilStopped(withoutDisplay: true, Terminate, "--headless", "--verbose", "--seed", "1");
+        var run = RunUntilStopped(withoutDisplay: true, process => Send(signal, process), "--headless", "--verbose", "--seed", "1");
 
         AssertQuitCleanly(run);
-        Assert.Contains("SIGTERM received: quitting", File.ReadAllText(Path.Combine(folder, "armsmith.log")), StringComparison.Ordinal);
+        Assert.Contains($"SIG{signal} received: quitting", File.ReadAllText(Path.Combine(folder, "armsmith.log")), StringComparison.Ordinal);
     }
 
     [WindowFact]
@@ -66,9 +68,11 @@ public sealed class QuitTests(ITestOutputHelper output) : IDisposable
         Assert.DoesNotContain("SIGTERM", File.ReadAllText(Path.Combine(folder, "armsmith.log")), StringComparison.Ordinal);
     }
 
-    private static void Terminate(Process process)
+    private static void Terminate(Process process) => Send("TERM", process);
+
+    private static void Send(string signal, Process process)
     {
-        using var kill = Process.Start("kill", ["-TERM", process.Id.ToString(CultureInfo.InvariantCulture)]);
+        using var kill = Process.Start("kill", ["-" + signal, process.Id.ToString(CultureInfo.InvariantCulture)]);
         kill.WaitForExit();
         Assert.Equal(0, kill.ExitCode);
     }
