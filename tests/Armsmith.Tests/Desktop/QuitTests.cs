@@ -10,8 +10,8 @@ using Xunit.Abstractions;
 namespace Armsmith.Tests.Desktop;
 
 /// <summary>
-/// SIGTERM to a running host, and the window's close button, quit the game cleanly: the pause time written, the
-/// profile saved and closed.
+/// Ctrl+C (SIGINT) or SIGTERM to a running host, and the window's close button, quit the game cleanly: the pause
+/// time written, the profile saved and closed.
 /// </summary>
 public sealed class QuitTests(ITestOutputHelper output) : IDisposable
 {
