@@ -62,7 +62,7 @@ public static class GameBuilder
         workshop.thisScreen = WorkshopScreenBuilder.Build(canvas, colours, ui.Texts, palette.Swatches(log), settings.MakerUrl);
         var range = ContentFiles.Load<RangeContent>("range.json", log).Checked(log, RangeEffectsBuilder.ExplosionTypes);
         var rangeManager = RangeBuilder.Build(scene, canvas, range);
-        RangeScreenBuilder.Build(canvas, colours, ui.Texts, range, rangeManager);
+        RangeScreenBuilder.Build(canvas, colours, ui.Texts, range, rangeManager).makerUrl = settings.MakerUrl;
         var upgrades = UpgradeScreenBuilder.Build(canvas, colours, ui.Texts);
         ShowMarkersWithTheHomeScreen(scene, upgrades);
 
@@ -75,6 +75,7 @@ public static class GameBuilder
         CrossPromotionBuilder.Build(canvas, colours, ui.Promo, settings);
         PreloaderBuilder.Build(canvas, colours, ui);
         SponsorVideoBuilder.Build(canvas, colours);
+        SaveNoticeBuilder.Build(canvas, colours);
         ToastBuilder.Build(canvas, colours);
         return director;
     }

@@ -31,6 +31,9 @@ public sealed class WelcomeBackScreen : ScreenBase
     /// <summary>The total to be paid.</summary>
     public BigInteger m_offlineCredits;
 
+    // True from the opening until the total is paid or the popup is closed: one payment per opening.
+    private bool paymentPending;
+
     public static WelcomeBackScreen instance => slot.Get();
 
     public override void InitScreen()
@@ -43,6 +46,7 @@ public sealed class WelcomeBackScreen : ScreenBase
     public void UpdateCreditText(BigInteger _addAmount, string _offline, string _bonus)
     {
         m_offlineCredits = _addAmount;
+        paymentPending = true;
         SetText(offlineAmount, _offline);
         SetText(bonusAmount, _bonus);
         SetText(totalAmount, NumberHandler.GetString(_addAmount));
@@ -51,6 +55,13 @@ public sealed class WelcomeBackScreen : ScreenBase
     /// <summary>Pays the total, three times over after a finished video, and closes.</summary>
     public void ExitScreen(bool isAds)
     {
+        // Close and a video's end may both arrive, in either order and late: the first one pays.
+        if (!paymentPending)
+        {
+            return;
+        }
+
+        paymentPending = false;
         var paid = isAds ? m_offlineCredits * 3 : m_offlineCredits;
         GamePlayManager.instance.SetCredit(paid);
         PlayStatistics.instance.AddOfflineCredits(paid);
@@ -58,7 +69,11 @@ public sealed class WelcomeBackScreen : ScreenBase
     }
 
     /// <summary>Closes without paying, at the end of the frame.</summary>
-    public override void ExitScreen() => StartRoutine(DelayedExitScreen());
+    public override void ExitScreen()
+    {
+        paymentPending = false;
+        StartRoutine(DelayedExitScreen());
+    }
 
     public override void ButtonClick(Button button)
     {

@@ -2,6 +2,7 @@ using Armsmith.Game.Audio;
 using Armsmith.Game.Content.Screens;
 using Armsmith.Game.Decor;
 using Armsmith.Game.Profile;
+using Armsmith.Game.Rack;
 using Armsmith.Game.Settings;
 using Armsmith.Game.Startup;
 using Armsmith.Platform.Input;
@@ -120,8 +121,10 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.False(Game.Assembly.TouchScript.isPopupPresent);
     }
 
-    [Fact]
-    public void TheCreditsOpenFromTheSettingsAndBackReturnsThere()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheCreditsOpenFromTheSettingsAndBackOrEscapeOpenTheHomeScreen(bool backButton)
     {
         OpenSettings();
         Assert.True(harness.ClickButton(SettingsScreen.CreditsButton));
@@ -129,10 +132,40 @@ public sealed class SettingsScreenTests : IDisposable
         var credits = harness.Get<CreditsScreen>();
         Assert.True(credits.screenBaseObj!.ActiveSelf);
 
-        Assert.True(harness.ClickButton(CreditsScreen.BackButton));
-        harness.Step();
+        if (backButton)
+        {
+            Assert.True(harness.ClickButton(CreditsScreen.BackButton));
+        }
+        else
+        {
+            harness.Input.PressKey(Key.Escape);
+        }
+
+        harness.Step(3);
+        var home = harness.Get<HomeScreen>();
         Assert.False(credits.screenBaseObj.ActiveSelf);
-        Assert.True(Screen.screenBaseObj!.ActiveSelf);
+        Assert.False(Screen.screenBaseObj!.ActiveSelf);
+        Assert.False(Game.Assembly.TouchScript.isPopupPresent);
+        Assert.Same(home, MainDirector._currentScreen);
+        Assert.True(home.baseBtn!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void BackFromTheCreditsInTheWorkshopLeavesThePlayerInTheWorkshop()
+    {
+        harness.StepSeconds(1f);
+        Assert.True(harness.ClickButton(HomeScreen.AssembleButton));
+        Assert.True(harness.StepUntil(() => !HomeScreenManager.instance.isInHomeScreen, 120));
+        OpenSettings();
+        Assert.True(harness.ClickButton(SettingsScreen.CreditsButton));
+        harness.StepSeconds(0.3f);
+
+        Assert.True(harness.ClickButton(CreditsScreen.BackButton));
+        harness.Step(3);
+
+        Assert.False(harness.Get<HomeScreen>().screenBaseObj!.ActiveSelf);
+        Assert.True(harness.Get<Game.Assembly.GunAssemblyScreen>().screenBaseObj!.ActiveSelf);
+        Assert.False(Game.Assembly.TouchScript.isPopupPresent);
     }
 
     [Theory]

@@ -25,7 +25,7 @@ internal static class WelcomeBackBuilder
         screen.totalAmount.OutlineWidth = 5f;
         screen.totalAmount.OutlineColour = colours.AccentDark;
 
-        var video = UiKit.Button(card, "WatchVideo", texts.TripleVideo, 56f, colours.Gold, colours.AccentDark, UiKit.Bottom, new Vector2(-200f, 60f), new Vector2(360f, 150f));
+        var video = VideoButton.Build(card, "WatchVideo", colours, texts, new Vector2(-200f, 60f), new Vector2(360f, 150f));
         video.OnClick += screen.ButtonClick;
         screen.watchVideo = video;
         var close = UiKit.Button(card, WelcomeBackScreen.CloseButton, texts.Collect, 56f, colours.Good, colours.Text, UiKit.Bottom, new Vector2(200f, 60f), new Vector2(360f, 150f));
