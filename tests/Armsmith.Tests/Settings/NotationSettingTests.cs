@@ -64,6 +64,10 @@ public sealed class NotationSettingTests : IDisposable
         Assert.Equal(banner, Banner);
         Assert.Equal(warns, harness.Log.Lines.Any(l => l.Level == LogLevel.Warning && l.Text.Contains("is not a notation the game knows", StringComparison.Ordinal)));
         Assert.Equal(warns ? stored : string.Empty, harness.Store.GetString(NotationKey + SideKey.Suffix));
+        harness.StepSeconds(1f);
+        Assert.True(harness.ClickButton(BannerBuilder.SettingsButton));
+        harness.StepSeconds(0.3f);
+        Assert.Equal(warns ? "Suffixes" : stored, harness.Get<NotationSwitch>().nameLabel!.Text);
 
         // The balance is still stored in plain digits, whatever the display.
         GamePlayManager.instance.SetCredit(1234567);
