@@ -4,6 +4,7 @@ using Armsmith.Game.Content.Data;
 using Armsmith.Game.Content.Screens;
 using Armsmith.Game.Content.World;
 using Armsmith.Game.Economy;
+using Armsmith.Game.Keyboard;
 using Armsmith.Game.Profile;
 using Armsmith.Game.Rack;
 using Armsmith.Game.Services;
@@ -75,6 +76,7 @@ public static class GameBuilder
         CrossPromotionBuilder.Build(canvas, colours, ui.Promo, settings);
         PreloaderBuilder.Build(canvas, colours, ui);
         SponsorVideoBuilder.Build(canvas, colours);
+        scene.CreateObject("KeyboardPlay").AddBehaviour<KeyboardPlay>();
         SaveNoticeBuilder.Build(canvas, colours);
         ToastBuilder.Build(canvas, colours);
         return director;

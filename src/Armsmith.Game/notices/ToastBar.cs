@@ -14,6 +14,10 @@ public sealed class ToastBar : Behaviour
     public const float SlideSeconds = 0.25f;
     public const int MostWaiting = 3;
 
+    // A bold sans-serif character is about this wide, in font sizes; used to keep a long word (an address) inside.
+    private const float CharacterWidth = 0.5f;
+    private const float SmallestFontSize = 24f;
+
     private readonly Queue<string> waiting = new();
     private float shownFor;
 
@@ -21,6 +25,12 @@ public sealed class ToastBar : Behaviour
     public SceneObject? panel;
 
     public Label? label;
+
+    /// <summary>The text's size when its words fit the panel's width.</summary>
+    public float fontSize = 46f;
+
+    /// <summary>The width, in reference units, the text has in the panel.</summary>
+    public float textWidth = 980f;
 
     /// <summary>The panel's resting position and the one above the screen it slides from.</summary>
     public Vector2 shownPosition;
@@ -92,10 +102,18 @@ public sealed class ToastBar : Behaviour
         if (label != null)
         {
             label.Text = text;
+            label.FontSize = FontSizeFor(text);
         }
 
         panel?.SetActive(true);
         Place();
+    }
+
+    // Lines break only between words, so a word longer than the panel makes the whole notice smaller.
+    private float FontSizeFor(string text)
+    {
+        int longest = text.Split(' ').Max(w => w.Length);
+        return Math.Clamp(textWidth / (CharacterWidth * longest), SmallestFontSize, fontSize);
     }
 
     private void Place()

@@ -7,6 +7,7 @@ using Armsmith.Game.Services;
 using Armsmith.Game.Startup;
 using Armsmith.Game.Stats;
 using Armsmith.Platform.Audio;
+using Armsmith.Platform.Input;
 using Armsmith.Platform.Mathx;
 using Armsmith.Platform.Rendering;
 using Armsmith.Platform.Scene;
@@ -326,9 +327,10 @@ public sealed class TargetPractiseMananger : Behaviour
     /// while a popup was up (the one on its button, say) fires nothing until the finger lifts. Asked every frame,
     /// turns included, so no such press slips through.
     /// </summary>
+    // Space held is the desktop's held finger.
     private bool TriggerHeld()
     {
-        if (!Input.PointerHeld)
+        if (!Input.PointerHeld && !Input.GetKey(Key.Space))
         {
             pressUnderPopup = false;
             return false;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Armsmith.Game.Assembly;
 using Armsmith.Game.Economy;
@@ -28,6 +29,11 @@ public sealed class WelcomeBackScreen : ScreenBase
 
     public Label? totalAmount;
 
+    /// <summary>Says how long the player was away, through <see cref="awayFormat"/>.</summary>
+    public Label? awayText;
+
+    public string awayFormat = "{0}";
+
     /// <summary>The total to be paid.</summary>
     public BigInteger m_offlineCredits;
 
@@ -36,11 +42,27 @@ public sealed class WelcomeBackScreen : ScreenBase
 
     public static WelcomeBackScreen instance => slot.Get();
 
+    /// <summary>Opens with the time away the economy is about to pay for.</summary>
     public override void InitScreen()
     {
         TouchScript.isPopupPresent = true;
         base.InitScreen();
+        ShowTimeAway(GamePlayManager.instance.m_offlineMinutes);
         OnScreenLoadComplete();
+    }
+
+    public void ShowTimeAway(long minutes)
+    {
+        string away = TimeAway.Text(minutes);
+        try
+        {
+            SetText(awayText, string.Format(CultureInfo.InvariantCulture, awayFormat, away));
+        }
+        catch (FormatException)
+        {
+            Log.Warning($"WelcomeBackScreen: the time-away text '{awayFormat}' is not a format with one {{0}}; the time is shown alone");
+            SetText(awayText, away);
+        }
     }
 
     public void UpdateCreditText(BigInteger _addAmount, string _offline, string _bonus)

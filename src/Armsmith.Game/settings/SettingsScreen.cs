@@ -87,7 +87,9 @@ public sealed class SettingsScreen : ScreenBase
                 OpenLink(button.Name);
                 break;
             case CreditsButton:
-                CreditsScreen.instance.InitScreen();
+                // The credits are a screen of their own: this popup closes first.
+                ExitScreen();
+                StartRoutine(OpenCreditsAfterExit());
                 break;
         }
     }
@@ -104,6 +106,12 @@ public sealed class SettingsScreen : ScreenBase
     {
         slot.Set(this);
         base.OnCreate();
+    }
+
+    private static IEnumerator OpenCreditsAfterExit()
+    {
+        yield return GlobalClass.update_EOF;
+        CreditsScreen.instance.InitScreen();
     }
 
     private IEnumerator DelayedExitScreen()

@@ -166,14 +166,18 @@ public sealed class RewardedVideoTests : IDisposable
         Assert.False(TouchScript.isPopupPresent);
     }
 
-    [Fact]
-    public void AGunRackedInTheProfileAndHalfAnHourAwayOpenTheWelcomePopupAtStartUp()
+    [Theory]
+    [InlineData(30, "You were away 30 min")]
+    [InlineData(180, "You were away 3 h")]
+    [InlineData(205, "You were away 3 h 25 min")]
+    [InlineData(3180, "You were away 2 d 5 h")]
+    public void AGunRackedInTheProfileAndTimeAwayOpenTheWelcomePopupAtStartUpSayingHowLong(int minutes, string away)
     {
         var now = new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Local);
         GameRuns.SeedProfile(folder.Path, store =>
         {
             store.SetString(RackGame.GunKey(0), GunRecordFormat.Write(RackGame.Known));
-            store.SetString(GameRuns.AppId + LocalDataManager.PauseTimeKey, now.AddMinutes(-30).ToString("O"));
+            store.SetString(GameRuns.AppId + LocalDataManager.PauseTimeKey, now.AddMinutes(-minutes).ToString("O"));
         });
         using var harness = GameHarness.BootGame(new HarnessOptions { DataFolder = folder.Path, Now = now });
         Assert.True(harness.StepUntil(() => HomeScreenManager.instance.isInHomeScreen, 60));
@@ -181,10 +185,11 @@ public sealed class RewardedVideoTests : IDisposable
 
         Assert.True(screen.screenBaseObj!.ActiveSelf);
         Assert.True(Economy.m_totalCPM > 0);
-        Assert.Equal(Economy.m_totalCPM * 30, screen.m_offlineCredits);
-        Assert.Equal(NumberHandler.GetString(Economy.m_totalCPM * 30), screen.totalAmount!.Text);
+        Assert.Equal(Economy.m_totalCPM * minutes, screen.m_offlineCredits);
+        Assert.Equal(NumberHandler.GetString(Economy.m_totalCPM * minutes), screen.totalAmount!.Text);
         Assert.Equal("0", screen.bonusAmount!.Text);
         Assert.True(screen.watchVideo!.Owner.ActiveSelf);
+        Assert.Equal(away, screen.awayText!.Text);
     }
 
     [Fact]

@@ -17,6 +17,9 @@ public sealed record UiTexts
 
     public string WelcomeSubtitle { get; init; } = "Your guns kept earning while you were away";
 
+    /// <summary>"{0}" is the time away, as in "3 h 25 min".</summary>
+    public string WelcomeAway { get; init; } = "You were away {0}";
+
     public string OfflineLabel { get; init; } = "Offline earnings";
 
     public string BonusLabel { get; init; } = "Offline boost";

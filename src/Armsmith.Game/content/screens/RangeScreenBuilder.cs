@@ -26,7 +26,7 @@ internal static class RangeScreenBuilder
 
         var rounds = UiKit.Box(hud, "RoundsPanel", UiKit.Bottom, new Vector2(0f, 90f), new Vector2(560f, 220f));
         UiKit.Shape(rounds, colours.Panel, radius: 60f);
-        UiKit.Text(rounds, "RoundsCaption", texts.RoundsLabel, 44f, colours.TextMuted, UiKit.Top, new Vector2(0f, -14f), new Vector2(520f, 60f), bold: true);
+        UiKit.Text(rounds, "RoundsCaption", texts.RoundsLabel, 44f, colours.Text, UiKit.Top, new Vector2(0f, -14f), new Vector2(520f, 60f), bold: true);
         screen.ammoField = UiKit.Text(rounds, "Ammo", "0", 120f, colours.Gold, UiKit.Bottom, new Vector2(0f, 10f), new Vector2(520f, 150f), bold: true);
         screen.ammoField.OutlineWidth = 5f;
         screen.ammoField.OutlineColour = colours.AccentDark;

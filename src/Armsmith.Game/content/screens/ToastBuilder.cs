@@ -15,11 +15,11 @@ internal static class ToastBuilder
         var root = UiKit.Fill(canvas, ObjectName);
         var bar = root.AddBehaviour<ToastBar>();
         bar.shownPosition = new Vector2(0f, -190f);
-        bar.hiddenPosition = new Vector2(0f, 160f);
-        var panel = UiKit.Box(root, "Panel", UiKit.Top, bar.hiddenPosition, new Vector2(960f, 140f));
+        bar.hiddenPosition = new Vector2(0f, 190f);
+        var panel = UiKit.Box(root, "Panel", UiKit.Top, bar.hiddenPosition, new Vector2(1040f, 160f));
         UiKit.Shape(panel, colours.BarBack, radius: 50f);
         bar.panel = panel;
-        var label = UiKit.Text(panel, "Text", string.Empty, 46f, colours.Text, UiKit.Centre, Vector2.Zero, new Vector2(900f, 120f), bold: true);
+        var label = UiKit.Text(panel, "Text", string.Empty, bar.fontSize, colours.Text, UiKit.Centre, Vector2.Zero, new Vector2(bar.textWidth, 140f), bold: true);
         label.Wrap = true;
         bar.label = label;
         return bar;
