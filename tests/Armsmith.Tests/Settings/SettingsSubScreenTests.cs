@@ -33,6 +33,12 @@ public sealed class SettingsSubScreenTests
         var settings = SettingsScreen.instance;
         Assert.True(screen.screenBaseObj!.ActiveSelf);
 
+        // Enter has no button here: the settings popup's Back is covered.
+        harness.Input.PressKey(Key.Enter);
+        harness.StepSeconds(0.3f);
+        Assert.True(screen.screenBaseObj.ActiveSelf);
+        Assert.True(settings.screenBaseObj!.ActiveSelf);
+
         if (byEscape)
         {
             harness.Input.PressKey(Key.Escape);
@@ -44,7 +50,7 @@ public sealed class SettingsSubScreenTests
 
         harness.StepSeconds(0.3f);
         Assert.False(screen.screenBaseObj.ActiveSelf);
-        Assert.True(settings.screenBaseObj!.ActiveSelf);
+        Assert.True(settings.screenBaseObj.ActiveSelf);
 
         harness.Input.PressKey(Key.Escape);
         harness.StepSeconds(0.3f);
