@@ -77,6 +77,9 @@ public sealed class AssemblyManager : Behaviour, IAssemblyFlow
     private Transform? namingCamPos;
     private Transform? namingLookAtPos;
     private ComponentBase? currComp;
+
+    /// <summary>The part being sprayed now; null when no paint is being put on.</summary>
+    public ComponentBase? PaintedPart => isPaintSelected ? currComp : null;
     private ParticleEmitter? paintParticle;
     private AudioSource? paintSound;
     private bool isDragObjSet;
@@ -125,6 +128,9 @@ public sealed class AssemblyManager : Behaviour, IAssemblyFlow
 
     /// <summary>Unlocks the head of the chain (the first receiver), then <paramref name="_count"/> more parts.</summary>
     public void UnlockComponents(int _count) => lastUnlocked = UnlockChain.UnlockComponents(m_Pool_Receiver, _count);
+
+    /// <summary>The position of the chain's last part, counted from the first receiver at 0; −1 without receivers.</summary>
+    public int LastChainPosition => UnlockChain.Walk(m_Pool_Receiver?.thisList.FirstOrDefault()).Count() - 1;
 
     /// <summary>Unlocks the next part of the chain; false when there is none, now and from then on.</summary>
     public bool UnlockNextComp() => UnlockChain.UnlockNextComp(ref lastUnlocked);
@@ -175,6 +181,9 @@ public sealed class AssemblyManager : Behaviour, IAssemblyFlow
         currComp = _comp;
         isDragObjSet = true;
         dragDir = _dragDir;
+
+        // A push starts only from a touch on this part, never from one left over from the part before it.
+        isTouchDown = false;
     }
 
     /// <summary>Starts spraying <paramref name="_comp"/> with its chosen colour.</summary>
@@ -352,7 +361,9 @@ public sealed class AssemblyManager : Behaviour, IAssemblyFlow
             }
         }
 
-        if (currComp != null && TouchScript.TouchingObject == currComp.Owner)
+        // The touch handler may clear the object of a lifted touch only later in this frame, so a finger that is
+        // no longer down never counts as being on the part.
+        if (currComp != null && Input.PointerHeld && TouchScript.TouchingObject == currComp.Owner)
         {
             isTouchDown = true;
             prevDragPos = Pointer;
@@ -405,7 +416,7 @@ public sealed class AssemblyManager : Behaviour, IAssemblyFlow
                 paintSound.Play();
             }
 
-            if (currComp != null && TouchScript.DragObject == currComp.Owner)
+            if (currComp != null && Input.PointerHeld && TouchScript.DragObject == currComp.Owner)
             {
                 currComp.LerpColor();
             }

@@ -1,5 +1,8 @@
 using Armsmith.Game.Assembly;
 using Armsmith.Game.Audio;
+using Armsmith.Game.Content.Data;
+using Armsmith.Game.Content.Screens;
+using Armsmith.Game.Content.World;
 using Armsmith.Game.Economy;
 using Armsmith.Game.Profile;
 using Armsmith.Game.Rack;
@@ -59,7 +62,7 @@ public static class GameBuilder
         workshop.thisScreen = WorkshopScreenBuilder.Build(canvas, colours, ui.Texts, palette.Swatches(log), settings.MakerUrl);
         var range = ContentFiles.Load<RangeContent>("range.json", log).Checked(log, RangeEffectsBuilder.ExplosionTypes);
         var rangeManager = RangeBuilder.Build(scene, canvas, range);
-        RangeScreenBuilder.Build(canvas, colours, ui.Texts, range, rangeManager);
+        RangeScreenBuilder.Build(canvas, colours, ui.Texts, range, rangeManager).makerUrl = settings.MakerUrl;
         var upgrades = UpgradeScreenBuilder.Build(canvas, colours, ui.Texts);
         ShowMarkersWithTheHomeScreen(scene, upgrades);
 
@@ -71,6 +74,7 @@ public static class GameBuilder
         CrossPromotionBuilder.Build(canvas, colours, ui.Promo, settings);
         PreloaderBuilder.Build(canvas, colours, ui);
         SponsorVideoBuilder.Build(canvas, colours);
+        SaveNoticeBuilder.Build(canvas, colours);
         ToastBuilder.Build(canvas, colours);
         return director;
     }

@@ -59,6 +59,9 @@ public sealed class GamePlayManager : Behaviour
     /// <summary>Minutes away, set when the game resumes; paid once, at start-up.</summary>
     public long m_offlineMinutes;
 
+    // True from the level-up popup's opening until its reward is paid.
+    private bool levelUpRewardPending;
+
     public static GamePlayManager instance => slot.Get();
 
     private TopBannerUI Banner => topBanner ?? TopBannerUI.instance;
@@ -109,6 +112,7 @@ public sealed class GamePlayManager : Behaviour
 
         SetCredit(ParseCredit(data.playerCredit));
         ShowLevel(LocalDataManager.instance.PlayerLevel);
+        Banner.ShowLevelProgress(nextLevelXP);
         CalculateCPM();
         PayOfflineEarnings();
         TutorialManager.instance.InitTutorialManager();
@@ -169,6 +173,7 @@ public sealed class GamePlayManager : Behaviour
         }
 
         LevelUpScreen.instance.InitScreen();
+        levelUpRewardPending = true;
         bool isUnlock = AssemblyManager.instance.UnlockNextComp();
         LevelUpScreen.instance.SetUpLevelUpScreen(NumberHandler.GetString(level * m_totalCPM), AssemblyManager.instance.lastUnlocked, isUnlock);
         TouchScript.isPopupPresent = true;
@@ -177,6 +182,13 @@ public sealed class GamePlayManager : Behaviour
     /// <summary>Closes the level-up popup and pays level × credits per minute, three times that after a video.</summary>
     public void OnLevelUpClose(bool isAds)
     {
+        // Collect and a video's end may both arrive, in either order and late: the first one pays and closes.
+        if (!levelUpRewardPending)
+        {
+            return;
+        }
+
+        levelUpRewardPending = false;
         TouchScript.isPopupPresent = false;
         int level = LocalDataManager.instance.PlayerLevel;
         BigInteger reward;

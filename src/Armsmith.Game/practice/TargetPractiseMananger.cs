@@ -129,6 +129,7 @@ public sealed class TargetPractiseMananger : Behaviour
 
     // Set while the result popup waits to be closed, so a late video callback cannot pay a second time.
     private bool isResultPending;
+    private bool pressUnderPopup;
 
     public static TargetPractiseMananger instance => slot.Get();
 
@@ -271,6 +272,7 @@ public sealed class TargetPractiseMananger : Behaviour
 
     protected override void OnUpdate()
     {
+        bool triggerHeld = TriggerHeld();
         if (!isActive || isRotating || gunParent == null)
         {
             return;
@@ -282,7 +284,7 @@ public sealed class TargetPractiseMananger : Behaviour
         }
 
         gunParent.Rotation = MathUtil.RotateTowards(gunParent.Rotation, lookRotation, lerpSpeed * Time.DeltaTime);
-        if (Input.PointerHeld && Time.Elapsed > nextFire)
+        if (triggerHeld && Time.Elapsed > nextFire)
         {
             nextFire = (float)Time.Elapsed + fireInterval;
             Fire();
@@ -315,6 +317,23 @@ public sealed class TargetPractiseMananger : Behaviour
         {
             StepTurn();
         }
+    }
+
+    /// <summary>
+    /// Firing is a touch on the 3D scene, so a popup blocks it as it blocks every such touch. A press that was held
+    /// while a popup was up (the one on its button, say) fires nothing until the finger lifts. Asked every frame,
+    /// turns included, so no such press slips through.
+    /// </summary>
+    private bool TriggerHeld()
+    {
+        if (!Input.PointerHeld)
+        {
+            pressUnderPopup = false;
+            return false;
+        }
+
+        pressUnderPopup |= TouchScript.isPopupPresent;
+        return !pressUnderPopup;
     }
 
     private void InitTargetPrac(GunRackObject _gro)

@@ -26,6 +26,9 @@ public sealed class TargetPractiseScreen : ScreenBase
 
     public Label? ammoField;
 
+    /// <summary>"HOLD TO FIRE": shown as a run begins, gone from the first shot on so it never covers the gun.</summary>
+    public Label? holdHint;
+
     public SceneObject? resultPopup;
 
     public Label? levelCompleteText;
@@ -55,6 +58,11 @@ public sealed class TargetPractiseScreen : ScreenBase
     {
         base.InitScreen();
         resultPopup?.SetActive(false);
+        if (holdHint != null)
+        {
+            holdHint.Enabled = true;
+        }
+
         OnScreenLoadComplete();
         if (GlobalClass.isTutorialActive && TutorialManager.instance.currState == TutorialManager.RangeStep)
         {
@@ -73,6 +81,14 @@ public sealed class TargetPractiseScreen : ScreenBase
         if (ammoField != null)
         {
             ammoField.Text = AmmoText(_ammo);
+        }
+    }
+
+    public override void UpdateLoop()
+    {
+        if (holdHint is { Enabled: true } && Input.PointerHeld && Manager.isActive)
+        {
+            holdHint.Enabled = false;
         }
     }
 
@@ -112,9 +128,8 @@ public sealed class TargetPractiseScreen : ScreenBase
                 }
 
                 break;
-            case MoreGamesButton:
-            case SponsorLogoButton:
-                Links.Open(Services, GlobalClass.moreGamesAndroid);
+            case MoreGamesButton or SponsorLogoButton or MakerLogoButton:
+                OpenLink(button.Name);
                 break;
         }
     }

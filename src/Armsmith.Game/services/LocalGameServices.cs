@@ -101,8 +101,9 @@ public sealed class LocalGameServices : IGameServicesApi
 
             damage = "it is not a map of leaderboards to a best score and a count";
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
+            // A board name with an escaped lone surrogate is valid JSON that reads as no text.
             damage = e.Message;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

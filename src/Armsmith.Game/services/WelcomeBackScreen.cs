@@ -36,6 +36,9 @@ public sealed class WelcomeBackScreen : ScreenBase
     /// <summary>The total to be paid.</summary>
     public BigInteger m_offlineCredits;
 
+    // True from the opening until the total is paid or the popup is closed: one payment per opening.
+    private bool paymentPending;
+
     public static WelcomeBackScreen instance => slot.Get();
 
     /// <summary>Opens with the time away the economy is about to pay for.</summary>
@@ -64,6 +67,7 @@ public sealed class WelcomeBackScreen : ScreenBase
     public void UpdateCreditText(BigInteger _addAmount, string _offline, string _bonus)
     {
         m_offlineCredits = _addAmount;
+        paymentPending = true;
         SetText(offlineAmount, _offline);
         SetText(bonusAmount, _bonus);
         SetText(totalAmount, NumberHandler.GetString(_addAmount));
@@ -72,12 +76,23 @@ public sealed class WelcomeBackScreen : ScreenBase
     /// <summary>Pays the total, three times over after a finished video, and closes.</summary>
     public void ExitScreen(bool isAds)
     {
+        // Close and a video's end may both arrive, in either order and late: the first one pays.
+        if (!paymentPending)
+        {
+            return;
+        }
+
+        paymentPending = false;
         GamePlayManager.instance.SetCredit(isAds ? m_offlineCredits * 3 : m_offlineCredits);
         instance.ExitScreen();
     }
 
     /// <summary>Closes without paying, at the end of the frame.</summary>
-    public override void ExitScreen() => StartRoutine(DelayedExitScreen());
+    public override void ExitScreen()
+    {
+        paymentPending = false;
+        StartRoutine(DelayedExitScreen());
+    }
 
     public override void ButtonClick(Button button)
     {

@@ -70,11 +70,15 @@ public sealed class AppServices
     public void Quit() => QuitRequested = true;
 
     /// <summary>Releases what nothing uses any more; the game calls it on scene changes, where a pause is not felt.</summary>
+    /// <remarks>
+    /// A background collection: the frame only starts it. A full blocking one with a wait for finalizers stalled
+    /// the frame that enters the home scene at start-up by tens of milliseconds, and nothing the game holds needs a
+    /// finalizer to let go of it (drawing and sound resources are disposed by the host).
+    /// </remarks>
     public void ReleaseUnusedAssets()
     {
         AssetReleases++;
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 
     private static string DefaultOpener() => OperatingSystem.IsWindows() ? "rundll32" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";

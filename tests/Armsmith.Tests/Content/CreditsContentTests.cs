@@ -1,5 +1,5 @@
 using System.Xml.Linq;
-using Armsmith.Game.Content;
+using Armsmith.Game.Content.Data;
 using Armsmith.Platform.Services;
 
 namespace Armsmith.Tests.Content;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Armsmith.Game.Content;
+using Armsmith.Game.Content.Data;
 using Armsmith.Game.Economy;
 using Armsmith.Game.Notices;
 using Armsmith.Game.Profile;

@@ -1,4 +1,4 @@
-using Armsmith.Game.Content;
+using Armsmith.Game.Content.Screens;
 using Armsmith.Game.Notices;
 using Armsmith.Game.Settings;
 using Armsmith.Game.Startup;

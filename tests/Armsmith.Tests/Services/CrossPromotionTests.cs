@@ -1,5 +1,5 @@
 using System.Text;
-using Armsmith.Game.Content;
+using Armsmith.Game.Content.Data;
 using Armsmith.Game.Notices;
 using Armsmith.Game.Profile;
 using Armsmith.Game.Rack;

@@ -76,7 +76,7 @@ public sealed class RewardedVideoTests : IDisposable
     public void TheThreeTimesButtonAsksForTheRewardedPlacementAndThePopupWaitsForAnSdkThatNeverAnswers()
     {
         using var harness = LevelUpShown();
-        Assert.Equal($"Initialize {new Armsmith.Game.Content.GameSettings().GameId} False", harness.Ads.Calls[0]);
+        Assert.Equal($"Initialize {new Armsmith.Game.Content.Data.GameSettings().GameId} False", harness.Ads.Calls[0]);
         harness.Ads.Clear();
 
         Assert.True(harness.ClickButton(LevelUpScreen.VideoButton));
@@ -223,6 +223,61 @@ public sealed class RewardedVideoTests : IDisposable
         Assert.False(WelcomeBackScreen.instance.screenBaseObj!.ActiveSelf);
         Assert.False(TouchScript.isPopupPresent);
         Assert.Equal(StartCredits, Credits);
+    }
+
+    /// <summary>
+    /// The player's button and the advertising service's answers arrive in any order, late, twice or never: each
+    /// popup opening pays once, the first arrival deciding how much.
+    /// </summary>
+    [Theory]
+    [InlineData("level-up", "video collect finished", 1)]
+    [InlineData("level-up", "video finished finished", 3)]
+    [InlineData("level-up", "video finished collect", 3)]
+    [InlineData("level-up", "video collect", 1)]
+    [InlineData("level-up", "video skipped finished", 1)]
+    [InlineData("welcome-back", "video collect finished", 1)]
+    [InlineData("welcome-back", "video finished finished", 3)]
+    [InlineData("welcome-back", "video finished collect", 3)]
+    [InlineData("welcome-back", "video collect", 1)]
+    [InlineData("welcome-back", "back finished collect", 0)]
+    public void EachPopupOpeningPaysAtMostOnce(string popup, string arrivals, int times)
+    {
+        var levelUp = popup == "level-up";
+        using var harness = levelUp ? LevelUpShown() : WelcomeShown();
+        var plain = levelUp ? PlainLevelUp : OfflineTotal;
+        foreach (var arrival in arrivals.Split(' '))
+        {
+            switch (arrival)
+            {
+                case "video":
+                    Assert.True(harness.ClickButton(levelUp ? LevelUpScreen.VideoButton : "WatchVideo"));
+                    break;
+                case "collect":
+                    // What the popup's button calls, even when a late press reaches a popup already closing.
+                    if (levelUp)
+                    {
+                        Economy.OnLevelUpClose(false);
+                    }
+                    else
+                    {
+                        WelcomeBackScreen.instance.ExitScreen(false);
+                    }
+
+                    break;
+                case "back":
+                    harness.Input.KeyDown(Key.Escape);
+                    harness.Step();
+                    harness.Input.KeyUp(Key.Escape);
+                    break;
+                default:
+                    harness.Ads.Finish(arrival == "finished" ? AdShowResult.Finished : AdShowResult.Skipped);
+                    break;
+            }
+
+            harness.Step(2);
+        }
+
+        Assert.Equal(StartCredits + (times * plain), Credits);
     }
 
     private GameHarness LevelUpShown()

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Armsmith.Game.Audio;
-using Armsmith.Game.Content;
+using Armsmith.Game.Content.Screens;
 using Armsmith.Game.Decor;
 using Armsmith.Game.Profile;
+using Armsmith.Game.Rack;
 using Armsmith.Game.Settings;
 using Armsmith.Game.Startup;
 using Armsmith.Platform.Input;
@@ -121,8 +122,10 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.False(Game.Assembly.TouchScript.isPopupPresent);
     }
 
-    [Fact]
-    public void TheCreditsAreAScreenOfTheirOwnThatTheSettingsCloseForAndBackLeaves()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheCreditsAreAScreenOfTheirOwnAndBackOrEscapeOpenTheHomeScreen(bool backButton)
     {
         OpenSettings();
         Assert.True(harness.ClickButton(SettingsScreen.CreditsButton));
@@ -140,10 +143,39 @@ public sealed class SettingsScreenTests : IDisposable
             Assert.True(ui.Raycast(corner)!.Owner.Transform.IsChildOf(credits.Transform), $"the credits do not cover {corner}");
         }
 
-        Assert.True(harness.ClickButton(CreditsScreen.BackButton));
-        harness.Step(2);
+        if (backButton)
+        {
+            Assert.True(harness.ClickButton(CreditsScreen.BackButton));
+        }
+        else
+        {
+            harness.Input.PressKey(Key.Escape);
+        }
+
+        harness.Step(3);
+        var home = harness.Get<HomeScreen>();
         Assert.False(credits.screenBaseObj.ActiveSelf);
-        Assert.False(Screen.screenBaseObj.ActiveSelf);
+        Assert.False(Screen.screenBaseObj!.ActiveSelf);
+        Assert.False(Game.Assembly.TouchScript.isPopupPresent);
+        Assert.Same(home, MainDirector._currentScreen);
+        Assert.True(home.baseBtn!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void BackFromTheCreditsInTheWorkshopLeavesThePlayerInTheWorkshop()
+    {
+        harness.StepSeconds(1f);
+        Assert.True(harness.ClickButton(HomeScreen.AssembleButton));
+        Assert.True(harness.StepUntil(() => !HomeScreenManager.instance.isInHomeScreen, 120));
+        OpenSettings();
+        Assert.True(harness.ClickButton(SettingsScreen.CreditsButton));
+        harness.StepSeconds(0.3f);
+
+        Assert.True(harness.ClickButton(CreditsScreen.BackButton));
+        harness.Step(3);
+
+        Assert.False(harness.Get<HomeScreen>().screenBaseObj!.ActiveSelf);
+        Assert.True(harness.Get<Game.Assembly.GunAssemblyScreen>().screenBaseObj!.ActiveSelf);
         Assert.False(Game.Assembly.TouchScript.isPopupPresent);
     }
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Armsmith.Game.Assembly;
-using Armsmith.Game.Content;
+using Armsmith.Game.Content.Screens;
 using Armsmith.Game.Practice;
 using Armsmith.Game.Rack;
+using Armsmith.Game.Services;
 using Armsmith.Game.Tutorial;
 using Armsmith.Platform.Ui;
 using Armsmith.Testing;
@@ -31,6 +32,12 @@ public sealed class FirstSession
     /// <summary>Called with each step once its panel is on screen, before the player acts on it.</summary>
     public Action<int>? OnStep { get; init; }
 
+    /// <summary>Called with a name at the moments worth a picture besides the panels: spraying, a part fitted, firing, the popups.</summary>
+    public Action<string>? OnScene { get; init; }
+
+    /// <summary>Takes the first level-up's reward by the sponsor video instead of collecting it.</summary>
+    public bool WatchLevelUpVideo { get; init; }
+
     /// <summary>Whether the game beneath took input at each step, by step.</summary>
     public Dictionary<int, bool> BlockedAt { get; } = new();
 
@@ -51,18 +58,22 @@ public sealed class FirstSession
         WaitFor(5);
         player.ChooseColour(2);
         WaitFor(6);
-        player.Spray(player.OnPart(WorkshopPlayer.Shown), 2.6f);
+        player.Spray(player.OnPart(WorkshopPlayer.Shown), 2.6f, halfway: () => OnScene?.Invoke("workshop-spraying"));
 
         // Grip, barrel, stock, magazine, scope: seat each part as its panel says, then paint it.
         for (int step = 7; step <= 11; step++)
         {
             WaitFor(step);
             player.WaitForCamera();
+            var stage = WorkshopPlayer.Manager.currStage;
             player.Seat();
+            player.WaitForCamera();
+            OnScene?.Invoke($"workshop-fitted-{stage.ToString().ToLowerInvariant()}");
             player.Paint(step % 8);
         }
 
         player.WaitForCamera();
+        OnScene?.Invoke("workshop-naming");
         player.TypeName("First Light");
         player.Click(GunAssemblyScreen.FinishButton);
 
@@ -102,21 +113,87 @@ public sealed class FirstSession
         harness.Step(2);
     }
 
-    // Hold until the rounds are gone, take the level-ups, then close the result.
+    // Hold until the rounds are gone, take the level-ups, then close the result. The range does not fire under a
+    // level-up popup, so the finger lifts, collects and presses again.
     private void FireUntilTheResult()
     {
         var range = TargetPractiseScreen.instance;
         var manager = harness.Scene.FindFirst<TargetPractiseMananger>()!;
-        harness.Input.Press(new Vector2(540f, 900f));
-        Assert.True(harness.StepUntil(() => manager.ammoCount == 0, 1800), "the rounds never ran out");
+        var at = new Vector2(540f, 900f);
+        harness.Input.Press(at);
+        var pictures = new HashSet<string>();
+        int start = manager.ammoCount;
+        for (int frame = 0; frame < 1800 && !Firing(manager, start, pictures); frame++)
+        {
+            if (LevelUpScreen.instance.screenBaseObj!.ActiveSelf)
+            {
+                harness.Input.Release();
+                harness.Step(10);
+                Assert.True(harness.ClickButton(LevelUpBuilder.CollectButton), "the level-up popup could not be collected");
+                harness.Step(10);
+                harness.Input.Press(at);
+            }
+
+            harness.Step();
+        }
+
+        Assert.True(manager.ammoCount == 0, "the rounds never ran out");
         harness.Input.Release();
         Assert.True(harness.StepUntil(() => range.resultPopup!.ActiveInHierarchy, 600), "the result never showed");
         harness.Step(30);
-        while (harness.ClickButton(LevelUpBuilder.CollectButton))
+        bool video = WatchLevelUpVideo;
+        while (UiSystem.Of(harness.Scene).FindButton(LevelUpBuilder.CollectButton) != null)
         {
+            OnScene?.Invoke("range-level-up");
+            if (video)
+            {
+                video = false;
+                WatchVideo();
+                continue;
+            }
+
+            Assert.True(harness.ClickButton(LevelUpBuilder.CollectButton));
             harness.Step(10);
         }
 
+        OnScene?.Invoke("range-result");
+
         Assert.True(harness.ClickButton(TargetPractiseScreen.CloseResultButton));
+    }
+
+    // Pictures of the run: the first shots, a hit a little later, and the turn to the next quadrant.
+    private bool Firing(TargetPractiseMananger manager, int start, HashSet<string> pictures)
+    {
+        int fired = start - manager.ammoCount;
+        if (fired >= 3 && pictures.Add("range-firing"))
+        {
+            OnScene?.Invoke("range-firing");
+        }
+
+        if (fired >= 8 && manager.result > 0 && pictures.Add("range-hit"))
+        {
+            OnScene?.Invoke("range-hit");
+        }
+
+        if (manager.isRotating && manager.quadrantCount > 0 && pictures.Add("range-turn"))
+        {
+            harness.Step(12);
+            OnScene?.Invoke("range-turn");
+        }
+
+        return manager.ammoCount == 0;
+    }
+
+    // The harness's advertising stands in for the window's sponsor video, which plays for its full length and then
+    // pays; finishing it after as many frames keeps the recorded taps in step with the window.
+    private void WatchVideo()
+    {
+        Assert.True(harness.ClickButton(LevelUpScreen.VideoButton), "the level-up popup has no video button");
+        int frames = (int)MathF.Ceiling(SponsorVideoOverlay.Length / harness.Options.FrameTime);
+        harness.Step(frames / 2);
+        OnScene?.Invoke("sponsor-video");
+        harness.Step(frames - (frames / 2) + 1);
+        harness.Ads.Finish(AdShowResult.Finished);
+        harness.Step(10);
     }
 }
