@@ -22,6 +22,9 @@ public sealed record CommandLine
 
     public int Height { get; init; } = DefaultHeight;
 
+    /// <summary>The size came from --size; the remembered window size is then not used.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>Exit after this many frames; null runs until the window closes or a script quits.</summary>
     public int? Frames { get; init; }
 
@@ -156,7 +159,7 @@ public sealed record CommandLine
                     return false;
                 }
 
-                result = result with { Width = width, Height = height };
+                result = result with { Width = width, Height = height, SizeGiven = true };
                 return true;
             case "--frames":
                 if (!TryParseInt(value, out var frames) || frames < 1)

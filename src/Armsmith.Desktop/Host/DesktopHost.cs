@@ -25,7 +25,9 @@ public static class DesktopHost
         // The host checks what it needs from raylib itself and logs it; raylib's own lines are for --verbose.
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.None);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        var folder = options.DataDir ?? Armsmith.Platform.Storage.DataFolder.Default();
+        var remembered = WindowDisplay.Remembered(options, folder, log);
+        Raylib.InitWindow(remembered?.Width ?? options.Width, remembered?.Height ?? options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             log.Error("cannot open the window");
@@ -37,6 +39,7 @@ public static class DesktopHost
             // Escape is the game's back key, not a way out.
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(90, 160);
+            var display = WindowDisplay.Open(remembered, folder, log);
             var refreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             Raylib.SetTargetFPS(options.NoFrameCap ? 0 : refreshRate > 0 ? refreshRate : 60);
             using var perf = options.PerfLog == null ? null : PerfLog.Open(options.PerfLog, log);
@@ -60,8 +63,15 @@ public static class DesktopHost
             using var world = new SceneRenderer(meshes, textures, counters, log) { Smoothing = smoothing };
             var view = new SceneView(session.Scene, world, new UiRenderer(regular, bold, textures, counters)) { Perf = perf };
             bool scriptDrivesPointer = script.Any(c => c.Verb is AutomationVerb.Tap or AutomationVerb.Press or AutomationVerb.Move or AutomationVerb.Release or AutomationVerb.Button);
-            var loop = new WindowLoop(options, new AutomationPlayer(script), scriptDrivesPointer, session, view, mixer, log) { Perf = perf };
-            return loop.Run();
+            var loop = new WindowLoop(options, new AutomationPlayer(script), scriptDrivesPointer, session, view, mixer, log, display) { Perf = perf };
+            try
+            {
+                return loop.Run();
+            }
+            finally
+            {
+                display.Save();
+            }
         }
         finally
         {
@@ -69,7 +79,7 @@ public static class DesktopHost
         }
     }
 
-    private sealed class WindowLoop(CommandLine options, AutomationPlayer player, bool scriptDrivesPointer, GameSession session, IPortraitView view, SoundMixer mixer, DevLog log)
+    private sealed class WindowLoop(CommandLine options, AutomationPlayer player, bool scriptDrivesPointer, GameSession session, IPortraitView view, SoundMixer mixer, DevLog log, WindowDisplay display)
     {
         private readonly RaylibInput keyboardAndMouse = new();
         private readonly ScriptInput scripted = new(log);
@@ -107,11 +117,13 @@ public static class DesktopHost
                 scripted.Apply(scene, events);
                 keyboardAndMouse.Poll(scene.Input, letterbox, pointerFromScript: scriptDrivesPointer);
                 scene.Frame(options.FixedStep ? HeadlessHost.FrameSeconds : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+                display.Update(scene.Input);
                 mixer.Update(scene);
                 Perf?.Updated();
 
                 // Closing the window still draws this last frame, so --screenshot always gets a picture.
                 var last = Raylib.WindowShouldClose()
+                    || session.Signals.Requested
                     || scene.Services.QuitRequested
                     || (options.Frames is { } frames && frame >= frames)
                     || events.Any(e => e.Kind == AutomationEventKind.Quit)

@@ -23,11 +23,12 @@ public sealed class GameSession : IDisposable
     private bool startBackupDone;
     private float sinceBackup;
 
-    private GameSession(Scene scene, KeyValueStore store, string dataFolder)
+    private GameSession(Scene scene, KeyValueStore store, string dataFolder, QuitSignals signals)
     {
         Scene = scene;
         Store = store;
         DataFolder = dataFolder;
+        Signals = signals;
     }
 
     public Scene Scene { get; }
@@ -39,9 +40,13 @@ public sealed class GameSession : IDisposable
     /// <summary>Another running copy holds the profile: no game was built and this copy must not play.</summary>
     public bool ProfileInUse => Store.InUseByAnotherCopy;
 
+    /// <summary>Ctrl+C and SIGTERM, caught before the profile opens: once it is on disk, a signal quits, never kills.</summary>
+    public QuitSignals Signals { get; }
+
     /// <summary>Opens the profile, builds the scene with <paramref name="build"/> and launches it.</summary>
     public static GameSession Start(CommandLine options, DevLog log, int screenWidth, int screenHeight, Action<Scene, string> build)
     {
+        var signals = QuitSignals.Listen(log);
         var folder = options.DataDir ?? Armsmith.Platform.Storage.DataFolder.Default();
         try
         {
@@ -57,7 +62,7 @@ public sealed class GameSession : IDisposable
         if (store.InUseByAnotherCopy)
         {
             // A copy whose play would be thrown away is never started.
-            return new GameSession(new Scene(new SceneOptions { Log = log, Store = KeyValueStore.InMemory(log) }), store, folder);
+            return new GameSession(new Scene(new SceneOptions { Log = log, Store = KeyValueStore.InMemory(log) }), store, folder, signals);
         }
 
         var scene = new Scene(new SceneOptions
@@ -71,7 +76,7 @@ public sealed class GameSession : IDisposable
         });
         build(scene, folder);
         scene.Launch();
-        return new GameSession(scene, store, folder);
+        return new GameSession(scene, store, folder, signals);
     }
 
     /// <summary>
@@ -106,6 +111,7 @@ public sealed class GameSession : IDisposable
         Scene.ReportQuit();
         Store.BackUp();
         Store.Close();
+        Signals.Dispose();
     }
 
     public void Dispose() => Close();

@@ -35,6 +35,11 @@ public static class HeadlessHost
         var scripted = new ScriptInput(log);
         for (long frame = 1; options.Frames is not { } frames || frame <= frames; frame++)
         {
+            if (session.Signals.Requested)
+            {
+                break;
+            }
+
             var events = player.Advance((frame - 1) * (double)FrameSeconds);
             foreach (var e in events)
             {

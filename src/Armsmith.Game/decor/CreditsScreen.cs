@@ -9,9 +9,9 @@ using Armsmith.Platform.Ui;
 namespace Armsmith.Game.Decor;
 
 /// <summary>
-/// Who made the game and what it is made with: a screen of its own, opened from the settings popup, which closes
-/// for it. "Back" and Escape show the home screen. The developer keys Q and M (M wipes the whole store) answer only
-/// in a developer build.
+/// Who made the game and what it is made with, a screen of its own opened from the settings popup; "Back" and Escape
+/// close it and show the home screen. The developer keys Q and M (M wipes the whole store) answer only in a developer
+/// build.
 /// </summary>
 public sealed class CreditsScreen : ScreenBase
 {

@@ -6,6 +6,7 @@ using Armsmith.Game.Profile;
 using Armsmith.Game.Rack;
 using Armsmith.Game.Services;
 using Armsmith.Game.Startup;
+using Armsmith.Game.Stats;
 using Armsmith.Game.Tutorial;
 using Armsmith.Platform.Input;
 using Armsmith.Platform.Mathx;
@@ -111,6 +112,9 @@ public sealed class GamePlayManager : Behaviour
         Upgrades.SetAllNextData();
 
         SetCredit(ParseCredit(data.playerCredit));
+
+        // Read after the stored balance is applied: that balance was earned in sessions already counted.
+        PlayStatistics.instance.Load();
         ShowLevel(LocalDataManager.instance.PlayerLevel);
         Banner.ShowLevelProgress(nextLevelXP);
         CalculateCPM();
@@ -123,6 +127,7 @@ public sealed class GamePlayManager : Behaviour
     public void SetCredit(BigInteger _addCredit)
     {
         m_playerCredit += _addCredit;
+        PlayStatistics.instance.AddCredits(_addCredit);
         CheckUpdateNotifications(_addCredit.Sign < 0);
         Banner.SetCurrCredit(NumberHandler.GetString(m_playerCredit));
         LocalDataManager.instance.SaveCredits(m_playerCredit);
@@ -165,6 +170,7 @@ public sealed class GamePlayManager : Behaviour
         profile.OnLevelUp(lastLevelXP);
         int level = profile.PlayerLevel;
         ShowLevel(level);
+        RecordKeeper.instance.OnLevelReached(level);
         nextLevelXP = LevelThreshold(level);
         Banner.CheckForLevelUp(nextLevelXP);
         if (GlobalClass.isDebug)
@@ -214,6 +220,7 @@ public sealed class GamePlayManager : Behaviour
         Upgrades.SetNextUpgrade1();
         CheckUpdateNotifications(true);
         AnalyticsManager.instance.OnUpgrade(Upgrade1Name, currUpgrade1);
+        RecordKeeper.instance.OnUpgradeBought();
     }
 
     public void OnUpgrade2()
@@ -224,6 +231,7 @@ public sealed class GamePlayManager : Behaviour
         Upgrades.SetNextUpgrade2();
         CheckUpdateNotifications(true);
         AnalyticsManager.instance.OnUpgrade(Upgrade2Name, currUpgrade2);
+        RecordKeeper.instance.OnUpgradeBought();
     }
 
     public void OnUpgrade3()
@@ -234,6 +242,7 @@ public sealed class GamePlayManager : Behaviour
         Upgrades.SetNextUpgrade3();
         CheckUpdateNotifications(true);
         AnalyticsManager.instance.OnUpgrade(Upgrade3Name, currUpgrade3);
+        RecordKeeper.instance.OnUpgradeBought();
     }
 
     public void CheckUpdateNotifications(bool isForced)

@@ -33,6 +33,7 @@ public sealed class LocalDataManager : Behaviour
     public const string GunSlotKey = ".gunSlot";
     public const string GunKey = ".gun";
     public const string PauseTimeKey = ".PauseTime";
+    public const string NotationKey = ".Notation";
 
     /// <summary>Away for this many whole minutes or fewer earns nothing.</summary>
     public const int OfflineThresholdMinutes = 5;
@@ -121,6 +122,7 @@ public sealed class LocalDataManager : Behaviour
         GlobalClass.VibrationLevel = Store.GetInt(appIdentifier + VibLevelKey, 1);
         GlobalClass.SoundVoulme = Store.GetInt(appIdentifier + SoundVolKey, 1);
         TutorialManager.instance.currState = Store.GetInt(appIdentifier + TutorialStateKey, 0);
+        LoadNotation();
 
         var data = m_DataObject;
         data.playerCredit = ReadCredits(GlobalClass.isDebug ? "200000000000" : "20000");
@@ -239,6 +241,13 @@ public sealed class LocalDataManager : Behaviour
         Store.Save();
     }
 
+    /// <summary>Stores the notation the player chose, by name, at once as the other settings are.</summary>
+    public void SaveNotation()
+    {
+        Store.SetString(appIdentifier + NotationKey, NotationText.NameOf(NumberHandler.notation));
+        Store.Save();
+    }
+
     public void SaveSounds()
     {
         Store.SetInt(appIdentifier + VibLevelKey, GlobalClass.VibrationLevel);
@@ -334,6 +343,15 @@ public sealed class LocalDataManager : Behaviour
 
         Store.KeepAside(key, $"is longer than {maxLength} characters");
         return defaultText;
+    }
+
+    private void LoadNotation()
+    {
+        string name = Store.GetString(appIdentifier + NotationKey, NotationText.NameOf(Notation.Suffixes));
+        if (!NotationText.TryParse(name, out NumberHandler.notation))
+        {
+            Log.Warning($"LocalDataManager: the notation '{name}' is not one the game knows; amounts are shown with suffixes");
+        }
     }
 
     private void WritePauseTime() =>

@@ -6,6 +6,7 @@ using Armsmith.Game.Economy;
 using Armsmith.Game.Profile;
 using Armsmith.Game.Services;
 using Armsmith.Game.Startup;
+using Armsmith.Game.Stats;
 using Armsmith.Platform.Loop;
 using Armsmith.Platform.Rendering;
 using Armsmith.Platform.Scene;
@@ -153,6 +154,7 @@ public sealed class HomeScreenManager : Behaviour
         if (rackPos.gunRackObject != null)
         {
             Scene.DestroyNow(rackPos.gunRackObject.Owner);
+            PlayStatistics.instance.Add(StatCounter.GunsScrapped);
         }
 
         rackPos.gunRackObject = null;

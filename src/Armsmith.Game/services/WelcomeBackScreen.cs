@@ -4,6 +4,7 @@ using System.Numerics;
 using Armsmith.Game.Assembly;
 using Armsmith.Game.Economy;
 using Armsmith.Game.Startup;
+using Armsmith.Game.Stats;
 using Armsmith.Platform.Input;
 using Armsmith.Platform.Ui;
 
@@ -83,7 +84,9 @@ public sealed class WelcomeBackScreen : ScreenBase
         }
 
         paymentPending = false;
-        GamePlayManager.instance.SetCredit(isAds ? m_offlineCredits * 3 : m_offlineCredits);
+        var paid = isAds ? m_offlineCredits * 3 : m_offlineCredits;
+        GamePlayManager.instance.SetCredit(paid);
+        PlayStatistics.instance.AddOfflineCredits(paid);
         instance.ExitScreen();
     }
 

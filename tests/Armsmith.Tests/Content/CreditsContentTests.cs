@@ -1,5 +1,6 @@
 using System.Xml.Linq;
 using Armsmith.Game.Content.Data;
+using Armsmith.Game.Content;
 using Armsmith.Platform.Services;
 
 namespace Armsmith.Tests.Content;

@@ -125,7 +125,7 @@ public sealed class SettingsScreenTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void TheCreditsAreAScreenOfTheirOwnAndBackOrEscapeOpenTheHomeScreen(bool backButton)
+    public void TheCreditsOpenFromTheSettingsAndBackOrEscapeOpenTheHomeScreen(bool backButton)
     {
         OpenSettings();
         Assert.True(harness.ClickButton(SettingsScreen.CreditsButton));
