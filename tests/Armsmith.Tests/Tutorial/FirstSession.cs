@@ -123,14 +123,14 @@ public sealed class FirstSession
         harness.Input.Press(at);
         var pictures = new HashSet<string>();
         int start = manager.ammoCount;
+        bool video = WatchLevelUpVideo;
         for (int frame = 0; frame < 1800 && !Firing(manager, start, pictures); frame++)
         {
             if (LevelUpScreen.instance.screenBaseObj!.ActiveSelf)
             {
                 harness.Input.Release();
                 harness.Step(10);
-                Assert.True(harness.ClickButton(LevelUpBuilder.CollectButton), "the level-up popup could not be collected");
-                harness.Step(10);
+                TakeLevelUps(ref video);
                 harness.Input.Press(at);
             }
 
@@ -141,7 +141,15 @@ public sealed class FirstSession
         harness.Input.Release();
         Assert.True(harness.StepUntil(() => range.resultPopup!.ActiveInHierarchy, 600), "the result never showed");
         harness.Step(30);
-        bool video = WatchLevelUpVideo;
+        TakeLevelUps(ref video);
+        OnScene?.Invoke("range-result");
+
+        Assert.True(harness.ClickButton(TargetPractiseScreen.CloseResultButton));
+    }
+
+    // Every level-up popup showing is pictured, then paid by the sponsor video once if asked, else collected.
+    private void TakeLevelUps(ref bool video)
+    {
         while (UiSystem.Of(harness.Scene).FindButton(LevelUpBuilder.CollectButton) != null)
         {
             OnScene?.Invoke("range-level-up");
@@ -152,13 +160,9 @@ public sealed class FirstSession
                 continue;
             }
 
-            Assert.True(harness.ClickButton(LevelUpBuilder.CollectButton));
+            Assert.True(harness.ClickButton(LevelUpBuilder.CollectButton), "the level-up popup could not be collected");
             harness.Step(10);
         }
-
-        OnScene?.Invoke("range-result");
-
-        Assert.True(harness.ClickButton(TargetPractiseScreen.CloseResultButton));
     }
 
     // Pictures of the run: the first shots, a hit a little later, and the turn to the next quadrant.
