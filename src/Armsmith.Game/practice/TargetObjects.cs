@@ -1,7 +1,7 @@
 using System.Numerics;
 using Armsmith.Game.Economy;
-using Armsmith.Platform.Physics;
 using Armsmith.Game.Stats;
+using Armsmith.Platform.Physics;
 using Armsmith.Platform.Scene;
 
 namespace Armsmith.Game.Practice;
@@ -51,10 +51,10 @@ public sealed class TargetObjects : Behaviour
     /// <summary>The point aimed at and shown over; the target itself when the scene names none.</summary>
     public Transform AimPoint => lookAtTrans ?? Transform;
 
-    /// <summary>Full health for quadrant count <paramref name="quadCount"/>: ×(n ÷ 4 + 1) from the sixth quadrant of a run on.</summary>
     /// <summary>Forgets the damage texts made so far; the harness calls it at every boot.</summary>
     public static void ResetStatics() => damageTexts.Clear();
 
+    /// <summary>Full health for quadrant count <paramref name="quadCount"/>: ×(n ÷ 4 + 1) from the sixth quadrant of a run on.</summary>
     public static long ScaledHealth(long baseHealth, int quadCount) =>
         quadCount <= LastUnscaledQuadrant ? baseHealth : baseHealth * ((quadCount / 4) + 1);
 

@@ -318,6 +318,15 @@ public sealed class LocalDataManager : Behaviour
         }
     }
 
+    private void LoadNotation()
+    {
+        string key = appIdentifier + NotationKey;
+        if (!NotationText.TryParse(Store.GetString(key, NotationText.NameOf(Notation.Suffixes)), out NumberHandler.notation))
+        {
+            Store.KeepAside(key, "is not a notation the game knows");
+        }
+    }
+
     /// <summary>The stored credits, or <paramref name="defaultCredits"/> (the stored text kept aside) when they are not a whole number within the cap.</summary>
     private string ReadCredits(string defaultCredits)
     {
@@ -343,15 +352,6 @@ public sealed class LocalDataManager : Behaviour
 
         Store.KeepAside(key, $"is longer than {maxLength} characters");
         return defaultText;
-    }
-
-    private void LoadNotation()
-    {
-        string name = Store.GetString(appIdentifier + NotationKey, NotationText.NameOf(Notation.Suffixes));
-        if (!NotationText.TryParse(name, out NumberHandler.notation))
-        {
-            Log.Warning($"LocalDataManager: the notation '{name}' is not one the game knows; amounts are shown with suffixes");
-        }
     }
 
     private void WritePauseTime() =>

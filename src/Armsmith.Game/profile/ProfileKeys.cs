@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Armsmith.Game.Services;
+using Armsmith.Game.Stats;
 using Armsmith.Platform.Storage;
 
 namespace Armsmith.Game.Profile;
@@ -20,6 +22,9 @@ public static class ProfileKeys
     public const int MaxNameLength = 256;
 
     public const int MaxPauseTimeLength = 64;
+
+    /// <summary>The longest notation name is eleven characters.</summary>
+    public const int MaxNotationLength = 32;
 
     /// <summary>The kind and text cap of <paramref name="key"/>, or false for a key the game does not keep.</summary>
     public static bool TryDescribe(string key, string appIdentifier, out string kind, out int maxLength)
@@ -61,6 +66,28 @@ public static class ProfileKeys
                 kind = "text";
                 maxLength = MaxPauseTimeLength;
                 return true;
+            case LocalDataManager.NotationKey:
+                kind = "text";
+                maxLength = MaxNotationLength;
+                return true;
+        }
+
+        if (rest.StartsWith(PlayStatistics.KeyPrefix, StringComparison.Ordinal))
+        {
+            var name = rest[PlayStatistics.KeyPrefix.Length..];
+            if (PlayStatistics.AmountNames.Contains(name))
+            {
+                kind = "text";
+                maxLength = MaxCreditDigits;
+                return true;
+            }
+
+            return PlayStatistics.CounterNames.Contains(name);
+        }
+
+        if (rest.StartsWith(AchievementManager.UnlockedKeyPrefix, StringComparison.Ordinal))
+        {
+            return rest.Length > AchievementManager.UnlockedKeyPrefix.Length;
         }
 
         if (IsSlotKey(rest, LocalDataManager.GunSlotKey))
@@ -110,7 +137,8 @@ public static class ProfileKeys
             return $"\"{entry.Key}\" is {entry.Value.Length} characters long, more than {maxLength}";
         }
 
-        if (entry.Key.EndsWith(LocalDataManager.PlayerCreditKey, StringComparison.Ordinal) && !IsCredit(entry.Value))
+        if ((entry.Key.EndsWith(LocalDataManager.PlayerCreditKey, StringComparison.Ordinal) || IsStatAmountKey(entry.Key, appIdentifier))
+            && !IsCredit(entry.Value))
         {
             return $"\"{entry.Key}\" is not a whole number of credits";
         }
@@ -122,6 +150,12 @@ public static class ProfileKeys
     public static bool IsCredit(string text) =>
         text.Length is > 0 and <= MaxCreditDigits
         && BigInteger.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _);
+
+    private static bool IsStatAmountKey(string key, string appIdentifier)
+    {
+        string prefix = appIdentifier + PlayStatistics.KeyPrefix;
+        return key.StartsWith(prefix, StringComparison.Ordinal) && PlayStatistics.AmountNames.Contains(key[prefix.Length..]);
+    }
 
     private static bool IsSlotKey(string rest, string prefix) =>
         rest.StartsWith(prefix, StringComparison.Ordinal)

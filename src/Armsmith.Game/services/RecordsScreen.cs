@@ -1,6 +1,6 @@
 using Armsmith.Game.Economy;
+using Armsmith.Game.Settings;
 using Armsmith.Game.Startup;
-using Armsmith.Platform.Input;
 using Armsmith.Platform.Mathx;
 using Armsmith.Platform.Ui;
 
@@ -10,9 +10,8 @@ namespace Armsmith.Game.Services;
 /// The player's records: the best score and the number of reports of each leaderboard, as the game-services
 /// account keeps them, and every achievement with whether it is unlocked. Opened from the settings popup, over it.
 /// </summary>
-public sealed class RecordsScreen : ScreenBase
+public sealed class RecordsScreen : SettingsSubScreen
 {
-    public const string BackButton = "Back";
     public const string LockedText = "Locked";
     public const string UnlockedText = "Unlocked";
     public const string NoScoreText = "no score yet";
@@ -40,38 +39,13 @@ public sealed class RecordsScreen : ScreenBase
             ? NoScoreText
             : NumberHandler.GetString(score.Best) + ", " + NumberHandler.GetString(score.Count) + (score.Count == 1 ? " report" : " reports");
 
-    public override void InitScreen()
-    {
-        base.InitScreen();
-        Refresh();
-        OnScreenLoadComplete();
-    }
-
-    public override void ButtonClick(Button button)
-    {
-        base.ButtonClick(button);
-        GamePlayManager.OnButtonClick();
-        if (button.Name == BackButton)
-        {
-            ExitScreen();
-        }
-    }
-
-    public override void UpdateLoop()
-    {
-        if (Input.GetKeyUp(Key.Escape))
-        {
-            ExitScreen();
-        }
-    }
-
     protected override void OnCreate()
     {
         slot.Set(this);
         base.OnCreate();
     }
 
-    private void Refresh()
+    protected override void Refresh()
     {
         var ids = LeaderBoardManager.GetInstance()?.leaderboardIds ?? [];
         var scores = GameServices.Current.Leaderboards.Scores;

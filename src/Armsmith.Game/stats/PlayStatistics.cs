@@ -44,41 +44,48 @@ public sealed class PlayStatistics : Behaviour
     public BigInteger Amount(StatAmount amount) => amounts[(int)amount];
 
     /// <summary>
-    /// Reads every statistic; a missing one starts at 0 and is written so the profile lists all of them, a damaged
-    /// one starts at 0 with a line and is left as it is until play changes it.
+    /// Reads every statistic. A missing one starts at 0 and is written, so the profile lists all of them; a damaged
+    /// one starts at 0 too, its stored value kept aside under a side key.
     /// </summary>
     public void Load()
     {
         string prefix = LocalDataManager.instance.appIdentifier + KeyPrefix;
         counterKeys = CounterNames.Select(name => prefix + name).ToArray();
         amountKeys = AmountNames.Select(name => prefix + name).ToArray();
+
+        // A value of another kind the store sets aside itself as it is read.
         for (int i = 0; i < counts.Length; i++)
         {
-            if (!Store.HasKey(counterKeys[i]))
+            string key = counterKeys[i];
+            counts[i] = Store.GetInt(key, 0);
+            if (!Store.HasKey(key))
             {
-                Store.SetInt(counterKeys[i], 0);
+                Store.SetInt(key, 0);
             }
-
-            counts[i] = Store.GetInt(counterKeys[i], 0);
-            if (counts[i] < 0)
+            else if (counts[i] < 0)
             {
-                Log.Warning($"PlayStatistics: the stored {CounterNames[i]} {counts[i]} is below zero; it starts at 0");
+                Store.KeepAside(key, "is below zero");
                 counts[i] = 0;
             }
         }
 
         for (int i = 0; i < amounts.Length; i++)
         {
-            if (!Store.HasKey(amountKeys[i]))
+            string key = amountKeys[i];
+            string text = Store.GetString(key, string.Empty);
+            if (ProfileKeys.IsCredit(text) && BigInteger.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out amounts[i]))
             {
-                Store.SetString(amountKeys[i], "0");
+                continue;
             }
 
-            string text = Store.GetString(amountKeys[i], "0");
-            if (!BigInteger.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out amounts[i]))
+            amounts[i] = BigInteger.Zero;
+            if (!Store.HasKey(key))
             {
-                Log.Warning($"PlayStatistics: the stored {AmountNames[i]} '{text}' is not a whole number of credits; it starts at 0");
-                amounts[i] = BigInteger.Zero;
+                Store.SetString(key, "0");
+            }
+            else
+            {
+                Store.KeepAside(key, "is not a whole number of credits");
             }
         }
 

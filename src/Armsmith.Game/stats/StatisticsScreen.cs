@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Armsmith.Game.Economy;
+using Armsmith.Game.Settings;
 using Armsmith.Game.Startup;
-using Armsmith.Platform.Input;
 using Armsmith.Platform.Ui;
 
 namespace Armsmith.Game.Stats;
@@ -11,10 +11,8 @@ namespace Armsmith.Game.Stats;
 /// Everything the player has done, in the big-number display, with the hit rate and the credits earned per
 /// minute played. Opened from the settings popup, over it, so "Back" returns there.
 /// </summary>
-public sealed class StatisticsScreen : ScreenBase
+public sealed class StatisticsScreen : SettingsSubScreen
 {
-    public const string BackButton = "Back";
-
     /// <summary>The rows as the screen lists them; <see cref="Texts"/> gives their values in the same order.</summary>
     public static readonly string[] Captions =
     [
@@ -79,32 +77,10 @@ public sealed class StatisticsScreen : ScreenBase
     /// <summary>Credits earned per whole minute of play, rounded down; 0 before a second has been played.</summary>
     public static BigInteger CreditsPerMinute(BigInteger earned, int seconds) => seconds > 0 ? earned * 60 / seconds : BigInteger.Zero;
 
-    public override void InitScreen()
-    {
-        base.InitScreen();
-        Refresh();
-        OnScreenLoadComplete();
-    }
-
-    public override void ButtonClick(Button button)
-    {
-        base.ButtonClick(button);
-        GamePlayManager.OnButtonClick();
-        if (button.Name == BackButton)
-        {
-            ExitScreen();
-        }
-    }
-
     public override void UpdateLoop()
     {
-        if (Input.GetKeyUp(Key.Escape))
-        {
-            ExitScreen();
-            return;
-        }
-
-        if (PlayStatistics.instance.Count(StatCounter.SecondsPlayed) != shownSeconds)
+        base.UpdateLoop();
+        if (isUpdateInput && PlayStatistics.instance.Count(StatCounter.SecondsPlayed) != shownSeconds)
         {
             Refresh();
         }
@@ -116,7 +92,7 @@ public sealed class StatisticsScreen : ScreenBase
         base.OnCreate();
     }
 
-    private void Refresh()
+    protected override void Refresh()
     {
         var stats = PlayStatistics.instance;
         shownSeconds = stats.Count(StatCounter.SecondsPlayed);

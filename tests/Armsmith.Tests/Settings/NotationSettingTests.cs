@@ -4,6 +4,7 @@ using Armsmith.Game.Economy;
 using Armsmith.Game.Profile;
 using Armsmith.Game.Settings;
 using Armsmith.Platform.Services;
+using Armsmith.Platform.Storage;
 using Armsmith.Platform.Ui;
 using Armsmith.Testing;
 using Armsmith.Tests.Startup;
@@ -61,7 +62,12 @@ public sealed class NotationSettingTests : IDisposable
         using var harness = GameRuns.BootToHome(new HarnessOptions { DataFolder = folder });
 
         Assert.Equal(banner, Banner);
-        Assert.Equal(warns, harness.Log.Lines.Any(l => l.Level == LogLevel.Warning && l.Text.Contains("'Roman'", StringComparison.Ordinal)));
+        Assert.Equal(warns, harness.Log.Lines.Any(l => l.Level == LogLevel.Warning && l.Text.Contains("is not a notation the game knows", StringComparison.Ordinal)));
+        Assert.Equal(warns ? stored : string.Empty, harness.Store.GetString(NotationKey + SideKey.Suffix));
+        harness.StepSeconds(1f);
+        Assert.True(harness.ClickButton(BannerBuilder.SettingsButton));
+        harness.StepSeconds(0.3f);
+        Assert.Equal(warns ? "Suffixes" : stored, harness.Get<NotationSwitch>().nameLabel!.Text);
 
         // The balance is still stored in plain digits, whatever the display.
         GamePlayManager.instance.SetCredit(1234567);

@@ -5,6 +5,7 @@ using Armsmith.Game.Rack;
 using Armsmith.Game.Services;
 using Armsmith.Game.Stats;
 using Armsmith.Platform.Services;
+using Armsmith.Platform.Storage;
 using Armsmith.Testing;
 using Armsmith.Tests.Rack;
 using Armsmith.Tests.Startup;
@@ -89,10 +90,11 @@ public sealed class StatisticsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("creditsEarned", "a lot", "'a lot' is not a whole number")]
-    [InlineData("creditsSpent", "-40", "'-40' is not a whole number")]
-    [InlineData("shotsFired", -3, "-3 is below zero")]
-    public void ADamagedStatisticStartsAtZeroWithALine(string name, object stored, string line)
+    [InlineData("creditsEarned", "a lot", "is not a whole number of credits")]
+    [InlineData("creditsSpent", "-40", "is not a whole number of credits")]
+    [InlineData("shotsFired", -3, "is below zero")]
+    [InlineData("shotsFired", "many", "is read as int")]
+    public void ADamagedStatisticStartsAtZeroAndItsValueIsKeptAside(string name, object stored, string why)
     {
         GameRuns.SeedProfile(folder.Path, store =>
         {
@@ -114,7 +116,15 @@ public sealed class StatisticsTests : IDisposable
         Assert.Equal(BigInteger.Zero, Stats.Amount(StatAmount.CreditsEarned));
         Assert.Equal(BigInteger.Zero, Stats.Amount(StatAmount.CreditsSpent));
         Assert.Equal(12, Stats.Count(StatCounter.Hits));
-        Assert.Single(harness.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("PlayStatistics:", StringComparison.Ordinal) && l.Text.Contains(name + " " + line, StringComparison.Ordinal));
+        Assert.Single(harness.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains($"\"{Key(name)}\" {why}", StringComparison.Ordinal));
+        string side = Key(name) + SideKey.Suffix;
+        Assert.Equal(stored, stored is int ? harness.Store.GetInt(side) : harness.Store.GetString(side));
+
+        // Play writes over the damaged value only now that it is kept.
+        Stats.Add(StatCounter.ShotsFired);
+        Stats.AddCredits(1);
+        Stats.AddCredits(-1);
+        Assert.Equal(stored, stored is int ? harness.Store.GetInt(side) : harness.Store.GetString(side));
     }
 
     [Theory]

@@ -19,7 +19,6 @@ public sealed class FirstSession
 {
     private readonly GameHarness harness;
     private readonly WorkshopPlayer player;
-    private bool levelUpVideoWatched;
 
     public FirstSession(GameHarness harness)
     {
@@ -124,14 +123,14 @@ public sealed class FirstSession
         harness.Input.Press(at);
         var pictures = new HashSet<string>();
         int start = manager.ammoCount;
+        bool video = WatchLevelUpVideo;
         for (int frame = 0; frame < 1800 && !Firing(manager, start, pictures); frame++)
         {
             if (LevelUpScreen.instance.screenBaseObj!.ActiveSelf)
             {
                 harness.Input.Release();
                 harness.Step(10);
-                TakeLevelUp();
-                harness.Step(10);
+                TakeLevelUps(ref video);
                 harness.Input.Press(at);
             }
 
@@ -142,30 +141,28 @@ public sealed class FirstSession
         harness.Input.Release();
         Assert.True(harness.StepUntil(() => range.resultPopup!.ActiveInHierarchy, 600), "the result never showed");
         harness.Step(30);
-        while (UiSystem.Of(harness.Scene).FindButton(LevelUpBuilder.CollectButton) != null)
-        {
-            TakeLevelUp();
-            harness.Step(10);
-        }
-
+        TakeLevelUps(ref video);
         OnScene?.Invoke("range-result");
 
         Assert.True(harness.ClickButton(TargetPractiseScreen.CloseResultButton));
     }
 
-    // A level-up shows mid-run or after the last round, whichever the run's hits reach: the first one is
-    // photographed and, when asked, taken by the video; the others are collected.
-    private void TakeLevelUp()
+    // Every level-up popup showing is pictured, then paid by the sponsor video once if asked, else collected.
+    private void TakeLevelUps(ref bool video)
     {
-        OnScene?.Invoke("range-level-up");
-        if (WatchLevelUpVideo && !levelUpVideoWatched)
+        while (UiSystem.Of(harness.Scene).FindButton(LevelUpBuilder.CollectButton) != null)
         {
-            levelUpVideoWatched = true;
-            WatchVideo();
-            return;
-        }
+            OnScene?.Invoke("range-level-up");
+            if (video)
+            {
+                video = false;
+                WatchVideo();
+                continue;
+            }
 
-        Assert.True(harness.ClickButton(LevelUpBuilder.CollectButton), "the level-up popup could not be collected");
+            Assert.True(harness.ClickButton(LevelUpBuilder.CollectButton), "the level-up popup could not be collected");
+            harness.Step(10);
+        }
     }
 
     // Pictures of the run: the first shots, a hit a little later, and the turn to the next quadrant.

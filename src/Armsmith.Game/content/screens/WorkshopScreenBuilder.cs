@@ -157,7 +157,7 @@ internal static class WorkshopScreenBuilder
         button.CornerRadius = 34f;
         row.AddBehaviour<ScrollObject>();
         UiKit.Box(row, CellViewsHolder.CompImageName, UiKit.Centre, new Vector2(0f, 4f), new Vector2(PictureHeight, PictureHeight)).AddBehaviour<RawImage>().Raycastable = false;
-        UiKit.Text(row, CellViewsHolder.TitleTextName, string.Empty, 30f, colours.Text, UiKit.Bottom, new Vector2(0f, 6f), new Vector2(RowWidth - 20f, 40f)).Raycastable = false;
+        Legibility.OverScene(UiKit.Text(row, CellViewsHolder.TitleTextName, string.Empty, 30f, colours.Text, UiKit.Bottom, new Vector2(0f, 6f), new Vector2(RowWidth - 20f, 40f)), colours.BarBack).Raycastable = false;
         Padlock(row, colours);
         list.itemPrefab = rect;
     }
