@@ -34,6 +34,8 @@ public static class DesktopHost
 
         try
         {
+            MouseButtonEvents.TryInstall(log);
+
             // Escape is the game's back key, not a way out.
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(90, 160);
