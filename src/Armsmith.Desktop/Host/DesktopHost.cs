@@ -34,8 +34,6 @@ public static class DesktopHost
 
         try
         {
-            MouseButtonEvents.TryInstall(log);
-
             // Escape is the game's back key, not a way out.
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(90, 160);
@@ -43,6 +41,7 @@ public static class DesktopHost
             Raylib.SetTargetFPS(refreshRate > 0 ? refreshRate : 60);
             var letterbox = Letterbox.Compute(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             using var session = GameSession.Start(options, log, letterbox.Viewport.Width, letterbox.Viewport.Height, build);
+            MouseButtonEvents.TryInstall(log);
             using var sound = SoundDevice.Open(log, options.Verbose);
             using var mixer = new SoundMixer(sound, log);
             using var shader = LambertShader.Load(log);
