@@ -1,3 +1,4 @@
+using System.Numerics;
 using Armsmith.Desktop.Host;
 using Armsmith.Platform.Mathx;
 using Xunit.Abstractions;
@@ -20,7 +21,7 @@ public sealed class DesktopProcessTests(ITestOutputHelper output) : IDisposable
         File.WriteAllText(script, $"at 0.5 shot {before}\nat 0.7 button {DemoScene.ButtonName}\nat 1.2 quit\n");
 
         // The host is stopped for 0.4 s again and again, as a loaded machine does to it; in game time it cannot tell.
-        var run = HostProcess.Run(folder, output, withoutDisplay: false, TimeSpan.FromMinutes(3), HostProcess.Stall, "--demo", "--fixed-step", "--size", "900x960", "--script", script, "--screenshot", shot, "--data-dir", folder);
+        var run = HostProcess.Run(folder, output, withoutDisplay: false, TimeSpan.FromMinutes(10), HostProcess.Stall, "--demo", "--fixed-step", "--size", "900x960", "--script", script, "--screenshot", shot, "--data-dir", folder);
 
         Assert.True(run.ExitCode == 0, run.Describe());
         var png = PngReader.Read(shot);
@@ -52,18 +53,19 @@ public sealed class DesktopProcessTests(ITestOutputHelper output) : IDisposable
         var shot = Path.Combine(folder, "last.png");
         var script = Path.Combine(folder, "wait.txt");
         File.WriteAllText(script, $"at 0.3 shot {ready}\nat 6 quit\n");
+        bool clicked = false;
 
-        // The window fills the 1280 × 1024 virtual screen, so the button's middle is at (640, 805) on it.
-        var run = HostProcess.Run(folder, output, withoutDisplay: false, TimeSpan.FromMinutes(2), (host, stop) =>
+        var run = HostProcess.Run(folder, output, withoutDisplay: false, TimeSpan.FromMinutes(10), (host, stop) =>
         {
-            if (SpinWait.SpinUntil(() => File.Exists(ready) || host.HasExited || stop.IsCancellationRequested, TimeSpan.FromMinutes(1)) && File.Exists(ready))
+            if (SpinWait.SpinUntil(() => File.Exists(ready) || host.HasExited || stop.IsCancellationRequested, TimeSpan.FromMinutes(5)) && File.Exists(ready))
             {
-                FakeMouse.QuickClick(640, 805);
+                clicked = FakeMouse.QuickClick(host.Id, DemoButtonMiddle);
             }
-        }, "--demo", "--fixed-step", "--size", "1280x1024", "--script", script, "--screenshot", shot, "--data-dir", folder);
+        }, "--demo", "--fixed-step", "--script", script, "--screenshot", shot, "--data-dir", folder);
 
         Assert.True(run.ExitCode == 0, run.Describe());
-        AssertNear(DemoScene.ButtonPressed, PngReader.Read(shot).Pixel(500, 805));
+        Assert.True(clicked, "the host's window was not found on the display");
+        AssertNear(DemoScene.ButtonPressed, PngReader.Read(shot).Pixel(135, 960 - 205));
     }
 
     [WindowFact]
@@ -136,6 +138,9 @@ public sealed class DesktopProcessTests(ITestOutputHelper output) : IDisposable
         Assert.Contains("error: script line 1: cannot press 'NoSuchButton'", run.Stderr, StringComparison.Ordinal);
     }
 
+    // The demo button's middle in the reference frame: centred, 320 above the bottom plus half its 180 height.
+    private static Vector2 DemoButtonMiddle => new(540f, 410f);
+
     private static void AssertNear(Rgba expected, uint pixel)
     {
         var actual = (R: (int)(pixel >> 24), G: (int)((pixel >> 16) & 0xFF), B: (int)((pixel >> 8) & 0xFF));
@@ -147,5 +152,5 @@ public sealed class DesktopProcessTests(ITestOutputHelper output) : IDisposable
     private HostRun RunHost(params string[] args) => RunHost(withoutDisplay: false, args);
 
     private HostRun RunHost(bool withoutDisplay, params string[] args) =>
-        HostProcess.Run(folder, output, withoutDisplay, TimeSpan.FromMinutes(2), alongside: null, args);
+        HostProcess.Run(folder, output, withoutDisplay, TimeSpan.FromMinutes(10), args);
 }

@@ -15,6 +15,10 @@ public static class HostProcess
     private static readonly TimeSpan StallRun = TimeSpan.FromMilliseconds(150);
     private static readonly TimeSpan StallLength = TimeSpan.FromMilliseconds(400);
 
+    /// <param name="limit">A guard against a hung host only: set it far beyond a run on a fully loaded machine.</param>
+    public static HostRun Run(string folder, ITestOutputHelper output, bool withoutDisplay, TimeSpan limit, params string[] args) =>
+        Run(folder, output, withoutDisplay, limit, alongside: null, args);
+
     /// <param name="alongside">Runs beside the host while it runs, until the token is cancelled (e.g. <see cref="Stall"/>).</param>
     public static HostRun Run(string folder, ITestOutputHelper output, bool withoutDisplay, TimeSpan limit, Action<Process, CancellationToken>? alongside, params string[] args)
     {
