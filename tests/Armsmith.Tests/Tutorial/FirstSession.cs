@@ -75,8 +75,8 @@ public sealed class FirstSession
         Next();
         Assert.True(harness.StepUntil(() => UiSystem.Of(harness.Scene).FindButton("incUpgrade1") != null, 60), "the upgrade screen never opened");
         harness.Step(10);
-        Assert.True(harness.ClickButton("incUpgrade1"), "the first upgrade could not be bought");
-        Assert.True(harness.ClickButton(Game.Economy.UpgradeScreen.CloseButton));
+        harness.PressButton("incUpgrade1");
+        harness.PressButton(Game.Economy.UpgradeScreen.CloseButton);
 
         WaitFor(TutorialManager.UpgradeStep);
         Next();
@@ -99,7 +99,7 @@ public sealed class FirstSession
 
     private void Next()
     {
-        Assert.True(harness.ClickButton(TutorialBuilder.StepButton), $"no tutorial button to press at step {TutorialManager.instance.currState}");
+        harness.PressButton(TutorialBuilder.StepButton);
         harness.Step(2);
     }
 
@@ -117,7 +117,7 @@ public sealed class FirstSession
             {
                 harness.Input.Release();
                 harness.Step(10);
-                Assert.True(harness.ClickButton(LevelUpBuilder.CollectButton), "the level-up popup could not be collected");
+                harness.PressButton(LevelUpBuilder.CollectButton);
                 harness.Step(10);
                 harness.Input.Press(at);
             }
@@ -134,6 +134,6 @@ public sealed class FirstSession
             harness.Step(10);
         }
 
-        Assert.True(harness.ClickButton(TargetPractiseScreen.CloseResultButton));
+        harness.PressButton(TargetPractiseScreen.CloseResultButton);
     }
 }
