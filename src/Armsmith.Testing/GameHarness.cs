@@ -125,7 +125,7 @@ public sealed class GameHarness : IDisposable
     /// </summary>
     public InputScript RecordInput()
     {
-        var script = new InputScript(() => FrameCount * (double)Options.FrameTime, Options.ScreenWidth);
+        var script = new InputScript(() => FrameCount * (double)Options.FrameTime, Options.ScreenWidth, Options.FrameTime);
         Input.Recording = script;
         return script;
     }

@@ -5,9 +5,12 @@ using Raylib_cs;
 namespace Armsmith.Desktop.Drawing;
 
 /// <summary>
-/// Diffuse lighting from one directional light plus an ambient term. Raylib binds the names used here itself
-/// (vertexPosition, mvp, matNormal, colDiffuse, texture0), so DrawMesh with a material carrying this shader feeds the
-/// mesh, matrices, material colour and texture without further calls; only the light is ours to set.
+/// The scene's lighting: the directional light as the key, a cooler fill from the other side, a rim that brightens
+/// silhouettes against the background, a little Blinn specular by the material's gloss, and the ambient term.
+/// Fill, rim and specular scale with the key, so an unlit draw (key off, ambient one) stays flat. Raylib binds the
+/// names used here itself (vertexPosition, mvp, matModel, matNormal, colDiffuse, texture0), so DrawMesh with a
+/// material carrying this shader feeds the mesh, matrices, material colour and texture without further calls; the
+/// light, the eye and the gloss are ours to set.
 /// </summary>
 public sealed class LambertShader : IDisposable
 {
@@ -18,13 +21,16 @@ public sealed class LambertShader : IDisposable
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
+        out vec3 fragPosition;
         void main()
         {
             fragTexCoord = vertexTexCoord;
+            fragPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
             fragColor = vertexColor;
             fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -36,18 +42,41 @@ public sealed class LambertShader : IDisposable
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
+        in vec3 fragPosition;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform float gloss;
+        uniform vec4 coatColor;
+        uniform vec3 coatCentre;
+        uniform float coatRadius;
         uniform vec2 uvOffset;
         out vec4 finalColor;
         void main()
         {
-            vec4 albedo = texture(texture0, fragTexCoord + uvOffset) * colDiffuse * fragColor;
-            float lambert = max(dot(normalize(fragNormal), -lightDirection), 0.0);
-            finalColor = vec4(albedo.rgb * (ambientColor + lightColor * lambert), albedo.a);
+            vec4 surface = colDiffuse;
+            if (coatRadius > 0.0)
+            {
+                float edge = coatRadius * 0.3 + 0.004;
+                float wet = 1.0 - smoothstep(coatRadius - edge, coatRadius, distance(fragPosition, coatCentre));
+                surface = mix(colDiffuse, coatColor, wet);
+            }
+            vec4 albedo = texture(texture0, fragTexCoord + uvOffset) * surface * fragColor;
+            vec3 n = normalize(fragNormal);
+            vec3 v = normalize(viewPosition - fragPosition);
+            vec3 toKey = -lightDirection;
+            vec3 toFill = normalize(vec3(-toKey.x, 0.35, -toKey.z));
+            float key = max(dot(n, toKey), 0.0);
+            float fill = max(dot(n, toFill), 0.0);
+            float facing = max(dot(n, v), 0.0);
+            float rim = pow(1.0 - facing, 3.0) * 0.3;
+            float spec = pow(max(dot(n, normalize(toKey + v)), 0.0), mix(12.0, 80.0, gloss)) * gloss * 0.55;
+            vec3 fillColor = lightColor * vec3(0.26, 0.29, 0.36);
+            vec3 diffuse = albedo.rgb * (ambientColor + lightColor * key + fillColor * fill);
+            finalColor = vec4(diffuse + lightColor * (spec + rim * (0.35 + albedo.rgb)), albedo.a);
         }
         """;
 
@@ -55,7 +84,14 @@ public sealed class LambertShader : IDisposable
     private readonly int lightColorLocation;
     private readonly int ambientColorLocation;
     private readonly int uvOffsetLocation;
+    private readonly int viewPositionLocation;
+    private readonly int glossLocation;
+    private readonly int coatColorLocation;
+    private readonly int coatCentreLocation;
+    private readonly int coatRadiusLocation;
+    private float coatRadius = float.NaN;
     private Vector2 uvOffset = new(float.NaN);
+    private float gloss = float.NaN;
 
     private LambertShader(Shader shader, bool isLit)
     {
@@ -65,6 +101,11 @@ public sealed class LambertShader : IDisposable
         lightColorLocation = Raylib.GetShaderLocation(shader, "lightColor");
         ambientColorLocation = Raylib.GetShaderLocation(shader, "ambientColor");
         uvOffsetLocation = Raylib.GetShaderLocation(shader, "uvOffset");
+        viewPositionLocation = Raylib.GetShaderLocation(shader, "viewPosition");
+        glossLocation = Raylib.GetShaderLocation(shader, "gloss");
+        coatColorLocation = Raylib.GetShaderLocation(shader, "coatColor");
+        coatCentreLocation = Raylib.GetShaderLocation(shader, "coatCentre");
+        coatRadiusLocation = Raylib.GetShaderLocation(shader, "coatRadius");
     }
 
     public Shader Shader { get; }
@@ -87,6 +128,9 @@ public sealed class LambertShader : IDisposable
         var result = new LambertShader(shader, isLit);
         result.SetLight(Vector3.Normalize(new Vector3(-0.3f, -1f, 0.5f)), Vector3.One, new Vector3(0.35f));
         result.SetUvOffset(Vector2.Zero);
+        result.SetView(Vector3.Zero);
+        result.SetGloss(0f);
+        result.SetCoat(Vector4.One, Vector3.Zero, 0f);
         return result;
     }
 
@@ -100,6 +144,38 @@ public sealed class LambertShader : IDisposable
         Raylib.SetShaderValue(Shader, lightDirectionLocation, unit, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, lightColorLocation, colour, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, ambientColorLocation, ambient, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Where the eye is, in world space, for the rim and the highlights; once per pass.</summary>
+    public void SetView(Vector3 eye) => Raylib.SetShaderValue(Shader, viewPositionLocation, eye, ShaderUniformDataType.Vec3);
+
+    /// <summary>0 for a matt surface, 1 for polished metal or glass. Skips the upload when unchanged.</summary>
+    public void SetGloss(float value)
+    {
+        if (value == gloss)
+        {
+            return;
+        }
+
+        gloss = value;
+        Raylib.SetShaderValue(Shader, glossLocation, value, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>A coat of paint spreading over the surface (colour 0..1 per channel); radius 0 turns it off, and staying off uploads nothing.</summary>
+    public void SetCoat(Vector4 colour, Vector3 centre, float radius)
+    {
+        if (radius <= 0f && coatRadius == 0f)
+        {
+            return;
+        }
+
+        coatRadius = MathF.Max(radius, 0f);
+        Raylib.SetShaderValue(Shader, coatRadiusLocation, coatRadius, ShaderUniformDataType.Float);
+        if (coatRadius > 0f)
+        {
+            Raylib.SetShaderValue(Shader, coatColorLocation, colour, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(Shader, coatCentreLocation, centre, ShaderUniformDataType.Vec3);
+        }
     }
 
     /// <summary>Shifts texture coordinates, for materials with a texture offset. Skips the upload when unchanged.</summary>

@@ -5,6 +5,7 @@ using Armsmith.Game.Profile;
 using Armsmith.Game.Rack;
 using Armsmith.Game.Services;
 using Armsmith.Game.Startup;
+using Armsmith.Game.Stats;
 using Armsmith.Game.Tutorial;
 using Armsmith.Platform.Audio;
 using Armsmith.Platform.Mathx;
@@ -77,6 +78,9 @@ public sealed class AssemblyManager : Behaviour, IAssemblyFlow
     private Transform? namingCamPos;
     private Transform? namingLookAtPos;
     private ComponentBase? currComp;
+
+    /// <summary>The part being sprayed now; null when no paint is being put on.</summary>
+    public ComponentBase? PaintedPart => isPaintSelected ? currComp : null;
     private ParticleEmitter? paintParticle;
     private AudioSource? paintSound;
     private bool isDragObjSet;
@@ -206,6 +210,7 @@ public sealed class AssemblyManager : Behaviour, IAssemblyFlow
         TouchScript.isDragEnabled = false;
         paintGun?.Owner.SetActive(false);
         paintParticle?.Stop();
+        PlayStatistics.instance.Add(StatCounter.PartsPainted);
         if (currComp != null)
         {
             AnalyticsManager.instance.OnColorSelect(StageName(currComp), currComp.compName, currComp.compId, currComp.colorObj?.colorID ?? 0);
@@ -248,6 +253,7 @@ public sealed class AssemblyManager : Behaviour, IAssemblyFlow
         LocalDataManager.instance.SaveGun(gun);
         gun.ResetGun();
         var rackGun = HomeScreenManager.instance.MakeGun(stats, -1);
+        PlayStatistics.instance.Add(StatCounter.GunsBuilt);
         GamePlayManager.instance.CalculateCPM();
         WorkshopScreen.ExitScreen();
         if (rackGun != null)

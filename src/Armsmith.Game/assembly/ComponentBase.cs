@@ -30,7 +30,9 @@ public class ComponentBase : Behaviour
 
     // 0.1 of paint per second of spraying; a quarter completes it, so a part takes 2.5 s.
     private const float PaintRate = 0.1f;
-    private const float PaintComplete = 0.25f;
+
+    /// <summary>The paint value at which a part counts as painted; it then jumps to 1.</summary>
+    public const float PaintComplete = 0.25f;
 
     /// <summary>The resting turn of a part in its catalogue, which <see cref="Reset"/> restores.</summary>
     public static readonly Vector3 RestingEuler = new(0f, 90f, 0f);
@@ -74,6 +76,9 @@ public class ComponentBase : Behaviour
 
     private Transform? parentTrans;
     private List<Material> renderMat = new();
+
+    /// <summary>The paintable materials, the first taking the paint's first colour and the second its second.</summary>
+    public IReadOnlyList<Material> PaintedMaterials => renderMat;
     private List<Rgba> initColor = new();
     private List<Rgba> tempColor = new();
     private BoxCollider? thisCollider;

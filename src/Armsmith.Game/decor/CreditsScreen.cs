@@ -1,3 +1,4 @@
+using Armsmith.Game.Assembly;
 using Armsmith.Game.Economy;
 using Armsmith.Game.Rack;
 using Armsmith.Game.Settings;
@@ -8,8 +9,9 @@ using Armsmith.Platform.Ui;
 namespace Armsmith.Game.Decor;
 
 /// <summary>
-/// Who made the game. Opened from the settings popup, over it; "Back" and Escape close both and show the home
-/// screen. The developer keys Q and M (M wipes the whole store) answer only in a developer build.
+/// Who made the game and what it is made with, a screen of its own opened from the settings popup; "Back" and Escape
+/// close it and show the home screen. The developer keys Q and M (M wipes the whole store) answer only in a developer
+/// build.
 /// </summary>
 public sealed class CreditsScreen : ScreenBase
 {
@@ -23,8 +25,15 @@ public sealed class CreditsScreen : ScreenBase
 
     public override void InitScreen()
     {
+        TouchScript.isPopupPresent = true;
         base.InitScreen();
         OnScreenLoadComplete();
+    }
+
+    public override void ExitScreen()
+    {
+        TouchScript.isPopupPresent = false;
+        base.ExitScreen();
     }
 
     public override void ButtonClick(Button button)

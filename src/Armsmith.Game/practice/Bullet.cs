@@ -103,7 +103,7 @@ public sealed class Bullet : Behaviour
         }
 
         bulletGO?.SetActive(false);
-        contact.Other.GetBehaviour<TargetObjects>()?.OnHit(damage, isCrit);
+        contact.Other.GetBehaviour<TargetObjects>()?.OnHit(damage, isCrit, point);
     }
 
     // Sent by the pool every time the bullet is handed out, and once when it is made.

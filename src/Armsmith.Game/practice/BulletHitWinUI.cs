@@ -6,11 +6,17 @@ using Armsmith.Platform.Ui;
 
 namespace Armsmith.Game.Practice;
 
-/// <summary>A short-lived "+amount" label that rises from a hit: 0.03 world units a frame, gone above 2.</summary>
+/// <summary>
+/// A short-lived "+amount" label that rises from where a bullet went in: its offset climbs 0.03 a frame from 1 and
+/// it goes above 2, shown at half that height over the impact so it stays by its target.
+/// </summary>
 public sealed class BulletHitWinUI : Behaviour
 {
     public const float RisePerFrame = 0.03f;
     public const float TopOffset = 2f;
+
+    // Shown height over the impact per unit of offset climbed.
+    private const float ShownRise = 0.5f;
 
     public static readonly Rgba CritColour = new(1f, 0.15f, 0.1f);
 
@@ -45,8 +51,10 @@ public sealed class BulletHitWinUI : Behaviour
 
         localOffset.X = 0f;
         localOffset.Y = 1f;
-        WorldFollow.Place(mainCamera, targetPos + localOffset, _myCanvas, thisTrans);
+        WorldFollow.Place(mainCamera, Shown, _myCanvas, thisTrans);
     }
+
+    private Vector3 Shown => targetPos + new Vector3(0f, (localOffset.Y - 1f) * ShownRise, 0f);
 
     /// <summary>Forgets the label texts made so far; the harness calls it at every boot.</summary>
     public static void ResetStatics() => plusTexts.Clear();
@@ -100,7 +108,7 @@ public sealed class BulletHitWinUI : Behaviour
             return;
         }
 
-        var point = targetPos + localOffset;
+        var point = Shown;
         localOffset.Y += RisePerFrame;
         WorldFollow.Place(mainCamera, point, _myCanvas, thisTrans);
     }

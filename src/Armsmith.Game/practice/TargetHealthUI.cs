@@ -5,7 +5,7 @@ using Armsmith.Platform.Ui;
 
 namespace Armsmith.Game.Practice;
 
-/// <summary>A health meter that follows a target's world point on screen from its first hit until it falls.</summary>
+/// <summary>A health meter that stands over a target on screen from its first hit until it falls.</summary>
 public sealed class TargetHealthUI : Behaviour
 {
     public bool isVisible;
@@ -26,11 +26,12 @@ public sealed class TargetHealthUI : Behaviour
     [NotCloned]
     private TargetHealthUIPool? _pool;
 
+    /// <param name="_targetPosition">The point above the target where the meter shows.</param>
     public void Init(Vector3 _targetPosition)
     {
         isVisible = true;
         targetPos = _targetPosition;
-        localOffset.Y = 1f;
+        localOffset.Y = 0f;
         if (fillMeter != null)
         {
             fillMeter.Enabled = true;

@@ -1,4 +1,7 @@
+using System.Numerics;
 using Armsmith.Game.Economy;
+using Armsmith.Platform.Physics;
+using Armsmith.Game.Stats;
 using Armsmith.Platform.Scene;
 
 namespace Armsmith.Game.Practice;
@@ -10,6 +13,9 @@ namespace Armsmith.Game.Practice;
 public sealed class TargetObjects : Behaviour
 {
     private static readonly Dictionary<long, string> damageTexts = new();
+
+    // The notation the kept texts are written in; a change in settings makes them again.
+    private static Notation damageTextsNotation;
 
     /// <summary>Quadrant counts up to this keep the base health.</summary>
     public const int LastUnscaledQuadrant = 4;
@@ -35,6 +41,11 @@ public sealed class TargetObjects : Behaviour
     [NotCloned]
     private TargetQuadrant? thisQuad;
 
+    private TargetReaction? reaction;
+
+    // The meter stands just clear of the top of the target's box.
+    private const float MeterGap = 0.14f;
+
     public long BaseHealth => initHealth;
 
     /// <summary>The point aimed at and shown over; the target itself when the scene names none.</summary>
@@ -50,6 +61,7 @@ public sealed class TargetObjects : Behaviour
     public void InitTarget(TargetQuadrant _thisQuad, int quadCount)
     {
         isAlive = true;
+        reaction?.StandStill();
         thisQuad = _thisQuad;
         ShowTarget();
         long scaled = ScaledHealth(initHealth, quadCount);
@@ -58,14 +70,18 @@ public sealed class TargetObjects : Behaviour
         currHealth = scaled;
     }
 
-    public void OnHit(long damage, bool isCrit)
+    public void OnHit(long damage, bool isCrit) => OnHit(damage, isCrit, AimPoint.Position);
+
+    /// <summary>A hit that went in at <paramref name="point"/>, where its label rises from.</summary>
+    public void OnHit(long damage, bool isCrit, Vector3 point)
     {
         currHealth -= initHealth / 2;
         var at = AimPoint.Position;
         if (healthUI == null)
         {
-            healthUI = TargetHealthUIPool.instance.GetInstance(at);
-            healthUI?.Init(at);
+            var over = MeterPoint;
+            healthUI = TargetHealthUIPool.instance.GetInstance(over);
+            healthUI?.Init(over);
         }
 
         if (healthUI?.fillMeter != null)
@@ -73,16 +89,19 @@ public sealed class TargetObjects : Behaviour
             healthUI.fillMeter.FillAmount = health == 0 ? 0f : (float)currHealth / health;
         }
 
-        BulletHitWinUIPool.instance.GetInstance(at)?.Init(DamageText(damage), at, isCrit);
+        BulletHitWinUIPool.instance.GetInstance(point)?.Init(DamageText(damage), point, isCrit);
         TargetPractiseMananger.instance.OnBulletHit(damage);
+        PlayStatistics.instance.AddHit(isCrit);
         if (currHealth > 0)
         {
+            reaction?.Knock(point);
             return;
         }
 
         isAlive = false;
         thisQuad?.TargetDestroyed(this);
         ParticleManager.instance.PlayExpParticle(at, explosionType);
+        reaction?.Fall();
         if (healthUI != null)
         {
             healthUI.HideMeter();
@@ -96,8 +115,19 @@ public sealed class TargetObjects : Behaviour
 
     public void HideTarget() => Owner.SetActive(false);
 
+    /// <summary>Where the health meter shows: just above the target.</summary>
+    public Vector3 MeterPoint
+    {
+        get
+        {
+            float top = GetBehaviour<BoxCollider>()?.Size.Y / 2f ?? 0f;
+            return AimPoint.Position + (Transform.Up * (top + MeterGap));
+        }
+    }
+
     protected override void OnCreate()
     {
+        reaction = GetBehaviour<TargetReaction>();
         thisTrans = Transform;
         lookAtTrans ??= Transform;
         initHealth = health;
@@ -106,6 +136,12 @@ public sealed class TargetObjects : Behaviour
     // A gun deals the same few amounts; each text is made once so firing makes no garbage.
     private static string DamageText(long damage)
     {
+        if (damageTextsNotation != NumberHandler.notation)
+        {
+            damageTexts.Clear();
+            damageTextsNotation = NumberHandler.notation;
+        }
+
         if (!damageTexts.TryGetValue(damage, out var text))
         {
             text = NumberHandler.GetString(damage);

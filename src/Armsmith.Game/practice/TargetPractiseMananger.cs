@@ -5,7 +5,9 @@ using Armsmith.Game.Economy;
 using Armsmith.Game.Rack;
 using Armsmith.Game.Services;
 using Armsmith.Game.Startup;
+using Armsmith.Game.Stats;
 using Armsmith.Platform.Audio;
+using Armsmith.Platform.Input;
 using Armsmith.Platform.Mathx;
 using Armsmith.Platform.Rendering;
 using Armsmith.Platform.Scene;
@@ -194,6 +196,7 @@ public sealed class TargetPractiseMananger : Behaviour
         }
 
         ammoCount -= 1;
+        PlayStatistics.instance.Add(StatCounter.ShotsFired);
         thisScreen?.SetAmmo(ammoCount);
         finalDamage = baseDamage;
         bool isCrit = false;
@@ -324,9 +327,10 @@ public sealed class TargetPractiseMananger : Behaviour
     /// while a popup was up (the one on its button, say) fires nothing until the finger lifts. Asked every frame,
     /// turns included, so no such press slips through.
     /// </summary>
+    // Space held is the desktop's held finger.
     private bool TriggerHeld()
     {
-        if (!Input.PointerHeld)
+        if (!Input.PointerHeld && !Input.GetKey(Key.Space))
         {
             pressUnderPopup = false;
             return false;
@@ -350,6 +354,7 @@ public sealed class TargetPractiseMananger : Behaviour
         quadrantCount = -1;
         result = BigInteger.Zero;
         isResultPending = false;
+        PlayStatistics.instance.Add(StatCounter.RangeRuns);
         startQuadrant?.InitQuadrant();
         thisScreen?.InitScreen();
         BaseObject?.SetActive(true);
@@ -459,6 +464,7 @@ public sealed class TargetPractiseMananger : Behaviour
         string damageText = NumberHandler.GetString(result);
         var bonus = BonusFor(result, GamePlayManager.instance.currUpgrade2);
         result += bonus;
+        PlayStatistics.instance.OnRunTotal(result);
         isResultPending = true;
         thisScreen?.SetResult(damageText, NumberHandler.GetString(bonus), NumberHandler.GetString(result));
         AnalyticsManager.instance.TargetPractiseComplete(

@@ -1,4 +1,5 @@
 using Armsmith.Game.Economy;
+using Armsmith.Game.Notices;
 using Armsmith.Game.Startup;
 using Armsmith.Game.Tutorial;
 using Armsmith.Platform.Scene;
@@ -24,6 +25,9 @@ public sealed class TargetPractiseScreen : ScreenBase
     private static readonly InstanceSlot<TargetPractiseScreen> slot = new();
 
     public Label? ammoField;
+
+    /// <summary>"HOLD TO FIRE": shown as a run begins, gone from the first shot on so it never covers the gun.</summary>
+    public Label? holdHint;
 
     public SceneObject? resultPopup;
 
@@ -54,6 +58,11 @@ public sealed class TargetPractiseScreen : ScreenBase
     {
         base.InitScreen();
         resultPopup?.SetActive(false);
+        if (holdHint != null)
+        {
+            holdHint.Enabled = true;
+        }
+
         OnScreenLoadComplete();
         if (GlobalClass.isTutorialActive && TutorialManager.instance.currState == TutorialManager.RangeStep)
         {
@@ -72,6 +81,14 @@ public sealed class TargetPractiseScreen : ScreenBase
         if (ammoField != null)
         {
             ammoField.Text = AmmoText(_ammo);
+        }
+    }
+
+    public override void UpdateLoop()
+    {
+        if (holdHint is { Enabled: true } && Input.PointerHeld && Manager.isActive)
+        {
+            holdHint.Enabled = false;
         }
     }
 

@@ -26,18 +26,18 @@ public sealed class PlayerData
     public void SetUpgrade1(int level)
     {
         upgradeValue1 = level;
-        LocalDataManager.instance.SaveUpgrades();
+        LocalDataManager.instance.WriteUpgrades();
     }
 
     public void SetUpgrade2(int level)
     {
         upgradeValue2 = level;
-        LocalDataManager.instance.SaveUpgrades();
+        LocalDataManager.instance.WriteUpgrades();
     }
 
     public void SetUpgrade3(int level)
     {
         upgradeValue3 = level;
-        LocalDataManager.instance.SaveUpgrades();
+        LocalDataManager.instance.WriteUpgrades();
     }
 }

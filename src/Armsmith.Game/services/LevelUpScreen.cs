@@ -1,6 +1,8 @@
+using System.Globalization;
 using System.Numerics;
 using Armsmith.Game.Assembly;
 using Armsmith.Game.Economy;
+using Armsmith.Game.Profile;
 using Armsmith.Game.Startup;
 using Armsmith.Platform.Rendering;
 using Armsmith.Platform.Scene;
@@ -28,6 +30,14 @@ public sealed class LevelUpScreen : ScreenBase
     public Image? compImage;
 
     public Label? compNameText;
+
+    /// <summary>"LEVEL" and the level just reached.</summary>
+    public Label? levelText;
+
+    public string levelCaption = "LEVEL";
+
+    /// <summary>The credits the level pays on collect, three times over after a video.</summary>
+    public Label? rewardText;
 
     public Label? attributeText;
 
@@ -68,9 +78,11 @@ public sealed class LevelUpScreen : ScreenBase
         OnScreenLoadComplete();
     }
 
-    /// <summary><paramref name="_credit"/> is the formatted reward; the screen does not show it.</summary>
+    /// <summary><paramref name="_credit"/> is the formatted reward, shown beside the level just reached.</summary>
     public void SetUpLevelUpScreen(string _credit, ComponentBase? _lastUnlocked, bool isUnlock)
     {
+        SetText(levelText, string.Create(CultureInfo.InvariantCulture, $"{levelCaption} {LocalDataManager.instance.PlayerLevel}"));
+        SetText(rewardText, "+" + _credit);
         if (!isUnlock || _lastUnlocked == null)
         {
             compGO?.SetActive(false);

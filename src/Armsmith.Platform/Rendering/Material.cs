@@ -31,6 +31,20 @@ public sealed class Material : ICloneAsset
 
     public Vector2 TextureScale { get; set; } = Vector2.One;
 
+    /// <summary>How much the surface shines, 0 (matt) to 1 (polished metal, glass); the host draws a highlight by it.</summary>
+    public float Gloss { get; set; } = 0.15f;
+
+    /// <summary>
+    /// A fresh coat of <see cref="CoatColour"/> over the surface within <see cref="CoatRadius"/> of
+    /// <see cref="CoatCentre"/> (world units), with a soft wet edge; the rest keeps <see cref="Colour"/>. A radius
+    /// of 0 draws no coat.
+    /// </summary>
+    public float CoatRadius { get; set; }
+
+    public Vector3 CoatCentre { get; set; }
+
+    public Rgba CoatColour { get; set; } = Rgba.White;
+
     /// <summary>Drawn at full colour, ignoring lights.</summary>
     public bool Unlit { get; set; }
 

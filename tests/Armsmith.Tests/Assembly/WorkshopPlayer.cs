@@ -190,7 +190,7 @@ public sealed class WorkshopPlayer
     /// Sprays at <paramref name="at"/> for <paramref name="seconds"/>, the finger wiggling a little so the sweep keeps
     /// finding what is under it, then lifts.
     /// </summary>
-    public void Spray(Vector2 at, float seconds)
+    public void Spray(Vector2 at, float seconds, Action? halfway = null)
     {
         int frames = (int)MathF.Ceiling(seconds / harness.Options.FrameTime);
         Input.Press(at);
@@ -199,6 +199,10 @@ public sealed class WorkshopPlayer
         {
             Input.Move(at + new Vector2(i % 2 == 0 ? 8f : -8f, 0f));
             harness.Step();
+            if (i == frames / 2)
+            {
+                halfway?.Invoke();
+            }
         }
 
         Input.Release();

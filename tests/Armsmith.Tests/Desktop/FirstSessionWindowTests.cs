@@ -12,7 +12,9 @@ namespace Armsmith.Tests.Desktop;
 
 /// <summary>
 /// A new player's first session played headless, recorded, and played again in the real window, photographing
-/// every tutorial panel. Set ARMSMITH_SHOTS to a folder to keep the pictures for a look.
+/// every tutorial panel and the workshop's and range's moments between them (spraying, each part fitted, firing,
+/// a hit, the quadrant turn, the level-up, the sponsor video, the result). Set ARMSMITH_SHOTS to a folder to keep
+/// the pictures for a look.
 /// </summary>
 [Collection("Game")]
 public sealed class FirstSessionWindowTests(ITestOutputHelper output) : IDisposable
@@ -21,20 +23,15 @@ public sealed class FirstSessionWindowTests(ITestOutputHelper output) : IDisposa
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [Fact]
+    [WindowFact]
     public void TheFirstSessionPlaysOutInTheWindowWithAPictureOfEveryTutorialStep()
     {
-        if (!HostProcess.HasDisplay(output))
-        {
-            return;
-        }
-
         var shots = Environment.GetEnvironmentVariable("ARMSMITH_SHOTS") is { Length: > 0 } kept ? kept : Path.Combine(folder, "shots");
         var script = Path.Combine(folder, "first-session.txt");
         File.WriteAllText(script, RecordSession(shots));
 
         var profile = Path.Combine(folder, "profile");
-        var run = HostProcess.Run(folder, output, withoutDisplay: false, TimeSpan.FromMinutes(5), "--fixed-step", "--seed", "12345", "--data-dir", profile, "--script", script);
+        var run = HostProcess.Run(folder, output, withoutDisplay: false, TimeSpan.FromMinutes(5), stalls: false, "--fixed-step", "--seed", "12345", "--data-dir", profile, "--script", script);
 
         Assert.True(run.ExitCode == 0, run.Describe());
         for (int step = 1; step <= TutorialManager.LastStep; step++)
@@ -43,9 +40,22 @@ public sealed class FirstSessionWindowTests(ITestOutputHelper output) : IDisposa
             Assert.True(png.DistinctColours(0, 0, png.Width, png.Height) > 300, $"the picture of step {step} is not a picture");
         }
 
+        foreach (var scene in Scenes)
+        {
+            var png = PngReader.Read(Path.Combine(shots, scene + ".png"));
+            Assert.True(png.DistinctColours(0, 0, png.Width, png.Height) > 300, $"the picture of {scene} is not a picture");
+        }
+
         using var store = KeyValueStore.Open(profile, new DevLog());
         Assert.Equal(TutorialManager.Finished, store.GetInt(GameRuns.AppId + LocalDataManager.TutorialStateKey));
     }
+
+    private static readonly string[] Scenes =
+    [
+        "workshop-spraying", "workshop-fitted-grip", "workshop-fitted-barrel", "workshop-fitted-stock", "workshop-fitted-magazine",
+        "workshop-fitted-scope", "workshop-naming", "range-firing", "range-hit", "range-turn", "range-level-up", "sponsor-video",
+        "range-result",
+    ];
 
     private static string ShotPath(string shots, int step) => Path.Combine(shots, $"tutorial-step-{step:00}.png");
 
@@ -55,7 +65,12 @@ public sealed class FirstSessionWindowTests(ITestOutputHelper output) : IDisposa
         using var harness = GameHarness.BootGame(new HarnessOptions { TutorialDone = false, ScreenWidth = 540, ScreenHeight = 960 });
         var recording = harness.RecordInput();
         Assert.True(harness.StepUntil(() => HomeScreenManager.instance.isInHomeScreen, 60));
-        new FirstSession(harness) { OnStep = step => recording.Shot(ShotPath(shots, step)) }.Play();
+        new FirstSession(harness)
+        {
+            OnStep = step => recording.Shot(ShotPath(shots, step)),
+            OnScene = scene => recording.Shot(Path.Combine(shots, scene + ".png")),
+            WatchLevelUpVideo = true,
+        }.Play();
         recording.Quit();
         return recording.ToString();
     }

@@ -1,5 +1,6 @@
 using System.Text;
 using Armsmith.Game.Content.Data;
+using Armsmith.Game.Notices;
 using Armsmith.Game.Profile;
 using Armsmith.Game.Rack;
 using Armsmith.Game.Services;
@@ -278,10 +279,12 @@ public sealed class CrossPromotionTests : IDisposable
         {
             CrossPromotionScreen.MoreGamesButton or CrossPromotionScreen.SponsorLogoButton => GlobalClass.moreGamesAndroid,
             CrossPromotionScreen.MakerLogoButton => leave.makerUrl,
+            CrossPromotionScreen.InstallButton => Panel.gameLink,
             _ => null,
         };
         string[] expected = opened == null ? [] : [opened];
         Assert.Equal(expected, Game.Scene.Services.OpenedUrls);
+        Assert.Equal(opened == null ? null : Links.OpeningText, Game.Get<ToastBar>().Current);
         Assert.Equal(button == CrossPromotionScreen.ExitButton, Game.Scene.Services.QuitRequested);
         Assert.Equal(button == CrossPromotionScreen.InstallButton, Game.Log.Contains(CrossPromotionScreen.InstallLog));
         Assert.Equal(button == CrossPromotionScreen.ExitButton, Game.Log.Contains(CrossPromotionScreen.ExitLog));

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Armsmith.Game.Audio;
 using Armsmith.Game.Content.Screens;
 using Armsmith.Game.Decor;
@@ -131,6 +132,16 @@ public sealed class SettingsScreenTests : IDisposable
         harness.StepSeconds(0.3f);
         var credits = harness.Get<CreditsScreen>();
         Assert.True(credits.screenBaseObj!.ActiveSelf);
+        Assert.False(Screen.screenBaseObj!.ActiveSelf);
+        Assert.True(Game.Assembly.TouchScript.isPopupPresent);
+
+        // Nothing beneath shows through or answers: the banner's button and the screen's corners are the credits'.
+        Assert.False(harness.ClickButton(BannerBuilder.SettingsButton));
+        var ui = UiSystem.Of(harness.Scene);
+        foreach (var corner in new[] { new Vector2(2f, 2f), new Vector2(harness.Scene.Screen.Width - 2f, harness.Scene.Screen.Height - 2f) })
+        {
+            Assert.True(ui.Raycast(corner)!.Owner.Transform.IsChildOf(credits.Transform), $"the credits do not cover {corner}");
+        }
 
         if (backButton)
         {

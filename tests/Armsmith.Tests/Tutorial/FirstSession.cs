@@ -32,6 +32,12 @@ public sealed class FirstSession
     /// <summary>Called with each step once its panel is on screen, before the player acts on it.</summary>
     public Action<int>? OnStep { get; init; }
 
+    /// <summary>Called with a name at the moments worth a picture besides the panels: spraying, a part fitted, firing, the popups.</summary>
+    public Action<string>? OnScene { get; init; }
+
+    /// <summary>Takes the first level-up's reward by the sponsor video instead of collecting it.</summary>
+    public bool WatchLevelUpVideo { get; init; }
+
     /// <summary>Whether the game beneath took input at each step, by step.</summary>
     public Dictionary<int, bool> BlockedAt { get; } = new();
 
@@ -52,18 +58,22 @@ public sealed class FirstSession
         WaitFor(5);
         player.ChooseColour(2);
         WaitFor(6);
-        player.Spray(player.OnPart(WorkshopPlayer.Shown), 2.6f);
+        player.Spray(player.OnPart(WorkshopPlayer.Shown), 2.6f, halfway: () => OnScene?.Invoke("workshop-spraying"));
 
         // Grip, barrel, stock, magazine, scope: seat each part as its panel says, then paint it.
         for (int step = 7; step <= 11; step++)
         {
             WaitFor(step);
             player.WaitForCamera();
+            var stage = WorkshopPlayer.Manager.currStage;
             player.Seat();
+            player.WaitForCamera();
+            OnScene?.Invoke($"workshop-fitted-{stage.ToString().ToLowerInvariant()}");
             player.Paint(step % 8);
         }
 
         player.WaitForCamera();
+        OnScene?.Invoke("workshop-naming");
         player.TypeName("First Light");
         player.Click(GunAssemblyScreen.FinishButton);
 
@@ -104,21 +114,23 @@ public sealed class FirstSession
     }
 
     // Hold until the rounds are gone, take the level-ups, then close the result. The range does not fire under a
-    // level-up popup, so the finger lifts, collects and presses again.
+    // level-up popup, so the finger lifts, takes the level-up and presses again.
     private void FireUntilTheResult()
     {
         var range = TargetPractiseScreen.instance;
         var manager = harness.Scene.FindFirst<TargetPractiseMananger>()!;
         var at = new Vector2(540f, 900f);
         harness.Input.Press(at);
-        for (int frame = 0; frame < 1800 && manager.ammoCount > 0; frame++)
+        var pictures = new HashSet<string>();
+        int start = manager.ammoCount;
+        bool video = WatchLevelUpVideo;
+        for (int frame = 0; frame < 1800 && !Firing(manager, start, pictures); frame++)
         {
             if (LevelUpScreen.instance.screenBaseObj!.ActiveSelf)
             {
                 harness.Input.Release();
                 harness.Step(10);
-                harness.PressButton(LevelUpBuilder.CollectButton);
-                harness.Step(10);
+                TakeLevelUp(ref video);
                 harness.Input.Press(at);
             }
 
@@ -129,11 +141,64 @@ public sealed class FirstSession
         harness.Input.Release();
         Assert.True(harness.StepUntil(() => range.resultPopup!.ActiveInHierarchy, 600), "the result never showed");
         harness.Step(30);
-        while (harness.ClickButton(LevelUpBuilder.CollectButton))
+        while (UiSystem.Of(harness.Scene).FindButton(LevelUpBuilder.CollectButton) != null)
         {
-            harness.Step(10);
+            TakeLevelUp(ref video);
         }
 
+        OnScene?.Invoke("range-result");
+
         harness.PressButton(TargetPractiseScreen.CloseResultButton);
+    }
+
+    // The open level-up popup, photographed, taken by the sponsor video the first time one is asked for, else collected.
+    private void TakeLevelUp(ref bool video)
+    {
+        OnScene?.Invoke("range-level-up");
+        if (video)
+        {
+            video = false;
+            WatchVideo();
+            return;
+        }
+
+        harness.PressButton(LevelUpBuilder.CollectButton);
+        harness.Step(10);
+    }
+
+    // Pictures of the run: the first shots, a hit a little later, and the turn to the next quadrant.
+    private bool Firing(TargetPractiseMananger manager, int start, HashSet<string> pictures)
+    {
+        int fired = start - manager.ammoCount;
+        if (fired >= 3 && pictures.Add("range-firing"))
+        {
+            OnScene?.Invoke("range-firing");
+        }
+
+        if (fired >= 8 && manager.result > 0 && pictures.Add("range-hit"))
+        {
+            OnScene?.Invoke("range-hit");
+        }
+
+        if (manager.isRotating && manager.quadrantCount > 0 && pictures.Add("range-turn"))
+        {
+            harness.Step(12);
+            OnScene?.Invoke("range-turn");
+        }
+
+        return manager.ammoCount == 0;
+    }
+
+    // The harness's advertising stands in for the window's sponsor video, which plays for its full length and then
+    // pays; finishing it after as many frames keeps the recorded taps in step with the window.
+    private void WatchVideo()
+    {
+        harness.PressButton(LevelUpScreen.VideoButton);
+        int frames = (int)MathF.Ceiling(SponsorVideoOverlay.Length / harness.Options.FrameTime);
+        harness.Step(frames / 2);
+        OnScene?.Invoke("sponsor-video");
+        harness.Step(frames - (frames / 2) + 1);
+        harness.Ads.Finish(AdShowResult.Finished);
+        harness.Step(10);
     }
 }

@@ -28,7 +28,7 @@ public static class ContentFiles
             using var stream = File.OpenRead(path);
             return JsonSerializer.Deserialize<T>(stream, Options) ?? Fallback<T>(log, path, "it is empty");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
             return Fallback<T>(log, path, e.Message);
         }

@@ -30,7 +30,7 @@ public sealed record GameSettings
     /// <summary>The game-services account's ids of the game's four leaderboards, numbered 0 to 3 in this order.</summary>
     public string[]? LeaderboardIds { get; init; } = DefaultLeaderboardIds;
 
-    public static string[] DefaultLeaderboardIds => ["armsmith_best_gun_value", "armsmith_best_range_run", "armsmith_player_level", "armsmith_guns_built"];
+    public static string[] DefaultLeaderboardIds => ["armsmith_best_range_run", "armsmith_best_gun_value", "armsmith_player_level", "armsmith_guns_built"];
 
     /// <summary>
     /// Exactly four leaderboard ids: a missing or blank one takes the built-in id of its number and ids past the

@@ -18,7 +18,7 @@ public sealed record UiColours
 
     public string Accent { get; init; } = "#FF9A1F";
 
-    public string AccentDark { get; init; } = "#B85F00";
+    public string AccentDark { get; init; } = "#B05A00";
 
     public string Gold { get; init; } = "#FFC93C";
 
@@ -30,7 +30,7 @@ public sealed record UiColours
 
     public string TextDark { get; init; } = "#1F2840";
 
-    public string TextMuted { get; init; } = "#6B7080";
+    public string TextMuted { get; init; } = "#5A5F6C";
 
     public string BarBack { get; init; } = "#0E1322";
 

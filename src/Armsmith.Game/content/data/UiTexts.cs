@@ -13,11 +13,12 @@ public sealed record UiTexts
 
     public string Collect { get; init; } = "COLLECT";
 
-    public string TripleVideo { get; init; } = "3X";
-
     public string WelcomeTitle { get; init; } = "WELCOME BACK!";
 
     public string WelcomeSubtitle { get; init; } = "Your guns kept earning while you were away";
+
+    /// <summary>"{0}" is the time away, as in "3 h 25 min".</summary>
+    public string WelcomeAway { get; init; } = "You were away {0}";
 
     public string OfflineLabel { get; init; } = "Offline earnings";
 
@@ -49,9 +50,17 @@ public sealed record UiTexts
 
     public string HomeCaption { get; init; } = "HOME";
 
-    public string DamageLabel { get; init; } = "Damage";
+    public string HitsLabel { get; init; } = "Hits";
 
-    public string DamageBonusLabel { get; init; } = "Damage boost";
+    public string RangeBonusLabel { get; init; } = "Range bonus";
+
+    public string CreditsLabel { get; init; } = "Credits";
+
+    /// <summary>The level-up popup's headline under its title, with the new level after it.</summary>
+    public string LevelCaption { get; init; } = "LEVEL";
+
+    /// <summary>Before the credits a level-up pays.</summary>
+    public string RewardCaption { get; init; } = "Reward";
 
     public string TripleCaption { get; init; } = "3X";
 

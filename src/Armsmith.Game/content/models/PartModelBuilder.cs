@@ -26,6 +26,11 @@ internal static class PartModelBuilder
     private static readonly Rgba TrimColour = new(0.09f, 0.09f, 0.1f);
     private static readonly Rgba GlassColour = new(0.22f, 0.42f, 0.55f);
 
+    // Satin paint over polymer, blued steel on the fittings, coated glass in the lenses.
+    private const float PaintGloss = 0.35f;
+    private const float MetalGloss = 0.75f;
+    private const float GlassGloss = 1f;
+
     public static ComponentBase Build(Scene scene, Transform pool, AssemblyStage kind, PartContent part, int index)
     {
         var log = scene.Log;
@@ -44,10 +49,10 @@ internal static class PartModelBuilder
             sketch.Merge(Shade.Dark, Shade.Lit);
         }
 
-        AddLook(scene, obj, sketch, Shade.Dark, ComponentBase.DarkShadeName, BareDark);
-        AddLook(scene, obj, sketch, Shade.Lit, ComponentBase.LitShadeName, BareLit);
-        AddLook(scene, obj, sketch, Shade.Trim, TrimName, TrimColour);
-        AddLook(scene, obj, sketch, Shade.Glass, LensName, GlassColour);
+        AddLook(scene, obj, sketch, Shade.Dark, ComponentBase.DarkShadeName, BareDark, PaintGloss);
+        AddLook(scene, obj, sketch, Shade.Lit, ComponentBase.LitShadeName, BareLit, PaintGloss);
+        AddLook(scene, obj, sketch, Shade.Trim, TrimName, TrimColour, MetalGloss);
+        AddLook(scene, obj, sketch, Shade.Glass, LensName, GlassColour, GlassGloss);
 
         var bounds = sketch.Bounds;
         var box = obj.AddBehaviour<BoxCollider>();
@@ -108,7 +113,7 @@ internal static class PartModelBuilder
         return null;
     }
 
-    private static void AddLook(Scene scene, SceneObject part, PartSketch sketch, Shade shade, string name, Rgba colour)
+    private static void AddLook(Scene scene, SceneObject part, PartSketch sketch, Shade shade, string name, Rgba colour, float gloss)
     {
         if (!sketch.Has(shade))
         {
@@ -119,7 +124,7 @@ internal static class PartModelBuilder
         child.Layer = part.Layer;
         var renderer = child.AddBehaviour<MeshRenderer>();
         renderer.Mesh = sketch.Build(shade, part.Name + " " + name, scene.Log);
-        renderer.Material = new Material(colour) { Name = name };
+        renderer.Material = new Material(colour) { Name = name, Gloss = gloss };
     }
 
     private static ComponentBase AddKind(Scene scene, SceneObject obj, AssemblyStage kind, PartContent part, ReceiverMounts? mounts, Vector3 muzzle, DevLog log)

@@ -14,7 +14,6 @@ internal sealed class PartSketch
     // Round primitives stand on y; this turns them to lie along z.
     private static readonly Quaternion AlongZ = Euler.ToQuaternion(90f, 0f, 0f);
 
-    private static readonly Mesh UnitBox = Mesh.Box(Vector3.One);
     private static readonly Mesh UnitWedge = Mesh.Wedge(Vector3.One);
     private static readonly Mesh UnitTube = Mesh.Cylinder(0.5f, 1f, 18);
     private static readonly Mesh UnitCone = Mesh.Cone(0.5f, 1f, 18);
@@ -44,8 +43,18 @@ internal sealed class PartSketch
         }
     }
 
-    public void Box(Shade shade, Vector3 centre, Vector3 size, Vector3 euler = default) =>
-        Add(shade, UnitBox, size, Quaternion.Identity, centre, euler);
+    /// <summary>A box with bevelled edges (a plain one when too thin to bevel), before turning.</summary>
+    public void Box(Shade shade, Vector3 centre, Vector3 size, Vector3 euler = default)
+    {
+        if (BevelledBox.Cuts(size))
+        {
+            Add(shade, BevelledBox.Make(size), Vector3.One, Quaternion.Identity, centre, euler);
+        }
+        else
+        {
+            Add(shade, BevelledBox.PlainUnit, size, Quaternion.Identity, centre, euler);
+        }
+    }
 
     /// <summary>A ramp, full height at its back (−z) sloping down to its front bottom edge, before turning.</summary>
     public void Wedge(Shade shade, Vector3 centre, Vector3 size, Vector3 euler = default) =>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Armsmith.Game.Content.Data;
 using Armsmith.Game.Content.World;
+using Armsmith.Game.Notices;
 using Armsmith.Game.Rack;
 using Armsmith.Platform.Mathx;
 using Armsmith.Platform.Rendering;
@@ -118,6 +119,7 @@ internal static class HomeScreenBuilder
         float plateY = (HomeSceneBuilder.PricePlateY + HomeSceneBuilder.AnchorLift) / UnitsPerPixel(camera);
         var price = UiKit.Text(locked, "Price", "0", 50f, colours.BarBack, UiKit.Centre, new Vector2(22f, plateY), new Vector2(250f, 60f), bold: true);
         price.Raycastable = false;
+        Legibility.OverScene(price, colours.Card);
         var coin = UiKit.Box(locked, "Coin", UiKit.Centre, new Vector2(-120f, plateY), new Vector2(44f, 44f));
         UiKit.Shape(coin, colours.Gold, ImageShape.Circle);
         UiKit.Text(coin, "CoinMark", "C", 32f, colours.AccentDark, UiKit.Centre, Vector2.Zero, new Vector2(44f, 44f), bold: true).Raycastable = false;
@@ -194,7 +196,7 @@ internal static class HomeScreenBuilder
         var canPay = UiKit.Box(card, "SufficientCredit", UiKit.BottomRight, new Vector2(-60f, 60f), new Vector2(380f, 160f));
         Bind(screen, UiKit.Button(canPay, HomeScreen.UnlockYesButton, texts.UnlockYes, 64f, colours.Good, colours.Text, UiKit.Centre, Vector2.Zero, new Vector2(380f, 160f)));
         var cannotPay = UiKit.Box(card, "InsufficientCredit", UiKit.BottomRight, new Vector2(-60f, 60f), new Vector2(380f, 160f));
-        UiKit.Shape(cannotPay, colours.TextMuted.WithAlpha(0.35f), radius: 48f);
+        NoticeButtons.Disabled(cannotPay, colours.CardRow, 48f, NoticeTexts.NotEnoughCredits);
         UiKit.Text(cannotPay, "NotEnough", texts.NotEnough, 50f, colours.Danger, UiKit.Top, new Vector2(0f, -18f), new Vector2(360f, 70f), bold: true);
         UiKit.Text(cannotPay, "Hint", texts.NotEnoughHint, 30f, colours.TextDark, UiKit.Bottom, new Vector2(0f, 22f), new Vector2(360f, 50f));
         screen.sufficientCreditBtn = canPay;

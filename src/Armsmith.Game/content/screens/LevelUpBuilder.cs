@@ -23,15 +23,17 @@ internal static class LevelUpBuilder
     {
         var root = UiKit.Fill(canvas, ObjectName);
         var screen = root.AddBehaviour<LevelUpScreen>();
-        var card = PopupFrame.Build(screen, colours, texts.LevelUpTitle, new Vector2(900f, 900f));
+        var card = PopupFrame.Build(screen, colours, texts.LevelUpTitle, new Vector2(900f, 1150f));
+        screen.levelText = UiKit.Text(card, "Level", texts.LevelCaption, 72f, colours.AccentDark, UiKit.Top, new Vector2(0f, -95f), new Vector2(800f, 100f), bold: true);
+        screen.levelCaption = texts.LevelCaption;
 
-        var credits = UiKit.Box(card, "CreditsPanel", UiKit.Centre, new Vector2(0f, 60f), new Vector2(780f, 420f));
+        var credits = UiKit.Box(card, "CreditsPanel", UiKit.Top, new Vector2(0f, -220f), new Vector2(780f, 420f));
         UiKit.Shape(UiKit.Box(credits, "Coin", UiKit.Top, new Vector2(0f, -20f), new Vector2(230f, 230f)), colours.Gold, ImageShape.Circle);
         UiKit.Text(credits, "CoinMark", "C", 150f, colours.AccentDark, UiKit.Top, new Vector2(0f, -20f), new Vector2(230f, 230f), bold: true);
         UiKit.Text(credits, "Message", texts.LevelUpCredits, 56f, colours.TextDark, UiKit.Bottom, new Vector2(0f, 40f), new Vector2(780f, 90f), bold: true);
         screen.creditsGO = credits;
 
-        var part = UiKit.Box(card, "PartPanel", UiKit.Centre, new Vector2(0f, 90f), new Vector2(780f, 560f));
+        var part = UiKit.Box(card, "PartPanel", UiKit.Top, new Vector2(0f, -200f), new Vector2(780f, 560f));
         UiKit.Shape(part, colours.CardRow, radius: 44f);
         var view = UiKit.Box(part, "PartView", UiKit.Top, new Vector2(0f, -20f), new Vector2(520f, 300f));
         var texture = new RenderTexture("LevelUpPart", ViewWidth, ViewHeight);
@@ -46,7 +48,14 @@ internal static class LevelUpBuilder
         part.SetActive(false);
         screen.compGO = part;
 
-        var video = UiKit.Button(card, LevelUpScreen.VideoButton, texts.TripleVideo, 56f, colours.Gold, colours.AccentDark, UiKit.Bottom, new Vector2(-200f, 60f), new Vector2(360f, 150f));
+        var reward = UiKit.Box(card, "RewardRow", UiKit.Bottom, new Vector2(0f, 240f), new Vector2(780f, 120f));
+        UiKit.Shape(reward, colours.CardRow, radius: 44f);
+        UiKit.Text(reward, "Caption", texts.RewardCaption, 48f, colours.TextDark, UiKit.Left, new Vector2(36f, 0f), new Vector2(340f, 110f), bold: true, TextAlignment.MiddleLeft);
+        screen.rewardText = UiKit.Text(reward, "RewardAmount", string.Empty, 72f, colours.AccentDark, UiKit.Right, new Vector2(-36f, 0f), new Vector2(420f, 110f), bold: true, TextAlignment.MiddleRight);
+        screen.rewardText.OutlineWidth = 3f;
+        screen.rewardText.OutlineColour = colours.Gold;
+
+        var video = VideoButton.Build(card, LevelUpScreen.VideoButton, colours, texts, new Vector2(-200f, 60f), new Vector2(360f, 150f));
         video.OnClick += screen.ButtonClick;
         var collect = UiKit.Button(card, CollectButton, texts.Collect, 56f, colours.Good, colours.Text, UiKit.Bottom, new Vector2(200f, 60f), new Vector2(360f, 150f));
         collect.OnClick += _ => GamePlayManager.instance.OnLevelUpClose(false);

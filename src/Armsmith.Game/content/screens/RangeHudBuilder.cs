@@ -15,9 +15,10 @@ internal static class RangeHudBuilder
 {
     public const string HudName = "PracticeHud";
 
-    private static readonly Vector2 MeterSize = new(130f, 20f);
+    private static readonly Vector2 MeterSize = new(150f, 26f);
     private static readonly Rgba MeterBack = new(0.08f, 0.08f, 0.1f, 0.85f);
     private static readonly Rgba MeterFill = new(0.35f, 0.9f, 0.35f);
+    private static readonly Rgba LabelOutline = new(0.08f, 0.06f, 0.05f);
 
     public static void Build(SceneObject canvas, RangeContent content)
     {
@@ -67,7 +68,8 @@ internal static class RangeHudBuilder
         var root = UiKit.Fill(parent, "HitLabel");
         root.AddBehaviour<BulletHitWinUI>();
         var label = UiKit.Text(root, "Amount", "+0", 46f, Rgba.White, UiKit.Centre, Vector2.Zero, new Vector2(320f, 70f), bold: true);
-        label.OutlineWidth = 3f;
+        label.OutlineWidth = 5f;
+        label.OutlineColour = LabelOutline;
         label.Raycastable = false;
         return root;
     }

@@ -26,13 +26,14 @@ internal static class RangeScreenBuilder
 
         var rounds = UiKit.Box(hud, "RoundsPanel", UiKit.Bottom, new Vector2(0f, 90f), new Vector2(560f, 220f));
         UiKit.Shape(rounds, colours.Panel, radius: 60f);
-        UiKit.Text(rounds, "RoundsCaption", texts.RoundsLabel, 44f, colours.TextMuted, UiKit.Top, new Vector2(0f, -14f), new Vector2(520f, 60f), bold: true);
+        UiKit.Text(rounds, "RoundsCaption", texts.RoundsLabel, 44f, colours.Text, UiKit.Top, new Vector2(0f, -14f), new Vector2(520f, 60f), bold: true);
         screen.ammoField = UiKit.Text(rounds, "Ammo", "0", 120f, colours.Gold, UiKit.Bottom, new Vector2(0f, 10f), new Vector2(520f, 150f), bold: true);
         screen.ammoField.OutlineWidth = 5f;
         screen.ammoField.OutlineColour = colours.AccentDark;
         var hint = UiKit.Text(hud, "HoldToFire", texts.HoldToFire, 48f, colours.Text, UiKit.Bottom, new Vector2(0f, 330f), new Vector2(700f, 70f), bold: true);
         hint.OutlineWidth = 4f;
         hint.OutlineColour = colours.TextDark;
+        screen.holdHint = hint;
 
         screen.resultPopup = BuildResult(hud, screen, colours, texts);
         screen.levelCompleteArray = content.Headlines.ToArray();
@@ -54,16 +55,14 @@ internal static class RangeScreenBuilder
         screen.levelCompleteText.OutlineWidth = 5f;
         screen.levelCompleteText.OutlineColour = colours.AccentDark;
 
-        screen.damageTxt = Row(card, "Damage", texts.DamageLabel, -200f, colours, 64f);
-        screen.bonusCreditTxt = Row(card, "Bonus", texts.DamageBonusLabel, -350f, colours, 64f);
-        screen.totalTxt = Row(card, "Total", texts.TotalLabel, -520f, colours, 88f);
+        screen.damageTxt = Row(card, "Damage", texts.HitsLabel, -200f, colours, 64f);
+        screen.bonusCreditTxt = Row(card, "Bonus", texts.RangeBonusLabel, -350f, colours, 64f);
+        screen.totalTxt = Row(card, "Total", texts.CreditsLabel, -520f, colours, 88f);
         screen.totalTxt.Colour = colours.Gold;
         screen.totalTxt.OutlineWidth = 5f;
         screen.totalTxt.OutlineColour = colours.AccentDark;
 
-        var triple = UiKit.Button(card, TargetPractiseScreen.TripleButton, string.Empty, 60f, colours.Gold, colours.TextDark, UiKit.Bottom, new Vector2(-215f, 60f), new Vector2(400f, 170f));
-        UiKit.Text(triple.Owner, "Caption", texts.TripleCaption, 72f, colours.TextDark, UiKit.Top, new Vector2(0f, -12f), new Vector2(380f, 90f), bold: true);
-        UiKit.Text(triple.Owner, "Hint", texts.TripleHint, 34f, colours.TextDark, UiKit.Bottom, new Vector2(0f, 14f), new Vector2(380f, 50f), bold: true);
+        var triple = VideoButton.Build(card, TargetPractiseScreen.TripleButton, colours, texts, new Vector2(-215f, 60f), new Vector2(400f, 170f));
         triple.OnClick += screen.ButtonClick;
         var close = UiKit.Button(card, TargetPractiseScreen.CloseResultButton, texts.Collect, 60f, colours.Good, colours.Text, UiKit.Bottom, new Vector2(215f, 60f), new Vector2(400f, 170f));
         close.OnClick += screen.ButtonClick;

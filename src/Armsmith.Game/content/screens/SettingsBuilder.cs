@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armsmith.Game.Content.Data;
 using Armsmith.Game.Decor;
 using Armsmith.Game.Settings;
 using Armsmith.Platform.Mathx;
@@ -7,18 +8,18 @@ using Armsmith.Platform.Ui;
 
 namespace Armsmith.Game.Content.Screens;
 
-/// <summary>The settings popup with its two switches and links, and the credits screen drawn over it.</summary>
+/// <summary>The settings popup with its two switches and links, and the credits screen it opens.</summary>
 internal static class SettingsBuilder
 {
     public const string SettingsObject = "SettingsScreen";
-    public const string CreditsObject = "CreditsScreen";
+    public const string CreditsObject = CreditsBuilder.ObjectName;
     public const string SoundSwitch = "SoundSwitch";
     public const string VibrationSwitch = "VibrationSwitch";
 
     public static SettingsScreen Build(SceneObject canvas, UiPalette colours, string makerUrl)
     {
         var settings = BuildSettings(canvas, colours, makerUrl);
-        BuildCredits(canvas, colours, makerUrl);
+        CreditsBuilder.Build(canvas, colours, CreditsContent.Load(canvas.Scene.Log), makerUrl);
         return settings;
     }
 
@@ -26,7 +27,7 @@ internal static class SettingsBuilder
     {
         var screen = UiKit.Fill(canvas, SettingsObject).AddBehaviour<SettingsScreen>();
         screen.makerUrl = makerUrl;
-        var card = PopupFrame.Build(screen, colours, "Settings", new Vector2(920f, 1400f));
+        var card = PopupFrame.Build(screen, colours, "Settings", new Vector2(920f, 1540f + PlayerRecordsBuilder.SettingsRowsHeight));
 
         var sound = Switch(card, SoundSwitch, "Sound", -260f, colours);
         sound.OnValueChanged += _ => screen.OnSoundSliderMove();
@@ -40,27 +41,13 @@ internal static class SettingsBuilder
         LinkButton(card, screen, SettingsScreen.PrivacyButton, "Privacy Policy", -640f, colours.Accent, colours);
         LinkButton(card, screen, SettingsScreen.MoreGamesButton, "More Games", -810f, colours.Accent, colours);
         LinkButton(card, screen, SettingsScreen.CreditsButton, "Credits", -980f, colours.AccentDark, colours);
-        LinkButton(card, screen, SettingsScreen.MakerLogoButton, "Armsmith Studio", -1150f, colours.CardRow, colours, colours.AccentDark);
+        LinkButton(card, screen, SettingsScreen.MakerLogoButton, "Armsmith Studio", -1150f, colours.Gold, colours, colours.TextDark);
+        PlayerRecordsBuilder.AddToSettings(card, colours, -1310f);
 
-        var back = UiKit.Button(card, SettingsScreen.BackButton, "Back", 56f, colours.Good, colours.Text, UiKit.Bottom, new Vector2(0f, -70f), new Vector2(420f, 150f));
+        var back = UiKit.Button(card, SettingsScreen.BackButton, "Back", 56f, colours.Good, colours.Text, UiKit.Bottom, new Vector2(0f, 50f), new Vector2(420f, 150f));
         back.OnClick += screen.ButtonClick;
+        ShortcutsBuilder.Build(canvas, screen, card, colours);
         return screen;
-    }
-
-    private static void BuildCredits(SceneObject canvas, UiPalette colours, string makerUrl)
-    {
-        var screen = UiKit.Fill(canvas, CreditsObject).AddBehaviour<CreditsScreen>();
-        screen.makerUrl = makerUrl;
-        var card = PopupFrame.Build(screen, colours, "Credits", new Vector2(920f, 1300f));
-
-        UiKit.Text(card, "Studio", "Armsmith Studio", 72f, colours.AccentDark, UiKit.Top, new Vector2(0f, -220f), new Vector2(820f, 100f), bold: true);
-        UiKit.Text(card, "Team", "Game design\nProgramming\nArt and sound\n\nthe Armsmith Studio team", 48f, colours.TextDark, UiKit.Top, new Vector2(0f, -330f), new Vector2(820f, 400f));
-        UiKit.Text(card, "Thanks", "Thank you for playing!", 52f, colours.TextMuted, UiKit.Top, new Vector2(0f, -770f), new Vector2(820f, 90f), bold: true);
-
-        var more = UiKit.Button(card, CreditsScreen.MoreGamesButton, "More Games", 52f, colours.Accent, colours.Text, UiKit.Bottom, new Vector2(0f, 250f), new Vector2(620f, 140f));
-        more.OnClick += screen.ButtonClick;
-        var back = UiKit.Button(card, CreditsScreen.BackButton, "Back", 56f, colours.Good, colours.Text, UiKit.Bottom, new Vector2(0f, 60f), new Vector2(420f, 150f));
-        back.OnClick += screen.ButtonClick;
     }
 
     // A whole-number 0..1 slider used as a switch: a tap goes to the click handler, which flips the value itself.

@@ -52,6 +52,13 @@ internal static class UiKit
         label.Colour = colour;
         label.Bold = bold;
         label.Alignment = alignment;
+
+        // Text set on a plain shape is read against it.
+        if (parent.GetBehaviour<Image>() is { Sprite: null } under && under.Colour.A >= 0.99f)
+        {
+            Legibility.On(label, under.Colour);
+        }
+
         return label;
     }
 
@@ -70,6 +77,10 @@ internal static class UiKit
             label.FontSize = fontSize;
             label.Colour = textColour;
             label.Bold = true;
+            if (colour.A >= 0.99f)
+            {
+                Legibility.On(label, colour);
+            }
         }
 
         return button;

@@ -17,7 +17,9 @@ internal static class WelcomeBackBuilder
         var screen = root.AddBehaviour<WelcomeBackScreen>();
         var card = PopupFrame.Build(screen, colours, texts.WelcomeTitle, new Vector2(920f, 1000f));
 
-        UiKit.Text(card, "Subtitle", texts.WelcomeSubtitle, 44f, colours.TextMuted, UiKit.Top, new Vector2(0f, -170f), new Vector2(820f, 70f));
+        screen.awayText = UiKit.Text(card, "Away", string.Empty, 52f, colours.TextDark, UiKit.Top, new Vector2(0f, -150f), new Vector2(820f, 66f), bold: true);
+        screen.awayFormat = texts.WelcomeAway;
+        UiKit.Text(card, "Subtitle", texts.WelcomeSubtitle, 38f, colours.TextMuted, UiKit.Top, new Vector2(0f, -216f), new Vector2(820f, 56f));
         screen.offlineAmount = Row(card, "Offline", texts.OfflineLabel, -280f, colours, 60f);
         screen.bonusAmount = Row(card, "Bonus", texts.BonusLabel, -420f, colours, 60f);
         screen.totalAmount = Row(card, "Total", texts.TotalLabel, -590f, colours, 84f);
@@ -25,7 +27,7 @@ internal static class WelcomeBackBuilder
         screen.totalAmount.OutlineWidth = 5f;
         screen.totalAmount.OutlineColour = colours.AccentDark;
 
-        var video = UiKit.Button(card, "WatchVideo", texts.TripleVideo, 56f, colours.Gold, colours.AccentDark, UiKit.Bottom, new Vector2(-200f, 60f), new Vector2(360f, 150f));
+        var video = VideoButton.Build(card, "WatchVideo", colours, texts, new Vector2(-200f, 60f), new Vector2(360f, 150f));
         video.OnClick += screen.ButtonClick;
         screen.watchVideo = video;
         var close = UiKit.Button(card, WelcomeBackScreen.CloseButton, texts.Collect, 56f, colours.Good, colours.Text, UiKit.Bottom, new Vector2(200f, 60f), new Vector2(360f, 150f));

@@ -157,7 +157,7 @@ internal static class WorkshopScreenBuilder
         button.CornerRadius = 34f;
         row.AddBehaviour<ScrollObject>();
         UiKit.Box(row, CellViewsHolder.CompImageName, UiKit.Centre, new Vector2(0f, 4f), new Vector2(PictureHeight, PictureHeight)).AddBehaviour<RawImage>().Raycastable = false;
-        UiKit.Text(row, CellViewsHolder.TitleTextName, string.Empty, 30f, colours.TextDark, UiKit.Bottom, new Vector2(0f, 6f), new Vector2(RowWidth - 20f, 40f)).Raycastable = false;
+        UiKit.Text(row, CellViewsHolder.TitleTextName, string.Empty, 30f, colours.Text, UiKit.Bottom, new Vector2(0f, 6f), new Vector2(RowWidth - 20f, 40f)).Raycastable = false;
         Padlock(row, colours);
         list.itemPrefab = rect;
     }
@@ -221,6 +221,7 @@ internal static class WorkshopScreenBuilder
         field.TextLabel.Colour = colours.TextDark;
         field.PlaceholderLabel.FontSize = 58f;
         field.PlaceholderLabel.Colour = colours.TextMuted;
+        NameFieldLimit.Add(field, colours);
         screen.nameInputField = field;
 
         var moreGames = UiKit.Button(panel, GunAssemblyScreen.MoreGamesButton, texts.MoreGames, 40f, colours.Panel, colours.Text, UiKit.BottomLeft, new Vector2(40f, 64f), new Vector2(360f, 140f));

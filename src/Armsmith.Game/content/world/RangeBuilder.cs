@@ -118,12 +118,23 @@ public static class RangeBuilder
         var emitter = flash.AddBehaviour<ParticleEmitter>();
         emitter.Duration = 0.04f;
         emitter.Rate = 0f;
-        emitter.Burst = 14;
+        emitter.Burst = 16;
         emitter.Lifetime = 0.07f;
         emitter.Speed = 3f;
-        emitter.Size = 0.07f;
-        emitter.SpreadAngle = 18f;
-        emitter.StartColour = new Rgba(1f, 0.78f, 0.3f);
+        emitter.Size = 0.11f;
+        emitter.SpreadAngle = 22f;
+        emitter.StartColour = new Rgba(1f, 0.72f, 0.25f);
+
+        // A white-hot core at the muzzle under the flame; it plays with its parent.
+        var core = root.Scene.CreateObject("FlashCore", flash).AddBehaviour<ParticleEmitter>();
+        core.Duration = 0.03f;
+        core.Rate = 0f;
+        core.Burst = 3;
+        core.Lifetime = 0.05f;
+        core.Speed = 0.6f;
+        core.Size = 0.2f;
+        core.SpreadAngle = 6f;
+        core.StartColour = new Rgba(1f, 0.96f, 0.8f);
         var source = flash.AddBehaviour<AudioSource>();
         source.SpatialBlend = 0f;
     }
@@ -134,6 +145,7 @@ public static class RangeBuilder
         var floorSize = new Vector3(32f, 0.2f, 32f);
         Solid(baseGo, "Floor", Mesh.Box(floorSize), Concrete, new Vector3(0f, -0.1f, 0f), floorSize);
         Solid(baseGo, "Counter", Mesh.Box(new Vector3(2.2f, 0.08f, 0.5f)), CounterWood, new Vector3(0f, 0.96f, 0.6f));
+        BlobShadow.Add(baseGo, "GunShadow", new Vector3(0f, 1.003f, 0.55f), new Vector2(0.7f, 0.55f), 0.45f);
         Solid(baseGo, "CounterFront", Mesh.Box(new Vector3(2.2f, 0.92f, 0.06f)), WallWood, new Vector3(0f, 0.46f, 0.82f));
         var lamp = baseGo.Scene.CreateObject("BoothLight", baseGo);
         lamp.Transform.LocalPosition = new Vector3(0f, 3.2f, -0.8f);
@@ -189,10 +201,10 @@ public static class RangeBuilder
         var trail = template.AddBehaviour<TrailRenderer>();
         trail.Lifetime = 0.15f;
         trail.MinVertexDistance = 0.05f;
-        trail.StartWidth = 0.06f;
-        trail.EndWidth = 0f;
-        trail.Colour = new Rgba(1f, 0.86f, 0.45f, 0.9f);
-        trail.EndColour = new Rgba(1f, 0.6f, 0.2f, 0f);
+        trail.StartWidth = 0.05f;
+        trail.EndWidth = 0.012f;
+        trail.Colour = new Rgba(1f, 0.95f, 0.7f, 1f);
+        trail.EndColour = new Rgba(1f, 0.55f, 0.15f, 0f);
         template.AddBehaviour<Bullet>().bulletSpeed = content.BulletSpeed;
         var body = scene.CreateObject("BulletBody", template);
         body.Layer = BulletLayer;

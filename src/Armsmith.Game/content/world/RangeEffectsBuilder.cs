@@ -1,3 +1,4 @@
+using System.Numerics;
 using Armsmith.Game.Practice;
 using Armsmith.Platform.Mathx;
 using Armsmith.Platform.Rendering;
@@ -11,6 +12,12 @@ internal static class RangeEffectsBuilder
     public const string RepairPoolName = "RepairParticle";
 
     public const int ExplosionTypes = 2;
+
+    // Enough holes for a few targets' worth of hits; the oldest moves on after that.
+    private const int Holes = 14;
+    private const float HoleRadius = 0.022f;
+    private const int FallStandIns = 2;
+    private static readonly Rgba HoleColour = new(0.07f, 0.06f, 0.06f);
 
     public static ParticleManager Build(SceneObject root)
     {
@@ -33,7 +40,42 @@ internal static class RangeEffectsBuilder
         pool._prefab = template.Owner;
         pool._initialCount = 2;
         manager.repairParticlePool = pool;
+        BuildMarks(obj);
+        BuildFalls(obj);
         return manager;
+    }
+
+    private static void BuildMarks(SceneObject parent)
+    {
+        var scene = parent.Scene;
+        var marks = scene.CreateObject(nameof(ImpactMarks), parent).AddBehaviour<ImpactMarks>();
+        var mesh = Mesh.Cylinder(HoleRadius, 0.004f, 10);
+        marks.holes = new SceneObject[Holes];
+        for (int i = 0; i < Holes; i++)
+        {
+            var hole = RangeBuilder.Solid(marks.Owner, "Hole", mesh, HoleColour, Vector3.Zero);
+            var material = hole.GetBehaviour<MeshRenderer>()!.Material;
+            material.Unlit = true;
+            hole.SetActive(false);
+            marks.holes[i] = hole;
+        }
+    }
+
+    private static void BuildFalls(SceneObject parent)
+    {
+        var scene = parent.Scene;
+        var falls = scene.CreateObject(nameof(FallingTargets), parent).AddBehaviour<FallingTargets>();
+        falls.faceRadius = RangeTargetBuilder.FaceRadius;
+        falls.standIns = new SceneObject[FallStandIns];
+        for (int i = 0; i < FallStandIns; i++)
+        {
+            var standIn = scene.CreateObject("FallingTarget", falls.Owner);
+            var hinge = scene.CreateObject("Hinge", standIn);
+            var face = RangeTargetBuilder.BuildFace(hinge, "Face");
+            face.Transform.LocalPosition = new Vector3(0f, RangeTargetBuilder.FaceRadius, 0f);
+            standIn.SetActive(false);
+            falls.standIns[i] = standIn;
+        }
     }
 
     // One short burst a play; a play after the burst has gone out restarts it at the new place.

@@ -50,6 +50,31 @@ public static class RangeTargetBuilder
         return quadrant;
     }
 
+    /// <summary>The front of the nearest ring, measured from the disc's centre toward the booth.</summary>
+    public const float FrontDepth = (RingDepth * (Rings - 0.5f)) + 0.002f;
+
+    public const float FaceRadius = DiscRadius;
+
+    /// <summary>The ringed disc, centred on its object, the rings stepping toward the booth.</summary>
+    public static SceneObject BuildFace(SceneObject parent, string name)
+    {
+        var face = parent.Scene.CreateObject(name, parent);
+        face.Layer = RangeBuilder.RangeLayer;
+
+        // Each smaller ring sits a little nearer the booth, so it shows on top of the larger one.
+        for (int ring = 0; ring < Rings; ring++)
+        {
+            float radius = DiscRadius * (Rings - ring) / Rings;
+            var disc = RangeBuilder.Solid(face, "Ring" + ring, Mesh.Cylinder(radius, RingDepth, 32), ring % 2 == 0 ? TargetRed : TargetWhite, new Vector3(0f, 0f, -RingDepth * ring));
+            disc.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+
+            // Printed card under the range lamps: it keeps its colours whatever the sun does.
+            disc.GetBehaviour<MeshRenderer>()!.Material.Unlit = true;
+        }
+
+        return face;
+    }
+
     /// <summary>The target's own point is the disc's centre: the aim point, and where the meters and labels show.</summary>
     public static TargetObjects BuildTarget(SceneObject quadrant, string name, RangeTargetContent content)
     {
@@ -61,20 +86,15 @@ public static class RangeTargetBuilder
         target.health = content.Health;
         target.explosionType = content.Explosion;
 
-        // Each smaller ring sits a little nearer the booth, so it shows on top of the larger one.
-        for (int ring = 0; ring < Rings; ring++)
-        {
-            float radius = DiscRadius * (Rings - ring) / Rings;
-            var disc = RangeBuilder.Solid(root, "Ring" + ring, Mesh.Cylinder(radius, RingDepth, 32), ring % 2 == 0 ? TargetRed : TargetWhite, new Vector3(0f, 0f, -RingDepth * ring));
-            disc.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-
-            // Printed card under the range lamps: it keeps its colours whatever the sun does.
-            disc.GetBehaviour<MeshRenderer>()!.Material.Unlit = true;
-        }
+        var face = BuildFace(root, "Face");
+        var reaction = root.AddBehaviour<TargetReaction>();
+        reaction.face = face.Transform;
+        reaction.frontDepth = FrontDepth;
 
         float poleLength = Math.Max(content.Y - DiscRadius, 0.1f);
         RangeBuilder.Solid(root, "Stand", Mesh.Box(new Vector3(0.07f, poleLength, 0.07f)), Steel, new Vector3(0f, -DiscRadius - (poleLength / 2f), 0.05f));
         RangeBuilder.Solid(root, "Foot", Mesh.Box(new Vector3(0.5f, 0.05f, 0.32f)), Steel, new Vector3(0f, 0.025f - content.Y, 0.05f));
+        BlobShadow.Add(root, "Shadow", new Vector3(0f, 0.004f - content.Y, 0.05f), new Vector2(1.1f, 0.7f), 0.5f);
         return target;
     }
 }

@@ -30,8 +30,8 @@ internal static class WorkshopBuilder
 
     // Where the camera stands to watch the finished gun turn, and what it looks at (a little below the gun, which
     // lifts the gun above the naming panel).
-    private static readonly Vector3 NamingCamPos = new(0f, 3.45f, -2.9f);
-    private static readonly Vector3 NamingLookPos = new(0f, 2.78f, 0f);
+    private static readonly Vector3 NamingCamPos = new(0.12f, 3.5f, -3.3f);
+    private static readonly Vector3 NamingLookPos = new(0.12f, 2.8f, 0f);
 
     // The paint tool's nozzle, and the point it sprays at: the part's surface behind the spot under the finger
     // (the tool floats 0.1 in front of the part).
@@ -77,6 +77,7 @@ internal static class WorkshopBuilder
         BuildRoom(backdrop);
         BuildBench(backdrop);
         BuildPegboard(backdrop);
+        BuildShadows(backdrop);
         manager.paintGun = BuildPaintTool(backdrop).Transform;
 
         // Outside a visit nothing of the workshop shows; a visit shows the backdrop and hides the tool.
@@ -174,6 +175,14 @@ internal static class WorkshopBuilder
         Cylinder(bench, "SprayCap", new Vector3(0.7f, 0.215f, 0.45f), 0.02f, 0.03f, Rubber);
     }
 
+    // The gun hangs over the bench in front of the board: a dark patch on the bench under it and a fainter one on
+    // the board behind, below and to the right, where the shop lamp would throw it.
+    private static void BuildShadows(SceneObject backdrop)
+    {
+        BlobShadow.Add(backdrop, "BenchShadow", new Vector3(0.12f, BenchTop + 0.004f, 0.05f), new Vector2(2.1f, 0.7f), 0.55f);
+        BlobShadow.Add(backdrop, "BoardShadow", new Vector3(0.3f, 2.8f, BackWallZ - 0.06f), new Vector2(2.2f, 0.8f), 0.28f, new Vector3(90f, 0f, 0f));
+    }
+
     private static void BuildPegboard(SceneObject backdrop)
     {
         var board = Pivot(backdrop, "Pegboard", new Vector3(0f, 3.35f, BackWallZ - 0.03f));
@@ -217,6 +226,7 @@ internal static class WorkshopBuilder
     private static SceneObject BuildPaintTool(SceneObject backdrop)
     {
         var tool = Pivot(backdrop, PaintToolName, Vector3.Zero);
+        tool.AddBehaviour<PaintCoat>();
         var body = Pivot(tool, "Body", NozzleTip);
         body.Transform.LocalRotation = MathUtil.LookRotation(SprayTarget - NozzleTip, Vector3.UnitY);
         body.Transform.LocalScale = new Vector3(1.3f);
@@ -238,8 +248,8 @@ internal static class WorkshopBuilder
         emitter.Rate = 320f;
         emitter.Lifetime = (SprayTarget - NozzleTip).Length() / SpraySpeed;
         emitter.Speed = SpraySpeed;
-        emitter.Size = 0.024f;
-        emitter.SpreadAngle = 16f;
+        emitter.Size = 0.034f;
+        emitter.SpreadAngle = 24f;
         emitter.Capacity = 128;
 
         var hiss = spray.AddBehaviour<AudioSource>();

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Armsmith.Platform.Rendering;
+using Armsmith.Platform.Scene;
+
+namespace Armsmith.Game.Assembly;
+
+/// <summary>
+/// Lets the paint show where it lands: while a part is sprayed, a coat of the new colour spreads over it from the
+/// spot first sprayed, growing with the paint so far until it covers the part as the paint completes. Only the look;
+/// the part's own colours follow the paint as before.
+/// </summary>
+public sealed class PaintCoat : Behaviour
+{
+    // The coat covers the whole part a little before the paint completes, so the last blend is not a jump.
+    private const float Overreach = 1.35f;
+
+    private ComponentBase? coated;
+    private Vector3 centre;
+    private float reach;
+
+    protected override void OnLateUpdate()
+    {
+        var part = AssemblyManager.instance.PaintedPart;
+        if (part == null || part.colorObj == null || part.paintValue <= 0f || part.paintValue >= 1f)
+        {
+            Clear();
+            return;
+        }
+
+        if (part != coated)
+        {
+            Clear();
+            coated = part;
+            var bounds = Bounds(part);
+            centre = new Vector3(Transform.Position.X, Transform.Position.Y, bounds.Center.Z);
+            reach = MathF.Max(bounds.Size.Length(), 0.05f);
+        }
+
+        float progress = Math.Clamp(part.paintValue / ComponentBase.PaintComplete * Overreach, 0f, 1f);
+        var materials = part.PaintedMaterials;
+        for (int i = 0; i < materials.Count && i < 2; i++)
+        {
+            materials[i].CoatColour = i == 0 ? part.colorObj.firstColor : part.colorObj.secondColor;
+            materials[i].CoatCentre = centre;
+            materials[i].CoatRadius = reach * progress;
+        }
+    }
+
+    protected override void OnDisabled() => Clear();
+
+    private static Bounds Bounds(ComponentBase part)
+    {
+        Bounds? all = null;
+        foreach (var obj in part.renderGo)
+        {
+            if (obj.GetBehaviour<MeshRenderer>() is { } renderer)
+            {
+                all = all?.Encapsulate(renderer.WorldBounds) ?? renderer.WorldBounds;
+            }
+        }
+
+        return all ?? new Bounds(part.Transform.Position, Vector3.Zero);
+    }
+
+    private void Clear()
+    {
+        if (coated == null)
+        {
+            return;
+        }
+
+        foreach (var material in coated.PaintedMaterials)
+        {
+            material.CoatRadius = 0f;
+        }
+
+        coated = null;
+    }
+}
