@@ -29,7 +29,7 @@ public sealed class QuitTests(ITestOutputHelper output) : IDisposable
             return;
         }
 
-        var run = RunUntilStopped(withoutDisplay: true, Terminate, "--headless", "--seed", "1");
+        var run = RunUntilStopped(withoutDisplay: true, Terminate, "--headless", "--verbose", "--seed", "1");
 
         AssertQuitCleanly(run);
         Assert.Contains("SIGTERM received: quitting", run.Run.Stderr, StringComparison.Ordinal);

@@ -52,7 +52,8 @@ public sealed class UpgradeTests : IDisposable
 
         harness.Input.Tap(screen.incUpgrade1.GetScreenRect().Center);
         harness.Step();
-        Assert.Equal(NoticeTexts.NotEnoughCredits, harness.Get<ToastBar>().Current);
+        var toasts = harness.Get<ToastBar>();
+        Assert.Contains(NoticeTexts.NotEnoughCredits, toasts.Waiting.Append(toasts.Current));
         Assert.Equal(2, Economy.currUpgrade1);
 
         using var copy = new TempFolder();

@@ -250,7 +250,7 @@ public sealed class RewardedVideoTests : IDisposable
             switch (arrival)
             {
                 case "video":
-                    Assert.True(harness.ClickButton(levelUp ? LevelUpScreen.VideoButton : "WatchVideo"));
+                    harness.PressButton(levelUp ? LevelUpScreen.VideoButton : "WatchVideo");
                     break;
                 case "collect":
                     // What the popup's button calls, even when a late press reaches a popup already closing.

@@ -114,7 +114,7 @@ public sealed class FirstSession
     }
 
     // Hold until the rounds are gone, take the level-ups, then close the result. The range does not fire under a
-    // level-up popup, so the finger lifts, takes the level-up and presses again.
+    // level-up popup, so the finger lifts, collects and presses again.
     private void FireUntilTheResult()
     {
         var range = TargetPractiseScreen.instance;
@@ -130,7 +130,7 @@ public sealed class FirstSession
             {
                 harness.Input.Release();
                 harness.Step(10);
-                TakeLevelUp(ref video);
+                TakeLevelUps(ref video);
                 harness.Input.Press(at);
             }
 
@@ -141,29 +141,28 @@ public sealed class FirstSession
         harness.Input.Release();
         Assert.True(harness.StepUntil(() => range.resultPopup!.ActiveInHierarchy, 600), "the result never showed");
         harness.Step(30);
-        while (UiSystem.Of(harness.Scene).FindButton(LevelUpBuilder.CollectButton) != null)
-        {
-            TakeLevelUp(ref video);
-        }
-
+        TakeLevelUps(ref video);
         OnScene?.Invoke("range-result");
 
         harness.PressButton(TargetPractiseScreen.CloseResultButton);
     }
 
-    // The open level-up popup, photographed, taken by the sponsor video the first time one is asked for, else collected.
-    private void TakeLevelUp(ref bool video)
+    // Every level-up popup showing is pictured, then paid by the sponsor video once if asked, else collected.
+    private void TakeLevelUps(ref bool video)
     {
-        OnScene?.Invoke("range-level-up");
-        if (video)
+        while (UiSystem.Of(harness.Scene).FindButton(LevelUpBuilder.CollectButton) != null)
         {
-            video = false;
-            WatchVideo();
-            return;
-        }
+            OnScene?.Invoke("range-level-up");
+            if (video)
+            {
+                video = false;
+                WatchVideo();
+                continue;
+            }
 
-        harness.PressButton(LevelUpBuilder.CollectButton);
-        harness.Step(10);
+            harness.PressButton(LevelUpBuilder.CollectButton);
+            harness.Step(10);
+        }
     }
 
     // Pictures of the run: the first shots, a hit a little later, and the turn to the next quadrant.

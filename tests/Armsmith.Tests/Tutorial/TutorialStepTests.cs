@@ -88,9 +88,9 @@ public sealed class TutorialStepTests : IDisposable
     public void TheReceiverStepEndsAsSoonAsTheListClosesByATappedReceiverOrItsButton(bool tapReceiver)
     {
         using var harness = BootAtStepOne(out var watcher);
-        Assert.True(harness.ClickButton(TutorialBuilder.StepButton));
+        harness.PressButton(TutorialBuilder.StepButton);
         harness.StepSeconds(0.3f);
-        Assert.True(harness.ClickButton(TutorialBuilder.StepButton));
+        harness.PressButton(TutorialBuilder.StepButton);
         Assert.True(harness.StepUntil(() => watcher.Seen.Contains(TutorialManager.ReceiverStep), 120));
         var workshop = Game.Assembly.GunAssemblyScreen.instance;
         Assert.True(workshop.isListShown);
@@ -102,7 +102,7 @@ public sealed class TutorialStepTests : IDisposable
         }
         else
         {
-            Assert.True(harness.ClickButton(Game.Assembly.GunAssemblyScreen.CompListButton));
+            harness.PressButton(Game.Assembly.GunAssemblyScreen.CompListButton);
         }
 
         harness.Step(3);

@@ -70,7 +70,7 @@ internal static class PlayerRecordsBuilder
             }
 
             UiKit.Text(row, "Caption", StatisticsScreen.Captions[i], 40f, colours.TextDark, UiKit.Left, new Vector2(30f, 0f), new Vector2(500f, rowHeight), alignment: TextAlignment.MiddleLeft);
-            screen.values.Add(UiKit.Text(row, "Value", string.Empty, 40f, colours.AccentDark, UiKit.Right, new Vector2(-30f, 0f), new Vector2(300f, rowHeight), bold: true, TextAlignment.MiddleRight));
+            screen.values.Add(UiKit.Text(row, "Value", string.Empty, 40f, colours.TextDark, UiKit.Right, new Vector2(-30f, 0f), new Vector2(300f, rowHeight), bold: true, TextAlignment.MiddleRight));
         }
 
         BackButton(card, screen, StatisticsScreen.BackButton, colours);
