@@ -1,11 +1,10 @@
 using System.Numerics;
-using Armsmith.Game.Content.Screens;
 using Armsmith.Game.Keyboard;
 using Armsmith.Game.Settings;
 using Armsmith.Platform.Scene;
 using Armsmith.Platform.Ui;
 
-namespace Armsmith.Game.Content;
+namespace Armsmith.Game.Content.Screens;
 
 /// <summary>The settings card's "Shortcuts" chip and the panel it opens, which lists every key the game answers.</summary>
 internal static class ShortcutsBuilder
