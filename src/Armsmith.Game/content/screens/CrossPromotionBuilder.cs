@@ -105,20 +105,40 @@ internal static class CrossPromotionBuilder
 
         var topRight = new Vector2(1f, 1f);
         var side = new Vector2(294f, 116f);
-        Bind(screen, promo, CrossPromotionScreen.InstallButton, texts.Install, 44f, colours.Good, colours.Text, topRight, new Vector2(-30f, -110f), side);
-        Bind(screen, promo, CrossPromotionScreen.MoreGamesButton, texts.MoreGames, 38f, colours.Accent, colours.Text, topRight, new Vector2(-30f, -256f), side);
+        Bind(screen, promo, CrossPromotionScreen.InstallButton, new ButtonSpec
+        {
+            Caption = texts.Install, FontSize = 44f, Colour = colours.Good, TextColour = colours.Text,
+            Anchor = topRight, Position = new(-30f, -110f), Size = side,
+        });
+        Bind(screen, promo, CrossPromotionScreen.MoreGamesButton, new ButtonSpec
+        {
+            Caption = texts.MoreGames, FontSize = 38f, Colour = colours.Accent, TextColour = colours.Text,
+            Anchor = topRight, Position = new(-30f, -256f), Size = side,
+        });
         var logo = new Vector2(375f, 116f);
-        Bind(screen, promo, CrossPromotionScreen.SponsorLogoButton, texts.Sponsor, 38f, colours.Card, colours.TextDark, UiKit.BottomLeft, new Vector2(30f, 40f), logo);
-        Bind(screen, promo, CrossPromotionScreen.MakerLogoButton, texts.Maker, 38f, colours.AccentDark, colours.Text, UiKit.BottomRight, new Vector2(-30f, 40f), logo);
+        Bind(screen, promo, CrossPromotionScreen.SponsorLogoButton, new ButtonSpec
+        {
+            Caption = texts.Sponsor, FontSize = 38f, Colour = colours.Card, TextColour = colours.TextDark,
+            Anchor = UiKit.BottomLeft, Position = new(30f, 40f), Size = logo,
+        });
+        Bind(screen, promo, CrossPromotionScreen.MakerLogoButton, new ButtonSpec
+        {
+            Caption = texts.Maker, FontSize = 38f, Colour = colours.AccentDark, TextColour = colours.Text,
+            Anchor = UiKit.BottomRight, Position = new(-30f, 40f), Size = logo,
+        });
 
-        Bind(screen, card, CrossPromotionScreen.BackButton, texts.KeepPlaying, 60f, colours.Good, colours.Text, UiKit.Bottom, new Vector2(0f, 230f), new Vector2(700f, 170f));
-        Bind(screen, card, CrossPromotionScreen.ExitButton, texts.Exit, 46f, colours.Danger, colours.Text, UiKit.Bottom, new Vector2(0f, 70f), new Vector2(460f, 120f));
+        Bind(screen, card, CrossPromotionScreen.BackButton, new ButtonSpec
+        {
+            Caption = texts.KeepPlaying, FontSize = 60f, Colour = colours.Good, TextColour = colours.Text,
+            Anchor = UiKit.Bottom, Position = new(0f, 230f), Size = new(700f, 170f),
+        });
+        Bind(screen, card, CrossPromotionScreen.ExitButton, new ButtonSpec
+        {
+            Caption = texts.Exit, FontSize = 46f, Colour = colours.Danger, TextColour = colours.Text,
+            Anchor = UiKit.Bottom, Position = new(0f, 70f), Size = new(460f, 120f),
+        });
     }
 
-    private static void Bind(CrossPromotionScreen screen, SceneObject parent, string name, string caption, float fontSize, Rgba colour, Rgba textColour, Vector2 anchor, Vector2 position, Vector2 size) =>
-        UiKit.Button(parent, name, new ButtonSpec
-        {
-            Caption = caption, FontSize = fontSize, Colour = colour, TextColour = textColour,
-            Anchor = anchor, Position = position, Size = size,
-        }).OnClick += screen.ButtonClick;
+    private static void Bind(CrossPromotionScreen screen, SceneObject parent, string name, ButtonSpec spec) =>
+        UiKit.Button(parent, name, spec).OnClick += screen.ButtonClick;
 }

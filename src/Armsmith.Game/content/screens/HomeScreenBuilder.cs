@@ -195,7 +195,11 @@ internal static class HomeScreenBuilder
             Text = "C", FontSize = 32f, Colour = colours.AccentDark, Bold = true,
             Size = new(44f, 44f),
         }).Raycastable = false;
-        Pill(locked, "BuyHint", texts.LockedHint, colours.Gold, colours.BarBack, UiKit.Right, new Vector2(-28f, 0f), new Vector2(250f, 72f));
+        Pill(locked, "BuyHint", new ButtonSpec
+        {
+            Caption = texts.LockedHint, Colour = colours.Gold, TextColour = colours.BarBack,
+            Anchor = UiKit.Right, Position = new(-28f, 0f), Size = new(250f, 72f),
+        });
         widget.unlockGO = locked;
 
         var delete = UiKit.Button(row, DeletePrefix + index, new ButtonSpec
@@ -215,7 +219,7 @@ internal static class HomeScreenBuilder
         name.OutlineColour = colours.BarBack;
         name.Raycastable = false;
         var fire = UiKit.Box(delete.Owner, "FireHint", UiKit.Centre, new Vector2(-92f, -122f), new Vector2(240f, 64f));
-        Pill(fire, "Hint", texts.FireHint, colours.Accent, colours.Text, UiKit.Centre, Vector2.Zero, new Vector2(240f, 64f));
+        Pill(fire, "Hint", new ButtonSpec { Caption = texts.FireHint, Colour = colours.Accent, TextColour = colours.Text, Size = new(240f, 64f) });
         widget.delBtn = delete.Owner;
     }
 
@@ -243,14 +247,15 @@ internal static class HomeScreenBuilder
         UiKit.Shape(UiKit.Box(button, "Can", UiKit.Centre, new Vector2(0f, -8f), new Vector2(46f, 50f)), Rgba.White, radius: 8f);
     }
 
-    private static void Pill(SceneObject parent, string name, string text, Rgba colour, Rgba textColour, Vector2 anchor, Vector2 position, Vector2 size)
+    /// <summary>A rounded hint laid out as a button is, which takes no touches; its text is half its height.</summary>
+    private static void Pill(SceneObject parent, string name, ButtonSpec look)
     {
-        var pill = UiKit.Box(parent, name, anchor, position, size);
-        UiKit.Shape(pill, colour, radius: size.Y / 2f);
+        var pill = UiKit.Box(parent, name, look.Anchor, look.Position, look.Size);
+        UiKit.Shape(pill, look.Colour, radius: look.Size.Y / 2f);
         UiKit.Text(pill, "Label", new TextSpec
         {
-            Text = text, FontSize = size.Y * 0.5f, Colour = textColour, Bold = true,
-            Size = size,
+            Text = look.Caption, FontSize = look.Size.Y * 0.5f, Colour = look.TextColour, Bold = true,
+            Size = look.Size,
         }).Raycastable = false;
     }
 
