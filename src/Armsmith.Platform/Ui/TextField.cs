@@ -10,7 +10,8 @@ namespace Armsmith.Platform.Ui;
 /// <summary>
 /// A one-line text entry. Its own image is the box; the text and the placeholder are shown by two child labels,
 /// made on first use when the scene does not supply them. Pressing it focuses it; while focused it takes the
-/// host's typed text, Backspace, Delete, Left, Right, Home and End; Enter or a press elsewhere ends the edit.
+/// host's typed text, Backspace, Delete, Left, Right, Home and End, all acting on whole characters (an emoji or an
+/// accented letter is one); Enter or a press elsewhere ends the edit.
 /// </summary>
 public class TextField : Selectable
 {

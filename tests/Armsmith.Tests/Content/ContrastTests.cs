@@ -24,10 +24,21 @@ public sealed class ContrastTests : IDisposable
 
     public void Dispose() => harness.Dispose();
 
-    [Fact]
-    public void EveryLabelStandsOutFromWhatItIsDrawnOn()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EveryLabelStandsOutFromWhatItIsDrawnOn(bool inTheWorkshopWithItsList)
     {
         harness.StepSeconds(1f);
+        if (inTheWorkshopWithItsList)
+        {
+            // The part list's rows (locked ones too) exist only once the workshop has filled it.
+            var player = new Assembly.WorkshopPlayer(harness);
+            player.OpenWorkshop();
+            player.Click(Game.Assembly.GunAssemblyScreen.CompListButton);
+            harness.StepSeconds(0.5f);
+        }
+
         var labels = harness.Scene.FindAll<Label>();
         Assert.NotEmpty(labels);
         var faults = new StringBuilder();

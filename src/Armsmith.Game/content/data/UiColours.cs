@@ -18,7 +18,7 @@ public sealed record UiColours
 
     public string Accent { get; init; } = "#FF9A1F";
 
-    public string AccentDark { get; init; } = "#B05A00";
+    public string AccentDark { get; init; } = "#A85600";
 
     public string Gold { get; init; } = "#FFC93C";
 

@@ -201,11 +201,11 @@ internal static class WorkshopScreenBuilder
         button.CornerRadius = 34f;
         row.AddBehaviour<ScrollObject>();
         UiKit.Box(row, CellViewsHolder.CompImageName, UiKit.Centre, new Vector2(0f, 4f), new Vector2(PictureHeight, PictureHeight)).AddBehaviour<RawImage>().Raycastable = false;
-        UiKit.Text(row, CellViewsHolder.TitleTextName, new TextSpec
+        Legibility.OverScene(UiKit.Text(row, CellViewsHolder.TitleTextName, new TextSpec
         {
             Text = string.Empty, FontSize = 30f, Colour = colours.Text,
             Anchor = UiKit.Bottom, Position = new(0f, 6f), Size = new(RowWidth - 20f, 40f),
-        }).Raycastable = false;
+        }), colours.BarBack).Raycastable = false;
         Padlock(row, colours);
         list.itemPrefab = rect;
     }
