@@ -28,8 +28,8 @@ internal static class BannerBuilder
         UiKit.Shape(pill, colours.BarBack, radius: 58f);
         var coin = UiKit.Box(pill, "CoinIcon", UiKit.Left, new Vector2(14f, 0f), new Vector2(88f, 88f));
         UiKit.Shape(coin, colours.Gold, ImageShape.Circle);
-        UiKit.Text(coin, "CoinMark", new TextSpec { Text = "C", FontSize = 56f, Colour = colours.AccentDark, Bold = true, Size = new(88f, 88f) });
-        ui.currCreditText = UiKit.Text(pill, "CreditText", new TextSpec
+        UiKit.Text(coin, "CoinMark", new TextLayout { Text = "C", FontSize = 56f, Colour = colours.AccentDark, Bold = true, Size = new(88f, 88f) });
+        ui.currCreditText = UiKit.Text(pill, "CreditText", new TextLayout
         {
             Text = "0", FontSize = 68f, Colour = colours.Text, Bold = true, Alignment = TextAlignment.MiddleLeft,
             Anchor = UiKit.Left, Position = new(124f, 0f), Size = new(290f, 100f),
@@ -38,7 +38,7 @@ internal static class BannerBuilder
         ui.currCreditText.OutlineColour = colours.BarBack;
 
         var level = UiKit.Box(banner, "LevelGroup", UiKit.Centre, new Vector2(150f, 0f), new Vector2(360f, 130f));
-        ui.levelText = UiKit.Text(level, "LevelText", new TextSpec
+        ui.levelText = UiKit.Text(level, "LevelText", new TextLayout
         {
             Text = "LEVEL 1", FontSize = 50f, Colour = colours.Gold, Bold = true,
             Anchor = UiKit.Top, Position = new(0f, -4f), Size = new(360f, 64f),
@@ -51,7 +51,7 @@ internal static class BannerBuilder
         ui.levelProgress.FillOrigin = FillOrigin.Left;
         ui.levelProgress.FillAmount = 0f;
 
-        var settings = UiKit.Button(banner, SettingsButton, new ButtonSpec
+        var settings = UiKit.Button(banner, SettingsButton, new ButtonLayout
         {
             Colour = colours.Accent, TextColour = colours.Text, Shape = ImageShape.Circle,
             Anchor = UiKit.Right, Position = new(-28f, 0f), Size = new(124f, 124f),

@@ -28,14 +28,14 @@ internal static class CreditsBuilder
 
         var ribbon = UiKit.Box(content, "Ribbon", UiKit.Top, new Vector2(0f, -70f), new Vector2(760f, 150f));
         UiKit.Shape(ribbon, colours.Accent, radius: 50f);
-        var title = UiKit.Text(ribbon, "Title", new TextSpec
+        var title = UiKit.Text(ribbon, "Title", new TextLayout
         {
             Text = credits.Title, FontSize = 78f, Colour = colours.Text, Bold = true,
             Size = new(760f, 150f),
         });
         Legibility.On(title, colours.Accent);
 
-        var name = UiKit.Text(content, "GameName", new TextSpec
+        var name = UiKit.Text(content, "GameName", new TextLayout
         {
             Text = credits.GameName, FontSize = 90f, Colour = colours.Gold, Bold = true,
             Anchor = UiKit.Top, Position = new(0f, -245f), Size = new(Width, 110f),
@@ -44,7 +44,7 @@ internal static class CreditsBuilder
         float y = -360f;
         for (int i = 0; i < credits.GameLines.Count; i++, y -= LineStep)
         {
-            UiKit.Text(content, "GameLine" + i, new TextSpec
+            UiKit.Text(content, "GameLine" + i, new TextLayout
             {
                 Text = credits.GameLines[i], FontSize = 40f, Colour = colours.Text,
                 Anchor = UiKit.Top, Position = new(0f, y), Size = new(Width, 52f),
@@ -52,7 +52,7 @@ internal static class CreditsBuilder
         }
 
         y -= 40f;
-        UiKit.Text(content, "LibrariesHeading", new TextSpec
+        UiKit.Text(content, "LibrariesHeading", new TextLayout
         {
             Text = credits.LibrariesHeading, FontSize = 56f, Colour = colours.Gold, Bold = true,
             Anchor = UiKit.Top, Position = new(0f, y), Size = new(Width, 70f),
@@ -64,24 +64,24 @@ internal static class CreditsBuilder
         }
 
         y -= 10f;
-        UiKit.Text(content, "FontNote", new TextSpec
+        UiKit.Text(content, "FontNote", new TextLayout
         {
             Text = credits.FontNote, FontSize = 34f, Colour = colours.Text,
             Anchor = UiKit.Top, Position = new(0f, y), Size = new(Width, 46f),
         });
-        UiKit.Text(content, "Thanks", new TextSpec
+        UiKit.Text(content, "Thanks", new TextLayout
         {
             Text = credits.Thanks, FontSize = 56f, Colour = colours.Gold, Bold = true,
             Anchor = UiKit.Top, Position = new(0f, y - 70f), Size = new(Width, 70f),
         });
 
-        var more = UiKit.Button(content, CreditsScreen.MoreGamesButton, new ButtonSpec
+        var more = UiKit.Button(content, CreditsScreen.MoreGamesButton, new ButtonLayout
         {
             Caption = "More Games", FontSize = 52f, Colour = colours.Accent, TextColour = colours.Text,
             Anchor = UiKit.Bottom, Position = new(-230f, 70f), Size = new(420f, 150f),
         });
         more.OnClick += screen.ButtonClick;
-        var back = UiKit.Button(content, CreditsScreen.BackButton, new ButtonSpec
+        var back = UiKit.Button(content, CreditsScreen.BackButton, new ButtonLayout
         {
             Caption = "Back", FontSize = 56f, Colour = colours.Good, TextColour = colours.Text,
             Anchor = UiKit.Bottom, Position = new(230f, 70f), Size = new(420f, 150f),
@@ -94,17 +94,17 @@ internal static class CreditsBuilder
     {
         var row = UiKit.Box(content, objectName, UiKit.Top, new Vector2(0f, y), new Vector2(Width, RowStep - 12f));
         UiKit.Shape(row, colours.Card, radius: 30f);
-        UiKit.Text(row, "Name", new TextSpec
+        UiKit.Text(row, "Name", new TextLayout
         {
             Text = library.Name, FontSize = 40f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
             Anchor = UiKit.TopLeft, Position = new(30f, -6f), Size = new(600f, 52f),
         });
-        UiKit.Text(row, "Note", new TextSpec
+        UiKit.Text(row, "Note", new TextLayout
         {
             Text = library.Note, FontSize = 30f, Colour = colours.TextMuted, Alignment = TextAlignment.MiddleLeft,
             Anchor = UiKit.BottomLeft, Position = new(30f, 6f), Size = new(940f, 40f),
         });
-        UiKit.Text(row, "Licence", new TextSpec
+        UiKit.Text(row, "Licence", new TextLayout
         {
             Text = library.Licence, FontSize = 36f, Colour = colours.AccentDark, Bold = true, Alignment = TextAlignment.MiddleRight,
             Anchor = new(1f, 1f), Position = new(-30f, -6f), Size = new(380f, 52f),

@@ -50,14 +50,14 @@ internal static class CrossPromotionBuilder
         picture.Raycastable = false;
         promotion.gameImage = picture;
 
-        var name = UiKit.Text(card, "TxtGameName", new TextSpec
+        var name = UiKit.Text(card, "TxtGameName", new TextLayout
         {
             Text = texts.GameName, FontSize = 62f, Colour = colours.TextDark, Bold = true,
             Anchor = UiKit.Top, Position = new(0f, -690f), Size = new(820f, 90f),
         });
         name.Raycastable = false;
         promotion.txtGameName = name;
-        var description = UiKit.Text(card, "TxtGameDescription", new TextSpec
+        var description = UiKit.Text(card, "TxtGameDescription", new TextLayout
         {
             Text = texts.GameDescription, FontSize = 42f, Colour = colours.TextMuted,
             Anchor = UiKit.Top, Position = new(0f, -780f), Size = new(800f, 170f),
@@ -66,12 +66,12 @@ internal static class CrossPromotionBuilder
         description.Raycastable = false;
         promotion.txtGameDescription = description;
 
-        UiKit.Button(card, CrossPromotion.PlayNowButton, new ButtonSpec
+        UiKit.Button(card, CrossPromotion.PlayNowButton, new ButtonLayout
         {
             Caption = texts.PlayNow, FontSize = 66f, Colour = colours.Good, TextColour = colours.Text,
             Anchor = UiKit.Bottom, Position = new(0f, 190f), Size = new(640f, 160f),
         }).OnClick += promotion.ButtonClick;
-        UiKit.Button(card, CrossPromotion.BackButton, new ButtonSpec
+        UiKit.Button(card, CrossPromotion.BackButton, new ButtonLayout
         {
             Caption = texts.NotNow, FontSize = 46f, Colour = colours.CardRow, TextColour = colours.TextDark,
             Anchor = UiKit.Bottom, Position = new(0f, 50f), Size = new(420f, 110f),
@@ -84,7 +84,7 @@ internal static class CrossPromotionBuilder
         var screen = UiKit.Fill(canvas, ScreenObject).AddBehaviour<CrossPromotionScreen>();
         screen.makerUrl = makerUrl;
         var card = PopupFrame.Build(screen, colours, texts.LeaveTitle, new Vector2(920f, 1460f));
-        UiKit.Text(card, "Message", new TextSpec
+        UiKit.Text(card, "Message", new TextLayout
         {
             Text = texts.LeaveMessage, FontSize = 46f, Colour = colours.TextDark,
             Anchor = UiKit.Top, Position = new(0f, -200f), Size = new(800f, 140f),
@@ -92,7 +92,7 @@ internal static class CrossPromotionBuilder
 
         var promo = UiKit.Box(card, "MoreFromMaker", UiKit.Top, new Vector2(0f, -370f), new Vector2(840f, 600f));
         UiKit.Shape(promo, colours.CardRow, radius: 44f);
-        UiKit.Text(promo, "Caption", new TextSpec
+        UiKit.Text(promo, "Caption", new TextLayout
         {
             Text = texts.MoreFromMaker, FontSize = 44f, Colour = colours.TextDark, Bold = true,
             Anchor = UiKit.Top, Position = new(0f, -24f), Size = new(800f, 70f),
@@ -105,40 +105,40 @@ internal static class CrossPromotionBuilder
 
         var topRight = new Vector2(1f, 1f);
         var side = new Vector2(294f, 116f);
-        Bind(screen, promo, CrossPromotionScreen.InstallButton, new ButtonSpec
+        Bind(screen, promo, CrossPromotionScreen.InstallButton, new ButtonLayout
         {
             Caption = texts.Install, FontSize = 44f, Colour = colours.Good, TextColour = colours.Text,
             Anchor = topRight, Position = new(-30f, -110f), Size = side,
         });
-        Bind(screen, promo, CrossPromotionScreen.MoreGamesButton, new ButtonSpec
+        Bind(screen, promo, CrossPromotionScreen.MoreGamesButton, new ButtonLayout
         {
             Caption = texts.MoreGames, FontSize = 38f, Colour = colours.Accent, TextColour = colours.Text,
             Anchor = topRight, Position = new(-30f, -256f), Size = side,
         });
         var logo = new Vector2(375f, 116f);
-        Bind(screen, promo, CrossPromotionScreen.SponsorLogoButton, new ButtonSpec
+        Bind(screen, promo, CrossPromotionScreen.SponsorLogoButton, new ButtonLayout
         {
             Caption = texts.Sponsor, FontSize = 38f, Colour = colours.Card, TextColour = colours.TextDark,
             Anchor = UiKit.BottomLeft, Position = new(30f, 40f), Size = logo,
         });
-        Bind(screen, promo, CrossPromotionScreen.MakerLogoButton, new ButtonSpec
+        Bind(screen, promo, CrossPromotionScreen.MakerLogoButton, new ButtonLayout
         {
             Caption = texts.Maker, FontSize = 38f, Colour = colours.AccentDark, TextColour = colours.Text,
             Anchor = UiKit.BottomRight, Position = new(-30f, 40f), Size = logo,
         });
 
-        Bind(screen, card, CrossPromotionScreen.BackButton, new ButtonSpec
+        Bind(screen, card, CrossPromotionScreen.BackButton, new ButtonLayout
         {
             Caption = texts.KeepPlaying, FontSize = 60f, Colour = colours.Good, TextColour = colours.Text,
             Anchor = UiKit.Bottom, Position = new(0f, 230f), Size = new(700f, 170f),
         });
-        Bind(screen, card, CrossPromotionScreen.ExitButton, new ButtonSpec
+        Bind(screen, card, CrossPromotionScreen.ExitButton, new ButtonLayout
         {
             Caption = texts.Exit, FontSize = 46f, Colour = colours.Danger, TextColour = colours.Text,
             Anchor = UiKit.Bottom, Position = new(0f, 70f), Size = new(460f, 120f),
         });
     }
 
-    private static void Bind(CrossPromotionScreen screen, SceneObject parent, string name, ButtonSpec spec) =>
-        UiKit.Button(parent, name, spec).OnClick += screen.ButtonClick;
+    private static void Bind(CrossPromotionScreen screen, SceneObject parent, string name, ButtonLayout layout) =>
+        UiKit.Button(parent, name, layout).OnClick += screen.ButtonClick;
 }

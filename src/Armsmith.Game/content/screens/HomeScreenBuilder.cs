@@ -46,7 +46,7 @@ internal static class HomeScreenBuilder
         var view = UiKit.Fill(content, "BaseBtn");
 
         // The shop's name rides on the sign board over the salesman, wherever the screen shape puts it.
-        var sign = UiKit.Text(view, "ShopSign", new TextSpec
+        var sign = UiKit.Text(view, "ShopSign", new TextLayout
         {
             Text = texts.ShopTitle, FontSize = 84f, Colour = colours.Gold, Bold = true,
             Size = new(560f, 110f),
@@ -56,60 +56,60 @@ internal static class HomeScreenBuilder
         Follow(sign.Owner, camera, scene.SignBoard, Vector3.Zero);
 
         var links = UiKit.Box(view, "Links", UiKit.Top, new Vector2(0f, -232f), new Vector2(1000f, 116f));
-        Bind(screen, UiKit.Button(links, HomeScreen.MoreGamesButton, new ButtonSpec
+        Bind(screen, UiKit.Button(links, HomeScreen.MoreGamesButton, new ButtonLayout
         {
             Caption = moreGames, FontSize = 40f, Colour = colours.Panel, TextColour = colours.Text,
             Anchor = UiKit.Left, Size = new(330f, 108f),
         }));
-        Bind(screen, UiKit.Button(links, HomeScreen.SponsorLogoButton, new ButtonSpec
+        Bind(screen, UiKit.Button(links, HomeScreen.SponsorLogoButton, new ButtonLayout
         {
             Caption = texts.Sponsor, FontSize = 36f, Colour = colours.Card, TextColour = colours.TextDark,
             Anchor = UiKit.Right, Position = new(-236f, 0f), Size = new(216f, 108f),
         }));
-        Bind(screen, UiKit.Button(links, HomeScreen.MakerLogoButton, new ButtonSpec
+        Bind(screen, UiKit.Button(links, HomeScreen.MakerLogoButton, new ButtonLayout
         {
             Caption = texts.Maker, FontSize = 36f, Colour = colours.AccentDark, TextColour = colours.Text,
             Anchor = UiKit.Right, Size = new(216f, 108f),
         }));
 
         // The featured game sits beside the salesman, clear of the links and the thumb buttons.
-        var featured = Bind(screen, UiKit.Button(view, HomeScreen.FeaturedGameButton, new ButtonSpec
+        var featured = Bind(screen, UiKit.Button(view, HomeScreen.FeaturedGameButton, new ButtonLayout
         {
             Caption = texts.FeaturedGame, FontSize = 38f, Colour = colours.Gold, TextColour = colours.TextDark,
             Anchor = UiKit.Left, Position = new(36f, -40f), Size = new(250f, 96f),
         }));
         var badge = UiKit.Box(featured.Owner, "Badge", new Vector2(1f, 1f), new Vector2(22f, 22f), new Vector2(56f, 56f));
         UiKit.Shape(badge, colours.Danger, ImageShape.Circle);
-        UiKit.Text(badge, "Mark", new TextSpec
+        UiKit.Text(badge, "Mark", new TextLayout
         {
             Text = "!", FontSize = 38f, Colour = colours.Text, Bold = true,
             Size = new(56f, 56f),
         }).Raycastable = false;
 
-        var assemble = Bind(screen, UiKit.Button(view, HomeScreen.AssembleButton, new ButtonSpec
+        var assemble = Bind(screen, UiKit.Button(view, HomeScreen.AssembleButton, new ButtonLayout
         {
             Colour = colours.Good, TextColour = colours.Text,
             Anchor = UiKit.Bottom, Position = new(0f, 336f), Size = new(960f, 220f),
         }));
-        var caption = UiKit.Text(assemble.Owner, "Label", new TextSpec
+        var caption = UiKit.Text(assemble.Owner, "Label", new TextLayout
         {
             Text = texts.Assemble, FontSize = 104f, Colour = colours.Text, Bold = true,
             Position = new(0f, 22f), Size = new(900f, 130f),
         });
         caption.OutlineWidth = 5f;
         caption.OutlineColour = colours.BarBack.WithAlpha(0.5f);
-        UiKit.Text(assemble.Owner, "Caption", new TextSpec
+        UiKit.Text(assemble.Owner, "Caption", new TextLayout
         {
             Text = texts.AssembleCaption, FontSize = 40f, Colour = colours.Text.WithAlpha(0.9f),
             Anchor = UiKit.Bottom, Position = new(0f, 20f), Size = new(900f, 56f),
         });
 
-        Bind(screen, UiKit.Button(view, HomeScreen.GunRackButton, new ButtonSpec
+        Bind(screen, UiKit.Button(view, HomeScreen.GunRackButton, new ButtonLayout
         {
             Caption = texts.GunRack, FontSize = 62f, Colour = colours.Accent, TextColour = colours.Text,
             Anchor = UiKit.BottomLeft, Position = new(60f, 120f), Size = new(460f, 180f),
         }));
-        Bind(screen, UiKit.Button(view, HomeScreen.UpgradeButton, new ButtonSpec
+        Bind(screen, UiKit.Button(view, HomeScreen.UpgradeButton, new ButtonLayout
         {
             Caption = texts.Upgrade, FontSize = 62f, Colour = colours.Accent, TextColour = colours.Text,
             Anchor = UiKit.BottomRight, Position = new(-60f, 120f), Size = new(460f, 180f),
@@ -123,14 +123,14 @@ internal static class HomeScreenBuilder
 
         var title = UiKit.Box(view, "RackTitle", UiKit.Top, new Vector2(0f, -222f), new Vector2(760f, 132f));
         UiKit.Shape(title, colours.Panel, radius: 48f);
-        var heading = UiKit.Text(title, "Title", new TextSpec
+        var heading = UiKit.Text(title, "Title", new TextLayout
         {
             Text = texts.RackTitle, FontSize = 66f, Colour = colours.Gold, Bold = true,
             Anchor = UiKit.Top, Position = new(0f, -4f), Size = new(740f, 80f),
         });
         heading.OutlineWidth = 4f;
         heading.OutlineColour = colours.AccentDark;
-        UiKit.Text(title, "Hint", new TextSpec
+        UiKit.Text(title, "Hint", new TextLayout
         {
             Text = texts.RackHint, FontSize = 34f, Colour = colours.Text.WithAlpha(0.85f),
             Anchor = UiKit.Bottom, Position = new(0f, 8f), Size = new(740f, 46f),
@@ -141,7 +141,7 @@ internal static class HomeScreenBuilder
             BuildSlotWidget(screen, view, colours, texts, i, scene.SlotAnchors[i], camera);
         }
 
-        Bind(screen, UiKit.Button(view, HomeScreen.CloseRackButton, new ButtonSpec
+        Bind(screen, UiKit.Button(view, HomeScreen.CloseRackButton, new ButtonLayout
         {
             Caption = texts.CloseRack, FontSize = 62f, Colour = colours.Accent, TextColour = colours.Text,
             Anchor = UiKit.Bottom, Position = new(0f, 70f), Size = new(700f, 170f),
@@ -161,7 +161,7 @@ internal static class HomeScreenBuilder
         widget.index = index;
         Follow(row, camera, anchor, new Vector3(0f, -HomeSceneBuilder.AnchorLift, 0f));
 
-        var select = UiKit.Button(row, SelSlotPrefix + index, new ButtonSpec
+        var select = UiKit.Button(row, SelSlotPrefix + index, new ButtonLayout
         {
             Colour = Rgba.White.WithAlpha(0.1f), TextColour = colours.Text,
             Size = RowSize,
@@ -173,7 +173,7 @@ internal static class HomeScreenBuilder
         EmptySign(select.Owner, colours, texts);
         var number = UiKit.Box(select.Owner, "SlotNumber", UiKit.TopLeft, new Vector2(22f, -22f), new Vector2(72f, 72f));
         UiKit.Shape(number, colours.BarBack.WithAlpha(0.8f), ImageShape.Circle);
-        UiKit.Text(number, "Number", new TextSpec
+        UiKit.Text(number, "Number", new TextLayout
         {
             Text = (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), FontSize = 44f, Colour = colours.Gold, Bold = true,
             Size = new(72f, 72f),
@@ -181,7 +181,7 @@ internal static class HomeScreenBuilder
 
         var locked = UiKit.Fill(row, "Locked");
         float plateY = (HomeSceneBuilder.PricePlateY + HomeSceneBuilder.AnchorLift) / UnitsPerPixel(camera);
-        var price = UiKit.Text(locked, "Price", new TextSpec
+        var price = UiKit.Text(locked, "Price", new TextLayout
         {
             Text = "0", FontSize = 50f, Colour = colours.BarBack, Bold = true,
             Position = new(22f, plateY), Size = new(250f, 60f),
@@ -190,19 +190,19 @@ internal static class HomeScreenBuilder
         Legibility.OverScene(price, colours.Card);
         var coin = UiKit.Box(locked, "Coin", UiKit.Centre, new Vector2(-120f, plateY), new Vector2(44f, 44f));
         UiKit.Shape(coin, colours.Gold, ImageShape.Circle);
-        UiKit.Text(coin, "CoinMark", new TextSpec
+        UiKit.Text(coin, "CoinMark", new TextLayout
         {
             Text = "C", FontSize = 32f, Colour = colours.AccentDark, Bold = true,
             Size = new(44f, 44f),
         }).Raycastable = false;
-        Pill(locked, "BuyHint", new ButtonSpec
+        Pill(locked, "BuyHint", new ButtonLayout
         {
             Caption = texts.LockedHint, Colour = colours.Gold, TextColour = colours.BarBack,
             Anchor = UiKit.Right, Position = new(-28f, 0f), Size = new(250f, 72f),
         });
         widget.unlockGO = locked;
 
-        var delete = UiKit.Button(row, DeletePrefix + index, new ButtonSpec
+        var delete = UiKit.Button(row, DeletePrefix + index, new ButtonLayout
         {
             Colour = colours.Danger, TextColour = colours.Text, Shape = ImageShape.Circle,
             Anchor = new(1f, 1f), Position = new(-22f, -22f), Size = new(112f, 112f),
@@ -210,7 +210,7 @@ internal static class HomeScreenBuilder
         delete.OnClick += screen.ButtonClick;
         delete.OnClick += _ => widget.OnDel();
         TrashIcon(delete.Owner);
-        var name = UiKit.Text(delete.Owner, GunRackUIObject.GunNameLabel, new TextSpec
+        var name = UiKit.Text(delete.Owner, GunRackUIObject.GunNameLabel, new TextLayout
         {
             Text = string.Empty, FontSize = 46f, Colour = colours.Text, Bold = true, Alignment = TextAlignment.MiddleLeft,
             Position = new(-522f, 38f), Size = new(560f, 64f),
@@ -219,7 +219,7 @@ internal static class HomeScreenBuilder
         name.OutlineColour = colours.BarBack;
         name.Raycastable = false;
         var fire = UiKit.Box(delete.Owner, "FireHint", UiKit.Centre, new Vector2(-92f, -122f), new Vector2(240f, 64f));
-        Pill(fire, "Hint", new ButtonSpec { Caption = texts.FireHint, Colour = colours.Accent, TextColour = colours.Text, Size = new(240f, 64f) });
+        Pill(fire, "Hint", new ButtonLayout { Caption = texts.FireHint, Colour = colours.Accent, TextColour = colours.Text, Size = new(240f, 64f) });
         widget.delBtn = delete.Owner;
     }
 
@@ -230,7 +230,7 @@ internal static class HomeScreenBuilder
         UiKit.Shape(plus, colours.Good, ImageShape.Circle);
         UiKit.Shape(UiKit.Box(plus, "Bar", UiKit.Centre, Vector2.Zero, new Vector2(60f, 14f)), Rgba.White, radius: 7f);
         UiKit.Shape(UiKit.Box(plus, "Post", UiKit.Centre, Vector2.Zero, new Vector2(14f, 60f)), Rgba.White, radius: 7f);
-        var label = UiKit.Text(sign, "Label", new TextSpec
+        var label = UiKit.Text(sign, "Label", new TextLayout
         {
             Text = texts.EmptySlot, FontSize = 58f, Colour = colours.Text, Bold = true, Alignment = TextAlignment.MiddleLeft,
             Anchor = UiKit.Right, Size = new(430f, 110f),
@@ -248,11 +248,11 @@ internal static class HomeScreenBuilder
     }
 
     /// <summary>A rounded hint laid out as a button is, which takes no touches; its text is half its height.</summary>
-    private static void Pill(SceneObject parent, string name, ButtonSpec look)
+    private static void Pill(SceneObject parent, string name, ButtonLayout look)
     {
         var pill = UiKit.Box(parent, name, look.Anchor, look.Position, look.Size);
         UiKit.Shape(pill, look.Colour, radius: look.Size.Y / 2f);
-        UiKit.Text(pill, "Label", new TextSpec
+        UiKit.Text(pill, "Label", new TextLayout
         {
             Text = look.Caption, FontSize = look.Size.Y * 0.5f, Colour = look.TextColour, Bold = true,
             Size = look.Size,
@@ -265,22 +265,22 @@ internal static class HomeScreenBuilder
         var card = PopupFrame.BuildCard(popup, colours, texts.DeleteTitle, new Vector2(920f, 760f));
         var nameRow = UiKit.Box(card, "NameRow", UiKit.Top, new Vector2(0f, -190f), new Vector2(800f, 150f));
         UiKit.Shape(nameRow, colours.CardRow, radius: 44f);
-        screen.delGunName = UiKit.Text(nameRow, "DelGunName", new TextSpec
+        screen.delGunName = UiKit.Text(nameRow, "DelGunName", new TextLayout
         {
             Text = string.Empty, FontSize = 70f, Colour = colours.TextDark, Bold = true,
             Size = new(760f, 130f),
         });
-        UiKit.Text(card, "Message", new TextSpec
+        UiKit.Text(card, "Message", new TextLayout
         {
             Text = texts.DeleteMessage, FontSize = 46f, Colour = colours.TextMuted,
             Anchor = UiKit.Top, Position = new(0f, -380f), Size = new(820f, 70f),
         });
-        Bind(screen, UiKit.Button(card, HomeScreen.DelNoButton, new ButtonSpec
+        Bind(screen, UiKit.Button(card, HomeScreen.DelNoButton, new ButtonLayout
         {
             Caption = texts.DeleteNo, FontSize = 60f, Colour = colours.Accent, TextColour = colours.Text,
             Anchor = UiKit.BottomLeft, Position = new(60f, 60f), Size = new(380f, 160f),
         }));
-        Bind(screen, UiKit.Button(card, HomeScreen.DelYesButton, new ButtonSpec
+        Bind(screen, UiKit.Button(card, HomeScreen.DelYesButton, new ButtonLayout
         {
             Caption = texts.DeleteYes, FontSize = 60f, Colour = colours.Danger, TextColour = colours.Text,
             Anchor = UiKit.BottomRight, Position = new(-60f, 60f), Size = new(380f, 160f),
@@ -293,7 +293,7 @@ internal static class HomeScreenBuilder
     {
         var popup = UiKit.Fill(content, "UnlockPopUp");
         var card = PopupFrame.BuildCard(popup, colours, texts.UnlockTitle, new Vector2(920f, 820f));
-        UiKit.Text(card, "Message", new TextSpec
+        UiKit.Text(card, "Message", new TextLayout
         {
             Text = texts.UnlockMessage, FontSize = 48f, Colour = colours.TextMuted,
             Anchor = UiKit.Top, Position = new(0f, -180f), Size = new(820f, 70f),
@@ -302,32 +302,32 @@ internal static class HomeScreenBuilder
         UiKit.Shape(priceRow, colours.BarBack, radius: 80f);
         var coin = UiKit.Box(priceRow, "Coin", UiKit.Left, new Vector2(30f, 0f), new Vector2(100f, 100f));
         UiKit.Shape(coin, colours.Gold, ImageShape.Circle);
-        UiKit.Text(coin, "CoinMark", new TextSpec { Text = "C", FontSize = 64f, Colour = colours.AccentDark, Bold = true, Size = new(100f, 100f) });
-        screen.unlockText = UiKit.Text(priceRow, "UnlockText", new TextSpec
+        UiKit.Text(coin, "CoinMark", new TextLayout { Text = "C", FontSize = 64f, Colour = colours.AccentDark, Bold = true, Size = new(100f, 100f) });
+        screen.unlockText = UiKit.Text(priceRow, "UnlockText", new TextLayout
         {
             Text = "0", FontSize = 96f, Colour = colours.Gold, Bold = true, Alignment = TextAlignment.MiddleLeft,
             Anchor = UiKit.Left, Position = new(150f, 0f), Size = new(420f, 140f),
         });
 
-        Bind(screen, UiKit.Button(card, HomeScreen.UnlockNoButton, new ButtonSpec
+        Bind(screen, UiKit.Button(card, HomeScreen.UnlockNoButton, new ButtonLayout
         {
             Caption = texts.UnlockNo, FontSize = 56f, Colour = colours.Accent, TextColour = colours.Text,
             Anchor = UiKit.BottomLeft, Position = new(60f, 60f), Size = new(380f, 160f),
         }));
         var canPay = UiKit.Box(card, "SufficientCredit", UiKit.BottomRight, new Vector2(-60f, 60f), new Vector2(380f, 160f));
-        Bind(screen, UiKit.Button(canPay, HomeScreen.UnlockYesButton, new ButtonSpec
+        Bind(screen, UiKit.Button(canPay, HomeScreen.UnlockYesButton, new ButtonLayout
         {
             Caption = texts.UnlockYes, FontSize = 64f, Colour = colours.Good, TextColour = colours.Text,
             Size = new(380f, 160f),
         }));
         var cannotPay = UiKit.Box(card, "InsufficientCredit", UiKit.BottomRight, new Vector2(-60f, 60f), new Vector2(380f, 160f));
         NoticeButtons.Disabled(cannotPay, colours.CardRow, 48f, NoticeTexts.NotEnoughCredits);
-        UiKit.Text(cannotPay, "NotEnough", new TextSpec
+        UiKit.Text(cannotPay, "NotEnough", new TextLayout
         {
             Text = texts.NotEnough, FontSize = 50f, Colour = colours.Danger, Bold = true,
             Anchor = UiKit.Top, Position = new(0f, -18f), Size = new(360f, 70f),
         });
-        UiKit.Text(cannotPay, "Hint", new TextSpec
+        UiKit.Text(cannotPay, "Hint", new TextLayout
         {
             Text = texts.NotEnoughHint, FontSize = 30f, Colour = colours.TextDark,
             Anchor = UiKit.Bottom, Position = new(0f, 22f), Size = new(360f, 50f),

@@ -24,7 +24,7 @@ internal static class LevelUpBuilder
         var root = UiKit.Fill(canvas, ObjectName);
         var screen = root.AddBehaviour<LevelUpScreen>();
         var card = PopupFrame.Build(screen, colours, texts.LevelUpTitle, new Vector2(900f, 1150f));
-        screen.levelText = UiKit.Text(card, "Level", new TextSpec
+        screen.levelText = UiKit.Text(card, "Level", new TextLayout
         {
             Text = texts.LevelCaption, FontSize = 72f, Colour = colours.AccentDark, Bold = true,
             Anchor = UiKit.Top, Position = new(0f, -95f), Size = new(800f, 100f),
@@ -33,12 +33,12 @@ internal static class LevelUpBuilder
 
         var credits = UiKit.Box(card, "CreditsPanel", UiKit.Top, new Vector2(0f, -220f), new Vector2(780f, 420f));
         UiKit.Shape(UiKit.Box(credits, "Coin", UiKit.Top, new Vector2(0f, -20f), new Vector2(230f, 230f)), colours.Gold, ImageShape.Circle);
-        UiKit.Text(credits, "CoinMark", new TextSpec
+        UiKit.Text(credits, "CoinMark", new TextLayout
         {
             Text = "C", FontSize = 150f, Colour = colours.AccentDark, Bold = true,
             Anchor = UiKit.Top, Position = new(0f, -20f), Size = new(230f, 230f),
         });
-        UiKit.Text(credits, "Message", new TextSpec
+        UiKit.Text(credits, "Message", new TextLayout
         {
             Text = texts.LevelUpCredits, FontSize = 56f, Colour = colours.TextDark, Bold = true,
             Anchor = UiKit.Bottom, Position = new(0f, 40f), Size = new(780f, 90f),
@@ -54,17 +54,17 @@ internal static class LevelUpBuilder
         var picture = UiKit.Box(part, "PartPicture", UiKit.TopLeft, new Vector2(24f, -24f), new Vector2(PictureBox, LevelUpScreen.PictureHeight));
         screen.compImage = picture.AddBehaviour<Image>();
         screen.compImage.PreserveAspect = true;
-        screen.compNameText = UiKit.Text(part, "PartName", new TextSpec
+        screen.compNameText = UiKit.Text(part, "PartName", new TextLayout
         {
             Text = string.Empty, FontSize = 60f, Colour = colours.TextDark, Bold = true,
             Anchor = UiKit.Bottom, Position = new(0f, 150f), Size = new(740f, 80f),
         });
-        screen.attributeText = UiKit.Text(part, "Attribute", new TextSpec
+        screen.attributeText = UiKit.Text(part, "Attribute", new TextLayout
         {
             Text = string.Empty, FontSize = 42f, Colour = colours.TextMuted, Alignment = TextAlignment.MiddleRight,
             Anchor = UiKit.Bottom, Position = new(-200f, 40f), Size = new(380f, 90f),
         });
-        screen.valueText = UiKit.Text(part, "Value", new TextSpec
+        screen.valueText = UiKit.Text(part, "Value", new TextLayout
         {
             Text = string.Empty, FontSize = 64f, Colour = colours.AccentDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
             Anchor = UiKit.Bottom, Position = new(210f, 40f), Size = new(360f, 100f),
@@ -74,12 +74,12 @@ internal static class LevelUpBuilder
 
         var reward = UiKit.Box(card, "RewardRow", UiKit.Bottom, new Vector2(0f, 240f), new Vector2(780f, 120f));
         UiKit.Shape(reward, colours.CardRow, radius: 44f);
-        UiKit.Text(reward, "Caption", new TextSpec
+        UiKit.Text(reward, "Caption", new TextLayout
         {
             Text = texts.RewardCaption, FontSize = 48f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
             Anchor = UiKit.Left, Position = new(36f, 0f), Size = new(340f, 110f),
         });
-        screen.rewardText = UiKit.Text(reward, "RewardAmount", new TextSpec
+        screen.rewardText = UiKit.Text(reward, "RewardAmount", new TextLayout
         {
             Text = string.Empty, FontSize = 72f, Colour = colours.AccentDark, Bold = true, Alignment = TextAlignment.MiddleRight,
             Anchor = UiKit.Right, Position = new(-36f, 0f), Size = new(420f, 110f),
@@ -89,7 +89,7 @@ internal static class LevelUpBuilder
 
         var video = VideoButton.Build(card, LevelUpScreen.VideoButton, colours, texts, new Vector2(-200f, 60f), new Vector2(360f, 150f));
         video.OnClick += screen.ButtonClick;
-        var collect = UiKit.Button(card, CollectButton, new ButtonSpec
+        var collect = UiKit.Button(card, CollectButton, new ButtonLayout
         {
             Caption = texts.Collect, FontSize = 56f, Colour = colours.Good, TextColour = colours.Text,
             Anchor = UiKit.Bottom, Position = new(200f, 60f), Size = new(360f, 150f),

@@ -13,7 +13,7 @@ internal static class NameFieldLimit
     public static Label Add(TextField field, UiPalette colours)
     {
         string limit = field.CharacterLimit.ToString(CultureInfo.InvariantCulture);
-        var label = UiKit.Text(field.Owner, ObjectName, new TextSpec
+        var label = UiKit.Text(field.Owner, ObjectName, new TextLayout
         {
             Text = limit + "/" + limit, FontSize = 40f, Colour = colours.Danger, Bold = true, Alignment = TextAlignment.MiddleRight,
             Anchor = UiKit.Right, Position = new(-24f, 0f), Size = new(Width, 100f),

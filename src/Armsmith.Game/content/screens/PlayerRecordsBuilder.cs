@@ -30,12 +30,12 @@ internal static class PlayerRecordsBuilder
     {
         var row = UiKit.Box(card, NotationSwitch.ButtonName + "Row", UiKit.Top, new Vector2(0f, top), new Vector2(RowWidth, 130f));
         UiKit.Shape(row, colours.CardRow, radius: 40f);
-        UiKit.Text(row, "Caption", new TextSpec
+        UiKit.Text(row, "Caption", new TextLayout
         {
             Text = "Notation", FontSize = 52f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
             Anchor = UiKit.Left, Position = new(40f, 0f), Size = new(360f, 110f),
         });
-        var choice = UiKit.Button(row, NotationSwitch.ButtonName, new ButtonSpec
+        var choice = UiKit.Button(row, NotationSwitch.ButtonName, new ButtonLayout
         {
             Caption = NotationText.NameOf(Notation.Suffixes), FontSize = 44f, Colour = colours.AccentDark, TextColour = colours.Text,
             Anchor = UiKit.Right, Position = new(-30f, 0f), Size = new(380f, 100f),
@@ -44,13 +44,13 @@ internal static class PlayerRecordsBuilder
         notation.nameLabel = choice.Owner.GetBehaviourInChildren<Label>();
         choice.OnClick += notation.OnClick;
 
-        var statistics = UiKit.Button(card, StatisticsButton, new ButtonSpec
+        var statistics = UiKit.Button(card, StatisticsButton, new ButtonLayout
         {
             Caption = "Statistics", FontSize = 48f, Colour = colours.Accent, TextColour = colours.Text,
             Anchor = UiKit.Top, Position = new(-205f, top - 160f), Size = new(400f, 130f),
         });
         statistics.OnClick += _ => Open(StatisticsScreen.instance);
-        var records = UiKit.Button(card, RecordsButton, new ButtonSpec
+        var records = UiKit.Button(card, RecordsButton, new ButtonLayout
         {
             Caption = "Records", FontSize = 48f, Colour = colours.Accent, TextColour = colours.Text,
             Anchor = UiKit.Top, Position = new(205f, top - 160f), Size = new(400f, 130f),
@@ -85,12 +85,12 @@ internal static class PlayerRecordsBuilder
                 UiKit.Shape(row, colours.CardRow, radius: 20f);
             }
 
-            UiKit.Text(row, "Caption", new TextSpec
+            UiKit.Text(row, "Caption", new TextLayout
             {
                 Text = StatisticsScreen.Captions[i], FontSize = 40f, Colour = colours.TextDark, Alignment = TextAlignment.MiddleLeft,
                 Anchor = UiKit.Left, Position = new(30f, 0f), Size = new(500f, rowHeight),
             });
-            screen.values.Add(UiKit.Text(row, "Value", new TextSpec
+            screen.values.Add(UiKit.Text(row, "Value", new TextLayout
             {
                 Text = string.Empty, FontSize = 40f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleRight,
                 Anchor = UiKit.Right, Position = new(-30f, 0f), Size = new(300f, rowHeight),
@@ -109,7 +109,7 @@ internal static class PlayerRecordsBuilder
         var card = PopupFrame.Build(screen, colours, "Records", new Vector2(920f, height));
 
         float y = -180f;
-        UiKit.Text(card, "Leaderboards", new TextSpec
+        UiKit.Text(card, "Leaderboards", new TextLayout
         {
             Text = "Leaderboards", FontSize = 46f, Colour = colours.TextMuted, Bold = true, Alignment = TextAlignment.MiddleLeft,
             Anchor = UiKit.Top, Position = new(0f, y), Size = new(RowWidth, 60f),
@@ -119,12 +119,12 @@ internal static class PlayerRecordsBuilder
         {
             var row = UiKit.Box(card, "Board" + i, UiKit.Top, new Vector2(0f, y), new Vector2(RowWidth, 72f));
             UiKit.Shape(row, colours.CardRow, radius: 24f);
-            UiKit.Text(row, "Title", new TextSpec
+            UiKit.Text(row, "Title", new TextLayout
             {
                 Text = RecordsScreen.BoardTitles[i], FontSize = 40f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
                 Anchor = UiKit.Left, Position = new(30f, 0f), Size = new(360f, 72f),
             });
-            screen.boardScores.Add(UiKit.Text(row, "Score", new TextSpec
+            screen.boardScores.Add(UiKit.Text(row, "Score", new TextLayout
             {
                 Text = string.Empty, FontSize = 38f, Colour = colours.AccentDark, Alignment = TextAlignment.MiddleRight,
                 Anchor = UiKit.Right, Position = new(-30f, 0f), Size = new(420f, 72f),
@@ -132,7 +132,7 @@ internal static class PlayerRecordsBuilder
         }
 
         y -= 20f;
-        UiKit.Text(card, "Achievements", new TextSpec
+        UiKit.Text(card, "Achievements", new TextLayout
         {
             Text = "Achievements", FontSize = 46f, Colour = colours.TextMuted, Bold = true, Alignment = TextAlignment.MiddleLeft,
             Anchor = UiKit.Top, Position = new(0f, y), Size = new(RowWidth, 60f),
@@ -142,17 +142,17 @@ internal static class PlayerRecordsBuilder
         {
             var row = UiKit.Box(card, "Achievement" + i, UiKit.Top, new Vector2(0f, y), new Vector2(RowWidth, 88f));
             UiKit.Shape(row, colours.CardRow, radius: 24f);
-            UiKit.Text(row, "Name", new TextSpec
+            UiKit.Text(row, "Name", new TextLayout
             {
                 Text = achievements[i].achievementName ?? achievements[i].achievementId ?? string.Empty, FontSize = 38f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
                 Anchor = UiKit.TopLeft, Position = new(30f, -4f), Size = new(560f, 48f),
             });
-            UiKit.Text(row, "Milestone", new TextSpec
+            UiKit.Text(row, "Milestone", new TextLayout
             {
                 Text = RecordKeeper.Describe(achievements[i].unlockKey), FontSize = 30f, Colour = colours.TextMuted, Alignment = TextAlignment.MiddleLeft,
                 Anchor = UiKit.BottomLeft, Position = new(30f, 4f), Size = new(560f, 40f),
             });
-            screen.achievementStates.Add(UiKit.Text(row, "State", new TextSpec
+            screen.achievementStates.Add(UiKit.Text(row, "State", new TextLayout
             {
                 Text = RecordsScreen.LockedText, FontSize = 38f, Colour = colours.TextMuted, Bold = true, Alignment = TextAlignment.MiddleRight,
                 Anchor = UiKit.Right, Position = new(-30f, 0f), Size = new(220f, 88f),
@@ -164,7 +164,7 @@ internal static class PlayerRecordsBuilder
 
     private static void BackButton(SceneObject card, ScreenBase screen, string name, UiPalette colours)
     {
-        var back = UiKit.Button(card, name, new ButtonSpec
+        var back = UiKit.Button(card, name, new ButtonLayout
         {
             Caption = "Back", FontSize = 56f, Colour = colours.Good, TextColour = colours.Text,
             Anchor = UiKit.Bottom, Position = new(0f, -70f), Size = new(420f, 150f),

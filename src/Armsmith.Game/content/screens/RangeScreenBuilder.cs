@@ -21,7 +21,7 @@ internal static class RangeScreenBuilder
         var screen = root.AddBehaviour<TargetPractiseScreen>();
         var hud = UiKit.Fill(root, "Content");
 
-        var home = UiKit.Button(hud, TargetPractiseScreen.HomeButton, new ButtonSpec
+        var home = UiKit.Button(hud, TargetPractiseScreen.HomeButton, new ButtonLayout
         {
             Caption = texts.HomeCaption, FontSize = 52f, Colour = colours.Panel, TextColour = colours.Text,
             Anchor = UiKit.TopLeft, Position = new(36f, -236f), Size = new(260f, 140f),
@@ -30,19 +30,19 @@ internal static class RangeScreenBuilder
 
         var rounds = UiKit.Box(hud, "RoundsPanel", UiKit.Bottom, new Vector2(0f, 90f), new Vector2(560f, 220f));
         UiKit.Shape(rounds, colours.Panel, radius: 60f);
-        UiKit.Text(rounds, "RoundsCaption", new TextSpec
+        UiKit.Text(rounds, "RoundsCaption", new TextLayout
         {
             Text = texts.RoundsLabel, FontSize = 44f, Colour = colours.Text, Bold = true,
             Anchor = UiKit.Top, Position = new(0f, -14f), Size = new(520f, 60f),
         });
-        screen.ammoField = UiKit.Text(rounds, "Ammo", new TextSpec
+        screen.ammoField = UiKit.Text(rounds, "Ammo", new TextLayout
         {
             Text = "0", FontSize = 120f, Colour = colours.Gold, Bold = true,
             Anchor = UiKit.Bottom, Position = new(0f, 10f), Size = new(520f, 150f),
         });
         screen.ammoField.OutlineWidth = 5f;
         screen.ammoField.OutlineColour = colours.AccentDark;
-        var hint = UiKit.Text(hud, "HoldToFire", new TextSpec
+        var hint = UiKit.Text(hud, "HoldToFire", new TextLayout
         {
             Text = texts.HoldToFire, FontSize = 48f, Colour = colours.Text, Bold = true,
             Anchor = UiKit.Bottom, Position = new(0f, 330f), Size = new(700f, 70f),
@@ -67,7 +67,7 @@ internal static class RangeScreenBuilder
 
         var ribbon = UiKit.Box(card, "Ribbon", UiKit.Top, new Vector2(0f, 70f), new Vector2(800f, 150f));
         UiKit.Shape(ribbon, colours.Accent, radius: 50f);
-        screen.levelCompleteText = UiKit.Text(ribbon, "Headline", new TextSpec
+        screen.levelCompleteText = UiKit.Text(ribbon, "Headline", new TextLayout
         {
             Text = string.Empty, FontSize = 74f, Colour = colours.Text, Bold = true,
             Size = new(800f, 150f),
@@ -84,7 +84,7 @@ internal static class RangeScreenBuilder
 
         var triple = VideoButton.Build(card, TargetPractiseScreen.TripleButton, colours, texts, new Vector2(-215f, 60f), new Vector2(400f, 170f));
         triple.OnClick += screen.ButtonClick;
-        var close = UiKit.Button(card, TargetPractiseScreen.CloseResultButton, new ButtonSpec
+        var close = UiKit.Button(card, TargetPractiseScreen.CloseResultButton, new ButtonLayout
         {
             Caption = texts.Collect, FontSize = 60f, Colour = colours.Good, TextColour = colours.Text,
             Anchor = UiKit.Bottom, Position = new(215f, 60f), Size = new(400f, 170f),
@@ -98,12 +98,12 @@ internal static class RangeScreenBuilder
     {
         var row = UiKit.Box(card, name + "Row", UiKit.Top, new Vector2(0f, y), new Vector2(840f, 130f));
         UiKit.Shape(row, colours.CardRow, radius: 44f);
-        UiKit.Text(row, "Caption", new TextSpec
+        UiKit.Text(row, "Caption", new TextLayout
         {
             Text = caption, FontSize = 48f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
             Anchor = UiKit.Left, Position = new(36f, 0f), Size = new(440f, 110f),
         });
-        return UiKit.Text(row, name + "Amount", new TextSpec
+        return UiKit.Text(row, name + "Amount", new TextLayout
         {
             Text = "0", FontSize = amountSize, Colour = colours.AccentDark, Bold = true, Alignment = TextAlignment.MiddleRight,
             Anchor = UiKit.Right, Position = new(-36f, 0f), Size = new(380f, 120f),

@@ -16,7 +16,7 @@ internal static class SaveNoticeBuilder
         var notice = root.AddBehaviour<SaveNotice>();
         var panel = UiKit.Box(root, "Strip", UiKit.Bottom, new Vector2(0f, 40f), new Vector2(1000f, 150f));
         UiKit.Shape(panel, colours.Danger, radius: 30f);
-        notice.text = UiKit.Text(panel, "Reason", new TextSpec
+        notice.text = UiKit.Text(panel, "Reason", new TextLayout
         {
             Text = SaveNotice.Prefix, FontSize = 40f, Colour = colours.Text, Bold = true,
             Size = new(940f, 130f),

@@ -44,7 +44,7 @@ internal static class SettingsBuilder
         LinkButton(card, screen, SettingsScreen.MakerLogoButton, "Armsmith Studio", -1150f, colours.Gold, colours, colours.TextDark);
         PlayerRecordsBuilder.AddToSettings(card, colours, -1310f);
 
-        var back = UiKit.Button(card, SettingsScreen.BackButton, new ButtonSpec
+        var back = UiKit.Button(card, SettingsScreen.BackButton, new ButtonLayout
         {
             Caption = "Back", FontSize = 56f, Colour = colours.Good, TextColour = colours.Text,
             Anchor = UiKit.Bottom, Position = new(0f, 50f), Size = new(420f, 150f),
@@ -59,7 +59,7 @@ internal static class SettingsBuilder
     {
         var row = UiKit.Box(card, name + "Row", UiKit.Top, new Vector2(0f, y), new Vector2(820f, 150f));
         UiKit.Shape(row, colours.CardRow, radius: 40f);
-        UiKit.Text(row, "Caption", new TextSpec
+        UiKit.Text(row, "Caption", new TextLayout
         {
             Text = caption, FontSize = 56f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
             Anchor = UiKit.Left, Position = new(40f, 0f), Size = new(440f, 120f),
@@ -86,7 +86,7 @@ internal static class SettingsBuilder
 
     private static void LinkButton(SceneObject card, SettingsScreen screen, string name, string caption, float y, Rgba colour, UiPalette colours, Rgba? textColour = null)
     {
-        var button = UiKit.Button(card, name, new ButtonSpec
+        var button = UiKit.Button(card, name, new ButtonLayout
         {
             Caption = caption, FontSize = 52f, Colour = colour, TextColour = textColour ?? colours.Text,
             Anchor = UiKit.Top, Position = new(0f, y), Size = new(680f, 140f),

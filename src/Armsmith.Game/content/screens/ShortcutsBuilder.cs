@@ -25,8 +25,8 @@ internal static class ShortcutsBuilder
             UiKit.Shape(row, colours.CardRow, radius: 30f);
             var key = UiKit.Box(row, "Key", UiKit.Left, new Vector2(16f, 0f), new Vector2(260f, 86f));
             UiKit.Shape(key, colours.TextDark, radius: 20f);
-            UiKit.Text(key, "Keys", new TextSpec { Text = list[i].Keys, FontSize = 42f, Colour = colours.Text, Bold = true, Size = new(250f, 86f) });
-            var does = UiKit.Text(row, "Does", new TextSpec
+            UiKit.Text(key, "Keys", new TextLayout { Text = list[i].Keys, FontSize = 42f, Colour = colours.Text, Bold = true, Size = new(250f, 86f) });
+            var does = UiKit.Text(row, "Does", new TextLayout
             {
                 Text = list[i].Does, FontSize = 36f, Colour = colours.TextDark, Alignment = TextAlignment.MiddleLeft,
                 Anchor = UiKit.Left, Position = new(296f, 0f), Size = new(550f, 110f),
@@ -34,14 +34,14 @@ internal static class ShortcutsBuilder
             does.Wrap = true;
         }
 
-        UiKit.Button(card, ShortcutsScreen.CloseButton, new ButtonSpec
+        UiKit.Button(card, ShortcutsScreen.CloseButton, new ButtonLayout
         {
             Caption = "Close", FontSize = 56f, Colour = colours.Good, TextColour = colours.Text,
             Anchor = UiKit.Bottom, Position = new(0f, 60f), Size = new(420f, 150f),
         }).OnClick += screen.ButtonClick;
 
         // In the card's top corner, clear of the ribbon and of the rows below it.
-        var open = UiKit.Button(settingsCard, ShortcutsScreen.OpenButton, new ButtonSpec
+        var open = UiKit.Button(settingsCard, ShortcutsScreen.OpenButton, new ButtonLayout
         {
             Caption = "Shortcuts", FontSize = 34f, Colour = colours.CardRow, TextColour = colours.TextDark,
             Anchor = new(1f, 1f), Position = new(-30f, -100f), Size = new(220f, 70f),

@@ -20,17 +20,17 @@ internal static class SponsorVideoBuilder
 
         var card = UiKit.Box(panel, "Card", UiKit.Centre, new Vector2(0f, 120f), new Vector2(900f, 700f));
         UiKit.Shape(card, colours.Card, radius: 60f);
-        UiKit.Text(card, "Sponsor", new TextSpec
+        UiKit.Text(card, "Sponsor", new TextLayout
         {
             Text = "SPONSOR VIDEO", FontSize = 56f, Colour = colours.TextMuted, Bold = true,
             Anchor = UiKit.Top, Position = new(0f, -80f), Size = new(820f, 90f),
         });
-        UiKit.Text(card, "Pitch", new TextSpec
+        UiKit.Text(card, "Pitch", new TextLayout
         {
             Text = "Armsmith Workshop Tools\nbuilt for the bench", FontSize = 64f, Colour = colours.AccentDark, Bold = true,
             Position = new(0f, 40f), Size = new(820f, 220f),
         });
-        UiKit.Text(card, "Reward", new TextSpec
+        UiKit.Text(card, "Reward", new TextLayout
         {
             Text = "Watch to the end to triple your reward", FontSize = 40f, Colour = colours.TextDark,
             Anchor = UiKit.Bottom, Position = new(0f, 80f), Size = new(820f, 80f),
@@ -38,13 +38,13 @@ internal static class SponsorVideoBuilder
 
         var ring = UiKit.Box(panel, "Countdown", new Vector2(1f, 1f), new Vector2(-110f, -160f), new Vector2(140f, 140f));
         UiKit.Shape(ring, colours.Dim, ImageShape.Circle);
-        overlay.countdownText = UiKit.Text(ring, "Seconds", new TextSpec
+        overlay.countdownText = UiKit.Text(ring, "Seconds", new TextLayout
         {
             Text = "5", FontSize = 70f, Colour = colours.Text, Bold = true,
             Size = new(140f, 140f),
         });
 
-        var skip = UiKit.Button(panel, SponsorVideoOverlay.SkipButton, new ButtonSpec
+        var skip = UiKit.Button(panel, SponsorVideoOverlay.SkipButton, new ButtonLayout
         {
             Caption = "Skip", FontSize = 52f, Colour = colours.Dim, TextColour = colours.Text,
             Anchor = UiKit.Bottom, Position = new(0f, 220f), Size = new(380f, 130f),

@@ -44,14 +44,14 @@ internal static class UiKit
         return image;
     }
 
-    public static Label Text(SceneObject parent, string name, TextSpec spec)
+    public static Label Text(SceneObject parent, string name, TextLayout layout)
     {
-        var label = Box(parent, name, spec.Anchor, spec.Position, spec.Size).AddBehaviour<Label>();
-        label.Text = spec.Text;
-        label.FontSize = spec.FontSize;
-        label.Colour = spec.Colour;
-        label.Bold = spec.Bold;
-        label.Alignment = spec.Alignment;
+        var label = Box(parent, name, layout.Anchor, layout.Position, layout.Size).AddBehaviour<Label>();
+        label.Text = layout.Text;
+        label.FontSize = layout.FontSize;
+        label.Colour = layout.Colour;
+        label.Bold = layout.Bold;
+        label.Alignment = layout.Alignment;
 
         // Text set on a plain shape is read against it.
         if (parent.GetBehaviour<Image>() is { Sprite: null } under && under.Colour.A >= 0.99f)
@@ -63,23 +63,23 @@ internal static class UiKit
     }
 
     /// <summary>A button drawn as a shape, with a label child that fills it.</summary>
-    public static Button Button(SceneObject parent, string name, ButtonSpec spec)
+    public static Button Button(SceneObject parent, string name, ButtonLayout layout)
     {
-        var obj = Box(parent, name, spec.Anchor, spec.Position, spec.Size);
+        var obj = Box(parent, name, layout.Anchor, layout.Position, layout.Size);
         var button = obj.AddBehaviour<Button>();
-        button.Colour = spec.Colour;
-        button.Shape = spec.Shape;
-        button.CornerRadius = MathF.Min(spec.Size.X, spec.Size.Y) * 0.3f;
-        if (spec.Caption.Length > 0)
+        button.Colour = layout.Colour;
+        button.Shape = layout.Shape;
+        button.CornerRadius = MathF.Min(layout.Size.X, layout.Size.Y) * 0.3f;
+        if (layout.Caption.Length > 0)
         {
             var label = Fill(obj, "Label").AddBehaviour<Label>();
-            label.Text = spec.Caption;
-            label.FontSize = spec.FontSize;
-            label.Colour = spec.TextColour;
+            label.Text = layout.Caption;
+            label.FontSize = layout.FontSize;
+            label.Colour = layout.TextColour;
             label.Bold = true;
-            if (spec.Colour.A >= 0.99f)
+            if (layout.Colour.A >= 0.99f)
             {
-                Legibility.On(label, spec.Colour);
+                Legibility.On(label, layout.Colour);
             }
         }
 

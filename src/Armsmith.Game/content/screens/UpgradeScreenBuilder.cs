@@ -20,7 +20,7 @@ internal static class UpgradeScreenBuilder
         var screen = root.AddBehaviour<UpgradeScreen>();
         var card = PopupFrame.Build(screen, colours, texts.UpgradesTitle, new Vector2(960f, 1240f));
 
-        var close = UiKit.Button(card, UpgradeScreen.CloseButton, new ButtonSpec
+        var close = UiKit.Button(card, UpgradeScreen.CloseButton, new ButtonLayout
         {
             Caption = "X", FontSize = 60f, Colour = colours.Danger, TextColour = colours.Text, Shape = ImageShape.Circle,
             Anchor = new(1f, 1f), Position = new(-10f, -10f), Size = new(120f, 120f),
@@ -39,23 +39,23 @@ internal static class UpgradeScreenBuilder
         {
             var row = UiKit.Box(card, "Upgrade" + (i + 1), UiKit.Top, new Vector2(0f, -190f - (i * 320f)), new Vector2(880f, 290f));
             UiKit.Shape(row, colours.CardRow, radius: 44f);
-            UiKit.Text(row, "Name", new TextSpec
+            UiKit.Text(row, "Name", new TextLayout
             {
                 Text = rows[i].Name, FontSize = 52f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
                 Anchor = UiKit.TopLeft, Position = new(40f, -28f), Size = new(520f, 70f),
             });
-            effects[i] = UiKit.Text(row, "Effect", new TextSpec
+            effects[i] = UiKit.Text(row, "Effect", new TextLayout
             {
                 Text = "+0", FontSize = 78f, Colour = colours.AccentDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
                 Anchor = UiKit.Left, Position = new(40f, -10f), Size = new(480f, 100f),
             });
-            UiKit.Text(row, "Caption", new TextSpec
+            UiKit.Text(row, "Caption", new TextLayout
             {
                 Text = rows[i].Caption, FontSize = 36f, Colour = colours.TextMuted, Alignment = TextAlignment.MiddleLeft,
                 Anchor = UiKit.BottomLeft, Position = new(40f, 26f), Size = new(520f, 50f),
             });
 
-            buttons[i] = UiKit.Button(row, "incUpgrade" + (i + 1), new ButtonSpec
+            buttons[i] = UiKit.Button(row, "incUpgrade" + (i + 1), new ButtonLayout
             {
                 Caption = "0", FontSize = 60f, Colour = colours.Good, TextColour = colours.Text,
                 Anchor = UiKit.Right, Position = new(-34f, 0f), Size = new(300f, 150f),
@@ -83,7 +83,7 @@ internal static class UpgradeScreenBuilder
         UiKit.Shape(marker, colour, ImageShape.Circle);
         if (mark.Length > 0)
         {
-            UiKit.Text(marker, "Mark", new TextSpec { Text = mark, FontSize = 52f, Colour = colours.Text, Bold = true, Size = new(72f, 72f) });
+            UiKit.Text(marker, "Mark", new TextLayout { Text = mark, FontSize = 52f, Colour = colours.Text, Bold = true, Size = new(72f, 72f) });
         }
 
         return marker;

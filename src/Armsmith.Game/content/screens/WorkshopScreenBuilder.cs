@@ -38,7 +38,7 @@ internal static class WorkshopScreenBuilder
         var content = UiKit.Fill(root, "Content");
 
         // First, so everything else lies over it: while the list is open a press anywhere else closes it.
-        var hide = UiKit.Button(content, GunAssemblyScreen.CompListButton, new ButtonSpec
+        var hide = UiKit.Button(content, GunAssemblyScreen.CompListButton, new ButtonLayout
         {
             Colour = Rgba.Clear, TextColour = colours.Text, Shape = ImageShape.Rectangle,
             Size = Vector2.Zero,
@@ -58,7 +58,7 @@ internal static class WorkshopScreenBuilder
     private static void BuildHeader(SceneObject content, GunAssemblyScreen screen, UiPalette colours, UiTexts texts)
     {
         var header = UiKit.Box(content, "Header", UiKit.Top, new Vector2(0f, -226f), new Vector2(1032f, 132f));
-        var home = UiKit.Button(header, GunAssemblyScreen.HomeButton, new ButtonSpec
+        var home = UiKit.Button(header, GunAssemblyScreen.HomeButton, new ButtonLayout
         {
             Caption = texts.WorkshopHome, FontSize = 50f, Colour = colours.Panel, TextColour = colours.Text,
             Anchor = UiKit.Left, Size = new(230f, 124f),
@@ -74,7 +74,7 @@ internal static class WorkshopScreenBuilder
         fill.FillOrigin = FillOrigin.Left;
         fill.FillAmount = 0f;
         screen.fillBar = fill;
-        var percent = UiKit.Text(bar, "FillPercentText", new TextSpec
+        var percent = UiKit.Text(bar, "FillPercentText", new TextLayout
         {
             Text = GunAssemblyScreen.StartPercentText, FontSize = 46f, Colour = colours.Text, Bold = true,
             Size = new(716f, 70f),
@@ -87,7 +87,7 @@ internal static class WorkshopScreenBuilder
     /// <summary>The part's name for every shape of screen; its attribute and value beside the gun when wide, under the name when tight.</summary>
     private static void BuildInfo(SceneObject content, GunAssemblyScreen screen, UiPalette colours)
     {
-        var title = UiKit.Text(content, "CompTitle", new TextSpec
+        var title = UiKit.Text(content, "CompTitle", new TextLayout
         {
             Text = string.Empty, FontSize = 80f, Colour = colours.Text, Bold = true,
             Anchor = UiKit.Top, Position = new(0f, -378f), Size = new(1040f, 110f),
@@ -98,12 +98,12 @@ internal static class WorkshopScreenBuilder
 
         var wide = UiKit.Box(content, "WideLayout", UiKit.Left, new Vector2(36f, 180f), new Vector2(300f, 250f));
         UiKit.Shape(wide, colours.Panel, radius: 40f);
-        screen.compAttibute[0] = UiKit.Text(wide, "CompAttribute", new TextSpec
+        screen.compAttibute[0] = UiKit.Text(wide, "CompAttribute", new TextLayout
         {
             Text = string.Empty, FontSize = 42f, Colour = colours.Gold, Bold = true,
             Anchor = UiKit.Top, Position = new(0f, -24f), Size = new(280f, 70f),
         });
-        screen.compStatus[0] = UiKit.Text(wide, "CompStatus", new TextSpec
+        screen.compStatus[0] = UiKit.Text(wide, "CompStatus", new TextLayout
         {
             Text = string.Empty, FontSize = 64f, Colour = colours.Text, Bold = true,
             Anchor = UiKit.Bottom, Position = new(0f, 40f), Size = new(280f, 110f),
@@ -112,12 +112,12 @@ internal static class WorkshopScreenBuilder
 
         var tight = UiKit.Box(content, "TightLayout", UiKit.Top, new Vector2(0f, -492f), new Vector2(760f, 96f));
         UiKit.Shape(tight, colours.Panel, radius: 48f);
-        screen.compAttibute[1] = UiKit.Text(tight, "CompAttribute", new TextSpec
+        screen.compAttibute[1] = UiKit.Text(tight, "CompAttribute", new TextLayout
         {
             Text = string.Empty, FontSize = 44f, Colour = colours.Gold, Bold = true, Alignment = TextAlignment.MiddleLeft,
             Anchor = UiKit.Left, Position = new(44f, 0f), Size = new(360f, 84f),
         });
-        screen.compStatus[1] = UiKit.Text(tight, "CompStatus", new TextSpec
+        screen.compStatus[1] = UiKit.Text(tight, "CompStatus", new TextLayout
         {
             Text = string.Empty, FontSize = 54f, Colour = colours.Text, Bold = true, Alignment = TextAlignment.MiddleRight,
             Anchor = UiKit.Right, Position = new(-44f, 0f), Size = new(340f, 84f),
@@ -129,13 +129,13 @@ internal static class WorkshopScreenBuilder
     {
         var panel = UiKit.Box(content, "CompSelect", UiKit.Bottom, Vector2.Zero, new Vector2(1080f, PanelHeight));
 
-        var picker = UiKit.Button(panel, GunAssemblyScreen.CompListButton, new ButtonSpec
+        var picker = UiKit.Button(panel, GunAssemblyScreen.CompListButton, new ButtonLayout
         {
             Colour = colours.Accent, TextColour = colours.Text,
             Anchor = UiKit.BottomLeft, Position = new(40f, 56f), Size = new(620f, 164f),
         });
         picker.OnClick += screen.ButtonClick;
-        var caption = UiKit.Text(picker.Owner, "Caption", new TextSpec
+        var caption = UiKit.Text(picker.Owner, "Caption", new TextLayout
         {
             Text = texts.WorkshopParts, FontSize = 64f, Colour = colours.Text, Bold = true, Alignment = TextAlignment.MiddleLeft,
             Anchor = UiKit.Left, Position = new(56f, 0f), Size = new(380f, 120f),
@@ -145,7 +145,7 @@ internal static class WorkshopScreenBuilder
         screen.arrows[0] = Arrow(picker.Owner, "ArrowOpen", pointsUp: true, colours.Text);
         screen.arrows[1] = Arrow(picker.Owner, "ArrowClose", pointsUp: false, colours.Text);
 
-        var next = UiKit.Button(panel, GunAssemblyScreen.NextButton, new ButtonSpec
+        var next = UiKit.Button(panel, GunAssemblyScreen.NextButton, new ButtonLayout
         {
             Caption = texts.WorkshopNext, FontSize = 64f, Colour = colours.Good, TextColour = colours.Text,
             Anchor = UiKit.BottomRight, Position = new(-40f, 56f), Size = new(340f, 164f),
@@ -201,7 +201,7 @@ internal static class WorkshopScreenBuilder
         button.CornerRadius = 34f;
         row.AddBehaviour<ScrollObject>();
         UiKit.Box(row, CellViewsHolder.CompImageName, UiKit.Centre, new Vector2(0f, 4f), new Vector2(PictureHeight, PictureHeight)).AddBehaviour<RawImage>().Raycastable = false;
-        Legibility.OverScene(UiKit.Text(row, CellViewsHolder.TitleTextName, new TextSpec
+        Legibility.OverScene(UiKit.Text(row, CellViewsHolder.TitleTextName, new TextLayout
         {
             Text = string.Empty, FontSize = 30f, Colour = colours.Text,
             Anchor = UiKit.Bottom, Position = new(0f, 6f), Size = new(RowWidth - 20f, 40f),
@@ -223,7 +223,7 @@ internal static class WorkshopScreenBuilder
     private static SceneObject BuildColours(SceneObject content, GunAssemblyScreen screen, UiPalette colours, UiTexts texts, IReadOnlyList<PaintSwatch> swatches)
     {
         var panel = UiKit.Box(content, "CompPaint", UiKit.Bottom, Vector2.Zero, new Vector2(1080f, PanelHeight));
-        var title = UiKit.Text(panel, "PaintTitle", new TextSpec
+        var title = UiKit.Text(panel, "PaintTitle", new TextLayout
         {
             Text = texts.WorkshopPaintTitle, FontSize = 56f, Colour = colours.Text, Bold = true,
             Anchor = UiKit.Top, Position = new(0f, -30f), Size = new(900f, 80f),
@@ -244,7 +244,7 @@ internal static class WorkshopScreenBuilder
             int row = i / perRow;
             int inRow = Math.Min(perRow, swatches.Count - (row * perRow));
             var at = new Vector2((col - ((inRow - 1) / 2f)) * step, (((rows - 1) / 2f) - row) * rowStep);
-            var button = UiKit.Button(grid, ColourButtonPrefix + swatch.Id, new ButtonSpec
+            var button = UiKit.Button(grid, ColourButtonPrefix + swatch.Id, new ButtonLayout
             {
                 Colour = swatch.First, TextColour = colours.Text, Shape = ImageShape.Circle,
                 Position = at, Size = new(ColourButtonSize, ColourButtonSize),
@@ -261,7 +261,7 @@ internal static class WorkshopScreenBuilder
     private static SceneObject BuildNaming(SceneObject content, GunAssemblyScreen screen, UiPalette colours, UiTexts texts)
     {
         var panel = UiKit.Box(content, "GunNaming", UiKit.Bottom, Vector2.Zero, new Vector2(1080f, PanelHeight));
-        var title = UiKit.Text(panel, "NameTitle", new TextSpec
+        var title = UiKit.Text(panel, "NameTitle", new TextLayout
         {
             Text = texts.WorkshopNameTitle, FontSize = 60f, Colour = colours.Text, Bold = true,
             Anchor = UiKit.Top, Position = new(0f, -20f), Size = new(900f, 90f),
@@ -284,13 +284,13 @@ internal static class WorkshopScreenBuilder
         NameFieldLimit.Add(field, colours);
         screen.nameInputField = field;
 
-        var moreGames = UiKit.Button(panel, GunAssemblyScreen.MoreGamesButton, new ButtonSpec
+        var moreGames = UiKit.Button(panel, GunAssemblyScreen.MoreGamesButton, new ButtonLayout
         {
             Caption = texts.MoreGames, FontSize = 40f, Colour = colours.Panel, TextColour = colours.Text,
             Anchor = UiKit.BottomLeft, Position = new(40f, 64f), Size = new(360f, 140f),
         });
         moreGames.OnClick += screen.ButtonClick;
-        var finish = UiKit.Button(panel, GunAssemblyScreen.FinishButton, new ButtonSpec
+        var finish = UiKit.Button(panel, GunAssemblyScreen.FinishButton, new ButtonLayout
         {
             Caption = texts.WorkshopFinish, FontSize = 68f, Colour = colours.Good, TextColour = colours.Text,
             Anchor = UiKit.BottomRight, Position = new(-40f, 56f), Size = new(560f, 164f),

@@ -8,7 +8,7 @@ namespace Armsmith.Game.Content.Screens;
 /// A button as a screen lays it out: its caption (none for a bare shape) and colours, then where it sits in its
 /// parent (the point of the parent it hangs from, its offset from there and its size, in reference units).
 /// </summary>
-internal sealed record ButtonSpec
+internal sealed record ButtonLayout
 {
     public string Caption { get; init; } = string.Empty;
 
