@@ -19,6 +19,7 @@ public static class Program
         Console.WriteLine("Armsmith benchmarks (medians; allocation is bytes per run on the measuring thread)");
         StartupFrameBench.Run();
         FrameBench.Run();
+        HierarchyBench.Run();
         PhysicsBench.Run();
         StoreBench.Run();
         NumberBench.Run();

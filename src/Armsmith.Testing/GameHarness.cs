@@ -1,3 +1,4 @@
+using System.Numerics;
 using Armsmith.Game.Content.Data;
 using Armsmith.Game.Profile;
 using Armsmith.Game.Services;
@@ -166,19 +167,27 @@ public sealed class GameHarness : IDisposable
     }
 
     /// <summary>
-    /// Taps the middle of the visible, interactable button with that object name, as a player would.
-    /// False when there is no such button (hidden, disabled or covered buttons included).
+    /// Taps the middle of the visible, interactable button with that object name, as a player would. Throws when
+    /// there is none to press, saying why (no such button, hidden, not interactable, covered by another control)
+    /// and naming the buttons a player can see.
+    /// </summary>
+    public void PressButton(string name)
+    {
+        if (!TryFindPressable(name, out var centre, out string why))
+        {
+            throw new InvalidOperationException($"cannot press '{name}': {why}. Visible buttons: {VisibleButtons()}");
+        }
+
+        Input.Tap(centre);
+    }
+
+    /// <summary>
+    /// <see cref="PressButton"/> for a test that asks whether the button can be pressed: false (and nothing
+    /// pressed) when it cannot.
     /// </summary>
     public bool ClickButton(string name)
     {
-        var button = UiSystem.Of(Scene).FindButton(name);
-        if (button == null)
-        {
-            return false;
-        }
-
-        var centre = button.GetScreenRect().Center;
-        if (UiSystem.Of(Scene).Raycast(centre)?.Owner.GetBehaviourInParent<Button>() != button)
+        if (!TryFindPressable(name, out var centre, out _))
         {
             return false;
         }
@@ -223,5 +232,38 @@ public sealed class GameHarness : IDisposable
                 // A leftover temporary folder is harmless.
             }
         }
+    }
+
+    private bool TryFindPressable(string name, out Vector2 centre, out string why)
+    {
+        var ui = UiSystem.Of(Scene);
+        centre = default;
+        var button = ui.FindButton(name);
+        if (button == null)
+        {
+            why = ui.FindButton(name, interactableOnly: false) != null ? "it is not interactable"
+                : Scene.AllBehaviours.Any(b => b is Button && b.Name == name && !b.IsDestroyed) ? "it is hidden"
+                : "there is no button of that name";
+            return false;
+        }
+
+        centre = button.GetScreenRect().Center;
+        var hit = ui.Raycast(centre);
+        if (hit?.Owner.GetBehaviourInParent<Button>() != button)
+        {
+            why = hit == null ? "nothing under its middle takes a touch" : $"it is covered by '{hit.Name}'";
+            return false;
+        }
+
+        why = string.Empty;
+        return true;
+    }
+
+    private string VisibleButtons()
+    {
+        var shown = UiSystem.Of(Scene).ShownButtons();
+        return shown.Count == 0
+            ? "none"
+            : string.Join(", ", shown.Select(b => b.Interactable ? $"'{b.Name}'" : $"'{b.Name}' (not interactable)"));
     }
 }

@@ -50,7 +50,7 @@ public sealed record CommandLine
 
     /// <summary>
     /// Every developer-log line on the console, and what the window and sound libraries say; otherwise the console
-    /// shows only warnings and errors, and the whole log is in the data folder.
+    /// shows only errors, and the whole log is in the data folder.
     /// </summary>
     public bool Verbose { get; init; }
 

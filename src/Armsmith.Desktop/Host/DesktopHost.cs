@@ -51,6 +51,7 @@ public static class DesktopHost
                 return InUseWindow.Show(options, log);
             }
 
+            MouseButtonEvents.TryInstall(log);
             using var sound = SoundDevice.Open(log, options.Verbose);
             using var mixer = new SoundMixer(sound, log);
             using var shader = LambertShader.Load(log);

@@ -13,11 +13,23 @@ public sealed class RaylibInput
 
     public void Poll(InputState input, Letterbox letterbox, bool pointerFromScript)
     {
-        if (!pointerFromScript)
+        if (pointerFromScript)
+        {
+            MouseButtonEvents.Left.Clear();
+        }
+        else
         {
             var mouse = Raylib.GetMousePosition();
             var screen = letterbox.WindowToViewport(mouse);
-            input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), screen);
+            if (MouseButtonEvents.IsInstalled)
+            {
+                MouseButtonEvents.Left.ApplyTo(input, screen);
+            }
+            else
+            {
+                input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), screen);
+            }
+
             float wheel = Raylib.GetMouseWheelMove();
             if (wheel != 0f)
             {

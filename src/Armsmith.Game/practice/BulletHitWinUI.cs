@@ -34,7 +34,6 @@ public sealed class BulletHitWinUI : Behaviour
 
     public Transform? thisTrans;
 
-    [NotCloned]
     private static readonly Dictionary<string, string> plusTexts = new(StringComparer.Ordinal);
 
     private BulletHitWinUIPool? _pool;

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
@@ -11,7 +10,7 @@ internal static class Cloner
 {
     private static readonly ConcurrentDictionary<Type, Action<Behaviour, Behaviour, Dictionary<object, object>>> CopiersByType = new();
 
-    private static readonly MethodInfo RemapMethod = typeof(Cloner).GetMethod(nameof(Remap), BindingFlags.Static | BindingFlags.NonPublic)!;
+    private static readonly MethodInfo RemapMethod = typeof(CloneRemap).GetMethod(nameof(CloneRemap.Field), BindingFlags.Static | BindingFlags.Public)!;
 
     public static bool IsCloning(Scene scene) => scene.CloneDepth > 0;
 
@@ -104,72 +103,13 @@ internal static class Cloner
         return copy;
     }
 
-    private static object? Remap(object? value, Dictionary<object, object> map)
-    {
-        switch (value)
-        {
-            case null:
-                return null;
-            case string:
-                return value;
-            case SceneObject or Transform or Behaviour:
-                return map.TryGetValue(value, out var mapped) ? mapped : value;
-            case ICloneAsset asset:
-                if (!map.TryGetValue(value, out var assetCopy))
-                {
-                    assetCopy = asset.CloneAsset();
-                    map[value] = assetCopy;
-                }
-
-                return assetCopy;
-            case Delegate handler:
-                return RemapDelegate(handler, map);
-            case Array array when array.Rank == 1 && array.GetType().GetElementType()!.IsValueType:
-                // Values point at nothing in the tree: a plain copy, without boxing each element.
-                return array.Clone();
-            case Array array when array.Rank == 1:
-                var newArray = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
-                for (int i = 0; i < array.Length; i++)
-                {
-                    newArray.SetValue(Remap(array.GetValue(i), map), i);
-                }
-
-                return newArray;
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                // A copy gets lists of its own, so adding to one never changes the other.
-                var newList = (IList)Activator.CreateInstance(value.GetType())!;
-                foreach (var item in list)
-                {
-                    newList.Add(Remap(item, map));
-                }
-
-                return newList;
-            default:
-                return value;
-        }
-    }
-
-    /// <summary>A handler bound to a behaviour inside the copied tree is bound to its copy instead.</summary>
-    private static Delegate? RemapDelegate(Delegate handler, Dictionary<object, object> map)
-    {
-        Delegate? result = null;
-        foreach (var single in handler.GetInvocationList())
-        {
-            var part = single.Target != null && map.TryGetValue(single.Target, out var newTarget)
-                ? Delegate.CreateDelegate(single.GetType(), newTarget, single.Method)
-                : single;
-            result = Delegate.Combine(result, part);
-        }
-
-        return result;
-    }
-
     private static Action<Behaviour, Behaviour, Dictionary<object, object>> CopierOf(Type type) =>
         CopiersByType.GetOrAdd(type, static t => BuildCopier(t, FieldsOf(t)));
 
     /// <summary>
-    /// A compiled copy of the type's fields: values straight across, references through <see cref="Remap"/>.
-    /// Compiled rather than reflected so a copy boxes nothing; read-only fields are written too, as before.
+    /// A compiled copy of the type's fields: plain values straight across, references and structs that carry them
+    /// through <see cref="CloneRemap.Field"/>. Compiled rather than reflected so a plain copy boxes nothing; read-only
+    /// fields are written too, as before.
     /// </summary>
     private static Action<Behaviour, Behaviour, Dictionary<object, object>> BuildCopier(Type type, List<FieldInfo> fields)
     {
@@ -190,14 +130,23 @@ internal static class Cloner
         il.Emit(OpCodes.Stloc, to);
         foreach (var field in fields)
         {
+            var fieldType = field.FieldType;
+            bool plain = fieldType.IsValueType && !CloneRemap.HoldsReferences(fieldType);
             il.Emit(OpCodes.Ldloc, to);
             il.Emit(OpCodes.Ldloc, from);
             il.Emit(OpCodes.Ldfld, field);
-            if (!field.FieldType.IsValueType)
+            if (!plain)
             {
+                // The value, the copy's own fresh value (kept when the value is refused), and who is asking.
+                BoxIfStruct(il, fieldType);
+                il.Emit(OpCodes.Ldloc, to);
+                il.Emit(OpCodes.Ldfld, field);
+                BoxIfStruct(il, fieldType);
                 il.Emit(OpCodes.Ldarg_2);
+                il.Emit(OpCodes.Ldarg_1);
+                il.Emit(OpCodes.Ldstr, field.Name);
                 il.Emit(OpCodes.Call, RemapMethod);
-                il.Emit(OpCodes.Castclass, field.FieldType);
+                il.Emit(fieldType.IsValueType ? OpCodes.Unbox_Any : OpCodes.Castclass, fieldType);
             }
 
             il.Emit(OpCodes.Stfld, field);
@@ -205,6 +154,14 @@ internal static class Cloner
 
         il.Emit(OpCodes.Ret);
         return method.CreateDelegate<Action<Behaviour, Behaviour, Dictionary<object, object>>>();
+    }
+
+    private static void BoxIfStruct(ILGenerator il, Type type)
+    {
+        if (type.IsValueType)
+        {
+            il.Emit(OpCodes.Box, type);
+        }
     }
 
     private static List<FieldInfo> FieldsOf(Type type)

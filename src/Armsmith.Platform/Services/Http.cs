@@ -82,8 +82,7 @@ public sealed class Http : IFrameSystem, IDisposable
             request.Complete(outcome);
             if (outcome.Failed)
             {
-                // Offline is an ordinary state on a desktop: the caller keeps its own content, so this is no warning.
-                log.Log($"http: GET {request.Url} failed: {outcome.Error}");
+                log.Warning($"http: GET {request.Url} failed: {outcome.Error}");
             }
         }
     }

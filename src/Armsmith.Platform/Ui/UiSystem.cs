@@ -135,14 +135,31 @@ public sealed class UiSystem : IFrameSystem
         for (int i = queryItems.Count - 1; i >= 0; i--)
         {
             var item = queryItems[i];
-            if (item.Widget is Button button && button.Name == name && (!interactableOnly || button.Interactable)
-                && !item.Rect.Intersect(item.ClipRect).Intersect(screen).IsEmpty)
+            if (item.Widget is Button button && button.Name == name && (!interactableOnly || button.Interactable) && IsOnScreen(item, screen))
             {
                 return button;
             }
         }
 
         return null;
+    }
+
+    /// <summary>Every shown button, interactable or not, top-most first: what a player could see to press.</summary>
+    public List<Button> ShownButtons()
+    {
+        Flatten(queryItems, null, withCarets: false);
+        var screen = new UiRect(0f, 0f, scene.Screen.Width, scene.Screen.Height);
+        var shown = new List<Button>();
+        for (int i = queryItems.Count - 1; i >= 0; i--)
+        {
+            var item = queryItems[i];
+            if (item.Widget is Button button && IsOnScreen(item, screen))
+            {
+                shown.Add(button);
+            }
+        }
+
+        return shown;
     }
 
     public SelectionState StateOf(Selectable selectable)
@@ -188,6 +205,8 @@ public sealed class UiSystem : IFrameSystem
 
         field?.OnFocusChanged(true);
     }
+
+    private static bool IsOnScreen(UiDrawItem item, UiRect screen) => !item.Rect.Intersect(item.ClipRect).Intersect(screen).IsEmpty;
 
     private static Widget? HitTest(List<UiDrawItem> items, Vector2 point)
     {

@@ -181,7 +181,7 @@ public sealed class WorkshopPlayer
         }
     }
 
-    public void Click(string button) => Assert.True(harness.ClickButton(button), $"no button '{button}' to click");
+    public void Click(string button) => harness.PressButton(button);
 
     /// <summary>Taps the colour button of paint <paramref name="id"/>.</summary>
     public void ChooseColour(int id) => Click("Color" + id);

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Armsmith.Game.Assembly;
 using Armsmith.Game.Content.Data;
+using Armsmith.Game.Content.Models;
 using Armsmith.Platform.Physics;
 using Armsmith.Platform.Rendering;
 using Armsmith.Platform.Scene;
@@ -129,6 +130,33 @@ public sealed class CatalogueContentTests
         }
 
         Assert.All(shop.Pools[0].thisList, r => Assert.Equal(new Vector3(0f, 90f, 0f), r.Transform.LocalEulerAngles));
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.3f)]
+    [InlineData(0.8f)]
+    public void EveryReceiverSeatsItsPartsWhereItsModelPutsThemWhateverItsLength(float lengthScale)
+    {
+        var content = CatalogueContent.Load(new Armsmith.Platform.Services.DevLog());
+        var pools = content.Pools.Select(p => p.Kind != "Receiver" ? p : p with
+        {
+            Parts = p.Parts.Select(r => r with { Model = r.Model with { Length = r.Model.Length * lengthScale } }).ToArray(),
+        }).ToArray();
+        var receiverParts = pools.Single(p => p.Kind == "Receiver").Parts;
+
+        var shop = new Workshop(content with { Pools = pools });
+
+        Assert.Empty(shop.Log.Lines);
+        var receivers = shop.Pools[0].thisList.Cast<Comp_Receiver>().ToList();
+        Assert.Equal(receiverParts.Length, receivers.Count);
+        for (int i = 0; i < receivers.Count; i++)
+        {
+            var seats = ReceiverModels.Draw(new PartSketch(), receiverParts[i].Model);
+            var r = receivers[i];
+            var actual = new[] { r.pivots_Grip, r.pivots_Barrel, r.pivots_Stock, r.pivots_Mags, r.pivots_Scope }.Select(t => t!.LocalPosition);
+            Assert.Equal(new[] { seats.Grip, seats.Barrel, seats.Stock, seats.Magazine, seats.Scope }, actual);
+        }
     }
 
     public static TheoryData<string, string> BadEntries => new()

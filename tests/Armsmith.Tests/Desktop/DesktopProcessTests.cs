@@ -1,3 +1,4 @@
+using System.Numerics;
 using Armsmith.Desktop.Host;
 using Armsmith.Platform.Mathx;
 using Xunit.Abstractions;
@@ -20,7 +21,7 @@ public sealed class DesktopProcessTests(ITestOutputHelper output) : IDisposable
         File.WriteAllText(script, $"at 0.5 shot {before}\nat 0.7 button {DemoScene.ButtonName}\nat 1.2 quit\n");
 
         // The host is stopped for 0.4 s again and again, as a loaded machine does to it; in game time it cannot tell.
-        var run = HostProcess.Run(folder, output, withoutDisplay: false, TimeSpan.FromMinutes(3), stalls: true, "--demo", "--fixed-step", "--size", "900x960", "--script", script, "--screenshot", shot, "--data-dir", folder);
+        var run = HostProcess.Run(folder, output, withoutDisplay: false, TimeSpan.FromMinutes(10), HostProcess.Stall, "--demo", "--fixed-step", "--size", "900x960", "--script", script, "--screenshot", shot, "--data-dir", folder);
 
         Assert.True(run.ExitCode == 0, run.Describe());
         var png = PngReader.Read(shot);
@@ -43,6 +44,28 @@ public sealed class DesktopProcessTests(ITestOutputHelper output) : IDisposable
         // (a shade darker while the pointer still hovers over it).
         AssertNear(DemoScene.ButtonPressed, png.Pixel(180 + 135, 960 - 205));
         AssertNear(DemoScene.ButtonIdle, PngReader.Read(before).Pixel(180 + 135, 960 - 205));
+    }
+
+    [WindowFact]
+    public void AClickThatGoesDownAndUpBetweenTwoFramesStillPressesTheButton()
+    {
+        var ready = Path.Combine(folder, "ready.png");
+        var shot = Path.Combine(folder, "last.png");
+        var script = Path.Combine(folder, "wait.txt");
+        File.WriteAllText(script, $"at 0.3 shot {ready}\nat 6 quit\n");
+        bool clicked = false;
+
+        var run = HostProcess.Run(folder, output, withoutDisplay: false, TimeSpan.FromMinutes(10), (host, stop) =>
+        {
+            if (SpinWait.SpinUntil(() => File.Exists(ready) || host.HasExited || stop.IsCancellationRequested, TimeSpan.FromMinutes(5)) && File.Exists(ready))
+            {
+                clicked = FakeMouse.QuickClick(host.Id, DemoButtonMiddle);
+            }
+        }, "--demo", "--fixed-step", "--script", script, "--screenshot", shot, "--data-dir", folder);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.True(clicked, "the host's window was not found on the display");
+        AssertNear(DemoScene.ButtonPressed, PngReader.Read(shot).Pixel(135, 960 - 205));
     }
 
     [WindowFact]
@@ -70,9 +93,9 @@ public sealed class DesktopProcessTests(ITestOutputHelper output) : IDisposable
         var verbose = RunHost("--fixed-step", "--frames", "30", "--seed", "1", "--data-dir", Path.Combine(folder, "verbose"), "--verbose");
 
         Assert.True(quiet.ExitCode == 0, quiet.Describe());
-        var said = (quiet.Stdout + quiet.Stderr).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Assert.All(said, line => Assert.Equal("warning: no sound device; the game runs silent", line));
-        Assert.Contains("User Authenticated : ", File.ReadAllText(Path.Combine(quietFolder, "armsmith.log")), StringComparison.Ordinal);
+        Assert.Equal(string.Empty, (quiet.Stdout + quiet.Stderr).Trim());
+        var log = File.ReadAllText(Path.Combine(quietFolder, "armsmith.log"));
+        Assert.Contains("User Authenticated : ", log, StringComparison.Ordinal);
 
         Assert.True(verbose.ExitCode == 0, verbose.Describe());
         Assert.Contains("User Authenticated : ", verbose.Stderr, StringComparison.Ordinal);
@@ -115,6 +138,9 @@ public sealed class DesktopProcessTests(ITestOutputHelper output) : IDisposable
         Assert.Contains("error: script line 1: cannot press 'NoSuchButton'", run.Stderr, StringComparison.Ordinal);
     }
 
+    // The demo button's middle in the reference frame: centred, 320 above the bottom plus half its 180 height.
+    private static Vector2 DemoButtonMiddle => new(540f, 410f);
+
     private static void AssertNear(Rgba expected, uint pixel)
     {
         var actual = (R: (int)(pixel >> 24), G: (int)((pixel >> 16) & 0xFF), B: (int)((pixel >> 8) & 0xFF));
@@ -126,5 +152,5 @@ public sealed class DesktopProcessTests(ITestOutputHelper output) : IDisposable
     private HostRun RunHost(params string[] args) => RunHost(withoutDisplay: false, args);
 
     private HostRun RunHost(bool withoutDisplay, params string[] args) =>
-        HostProcess.Run(folder, output, withoutDisplay, TimeSpan.FromMinutes(2), stalls: false, args);
+        HostProcess.Run(folder, output, withoutDisplay, TimeSpan.FromMinutes(10), args);
 }

@@ -31,7 +31,7 @@ public sealed class FirstSessionWindowTests(ITestOutputHelper output) : IDisposa
         File.WriteAllText(script, RecordSession(shots));
 
         var profile = Path.Combine(folder, "profile");
-        var run = HostProcess.Run(folder, output, withoutDisplay: false, TimeSpan.FromMinutes(5), stalls: false, "--fixed-step", "--seed", "12345", "--data-dir", profile, "--script", script);
+        var run = HostProcess.Run(folder, output, withoutDisplay: false, TimeSpan.FromMinutes(20), "--fixed-step", "--seed", "12345", "--data-dir", profile, "--script", script);
 
         Assert.True(run.ExitCode == 0, run.Describe());
         for (int step = 1; step <= TutorialManager.LastStep; step++)

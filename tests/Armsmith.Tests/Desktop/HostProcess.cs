@@ -15,11 +15,12 @@ public static class HostProcess
     private static readonly TimeSpan StallRun = TimeSpan.FromMilliseconds(150);
     private static readonly TimeSpan StallLength = TimeSpan.FromMilliseconds(400);
 
-    /// <param name="stalls">
-    /// Stop the host for 0.4 s after every 0.15 s it runs (Linux only), the way a machine under full load starves a
-    /// window; a test that runs in game time must come out the same.
-    /// </param>
-    public static HostRun Run(string folder, ITestOutputHelper output, bool withoutDisplay, TimeSpan limit, bool stalls, params string[] args)
+    /// <param name="limit">A guard against a hung host only: set it far beyond a run on a fully loaded machine.</param>
+    public static HostRun Run(string folder, ITestOutputHelper output, bool withoutDisplay, TimeSpan limit, params string[] args) =>
+        Run(folder, output, withoutDisplay, limit, alongside: null, args);
+
+    /// <param name="alongside">Runs beside the host while it runs, until the token is cancelled (e.g. <see cref="Stall"/>).</param>
+    public static HostRun Run(string folder, ITestOutputHelper output, bool withoutDisplay, TimeSpan limit, Action<Process, CancellationToken>? alongside, params string[] args)
     {
         // The referenced host project is copied beside the tests, with its runtime configuration.
         var host = Path.Combine(AppContext.BaseDirectory, "Armsmith.Desktop.dll");
@@ -45,23 +46,32 @@ public static class HostProcess
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        using var stopStalling = new CancellationTokenSource();
-        var stalling = stalls && OperatingSystem.IsLinux() ? Task.Run(() => Stall(process, stopStalling.Token)) : Task.CompletedTask;
+        using var stopAlongside = new CancellationTokenSource();
+        var beside = alongside == null ? Task.CompletedTask : Task.Run(() => alongside(process, stopAlongside.Token));
         if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
         }
 
-        stopStalling.Cancel();
-        stalling.Wait();
+        stopAlongside.Cancel();
+        beside.Wait();
         var run = new HostRun(process.ExitCode, stdout.Result, stderr.Result);
         output.WriteLine(run.Describe());
         return run;
     }
 
-    private static void Stall(Process process, CancellationToken stop)
+    /// <summary>
+    /// Stops the host for 0.4 s after every 0.15 s it runs (Linux only), the way a machine under full load starves a
+    /// window; a test that runs in game time must come out the same.
+    /// </summary>
+    public static void Stall(Process process, CancellationToken stop)
     {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
         // A pid is only signalled while its process is known to be ours and alive: pids are reused once it is reaped.
         while (!stop.WaitHandle.WaitOne(StallRun) && !process.HasExited && Kill(process.Id, SignalStop) == 0)
         {

@@ -145,7 +145,7 @@ public sealed class LevelTests : IDisposable
         }
         else
         {
-            Assert.True(harness.ClickButton("Collect"));
+            harness.PressButton("Collect");
         }
 
         Assert.Equal(20000 + reward, (int)Economy.m_playerCredit);
@@ -176,7 +176,7 @@ public sealed class LevelTests : IDisposable
         Assert.Equal(0, Economy.m_offlineMinutes);
         Assert.Equal(20000, (int)Economy.m_playerCredit);
         harness.StepSeconds(0.2f);
-        Assert.True(harness.ClickButton(WelcomeBackScreen.CloseButton));
+        harness.PressButton(WelcomeBackScreen.CloseButton);
 
         Assert.Equal(20000 + paid, (int)Economy.m_playerCredit);
         Assert.False(screen.screenBaseObj!.ActiveSelf);

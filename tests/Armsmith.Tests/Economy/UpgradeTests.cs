@@ -38,7 +38,7 @@ public sealed class UpgradeTests : IDisposable
         harness.StepSeconds(0.2f);
         harness.Haptics.Clear();
 
-        Assert.True(harness.ClickButton("incUpgrade1"));
+        harness.PressButton("incUpgrade1");
 
         Assert.Equal(2, Economy.currUpgrade1);
         Assert.Equal(12000, (int)Economy.m_playerCredit);

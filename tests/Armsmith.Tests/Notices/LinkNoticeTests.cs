@@ -26,9 +26,9 @@ public sealed class LinkNoticeTests : IDisposable
         }
 
         harness.StepSeconds(1f);
-        Assert.True(harness.ClickButton(BannerBuilder.SettingsButton));
+        harness.PressButton(BannerBuilder.SettingsButton);
         harness.StepSeconds(0.3f);
-        Assert.True(harness.ClickButton(SettingsScreen.PrivacyButton));
+        harness.PressButton(SettingsScreen.PrivacyButton);
         harness.Step();
 
         string expected = opens ? Links.OpeningText : Links.FailedPrefix + GlobalClass.privacyPolicy;

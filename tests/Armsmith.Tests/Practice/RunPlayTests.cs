@@ -137,7 +137,7 @@ public sealed class RunPlayTests : IDisposable
         }
 
         var before = run.Economy.m_playerCredit;
-        Assert.True(run.Harness.ClickButton(TargetPractiseScreen.CloseResultButton));
+        run.Harness.PressButton(TargetPractiseScreen.CloseResultButton);
         run.Harness.Step(40);
 
         Assert.Equal(before + total, run.Economy.m_playerCredit);

@@ -49,7 +49,7 @@ public sealed class RunResultTests : IDisposable
         Assert.DoesNotContain(TargetHealthUIPool.instance.Owner.GetBehavioursInChildren<TargetHealthUI>(), m => m.isVisible);
         var before = run.Economy.m_playerCredit;
 
-        Assert.True(run.Harness.ClickButton(TargetPractiseScreen.CloseResultButton));
+        run.Harness.PressButton(TargetPractiseScreen.CloseResultButton);
         run.Manager.OnPopUpClose(false);
 
         Assert.Equal(before + 105, run.Economy.m_playerCredit);
@@ -72,7 +72,7 @@ public sealed class RunResultTests : IDisposable
         Assert.True(run.Harness.StepUntil(() => run.ResultShown, 12));
         var before = run.Economy.m_playerCredit;
 
-        Assert.True(run.Harness.ClickButton(TargetPractiseScreen.TripleButton));
+        run.Harness.PressButton(TargetPractiseScreen.TripleButton);
         Assert.True(run.ResultShown);
         run.Manager.OnPopUpClose(true);
 
@@ -88,7 +88,7 @@ public sealed class RunResultTests : IDisposable
         run.Manager.result = 500;
         var before = run.Economy.m_playerCredit;
 
-        Assert.True(run.Harness.ClickButton(TargetPractiseScreen.HomeButton));
+        run.Harness.PressButton(TargetPractiseScreen.HomeButton);
         run.Harness.StepSeconds(2.5f);
 
         Assert.False(run.Manager.isActive);
@@ -107,7 +107,7 @@ public sealed class RunResultTests : IDisposable
         run.Manager.ammoCount = 1;
         run.Manager.Fire();
 
-        Assert.True(run.Harness.ClickButton(TargetPractiseScreen.HomeButton));
+        run.Harness.PressButton(TargetPractiseScreen.HomeButton);
 
         Assert.False(HomeScreenManager.instance.isInHomeScreen);
         Assert.Same(run.Manager.gunParent, gun.thisTrans!.Parent);
@@ -166,7 +166,7 @@ public sealed class RunResultTests : IDisposable
         run.ClearQuadrant();
         run.Harness.Step(5);
         Assert.True(run.Manager.isRotating);
-        Assert.True(run.Harness.ClickButton(TargetPractiseScreen.HomeButton));
+        run.Harness.PressButton(TargetPractiseScreen.HomeButton);
 
         run.Enter();
         run.Harness.Step(60);

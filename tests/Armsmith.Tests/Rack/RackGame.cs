@@ -71,7 +71,7 @@ public static class RackGame
 
     /// <summary>Presses a button by name as a player would; fails the test when it is not there to press.</summary>
     public static void Press(GameHarness harness, string button) =>
-        Assert.True(harness.ClickButton(button), $"there is no '{button}' to press");
+        harness.PressButton(button);
 
     public static void OpenRack(GameHarness harness)
     {

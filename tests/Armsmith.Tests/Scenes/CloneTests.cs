@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Armsmith.Platform.Scene;
 
 namespace Armsmith.Tests.Scenes;
@@ -94,6 +95,36 @@ public class CloneTests
         public int Creations;
 
         protected internal override void OnCreate() => Creations++;
+    }
+
+    /// <summary>A struct that carries references, as a small record of a mount would.</summary>
+    private struct Mount
+    {
+        public Transform? point;
+        public List<Transform> extras;
+        public int id;
+    }
+
+    /// <summary>One field of every collection kind a copy gets its own of, and structs that carry references.</summary>
+    private sealed class Holder : Behaviour
+    {
+        public Dictionary<Transform, SceneObject> byPoint = new();
+        public Dictionary<string, List<Transform>> groups = new(StringComparer.OrdinalIgnoreCase);
+        public HashSet<Transform> set = new();
+        public Stack<Transform> stack = new();
+        public Queue<Transform> queue = new();
+        public Mount mount;
+        public Mount? maybeMount;
+        public Mount[] mounts = [];
+        public List<Mount> mountList = new();
+        public IReadOnlyList<int> fixedNumbers = Array.AsReadOnly(new[] { 1, 2 });
+        public LinkedList<Transform> chain = new();
+        public List<LinkedList<int>> chains = new();
+    }
+
+    private sealed record HolderTree(Scene Scene, Holder Original, Holder Copy, Transform A, Transform B, Transform Outside)
+    {
+        public Transform CopyOf(Transform t) => t == Outside ? t : Copy.Owner.FindChild(t.Owner.Name)!.Transform;
     }
 
     [Fact]
@@ -263,5 +294,138 @@ public class CloneTests
         Assert.Equal(2, root.Transform.ChildCount);
         Assert.Same(root.Transform, copy.Transform.Parent);
         Assert.Equal(new[] { "leaf" }, copy.Transform.Children.Select(c => c.Owner.Name));
+    }
+
+    public static TheoryData<string> CollectionKinds => new()
+    {
+        "dictionary", "dictionary with its comparer", "set", "stack", "queue",
+        "struct", "nullable struct", "array of structs", "list of structs",
+    };
+
+    [Theory]
+    [MemberData(nameof(CollectionKinds))]
+    public void ACopyGetsItsOwnCollectionOfEveryKindWithItsReferencesRemapped(string kind)
+    {
+        var t = BuildHolders();
+        var (o, c) = (t.Original, t.Copy);
+        var (a, b, outside) = (t.A, t.B, t.Outside);
+        Transform[] Mapped(params Transform[] items) => items.Select(t.CopyOf).ToArray();
+
+        switch (kind)
+        {
+            case "dictionary":
+                Assert.NotSame(o.byPoint, c.byPoint);
+                Assert.Equal(new[] { (t.CopyOf(a), t.CopyOf(b).Owner), (outside, outside.Owner) }, c.byPoint.Select(p => (p.Key, p.Value)));
+                c.byPoint.Clear();
+                Assert.Equal(2, o.byPoint.Count);
+                break;
+            case "dictionary with its comparer":
+                Assert.NotSame(o.groups["Left"], c.groups["LEFT"]);
+                Assert.Equal(Mapped(a, outside), c.groups["left"]);
+                break;
+            case "set":
+                Assert.NotSame(o.set, c.set);
+                Assert.True(c.set.SetEquals(Mapped(a, outside)));
+                c.set.Add(b);
+                Assert.DoesNotContain(b, o.set);
+                break;
+            case "stack":
+                Assert.NotSame(o.stack, c.stack);
+                Assert.Equal(Mapped(b, a, outside), c.stack);
+                c.stack.Pop();
+                Assert.Equal(3, o.stack.Count);
+                break;
+            case "queue":
+                Assert.NotSame(o.queue, c.queue);
+                Assert.Equal(Mapped(a, b, outside), c.queue);
+                c.queue.Dequeue();
+                Assert.Equal(3, o.queue.Count);
+                break;
+            case "struct":
+                Assert.Same(t.CopyOf(a), c.mount.point);
+                Assert.NotSame(o.mount.extras, c.mount.extras);
+                Assert.Equal(Mapped(b, outside), c.mount.extras);
+                Assert.Equal(3, c.mount.id);
+                break;
+            case "nullable struct":
+                Assert.Same(t.CopyOf(b), c.maybeMount!.Value.point);
+                Assert.NotSame(o.maybeMount!.Value.extras, c.maybeMount.Value.extras);
+                break;
+            case "array of structs":
+                Assert.NotSame(o.mounts, c.mounts);
+                Assert.Equal(Mapped(a, outside), c.mounts.Select(m => m.point!));
+                break;
+            case "list of structs":
+                Assert.Equal(Mapped(b), c.mountList.Select(m => m.point!));
+                Assert.NotSame(o.mountList[0].extras, c.mountList[0].extras);
+                break;
+            default:
+                throw new ArgumentException(kind);
+        }
+    }
+
+    [Fact]
+    public void ACollectionACopyCannotHaveItsOwnOfIsRefusedWithALineAndAReadOnlyOneIsShared()
+    {
+        var t = BuildHolders();
+
+        Assert.Same(t.Original.fixedNumbers, t.Copy.fixedNumbers);
+        Assert.NotSame(t.Original.chain, t.Copy.chain);
+        Assert.Empty(t.Copy.chain);
+        Assert.Single(t.Original.chain);
+        Assert.Empty(t.Copy.chains);
+        Assert.Single(t.Original.chains);
+        // One line for each refused field, and none for the kinds that are copied.
+        Assert.Equal(2, t.Scene.Log.Lines.Count);
+        Assert.Contains(t.Scene.Log.Lines, l => l.Text.Contains("Holder.chain holds a LinkedList`1", StringComparison.Ordinal));
+        Assert.Contains(t.Scene.Log.Lines, l => l.Text.Contains("Holder.chains holds a List`1", StringComparison.Ordinal));
+    }
+
+    /// <summary>A holder with two children, a and b, and an object outside the tree, filled and then cloned.</summary>
+    private static HolderTree BuildHolders()
+    {
+        var scene = new Scene();
+        var root = scene.CreateObject("root");
+        var a = scene.CreateObject("a", root).Transform;
+        var b = scene.CreateObject("b", root).Transform;
+        var outside = scene.CreateObject("outside").Transform;
+        var holder = root.AddBehaviour<Holder>();
+        holder.byPoint[a] = b.Owner;
+        holder.byPoint[outside] = outside.Owner;
+        holder.groups["Left"] = [a, outside];
+        holder.set.UnionWith([a, outside]);
+        foreach (var x in new[] { outside, a, b })
+        {
+            holder.stack.Push(x);
+        }
+
+        foreach (var x in new[] { a, b, outside })
+        {
+            holder.queue.Enqueue(x);
+        }
+
+        holder.mount = new Mount { point = a, extras = [b, outside], id = 3 };
+        holder.maybeMount = new Mount { point = b, extras = [a] };
+        holder.mounts = [new Mount { point = a, extras = [] }, new Mount { point = outside, extras = [] }];
+        holder.mountList.Add(new Mount { point = b, extras = [a] });
+        holder.chain.AddLast(a);
+        holder.chains.Add(new LinkedList<int>([1]));
+        scene.Launch();
+
+        var copy = scene.Clone(root).GetBehaviour<Holder>()!;
+        return new HolderTree(scene, holder, copy, a, b, outside);
+    }
+
+    [Fact]
+    public void NotClonedMarksOnlyInstanceFieldsOfBehaviours()
+    {
+        var marked = new[] { typeof(Scene).Assembly, typeof(Armsmith.Game.Startup.GlobalClass).Assembly }
+            .SelectMany(a => a.GetTypes())
+            .SelectMany(t => t.GetFields(BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            .Where(f => f.GetCustomAttribute<NotClonedAttribute>() != null)
+            .ToList();
+
+        Assert.NotEmpty(marked);
+        Assert.All(marked, f => Assert.True(!f.IsStatic && f.DeclaringType!.IsSubclassOf(typeof(Behaviour)), $"{f.DeclaringType!.Name}.{f.Name} is marked [NotCloned], which means nothing there"));
     }
 }

@@ -100,7 +100,7 @@ public sealed class CrossPromotionTests : IDisposable
         Assert.True(Game.StepUntil(() => PreloaderScreen.instance.IsDestroyed), "the home screen never came up");
         Panel.ShowCrossPromo();
         Game.Step();
-        Assert.True(Game.ClickButton(CrossPromotion.PlayNowButton));
+        Game.PressButton(CrossPromotion.PlayNowButton);
     }
 
     [Theory]
@@ -248,7 +248,7 @@ public sealed class CrossPromotionTests : IDisposable
         BootToHomeAfterTheTutorial();
         var leave = Game.Get<CrossPromotionScreen>();
 
-        Assert.True(Game.ClickButton(HomeScreen.FeaturedGameButton));
+        Game.PressButton(HomeScreen.FeaturedGameButton);
         Assert.True(Panel.parentObject!.ActiveSelf);
         Assert.False(Game.ClickButton(HomeScreen.AssembleButton), "the home screen's buttons stay pressable under the panel");
 
@@ -275,7 +275,7 @@ public sealed class CrossPromotionTests : IDisposable
         Game.StepSeconds(0.3f);
         Assert.True(leave.IsOpen);
 
-        Assert.True(Game.ClickButton(button));
+        Game.PressButton(button);
         Game.Step();
 
         string? opened = button switch
@@ -295,7 +295,7 @@ public sealed class CrossPromotionTests : IDisposable
         if (button == CrossPromotionScreen.BackButton)
         {
             Game.StepSeconds(0.3f);
-            Assert.True(Game.ClickButton(HomeScreen.AssembleButton), "the home screen does not answer after Back");
+            Game.PressButton(HomeScreen.AssembleButton);
         }
     }
 }

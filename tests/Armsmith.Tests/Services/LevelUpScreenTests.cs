@@ -61,7 +61,7 @@ public sealed class LevelUpScreenTests : IDisposable
         var centre = MeanCentre(barrel);
         Assert.True(Vector3.Distance(centre, PivotBefore(barrel)) < 1e-3f, $"visible centre {centre}");
 
-        // Shown directly, with no level-up's reward waiting to be paid: the popup's own close puts the part back.
+        // Shown without a level-up, so no reward waits: the popup is closed as collecting closes it.
         Screen.ExitScreen();
 
         Assert.Equal(Vector3.Zero, barrel.Transform.LocalPosition);
@@ -95,8 +95,6 @@ public sealed class LevelUpScreenTests : IDisposable
         Assert.Same(second, Screen.currComp);
         Assert.True(second.Owner.ActiveSelf);
     }
-
-    private static GamePlayManager Economy() => GamePlayManager.instance;
 
     // The pivot sits at local zero before the popup moves the part.
     private static Vector3 PivotBefore(ComponentBase part) =>

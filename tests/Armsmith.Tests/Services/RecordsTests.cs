@@ -37,9 +37,9 @@ public sealed class RecordsTests
         Assert.Equal(0, harness.Store.GetInt(UnlockedKey("armsmith_full_rack")));
 
         harness.StepSeconds(1f);
-        Assert.True(harness.ClickButton(BannerBuilder.SettingsButton));
+        harness.PressButton(BannerBuilder.SettingsButton);
         harness.StepSeconds(0.3f);
-        Assert.True(harness.ClickButton(PlayerRecordsBuilder.RecordsButton));
+        harness.PressButton(PlayerRecordsBuilder.RecordsButton);
         harness.Step();
 
         var screen = RecordsScreen.instance;

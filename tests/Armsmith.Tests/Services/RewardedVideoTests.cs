@@ -64,7 +64,7 @@ public sealed class RewardedVideoTests : IDisposable
         using var harness = LevelUpShown();
         harness.Social.Clear();
 
-        Assert.True(harness.ClickButton(LevelUpScreen.VideoButton));
+        harness.PressButton(LevelUpScreen.VideoButton);
         harness.Ads.Finish(result);
 
         var adEvents = harness.Social.Events.Where(e => e.Name.Contains("Ad")).ToArray();
@@ -79,7 +79,7 @@ public sealed class RewardedVideoTests : IDisposable
         Assert.Equal($"Initialize {new Armsmith.Game.Content.Data.GameSettings().GameId} False", harness.Ads.Calls[0]);
         harness.Ads.Clear();
 
-        Assert.True(harness.ClickButton(LevelUpScreen.VideoButton));
+        harness.PressButton(LevelUpScreen.VideoButton);
         harness.StepSeconds(30f);
 
         Assert.Equal([$"Show {AdsManager.RewardedPlacement}"], harness.Ads.Calls);
@@ -121,7 +121,7 @@ public sealed class RewardedVideoTests : IDisposable
         Assert.True(run.Harness.StepUntil(() => run.ResultShown, 12));
         var before = run.Economy.m_playerCredit;
 
-        Assert.True(run.Harness.ClickButton(TargetPractiseScreen.TripleButton));
+        run.Harness.PressButton(TargetPractiseScreen.TripleButton);
         Assert.Equal(AdsManager.TargetResultSource, AdsManager.instance.currPlacementId);
         Assert.True(run.ResultShown);
         run.Harness.Ads.Finish(result);
@@ -136,7 +136,7 @@ public sealed class RewardedVideoTests : IDisposable
     {
         using var harness = LevelUpShown();
 
-        Assert.True(harness.ClickButton("Collect"));
+        harness.PressButton("Collect");
         harness.StepSeconds(1f);
 
         Assert.Equal(StartCredits + PlainLevelUp, Credits);
@@ -152,7 +152,7 @@ public sealed class RewardedVideoTests : IDisposable
         using var harness = WelcomeShown();
         var screen = WelcomeBackScreen.instance;
 
-        Assert.True(harness.ClickButton("WatchVideo"));
+        harness.PressButton("WatchVideo");
 
         Assert.False(screen.watchVideo!.Owner.ActiveSelf);
         Assert.True(screen.screenBaseObj!.ActiveSelf);
@@ -250,7 +250,7 @@ public sealed class RewardedVideoTests : IDisposable
             switch (arrival)
             {
                 case "video":
-                    Assert.True(harness.ClickButton(levelUp ? LevelUpScreen.VideoButton : "WatchVideo"));
+                    harness.PressButton(levelUp ? LevelUpScreen.VideoButton : "WatchVideo");
                     break;
                 case "collect":
                     // What the popup's button calls, even when a late press reaches a popup already closing.

@@ -48,7 +48,7 @@ public sealed class SponsorVideoTests : IDisposable
         sdk.Show(AdsManager.RewardedPlacement);
         harness.StepSeconds(2f);
 
-        Assert.True(harness.ClickButton(SponsorVideoOverlay.SkipButton));
+        harness.PressButton(SponsorVideoOverlay.SkipButton);
         harness.StepSeconds(6f);
 
         Assert.Equal(["start rewardedVideo", "finish rewardedVideo Skipped"], listener.Lines);

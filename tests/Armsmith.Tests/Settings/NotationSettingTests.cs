@@ -29,7 +29,7 @@ public sealed class NotationSettingTests : IDisposable
     {
         using var harness = GameRuns.BootToHome();
         harness.StepSeconds(1f);
-        Assert.True(harness.ClickButton(BannerBuilder.SettingsButton));
+        harness.PressButton(BannerBuilder.SettingsButton);
         harness.StepSeconds(0.3f);
         var name = harness.Get<NotationSwitch>().nameLabel!;
         Assert.Equal("Suffixes", name.Text);
@@ -39,7 +39,7 @@ public sealed class NotationSettingTests : IDisposable
         var seen = new List<(string Name, string Stored, string Banner)>();
         for (int tap = 0; tap < 4; tap++)
         {
-            Assert.True(harness.ClickButton(NotationSwitch.ButtonName));
+            harness.PressButton(NotationSwitch.ButtonName);
             harness.Step();
             seen.Add((name.Text, harness.Store.GetString(NotationKey), Banner));
         }

@@ -25,7 +25,7 @@ public sealed class SettingsScreenTests : IDisposable
     private void OpenSettings()
     {
         harness.StepSeconds(1f);
-        Assert.True(harness.ClickButton(BannerBuilder.SettingsButton), "the banner's settings button cannot be pressed");
+        harness.PressButton(BannerBuilder.SettingsButton);
         harness.StepSeconds(0.3f);
         Assert.True(Screen.screenBaseObj!.ActiveSelf);
     }
@@ -107,7 +107,7 @@ public sealed class SettingsScreenTests : IDisposable
         };
         Assert.NotEmpty(expected);
 
-        Assert.True(harness.ClickButton(button));
+        harness.PressButton(button);
         harness.Step();
         Assert.Equal([expected], harness.Scene.Services.OpenedUrls);
     }
@@ -116,7 +116,7 @@ public sealed class SettingsScreenTests : IDisposable
     public void BackClosesOneFrameLaterAndFreesTheWorldTouches()
     {
         OpenSettings();
-        Assert.True(harness.ClickButton(SettingsScreen.BackButton));
+        harness.PressButton(SettingsScreen.BackButton);
         harness.Step(3);
         Assert.False(Screen.screenBaseObj!.ActiveSelf);
         Assert.False(Game.Assembly.TouchScript.isPopupPresent);
@@ -128,7 +128,7 @@ public sealed class SettingsScreenTests : IDisposable
     public void TheCreditsOpenFromTheSettingsAndBackOrEscapeOpenTheHomeScreen(bool backButton)
     {
         OpenSettings();
-        Assert.True(harness.ClickButton(SettingsScreen.CreditsButton));
+        harness.PressButton(SettingsScreen.CreditsButton);
         harness.StepSeconds(0.3f);
         var credits = harness.Get<CreditsScreen>();
         Assert.True(credits.screenBaseObj!.ActiveSelf);
@@ -145,7 +145,7 @@ public sealed class SettingsScreenTests : IDisposable
 
         if (backButton)
         {
-            Assert.True(harness.ClickButton(CreditsScreen.BackButton));
+            harness.PressButton(CreditsScreen.BackButton);
         }
         else
         {
@@ -165,13 +165,13 @@ public sealed class SettingsScreenTests : IDisposable
     public void BackFromTheCreditsInTheWorkshopLeavesThePlayerInTheWorkshop()
     {
         harness.StepSeconds(1f);
-        Assert.True(harness.ClickButton(HomeScreen.AssembleButton));
+        harness.PressButton(HomeScreen.AssembleButton);
         Assert.True(harness.StepUntil(() => !HomeScreenManager.instance.isInHomeScreen, 120));
         OpenSettings();
-        Assert.True(harness.ClickButton(SettingsScreen.CreditsButton));
+        harness.PressButton(SettingsScreen.CreditsButton);
         harness.StepSeconds(0.3f);
 
-        Assert.True(harness.ClickButton(CreditsScreen.BackButton));
+        harness.PressButton(CreditsScreen.BackButton);
         harness.Step(3);
 
         Assert.False(harness.Get<HomeScreen>().screenBaseObj!.ActiveSelf);
@@ -188,7 +188,7 @@ public sealed class SettingsScreenTests : IDisposable
         try
         {
             OpenSettings();
-            Assert.True(harness.ClickButton(SettingsScreen.CreditsButton));
+            harness.PressButton(SettingsScreen.CreditsButton);
             harness.StepSeconds(0.3f);
             harness.Store.SetInt("probe", 7);
 

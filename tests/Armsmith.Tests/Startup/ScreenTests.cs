@@ -39,14 +39,14 @@ public sealed class ScreenTests : IDisposable
         Screen.isLogEnabled = true;
         Screen.InitScreen();
 
-        Assert.True(harness.ClickButton("incUpgrade1"));
+        harness.PressButton("incUpgrade1");
 
         Assert.True(harness.Log.Contains("incUpgrade1" + ScreenBase.NotActiveSuffix));
         Assert.False(harness.Log.Contains(ScreenBase.ClickLogPrefix + "incUpgrade1"));
         Assert.Equal(2, GamePlayManager.instance.currUpgrade1);
 
         harness.StepSeconds(0.1f);
-        Assert.True(harness.ClickButton("incUpgrade2"));
+        harness.PressButton("incUpgrade2");
         Assert.True(harness.Log.Contains(ScreenBase.ClickLogPrefix + "incUpgrade2"));
         Assert.False(harness.Log.Contains("incUpgrade2" + ScreenBase.NotActiveSuffix));
         Assert.Equal(2, GamePlayManager.instance.currUpgrade2);

@@ -140,7 +140,7 @@ public sealed class StatisticsTests : IDisposable
         harness.StepSeconds(0.2f);
         var offline = WelcomeBackScreen.instance.m_offlineCredits;
 
-        Assert.True(harness.ClickButton("WatchVideo"));
+        harness.PressButton("WatchVideo");
         harness.Ads.Finish(result);
         harness.Step();
 

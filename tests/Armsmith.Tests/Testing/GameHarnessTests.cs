@@ -18,6 +18,7 @@ public class GameHarnessTests
         Button(scene, canvas, "Locked", new Vector2(0f, -200f)).Interactable = false;
         var covered = Button(scene, canvas, "Covered", new Vector2(0f, 600f));
         covered.OnClick += _ => clicks += 100;
+        Button(scene, canvas, "Hidden", new Vector2(0f, -600f)).Owner.SetActive(false);
         var cover = scene.CreateObject("Cover", canvas);
         cover.AddBehaviour<Image>();
         RectTransform.Of(cover).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 600f), new Vector2(500f, 300f));
@@ -42,6 +43,24 @@ public class GameHarnessTests
         Assert.False(harness.ClickButton("Locked"));
         Assert.False(harness.ClickButton("Covered"));
         Assert.False(harness.ClickButton("Missing"));
+        Assert.Equal(1, clicks);
+    }
+
+    [Theory]
+    [InlineData("Locked", "it is not interactable")]
+    [InlineData("Covered", "it is covered by 'Cover'")]
+    [InlineData("Hidden", "it is hidden")]
+    [InlineData("Missing", "there is no button of that name")]
+    public void PressingAButtonThatCannotBePressedSaysWhyAndListsTheVisibleButtons(string name, string why)
+    {
+        clicks = 0;
+        using var harness = GameHarness.Boot(TwoButtons);
+        harness.Step();
+
+        var e = Assert.Throws<InvalidOperationException>(() => harness.PressButton(name));
+
+        Assert.Equal($"cannot press '{name}': {why}. Visible buttons: 'Covered', 'Locked' (not interactable), 'Open'", e.Message);
+        harness.PressButton("Open");
         Assert.Equal(1, clicks);
     }
 

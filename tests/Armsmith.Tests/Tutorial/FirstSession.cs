@@ -85,8 +85,8 @@ public sealed class FirstSession
         Next();
         Assert.True(harness.StepUntil(() => UiSystem.Of(harness.Scene).FindButton("incUpgrade1") != null, 60), "the upgrade screen never opened");
         harness.Step(10);
-        Assert.True(harness.ClickButton("incUpgrade1"), "the first upgrade could not be bought");
-        Assert.True(harness.ClickButton(Game.Economy.UpgradeScreen.CloseButton));
+        harness.PressButton("incUpgrade1");
+        harness.PressButton(Game.Economy.UpgradeScreen.CloseButton);
 
         WaitFor(TutorialManager.UpgradeStep);
         Next();
@@ -109,7 +109,7 @@ public sealed class FirstSession
 
     private void Next()
     {
-        Assert.True(harness.ClickButton(TutorialBuilder.StepButton), $"no tutorial button to press at step {TutorialManager.instance.currState}");
+        harness.PressButton(TutorialBuilder.StepButton);
         harness.Step(2);
     }
 
@@ -144,7 +144,7 @@ public sealed class FirstSession
         TakeLevelUps(ref video);
         OnScene?.Invoke("range-result");
 
-        Assert.True(harness.ClickButton(TargetPractiseScreen.CloseResultButton));
+        harness.PressButton(TargetPractiseScreen.CloseResultButton);
     }
 
     // Every level-up popup showing is pictured, then paid by the sponsor video once if asked, else collected.
@@ -160,7 +160,7 @@ public sealed class FirstSession
                 continue;
             }
 
-            Assert.True(harness.ClickButton(LevelUpBuilder.CollectButton), "the level-up popup could not be collected");
+            harness.PressButton(LevelUpBuilder.CollectButton);
             harness.Step(10);
         }
     }
@@ -192,7 +192,7 @@ public sealed class FirstSession
     // pays; finishing it after as many frames keeps the recorded taps in step with the window.
     private void WatchVideo()
     {
-        Assert.True(harness.ClickButton(LevelUpScreen.VideoButton), "the level-up popup has no video button");
+        harness.PressButton(LevelUpScreen.VideoButton);
         int frames = (int)MathF.Ceiling(SponsorVideoOverlay.Length / harness.Options.FrameTime);
         harness.Step(frames / 2);
         OnScene?.Invoke("sponsor-video");

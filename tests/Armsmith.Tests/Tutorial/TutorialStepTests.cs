@@ -45,7 +45,7 @@ public sealed class TutorialStepTests : IDisposable
         // The blocker keeps the home screen's own buttons from the player while the panel waits for its button.
         harness.StepSeconds(0.2f);
         Assert.False(harness.ClickButton(HomeScreen.AssembleButton));
-        Assert.True(harness.ClickButton(TutorialBuilder.StepButton));
+        harness.PressButton(TutorialBuilder.StepButton);
 
         Assert.Equal(2, Tutorial.currState);
         using var disk = GameRuns.OpenDiskCopy(harness, copy.Path);
@@ -59,9 +59,9 @@ public sealed class TutorialStepTests : IDisposable
     public void BackHidesTheOverlayWithoutAdvancingAndTheTimeOutStillEndsTheStep()
     {
         using var harness = BootAtStepOne(out var watcher);
-        Assert.True(harness.ClickButton(TutorialBuilder.StepButton));
+        harness.PressButton(TutorialBuilder.StepButton);
         harness.StepSeconds(0.3f);
-        Assert.True(harness.ClickButton(TutorialBuilder.StepButton));
+        harness.PressButton(TutorialBuilder.StepButton);
         Assert.True(harness.StepUntil(() => watcher.Seen.Contains(3), 120));
         float timeOut = Overlay.states[2].tutTime;
         Assert.True(timeOut > 0f);
@@ -69,7 +69,7 @@ public sealed class TutorialStepTests : IDisposable
         Assert.False(Overlay.inputBlocker!.ActiveInHierarchy);
 
         harness.StepSeconds(0.2f);
-        Assert.True(harness.ClickButton(TutorialScreen.BackButton));
+        harness.PressButton(TutorialScreen.BackButton);
         harness.Step();
         Assert.False(OverlayShown);
         Assert.True(GlobalClass.isTutorialActive);
@@ -88,9 +88,9 @@ public sealed class TutorialStepTests : IDisposable
     public void TheReceiverStepEndsAsSoonAsTheListClosesByATappedReceiverOrItsButton(bool tapReceiver)
     {
         using var harness = BootAtStepOne(out var watcher);
-        Assert.True(harness.ClickButton(TutorialBuilder.StepButton));
+        harness.PressButton(TutorialBuilder.StepButton);
         harness.StepSeconds(0.3f);
-        Assert.True(harness.ClickButton(TutorialBuilder.StepButton));
+        harness.PressButton(TutorialBuilder.StepButton);
         Assert.True(harness.StepUntil(() => watcher.Seen.Contains(TutorialManager.ReceiverStep), 120));
         var workshop = Game.Assembly.GunAssemblyScreen.instance;
         Assert.True(workshop.isListShown);
@@ -102,7 +102,7 @@ public sealed class TutorialStepTests : IDisposable
         }
         else
         {
-            Assert.True(harness.ClickButton(Game.Assembly.GunAssemblyScreen.CompListButton));
+            harness.PressButton(Game.Assembly.GunAssemblyScreen.CompListButton);
         }
 
         harness.Step(3);
@@ -117,9 +117,9 @@ public sealed class TutorialStepTests : IDisposable
     public void ATimeOutThatOutlivesItsStepLeavesTheNextStepAlone()
     {
         using var harness = BootAtStepOne(out _);
-        Assert.True(harness.ClickButton(TutorialBuilder.StepButton));
+        harness.PressButton(TutorialBuilder.StepButton);
         harness.StepSeconds(0.3f);
-        Assert.True(harness.ClickButton(TutorialBuilder.StepButton));
+        harness.PressButton(TutorialBuilder.StepButton);
         harness.Step(3);
 
         // Step 3 ends early some other way; its time-out fires later, at step 4, and must not complete it.
@@ -142,26 +142,26 @@ public sealed class TutorialStepTests : IDisposable
         harness.StepSeconds(0.2f);
         Assert.True(harness.Scene.Time.Elapsed < 1.5, "the home step should show before the start-up delay is over");
 
-        Assert.True(harness.ClickButton(TutorialBuilder.StepButton));
+        harness.PressButton(TutorialBuilder.StepButton);
         harness.Step(2);
         Assert.False(OverlayShown);
         Assert.False(HomeScreen.instance.baseBtn!.ActiveSelf);
         harness.StepSeconds(1f);
-        Assert.True(harness.ClickButton(Game.Economy.UpgradeScreen.CloseButton), "the upgrade screen is covered");
+        harness.PressButton(Game.Economy.UpgradeScreen.CloseButton);
         Assert.True(harness.StepUntil(() => watcher.Seen.Contains(TutorialManager.UpgradeStep), 30));
         Assert.True(HomeScreen.instance.baseBtn!.ActiveSelf);
 
         harness.StepSeconds(0.2f);
-        Assert.True(harness.ClickButton(TutorialBuilder.StepButton));
+        harness.PressButton(TutorialBuilder.StepButton);
         Assert.True(HomeScreenManager.instance.isRackVisible);
         harness.StepSeconds(0.2f);
-        Assert.True(harness.ClickButton(TutorialBuilder.StepButton));
+        harness.PressButton(TutorialBuilder.StepButton);
         harness.Step(2);
 
         Assert.False(GlobalClass.isTutorialActive);
         Assert.False(OverlayShown);
         Assert.Equal(TutorialManager.Finished, harness.Store.GetInt(GameRuns.AppId + LocalDataManager.TutorialStateKey));
-        Assert.True(harness.ClickButton(HomeScreen.CloseRackButton), "the rack takes touches again once the tutorial is over");
+        harness.PressButton(HomeScreen.CloseRackButton);
     }
 
     [Fact]
@@ -178,7 +178,7 @@ public sealed class TutorialStepTests : IDisposable
         Assert.True(harness.StepUntil(() => watcher.Seen.Contains(1), 120));
         harness.StepSeconds(0.2f);
 
-        Assert.True(harness.ClickButton(TutorialBuilder.StepButton));
+        harness.PressButton(TutorialBuilder.StepButton);
 
         Assert.Equal(1, HomeScreenManager.instance.currGunIndex);
         Assert.Equal(record, harness.Store.GetString(RackGame.GunKey(0)));

@@ -29,7 +29,10 @@ public sealed record PartContent
     /// <summary>Receivers: credits per minute as decimal text.</summary>
     public string RevPerMin { get; init; } = "0";
 
-    /// <summary>Receivers: the five attachment points; missing ones sit where the model puts them.</summary>
+    /// <summary>
+    /// Receivers: attachment points to move away from where the model seats them. The shipped catalogue gives
+    /// none, so a seat always follows its model's proportions.
+    /// </summary>
     public ReceiverPivots? Pivots { get; init; }
 
     public int[] CompatibleReceiver { get; init; } = [];

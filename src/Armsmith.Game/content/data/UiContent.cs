@@ -9,7 +9,11 @@ public sealed record UiContent
 
     public PromoTexts Promo { get; init; } = new();
 
-    /// <summary>The preloader hides its content before the first frame, as every screen does by default.</summary>
+    /// <summary>
+    /// Whether the preloader hides its content before the first frame, as every screen does by default. The game's
+    /// content keeps it shown: the title and the loading bar are the first picture of a start, over the half-built
+    /// banner and the cover, until loading is done.
+    /// </summary>
     public bool HidePreloaderOnAwake { get; init; } = true;
 
     /// <summary>Stripe widths the loading bar scrolls per second.</summary>

@@ -170,7 +170,7 @@ internal static class PartModelBuilder
         }
     }
 
-    /// <summary>An attachment point from the content; one the content lacks or spoils sits where the model seats it.</summary>
+    /// <summary>An attachment point where the model seats it, unless the content moves it; a spoilt one stays at the seat.</summary>
     private static Transform Pivot(Scene scene, SceneObject receiver, string name, float[]? given, Vector3 seat, DevLog log, string what)
     {
         var pivot = scene.CreateObject(name, receiver);

@@ -28,13 +28,21 @@ internal static class BannerBuilder
         UiKit.Shape(pill, colours.BarBack, radius: 58f);
         var coin = UiKit.Box(pill, "CoinIcon", UiKit.Left, new Vector2(14f, 0f), new Vector2(88f, 88f));
         UiKit.Shape(coin, colours.Gold, ImageShape.Circle);
-        UiKit.Text(coin, "CoinMark", "C", 56f, colours.AccentDark, UiKit.Centre, Vector2.Zero, new Vector2(88f, 88f), bold: true);
-        ui.currCreditText = UiKit.Text(pill, "CreditText", "0", 68f, colours.Text, UiKit.Left, new Vector2(124f, 0f), new Vector2(290f, 100f), bold: true, TextAlignment.MiddleLeft);
+        UiKit.Text(coin, "CoinMark", new TextLayout { Text = "C", FontSize = 56f, Colour = colours.AccentDark, Bold = true, Size = new(88f, 88f) });
+        ui.currCreditText = UiKit.Text(pill, "CreditText", new TextLayout
+        {
+            Text = "0", FontSize = 68f, Colour = colours.Text, Bold = true, Alignment = TextAlignment.MiddleLeft,
+            Anchor = UiKit.Left, Position = new(124f, 0f), Size = new(290f, 100f),
+        });
         ui.currCreditText.OutlineWidth = 3f;
         ui.currCreditText.OutlineColour = colours.BarBack;
 
         var level = UiKit.Box(banner, "LevelGroup", UiKit.Centre, new Vector2(150f, 0f), new Vector2(360f, 130f));
-        ui.levelText = UiKit.Text(level, "LevelText", "LEVEL 1", 50f, colours.Gold, UiKit.Top, new Vector2(0f, -4f), new Vector2(360f, 64f), bold: true);
+        ui.levelText = UiKit.Text(level, "LevelText", new TextLayout
+        {
+            Text = "LEVEL 1", FontSize = 50f, Colour = colours.Gold, Bold = true,
+            Anchor = UiKit.Top, Position = new(0f, -4f), Size = new(360f, 64f),
+        });
         var bar = UiKit.Box(level, "LevelBar", UiKit.Bottom, new Vector2(0f, 14f), new Vector2(340f, 40f));
         UiKit.Shape(bar, colours.BarBack, radius: 20f);
         var fill = UiKit.Fill(bar, "LevelFill", 6f);
@@ -43,7 +51,11 @@ internal static class BannerBuilder
         ui.levelProgress.FillOrigin = FillOrigin.Left;
         ui.levelProgress.FillAmount = 0f;
 
-        var settings = UiKit.Button(banner, SettingsButton, string.Empty, 0f, colours.Accent, colours.Text, UiKit.Right, new Vector2(-28f, 0f), new Vector2(124f, 124f), ImageShape.Circle);
+        var settings = UiKit.Button(banner, SettingsButton, new ButtonLayout
+        {
+            Colour = colours.Accent, TextColour = colours.Text, Shape = ImageShape.Circle,
+            Anchor = UiKit.Right, Position = new(-28f, 0f), Size = new(124f, 124f),
+        });
         for (int i = 0; i < 3; i++)
         {
             var line = UiKit.Box(settings.Owner, "Bar" + i, UiKit.Centre, new Vector2(0f, 22f - (22f * i)), new Vector2(60f, 11f));

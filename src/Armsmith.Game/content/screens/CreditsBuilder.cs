@@ -28,19 +28,35 @@ internal static class CreditsBuilder
 
         var ribbon = UiKit.Box(content, "Ribbon", UiKit.Top, new Vector2(0f, -70f), new Vector2(760f, 150f));
         UiKit.Shape(ribbon, colours.Accent, radius: 50f);
-        var title = UiKit.Text(ribbon, "Title", credits.Title, 78f, colours.Text, UiKit.Centre, Vector2.Zero, new Vector2(760f, 150f), bold: true);
+        var title = UiKit.Text(ribbon, "Title", new TextLayout
+        {
+            Text = credits.Title, FontSize = 78f, Colour = colours.Text, Bold = true,
+            Size = new(760f, 150f),
+        });
         Legibility.On(title, colours.Accent);
 
-        var name = UiKit.Text(content, "GameName", credits.GameName, 90f, colours.Gold, UiKit.Top, new Vector2(0f, -245f), new Vector2(Width, 110f), bold: true);
+        var name = UiKit.Text(content, "GameName", new TextLayout
+        {
+            Text = credits.GameName, FontSize = 90f, Colour = colours.Gold, Bold = true,
+            Anchor = UiKit.Top, Position = new(0f, -245f), Size = new(Width, 110f),
+        });
         Legibility.OverScene(name, colours.AccentDark);
         float y = -360f;
         for (int i = 0; i < credits.GameLines.Count; i++, y -= LineStep)
         {
-            UiKit.Text(content, "GameLine" + i, credits.GameLines[i], 40f, colours.Text, UiKit.Top, new Vector2(0f, y), new Vector2(Width, 52f)).Wrap = true;
+            UiKit.Text(content, "GameLine" + i, new TextLayout
+            {
+                Text = credits.GameLines[i], FontSize = 40f, Colour = colours.Text,
+                Anchor = UiKit.Top, Position = new(0f, y), Size = new(Width, 52f),
+            }).Wrap = true;
         }
 
         y -= 40f;
-        UiKit.Text(content, "LibrariesHeading", credits.LibrariesHeading, 56f, colours.Gold, UiKit.Top, new Vector2(0f, y), new Vector2(Width, 70f), bold: true);
+        UiKit.Text(content, "LibrariesHeading", new TextLayout
+        {
+            Text = credits.LibrariesHeading, FontSize = 56f, Colour = colours.Gold, Bold = true,
+            Anchor = UiKit.Top, Position = new(0f, y), Size = new(Width, 70f),
+        });
         y -= 90f;
         for (int i = 0; i < credits.Libraries.Count; i++, y -= RowStep)
         {
@@ -48,12 +64,28 @@ internal static class CreditsBuilder
         }
 
         y -= 10f;
-        UiKit.Text(content, "FontNote", credits.FontNote, 34f, colours.Text, UiKit.Top, new Vector2(0f, y), new Vector2(Width, 46f));
-        UiKit.Text(content, "Thanks", credits.Thanks, 56f, colours.Gold, UiKit.Top, new Vector2(0f, y - 70f), new Vector2(Width, 70f), bold: true);
+        UiKit.Text(content, "FontNote", new TextLayout
+        {
+            Text = credits.FontNote, FontSize = 34f, Colour = colours.Text,
+            Anchor = UiKit.Top, Position = new(0f, y), Size = new(Width, 46f),
+        });
+        UiKit.Text(content, "Thanks", new TextLayout
+        {
+            Text = credits.Thanks, FontSize = 56f, Colour = colours.Gold, Bold = true,
+            Anchor = UiKit.Top, Position = new(0f, y - 70f), Size = new(Width, 70f),
+        });
 
-        var more = UiKit.Button(content, CreditsScreen.MoreGamesButton, "More Games", 52f, colours.Accent, colours.Text, UiKit.Bottom, new Vector2(-230f, 70f), new Vector2(420f, 150f));
+        var more = UiKit.Button(content, CreditsScreen.MoreGamesButton, new ButtonLayout
+        {
+            Caption = "More Games", FontSize = 52f, Colour = colours.Accent, TextColour = colours.Text,
+            Anchor = UiKit.Bottom, Position = new(-230f, 70f), Size = new(420f, 150f),
+        });
         more.OnClick += screen.ButtonClick;
-        var back = UiKit.Button(content, CreditsScreen.BackButton, "Back", 56f, colours.Good, colours.Text, UiKit.Bottom, new Vector2(230f, 70f), new Vector2(420f, 150f));
+        var back = UiKit.Button(content, CreditsScreen.BackButton, new ButtonLayout
+        {
+            Caption = "Back", FontSize = 56f, Colour = colours.Good, TextColour = colours.Text,
+            Anchor = UiKit.Bottom, Position = new(230f, 70f), Size = new(420f, 150f),
+        });
         back.OnClick += screen.ButtonClick;
         return screen;
     }
@@ -62,8 +94,20 @@ internal static class CreditsBuilder
     {
         var row = UiKit.Box(content, objectName, UiKit.Top, new Vector2(0f, y), new Vector2(Width, RowStep - 12f));
         UiKit.Shape(row, colours.Card, radius: 30f);
-        UiKit.Text(row, "Name", library.Name, 40f, colours.TextDark, UiKit.TopLeft, new Vector2(30f, -6f), new Vector2(600f, 52f), bold: true, TextAlignment.MiddleLeft);
-        UiKit.Text(row, "Note", library.Note, 30f, colours.TextMuted, UiKit.BottomLeft, new Vector2(30f, 6f), new Vector2(940f, 40f), alignment: TextAlignment.MiddleLeft);
-        UiKit.Text(row, "Licence", library.Licence, 36f, colours.AccentDark, new Vector2(1f, 1f), new Vector2(-30f, -6f), new Vector2(380f, 52f), bold: true, TextAlignment.MiddleRight);
+        UiKit.Text(row, "Name", new TextLayout
+        {
+            Text = library.Name, FontSize = 40f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
+            Anchor = UiKit.TopLeft, Position = new(30f, -6f), Size = new(600f, 52f),
+        });
+        UiKit.Text(row, "Note", new TextLayout
+        {
+            Text = library.Note, FontSize = 30f, Colour = colours.TextMuted, Alignment = TextAlignment.MiddleLeft,
+            Anchor = UiKit.BottomLeft, Position = new(30f, 6f), Size = new(940f, 40f),
+        });
+        UiKit.Text(row, "Licence", new TextLayout
+        {
+            Text = library.Licence, FontSize = 36f, Colour = colours.AccentDark, Bold = true, Alignment = TextAlignment.MiddleRight,
+            Anchor = new(1f, 1f), Position = new(-30f, -6f), Size = new(380f, 52f),
+        });
     }
 }

@@ -50,16 +50,32 @@ internal static class CrossPromotionBuilder
         picture.Raycastable = false;
         promotion.gameImage = picture;
 
-        var name = UiKit.Text(card, "TxtGameName", texts.GameName, 62f, colours.TextDark, UiKit.Top, new Vector2(0f, -690f), new Vector2(820f, 90f), bold: true);
+        var name = UiKit.Text(card, "TxtGameName", new TextLayout
+        {
+            Text = texts.GameName, FontSize = 62f, Colour = colours.TextDark, Bold = true,
+            Anchor = UiKit.Top, Position = new(0f, -690f), Size = new(820f, 90f),
+        });
         name.Raycastable = false;
         promotion.txtGameName = name;
-        var description = UiKit.Text(card, "TxtGameDescription", texts.GameDescription, 42f, colours.TextMuted, UiKit.Top, new Vector2(0f, -780f), new Vector2(800f, 170f));
+        var description = UiKit.Text(card, "TxtGameDescription", new TextLayout
+        {
+            Text = texts.GameDescription, FontSize = 42f, Colour = colours.TextMuted,
+            Anchor = UiKit.Top, Position = new(0f, -780f), Size = new(800f, 170f),
+        });
         description.Wrap = true;
         description.Raycastable = false;
         promotion.txtGameDescription = description;
 
-        UiKit.Button(card, CrossPromotion.PlayNowButton, texts.PlayNow, 66f, colours.Good, colours.Text, UiKit.Bottom, new Vector2(0f, 190f), new Vector2(640f, 160f)).OnClick += promotion.ButtonClick;
-        UiKit.Button(card, CrossPromotion.BackButton, texts.NotNow, 46f, colours.CardRow, colours.TextDark, UiKit.Bottom, new Vector2(0f, 50f), new Vector2(420f, 110f)).OnClick += promotion.ButtonClick;
+        UiKit.Button(card, CrossPromotion.PlayNowButton, new ButtonLayout
+        {
+            Caption = texts.PlayNow, FontSize = 66f, Colour = colours.Good, TextColour = colours.Text,
+            Anchor = UiKit.Bottom, Position = new(0f, 190f), Size = new(640f, 160f),
+        }).OnClick += promotion.ButtonClick;
+        UiKit.Button(card, CrossPromotion.BackButton, new ButtonLayout
+        {
+            Caption = texts.NotNow, FontSize = 46f, Colour = colours.CardRow, TextColour = colours.TextDark,
+            Anchor = UiKit.Bottom, Position = new(0f, 50f), Size = new(420f, 110f),
+        }).OnClick += promotion.ButtonClick;
         return promotion;
     }
 
@@ -68,11 +84,19 @@ internal static class CrossPromotionBuilder
         var screen = UiKit.Fill(canvas, ScreenObject).AddBehaviour<CrossPromotionScreen>();
         screen.makerUrl = makerUrl;
         var card = PopupFrame.Build(screen, colours, texts.LeaveTitle, new Vector2(920f, 1460f));
-        UiKit.Text(card, "Message", texts.LeaveMessage, 46f, colours.TextDark, UiKit.Top, new Vector2(0f, -200f), new Vector2(800f, 140f)).Wrap = true;
+        UiKit.Text(card, "Message", new TextLayout
+        {
+            Text = texts.LeaveMessage, FontSize = 46f, Colour = colours.TextDark,
+            Anchor = UiKit.Top, Position = new(0f, -200f), Size = new(800f, 140f),
+        }).Wrap = true;
 
         var promo = UiKit.Box(card, "MoreFromMaker", UiKit.Top, new Vector2(0f, -370f), new Vector2(840f, 600f));
         UiKit.Shape(promo, colours.CardRow, radius: 44f);
-        UiKit.Text(promo, "Caption", texts.MoreFromMaker, 44f, colours.TextDark, UiKit.Top, new Vector2(0f, -24f), new Vector2(800f, 70f), bold: true);
+        UiKit.Text(promo, "Caption", new TextLayout
+        {
+            Text = texts.MoreFromMaker, FontSize = 44f, Colour = colours.TextDark, Bold = true,
+            Anchor = UiKit.Top, Position = new(0f, -24f), Size = new(800f, 70f),
+        });
         var frame = UiKit.Box(promo, "PictureFrame", UiKit.TopLeft, new Vector2(30f, -110f), new Vector2(456f, 262f));
         UiKit.Shape(frame, colours.BarBack, radius: 24f);
         var picture = UiKit.Box(frame, "Picture", UiKit.Centre, Vector2.Zero, new Vector2(432f, 243f)).AddBehaviour<RawImage>();
@@ -81,16 +105,40 @@ internal static class CrossPromotionBuilder
 
         var topRight = new Vector2(1f, 1f);
         var side = new Vector2(294f, 116f);
-        Bind(screen, promo, CrossPromotionScreen.InstallButton, texts.Install, 44f, colours.Good, colours.Text, topRight, new Vector2(-30f, -110f), side);
-        Bind(screen, promo, CrossPromotionScreen.MoreGamesButton, texts.MoreGames, 38f, colours.Accent, colours.Text, topRight, new Vector2(-30f, -256f), side);
+        Bind(screen, promo, CrossPromotionScreen.InstallButton, new ButtonLayout
+        {
+            Caption = texts.Install, FontSize = 44f, Colour = colours.Good, TextColour = colours.Text,
+            Anchor = topRight, Position = new(-30f, -110f), Size = side,
+        });
+        Bind(screen, promo, CrossPromotionScreen.MoreGamesButton, new ButtonLayout
+        {
+            Caption = texts.MoreGames, FontSize = 38f, Colour = colours.Accent, TextColour = colours.Text,
+            Anchor = topRight, Position = new(-30f, -256f), Size = side,
+        });
         var logo = new Vector2(375f, 116f);
-        Bind(screen, promo, CrossPromotionScreen.SponsorLogoButton, texts.Sponsor, 38f, colours.Card, colours.TextDark, UiKit.BottomLeft, new Vector2(30f, 40f), logo);
-        Bind(screen, promo, CrossPromotionScreen.MakerLogoButton, texts.Maker, 38f, colours.AccentDark, colours.Text, UiKit.BottomRight, new Vector2(-30f, 40f), logo);
+        Bind(screen, promo, CrossPromotionScreen.SponsorLogoButton, new ButtonLayout
+        {
+            Caption = texts.Sponsor, FontSize = 38f, Colour = colours.Card, TextColour = colours.TextDark,
+            Anchor = UiKit.BottomLeft, Position = new(30f, 40f), Size = logo,
+        });
+        Bind(screen, promo, CrossPromotionScreen.MakerLogoButton, new ButtonLayout
+        {
+            Caption = texts.Maker, FontSize = 38f, Colour = colours.AccentDark, TextColour = colours.Text,
+            Anchor = UiKit.BottomRight, Position = new(-30f, 40f), Size = logo,
+        });
 
-        Bind(screen, card, CrossPromotionScreen.BackButton, texts.KeepPlaying, 60f, colours.Good, colours.Text, UiKit.Bottom, new Vector2(0f, 230f), new Vector2(700f, 170f));
-        Bind(screen, card, CrossPromotionScreen.ExitButton, texts.Exit, 46f, colours.Danger, colours.Text, UiKit.Bottom, new Vector2(0f, 70f), new Vector2(460f, 120f));
+        Bind(screen, card, CrossPromotionScreen.BackButton, new ButtonLayout
+        {
+            Caption = texts.KeepPlaying, FontSize = 60f, Colour = colours.Good, TextColour = colours.Text,
+            Anchor = UiKit.Bottom, Position = new(0f, 230f), Size = new(700f, 170f),
+        });
+        Bind(screen, card, CrossPromotionScreen.ExitButton, new ButtonLayout
+        {
+            Caption = texts.Exit, FontSize = 46f, Colour = colours.Danger, TextColour = colours.Text,
+            Anchor = UiKit.Bottom, Position = new(0f, 70f), Size = new(460f, 120f),
+        });
     }
 
-    private static void Bind(CrossPromotionScreen screen, SceneObject parent, string name, string caption, float fontSize, Rgba colour, Rgba textColour, Vector2 anchor, Vector2 position, Vector2 size) =>
-        UiKit.Button(parent, name, caption, fontSize, colour, textColour, anchor, position, size).OnClick += screen.ButtonClick;
+    private static void Bind(CrossPromotionScreen screen, SceneObject parent, string name, ButtonLayout layout) =>
+        UiKit.Button(parent, name, layout).OnClick += screen.ButtonClick;
 }

@@ -46,30 +46,74 @@ internal static class HomeScreenBuilder
         var view = UiKit.Fill(content, "BaseBtn");
 
         // The shop's name rides on the sign board over the salesman, wherever the screen shape puts it.
-        var sign = UiKit.Text(view, "ShopSign", texts.ShopTitle, 84f, colours.Gold, UiKit.Centre, Vector2.Zero, new Vector2(560f, 110f), bold: true);
+        var sign = UiKit.Text(view, "ShopSign", new TextLayout
+        {
+            Text = texts.ShopTitle, FontSize = 84f, Colour = colours.Gold, Bold = true,
+            Size = new(560f, 110f),
+        });
         sign.OutlineWidth = 5f;
         sign.OutlineColour = colours.AccentDark;
         Follow(sign.Owner, camera, scene.SignBoard, Vector3.Zero);
 
         var links = UiKit.Box(view, "Links", UiKit.Top, new Vector2(0f, -232f), new Vector2(1000f, 116f));
-        Bind(screen, UiKit.Button(links, HomeScreen.MoreGamesButton, moreGames, 40f, colours.Panel, colours.Text, UiKit.Left, Vector2.Zero, new Vector2(330f, 108f)));
-        Bind(screen, UiKit.Button(links, HomeScreen.SponsorLogoButton, texts.Sponsor, 36f, colours.Card, colours.TextDark, UiKit.Right, new Vector2(-236f, 0f), new Vector2(216f, 108f)));
-        Bind(screen, UiKit.Button(links, HomeScreen.MakerLogoButton, texts.Maker, 36f, colours.AccentDark, colours.Text, UiKit.Right, Vector2.Zero, new Vector2(216f, 108f)));
+        Bind(screen, UiKit.Button(links, HomeScreen.MoreGamesButton, new ButtonLayout
+        {
+            Caption = moreGames, FontSize = 40f, Colour = colours.Panel, TextColour = colours.Text,
+            Anchor = UiKit.Left, Size = new(330f, 108f),
+        }));
+        Bind(screen, UiKit.Button(links, HomeScreen.SponsorLogoButton, new ButtonLayout
+        {
+            Caption = texts.Sponsor, FontSize = 36f, Colour = colours.Card, TextColour = colours.TextDark,
+            Anchor = UiKit.Right, Position = new(-236f, 0f), Size = new(216f, 108f),
+        }));
+        Bind(screen, UiKit.Button(links, HomeScreen.MakerLogoButton, new ButtonLayout
+        {
+            Caption = texts.Maker, FontSize = 36f, Colour = colours.AccentDark, TextColour = colours.Text,
+            Anchor = UiKit.Right, Size = new(216f, 108f),
+        }));
 
         // The featured game sits beside the salesman, clear of the links and the thumb buttons.
-        var featured = Bind(screen, UiKit.Button(view, HomeScreen.FeaturedGameButton, texts.FeaturedGame, 38f, colours.Gold, colours.TextDark, UiKit.Left, new Vector2(36f, -40f), new Vector2(250f, 96f)));
+        var featured = Bind(screen, UiKit.Button(view, HomeScreen.FeaturedGameButton, new ButtonLayout
+        {
+            Caption = texts.FeaturedGame, FontSize = 38f, Colour = colours.Gold, TextColour = colours.TextDark,
+            Anchor = UiKit.Left, Position = new(36f, -40f), Size = new(250f, 96f),
+        }));
         var badge = UiKit.Box(featured.Owner, "Badge", new Vector2(1f, 1f), new Vector2(22f, 22f), new Vector2(56f, 56f));
         UiKit.Shape(badge, colours.Danger, ImageShape.Circle);
-        UiKit.Text(badge, "Mark", "!", 38f, colours.Text, UiKit.Centre, Vector2.Zero, new Vector2(56f, 56f), bold: true).Raycastable = false;
+        UiKit.Text(badge, "Mark", new TextLayout
+        {
+            Text = "!", FontSize = 38f, Colour = colours.Text, Bold = true,
+            Size = new(56f, 56f),
+        }).Raycastable = false;
 
-        var assemble = Bind(screen, UiKit.Button(view, HomeScreen.AssembleButton, string.Empty, 0f, colours.Good, colours.Text, UiKit.Bottom, new Vector2(0f, 336f), new Vector2(960f, 220f)));
-        var caption = UiKit.Text(assemble.Owner, "Label", texts.Assemble, 104f, colours.Text, UiKit.Centre, new Vector2(0f, 22f), new Vector2(900f, 130f), bold: true);
+        var assemble = Bind(screen, UiKit.Button(view, HomeScreen.AssembleButton, new ButtonLayout
+        {
+            Colour = colours.Good, TextColour = colours.Text,
+            Anchor = UiKit.Bottom, Position = new(0f, 336f), Size = new(960f, 220f),
+        }));
+        var caption = UiKit.Text(assemble.Owner, "Label", new TextLayout
+        {
+            Text = texts.Assemble, FontSize = 104f, Colour = colours.Text, Bold = true,
+            Position = new(0f, 22f), Size = new(900f, 130f),
+        });
         caption.OutlineWidth = 5f;
         caption.OutlineColour = colours.BarBack.WithAlpha(0.5f);
-        UiKit.Text(assemble.Owner, "Caption", texts.AssembleCaption, 40f, colours.Text.WithAlpha(0.9f), UiKit.Bottom, new Vector2(0f, 20f), new Vector2(900f, 56f));
+        UiKit.Text(assemble.Owner, "Caption", new TextLayout
+        {
+            Text = texts.AssembleCaption, FontSize = 40f, Colour = colours.Text.WithAlpha(0.9f),
+            Anchor = UiKit.Bottom, Position = new(0f, 20f), Size = new(900f, 56f),
+        });
 
-        Bind(screen, UiKit.Button(view, HomeScreen.GunRackButton, texts.GunRack, 62f, colours.Accent, colours.Text, UiKit.BottomLeft, new Vector2(60f, 120f), new Vector2(460f, 180f)));
-        Bind(screen, UiKit.Button(view, HomeScreen.UpgradeButton, texts.Upgrade, 62f, colours.Accent, colours.Text, UiKit.BottomRight, new Vector2(-60f, 120f), new Vector2(460f, 180f)));
+        Bind(screen, UiKit.Button(view, HomeScreen.GunRackButton, new ButtonLayout
+        {
+            Caption = texts.GunRack, FontSize = 62f, Colour = colours.Accent, TextColour = colours.Text,
+            Anchor = UiKit.BottomLeft, Position = new(60f, 120f), Size = new(460f, 180f),
+        }));
+        Bind(screen, UiKit.Button(view, HomeScreen.UpgradeButton, new ButtonLayout
+        {
+            Caption = texts.Upgrade, FontSize = 62f, Colour = colours.Accent, TextColour = colours.Text,
+            Anchor = UiKit.BottomRight, Position = new(-60f, 120f), Size = new(460f, 180f),
+        }));
         return view;
     }
 
@@ -79,17 +123,29 @@ internal static class HomeScreenBuilder
 
         var title = UiKit.Box(view, "RackTitle", UiKit.Top, new Vector2(0f, -222f), new Vector2(760f, 132f));
         UiKit.Shape(title, colours.Panel, radius: 48f);
-        var heading = UiKit.Text(title, "Title", texts.RackTitle, 66f, colours.Gold, UiKit.Top, new Vector2(0f, -4f), new Vector2(740f, 80f), bold: true);
+        var heading = UiKit.Text(title, "Title", new TextLayout
+        {
+            Text = texts.RackTitle, FontSize = 66f, Colour = colours.Gold, Bold = true,
+            Anchor = UiKit.Top, Position = new(0f, -4f), Size = new(740f, 80f),
+        });
         heading.OutlineWidth = 4f;
         heading.OutlineColour = colours.AccentDark;
-        UiKit.Text(title, "Hint", texts.RackHint, 34f, colours.Text.WithAlpha(0.85f), UiKit.Bottom, new Vector2(0f, 8f), new Vector2(740f, 46f));
+        UiKit.Text(title, "Hint", new TextLayout
+        {
+            Text = texts.RackHint, FontSize = 34f, Colour = colours.Text.WithAlpha(0.85f),
+            Anchor = UiKit.Bottom, Position = new(0f, 8f), Size = new(740f, 46f),
+        });
 
         for (int i = 0; i < slots.Length && i < scene.SlotAnchors.Length; i++)
         {
             BuildSlotWidget(screen, view, colours, texts, i, scene.SlotAnchors[i], camera);
         }
 
-        Bind(screen, UiKit.Button(view, HomeScreen.CloseRackButton, texts.CloseRack, 62f, colours.Accent, colours.Text, UiKit.Bottom, new Vector2(0f, 70f), new Vector2(700f, 170f)));
+        Bind(screen, UiKit.Button(view, HomeScreen.CloseRackButton, new ButtonLayout
+        {
+            Caption = texts.CloseRack, FontSize = 62f, Colour = colours.Accent, TextColour = colours.Text,
+            Anchor = UiKit.Bottom, Position = new(0f, 70f), Size = new(700f, 170f),
+        }));
         return view;
     }
 
@@ -105,7 +161,11 @@ internal static class HomeScreenBuilder
         widget.index = index;
         Follow(row, camera, anchor, new Vector3(0f, -HomeSceneBuilder.AnchorLift, 0f));
 
-        var select = UiKit.Button(row, SelSlotPrefix + index, string.Empty, 0f, Rgba.White.WithAlpha(0.1f), colours.Text, UiKit.Centre, Vector2.Zero, RowSize);
+        var select = UiKit.Button(row, SelSlotPrefix + index, new ButtonLayout
+        {
+            Colour = Rgba.White.WithAlpha(0.1f), TextColour = colours.Text,
+            Size = RowSize,
+        });
         select.CornerRadius = 40f;
         select.OnClick += screen.ButtonClick;
         select.OnClick += _ => widget.OnSelSlot();
@@ -113,29 +173,53 @@ internal static class HomeScreenBuilder
         EmptySign(select.Owner, colours, texts);
         var number = UiKit.Box(select.Owner, "SlotNumber", UiKit.TopLeft, new Vector2(22f, -22f), new Vector2(72f, 72f));
         UiKit.Shape(number, colours.BarBack.WithAlpha(0.8f), ImageShape.Circle);
-        UiKit.Text(number, "Number", (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 44f, colours.Gold, UiKit.Centre, Vector2.Zero, new Vector2(72f, 72f), bold: true).Raycastable = false;
+        UiKit.Text(number, "Number", new TextLayout
+        {
+            Text = (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), FontSize = 44f, Colour = colours.Gold, Bold = true,
+            Size = new(72f, 72f),
+        }).Raycastable = false;
 
         var locked = UiKit.Fill(row, "Locked");
         float plateY = (HomeSceneBuilder.PricePlateY + HomeSceneBuilder.AnchorLift) / UnitsPerPixel(camera);
-        var price = UiKit.Text(locked, "Price", "0", 50f, colours.BarBack, UiKit.Centre, new Vector2(22f, plateY), new Vector2(250f, 60f), bold: true);
+        var price = UiKit.Text(locked, "Price", new TextLayout
+        {
+            Text = "0", FontSize = 50f, Colour = colours.BarBack, Bold = true,
+            Position = new(22f, plateY), Size = new(250f, 60f),
+        });
         price.Raycastable = false;
         Legibility.OverScene(price, colours.Card);
         var coin = UiKit.Box(locked, "Coin", UiKit.Centre, new Vector2(-120f, plateY), new Vector2(44f, 44f));
         UiKit.Shape(coin, colours.Gold, ImageShape.Circle);
-        UiKit.Text(coin, "CoinMark", "C", 32f, colours.AccentDark, UiKit.Centre, Vector2.Zero, new Vector2(44f, 44f), bold: true).Raycastable = false;
-        Pill(locked, "BuyHint", texts.LockedHint, colours.Gold, colours.BarBack, UiKit.Right, new Vector2(-28f, 0f), new Vector2(250f, 72f));
+        UiKit.Text(coin, "CoinMark", new TextLayout
+        {
+            Text = "C", FontSize = 32f, Colour = colours.AccentDark, Bold = true,
+            Size = new(44f, 44f),
+        }).Raycastable = false;
+        Pill(locked, "BuyHint", new ButtonLayout
+        {
+            Caption = texts.LockedHint, Colour = colours.Gold, TextColour = colours.BarBack,
+            Anchor = UiKit.Right, Position = new(-28f, 0f), Size = new(250f, 72f),
+        });
         widget.unlockGO = locked;
 
-        var delete = UiKit.Button(row, DeletePrefix + index, string.Empty, 0f, colours.Danger, colours.Text, new Vector2(1f, 1f), new Vector2(-22f, -22f), new Vector2(112f, 112f), ImageShape.Circle);
+        var delete = UiKit.Button(row, DeletePrefix + index, new ButtonLayout
+        {
+            Colour = colours.Danger, TextColour = colours.Text, Shape = ImageShape.Circle,
+            Anchor = new(1f, 1f), Position = new(-22f, -22f), Size = new(112f, 112f),
+        });
         delete.OnClick += screen.ButtonClick;
         delete.OnClick += _ => widget.OnDel();
         TrashIcon(delete.Owner);
-        var name = UiKit.Text(delete.Owner, GunRackUIObject.GunNameLabel, string.Empty, 46f, colours.Text, UiKit.Centre, new Vector2(-522f, 38f), new Vector2(560f, 64f), bold: true, TextAlignment.MiddleLeft);
+        var name = UiKit.Text(delete.Owner, GunRackUIObject.GunNameLabel, new TextLayout
+        {
+            Text = string.Empty, FontSize = 46f, Colour = colours.Text, Bold = true, Alignment = TextAlignment.MiddleLeft,
+            Position = new(-522f, 38f), Size = new(560f, 64f),
+        });
         name.OutlineWidth = 4f;
         name.OutlineColour = colours.BarBack;
         name.Raycastable = false;
         var fire = UiKit.Box(delete.Owner, "FireHint", UiKit.Centre, new Vector2(-92f, -122f), new Vector2(240f, 64f));
-        Pill(fire, "Hint", texts.FireHint, colours.Accent, colours.Text, UiKit.Centre, Vector2.Zero, new Vector2(240f, 64f));
+        Pill(fire, "Hint", new ButtonLayout { Caption = texts.FireHint, Colour = colours.Accent, TextColour = colours.Text, Size = new(240f, 64f) });
         widget.delBtn = delete.Owner;
     }
 
@@ -146,7 +230,11 @@ internal static class HomeScreenBuilder
         UiKit.Shape(plus, colours.Good, ImageShape.Circle);
         UiKit.Shape(UiKit.Box(plus, "Bar", UiKit.Centre, Vector2.Zero, new Vector2(60f, 14f)), Rgba.White, radius: 7f);
         UiKit.Shape(UiKit.Box(plus, "Post", UiKit.Centre, Vector2.Zero, new Vector2(14f, 60f)), Rgba.White, radius: 7f);
-        var label = UiKit.Text(sign, "Label", texts.EmptySlot, 58f, colours.Text, UiKit.Right, Vector2.Zero, new Vector2(430f, 110f), bold: true, TextAlignment.MiddleLeft);
+        var label = UiKit.Text(sign, "Label", new TextLayout
+        {
+            Text = texts.EmptySlot, FontSize = 58f, Colour = colours.Text, Bold = true, Alignment = TextAlignment.MiddleLeft,
+            Anchor = UiKit.Right, Size = new(430f, 110f),
+        });
         label.OutlineWidth = 4f;
         label.OutlineColour = colours.BarBack;
         label.Raycastable = false;
@@ -159,11 +247,16 @@ internal static class HomeScreenBuilder
         UiKit.Shape(UiKit.Box(button, "Can", UiKit.Centre, new Vector2(0f, -8f), new Vector2(46f, 50f)), Rgba.White, radius: 8f);
     }
 
-    private static void Pill(SceneObject parent, string name, string text, Rgba colour, Rgba textColour, Vector2 anchor, Vector2 position, Vector2 size)
+    /// <summary>A rounded hint laid out as a button is, which takes no touches; its text is half its height.</summary>
+    private static void Pill(SceneObject parent, string name, ButtonLayout look)
     {
-        var pill = UiKit.Box(parent, name, anchor, position, size);
-        UiKit.Shape(pill, colour, radius: size.Y / 2f);
-        UiKit.Text(pill, "Label", text, size.Y * 0.5f, textColour, UiKit.Centre, Vector2.Zero, size, bold: true).Raycastable = false;
+        var pill = UiKit.Box(parent, name, look.Anchor, look.Position, look.Size);
+        UiKit.Shape(pill, look.Colour, radius: look.Size.Y / 2f);
+        UiKit.Text(pill, "Label", new TextLayout
+        {
+            Text = look.Caption, FontSize = look.Size.Y * 0.5f, Colour = look.TextColour, Bold = true,
+            Size = look.Size,
+        }).Raycastable = false;
     }
 
     private static void BuildDeletePopup(HomeScreen screen, SceneObject content, UiPalette colours, HomeTexts texts)
@@ -172,10 +265,26 @@ internal static class HomeScreenBuilder
         var card = PopupFrame.BuildCard(popup, colours, texts.DeleteTitle, new Vector2(920f, 760f));
         var nameRow = UiKit.Box(card, "NameRow", UiKit.Top, new Vector2(0f, -190f), new Vector2(800f, 150f));
         UiKit.Shape(nameRow, colours.CardRow, radius: 44f);
-        screen.delGunName = UiKit.Text(nameRow, "DelGunName", string.Empty, 70f, colours.TextDark, UiKit.Centre, Vector2.Zero, new Vector2(760f, 130f), bold: true);
-        UiKit.Text(card, "Message", texts.DeleteMessage, 46f, colours.TextMuted, UiKit.Top, new Vector2(0f, -380f), new Vector2(820f, 70f));
-        Bind(screen, UiKit.Button(card, HomeScreen.DelNoButton, texts.DeleteNo, 60f, colours.Accent, colours.Text, UiKit.BottomLeft, new Vector2(60f, 60f), new Vector2(380f, 160f)));
-        Bind(screen, UiKit.Button(card, HomeScreen.DelYesButton, texts.DeleteYes, 60f, colours.Danger, colours.Text, UiKit.BottomRight, new Vector2(-60f, 60f), new Vector2(380f, 160f)));
+        screen.delGunName = UiKit.Text(nameRow, "DelGunName", new TextLayout
+        {
+            Text = string.Empty, FontSize = 70f, Colour = colours.TextDark, Bold = true,
+            Size = new(760f, 130f),
+        });
+        UiKit.Text(card, "Message", new TextLayout
+        {
+            Text = texts.DeleteMessage, FontSize = 46f, Colour = colours.TextMuted,
+            Anchor = UiKit.Top, Position = new(0f, -380f), Size = new(820f, 70f),
+        });
+        Bind(screen, UiKit.Button(card, HomeScreen.DelNoButton, new ButtonLayout
+        {
+            Caption = texts.DeleteNo, FontSize = 60f, Colour = colours.Accent, TextColour = colours.Text,
+            Anchor = UiKit.BottomLeft, Position = new(60f, 60f), Size = new(380f, 160f),
+        }));
+        Bind(screen, UiKit.Button(card, HomeScreen.DelYesButton, new ButtonLayout
+        {
+            Caption = texts.DeleteYes, FontSize = 60f, Colour = colours.Danger, TextColour = colours.Text,
+            Anchor = UiKit.BottomRight, Position = new(-60f, 60f), Size = new(380f, 160f),
+        }));
         screen.delPopUp = popup;
         popup.SetActive(false);
     }
@@ -184,21 +293,45 @@ internal static class HomeScreenBuilder
     {
         var popup = UiKit.Fill(content, "UnlockPopUp");
         var card = PopupFrame.BuildCard(popup, colours, texts.UnlockTitle, new Vector2(920f, 820f));
-        UiKit.Text(card, "Message", texts.UnlockMessage, 48f, colours.TextMuted, UiKit.Top, new Vector2(0f, -180f), new Vector2(820f, 70f));
+        UiKit.Text(card, "Message", new TextLayout
+        {
+            Text = texts.UnlockMessage, FontSize = 48f, Colour = colours.TextMuted,
+            Anchor = UiKit.Top, Position = new(0f, -180f), Size = new(820f, 70f),
+        });
         var priceRow = UiKit.Box(card, "PriceRow", UiKit.Top, new Vector2(0f, -280f), new Vector2(600f, 160f));
         UiKit.Shape(priceRow, colours.BarBack, radius: 80f);
         var coin = UiKit.Box(priceRow, "Coin", UiKit.Left, new Vector2(30f, 0f), new Vector2(100f, 100f));
         UiKit.Shape(coin, colours.Gold, ImageShape.Circle);
-        UiKit.Text(coin, "CoinMark", "C", 64f, colours.AccentDark, UiKit.Centre, Vector2.Zero, new Vector2(100f, 100f), bold: true);
-        screen.unlockText = UiKit.Text(priceRow, "UnlockText", "0", 96f, colours.Gold, UiKit.Left, new Vector2(150f, 0f), new Vector2(420f, 140f), bold: true, TextAlignment.MiddleLeft);
+        UiKit.Text(coin, "CoinMark", new TextLayout { Text = "C", FontSize = 64f, Colour = colours.AccentDark, Bold = true, Size = new(100f, 100f) });
+        screen.unlockText = UiKit.Text(priceRow, "UnlockText", new TextLayout
+        {
+            Text = "0", FontSize = 96f, Colour = colours.Gold, Bold = true, Alignment = TextAlignment.MiddleLeft,
+            Anchor = UiKit.Left, Position = new(150f, 0f), Size = new(420f, 140f),
+        });
 
-        Bind(screen, UiKit.Button(card, HomeScreen.UnlockNoButton, texts.UnlockNo, 56f, colours.Accent, colours.Text, UiKit.BottomLeft, new Vector2(60f, 60f), new Vector2(380f, 160f)));
+        Bind(screen, UiKit.Button(card, HomeScreen.UnlockNoButton, new ButtonLayout
+        {
+            Caption = texts.UnlockNo, FontSize = 56f, Colour = colours.Accent, TextColour = colours.Text,
+            Anchor = UiKit.BottomLeft, Position = new(60f, 60f), Size = new(380f, 160f),
+        }));
         var canPay = UiKit.Box(card, "SufficientCredit", UiKit.BottomRight, new Vector2(-60f, 60f), new Vector2(380f, 160f));
-        Bind(screen, UiKit.Button(canPay, HomeScreen.UnlockYesButton, texts.UnlockYes, 64f, colours.Good, colours.Text, UiKit.Centre, Vector2.Zero, new Vector2(380f, 160f)));
+        Bind(screen, UiKit.Button(canPay, HomeScreen.UnlockYesButton, new ButtonLayout
+        {
+            Caption = texts.UnlockYes, FontSize = 64f, Colour = colours.Good, TextColour = colours.Text,
+            Size = new(380f, 160f),
+        }));
         var cannotPay = UiKit.Box(card, "InsufficientCredit", UiKit.BottomRight, new Vector2(-60f, 60f), new Vector2(380f, 160f));
         NoticeButtons.Disabled(cannotPay, colours.CardRow, 48f, NoticeTexts.NotEnoughCredits);
-        UiKit.Text(cannotPay, "NotEnough", texts.NotEnough, 50f, colours.Danger, UiKit.Top, new Vector2(0f, -18f), new Vector2(360f, 70f), bold: true);
-        UiKit.Text(cannotPay, "Hint", texts.NotEnoughHint, 30f, colours.TextDark, UiKit.Bottom, new Vector2(0f, 22f), new Vector2(360f, 50f));
+        UiKit.Text(cannotPay, "NotEnough", new TextLayout
+        {
+            Text = texts.NotEnough, FontSize = 50f, Colour = colours.Danger, Bold = true,
+            Anchor = UiKit.Top, Position = new(0f, -18f), Size = new(360f, 70f),
+        });
+        UiKit.Text(cannotPay, "Hint", new TextLayout
+        {
+            Text = texts.NotEnoughHint, FontSize = 30f, Colour = colours.TextDark,
+            Anchor = UiKit.Bottom, Position = new(0f, 22f), Size = new(360f, 50f),
+        });
         screen.sufficientCreditBtn = canPay;
         screen.inSufficientCreditBtn = cannotPay;
         screen.unlockPopUp = popup;

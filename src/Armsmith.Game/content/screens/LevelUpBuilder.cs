@@ -24,13 +24,25 @@ internal static class LevelUpBuilder
         var root = UiKit.Fill(canvas, ObjectName);
         var screen = root.AddBehaviour<LevelUpScreen>();
         var card = PopupFrame.Build(screen, colours, texts.LevelUpTitle, new Vector2(900f, 1150f));
-        screen.levelText = UiKit.Text(card, "Level", texts.LevelCaption, 72f, colours.AccentDark, UiKit.Top, new Vector2(0f, -95f), new Vector2(800f, 100f), bold: true);
+        screen.levelText = UiKit.Text(card, "Level", new TextLayout
+        {
+            Text = texts.LevelCaption, FontSize = 72f, Colour = colours.AccentDark, Bold = true,
+            Anchor = UiKit.Top, Position = new(0f, -95f), Size = new(800f, 100f),
+        });
         screen.levelCaption = texts.LevelCaption;
 
         var credits = UiKit.Box(card, "CreditsPanel", UiKit.Top, new Vector2(0f, -220f), new Vector2(780f, 420f));
         UiKit.Shape(UiKit.Box(credits, "Coin", UiKit.Top, new Vector2(0f, -20f), new Vector2(230f, 230f)), colours.Gold, ImageShape.Circle);
-        UiKit.Text(credits, "CoinMark", "C", 150f, colours.AccentDark, UiKit.Top, new Vector2(0f, -20f), new Vector2(230f, 230f), bold: true);
-        UiKit.Text(credits, "Message", texts.LevelUpCredits, 56f, colours.TextDark, UiKit.Bottom, new Vector2(0f, 40f), new Vector2(780f, 90f), bold: true);
+        UiKit.Text(credits, "CoinMark", new TextLayout
+        {
+            Text = "C", FontSize = 150f, Colour = colours.AccentDark, Bold = true,
+            Anchor = UiKit.Top, Position = new(0f, -20f), Size = new(230f, 230f),
+        });
+        UiKit.Text(credits, "Message", new TextLayout
+        {
+            Text = texts.LevelUpCredits, FontSize = 56f, Colour = colours.TextDark, Bold = true,
+            Anchor = UiKit.Bottom, Position = new(0f, 40f), Size = new(780f, 90f),
+        });
         screen.creditsGO = credits;
 
         var part = UiKit.Box(card, "PartPanel", UiKit.Top, new Vector2(0f, -200f), new Vector2(780f, 560f));
@@ -42,22 +54,46 @@ internal static class LevelUpBuilder
         var picture = UiKit.Box(part, "PartPicture", UiKit.TopLeft, new Vector2(24f, -24f), new Vector2(PictureBox, LevelUpScreen.PictureHeight));
         screen.compImage = picture.AddBehaviour<Image>();
         screen.compImage.PreserveAspect = true;
-        screen.compNameText = UiKit.Text(part, "PartName", string.Empty, 60f, colours.TextDark, UiKit.Bottom, new Vector2(0f, 150f), new Vector2(740f, 80f), bold: true);
-        screen.attributeText = UiKit.Text(part, "Attribute", string.Empty, 42f, colours.TextMuted, UiKit.Bottom, new Vector2(-200f, 40f), new Vector2(380f, 90f), alignment: TextAlignment.MiddleRight);
-        screen.valueText = UiKit.Text(part, "Value", string.Empty, 64f, colours.AccentDark, UiKit.Bottom, new Vector2(210f, 40f), new Vector2(360f, 100f), bold: true, TextAlignment.MiddleLeft);
+        screen.compNameText = UiKit.Text(part, "PartName", new TextLayout
+        {
+            Text = string.Empty, FontSize = 60f, Colour = colours.TextDark, Bold = true,
+            Anchor = UiKit.Bottom, Position = new(0f, 150f), Size = new(740f, 80f),
+        });
+        screen.attributeText = UiKit.Text(part, "Attribute", new TextLayout
+        {
+            Text = string.Empty, FontSize = 42f, Colour = colours.TextMuted, Alignment = TextAlignment.MiddleRight,
+            Anchor = UiKit.Bottom, Position = new(-200f, 40f), Size = new(380f, 90f),
+        });
+        screen.valueText = UiKit.Text(part, "Value", new TextLayout
+        {
+            Text = string.Empty, FontSize = 64f, Colour = colours.AccentDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
+            Anchor = UiKit.Bottom, Position = new(210f, 40f), Size = new(360f, 100f),
+        });
         part.SetActive(false);
         screen.compGO = part;
 
         var reward = UiKit.Box(card, "RewardRow", UiKit.Bottom, new Vector2(0f, 240f), new Vector2(780f, 120f));
         UiKit.Shape(reward, colours.CardRow, radius: 44f);
-        UiKit.Text(reward, "Caption", texts.RewardCaption, 48f, colours.TextDark, UiKit.Left, new Vector2(36f, 0f), new Vector2(340f, 110f), bold: true, TextAlignment.MiddleLeft);
-        screen.rewardText = UiKit.Text(reward, "RewardAmount", string.Empty, 72f, colours.AccentDark, UiKit.Right, new Vector2(-36f, 0f), new Vector2(420f, 110f), bold: true, TextAlignment.MiddleRight);
+        UiKit.Text(reward, "Caption", new TextLayout
+        {
+            Text = texts.RewardCaption, FontSize = 48f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
+            Anchor = UiKit.Left, Position = new(36f, 0f), Size = new(340f, 110f),
+        });
+        screen.rewardText = UiKit.Text(reward, "RewardAmount", new TextLayout
+        {
+            Text = string.Empty, FontSize = 72f, Colour = colours.AccentDark, Bold = true, Alignment = TextAlignment.MiddleRight,
+            Anchor = UiKit.Right, Position = new(-36f, 0f), Size = new(420f, 110f),
+        });
         screen.rewardText.OutlineWidth = 3f;
         screen.rewardText.OutlineColour = colours.Gold;
 
         var video = VideoButton.Build(card, LevelUpScreen.VideoButton, colours, texts, new Vector2(-200f, 60f), new Vector2(360f, 150f));
         video.OnClick += screen.ButtonClick;
-        var collect = UiKit.Button(card, CollectButton, texts.Collect, 56f, colours.Good, colours.Text, UiKit.Bottom, new Vector2(200f, 60f), new Vector2(360f, 150f));
+        var collect = UiKit.Button(card, CollectButton, new ButtonLayout
+        {
+            Caption = texts.Collect, FontSize = 56f, Colour = colours.Good, TextColour = colours.Text,
+            Anchor = UiKit.Bottom, Position = new(200f, 60f), Size = new(360f, 150f),
+        });
         collect.OnClick += _ => GamePlayManager.instance.OnLevelUpClose(false);
         return screen;
     }

@@ -13,7 +13,11 @@ internal static class NameFieldLimit
     public static Label Add(TextField field, UiPalette colours)
     {
         string limit = field.CharacterLimit.ToString(CultureInfo.InvariantCulture);
-        var label = UiKit.Text(field.Owner, ObjectName, limit + "/" + limit, 40f, colours.Danger, UiKit.Right, new Vector2(-24f, 0f), new Vector2(Width, 100f), bold: true, TextAlignment.MiddleRight);
+        var label = UiKit.Text(field.Owner, ObjectName, new TextLayout
+        {
+            Text = limit + "/" + limit, FontSize = 40f, Colour = colours.Danger, Bold = true, Alignment = TextAlignment.MiddleRight,
+            Anchor = UiKit.Right, Position = new(-24f, 0f), Size = new(Width, 100f),
+        });
         field.LimitLabel = label;
 
         // The name stops short of the count rather than running under it.

@@ -30,15 +30,31 @@ internal static class PlayerRecordsBuilder
     {
         var row = UiKit.Box(card, NotationSwitch.ButtonName + "Row", UiKit.Top, new Vector2(0f, top), new Vector2(RowWidth, 130f));
         UiKit.Shape(row, colours.CardRow, radius: 40f);
-        UiKit.Text(row, "Caption", "Notation", 52f, colours.TextDark, UiKit.Left, new Vector2(40f, 0f), new Vector2(360f, 110f), bold: true, TextAlignment.MiddleLeft);
-        var choice = UiKit.Button(row, NotationSwitch.ButtonName, NotationText.NameOf(Notation.Suffixes), 44f, colours.AccentDark, colours.Text, UiKit.Right, new Vector2(-30f, 0f), new Vector2(380f, 100f));
+        UiKit.Text(row, "Caption", new TextLayout
+        {
+            Text = "Notation", FontSize = 52f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
+            Anchor = UiKit.Left, Position = new(40f, 0f), Size = new(360f, 110f),
+        });
+        var choice = UiKit.Button(row, NotationSwitch.ButtonName, new ButtonLayout
+        {
+            Caption = NotationText.NameOf(Notation.Suffixes), FontSize = 44f, Colour = colours.AccentDark, TextColour = colours.Text,
+            Anchor = UiKit.Right, Position = new(-30f, 0f), Size = new(380f, 100f),
+        });
         var notation = row.AddBehaviour<NotationSwitch>();
         notation.nameLabel = choice.Owner.GetBehaviourInChildren<Label>();
         choice.OnClick += notation.OnClick;
 
-        var statistics = UiKit.Button(card, StatisticsButton, "Statistics", 48f, colours.Accent, colours.Text, UiKit.Top, new Vector2(-205f, top - 160f), new Vector2(400f, 130f));
+        var statistics = UiKit.Button(card, StatisticsButton, new ButtonLayout
+        {
+            Caption = "Statistics", FontSize = 48f, Colour = colours.Accent, TextColour = colours.Text,
+            Anchor = UiKit.Top, Position = new(-205f, top - 160f), Size = new(400f, 130f),
+        });
         statistics.OnClick += _ => Open(StatisticsScreen.instance);
-        var records = UiKit.Button(card, RecordsButton, "Records", 48f, colours.Accent, colours.Text, UiKit.Top, new Vector2(205f, top - 160f), new Vector2(400f, 130f));
+        var records = UiKit.Button(card, RecordsButton, new ButtonLayout
+        {
+            Caption = "Records", FontSize = 48f, Colour = colours.Accent, TextColour = colours.Text,
+            Anchor = UiKit.Top, Position = new(205f, top - 160f), Size = new(400f, 130f),
+        });
         records.OnClick += _ => Open(RecordsScreen.instance);
     }
 
@@ -69,8 +85,16 @@ internal static class PlayerRecordsBuilder
                 UiKit.Shape(row, colours.CardRow, radius: 20f);
             }
 
-            UiKit.Text(row, "Caption", StatisticsScreen.Captions[i], 40f, colours.TextDark, UiKit.Left, new Vector2(30f, 0f), new Vector2(500f, rowHeight), alignment: TextAlignment.MiddleLeft);
-            screen.values.Add(UiKit.Text(row, "Value", string.Empty, 40f, colours.TextDark, UiKit.Right, new Vector2(-30f, 0f), new Vector2(300f, rowHeight), bold: true, TextAlignment.MiddleRight));
+            UiKit.Text(row, "Caption", new TextLayout
+            {
+                Text = StatisticsScreen.Captions[i], FontSize = 40f, Colour = colours.TextDark, Alignment = TextAlignment.MiddleLeft,
+                Anchor = UiKit.Left, Position = new(30f, 0f), Size = new(500f, rowHeight),
+            });
+            screen.values.Add(UiKit.Text(row, "Value", new TextLayout
+            {
+                Text = string.Empty, FontSize = 40f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleRight,
+                Anchor = UiKit.Right, Position = new(-30f, 0f), Size = new(300f, rowHeight),
+            }));
         }
 
         BackButton(card, screen, StatisticsScreen.BackButton, colours);
@@ -85,26 +109,54 @@ internal static class PlayerRecordsBuilder
         var card = PopupFrame.Build(screen, colours, "Records", new Vector2(920f, height));
 
         float y = -180f;
-        UiKit.Text(card, "Leaderboards", "Leaderboards", 46f, colours.TextMuted, UiKit.Top, new Vector2(0f, y), new Vector2(RowWidth, 60f), bold: true, TextAlignment.MiddleLeft);
+        UiKit.Text(card, "Leaderboards", new TextLayout
+        {
+            Text = "Leaderboards", FontSize = 46f, Colour = colours.TextMuted, Bold = true, Alignment = TextAlignment.MiddleLeft,
+            Anchor = UiKit.Top, Position = new(0f, y), Size = new(RowWidth, 60f),
+        });
         y -= 70f;
         for (int i = 0; i < RecordsScreen.BoardTitles.Length; i++, y -= 80f)
         {
             var row = UiKit.Box(card, "Board" + i, UiKit.Top, new Vector2(0f, y), new Vector2(RowWidth, 72f));
             UiKit.Shape(row, colours.CardRow, radius: 24f);
-            UiKit.Text(row, "Title", RecordsScreen.BoardTitles[i], 40f, colours.TextDark, UiKit.Left, new Vector2(30f, 0f), new Vector2(360f, 72f), bold: true, TextAlignment.MiddleLeft);
-            screen.boardScores.Add(UiKit.Text(row, "Score", string.Empty, 38f, colours.AccentDark, UiKit.Right, new Vector2(-30f, 0f), new Vector2(420f, 72f), alignment: TextAlignment.MiddleRight));
+            UiKit.Text(row, "Title", new TextLayout
+            {
+                Text = RecordsScreen.BoardTitles[i], FontSize = 40f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
+                Anchor = UiKit.Left, Position = new(30f, 0f), Size = new(360f, 72f),
+            });
+            screen.boardScores.Add(UiKit.Text(row, "Score", new TextLayout
+            {
+                Text = string.Empty, FontSize = 38f, Colour = colours.AccentDark, Alignment = TextAlignment.MiddleRight,
+                Anchor = UiKit.Right, Position = new(-30f, 0f), Size = new(420f, 72f),
+            }));
         }
 
         y -= 20f;
-        UiKit.Text(card, "Achievements", "Achievements", 46f, colours.TextMuted, UiKit.Top, new Vector2(0f, y), new Vector2(RowWidth, 60f), bold: true, TextAlignment.MiddleLeft);
+        UiKit.Text(card, "Achievements", new TextLayout
+        {
+            Text = "Achievements", FontSize = 46f, Colour = colours.TextMuted, Bold = true, Alignment = TextAlignment.MiddleLeft,
+            Anchor = UiKit.Top, Position = new(0f, y), Size = new(RowWidth, 60f),
+        });
         y -= 70f;
         for (int i = 0; i < achievements.Length; i++, y -= 96f)
         {
             var row = UiKit.Box(card, "Achievement" + i, UiKit.Top, new Vector2(0f, y), new Vector2(RowWidth, 88f));
             UiKit.Shape(row, colours.CardRow, radius: 24f);
-            UiKit.Text(row, "Name", achievements[i].achievementName ?? achievements[i].achievementId ?? string.Empty, 38f, colours.TextDark, UiKit.TopLeft, new Vector2(30f, -4f), new Vector2(560f, 48f), bold: true, TextAlignment.MiddleLeft);
-            UiKit.Text(row, "Milestone", RecordKeeper.Describe(achievements[i].unlockKey), 30f, colours.TextMuted, UiKit.BottomLeft, new Vector2(30f, 4f), new Vector2(560f, 40f), alignment: TextAlignment.MiddleLeft);
-            screen.achievementStates.Add(UiKit.Text(row, "State", RecordsScreen.LockedText, 38f, colours.TextMuted, UiKit.Right, new Vector2(-30f, 0f), new Vector2(220f, 88f), bold: true, TextAlignment.MiddleRight));
+            UiKit.Text(row, "Name", new TextLayout
+            {
+                Text = achievements[i].achievementName ?? achievements[i].achievementId ?? string.Empty, FontSize = 38f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
+                Anchor = UiKit.TopLeft, Position = new(30f, -4f), Size = new(560f, 48f),
+            });
+            UiKit.Text(row, "Milestone", new TextLayout
+            {
+                Text = RecordKeeper.Describe(achievements[i].unlockKey), FontSize = 30f, Colour = colours.TextMuted, Alignment = TextAlignment.MiddleLeft,
+                Anchor = UiKit.BottomLeft, Position = new(30f, 4f), Size = new(560f, 40f),
+            });
+            screen.achievementStates.Add(UiKit.Text(row, "State", new TextLayout
+            {
+                Text = RecordsScreen.LockedText, FontSize = 38f, Colour = colours.TextMuted, Bold = true, Alignment = TextAlignment.MiddleRight,
+                Anchor = UiKit.Right, Position = new(-30f, 0f), Size = new(220f, 88f),
+            }));
         }
 
         BackButton(card, screen, RecordsScreen.BackButton, colours);
@@ -112,7 +164,11 @@ internal static class PlayerRecordsBuilder
 
     private static void BackButton(SceneObject card, ScreenBase screen, string name, UiPalette colours)
     {
-        var back = UiKit.Button(card, name, "Back", 56f, colours.Good, colours.Text, UiKit.Bottom, new Vector2(0f, -70f), new Vector2(420f, 150f));
+        var back = UiKit.Button(card, name, new ButtonLayout
+        {
+            Caption = "Back", FontSize = 56f, Colour = colours.Good, TextColour = colours.Text,
+            Anchor = UiKit.Bottom, Position = new(0f, -70f), Size = new(420f, 150f),
+        });
         back.OnClick += screen.ButtonClick;
     }
 }

@@ -29,7 +29,11 @@ internal static class PopupFrame
 
         var ribbon = UiKit.Box(card, "Ribbon", UiKit.Top, new Vector2(0f, 70f), new Vector2(MathF.Min(cardSize.X - 120f, 760f), 150f));
         UiKit.Shape(ribbon, colours.Accent, radius: 50f);
-        var label = UiKit.Text(ribbon, "Title", title, 78f, colours.Text, UiKit.Centre, Vector2.Zero, new Vector2(ribbon.GetBehaviour<RectTransform>()!.SizeDelta.X, 150f), bold: true);
+        var label = UiKit.Text(ribbon, "Title", new TextLayout
+        {
+            Text = title, FontSize = 78f, Colour = colours.Text, Bold = true,
+            Size = new(ribbon.GetBehaviour<RectTransform>()!.SizeDelta.X, 150f),
+        });
         label.OutlineWidth = 5f;
         label.OutlineColour = colours.AccentDark;
         return card;

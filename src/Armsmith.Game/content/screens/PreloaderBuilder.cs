@@ -26,10 +26,18 @@ internal static class PreloaderBuilder
         UiKit.Shape(UiKit.Fill(content, "Background"), colours.Background, ImageShape.Rectangle, blocks: true);
         UiKit.Shape(UiKit.Box(content, "Glow", UiKit.Centre, new Vector2(0f, 300f), new Vector2(840f, 840f)), colours.Accent.WithAlpha(0.12f), ImageShape.Circle);
 
-        var title = UiKit.Text(content, "Title", texts.Title, 176f, colours.Text, UiKit.Centre, new Vector2(0f, 330f), new Vector2(1040f, 240f), bold: true);
+        var title = UiKit.Text(content, "Title", new TextLayout
+        {
+            Text = texts.Title, FontSize = 176f, Colour = colours.Text, Bold = true,
+            Position = new(0f, 330f), Size = new(1040f, 240f),
+        });
         title.OutlineWidth = 8f;
         title.OutlineColour = colours.AccentDark;
-        UiKit.Text(content, "Tagline", texts.Tagline, 46f, colours.Gold, UiKit.Centre, new Vector2(0f, 170f), new Vector2(1000f, 80f), bold: true);
+        UiKit.Text(content, "Tagline", new TextLayout
+        {
+            Text = texts.Tagline, FontSize = 46f, Colour = colours.Gold, Bold = true,
+            Position = new(0f, 170f), Size = new(1000f, 80f),
+        });
 
         var frame = UiKit.Box(content, "LoadingFrame", UiKit.Centre, new Vector2(0f, -200f), BarSize);
         UiKit.Shape(frame, colours.Card, radius: BarSize.Y / 2f);
@@ -40,9 +48,17 @@ internal static class PreloaderBuilder
         float inner = BarSize.Y - (2f * BarInset);
         stripes.UvRect = new UiRect(0f, 0f, (BarSize.X - (2f * BarInset)) / inner, 1f);
         bar.AddBehaviour<LoadingBarXLerp>().lerpRate = ui.LoadingBarScrollRate;
-        UiKit.Text(content, "LoadingText", texts.Loading, 42f, colours.Text.WithAlpha(0.8f), UiKit.Centre, new Vector2(0f, -290f), new Vector2(760f, 60f));
+        UiKit.Text(content, "LoadingText", new TextLayout
+        {
+            Text = texts.Loading, FontSize = 42f, Colour = colours.Text.WithAlpha(0.8f),
+            Position = new(0f, -290f), Size = new(760f, 60f),
+        });
 
-        var moreGames = UiKit.Button(content, PreloaderScreen.MoreGamesButton, texts.MoreGames, 52f, colours.Accent, colours.TextDark, UiKit.Bottom, new Vector2(0f, 190f), new Vector2(560f, 140f));
+        var moreGames = UiKit.Button(content, PreloaderScreen.MoreGamesButton, new ButtonLayout
+        {
+            Caption = texts.MoreGames, FontSize = 52f, Colour = colours.Accent, TextColour = colours.TextDark,
+            Anchor = UiKit.Bottom, Position = new(0f, 190f), Size = new(560f, 140f),
+        });
         moreGames.OnClick += screen.ButtonClick;
         return screen;
     }

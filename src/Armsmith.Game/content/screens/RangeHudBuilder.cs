@@ -67,7 +67,7 @@ internal static class RangeHudBuilder
     {
         var root = UiKit.Fill(parent, "HitLabel");
         root.AddBehaviour<BulletHitWinUI>();
-        var label = UiKit.Text(root, "Amount", "+0", 46f, Rgba.White, UiKit.Centre, Vector2.Zero, new Vector2(320f, 70f), bold: true);
+        var label = UiKit.Text(root, "Amount", new TextLayout { Text = "+0", FontSize = 46f, Colour = Rgba.White, Bold = true, Size = new(320f, 70f) });
         label.OutlineWidth = 5f;
         label.OutlineColour = LabelOutline;
         label.Raycastable = false;

@@ -21,16 +21,32 @@ internal static class RangeScreenBuilder
         var screen = root.AddBehaviour<TargetPractiseScreen>();
         var hud = UiKit.Fill(root, "Content");
 
-        var home = UiKit.Button(hud, TargetPractiseScreen.HomeButton, texts.HomeCaption, 52f, colours.Panel, colours.Text, UiKit.TopLeft, new Vector2(36f, -236f), new Vector2(260f, 140f));
+        var home = UiKit.Button(hud, TargetPractiseScreen.HomeButton, new ButtonLayout
+        {
+            Caption = texts.HomeCaption, FontSize = 52f, Colour = colours.Panel, TextColour = colours.Text,
+            Anchor = UiKit.TopLeft, Position = new(36f, -236f), Size = new(260f, 140f),
+        });
         home.OnClick += screen.ButtonClick;
 
         var rounds = UiKit.Box(hud, "RoundsPanel", UiKit.Bottom, new Vector2(0f, 90f), new Vector2(560f, 220f));
         UiKit.Shape(rounds, colours.Panel, radius: 60f);
-        UiKit.Text(rounds, "RoundsCaption", texts.RoundsLabel, 44f, colours.Text, UiKit.Top, new Vector2(0f, -14f), new Vector2(520f, 60f), bold: true);
-        screen.ammoField = UiKit.Text(rounds, "Ammo", "0", 120f, colours.Gold, UiKit.Bottom, new Vector2(0f, 10f), new Vector2(520f, 150f), bold: true);
+        UiKit.Text(rounds, "RoundsCaption", new TextLayout
+        {
+            Text = texts.RoundsLabel, FontSize = 44f, Colour = colours.Text, Bold = true,
+            Anchor = UiKit.Top, Position = new(0f, -14f), Size = new(520f, 60f),
+        });
+        screen.ammoField = UiKit.Text(rounds, "Ammo", new TextLayout
+        {
+            Text = "0", FontSize = 120f, Colour = colours.Gold, Bold = true,
+            Anchor = UiKit.Bottom, Position = new(0f, 10f), Size = new(520f, 150f),
+        });
         screen.ammoField.OutlineWidth = 5f;
         screen.ammoField.OutlineColour = colours.AccentDark;
-        var hint = UiKit.Text(hud, "HoldToFire", texts.HoldToFire, 48f, colours.Text, UiKit.Bottom, new Vector2(0f, 330f), new Vector2(700f, 70f), bold: true);
+        var hint = UiKit.Text(hud, "HoldToFire", new TextLayout
+        {
+            Text = texts.HoldToFire, FontSize = 48f, Colour = colours.Text, Bold = true,
+            Anchor = UiKit.Bottom, Position = new(0f, 330f), Size = new(700f, 70f),
+        });
         hint.OutlineWidth = 4f;
         hint.OutlineColour = colours.TextDark;
         screen.holdHint = hint;
@@ -51,7 +67,11 @@ internal static class RangeScreenBuilder
 
         var ribbon = UiKit.Box(card, "Ribbon", UiKit.Top, new Vector2(0f, 70f), new Vector2(800f, 150f));
         UiKit.Shape(ribbon, colours.Accent, radius: 50f);
-        screen.levelCompleteText = UiKit.Text(ribbon, "Headline", string.Empty, 74f, colours.Text, UiKit.Centre, Vector2.Zero, new Vector2(800f, 150f), bold: true);
+        screen.levelCompleteText = UiKit.Text(ribbon, "Headline", new TextLayout
+        {
+            Text = string.Empty, FontSize = 74f, Colour = colours.Text, Bold = true,
+            Size = new(800f, 150f),
+        });
         screen.levelCompleteText.OutlineWidth = 5f;
         screen.levelCompleteText.OutlineColour = colours.AccentDark;
 
@@ -64,7 +84,11 @@ internal static class RangeScreenBuilder
 
         var triple = VideoButton.Build(card, TargetPractiseScreen.TripleButton, colours, texts, new Vector2(-215f, 60f), new Vector2(400f, 170f));
         triple.OnClick += screen.ButtonClick;
-        var close = UiKit.Button(card, TargetPractiseScreen.CloseResultButton, texts.Collect, 60f, colours.Good, colours.Text, UiKit.Bottom, new Vector2(215f, 60f), new Vector2(400f, 170f));
+        var close = UiKit.Button(card, TargetPractiseScreen.CloseResultButton, new ButtonLayout
+        {
+            Caption = texts.Collect, FontSize = 60f, Colour = colours.Good, TextColour = colours.Text,
+            Anchor = UiKit.Bottom, Position = new(215f, 60f), Size = new(400f, 170f),
+        });
         close.OnClick += screen.ButtonClick;
         popup.SetActive(false);
         return popup;
@@ -74,7 +98,15 @@ internal static class RangeScreenBuilder
     {
         var row = UiKit.Box(card, name + "Row", UiKit.Top, new Vector2(0f, y), new Vector2(840f, 130f));
         UiKit.Shape(row, colours.CardRow, radius: 44f);
-        UiKit.Text(row, "Caption", caption, 48f, colours.TextDark, UiKit.Left, new Vector2(36f, 0f), new Vector2(440f, 110f), bold: true, TextAlignment.MiddleLeft);
-        return UiKit.Text(row, name + "Amount", "0", amountSize, colours.AccentDark, UiKit.Right, new Vector2(-36f, 0f), new Vector2(380f, 120f), bold: true, TextAlignment.MiddleRight);
+        UiKit.Text(row, "Caption", new TextLayout
+        {
+            Text = caption, FontSize = 48f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
+            Anchor = UiKit.Left, Position = new(36f, 0f), Size = new(440f, 110f),
+        });
+        return UiKit.Text(row, name + "Amount", new TextLayout
+        {
+            Text = "0", FontSize = amountSize, Colour = colours.AccentDark, Bold = true, Alignment = TextAlignment.MiddleRight,
+            Anchor = UiKit.Right, Position = new(-36f, 0f), Size = new(380f, 120f),
+        });
     }
 }

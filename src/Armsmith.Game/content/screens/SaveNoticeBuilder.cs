@@ -16,7 +16,11 @@ internal static class SaveNoticeBuilder
         var notice = root.AddBehaviour<SaveNotice>();
         var panel = UiKit.Box(root, "Strip", UiKit.Bottom, new Vector2(0f, 40f), new Vector2(1000f, 150f));
         UiKit.Shape(panel, colours.Danger, radius: 30f);
-        notice.text = UiKit.Text(panel, "Reason", SaveNotice.Prefix, 40f, colours.Text, UiKit.Centre, Vector2.Zero, new Vector2(940f, 130f), bold: true);
+        notice.text = UiKit.Text(panel, "Reason", new TextLayout
+        {
+            Text = SaveNotice.Prefix, FontSize = 40f, Colour = colours.Text, Bold = true,
+            Size = new(940f, 130f),
+        });
         notice.text.Wrap = true;
         notice.panel = panel;
         panel.SetActive(false);

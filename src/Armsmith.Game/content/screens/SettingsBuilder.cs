@@ -44,7 +44,11 @@ internal static class SettingsBuilder
         LinkButton(card, screen, SettingsScreen.MakerLogoButton, "Armsmith Studio", -1150f, colours.Gold, colours, colours.TextDark);
         PlayerRecordsBuilder.AddToSettings(card, colours, -1310f);
 
-        var back = UiKit.Button(card, SettingsScreen.BackButton, "Back", 56f, colours.Good, colours.Text, UiKit.Bottom, new Vector2(0f, 50f), new Vector2(420f, 150f));
+        var back = UiKit.Button(card, SettingsScreen.BackButton, new ButtonLayout
+        {
+            Caption = "Back", FontSize = 56f, Colour = colours.Good, TextColour = colours.Text,
+            Anchor = UiKit.Bottom, Position = new(0f, 50f), Size = new(420f, 150f),
+        });
         back.OnClick += screen.ButtonClick;
         ShortcutsBuilder.Build(canvas, screen, card, colours);
         return screen;
@@ -55,7 +59,11 @@ internal static class SettingsBuilder
     {
         var row = UiKit.Box(card, name + "Row", UiKit.Top, new Vector2(0f, y), new Vector2(820f, 150f));
         UiKit.Shape(row, colours.CardRow, radius: 40f);
-        UiKit.Text(row, "Caption", caption, 56f, colours.TextDark, UiKit.Left, new Vector2(40f, 0f), new Vector2(440f, 120f), bold: true, TextAlignment.MiddleLeft);
+        UiKit.Text(row, "Caption", new TextLayout
+        {
+            Text = caption, FontSize = 56f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
+            Anchor = UiKit.Left, Position = new(40f, 0f), Size = new(440f, 120f),
+        });
 
         var obj = UiKit.Box(row, name, UiKit.Right, new Vector2(-40f, 0f), new Vector2(220f, 110f));
         var slider = obj.AddBehaviour<Slider>();
@@ -78,7 +86,11 @@ internal static class SettingsBuilder
 
     private static void LinkButton(SceneObject card, SettingsScreen screen, string name, string caption, float y, Rgba colour, UiPalette colours, Rgba? textColour = null)
     {
-        var button = UiKit.Button(card, name, caption, 52f, colour, textColour ?? colours.Text, UiKit.Top, new Vector2(0f, y), new Vector2(680f, 140f));
+        var button = UiKit.Button(card, name, new ButtonLayout
+        {
+            Caption = caption, FontSize = 52f, Colour = colour, TextColour = textColour ?? colours.Text,
+            Anchor = UiKit.Top, Position = new(0f, y), Size = new(680f, 140f),
+        });
         button.OnClick += screen.ButtonClick;
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Armsmith.Game.Content.Screens;
 using Armsmith.Game.Keyboard;
 using Armsmith.Game.Settings;
 using Armsmith.Game.Startup;
@@ -27,15 +26,27 @@ internal static class ShortcutsBuilder
             UiKit.Shape(row, colours.CardRow, radius: 30f);
             var key = UiKit.Box(row, "Key", UiKit.Left, new Vector2(16f, 0f), new Vector2(260f, 86f));
             UiKit.Shape(key, colours.TextDark, radius: 20f);
-            UiKit.Text(key, "Keys", list[i].Keys, 42f, colours.Text, UiKit.Centre, Vector2.Zero, new Vector2(250f, 86f), bold: true);
-            var does = UiKit.Text(row, "Does", list[i].Does, 36f, colours.TextDark, UiKit.Left, new Vector2(296f, 0f), new Vector2(550f, 110f), alignment: TextAlignment.MiddleLeft);
+            UiKit.Text(key, "Keys", new TextLayout { Text = list[i].Keys, FontSize = 42f, Colour = colours.Text, Bold = true, Size = new(250f, 86f) });
+            var does = UiKit.Text(row, "Does", new TextLayout
+            {
+                Text = list[i].Does, FontSize = 36f, Colour = colours.TextDark, Alignment = TextAlignment.MiddleLeft,
+                Anchor = UiKit.Left, Position = new(296f, 0f), Size = new(550f, 110f),
+            });
             does.Wrap = true;
         }
 
-        UiKit.Button(card, ShortcutsScreen.CloseButton, "Close", 56f, colours.Good, colours.Text, UiKit.Bottom, new Vector2(0f, 60f), new Vector2(420f, 150f)).OnClick += screen.ButtonClick;
+        UiKit.Button(card, ShortcutsScreen.CloseButton, new ButtonLayout
+        {
+            Caption = "Close", FontSize = 56f, Colour = colours.Good, TextColour = colours.Text,
+            Anchor = UiKit.Bottom, Position = new(0f, 60f), Size = new(420f, 150f),
+        }).OnClick += screen.ButtonClick;
 
         // In the card's top corner, clear of the ribbon and of the rows below it.
-        var open = UiKit.Button(settingsCard, ShortcutsScreen.OpenButton, "Shortcuts", 34f, colours.CardRow, colours.TextDark, new Vector2(1f, 1f), new Vector2(-30f, -100f), new Vector2(220f, 70f));
+        var open = UiKit.Button(settingsCard, ShortcutsScreen.OpenButton, new ButtonLayout
+        {
+            Caption = "Shortcuts", FontSize = 34f, Colour = colours.CardRow, TextColour = colours.TextDark,
+            Anchor = new(1f, 1f), Position = new(-30f, -100f), Size = new(220f, 70f),
+        });
         open.OnClick += _ =>
         {
             Economy.GamePlayManager.OnButtonClick();

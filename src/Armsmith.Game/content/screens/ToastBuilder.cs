@@ -19,7 +19,11 @@ internal static class ToastBuilder
         var panel = UiKit.Box(root, "Panel", UiKit.Top, bar.hiddenPosition, new Vector2(1040f, 160f));
         UiKit.Shape(panel, colours.BarBack, radius: 50f);
         bar.panel = panel;
-        var label = UiKit.Text(panel, "Text", string.Empty, bar.fontSize, colours.Text, UiKit.Centre, Vector2.Zero, new Vector2(bar.textWidth, 140f), bold: true);
+        var label = UiKit.Text(panel, "Text", new TextLayout
+        {
+            Text = string.Empty, FontSize = bar.fontSize, Colour = colours.Text, Bold = true,
+            Size = new(bar.textWidth, 140f),
+        });
         label.Wrap = true;
         bar.label = label;
         return bar;

@@ -37,7 +37,11 @@ internal static class TutorialBuilder
         }
 
         // Drawn over the panels; the overlay moves it onto the shown card's title band.
-        var hide = UiKit.Button(root, TutorialScreen.BackButton, "Hide", 34f, colours.AccentDark, colours.Text, UiKit.BottomLeft, Vector2.Zero, new Vector2(130f, 72f));
+        var hide = UiKit.Button(root, TutorialScreen.BackButton, new ButtonLayout
+        {
+            Caption = "Hide", FontSize = 34f, Colour = colours.AccentDark, TextColour = colours.Text,
+            Anchor = UiKit.BottomLeft, Size = new(130f, 72f),
+        });
         hide.OnClick += screen.ButtonClick;
         screen.backButton = hide.GetBehaviour<RectTransform>();
         return screen;
@@ -55,13 +59,25 @@ internal static class TutorialBuilder
         UiKit.Shape(card, colours.Card, radius: 48f);
         var band = UiKit.Box(card, "Band", UiKit.Top, Vector2.Zero, new Vector2(CardWidth, 100f));
         UiKit.Shape(band, colours.Accent, radius: 48f);
-        UiKit.Text(band, "Title", step.Title, 50f, colours.Text, UiKit.Centre, Vector2.Zero, new Vector2(CardWidth - 60f, 100f), bold: true);
-        var text = UiKit.Text(card, "Text", step.Text, 42f, colours.TextDark, UiKit.Top, new Vector2(0f, -110f), new Vector2(CardWidth - 80f, 170f));
+        UiKit.Text(band, "Title", new TextLayout
+        {
+            Text = step.Title, FontSize = 50f, Colour = colours.Text, Bold = true,
+            Size = new(CardWidth - 60f, 100f),
+        });
+        var text = UiKit.Text(card, "Text", new TextLayout
+        {
+            Text = step.Text, FontSize = 42f, Colour = colours.TextDark,
+            Anchor = UiKit.Top, Position = new(0f, -110f), Size = new(CardWidth - 80f, 170f),
+        });
         text.Wrap = true;
 
         if (hasButton)
         {
-            var button = UiKit.Button(card, StepButton, step.Button, 48f, colours.Good, colours.Text, UiKit.Bottom, new Vector2(0f, 28f), new Vector2(420f, 112f));
+            var button = UiKit.Button(card, StepButton, new ButtonLayout
+            {
+                Caption = step.Button, FontSize = 48f, Colour = colours.Good, TextColour = colours.Text,
+                Anchor = UiKit.Bottom, Position = new(0f, 28f), Size = new(420f, 112f),
+            });
             button.OnClick += screen.ButtonClick;
         }
 

@@ -44,14 +44,14 @@ internal static class UiKit
         return image;
     }
 
-    public static Label Text(SceneObject parent, string name, string text, float fontSize, Rgba colour, Vector2 anchor, Vector2 position, Vector2 size, bool bold = false, TextAlignment alignment = TextAlignment.MiddleCenter)
+    public static Label Text(SceneObject parent, string name, TextLayout layout)
     {
-        var label = Box(parent, name, anchor, position, size).AddBehaviour<Label>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Colour = colour;
-        label.Bold = bold;
-        label.Alignment = alignment;
+        var label = Box(parent, name, layout.Anchor, layout.Position, layout.Size).AddBehaviour<Label>();
+        label.Text = layout.Text;
+        label.FontSize = layout.FontSize;
+        label.Colour = layout.Colour;
+        label.Bold = layout.Bold;
+        label.Alignment = layout.Alignment;
 
         // Text set on a plain shape is read against it.
         if (parent.GetBehaviour<Image>() is { Sprite: null } under && under.Colour.A >= 0.99f)
@@ -63,23 +63,23 @@ internal static class UiKit
     }
 
     /// <summary>A button drawn as a shape, with a label child that fills it.</summary>
-    public static Button Button(SceneObject parent, string name, string caption, float fontSize, Rgba colour, Rgba textColour, Vector2 anchor, Vector2 position, Vector2 size, ImageShape shape = ImageShape.RoundedRectangle)
+    public static Button Button(SceneObject parent, string name, ButtonLayout layout)
     {
-        var obj = Box(parent, name, anchor, position, size);
+        var obj = Box(parent, name, layout.Anchor, layout.Position, layout.Size);
         var button = obj.AddBehaviour<Button>();
-        button.Colour = colour;
-        button.Shape = shape;
-        button.CornerRadius = MathF.Min(size.X, size.Y) * 0.3f;
-        if (caption.Length > 0)
+        button.Colour = layout.Colour;
+        button.Shape = layout.Shape;
+        button.CornerRadius = MathF.Min(layout.Size.X, layout.Size.Y) * 0.3f;
+        if (layout.Caption.Length > 0)
         {
             var label = Fill(obj, "Label").AddBehaviour<Label>();
-            label.Text = caption;
-            label.FontSize = fontSize;
-            label.Colour = textColour;
+            label.Text = layout.Caption;
+            label.FontSize = layout.FontSize;
+            label.Colour = layout.TextColour;
             label.Bold = true;
-            if (colour.A >= 0.99f)
+            if (layout.Colour.A >= 0.99f)
             {
-                Legibility.On(label, colour);
+                Legibility.On(label, layout.Colour);
             }
         }
 

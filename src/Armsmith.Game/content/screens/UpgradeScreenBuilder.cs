@@ -20,7 +20,11 @@ internal static class UpgradeScreenBuilder
         var screen = root.AddBehaviour<UpgradeScreen>();
         var card = PopupFrame.Build(screen, colours, texts.UpgradesTitle, new Vector2(960f, 1240f));
 
-        var close = UiKit.Button(card, UpgradeScreen.CloseButton, "X", 60f, colours.Danger, colours.Text, new Vector2(1f, 1f), new Vector2(-10f, -10f), new Vector2(120f, 120f), ImageShape.Circle);
+        var close = UiKit.Button(card, UpgradeScreen.CloseButton, new ButtonLayout
+        {
+            Caption = "X", FontSize = 60f, Colour = colours.Danger, TextColour = colours.Text, Shape = ImageShape.Circle,
+            Anchor = new(1f, 1f), Position = new(-10f, -10f), Size = new(120f, 120f),
+        });
         close.OnClick += screen.ButtonClick;
 
         (string Name, string Caption)[] rows =
@@ -35,11 +39,27 @@ internal static class UpgradeScreenBuilder
         {
             var row = UiKit.Box(card, "Upgrade" + (i + 1), UiKit.Top, new Vector2(0f, -190f - (i * 320f)), new Vector2(880f, 290f));
             UiKit.Shape(row, colours.CardRow, radius: 44f);
-            UiKit.Text(row, "Name", rows[i].Name, 52f, colours.TextDark, UiKit.TopLeft, new Vector2(40f, -28f), new Vector2(520f, 70f), bold: true, TextAlignment.MiddleLeft);
-            effects[i] = UiKit.Text(row, "Effect", "+0", 78f, colours.AccentDark, UiKit.Left, new Vector2(40f, -10f), new Vector2(480f, 100f), bold: true, TextAlignment.MiddleLeft);
-            UiKit.Text(row, "Caption", rows[i].Caption, 36f, colours.TextMuted, UiKit.BottomLeft, new Vector2(40f, 26f), new Vector2(520f, 50f), alignment: TextAlignment.MiddleLeft);
+            UiKit.Text(row, "Name", new TextLayout
+            {
+                Text = rows[i].Name, FontSize = 52f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
+                Anchor = UiKit.TopLeft, Position = new(40f, -28f), Size = new(520f, 70f),
+            });
+            effects[i] = UiKit.Text(row, "Effect", new TextLayout
+            {
+                Text = "+0", FontSize = 78f, Colour = colours.AccentDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
+                Anchor = UiKit.Left, Position = new(40f, -10f), Size = new(480f, 100f),
+            });
+            UiKit.Text(row, "Caption", new TextLayout
+            {
+                Text = rows[i].Caption, FontSize = 36f, Colour = colours.TextMuted, Alignment = TextAlignment.MiddleLeft,
+                Anchor = UiKit.BottomLeft, Position = new(40f, 26f), Size = new(520f, 50f),
+            });
 
-            buttons[i] = UiKit.Button(row, "incUpgrade" + (i + 1), "0", 60f, colours.Good, colours.Text, UiKit.Right, new Vector2(-34f, 0f), new Vector2(300f, 150f));
+            buttons[i] = UiKit.Button(row, "incUpgrade" + (i + 1), new ButtonLayout
+            {
+                Caption = "0", FontSize = 60f, Colour = colours.Good, TextColour = colours.Text,
+                Anchor = UiKit.Right, Position = new(-34f, 0f), Size = new(300f, 150f),
+            });
             buttons[i].OnClick += screen.ButtonClick;
         }
 
@@ -63,7 +83,7 @@ internal static class UpgradeScreenBuilder
         UiKit.Shape(marker, colour, ImageShape.Circle);
         if (mark.Length > 0)
         {
-            UiKit.Text(marker, "Mark", mark, 52f, colours.Text, UiKit.Centre, Vector2.Zero, new Vector2(72f, 72f), bold: true);
+            UiKit.Text(marker, "Mark", new TextLayout { Text = mark, FontSize = 52f, Colour = colours.Text, Bold = true, Size = new(72f, 72f) });
         }
 
         return marker;

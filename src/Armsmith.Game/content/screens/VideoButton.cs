@@ -10,10 +10,22 @@ internal static class VideoButton
 {
     public static Button Build(SceneObject card, string name, UiPalette colours, UiTexts texts, Vector2 position, Vector2 size)
     {
-        var button = UiKit.Button(card, name, string.Empty, 60f, colours.Gold, colours.TextDark, UiKit.Bottom, position, size);
+        var button = UiKit.Button(card, name, new ButtonLayout
+        {
+            Colour = colours.Gold, TextColour = colours.TextDark,
+            Anchor = UiKit.Bottom, Position = position, Size = size,
+        });
         float width = size.X - 20f;
-        UiKit.Text(button.Owner, "Caption", texts.TripleCaption, size.Y * 0.42f, colours.TextDark, UiKit.Top, new Vector2(0f, -size.Y * 0.07f), new Vector2(width, size.Y * 0.53f), bold: true);
-        UiKit.Text(button.Owner, "Hint", texts.TripleHint, size.Y * 0.2f, colours.TextDark, UiKit.Bottom, new Vector2(0f, size.Y * 0.08f), new Vector2(width, size.Y * 0.3f), bold: true);
+        UiKit.Text(button.Owner, "Caption", new TextLayout
+        {
+            Text = texts.TripleCaption, FontSize = size.Y * 0.42f, Colour = colours.TextDark, Bold = true,
+            Anchor = UiKit.Top, Position = new(0f, -size.Y * 0.07f), Size = new(width, size.Y * 0.53f),
+        });
+        UiKit.Text(button.Owner, "Hint", new TextLayout
+        {
+            Text = texts.TripleHint, FontSize = size.Y * 0.2f, Colour = colours.TextDark, Bold = true,
+            Anchor = UiKit.Bottom, Position = new(0f, size.Y * 0.08f), Size = new(width, size.Y * 0.3f),
+        });
         return button;
     }
 }

@@ -17,9 +17,17 @@ internal static class WelcomeBackBuilder
         var screen = root.AddBehaviour<WelcomeBackScreen>();
         var card = PopupFrame.Build(screen, colours, texts.WelcomeTitle, new Vector2(920f, 1000f));
 
-        screen.awayText = UiKit.Text(card, "Away", string.Empty, 52f, colours.TextDark, UiKit.Top, new Vector2(0f, -150f), new Vector2(820f, 66f), bold: true);
+        screen.awayText = UiKit.Text(card, "Away", new TextLayout
+        {
+            Text = string.Empty, FontSize = 52f, Colour = colours.TextDark, Bold = true,
+            Anchor = UiKit.Top, Position = new(0f, -150f), Size = new(820f, 66f),
+        });
         screen.awayFormat = texts.WelcomeAway;
-        UiKit.Text(card, "Subtitle", texts.WelcomeSubtitle, 38f, colours.TextMuted, UiKit.Top, new Vector2(0f, -216f), new Vector2(820f, 56f));
+        UiKit.Text(card, "Subtitle", new TextLayout
+        {
+            Text = texts.WelcomeSubtitle, FontSize = 38f, Colour = colours.TextMuted,
+            Anchor = UiKit.Top, Position = new(0f, -216f), Size = new(820f, 56f),
+        });
         screen.offlineAmount = Row(card, "Offline", texts.OfflineLabel, -280f, colours, 60f);
         screen.bonusAmount = Row(card, "Bonus", texts.BonusLabel, -420f, colours, 60f);
         screen.totalAmount = Row(card, "Total", texts.TotalLabel, -590f, colours, 84f);
@@ -30,7 +38,11 @@ internal static class WelcomeBackBuilder
         var video = VideoButton.Build(card, "WatchVideo", colours, texts, new Vector2(-200f, 60f), new Vector2(360f, 150f));
         video.OnClick += screen.ButtonClick;
         screen.watchVideo = video;
-        var close = UiKit.Button(card, WelcomeBackScreen.CloseButton, texts.Collect, 56f, colours.Good, colours.Text, UiKit.Bottom, new Vector2(200f, 60f), new Vector2(360f, 150f));
+        var close = UiKit.Button(card, WelcomeBackScreen.CloseButton, new ButtonLayout
+        {
+            Caption = texts.Collect, FontSize = 56f, Colour = colours.Good, TextColour = colours.Text,
+            Anchor = UiKit.Bottom, Position = new(200f, 60f), Size = new(360f, 150f),
+        });
         close.OnClick += screen.ButtonClick;
         return screen;
     }
@@ -39,7 +51,15 @@ internal static class WelcomeBackBuilder
     {
         var row = UiKit.Box(card, name + "Row", UiKit.Top, new Vector2(0f, y), new Vector2(820f, 120f));
         UiKit.Shape(row, colours.CardRow, radius: 40f);
-        UiKit.Text(row, "Caption", caption, 46f, colours.TextDark, UiKit.Left, new Vector2(36f, 0f), new Vector2(460f, 100f), bold: true, TextAlignment.MiddleLeft);
-        return UiKit.Text(row, name + "Amount", "0", amountSize, colours.AccentDark, UiKit.Right, new Vector2(-36f, 0f), new Vector2(320f, 110f), bold: true, TextAlignment.MiddleRight);
+        UiKit.Text(row, "Caption", new TextLayout
+        {
+            Text = caption, FontSize = 46f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
+            Anchor = UiKit.Left, Position = new(36f, 0f), Size = new(460f, 100f),
+        });
+        return UiKit.Text(row, name + "Amount", new TextLayout
+        {
+            Text = "0", FontSize = amountSize, Colour = colours.AccentDark, Bold = true, Alignment = TextAlignment.MiddleRight,
+            Anchor = UiKit.Right, Position = new(-36f, 0f), Size = new(320f, 110f),
+        });
     }
 }

@@ -38,7 +38,11 @@ internal static class WorkshopScreenBuilder
         var content = UiKit.Fill(root, "Content");
 
         // First, so everything else lies over it: while the list is open a press anywhere else closes it.
-        var hide = UiKit.Button(content, GunAssemblyScreen.CompListButton, string.Empty, 0f, Rgba.Clear, colours.Text, UiKit.Centre, Vector2.Zero, Vector2.Zero, ImageShape.Rectangle);
+        var hide = UiKit.Button(content, GunAssemblyScreen.CompListButton, new ButtonLayout
+        {
+            Colour = Rgba.Clear, TextColour = colours.Text, Shape = ImageShape.Rectangle,
+            Size = Vector2.Zero,
+        });
         RectTransform.Of(hide.Owner).Stretch();
         hide.OnClick += screen.ButtonClick;
         screen.hideCompListBtn = hide.Owner;
@@ -54,7 +58,11 @@ internal static class WorkshopScreenBuilder
     private static void BuildHeader(SceneObject content, GunAssemblyScreen screen, UiPalette colours, UiTexts texts)
     {
         var header = UiKit.Box(content, "Header", UiKit.Top, new Vector2(0f, -226f), new Vector2(1032f, 132f));
-        var home = UiKit.Button(header, GunAssemblyScreen.HomeButton, texts.WorkshopHome, 50f, colours.Panel, colours.Text, UiKit.Left, Vector2.Zero, new Vector2(230f, 124f));
+        var home = UiKit.Button(header, GunAssemblyScreen.HomeButton, new ButtonLayout
+        {
+            Caption = texts.WorkshopHome, FontSize = 50f, Colour = colours.Panel, TextColour = colours.Text,
+            Anchor = UiKit.Left, Size = new(230f, 124f),
+        });
         home.OnClick += screen.ButtonClick;
 
         var progress = UiKit.Box(header, "Progress", UiKit.Right, Vector2.Zero, new Vector2(772f, 124f));
@@ -66,7 +74,11 @@ internal static class WorkshopScreenBuilder
         fill.FillOrigin = FillOrigin.Left;
         fill.FillAmount = 0f;
         screen.fillBar = fill;
-        var percent = UiKit.Text(bar, "FillPercentText", GunAssemblyScreen.StartPercentText, 46f, colours.Text, UiKit.Centre, Vector2.Zero, new Vector2(716f, 70f), bold: true);
+        var percent = UiKit.Text(bar, "FillPercentText", new TextLayout
+        {
+            Text = GunAssemblyScreen.StartPercentText, FontSize = 46f, Colour = colours.Text, Bold = true,
+            Size = new(716f, 70f),
+        });
         percent.OutlineWidth = 4f;
         percent.OutlineColour = colours.BarBack;
         screen.fillPercentText = percent;
@@ -75,21 +87,41 @@ internal static class WorkshopScreenBuilder
     /// <summary>The part's name for every shape of screen; its attribute and value beside the gun when wide, under the name when tight.</summary>
     private static void BuildInfo(SceneObject content, GunAssemblyScreen screen, UiPalette colours)
     {
-        var title = UiKit.Text(content, "CompTitle", string.Empty, 80f, colours.Text, UiKit.Top, new Vector2(0f, -378f), new Vector2(1040f, 110f), bold: true);
+        var title = UiKit.Text(content, "CompTitle", new TextLayout
+        {
+            Text = string.Empty, FontSize = 80f, Colour = colours.Text, Bold = true,
+            Anchor = UiKit.Top, Position = new(0f, -378f), Size = new(1040f, 110f),
+        });
         title.OutlineWidth = 6f;
         title.OutlineColour = colours.BarBack;
         screen.compTitle = title;
 
         var wide = UiKit.Box(content, "WideLayout", UiKit.Left, new Vector2(36f, 180f), new Vector2(300f, 250f));
         UiKit.Shape(wide, colours.Panel, radius: 40f);
-        screen.compAttibute[0] = UiKit.Text(wide, "CompAttribute", string.Empty, 42f, colours.Gold, UiKit.Top, new Vector2(0f, -24f), new Vector2(280f, 70f), bold: true);
-        screen.compStatus[0] = UiKit.Text(wide, "CompStatus", string.Empty, 64f, colours.Text, UiKit.Bottom, new Vector2(0f, 40f), new Vector2(280f, 110f), bold: true);
+        screen.compAttibute[0] = UiKit.Text(wide, "CompAttribute", new TextLayout
+        {
+            Text = string.Empty, FontSize = 42f, Colour = colours.Gold, Bold = true,
+            Anchor = UiKit.Top, Position = new(0f, -24f), Size = new(280f, 70f),
+        });
+        screen.compStatus[0] = UiKit.Text(wide, "CompStatus", new TextLayout
+        {
+            Text = string.Empty, FontSize = 64f, Colour = colours.Text, Bold = true,
+            Anchor = UiKit.Bottom, Position = new(0f, 40f), Size = new(280f, 110f),
+        });
         screen.wideGo = wide;
 
         var tight = UiKit.Box(content, "TightLayout", UiKit.Top, new Vector2(0f, -492f), new Vector2(760f, 96f));
         UiKit.Shape(tight, colours.Panel, radius: 48f);
-        screen.compAttibute[1] = UiKit.Text(tight, "CompAttribute", string.Empty, 44f, colours.Gold, UiKit.Left, new Vector2(44f, 0f), new Vector2(360f, 84f), bold: true, TextAlignment.MiddleLeft);
-        screen.compStatus[1] = UiKit.Text(tight, "CompStatus", string.Empty, 54f, colours.Text, UiKit.Right, new Vector2(-44f, 0f), new Vector2(340f, 84f), bold: true, TextAlignment.MiddleRight);
+        screen.compAttibute[1] = UiKit.Text(tight, "CompAttribute", new TextLayout
+        {
+            Text = string.Empty, FontSize = 44f, Colour = colours.Gold, Bold = true, Alignment = TextAlignment.MiddleLeft,
+            Anchor = UiKit.Left, Position = new(44f, 0f), Size = new(360f, 84f),
+        });
+        screen.compStatus[1] = UiKit.Text(tight, "CompStatus", new TextLayout
+        {
+            Text = string.Empty, FontSize = 54f, Colour = colours.Text, Bold = true, Alignment = TextAlignment.MiddleRight,
+            Anchor = UiKit.Right, Position = new(-44f, 0f), Size = new(340f, 84f),
+        });
         screen.tightGO = tight;
     }
 
@@ -97,15 +129,27 @@ internal static class WorkshopScreenBuilder
     {
         var panel = UiKit.Box(content, "CompSelect", UiKit.Bottom, Vector2.Zero, new Vector2(1080f, PanelHeight));
 
-        var picker = UiKit.Button(panel, GunAssemblyScreen.CompListButton, string.Empty, 0f, colours.Accent, colours.Text, UiKit.BottomLeft, new Vector2(40f, 56f), new Vector2(620f, 164f));
+        var picker = UiKit.Button(panel, GunAssemblyScreen.CompListButton, new ButtonLayout
+        {
+            Colour = colours.Accent, TextColour = colours.Text,
+            Anchor = UiKit.BottomLeft, Position = new(40f, 56f), Size = new(620f, 164f),
+        });
         picker.OnClick += screen.ButtonClick;
-        var caption = UiKit.Text(picker.Owner, "Caption", texts.WorkshopParts, 64f, colours.Text, UiKit.Left, new Vector2(56f, 0f), new Vector2(380f, 120f), bold: true, TextAlignment.MiddleLeft);
+        var caption = UiKit.Text(picker.Owner, "Caption", new TextLayout
+        {
+            Text = texts.WorkshopParts, FontSize = 64f, Colour = colours.Text, Bold = true, Alignment = TextAlignment.MiddleLeft,
+            Anchor = UiKit.Left, Position = new(56f, 0f), Size = new(380f, 120f),
+        });
         caption.OutlineWidth = 4f;
         caption.OutlineColour = colours.AccentDark;
         screen.arrows[0] = Arrow(picker.Owner, "ArrowOpen", pointsUp: true, colours.Text);
         screen.arrows[1] = Arrow(picker.Owner, "ArrowClose", pointsUp: false, colours.Text);
 
-        var next = UiKit.Button(panel, GunAssemblyScreen.NextButton, texts.WorkshopNext, 64f, colours.Good, colours.Text, UiKit.BottomRight, new Vector2(-40f, 56f), new Vector2(340f, 164f));
+        var next = UiKit.Button(panel, GunAssemblyScreen.NextButton, new ButtonLayout
+        {
+            Caption = texts.WorkshopNext, FontSize = 64f, Colour = colours.Good, TextColour = colours.Text,
+            Anchor = UiKit.BottomRight, Position = new(-40f, 56f), Size = new(340f, 164f),
+        });
         next.OnClick += screen.ButtonClick;
         screen.nextBtn = next.Owner;
 
@@ -157,7 +201,11 @@ internal static class WorkshopScreenBuilder
         button.CornerRadius = 34f;
         row.AddBehaviour<ScrollObject>();
         UiKit.Box(row, CellViewsHolder.CompImageName, UiKit.Centre, new Vector2(0f, 4f), new Vector2(PictureHeight, PictureHeight)).AddBehaviour<RawImage>().Raycastable = false;
-        Legibility.OverScene(UiKit.Text(row, CellViewsHolder.TitleTextName, string.Empty, 30f, colours.Text, UiKit.Bottom, new Vector2(0f, 6f), new Vector2(RowWidth - 20f, 40f)), colours.BarBack).Raycastable = false;
+        Legibility.OverScene(UiKit.Text(row, CellViewsHolder.TitleTextName, new TextLayout
+        {
+            Text = string.Empty, FontSize = 30f, Colour = colours.Text,
+            Anchor = UiKit.Bottom, Position = new(0f, 6f), Size = new(RowWidth - 20f, 40f),
+        }), colours.BarBack).Raycastable = false;
         Padlock(row, colours);
         list.itemPrefab = rect;
     }
@@ -175,7 +223,11 @@ internal static class WorkshopScreenBuilder
     private static SceneObject BuildColours(SceneObject content, GunAssemblyScreen screen, UiPalette colours, UiTexts texts, IReadOnlyList<PaintSwatch> swatches)
     {
         var panel = UiKit.Box(content, "CompPaint", UiKit.Bottom, Vector2.Zero, new Vector2(1080f, PanelHeight));
-        var title = UiKit.Text(panel, "PaintTitle", texts.WorkshopPaintTitle, 56f, colours.Text, UiKit.Top, new Vector2(0f, -30f), new Vector2(900f, 80f), bold: true);
+        var title = UiKit.Text(panel, "PaintTitle", new TextLayout
+        {
+            Text = texts.WorkshopPaintTitle, FontSize = 56f, Colour = colours.Text, Bold = true,
+            Anchor = UiKit.Top, Position = new(0f, -30f), Size = new(900f, 80f),
+        });
         title.OutlineWidth = 4f;
         title.OutlineColour = colours.BarBack;
 
@@ -192,7 +244,11 @@ internal static class WorkshopScreenBuilder
             int row = i / perRow;
             int inRow = Math.Min(perRow, swatches.Count - (row * perRow));
             var at = new Vector2((col - ((inRow - 1) / 2f)) * step, (((rows - 1) / 2f) - row) * rowStep);
-            var button = UiKit.Button(grid, ColourButtonPrefix + swatch.Id, string.Empty, 0f, swatch.First, colours.Text, UiKit.Centre, at, new Vector2(ColourButtonSize, ColourButtonSize), ImageShape.Circle);
+            var button = UiKit.Button(grid, ColourButtonPrefix + swatch.Id, new ButtonLayout
+            {
+                Colour = swatch.First, TextColour = colours.Text, Shape = ImageShape.Circle,
+                Position = at, Size = new(ColourButtonSize, ColourButtonSize),
+            });
             var spot = UiKit.Box(button.Owner, "Second", UiKit.Centre, new Vector2(0f, -34f), new Vector2(64f, 64f));
             UiKit.Shape(spot, swatch.Second, ImageShape.Circle);
             var paint = swatch.AddTo(button.Owner);
@@ -205,7 +261,11 @@ internal static class WorkshopScreenBuilder
     private static SceneObject BuildNaming(SceneObject content, GunAssemblyScreen screen, UiPalette colours, UiTexts texts)
     {
         var panel = UiKit.Box(content, "GunNaming", UiKit.Bottom, Vector2.Zero, new Vector2(1080f, PanelHeight));
-        var title = UiKit.Text(panel, "NameTitle", texts.WorkshopNameTitle, 60f, colours.Text, UiKit.Top, new Vector2(0f, -20f), new Vector2(900f, 90f), bold: true);
+        var title = UiKit.Text(panel, "NameTitle", new TextLayout
+        {
+            Text = texts.WorkshopNameTitle, FontSize = 60f, Colour = colours.Text, Bold = true,
+            Anchor = UiKit.Top, Position = new(0f, -20f), Size = new(900f, 90f),
+        });
         title.OutlineWidth = 4f;
         title.OutlineColour = colours.BarBack;
 
@@ -224,9 +284,17 @@ internal static class WorkshopScreenBuilder
         NameFieldLimit.Add(field, colours);
         screen.nameInputField = field;
 
-        var moreGames = UiKit.Button(panel, GunAssemblyScreen.MoreGamesButton, texts.MoreGames, 40f, colours.Panel, colours.Text, UiKit.BottomLeft, new Vector2(40f, 64f), new Vector2(360f, 140f));
+        var moreGames = UiKit.Button(panel, GunAssemblyScreen.MoreGamesButton, new ButtonLayout
+        {
+            Caption = texts.MoreGames, FontSize = 40f, Colour = colours.Panel, TextColour = colours.Text,
+            Anchor = UiKit.BottomLeft, Position = new(40f, 64f), Size = new(360f, 140f),
+        });
         moreGames.OnClick += screen.ButtonClick;
-        var finish = UiKit.Button(panel, GunAssemblyScreen.FinishButton, texts.WorkshopFinish, 68f, colours.Good, colours.Text, UiKit.BottomRight, new Vector2(-40f, 56f), new Vector2(560f, 164f));
+        var finish = UiKit.Button(panel, GunAssemblyScreen.FinishButton, new ButtonLayout
+        {
+            Caption = texts.WorkshopFinish, FontSize = 68f, Colour = colours.Good, TextColour = colours.Text,
+            Anchor = UiKit.BottomRight, Position = new(-40f, 56f), Size = new(560f, 164f),
+        });
         finish.OnClick += screen.ButtonClick;
         return panel;
     }
