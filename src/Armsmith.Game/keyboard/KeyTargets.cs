@@ -17,8 +17,8 @@ namespace Armsmith.Game.Keyboard;
 /// <summary>
 /// The button a key stands for on the screens as they are now. The screens are asked top-most first, in the
 /// order they are drawn; the first one open decides, so nothing beneath it ever hears the key. A screen that reads
-/// Escape itself (settings, credits, statistics, records, welcome back, the promotion panel, the home screen's
-/// shop view) answers no button for it. A button counts only while a tap could reach it: shown, interactable and
+/// Escape itself (settings and the screens opened over it, credits, welcome back, the promotion panel, the home
+/// screen's shop view) answers no button for it. A button counts only while a tap could reach it: shown, interactable and
 /// not covered.
 /// </summary>
 public sealed class KeyTargets
@@ -51,18 +51,8 @@ public sealed class KeyTargets
             return Live(leave, CrossPromotionScreen.BackButton);
         }
 
-        if (Get<CrossPromotion>() is { isPromoShown: true } || Open<StatisticsScreen>() != null || Open<RecordsScreen>() != null
-            || Open<CreditsScreen>() != null)
-        {
-            return null;
-        }
-
-        if (Open<ShortcutsScreen>() is { } shortcuts)
-        {
-            return Live(shortcuts, ShortcutsScreen.CloseButton);
-        }
-
-        if (Open<SettingsScreen>() != null || Open<WelcomeBackScreen>() != null)
+        if (Get<CrossPromotion>() is { isPromoShown: true } || Open<CreditsScreen>() != null || SettingsSubScreenOpen()
+            || Open<SettingsScreen>() != null || Open<WelcomeBackScreen>() != null)
         {
             return null;
         }
@@ -126,24 +116,10 @@ public sealed class KeyTargets
             return Reachable(Find(promo, CrossPromotion.PlayNowButton));
         }
 
-        if (Open<StatisticsScreen>() is { } statistics)
-        {
-            return Live(statistics, StatisticsScreen.BackButton);
-        }
-
-        if (Open<RecordsScreen>() is { } records)
-        {
-            return Live(records, RecordsScreen.BackButton);
-        }
-
-        if (Open<CreditsScreen>() != null)
+        // A screen over the settings popup has only its way back, and that is Escape's.
+        if (Open<CreditsScreen>() != null || SettingsSubScreenOpen())
         {
             return null;
-        }
-
-        if (Open<ShortcutsScreen>() is { } shortcuts)
-        {
-            return Live(shortcuts, ShortcutsScreen.CloseButton);
         }
 
         if (Open<SettingsScreen>() is { } settings)
@@ -202,6 +178,9 @@ public sealed class KeyTargets
 
         return index >= 0 && index < paints.Length ? LiveButton(workshop, paints[index].Owner.GetBehaviour<Button>()) : null;
     }
+
+    private bool SettingsSubScreenOpen() =>
+        Open<StatisticsScreen>() != null || Open<RecordsScreen>() != null || Open<ShortcutsScreen>() != null;
 
     private TutorialScreen? ShownCard() =>
         Open<TutorialScreen>() is { currState.Owner.ActiveInHierarchy: true } tutorial ? tutorial : null;

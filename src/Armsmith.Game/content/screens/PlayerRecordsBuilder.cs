@@ -69,7 +69,7 @@ internal static class PlayerRecordsBuilder
     private static void Open(ScreenBase screen)
     {
         GamePlayManager.OnButtonClick();
-        InputHold.Open(screen, SettingsScreen.instance);
+        screen.InitScreen();
     }
 
     private static void BuildStatistics(SceneObject canvas, UiPalette colours)

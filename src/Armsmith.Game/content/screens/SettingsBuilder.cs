@@ -50,7 +50,7 @@ internal static class SettingsBuilder
             Anchor = UiKit.Bottom, Position = new(0f, 50f), Size = new(420f, 150f),
         });
         back.OnClick += screen.ButtonClick;
-        ShortcutsBuilder.Build(canvas, screen, card, colours);
+        ShortcutsBuilder.Build(canvas, card, colours);
         return screen;
     }
 

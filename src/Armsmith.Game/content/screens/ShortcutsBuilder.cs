@@ -1,7 +1,6 @@
 using System.Numerics;
 using Armsmith.Game.Keyboard;
 using Armsmith.Game.Settings;
-using Armsmith.Game.Startup;
 using Armsmith.Platform.Scene;
 using Armsmith.Platform.Ui;
 
@@ -15,7 +14,7 @@ internal static class ShortcutsBuilder
     private const float RowHeight = 130f;
 
     /// <summary>Builds the panel on <paramref name="canvas"/>, over what is already there, and its chip on <paramref name="settingsCard"/>.</summary>
-    public static ShortcutsScreen Build(SceneObject canvas, SettingsScreen settings, SceneObject settingsCard, UiPalette colours)
+    public static ShortcutsScreen Build(SceneObject canvas, SceneObject settingsCard, UiPalette colours)
     {
         var screen = UiKit.Fill(canvas, ObjectName).AddBehaviour<ShortcutsScreen>();
         var card = PopupFrame.Build(screen, colours, "Shortcuts", new Vector2(940f, 1200f));
@@ -35,9 +34,9 @@ internal static class ShortcutsBuilder
             does.Wrap = true;
         }
 
-        UiKit.Button(card, ShortcutsScreen.CloseButton, new ButtonLayout
+        UiKit.Button(card, ShortcutsScreen.BackButton, new ButtonLayout
         {
-            Caption = "Close", FontSize = 56f, Colour = colours.Good, TextColour = colours.Text,
+            Caption = "Back", FontSize = 56f, Colour = colours.Good, TextColour = colours.Text,
             Anchor = UiKit.Bottom, Position = new(0f, 60f), Size = new(420f, 150f),
         }).OnClick += screen.ButtonClick;
 
@@ -50,7 +49,7 @@ internal static class ShortcutsBuilder
         open.OnClick += _ =>
         {
             Economy.GamePlayManager.OnButtonClick();
-            InputHold.Open(screen, settings);
+            screen.InitScreen();
         };
         return screen;
     }
