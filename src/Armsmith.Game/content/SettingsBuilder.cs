@@ -26,7 +26,7 @@ internal static class SettingsBuilder
     {
         var screen = UiKit.Fill(canvas, SettingsObject).AddBehaviour<SettingsScreen>();
         screen.makerUrl = makerUrl;
-        var card = PopupFrame.Build(screen, colours, "Settings", new Vector2(920f, 1400f));
+        var card = PopupFrame.Build(screen, colours, "Settings", new Vector2(920f, 1560f));
 
         var sound = Switch(card, SoundSwitch, "Sound", -260f, colours);
         sound.OnValueChanged += _ => screen.OnSoundSliderMove();
@@ -41,6 +41,7 @@ internal static class SettingsBuilder
         LinkButton(card, screen, SettingsScreen.MoreGamesButton, "More Games", -810f, colours.Accent, colours);
         LinkButton(card, screen, SettingsScreen.CreditsButton, "Credits", -980f, colours.AccentDark, colours);
         LinkButton(card, screen, SettingsScreen.MakerLogoButton, "Armsmith Studio", -1150f, colours.CardRow, colours, colours.AccentDark);
+        SaveButtonsBuilder.Build(card, colours, -1305f);
 
         var back = UiKit.Button(card, SettingsScreen.BackButton, "Back", 56f, colours.Good, colours.Text, UiKit.Bottom, new Vector2(0f, -70f), new Vector2(420f, 150f));
         back.OnClick += screen.ButtonClick;
