@@ -106,6 +106,7 @@ public sealed class GameSession : IDisposable
         Scene.ReportQuit();
         Store.BackUp();
         Store.Close();
+        Scene.Log.Flush();
     }
 
     public void Dispose() => Close();

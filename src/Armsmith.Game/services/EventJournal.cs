@@ -10,12 +10,15 @@ namespace Armsmith.Game.Services;
 /// <summary>
 /// The desktop's stand-in for the outside services' servers: every event becomes one JSON line
 /// {"time", "service", "name", "parameters"} in events.jsonl in the data folder, and the latest ones stay in
-/// memory for inspection. Nothing here throws into the game: a file that cannot be written costs one warning,
+/// memory for inspection. The file rolls over at 1 MiB, keeping two old files. Nothing here throws into the game: a file that cannot be written costs one warning,
 /// after which events are kept in memory only.
 /// </summary>
 public sealed class EventJournal
 {
     public const string FileName = "events.jsonl";
+
+    /// <summary>The file rolls over to "events.jsonl.1" (and ".2") beyond this size.</summary>
+    public long MaxFileBytes { get; init; } = RollingFile.MaxBytes;
 
     /// <summary>How many of the latest events stay in memory.</summary>
     public const int Capacity = 1000;
@@ -111,7 +114,9 @@ public sealed class EventJournal
         try
         {
             Directory.CreateDirectory(dataFolder!);
-            File.AppendAllText(FilePath!, ToJsonLine(entry) + "\n");
+            var line = ToJsonLine(entry) + "\n";
+            RollingFile.MakeRoom(FilePath!, Encoding.UTF8.GetByteCount(line), MaxFileBytes);
+            File.AppendAllText(FilePath!, line);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException
                                       or System.Security.SecurityException)
