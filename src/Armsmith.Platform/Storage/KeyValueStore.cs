@@ -201,7 +201,7 @@ public sealed class KeyValueStore : IDisposable
 
     /// <summary>
     /// Replaces every value with <paramref name="entries"/> in one transaction, after a backup generation of the
-    /// current profile. Nothing changes when an entry does not parse, the backup cannot be written or the file
+    /// current profile; the new profile is backed up too. Nothing changes when an entry does not parse, the backup cannot be written or the file
     /// refuses the transaction; <paramref name="problem"/> then says why.
     /// </summary>
     public bool TryReplaceAll(IReadOnlyList<ProfileEntry> entries, out string problem)
@@ -248,7 +248,10 @@ public sealed class KeyValueStore : IDisposable
         changedKeys.Clear();
         clearPending = false;
         keptAside.Clear();
+        // The imported profile becomes the newest generation, the one before it the next: damage right after an
+        // import restores the import.
         backupWanted = true;
+        BackUp(force: true);
         problem = string.Empty;
         return true;
     }
