@@ -212,6 +212,7 @@ public sealed class GameHarness : IDisposable
         }
 
         Store.Close();
+        Log.Flush();
         if (ownsFolder)
         {
             try
