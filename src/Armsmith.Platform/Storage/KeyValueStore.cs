@@ -46,6 +46,9 @@ public sealed class KeyValueStore : IDisposable
     /// <summary>Why progress is not being kept right now, in the player's words; empty while it is.</summary>
     public string NotKeptReason => heldReason.Length > 0 ? heldReason : notKeptReason;
 
+    /// <summary>What the player should be told about a repair of the profile at opening; empty when there was none.</summary>
+    public string RepairNote { get; private set; } = string.Empty;
+
     /// <summary>The data folder this store keeps its files in; null in memory.</summary>
     public string? Folder => dataFolder;
 
@@ -302,6 +305,7 @@ public sealed class KeyValueStore : IDisposable
                 file = opening.File;
                 retryOpen = false;
                 backupWanted = firstTime && opening.BackupWanted;
+                RepairNote = firstTime ? opening.Repair : RepairNote;
                 if (!firstTime)
                 {
                     // The game has been playing on memory, which is the truth: the file is made to match it.

@@ -98,7 +98,10 @@ internal static class ProfileFolder
                 ReportSkippedRows(restored, log);
                 var keptNote = kept == null ? string.Empty : $"; it is kept as {kept}";
                 log.Error($"{report}{keptNote}; the backup {Path.GetFileName(source)}, from {File.GetLastWriteTimeUtc(source):u}, was restored.");
-                return Opened(restored, backupWanted: false);
+                return Opened(restored, backupWanted: false) with
+                {
+                    Repair = $"The saved game was damaged; it was restored from the backup of {File.GetLastWriteTimeUtc(source):yyyy-MM-dd HH:mm} UTC.",
+                };
             }
 
             report += $"; the backup {Path.GetFileName(source)} could not be restored ({restored.Detail})";
@@ -221,12 +224,16 @@ internal static class ProfileFolder
         var opening = made.Status == ProfileFileStatus.Opened ? ProfileFile.Open(path, sizeLimit) : made;
         if (opening.Status == ProfileFileStatus.Opened)
         {
-            if (report != null)
+            if (report == null)
             {
-                log.Error($"{report}; the game starts from defaults.");
+                return Opened(opening, backupWanted: false);
             }
 
-            return Opened(opening, backupWanted: false);
+            log.Error($"{report}; the game starts from defaults.");
+            return Opened(opening, backupWanted: false) with
+            {
+                Repair = "The saved game was damaged and no backup could be used; a new game starts. The damaged file is kept.",
+            };
         }
 
         var reason = ProfileFolderOpening.ReasonFor(opening.Detail);

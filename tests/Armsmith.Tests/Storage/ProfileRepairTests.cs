@@ -36,6 +36,7 @@ public sealed class ProfileRepairTests : IDisposable
             var line = Assert.Single(StoreFiles.Problems(log));
             Assert.Equal(LogLevel.Error, line.Level);
             Assert.Contains(ProfileFolder.BackupName, line.Text, StringComparison.Ordinal);
+            Assert.Contains("restored from the backup", store.RepairNote, StringComparison.Ordinal);
 
             // Just restored: nothing new to keep, so the good generation is not pushed down by a copy of itself.
             Assert.False(store.BackUp());
