@@ -64,6 +64,25 @@ public sealed class ProfileRepairTests : IDisposable
     }
 
     [Fact]
+    public void TheGoodCopyAnEarlierVersionLeftUnderTheRestoringNameIsRestoredBeforeAnEmptyBackup()
+    {
+        WriteProfileWithBackup(level: 5);
+        File.Move(folder.File(ProfileFolder.BackupName), ProfilePath + ".restoring");
+        File.Delete(ProfilePath);
+        using (var empty = KeyValueStore.Open(Path.Combine(folder.Path, "empty"), new DevLog()))
+        {
+            empty.SetInt("other", 1);
+            empty.DeleteKey("other");
+        }
+
+        File.Copy(Path.Combine(folder.Path, "empty", ProfileFolder.FileName), folder.File(ProfileFolder.BackupName));
+
+        using var store = KeyValueStore.Open(folder.Path, new DevLog());
+        Assert.Equal(5, store.GetInt("level"));
+        Assert.DoesNotContain(ProfileFolder.FileName + ".restoring", folder.Names());
+    }
+
+    [Fact]
     public void BackupsRollThroughThreeGenerationsAndRestoreTakesTheNewestThatPasses()
     {
         using (var store = KeyValueStore.Open(folder.Path, new DevLog()))
