@@ -4,23 +4,38 @@ using System.Text;
 namespace Armsmith.Platform.Services;
 
 /// <summary>
-/// Appends the developer log's lines to its file off the main thread: a line is queued at once and a pool task
-/// writes whatever has gathered, rolling the file over at <see cref="RollingFile.MaxBytes"/>. A file that cannot be
-/// written is given up after one warning on stderr.
+/// Appends lines to a file off the main thread (the developer log, the event journal): a line is queued at once and
+/// a pool task writes whatever has gathered, rolling the file over at its size cap. A file that cannot be written is
+/// given up after one report.
 /// </summary>
-internal sealed class LogFileWriter
+public sealed class LogFileWriter
 {
     private readonly ConcurrentQueue<string> pending = new();
     private readonly object drainGate = new();
     private readonly long maxBytes;
+    private readonly Action<string, Exception> reportFailure;
     private string? path;
     private bool draining;
     private bool failed;
 
-    public LogFileWriter(string? path, long maxBytes = RollingFile.MaxBytes)
+    /// <param name="reportFailure">Told once, on a pool thread, which file failed and why; stderr when left out.</param>
+    public LogFileWriter(string? path, long maxBytes = RollingFile.MaxBytes, Action<string, Exception>? reportFailure = null)
     {
         this.path = path;
         this.maxBytes = maxBytes;
+        this.reportFailure = reportFailure ?? ((file, e) => Console.Error.WriteLine($"warning: cannot write the log file {file}: {e.Message}"));
+    }
+
+    /// <summary>A write has failed and the file is given up.</summary>
+    public bool Failed
+    {
+        get
+        {
+            lock (drainGate)
+            {
+                return failed;
+            }
+        }
     }
 
     public void SetPath(string? newPath)
@@ -66,6 +81,42 @@ internal sealed class LogFileWriter
         }
     }
 
+    /// <summary>Writes what is queued, rolling the file over between lines so none is split and no file passes the cap.</summary>
+    private void WriteQueued(string target)
+    {
+        var folder = Path.GetDirectoryName(target);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        FileStream? stream = null;
+        try
+        {
+            for (var written = 0; written < 4096 && pending.TryDequeue(out var line); written++)
+            {
+                var bytes = Encoding.UTF8.GetBytes(line);
+                if (stream != null && stream.Length > 0 && stream.Length + bytes.Length > maxBytes)
+                {
+                    stream.Dispose();
+                    stream = null;
+                }
+
+                if (stream == null)
+                {
+                    RollingFile.MakeRoom(target, bytes.Length, maxBytes);
+                    stream = new FileStream(target, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+                }
+
+                stream.Write(bytes);
+            }
+        }
+        finally
+        {
+            stream?.Dispose();
+        }
+    }
+
     private void Drain()
     {
         while (true)
@@ -84,28 +135,20 @@ internal sealed class LogFileWriter
                 target = path;
             }
 
-            var batch = new StringBuilder();
-            while (batch.Length < 64 * 1024 && pending.TryDequeue(out var line))
-            {
-                batch.Append(line);
-            }
-
             try
             {
-                var bytes = Encoding.UTF8.GetBytes(batch.ToString());
-                RollingFile.MakeRoom(target, bytes.Length, maxBytes);
-                using var stream = new FileStream(target, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-                stream.Write(bytes);
+                WriteQueued(target);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException
+                                          or System.Security.SecurityException)
             {
-                // A log we cannot write must not stop the game; say it once on stderr and carry on.
+                // A file we cannot write must not stop the game; it is reported once and given up.
                 lock (drainGate)
                 {
                     failed = true;
                 }
 
-                Console.Error.WriteLine($"warning: cannot write the log file {target}: {e.Message}");
+                reportFailure(target, e);
             }
         }
     }

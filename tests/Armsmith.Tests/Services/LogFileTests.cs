@@ -43,11 +43,13 @@ public sealed class LogFileTests : IDisposable
     [Fact]
     public void TheEventJournalRollsOverAndEveryLineStaysValid()
     {
-        var journal = new EventJournal(folder.Path, new DevLog()) { MaxFileBytes = 4096 };
+        var journal = new EventJournal(folder.Path, new DevLog(), maxFileBytes: 4096);
         for (var i = 0; i < 200; i++)
         {
             journal.Append(EventJournal.AnalyticsService, "event " + i);
         }
+
+        journal.Flush();
 
         Assert.Equal([EventJournal.FileName, EventJournal.FileName + ".1", EventJournal.FileName + ".2"], folder.Names());
         foreach (var name in folder.Names())
