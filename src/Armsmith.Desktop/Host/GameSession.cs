@@ -1,3 +1,4 @@
+using Armsmith.Game.Services;
 using Armsmith.Platform.Scene;
 using Armsmith.Platform.Services;
 using Armsmith.Platform.Storage;
@@ -106,6 +107,9 @@ public sealed class GameSession : IDisposable
         Scene.ReportQuit();
         Store.BackUp();
         Store.Close();
+
+        // Both are written off the main thread; what the last frames wrote must be on disk before the process ends.
+        GameServices.Current.Journal.Flush();
         Scene.Log.Flush();
     }
 
