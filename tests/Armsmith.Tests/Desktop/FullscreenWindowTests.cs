@@ -101,6 +101,6 @@ public sealed class FullscreenWindowTests(ITestOutputHelper output) : IDisposabl
     {
         var path = Path.Combine(folder, "script.txt");
         File.WriteAllText(path, script + "\n");
-        return HostProcess.Run(folder, output, withoutDisplay: false, TimeSpan.FromMinutes(2), stalls: false, "--fixed-step", "--seed", "1", "--data-dir", folder, "--script", path, "--screenshot", screenshot);
+        return HostProcess.Run(folder, output, withoutDisplay: false, TimeSpan.FromMinutes(2), "--fixed-step", "--seed", "1", "--data-dir", folder, "--script", path, "--screenshot", screenshot);
     }
 }

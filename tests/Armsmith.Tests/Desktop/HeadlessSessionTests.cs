@@ -29,7 +29,7 @@ public sealed class HeadlessSessionTests(ITestOutputHelper output) : IDisposable
         File.WriteAllText(script, RecordSession());
         var profile = Path.Combine(kept, "profile");
 
-        var run = HostProcess.Run(folder, output, withoutDisplay: true, TimeSpan.FromMinutes(5), stalls: false, "--headless", "--seed", "12345", "--data-dir", profile, "--script", script);
+        var run = HostProcess.Run(folder, output, withoutDisplay: true, TimeSpan.FromMinutes(5), "--headless", "--seed", "12345", "--data-dir", profile, "--script", script);
 
         Assert.True(run.ExitCode == 0, run.Describe());
         using var store = KeyValueStore.Open(profile, new DevLog());
