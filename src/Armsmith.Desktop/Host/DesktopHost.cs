@@ -22,12 +22,17 @@ public static class DesktopHost
     /// <returns>The process exit code: 0, or 1 when the window or a requested screenshot failed.</returns>
     public static int Run(CommandLine options, IReadOnlyList<AutomationCommand> script, DevLog log, Action<PlatformScene, string> build)
     {
+        // The game is built and the fonts are found while the window opens: none of it touches raylib.
+        var opening = Letterbox.Compute(options.Width, options.Height).Viewport;
+        var starting = Task.Run(() => GameSession.Start(options, log, opening.Width, opening.Height, build));
+        var fontFiles = Task.Run(() => (Regular: SystemFont.Locate(), Bold: SystemFont.Locate(bold: true) ?? SystemFont.Locate(), Symbols: SystemFont.LocateSymbols()));
         Raylib.SetTraceLogLevel(options.Dev ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             log.Error("cannot open the window");
+            starting.GetAwaiter().GetResult().Close();
             return 1;
         }
 
@@ -40,15 +45,14 @@ public static class DesktopHost
             Raylib.SetTargetFPS(options.NoFrameCap ? 0 : refreshRate > 0 ? refreshRate : 60);
             using var perf = options.PerfLog == null ? null : PerfLog.Open(options.PerfLog, log);
             var counters = perf?.Counters ?? new DrawCounters();
-            var letterbox = Letterbox.Compute(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            using var session = GameSession.Start(options, log, letterbox.Viewport.Width, letterbox.Viewport.Height, build);
+            using var session = starting.GetAwaiter().GetResult();
             using var sound = SoundDevice.Open(log);
             using var mixer = new SoundMixer(sound, log);
             using var shader = LambertShader.Load(log);
             using var meshes = new MeshDrawer(shader, counters);
-            var symbolFont = SystemFont.LocateSymbols();
-            using var regular = new FontCache(SystemFont.Locate(), symbolFont, log, counters);
-            using var bold = new FontCache(SystemFont.Locate(bold: true) ?? SystemFont.Locate(), symbolFont, log, counters);
+            var fonts = fontFiles.GetAwaiter().GetResult();
+            using var regular = new FontCache(fonts.Regular, fonts.Symbols, log, counters);
+            using var bold = new FontCache(fonts.Bold, fonts.Symbols, log, counters);
             using var textures = new TextureCache(log);
             using var smoothing = SmoothingPass.Choose(options.Smoothing, log);
             using var world = new SceneRenderer(meshes, textures, counters, log) { Smoothing = smoothing };
