@@ -23,9 +23,14 @@ public static class DesktopHost
     public static int Run(CommandLine options, IReadOnlyList<AutomationCommand> script, DevLog log, Action<PlatformScene, string> build)
     {
         // The game is built and the fonts are found while the window opens: none of it touches raylib.
+        if (!options.Demo)
+        {
+            StartupWarmup.Begin();
+        }
+
         var opening = Letterbox.Compute(options.Width, options.Height).Viewport;
         var starting = Task.Run(() => GameSession.Start(options, log, opening.Width, opening.Height, build));
-        var fontFiles = Task.Run(() => (Regular: SystemFont.Locate(), Bold: SystemFont.Locate(bold: true) ?? SystemFont.Locate(), Symbols: SystemFont.LocateSymbols()));
+        var fontFaces = Task.Run(FontFaces.OpenSystem);
         Raylib.SetTraceLogLevel(options.Dev ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, Title);
@@ -50,9 +55,10 @@ public static class DesktopHost
             using var mixer = new SoundMixer(sound, log);
             using var shader = LambertShader.Load(log);
             using var meshes = new MeshDrawer(shader, counters);
-            var fonts = fontFiles.GetAwaiter().GetResult();
-            using var regular = new FontCache(fonts.Regular, fonts.Symbols, log, counters);
-            using var bold = new FontCache(fonts.Bold, fonts.Symbols, log, counters);
+            using var faces = fontFaces.GetAwaiter().GetResult();
+            faces.Tell(log);
+            using var regular = new FontCache(faces.Regular, faces.Symbols, log, counters);
+            using var bold = new FontCache(faces.Bold, faces.Symbols, log, counters);
             using var textures = new TextureCache(log);
             using var smoothing = SmoothingPass.Choose(options.Smoothing, log);
             using var world = new SceneRenderer(meshes, textures, counters, log) { Smoothing = smoothing };
