@@ -32,12 +32,15 @@ public sealed class EffectBatch : IDisposable
         var up = camera.Transform.Up;
         var eye = camera.Transform.Position;
 
-        // Blended quads test depth but do not write it, so overlapping sparks do not cut each other's edges.
+        // Blended quads test depth but do not write it, so overlapping sparks do not cut each other's edges; they
+        // show from either side.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
         DrawTrails(world, camera, eye, counters);
         DrawParticles(world, camera, view, right, up, counters);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 
