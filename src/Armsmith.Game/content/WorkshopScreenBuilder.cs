@@ -21,7 +21,7 @@ internal static class WorkshopScreenBuilder
     public const string NameFieldName = "GunNameField";
 
     public const float RowWidth = 280f;
-    public const float PictureHeight = 196f;
+    public const float PictureHeight = 150f;
 
     private const float PanelHeight = 540f;
 
@@ -155,16 +155,23 @@ internal static class WorkshopScreenBuilder
         button.Shape = ImageShape.RoundedRectangle;
         button.CornerRadius = 34f;
         row.AddBehaviour<ScrollObject>();
-        UiKit.Box(row, CellViewsHolder.CompImageName, UiKit.Centre, new Vector2(0f, 4f), new Vector2(PictureHeight, PictureHeight)).AddBehaviour<RawImage>().Raycastable = false;
-        UiKit.Text(row, CellViewsHolder.TitleTextName, string.Empty, 30f, colours.TextDark, UiKit.Bottom, new Vector2(0f, 6f), new Vector2(RowWidth - 20f, 40f)).Raycastable = false;
+        UiKit.Box(row, CellViewsHolder.CompImageName, UiKit.Centre, new Vector2(0f, 2f), new Vector2(PictureHeight, PictureHeight)).AddBehaviour<RawImage>().Raycastable = false;
+        var name = UiKit.Text(row, CellViewsHolder.TitleTextName, string.Empty, 30f, colours.Text, UiKit.Top, new Vector2(0f, -8f), new Vector2(RowWidth - 24f, 42f), bold: true);
+        name.Raycastable = false;
+        name.OutlineWidth = 3f;
+        name.OutlineColour = colours.BarBack;
+        var stat = UiKit.Text(row, CellViewsHolder.StatTextName, string.Empty, 30f, colours.Gold, UiKit.Bottom, new Vector2(0f, 8f), new Vector2(RowWidth - 24f, 42f), bold: true);
+        stat.Raycastable = false;
+        stat.OutlineWidth = 3f;
+        stat.OutlineColour = colours.BarBack;
         Padlock(row, colours);
         list.itemPrefab = rect;
     }
 
-    /// <summary>The mark of a locked part: a padlock in the row's top corner.</summary>
+    /// <summary>The mark of a locked part: a padlock over the middle of its dimmed picture.</summary>
     private static void Padlock(SceneObject row, UiPalette colours)
     {
-        var badge = UiKit.Box(row, CellViewsHolder.LockIconName, UiKit.TopLeft, new Vector2(12f, -12f), new Vector2(76f, 76f));
+        var badge = UiKit.Box(row, CellViewsHolder.LockIconName, UiKit.Centre, new Vector2(0f, 2f), new Vector2(76f, 76f));
         UiKit.Shape(badge, colours.BarBack, ImageShape.Circle);
         UiKit.Shape(UiKit.Box(badge, "Shackle", UiKit.Centre, new Vector2(0f, 10f), new Vector2(36f, 40f)), colours.Gold, ImageShape.Circle);
         UiKit.Shape(UiKit.Box(badge, "ShackleHole", UiKit.Centre, new Vector2(0f, 10f), new Vector2(20f, 24f)), colours.BarBack, ImageShape.Circle);
