@@ -60,6 +60,7 @@ public static class RangeBuilder
         var root = scene.CreateObject(RootName);
         root.Transform.Position = RangePosition;
         var manager = root.AddBehaviour<TargetPractiseMananger>();
+        root.AddBehaviour<RangeTurnAim>().manager = manager;
         BuildMuzzleFlash(root);
 
         var baseGo = scene.CreateObject(TargetPractiseMananger.BaseObjectName, root);
