@@ -23,6 +23,6 @@ public static class FrameBench
 
     private sealed class Spinner : Behaviour
     {
-        protected internal override void OnUpdate() => Transform.Rotate(0f, 90f * Time.DeltaTime, 0f);
+        protected override void OnUpdate() => Transform.Rotate(0f, 90f * Time.DeltaTime, 0f);
     }
 }

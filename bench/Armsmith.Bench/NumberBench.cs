@@ -29,5 +29,15 @@ public static class NumberBench
             var amount = BigInteger.Parse(digits, CultureInfo.InvariantCulture);
             Measure.Run($"GetString, {digits.Length}-digit amount", 10000, 200000, () => NumberHandler.GetString(amount));
         }
+
+        // The other notations a player can pick in settings, on the 36-digit amount.
+        var big = BigInteger.Parse("123456789012345678901234567890123456", CultureInfo.InvariantCulture);
+        foreach (var notation in new[] { Notation.Scientific, Notation.Engineering, Notation.Full })
+        {
+            NumberHandler.notation = notation;
+            Measure.Run($"GetString, 36-digit amount, {notation}", 10000, 200000, () => NumberHandler.GetString(big));
+        }
+
+        NumberHandler.ResetStatics();
     }
 }

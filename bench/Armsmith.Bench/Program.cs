@@ -4,7 +4,20 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        switch (args.FirstOrDefault())
+        {
+            case "window":
+                return WindowBench.Run(args);
+
+            // The window bench's own child processes.
+            case "bare-loop" when args.Length == 4:
+                return BareLoop.Replay(args[1], args[2], args[3] == "-" ? null : args[3]);
+            case "bare-start":
+                return BareLoop.FirstFrame();
+        }
+
         Console.WriteLine("Armsmith benchmarks (medians; allocation is bytes per run on the measuring thread)");
+        StartupFrameBench.Run();
         FrameBench.Run();
         PhysicsBench.Run();
         StoreBench.Run();

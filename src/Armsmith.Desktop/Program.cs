@@ -23,7 +23,7 @@ public static class Program
             return 0;
         }
 
-        var log = new DevLog(toStderr: true);
+        var log = new DevLog(toStderr: true) { StderrLevel = options.Verbose ? LogLevel.Log : LogLevel.Warning };
         IReadOnlyList<AutomationCommand> script = [];
         if (options.Script != null)
         {

@@ -1,8 +1,8 @@
-using Armsmith.Game.Content;
+using Armsmith.Game.Content.Data;
 using Armsmith.Game.Profile;
 using Armsmith.Game.Services;
-using Armsmith.Game.Tutorial;
 using Armsmith.Game.Startup;
+using Armsmith.Game.Tutorial;
 using Armsmith.Platform.Scene;
 using Armsmith.Platform.Services;
 using Armsmith.Platform.Storage;
@@ -124,7 +124,7 @@ public sealed class GameHarness : IDisposable
     /// </summary>
     public InputScript RecordInput()
     {
-        var script = new InputScript(() => FrameCount * (double)Options.FrameTime, Options.ScreenWidth);
+        var script = new InputScript(() => FrameCount * (double)Options.FrameTime, Options.ScreenWidth, Options.FrameTime);
         Input.Recording = script;
         return script;
     }

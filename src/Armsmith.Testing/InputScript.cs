@@ -15,11 +15,14 @@ public sealed class InputScript
     private readonly StringBuilder text = new();
     private readonly Func<double> now;
     private readonly float toReference;
+    private readonly double frameSeconds;
 
-    public InputScript(Func<double> now, int screenWidth)
+    /// <param name="now">Game time after the frames run so far.</param>
+    public InputScript(Func<double> now, int screenWidth, double frameSeconds)
     {
         this.now = now;
         toReference = ReferenceWidth / screenWidth;
+        this.frameSeconds = frameSeconds;
     }
 
     public void Press(Vector2 at) => Line($"press {Position(at)}");
@@ -30,15 +33,21 @@ public sealed class InputScript
 
     public void Type(string typed) => Line($"type {typed}");
 
-    public void Shot(string path) => Line($"shot {path}");
+    /// <summary>
+    /// A picture of the game as it is now. The host pictures the frame a shot is delivered in, after running it,
+    /// so the shot is timed at the last frame run rather than at the next, where the following input lands.
+    /// </summary>
+    public void Shot(string path) => Line(Math.Max(0.0, now() - frameSeconds), $"shot {path}");
 
     public void Quit() => Line("quit");
 
     public override string ToString() => text.ToString();
 
+    private void Line(string command) => Line(now(), command);
+
     // A hair early, so the host's own sum of frame times cannot land just short of it.
-    private void Line(string command) =>
-        text.Append(CultureInfo.InvariantCulture, $"at {Math.Max(0.0, now() - 1e-6):R} {command}\n");
+    private void Line(double time, string command) =>
+        text.Append(CultureInfo.InvariantCulture, $"at {Math.Max(0.0, time - 1e-6):R} {command}\n");
 
     private string Position(Vector2 screen) =>
         string.Create(CultureInfo.InvariantCulture, $"{screen.X * toReference:R} {screen.Y * toReference:R}");

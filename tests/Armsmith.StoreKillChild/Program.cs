@@ -5,15 +5,22 @@ namespace Armsmith.StoreKillChild;
 
 /// <summary>
 /// Saves numbered values into the store in the given folder until it is killed, printing "saved N" once each Save
-/// has returned. Numbering continues from what the store already holds, so every run adds to the same profile.
+/// has returned, and writing a backup generation now and then. Numbering continues from what the store already holds,
+/// so every run adds to the same profile. With "--repair DAMAGE" it instead puts the file DAMAGE in the profile's
+/// place and opens the store, over and over, so a kill lands somewhere inside a repair.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length == 3 && args[1] == "--repair")
+        {
+            return Repair(args[0], args[2]);
+        }
+
         if (args.Length != 1)
         {
-            Console.Error.WriteLine("usage: Armsmith.StoreKillChild DATA_FOLDER");
+            Console.Error.WriteLine("usage: Armsmith.StoreKillChild DATA_FOLDER [--repair DAMAGED_FILE]");
             return 2;
         }
 
@@ -32,6 +39,11 @@ public static class Program
             store.SetString("t" + n, "value " + n);
             store.SetFloat("progress", n * 0.5f);
             store.Save();
+            if (n % 16 == 0)
+            {
+                store.BackUp();
+            }
+
             if (log.Lines.Count > 0)
             {
                 // The store fell back to memory: nothing more may be reported as saved.
@@ -39,6 +51,30 @@ public static class Program
             }
 
             Console.Out.WriteLine("saved " + n);
+        }
+    }
+
+    private static int Repair(string folder, string damage)
+    {
+        var profile = Path.Combine(folder, "profile.sqlite");
+        Console.Out.WriteLine("ready");
+        for (var round = 0; ; round++)
+        {
+            // The damage arrives in one rename, so a kill here leaves either the old state or the damaged file.
+            var arriving = profile + ".arriving";
+            File.Copy(damage, arriving, overwrite: true);
+            File.Move(arriving, profile, overwrite: true);
+            var log = new DevLog();
+            using (var store = KeyValueStore.Open(folder, log))
+            {
+                if (!store.IsPersistent)
+                {
+                    Console.Error.WriteLine(string.Join(" | ", log.Lines.Select(l => l.Text)));
+                    return 1;
+                }
+            }
+
+            Console.Out.WriteLine("repaired " + round);
         }
     }
 }

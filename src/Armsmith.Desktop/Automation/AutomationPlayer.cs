@@ -9,9 +9,12 @@ namespace Armsmith.Desktop.Automation;
 /// <remarks>
 /// The game polls input once per frame, so a press and a release in the same frame would never be seen. Every
 /// press (pointer or key) is therefore held for <see cref="HoldFrames"/> frames before its release, and a new press
-/// waits at least one frame after a release. A tap is a press now and a release two frames later; a key is a key
-/// down now and a key up two frames later. Events leave in script order: a command held back by these rules holds
-/// back everything after it, so "tap then shot" pictures the frame in which the tap's release lands.
+/// waits at least one frame after a release. A tap is a press now and a release two frames later; a button is a
+/// press over the named button and a release two frames later, on the same pointer; a key is a key down now and a
+/// key up two frames later. Events leave in script order: a command held back by these rules holds back everything
+/// after it, so "tap then shot" pictures the frame in which the tap's release lands. A shot pictures the frame it
+/// is delivered in, after that frame's input has been applied, so input that follows a shot in the script waits for
+/// the next frame: a slow frame that covers several script times never shows a later press in an earlier picture.
 /// </remarks>
 public sealed class AutomationPlayer
 {
@@ -44,13 +47,16 @@ public sealed class AutomationPlayer
     {
         frame++;
         due.Clear();
+        bool shotTaken = false;
         while (next < steps.Count)
         {
             var step = steps[next];
-            if (step.Time > secondsSinceLaunch || !IsReady(step))
+            if (step.Time > secondsSinceLaunch || !IsReady(step) || (shotTaken && IsInput(step.Event.Kind)))
             {
                 break;
             }
+
+            shotTaken |= step.Event.Kind == AutomationEventKind.Shot;
 
             if (step.Channel != null)
             {
@@ -63,6 +69,8 @@ public sealed class AutomationPlayer
 
         return due;
     }
+
+    private static bool IsInput(AutomationEventKind kind) => kind is not (AutomationEventKind.Shot or AutomationEventKind.Quit);
 
     private bool IsReady(Step step)
     {
@@ -101,7 +109,9 @@ public sealed class AutomationPlayer
                 Add(command, AutomationEventKind.Type, null, isDown: false);
                 break;
             case AutomationVerb.Button:
-                Add(command, AutomationEventKind.Button, null, isDown: false);
+                // The host finds the button and presses over it; the release is the pointer's, like a tap's.
+                Add(command, AutomationEventKind.Button, pointer, isDown: true);
+                Add(command, AutomationEventKind.PointerUp, pointer, isDown: false);
                 break;
             case AutomationVerb.Shot:
                 Add(command, AutomationEventKind.Shot, null, isDown: false);

@@ -1,97 +1,302 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Text;
 using Armsmith.Platform.Services;
 using Raylib_cs;
 
 namespace Armsmith.Desktop.Drawing;
 
 /// <summary>
-/// The system sans-serif font, rasterised once per pixel size with the characters the game shows. Text drawn at
-/// the size it was rasterised at stays crisp, so callers ask for the size they will draw at on screen.
+/// Text in one weight of the system font: every glyph is rasterised the first time it is drawn at a pixel size and
+/// kept in one atlas texture shared by all sizes, so any character a player types shows. A character the system
+/// font lacks comes from the symbol font when there is one, and otherwise shows as a hollow box, never as "?".
+/// Outlines are glyphs grown by the outline's width and drawn once beneath the text.
 /// </summary>
-public sealed class FontCache : IDisposable
+public sealed unsafe class FontCache : IDisposable
 {
-    /// <summary>Characters beyond printable ASCII that the game's text uses.</summary>
-    public const string ExtraCharacters = "×…•–—‘’“”°±·€£";
-
     private const int MinSize = 4;
     private const int MaxSize = 400;
+    private const int AtlasSide = 2048;
 
-    private readonly Dictionary<int, Font> fonts = new();
-    private readonly int[] codepoints;
+    private readonly Dictionary<long, Glyph> glyphs = new();
+    private readonly GlyphFace? primary;
+    private readonly GlyphFace? symbols;
+    private readonly DrawCounters counters;
     private readonly DevLog log;
-    private string? path;
+    private readonly Texture2D atlas;
+    private readonly byte[] clearRow = new byte[AtlasSide * 2];
+    private int shelfX;
+    private int shelfY;
+    private int shelfHeight;
 
-    public FontCache(string? fontPath, DevLog log, string extraCharacters = ExtraCharacters)
+    public FontCache(string? fontPath, string? symbolPath, DevLog log, DrawCounters counters)
     {
         this.log = log;
-        path = fontPath;
-        codepoints = Enumerable.Range(32, 95)
-            .Concat(extraCharacters.EnumerateRunes().Select(r => r.Value))
-            .Distinct()
-            .ToArray();
-        if (path == null)
+        this.counters = counters;
+        primary = GlyphFace.Open(fontPath);
+        symbols = GlyphFace.Open(symbolPath);
+        if (primary == null)
         {
-            log.Warning("no system sans-serif font found; text uses raylib's built-in font");
+            log.Warning(fontPath == null
+                ? "no system sans-serif font found; text uses raylib's built-in font"
+                : $"cannot load the font {fontPath}; text uses raylib's built-in font");
         }
         else
         {
-            log.Log($"text font: {path}");
+            log.Log($"text font: {fontPath}{(symbols != null ? $", symbols from {symbolPath}" : string.Empty)}");
         }
+
+        var image = new Image
+        {
+            Data = NativeMemory.AllocZeroed(AtlasSide * AtlasSide * 2),
+            Width = AtlasSide,
+            Height = AtlasSide,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedGrayAlpha,
+        };
+        atlas = Raylib.LoadTextureFromImage(image);
+        NativeMemory.Free(image.Data);
+        Raylib.SetTextureFilter(atlas, TextureFilter.Bilinear);
     }
 
-    /// <summary>The font rasterised at <paramref name="pixelSize"/> (clamped to 4..400).</summary>
-    public Font Get(int pixelSize)
+    /// <summary>Width of one line of text at a pixel size.</summary>
+    public float Measure(ReadOnlySpan<char> text, float pixelSize)
     {
-        var size = Math.Clamp(pixelSize, MinSize, MaxSize);
-        if (path == null)
+        if (primary == null)
         {
-            return Raylib.GetFontDefault();
+            return Raylib.MeasureTextEx(Raylib.GetFontDefault(), text.ToString(), RoundSize(pixelSize), DefaultSpacing(pixelSize)).X;
         }
 
-        if (fonts.TryGetValue(size, out var font))
+        int size = RoundSize(pixelSize);
+        float width = 0f;
+        foreach (var rune in text.EnumerateRunes())
         {
-            return font;
+            if (!Ignored(rune))
+            {
+                width += Get(rune.Value, size, 0).Advance;
+            }
         }
 
-        font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-
-        // A file raylib cannot parse comes back as its default font, which must not be unloaded as ours.
-        if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
-        {
-            log.Warning($"cannot load the font {path}; text uses raylib's built-in font");
-            path = null;
-            return Raylib.GetFontDefault();
-        }
-
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        fonts[size] = font;
-        return font;
+        return width;
     }
-
-    /// <summary>Width and height of one line of text at the given pixel size.</summary>
-    public Vector2 Measure(string text, float pixelSize) =>
-        Raylib.MeasureTextEx(Get(RoundSize(pixelSize)), text, RoundSize(pixelSize), Spacing(pixelSize));
 
     /// <summary>Draws one line with its top-left corner at a window pixel, snapped to whole pixels.</summary>
-    public void Draw(string text, Vector2 topLeft, float pixelSize, Color colour)
-    {
-        var size = RoundSize(pixelSize);
-        var position = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
-        Raylib.DrawTextEx(Get(size), text, position, size, Spacing(pixelSize), colour);
-    }
+    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, Color colour) => Draw(text, topLeft, pixelSize, 0, colour);
+
+    /// <summary>The line's outline: its glyphs grown by <paramref name="outline"/> pixels, in one colour.</summary>
+    public void DrawOutline(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, float outline, Color colour) =>
+        Draw(text, topLeft, pixelSize, Math.Clamp((int)MathF.Round(outline), 1, 16), colour);
 
     public void Dispose()
     {
-        foreach (var font in fonts.Values)
-        {
-            Raylib.UnloadFont(font);
-        }
-
-        fonts.Clear();
+        Raylib.UnloadTexture(atlas);
+        primary?.Dispose();
+        symbols?.Dispose();
     }
+
+    // Joiners and variation selectors shape their neighbours; on their own they have nothing to show.
+    private static bool Ignored(Rune rune) =>
+        rune.Value is 0x200B or 0x200C or 0x200D or 0x2060 or 0xFEFF or (>= 0xFE00 and <= 0xFE0F) or (>= 0xE0100 and <= 0xE01EF)
+        || (rune.Value < 32 && rune.Value != '\t');
 
     private static int RoundSize(float pixelSize) => Math.Clamp((int)MathF.Round(pixelSize), MinSize, MaxSize);
 
-    // TrueType glyphs carry their own advance; raylib's built-in bitmap font needs a gap between letters.
-    private float Spacing(float pixelSize) => path == null ? MathF.Max(1f, pixelSize / 10f) : 0f;
+    private static float DefaultSpacing(float pixelSize) => MathF.Max(1f, pixelSize / 10f);
+
+    private void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, int outline, Color colour)
+    {
+        int size = RoundSize(pixelSize);
+        var pen = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
+        counters.Texts++;
+        counters.Draws++;
+        if (primary == null)
+        {
+            if (outline == 0)
+            {
+                Raylib.DrawTextEx(Raylib.GetFontDefault(), text.ToString(), pen, size, DefaultSpacing(pixelSize), colour);
+            }
+
+            return;
+        }
+
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (Ignored(rune))
+            {
+                continue;
+            }
+
+            var glyph = Get(rune.Value, size, outline);
+            if (glyph.Source.Width > 0f)
+            {
+                var dest = new Rectangle(pen.X + glyph.OffsetX, pen.Y + glyph.OffsetY, glyph.Source.Width, glyph.Source.Height);
+                Raylib.DrawTexturePro(atlas, glyph.Source, dest, Vector2.Zero, 0f, colour);
+            }
+
+            pen.X += glyph.Advance;
+        }
+    }
+
+    private Glyph Get(int codepoint, int size, int outline)
+    {
+        long key = (uint)codepoint | ((long)size << 21) | ((long)outline << 30);
+        if (glyphs.TryGetValue(key, out var glyph))
+        {
+            return glyph;
+        }
+
+        glyph = Make(codepoint == '\t' ? ' ' : codepoint, size, outline);
+        glyphs[key] = glyph;
+        return glyph;
+    }
+
+    private Glyph Make(int codepoint, int size, int outline)
+    {
+        var face = primary!;
+        float shift = 0f;
+        if (!face.Has(codepoint) && symbols != null && symbols.Has(codepoint))
+        {
+            // The symbol font sits on the text font's baseline.
+            shift = primary!.Baseline(size) - symbols.Baseline(size);
+            face = symbols;
+        }
+
+        byte[]? pixels;
+        int width;
+        int height;
+        float offsetX;
+        float offsetY;
+        float advance;
+        if (!face.Has(codepoint) || !face.Rasterise(codepoint, size, out pixels, out width, out height, out offsetX, out offsetY, out advance))
+        {
+            (pixels, width, height, offsetX, offsetY, advance) = Box(size, primary!.Baseline(size));
+            shift = 0f;
+        }
+
+        if (pixels == null)
+        {
+            return new Glyph(default, 0f, 0f, advance);
+        }
+
+        if (outline > 0)
+        {
+            pixels = Grow(pixels, width, height, outline);
+            width += outline * 2;
+            height += outline * 2;
+            offsetX -= outline;
+            offsetY -= outline;
+        }
+
+        var source = Place(pixels, width, height);
+        return new Glyph(source, offsetX, offsetY + shift, advance);
+    }
+
+    /// <summary>A hollow box for a character no font has: as tall as a capital, standing on the baseline.</summary>
+    private static (byte[] Pixels, int Width, int Height, float OffsetX, float OffsetY, float Advance) Box(int size, float baseline)
+    {
+        int width = Math.Max(3, (int)MathF.Round(size * 0.5f));
+        int height = Math.Max(4, (int)MathF.Round(size * 0.7f));
+        int line = Math.Max(1, (int)MathF.Round(size / 14f));
+        var pixels = new byte[width * height];
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                bool edge = x < line || y < line || x >= width - line || y >= height - line;
+                pixels[(y * width) + x] = edge ? (byte)255 : (byte)0;
+            }
+        }
+
+        float inset = MathF.Round(size * 0.08f);
+        return (pixels, width, height, inset, baseline - height, width + (inset * 2f));
+    }
+
+    /// <summary>The glyph's coverage spread by <paramref name="radius"/> pixels in every direction, soft at the rim.</summary>
+    private static byte[] Grow(byte[] pixels, int width, int height, int radius)
+    {
+        int w = width + (radius * 2);
+        int h = height + (radius * 2);
+        var grown = new byte[w * h];
+        float reach = radius + 0.5f;
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                float best = 0f;
+                for (int dy = -radius; dy <= radius && best < 255f; dy++)
+                {
+                    int sy = y - radius + dy;
+                    if (sy < 0 || sy >= height)
+                    {
+                        continue;
+                    }
+
+                    for (int dx = -radius; dx <= radius; dx++)
+                    {
+                        int sx = x - radius + dx;
+                        if (sx < 0 || sx >= width)
+                        {
+                            continue;
+                        }
+
+                        float weight = Math.Clamp(reach - MathF.Sqrt((dx * dx) + (dy * dy)), 0f, 1f);
+                        best = MathF.Max(best, pixels[(sy * width) + sx] * weight);
+                    }
+                }
+
+                grown[(y * w) + x] = (byte)best;
+            }
+        }
+
+        return grown;
+    }
+
+    /// <summary>Copies a glyph into the atlas on the current shelf, starting a new shelf or a fresh atlas when full.</summary>
+    private Rectangle Place(byte[] coverage, int width, int height)
+    {
+        if (shelfX + width + 1 > AtlasSide)
+        {
+            shelfX = 0;
+            shelfY += shelfHeight + 1;
+            shelfHeight = 0;
+        }
+
+        if (shelfY + height + 1 > AtlasSide)
+        {
+            // Every size of every label has filled the atlas: start again and let the glyphs in use come back.
+            log.Log("text atlas full; glyphs are made again as they are drawn");
+            glyphs.Clear();
+            ClearAtlas();
+            shelfX = 0;
+            shelfY = 0;
+            shelfHeight = 0;
+        }
+
+        var pixels = new byte[width * height * 2];
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                int at = ((y * width) + x) * 2;
+                pixels[at] = 255;
+                pixels[at + 1] = coverage[(y * width) + x];
+            }
+        }
+
+        var rect = new Rectangle(shelfX + 1, shelfY + 1, width, height);
+        Raylib.UpdateTextureRec(atlas, rect, pixels);
+        shelfX += width + 1;
+        shelfHeight = Math.Max(shelfHeight, height + 1);
+        return rect;
+    }
+
+    private void ClearAtlas()
+    {
+        for (int y = 0; y < AtlasSide; y++)
+        {
+            Raylib.UpdateTextureRec(atlas, new Rectangle(0, y, AtlasSide, 1), clearRow);
+        }
+    }
+
+    private readonly record struct Glyph(Rectangle Source, float OffsetX, float OffsetY, float Advance);
 }

@@ -12,12 +12,14 @@ public sealed unsafe class MeshDrawer : IDisposable
 {
     private readonly Dictionary<PrimitiveShape, GpuMesh> primitives = new();
     private readonly LambertShader shader;
+    private readonly DrawCounters counters;
     private readonly Texture2D white;
     private Material material;
 
-    public MeshDrawer(LambertShader shader)
+    public MeshDrawer(LambertShader shader, DrawCounters counters)
     {
         this.shader = shader;
+        this.counters = counters;
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
         white = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
@@ -43,6 +45,8 @@ public sealed unsafe class MeshDrawer : IDisposable
         map->Texture = texture ?? white;
         shader.SetUvOffset(uvOffset);
         Raylib.DrawMesh(mesh.Mesh, material, Matrices.ToRaylib(mesh.Fit * model));
+        counters.Meshes++;
+        counters.Triangles += mesh.Mesh.TriangleCount;
     }
 
     public void Dispose()

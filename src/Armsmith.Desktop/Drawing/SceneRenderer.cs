@@ -17,13 +17,17 @@ public sealed class SceneRenderer : IDisposable
     private static readonly Vector3 PictureAmbient = new(0.45f);
     private readonly Dictionary<PlatformMesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> transparent = new();
+    private readonly FarthestFirst farthestFirst = new();
+    private readonly EffectBatch effects = new();
     private readonly Vignette vignette = new();
     private readonly MeshDrawer drawer;
     private readonly TextureCache textures;
+    private readonly DrawCounters counters;
     private readonly DevLog log;
 
-    public SceneRenderer(MeshDrawer drawer, TextureCache textures, DevLog log)
+    public SceneRenderer(MeshDrawer drawer, TextureCache textures, DrawCounters counters, DevLog log)
     {
+        this.counters = counters;
         this.drawer = drawer;
         this.textures = textures;
         this.log = log;
@@ -34,6 +38,9 @@ public sealed class SceneRenderer : IDisposable
         (byte)Math.Clamp(c.G * 255f + 0.5f, 0f, 255f),
         (byte)Math.Clamp(c.B * 255f + 0.5f, 0f, 255f),
         (byte)Math.Clamp(c.A * 255f + 0.5f, 0f, 255f));
+
+    /// <summary>Edge smoothing for the view, when the renderer can afford it; null draws straight to the window.</summary>
+    public SmoothingPass? Smoothing { get; init; }
 
     /// <summary>Cameras with a render texture first (the view may show those textures), then the view's own.</summary>
     public void Draw(Armsmith.Platform.Scene.Scene scene, Letterbox letterbox)
@@ -49,6 +56,18 @@ public sealed class SceneRenderer : IDisposable
             }
         }
 
+        // With edge smoothing the view is drawn into its own texture first, from that texture's top left.
+        var viewport = letterbox.Viewport;
+        int targetWidth = letterbox.WindowWidth;
+        int targetHeight = letterbox.WindowHeight;
+        bool smoothed = Smoothing != null && Smoothing.Begin(viewport);
+        if (smoothed)
+        {
+            viewport = new ViewportRect(0, 0, viewport.Width, viewport.Height);
+            targetWidth = viewport.Width;
+            targetHeight = viewport.Height;
+        }
+
         bool first = true;
         foreach (var camera in cameras)
         {
@@ -57,21 +76,24 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            var viewport = letterbox.Viewport;
             if (camera.Clear == CameraClear.Colour)
             {
-                Raylib.DrawRectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height, ToColor(camera.ClearColor.WithAlpha(1f)));
+                ViewClear.ColourAndDepth(viewport, targetHeight, ToColor(camera.ClearColor.WithAlpha(1f)));
             }
-
-            if (!first && camera.Clear != CameraClear.None)
+            else if (!first && camera.Clear == CameraClear.DepthOnly)
             {
                 DepthClear.Run();
             }
 
             first = false;
-            ScenePass.Begin(viewport, letterbox.WindowHeight, camera.ViewMatrix, camera.ProjectionMatrix);
+            ScenePass.Begin(viewport, targetHeight, camera.ViewMatrix, camera.ProjectionMatrix);
             DrawWorld(world, camera);
-            ScenePass.End(letterbox.WindowWidth, letterbox.WindowHeight);
+            ScenePass.End(targetWidth, targetHeight);
+        }
+
+        if (smoothed)
+        {
+            Smoothing!.End(letterbox.Viewport);
         }
 
         if (!first)
@@ -97,6 +119,7 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
 
+            // Pictures are made a few times a session, not every frame, so this list may be new each time.
             var parts = request.Model.GetBehavioursInChildren<MeshRenderer>(includeInactive: true);
             parts.RemoveAll(static r => r.Mesh == null || !r.Enabled);
             if (parts.Count == 0)
@@ -127,6 +150,7 @@ public sealed class SceneRenderer : IDisposable
             var projection = Matrices.Perspective(fieldOfView, 1f, MathF.Max(0.01f, distance - (depth * 2f)), distance + (depth * 2f));
 
             target.Begin(new Color(0, 0, 0, 0));
+            counters.Passes++;
             ScenePass.Begin(new ViewportRect(0, 0, target.Width, target.Height), target.Height, view, projection);
             var light = Vector3.Normalize(forward + new Vector3(0.3f, -0.6f, 0f));
             drawer.Shader.SetLight(light, PictureLight, PictureAmbient);
@@ -146,6 +170,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        effects.Dispose();
         vignette.Dispose();
         foreach (var mesh in meshes.Values)
         {
@@ -165,6 +190,7 @@ public sealed class SceneRenderer : IDisposable
 
         var clear = camera.Clear == CameraClear.Colour ? ToColor(camera.ClearColor) : new Color(0, 0, 0, 0);
         target.Begin(clear);
+        counters.Passes++;
         ScenePass.Begin(new ViewportRect(0, 0, target.Width, target.Height), target.Height, camera.ViewMatrix, camera.ProjectionMatrix);
         DrawWorld(world, camera);
         ScenePass.End(target.Width, target.Height);
@@ -173,17 +199,27 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawWorld(RenderWorld world, PlatformCamera camera)
     {
-        var light = world.Lights.FirstOrDefault(l => l.IsActiveAndEnabled);
+        Light? light = null;
+        foreach (var candidate in world.Lights)
+        {
+            if (candidate.IsActiveAndEnabled)
+            {
+                light = candidate;
+                break;
+            }
+        }
+
         var ambient = new Vector3(world.AmbientColour.R, world.AmbientColour.G, world.AmbientColour.B);
         var lightDirection = light?.Direction ?? Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
         var lightColour = light == null ? Vector3.Zero : new Vector3(light.Colour.R, light.Colour.G, light.Colour.B) * light.Intensity;
         drawer.Shader.SetLight(lightDirection, lightColour, ambient);
         drawer.Shader.SetView(camera.Transform.Position);
 
+        var view = new Frustum(camera.ViewProjectionMatrix);
         transparent.Clear();
         foreach (var renderer in world.Renderers)
         {
-            if (!Drawable(renderer, camera))
+            if (!Drawable(renderer, camera) || !view.Sees(renderer.WorldBounds))
             {
                 continue;
             }
@@ -198,17 +234,17 @@ public sealed class SceneRenderer : IDisposable
         }
 
         // Blended surfaces last, far to near, so what lies behind them shows through.
-        var eye = camera.Transform.Position;
-        transparent.Sort((a, b) => Vector3.DistanceSquared(b.WorldBounds.Center, eye).CompareTo(Vector3.DistanceSquared(a.WorldBounds.Center, eye)));
-        foreach (var renderer in transparent)
+        if (transparent.Count > 0)
         {
-            DrawRenderer(renderer, lightDirection, lightColour, ambient);
+            farthestFirst.Eye = camera.Transform.Position;
+            transparent.Sort(farthestFirst);
+            foreach (var renderer in transparent)
+            {
+                DrawRenderer(renderer, lightDirection, lightColour, ambient);
+            }
         }
 
-        drawer.Shader.SetLight(lightDirection, Vector3.Zero, Vector3.One);
-        DrawTrails(world, camera);
-        DrawParticles(world, camera);
-        drawer.Shader.SetLight(lightDirection, lightColour, ambient);
+        effects.Draw(world, camera, view, counters);
     }
 
     private static bool Drawable(MeshRenderer renderer, PlatformCamera camera) =>
@@ -231,56 +267,6 @@ public sealed class SceneRenderer : IDisposable
         if (material.Unlit)
         {
             drawer.Shader.SetLight(lightDirection, lightColour, ambient);
-        }
-    }
-
-    private void DrawTrails(RenderWorld world, PlatformCamera camera)
-    {
-        foreach (var trail in world.Trails)
-        {
-            if (!trail.IsActiveAndEnabled || !camera.DrawsLayer(trail.Owner.Layer) || trail.Points.Count == 0)
-            {
-                continue;
-            }
-
-            var points = trail.Points;
-            for (int i = 0; i < points.Count; i++)
-            {
-                var from = points[i].Position;
-                var to = i + 1 < points.Count ? points[i + 1].Position : (trail.Emitting ? trail.Transform.Position : from);
-                DrawSegment(from, to, trail.WidthAt(points[i]), ToColor(trail.ColourAt(points[i])));
-            }
-        }
-    }
-
-    private void DrawSegment(Vector3 from, Vector3 to, float width, Color colour)
-    {
-        var along = to - from;
-        float length = along.Length();
-        if (length < 1e-4f || width <= 0f)
-        {
-            return;
-        }
-
-        var rotation = MathUtil.LookRotation(along / length, MathF.Abs(along.Y / length) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
-        var model = Matrix4x4.CreateScale(width, width, length) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation((from + to) / 2f);
-        drawer.Draw(PrimitiveShape.Box, model, colour);
-    }
-
-    private void DrawParticles(RenderWorld world, PlatformCamera camera)
-    {
-        foreach (var emitter in world.Emitters)
-        {
-            if (!emitter.IsActiveAndEnabled || !emitter.Visible || !camera.DrawsLayer(emitter.Owner.Layer))
-            {
-                continue;
-            }
-
-            foreach (var particle in emitter.Particles)
-            {
-                var model = Matrix4x4.CreateScale(particle.Size) * Matrix4x4.CreateTranslation(particle.Position);
-                drawer.Draw(PrimitiveShape.Sphere, model, ToColor(particle.Colour.WithAlpha(particle.Colour.A * (1f - particle.Fade))));
-            }
         }
     }
 

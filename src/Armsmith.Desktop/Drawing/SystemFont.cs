@@ -41,6 +41,30 @@ public static class SystemFont
             "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf") ?? SearchFolder("/usr/share/fonts");
     }
 
+    /// <summary>
+    /// A monochrome font of symbols and emoji for what the text font lacks (Symbola on Linux, Segoe UI Symbol on
+    /// Windows, Apple Symbols on macOS), or null when the system has none.
+    /// </summary>
+    public static string? LocateSymbols()
+    {
+        if (RuntimeInformation.IsOSPlatform(OSPlatform.Windows))
+        {
+            return FirstExisting(Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Fonts), "seguisym.ttf"));
+        }
+
+        if (RuntimeInformation.IsOSPlatform(OSPlatform.OSX))
+        {
+            return FirstExisting("/System/Library/Fonts/Apple Symbols.ttf");
+        }
+
+        // fc-match answers every name with its nearest font, so only a file that is Symbola counts.
+        return FirstExisting(
+            "/usr/share/fonts/truetype/ancient-scripts/Symbola_hint.ttf",
+            "/usr/share/fonts/truetype/ancient-scripts/Symbola.ttf",
+            "/usr/share/fonts/TTF/Symbola.ttf")
+            ?? (FromFontconfig("Symbola") is { } found && Path.GetFileName(found).Contains("Symbola", StringComparison.OrdinalIgnoreCase) ? found : null);
+    }
+
     internal static bool IsLoadable(string path) =>
         File.Exists(path)
         && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase)

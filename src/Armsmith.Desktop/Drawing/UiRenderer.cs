@@ -16,12 +16,14 @@ public sealed class UiRenderer
     private readonly FontCache regular;
     private readonly FontCache bold;
     private readonly TextureCache textures;
-    private readonly List<string> lines = new();
+    private readonly DrawCounters counters;
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Label, TextLayout> layouts = new();
     private Letterbox box;
     private bool scissoring;
 
-    public UiRenderer(FontCache regular, FontCache bold, TextureCache textures)
+    public UiRenderer(FontCache regular, FontCache bold, TextureCache textures, DrawCounters counters)
     {
+        this.counters = counters;
         this.regular = regular;
         this.bold = bold;
         this.textures = textures;
@@ -120,10 +122,12 @@ public sealed class UiRenderer
             float start = -image.RadialStartDegrees;
             float end = -(image.RadialStartDegrees + image.RadialSweepDegrees);
             Raylib.DrawCircleSector(centre, radius, MathF.Min(start, end), MathF.Max(start, end), 48, colour);
+            counters.Draws++;
             return;
         }
 
         var visible = ToWindow(item.VisibleRect);
+        counters.Draws++;
         switch (image.Shape)
         {
             case ImageShape.Circle:
@@ -185,11 +189,13 @@ public sealed class UiRenderer
         else
         {
             Raylib.DrawRectangleRec(ToWindow(item.Rect), colour);
+            counters.Draws++;
         }
     }
 
-    private static void DrawTexture(Texture2D texture, bool flipped, UiRect uv, Rectangle dest, Color colour, Vector4 border)
+    private void DrawTexture(Texture2D texture, bool flipped, UiRect uv, Rectangle dest, Color colour, Vector4 border)
     {
+        counters.Draws++;
         // Texture coordinates have their origin at the picture's bottom left; Raylib's source rectangles at the top.
         float w = texture.Width;
         float h = texture.Height;
@@ -224,15 +230,8 @@ public sealed class UiRenderer
         var fonts = label.Bold ? bold : regular;
         float size = MathF.Max(4f, label.FontSize * item.Scale);
         var rect = ToWindow(item.Rect);
-        if (label.Wrap)
-        {
-            TextLayout.Wrap(label.Text, rect.Width, t => fonts.Measure(t, size).X, lines);
-        }
-        else
-        {
-            lines.Clear();
-            lines.AddRange(label.Text.Split('\n'));
-        }
+        var lines = layouts.GetValue(label, static _ => new TextLayout());
+        lines.Update(label.Text, fonts, size, label.Wrap, rect.Width);
 
         float lineHeight = size * 1.15f;
         float blockHeight = lineHeight * lines.Count;
@@ -248,8 +247,7 @@ public sealed class UiRenderer
         float outlineWidth = label.OutlineWidth * item.Scale;
         for (int i = 0; i < lines.Count; i++)
         {
-            var line = lines[i];
-            float width = fonts.Measure(line, size).X;
+            float width = lines.Width(i);
             float left = Horizontal(label.Alignment) switch
             {
                 0 => rect.X,
@@ -257,16 +255,12 @@ public sealed class UiRenderer
                 _ => rect.X + rect.Width - width,
             };
             var at = new Vector2(left, top + (i * lineHeight) + ((lineHeight - size) / 2f));
-            if (outlineWidth > 0.5f)
+            if (outlineWidth > 0.5f && outline.A > 0)
             {
-                for (int k = 0; k < 8; k++)
-                {
-                    float angle = k * MathF.PI / 4f;
-                    fonts.Draw(line, at + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outlineWidth), size, outline);
-                }
+                fonts.DrawOutline(lines.Line(i), at, size, outlineWidth, outline);
             }
 
-            fonts.Draw(line, at, size, colour);
+            fonts.Draw(lines.Line(i), at, size, colour);
         }
     }
 
@@ -277,8 +271,8 @@ public sealed class UiRenderer
         float size = MathF.Max(4f, label.FontSize * item.Scale);
         var rect = ToWindow(item.Rect);
         string text = field.Text;
-        float full = fonts.Measure(text, size).X;
-        float before = fonts.Measure(text[..Math.Clamp(field.CaretIndex, 0, text.Length)], size).X;
+        float full = fonts.Measure(text, size);
+        float before = fonts.Measure(text.AsSpan(0, Math.Clamp(field.CaretIndex, 0, text.Length)), size);
         float left = Horizontal(label.Alignment) switch
         {
             0 => rect.X,
@@ -288,6 +282,7 @@ public sealed class UiRenderer
         float x = left + before + 1f;
         float y = rect.Y + ((rect.Height - size) / 2f);
         Raylib.DrawRectangleRec(new Rectangle(x, y, MathF.Max(2f, size / 14f), size), SceneRenderer.ToColor(item.Colour));
+        counters.Draws++;
     }
 
     private static int Vertical(TextAlignment a) => (int)a / 3;

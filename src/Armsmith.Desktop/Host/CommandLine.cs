@@ -1,4 +1,5 @@
 using System.Globalization;
+using Armsmith.Desktop.Drawing;
 
 namespace Armsmith.Desktop.Host;
 
@@ -13,13 +14,16 @@ public sealed record CommandLine
 
     public const string Usage =
         "usage: Armsmith.Desktop [--data-dir DIR] [--size WxH] [--frames N] [--screenshot FILE] [--script FILE] "
-        + "[--headless] [--fixed-step] [--seed N] [--dev] [--demo]";
+        + "[--headless] [--fixed-step] [--seed N] [--dev] [--demo] [--verbose] [--perf-log FILE] [--no-frame-cap] [--antialias auto|off|fxaa]";
 
     public string? DataDir { get; init; }
 
     public int Width { get; init; } = DefaultWidth;
 
     public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>The size came from --size; the remembered window size is then not used.</summary>
+    public bool SizeGiven { get; init; }
 
     /// <summary>Exit after this many frames; null runs until the window closes or a script quits.</summary>
     public int? Frames { get; init; }
@@ -44,7 +48,22 @@ public sealed record CommandLine
     /// <summary>The host's own demo scene instead of the game, for checking the window and drawing.</summary>
     public bool Demo { get; init; }
 
+    /// <summary>
+    /// Every developer-log line on the console, and what the window and sound libraries say; otherwise the console
+    /// shows only warnings and errors, and the whole log is in the data folder.
+    /// </summary>
+    public bool Verbose { get; init; }
+
     public bool Help { get; init; }
+
+    /// <summary>CSV of where each window frame's time went, one line a frame.</summary>
+    public string? PerfLog { get; init; }
+
+    /// <summary>Draw as fast as possible instead of at the display's rate.</summary>
+    public bool NoFrameCap { get; init; }
+
+    /// <summary>Edge smoothing of the 3D view; auto leaves it off on a software renderer.</summary>
+    public Smoothing Smoothing { get; init; }
 
     /// <summary>
     /// Parses the arguments. Bad input never throws: the result is false and <paramref name="error"/> names the
@@ -112,6 +131,8 @@ public sealed record CommandLine
                     "--fixed-step" => result with { FixedStep = true },
                     "--dev" => result with { Dev = true },
                     "--demo" => result with { Demo = true },
+                    "--verbose" => result with { Verbose = true },
+                    "--no-frame-cap" => result with { NoFrameCap = true },
                     _ => result with { Help = true },
                 };
             }
@@ -121,10 +142,10 @@ public sealed record CommandLine
         return true;
     }
 
-    private static bool IsKnown(string arg) => TakesValue(arg) || arg is "--headless" or "--fixed-step" or "--dev" or "--demo" or "--help" or "-h";
+    private static bool IsKnown(string arg) => TakesValue(arg) || arg is "--headless" or "--fixed-step" or "--dev" or "--demo" or "--verbose" or "--no-frame-cap" or "--help" or "-h";
 
     private static bool TakesValue(string arg) =>
-        arg is "--data-dir" or "--size" or "--frames" or "--screenshot" or "--script" or "--seed";
+        arg is "--data-dir" or "--size" or "--frames" or "--screenshot" or "--script" or "--seed" or "--perf-log" or "--antialias";
 
     private static bool TryApply(ref CommandLine result, string arg, string value, out string error)
     {
@@ -138,7 +159,7 @@ public sealed record CommandLine
                     return false;
                 }
 
-                result = result with { Width = width, Height = height };
+                result = result with { Width = width, Height = height, SizeGiven = true };
                 return true;
             case "--frames":
                 if (!TryParseInt(value, out var frames) || frames < 1)
@@ -158,6 +179,16 @@ public sealed record CommandLine
 
                 result = result with { Seed = seed };
                 return true;
+            case "--antialias":
+                Smoothing? smoothing = value switch { "auto" => Smoothing.Auto, "off" => Smoothing.Off, "fxaa" => Smoothing.PostPass, _ => null };
+                if (smoothing == null)
+                {
+                    error = $"--antialias wants auto, off or fxaa, not '{value}'";
+                    return false;
+                }
+
+                result = result with { Smoothing = smoothing.Value };
+                return true;
             default:
                 if (string.IsNullOrWhiteSpace(value))
                 {
@@ -169,6 +200,7 @@ public sealed record CommandLine
                 {
                     "--data-dir" => result with { DataDir = value },
                     "--screenshot" => result with { Screenshot = value },
+                    "--perf-log" => result with { PerfLog = value },
                     _ => result with { Script = value },
                 };
                 return true;

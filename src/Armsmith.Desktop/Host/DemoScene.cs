@@ -82,6 +82,6 @@ public static class DemoScene
 
     private sealed class Turntable : Behaviour
     {
-        protected internal override void OnUpdate() => Transform.Rotate(0f, 30f * Time.DeltaTime, 0f);
+        protected override void OnUpdate() => Transform.Rotate(0f, 30f * Time.DeltaTime, 0f);
     }
 }

@@ -19,12 +19,15 @@ public static class DesktopHost
     private const float MaxFrameSeconds = 0.1f;
 
     /// <summary>Runs the window; check <see cref="DisplayCheck"/> first, without a display this aborts the process.</summary>
-    /// <returns>The process exit code: 0, or 1 when the window or a requested screenshot failed.</returns>
+    /// <returns>The process exit code: 0, or 1 when the window, a requested screenshot or a script command failed.</returns>
     public static int Run(CommandLine options, IReadOnlyList<AutomationCommand> script, DevLog log, Action<PlatformScene, string> build)
     {
-        Raylib.SetTraceLogLevel(options.Dev ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        // The host checks what it needs from raylib itself and logs it; raylib's own lines are for --verbose.
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.None);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        var folder = options.DataDir ?? Armsmith.Platform.Storage.DataFolder.Default();
+        var remembered = WindowDisplay.Remembered(options, folder, log);
+        Raylib.InitWindow(remembered?.Width ?? options.Width, remembered?.Height ?? options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             log.Error("cannot open the window");
@@ -36,22 +39,39 @@ public static class DesktopHost
             // Escape is the game's back key, not a way out.
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(90, 160);
+            var display = WindowDisplay.Open(remembered, folder, log);
             var refreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-            Raylib.SetTargetFPS(refreshRate > 0 ? refreshRate : 60);
+            Raylib.SetTargetFPS(options.NoFrameCap ? 0 : refreshRate > 0 ? refreshRate : 60);
+            using var perf = options.PerfLog == null ? null : PerfLog.Open(options.PerfLog, log);
+            var counters = perf?.Counters ?? new DrawCounters();
             var letterbox = Letterbox.Compute(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             using var session = GameSession.Start(options, log, letterbox.Viewport.Width, letterbox.Viewport.Height, build);
-            using var sound = SoundDevice.Open(log);
+            if (session.ProfileInUse)
+            {
+                return InUseWindow.Show(options, log);
+            }
+
+            using var sound = SoundDevice.Open(log, options.Verbose);
             using var mixer = new SoundMixer(sound, log);
             using var shader = LambertShader.Load(log);
-            using var meshes = new MeshDrawer(shader);
-            using var regular = new FontCache(SystemFont.Locate(), log);
-            using var bold = new FontCache(SystemFont.Locate(bold: true) ?? SystemFont.Locate(), log);
+            using var meshes = new MeshDrawer(shader, counters);
+            var symbolFont = SystemFont.LocateSymbols();
+            using var regular = new FontCache(SystemFont.Locate(), symbolFont, log, counters);
+            using var bold = new FontCache(SystemFont.Locate(bold: true) ?? SystemFont.Locate(), symbolFont, log, counters);
             using var textures = new TextureCache(log);
-            using var world = new SceneRenderer(meshes, textures, log);
-            var view = new SceneView(session.Scene, world, new UiRenderer(regular, bold, textures));
+            using var smoothing = SmoothingPass.Choose(options.Smoothing, log);
+            using var world = new SceneRenderer(meshes, textures, counters, log) { Smoothing = smoothing };
+            var view = new SceneView(session.Scene, world, new UiRenderer(regular, bold, textures, counters)) { Perf = perf };
             bool scriptDrivesPointer = script.Any(c => c.Verb is AutomationVerb.Tap or AutomationVerb.Press or AutomationVerb.Move or AutomationVerb.Release or AutomationVerb.Button);
-            var loop = new WindowLoop(options, new AutomationPlayer(script), scriptDrivesPointer, session, view, mixer, log);
-            return loop.Run();
+            var loop = new WindowLoop(options, new AutomationPlayer(script), scriptDrivesPointer, session, view, mixer, log, display) { Perf = perf };
+            try
+            {
+                return loop.Run();
+            }
+            finally
+            {
+                display.Save();
+            }
         }
         finally
         {
@@ -59,18 +79,22 @@ public static class DesktopHost
         }
     }
 
-    private sealed class WindowLoop(CommandLine options, AutomationPlayer player, bool scriptDrivesPointer, GameSession session, IPortraitView view, SoundMixer mixer, DevLog log)
+    private sealed class WindowLoop(CommandLine options, AutomationPlayer player, bool scriptDrivesPointer, GameSession session, IPortraitView view, SoundMixer mixer, DevLog log, WindowDisplay display)
     {
         private readonly RaylibInput keyboardAndMouse = new();
         private readonly ScriptInput scripted = new(log);
+
+        public PerfLog? Perf { get; init; }
 
         public int Run()
         {
             var scene = session.Scene;
             var exitCode = 0;
             bool focused = true;
+            var sceneName = new PerfSceneName(scene);
             for (long frame = 1; ; frame++)
             {
+                Perf?.FrameStarted();
                 var now = options.FixedStep ? (frame - 1) * (double)HeadlessHost.FrameSeconds : Raylib.GetTime();
                 var events = player.Advance(now);
                 var letterbox = Letterbox.Compute(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -93,13 +117,17 @@ public static class DesktopHost
                 scripted.Apply(scene, events);
                 keyboardAndMouse.Poll(scene.Input, letterbox, pointerFromScript: scriptDrivesPointer);
                 scene.Frame(options.FixedStep ? HeadlessHost.FrameSeconds : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+                display.Update(scene.Input);
                 mixer.Update(scene);
+                Perf?.Updated();
 
                 // Closing the window still draws this last frame, so --screenshot always gets a picture.
                 var last = Raylib.WindowShouldClose()
+                    || session.Signals.Requested
                     || scene.Services.QuitRequested
                     || (options.Frames is { } frames && frame >= frames)
-                    || events.Any(e => e.Kind == AutomationEventKind.Quit);
+                    || events.Any(e => e.Kind == AutomationEventKind.Quit)
+                    || scripted.Failed;
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(BarColour);
                 view.Draw(letterbox, now);
@@ -116,11 +144,19 @@ public static class DesktopHost
                     exitCode = 1;
                 }
 
+                Perf?.SwapStarted();
                 Raylib.EndDrawing();
+                session.AfterFrame(options.FixedStep ? HeadlessHost.FrameSeconds : Raylib.GetFrameTime());
+                Perf?.FrameEnded(sceneName.Current());
+                if (frame == 1)
+                {
+                    FirstFrame.Report(log);
+                }
+
                 if (last)
                 {
                     session.Close();
-                    return exitCode;
+                    return scripted.Failed ? 1 : exitCode;
                 }
             }
         }

@@ -10,13 +10,25 @@ namespace Armsmith.Desktop.Host;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    private bool closed;
+    /// <summary>What a second copy started on a profile in use shows in its window instead of playing.</summary>
+    public const string InUseMessage = "Armsmith is already running with this profile";
 
-    private GameSession(Scene scene, KeyValueStore store, string dataFolder)
+    /// <summary>The exit code of a second copy that was refused.</summary>
+    public const int InUseExitCode = 3;
+
+    /// <summary>Game time between backup generations during play.</summary>
+    public const float BackupEverySeconds = 300f;
+
+    private bool closed;
+    private bool startBackupDone;
+    private float sinceBackup;
+
+    private GameSession(Scene scene, KeyValueStore store, string dataFolder, QuitSignals signals)
     {
         Scene = scene;
         Store = store;
         DataFolder = dataFolder;
+        Signals = signals;
     }
 
     public Scene Scene { get; }
@@ -25,9 +37,16 @@ public sealed class GameSession : IDisposable
 
     public string DataFolder { get; }
 
+    /// <summary>Another running copy holds the profile: no game was built and this copy must not play.</summary>
+    public bool ProfileInUse => Store.InUseByAnotherCopy;
+
+    /// <summary>Ctrl+C and SIGTERM, caught before the profile opens: once it is on disk, a signal quits, never kills.</summary>
+    public QuitSignals Signals { get; }
+
     /// <summary>Opens the profile, builds the scene with <paramref name="build"/> and launches it.</summary>
     public static GameSession Start(CommandLine options, DevLog log, int screenWidth, int screenHeight, Action<Scene, string> build)
     {
+        var signals = QuitSignals.Listen(log);
         var folder = options.DataDir ?? Armsmith.Platform.Storage.DataFolder.Default();
         try
         {
@@ -40,6 +59,12 @@ public sealed class GameSession : IDisposable
         }
 
         var store = KeyValueStore.Open(folder, log);
+        if (store.InUseByAnotherCopy)
+        {
+            // A copy whose play would be thrown away is never started.
+            return new GameSession(new Scene(new SceneOptions { Log = log, Store = KeyValueStore.InMemory(log) }), store, folder, signals);
+        }
+
         var scene = new Scene(new SceneOptions
         {
             Log = log,
@@ -51,10 +76,25 @@ public sealed class GameSession : IDisposable
         });
         build(scene, folder);
         scene.Launch();
-        return new GameSession(scene, store, folder);
+        return new GameSession(scene, store, folder, signals);
     }
 
-    /// <summary>The window closed or the script quit: the game hears of it and the profile is written.</summary>
+    /// <summary>
+    /// After each drawn frame: the start's backup generation once the first frame is on screen (never on the way to
+    /// it), then one every <see cref="BackupEverySeconds"/> of play.
+    /// </summary>
+    public void AfterFrame(float seconds)
+    {
+        sinceBackup += seconds;
+        if (!startBackupDone || sinceBackup >= BackupEverySeconds)
+        {
+            startBackupDone = true;
+            sinceBackup = 0f;
+            Store.BackUp();
+        }
+    }
+
+    /// <summary>The window closed or the script quit: the game hears of it, the profile is written and backed up.</summary>
     public void Close()
     {
         if (closed)
@@ -69,7 +109,9 @@ public sealed class GameSession : IDisposable
         }
 
         Scene.ReportQuit();
+        Store.BackUp();
         Store.Close();
+        Signals.Dispose();
     }
 
     public void Dispose() => Close();

@@ -26,15 +26,21 @@ public static class HeadlessHost
         }
 
         using var session = GameSession.Start(options, log, (int)Letterbox.ReferenceWidth, (int)Letterbox.ReferenceHeight, build);
+        if (session.ProfileInUse)
+        {
+            Console.Error.WriteLine(GameSession.InUseMessage);
+            return GameSession.InUseExitCode;
+        }
+
         var scripted = new ScriptInput(log);
         for (long frame = 1; options.Frames is not { } frames || frame <= frames; frame++)
         {
-            var events = player.Advance((frame - 1) * (double)FrameSeconds);
-            if (events.Any(e => e.Kind == AutomationEventKind.Quit))
+            if (session.Signals.Requested)
             {
                 break;
             }
 
+            var events = player.Advance((frame - 1) * (double)FrameSeconds);
             foreach (var e in events)
             {
                 if (e.Kind == AutomationEventKind.Shot)
@@ -44,8 +50,16 @@ public static class HeadlessHost
             }
 
             scripted.Apply(session.Scene, events);
+            if (scripted.Failed)
+            {
+                session.Close();
+                return 1;
+            }
+
+            // As in the window, the quit's own frame still runs, so input delivered with it takes effect.
             session.Scene.Frame(FrameSeconds);
-            if (session.Scene.Services.QuitRequested)
+            session.AfterFrame(FrameSeconds);
+            if (session.Scene.Services.QuitRequested || events.Any(e => e.Kind == AutomationEventKind.Quit))
             {
                 break;
             }

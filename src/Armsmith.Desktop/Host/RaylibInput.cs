@@ -69,6 +69,9 @@ public sealed class RaylibInput
             (KeyboardKey.Down, Key.Down),
             (KeyboardKey.Home, Key.Home),
             (KeyboardKey.End, Key.End),
+            (KeyboardKey.LeftAlt, Key.Alt),
+            (KeyboardKey.RightAlt, Key.Alt),
+            (KeyboardKey.F11, Key.F11),
         };
         for (int i = 0; i < 26; i++)
         {

@@ -17,10 +17,16 @@ public sealed class SceneView : IPortraitView
         this.ui = ui;
     }
 
+    /// <summary>Where the frame's drawing time goes, when --perf-log asks.</summary>
+    public PerfLog? Perf { get; init; }
+
     public void Draw(Letterbox letterbox, double seconds)
     {
+        Perf?.DrawStarted();
         world.Draw(scene, letterbox);
+        Perf?.WorldDrawn();
         ui.Draw(scene, letterbox, seconds);
+        Perf?.InterfaceDrawn();
     }
 
     public void Dispose()

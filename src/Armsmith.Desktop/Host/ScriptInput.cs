@@ -12,9 +12,7 @@ namespace Armsmith.Desktop.Host;
 /// </summary>
 public sealed class ScriptInput
 {
-    private const int ButtonHoldFrames = 2;
     private readonly DevLog log;
-    private int releaseButtonIn;
     private Vector2 pointer;
 
     public ScriptInput(DevLog log)
@@ -25,20 +23,25 @@ public sealed class ScriptInput
     /// <summary>True while a script holds the pointer, so the real mouse leaves it alone.</summary>
     public bool HoldsPointer { get; private set; }
 
+    /// <summary>
+    /// True once a command could not be carried out (no such button to press). The run is broken from there on:
+    /// the host stops after this frame and exits with an error instead of playing the rest against the wrong screen.
+    /// </summary>
+    public bool Failed { get; private set; }
+
     public static Vector2 ToScreen(PlatformScene scene, Vector2 reference) => reference * (scene.Screen.Width / Letterbox.ReferenceWidth);
 
     /// <summary>Applies this frame's events, before the frame runs. Shots and quitting are the host's.</summary>
     public void Apply(PlatformScene scene, IReadOnlyList<AutomationEvent> events)
     {
         var input = scene.Input;
-        if (releaseButtonIn > 0 && --releaseButtonIn == 0)
-        {
-            input.SetPointer(false, pointer);
-            HoldsPointer = false;
-        }
-
         foreach (var e in events)
         {
+            if (Failed)
+            {
+                return;
+            }
+
             switch (e.Kind)
             {
                 case AutomationEventKind.PointerDown:
@@ -72,17 +75,19 @@ public sealed class ScriptInput
 
     private void PressButton(PlatformScene scene, AutomationEvent e)
     {
-        var button = UiSystem.Of(scene).FindButton(e.Text);
+        var ui = UiSystem.Of(scene);
+        var button = ui.FindButton(e.Text);
         if (button == null)
         {
-            log.Warning($"script line {e.Line}: no visible, interactable button named '{e.Text}'");
+            var hidden = ui.FindButton(e.Text, interactableOnly: false) != null ? " (it is shown but not interactable)" : string.Empty;
+            log.Error($"script line {e.Line}: cannot press '{e.Text}': no visible, interactable button of that name{hidden}");
+            Failed = true;
             return;
         }
 
-        // A real press and release over the button's middle, held long enough for the game to see both.
+        // A real press over the button's middle; the script's own release follows on the pointer.
         pointer = button.GetScreenRect().Center;
         scene.Input.SetPointer(true, pointer);
         HoldsPointer = true;
-        releaseButtonIn = ButtonHoldFrames;
     }
 }

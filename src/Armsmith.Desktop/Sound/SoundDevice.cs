@@ -1,3 +1,4 @@
+using Armsmith.Desktop.Host;
 using Armsmith.Platform.Services;
 using Raylib_cs;
 
@@ -18,9 +19,14 @@ public sealed class SoundDevice : IDisposable
 
     public bool IsReady { get; }
 
-    public static SoundDevice Open(DevLog log)
+    /// <param name="verbose">Let the sound system print what it finds; otherwise a missing device is one log line.</param>
+    public static SoundDevice Open(DevLog log, bool verbose)
     {
-        Raylib.InitAudioDevice();
+        using (verbose ? null : NativeStderr.Silence())
+        {
+            Raylib.InitAudioDevice();
+        }
+
         var ready = Raylib.IsAudioDeviceReady();
         if (!ready)
         {

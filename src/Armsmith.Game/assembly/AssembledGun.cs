@@ -53,14 +53,7 @@ public sealed class AssembledGun
             scopeColor = ColourOf(scope),
         };
         gunStatString = GunRecordFormat.Write(thisStats);
-        gunValueString = GunRecordFormat.WriteValue(
-            gunName,
-            PartValueText.ForReceiver(receiver?.compName ?? string.Empty, receiver?.m_revPerMin ?? 0),
-            ValueOf(grip),
-            ValueOf(barrel),
-            ValueOf(stock),
-            ValueOf(mags),
-            ValueOf(scope));
+        gunValueString = LocalDataManager.GetStringForGunValue(this);
         return thisStats;
     }
 
@@ -83,6 +76,4 @@ public sealed class AssembledGun
     private static int IdOf(ComponentBase? part) => part?.compId ?? 0;
 
     private static int ColourOf(ComponentBase? part) => part?.colorObj?.colorID ?? 0;
-
-    private static PartValueText ValueOf(ComponentBase? part) => new(part?.compName ?? string.Empty, part?.compStats ?? string.Empty);
 }

@@ -5,6 +5,7 @@ using Armsmith.Game.Profile;
 using Armsmith.Game.Rack;
 using Armsmith.Game.Services;
 using Armsmith.Game.Startup;
+using Armsmith.Game.Stats;
 using Armsmith.Game.Tutorial;
 using Armsmith.Platform.Audio;
 using Armsmith.Platform.Mathx;
@@ -129,6 +130,9 @@ public sealed class AssemblyManager : Behaviour, IAssemblyFlow
     /// <summary>Unlocks the head of the chain (the first receiver), then <paramref name="_count"/> more parts.</summary>
     public void UnlockComponents(int _count) => lastUnlocked = UnlockChain.UnlockComponents(m_Pool_Receiver, _count);
 
+    /// <summary>The position of the chain's last part, counted from the first receiver at 0; −1 without receivers.</summary>
+    public int LastChainPosition => UnlockChain.Walk(m_Pool_Receiver?.thisList.FirstOrDefault()).Count() - 1;
+
     /// <summary>Unlocks the next part of the chain; false when there is none, now and from then on.</summary>
     public bool UnlockNextComp() => UnlockChain.UnlockNextComp(ref lastUnlocked);
 
@@ -178,6 +182,9 @@ public sealed class AssemblyManager : Behaviour, IAssemblyFlow
         currComp = _comp;
         isDragObjSet = true;
         dragDir = _dragDir;
+
+        // A push starts only from a touch on this part, never from one left over from the part before it.
+        isTouchDown = false;
     }
 
     /// <summary>Starts spraying <paramref name="_comp"/> with its chosen colour.</summary>
@@ -203,6 +210,7 @@ public sealed class AssemblyManager : Behaviour, IAssemblyFlow
         TouchScript.isDragEnabled = false;
         paintGun?.Owner.SetActive(false);
         paintParticle?.Stop();
+        PlayStatistics.instance.Add(StatCounter.PartsPainted);
         if (currComp != null)
         {
             AnalyticsManager.instance.OnColorSelect(StageName(currComp), currComp.compName, currComp.compId, currComp.colorObj?.colorID ?? 0);
@@ -245,6 +253,7 @@ public sealed class AssemblyManager : Behaviour, IAssemblyFlow
         LocalDataManager.instance.SaveGun(gun);
         gun.ResetGun();
         var rackGun = HomeScreenManager.instance.MakeGun(stats, -1);
+        PlayStatistics.instance.Add(StatCounter.GunsBuilt);
         GamePlayManager.instance.CalculateCPM();
         WorkshopScreen.ExitScreen();
         if (rackGun != null)
@@ -355,7 +364,9 @@ public sealed class AssemblyManager : Behaviour, IAssemblyFlow
             }
         }
 
-        if (currComp != null && TouchScript.TouchingObject == currComp.Owner)
+        // The touch handler may clear the object of a lifted touch only later in this frame, so a finger that is
+        // no longer down never counts as being on the part.
+        if (currComp != null && Input.PointerHeld && TouchScript.TouchingObject == currComp.Owner)
         {
             isTouchDown = true;
             prevDragPos = Pointer;
@@ -408,7 +419,7 @@ public sealed class AssemblyManager : Behaviour, IAssemblyFlow
                 paintSound.Play();
             }
 
-            if (currComp != null && TouchScript.DragObject == currComp.Owner)
+            if (currComp != null && Input.PointerHeld && TouchScript.DragObject == currComp.Owner)
             {
                 currComp.LerpColor();
             }

@@ -251,6 +251,13 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
         else
         {
             scrollList?.HideList();
+
+            // The receiver step's card talks about the open list; once it closes (a receiver tapped, or the list
+            // shut) the step is over rather than left saying so until its time-out.
+            if (GlobalClass.isTutorialActive && TutorialManager.instance.currState == TutorialManager.ReceiverStep)
+            {
+                TutorialManager.instance.SetNextTutorials();
+            }
         }
     }
 

@@ -1,6 +1,10 @@
 using Armsmith.Game.Assembly;
 using Armsmith.Game.Audio;
+using Armsmith.Game.Content.Data;
+using Armsmith.Game.Content.Screens;
+using Armsmith.Game.Content.World;
 using Armsmith.Game.Economy;
+using Armsmith.Game.Keyboard;
 using Armsmith.Game.Profile;
 using Armsmith.Game.Rack;
 using Armsmith.Game.Services;
@@ -50,7 +54,7 @@ public static class GameBuilder
         var light = WorldBuilder.BuildLight(scene);
         var gui = WorldBuilder.BuildGuiController(scene);
 
-        // Later siblings draw over earlier ones: banner, then the popups, the preloader on top of all.
+        // Later siblings draw over earlier ones: banner, then the popups, the preloader, the notices on top of all.
         var canvas = scene.CreateObject(CanvasName, gui);
         canvas.AddBehaviour<Canvas>();
         var gamePlay = scene.FindFirst<GamePlayManager>()!;
@@ -59,7 +63,7 @@ public static class GameBuilder
         workshop.thisScreen = WorkshopScreenBuilder.Build(canvas, colours, ui.Texts, palette.Swatches(log), settings.MakerUrl);
         var range = ContentFiles.Load<RangeContent>("range.json", log).Checked(log, RangeEffectsBuilder.ExplosionTypes);
         var rangeManager = RangeBuilder.Build(scene, canvas, range);
-        RangeScreenBuilder.Build(canvas, colours, ui.Texts, range, rangeManager);
+        RangeScreenBuilder.Build(canvas, colours, ui.Texts, range, rangeManager).makerUrl = settings.MakerUrl;
         var upgrades = UpgradeScreenBuilder.Build(canvas, colours, ui.Texts);
         ShowMarkersWithTheHomeScreen(scene, upgrades);
 
@@ -68,9 +72,13 @@ public static class GameBuilder
         LevelUpBuilder.Build(canvas, colours, ui.Texts);
         WelcomeBackBuilder.Build(canvas, colours, ui.Texts);
         SettingsBuilder.Build(canvas, colours, settings.MakerUrl);
+        PlayerRecordsBuilder.Build(scene, canvas, colours, scene.FindFirst<AchievementManager>()!._achievementObj);
         CrossPromotionBuilder.Build(canvas, colours, ui.Promo, settings);
         PreloaderBuilder.Build(canvas, colours, ui);
         SponsorVideoBuilder.Build(canvas, colours);
+        scene.CreateObject("KeyboardPlay").AddBehaviour<KeyboardPlay>();
+        SaveNoticeBuilder.Build(canvas, colours);
+        ToastBuilder.Build(canvas, colours);
         return director;
     }
 

@@ -1,3 +1,4 @@
+using Armsmith.Game.Content.Data;
 using Armsmith.Game.Services;
 using Armsmith.Platform.Scene;
 

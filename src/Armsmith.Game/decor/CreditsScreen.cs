@@ -1,4 +1,7 @@
+using Armsmith.Game.Assembly;
 using Armsmith.Game.Economy;
+using Armsmith.Game.Rack;
+using Armsmith.Game.Settings;
 using Armsmith.Game.Startup;
 using Armsmith.Platform.Input;
 using Armsmith.Platform.Ui;
@@ -6,8 +9,9 @@ using Armsmith.Platform.Ui;
 namespace Armsmith.Game.Decor;
 
 /// <summary>
-/// Who made the game. Opened from the settings popup, over it, so "Back" returns there. The developer keys Q
-/// and M (M wipes the whole store) answer only in a developer build.
+/// Who made the game and what it is made with, a screen of its own opened from the settings popup; "Back" and Escape
+/// close it and show the home screen. The developer keys Q and M (M wipes the whole store) answer only in a developer
+/// build.
 /// </summary>
 public sealed class CreditsScreen : ScreenBase
 {
@@ -21,8 +25,15 @@ public sealed class CreditsScreen : ScreenBase
 
     public override void InitScreen()
     {
+        TouchScript.isPopupPresent = true;
         base.InitScreen();
         OnScreenLoadComplete();
+    }
+
+    public override void ExitScreen()
+    {
+        TouchScript.isPopupPresent = false;
+        base.ExitScreen();
     }
 
     public override void ButtonClick(Button button)
@@ -32,7 +43,7 @@ public sealed class CreditsScreen : ScreenBase
         switch (button.Name)
         {
             case BackButton:
-                ExitScreen();
+                BackToHome();
                 break;
             case MoreGamesButton or SponsorLogoButton or MakerLogoButton:
                 OpenLink(button.Name);
@@ -44,7 +55,7 @@ public sealed class CreditsScreen : ScreenBase
     {
         if (Input.GetKeyUp(Key.Escape))
         {
-            ExitScreen();
+            BackToHome();
             return;
         }
 
@@ -68,5 +79,25 @@ public sealed class CreditsScreen : ScreenBase
     {
         slot.Set(this);
         base.OnCreate();
+    }
+
+    /// <summary>
+    /// Closes this screen and the settings popup it was opened from, and opens the home screen. Away from the home
+    /// scene (the banner's settings reach the workshop and the range) the player is simply back where they were,
+    /// as the home screen belongs to the home scene.
+    /// </summary>
+    private void BackToHome()
+    {
+        ExitScreen();
+        var settings = SettingsScreen.instance;
+        if (settings.screenBaseObj?.ActiveSelf == true)
+        {
+            settings.ExitScreen();
+        }
+
+        if (HomeScreenManager.instance.isInHomeScreen)
+        {
+            HomeScreen.instance.InitScreen();
+        }
     }
 }

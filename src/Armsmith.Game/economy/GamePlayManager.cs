@@ -6,6 +6,7 @@ using Armsmith.Game.Profile;
 using Armsmith.Game.Rack;
 using Armsmith.Game.Services;
 using Armsmith.Game.Startup;
+using Armsmith.Game.Stats;
 using Armsmith.Game.Tutorial;
 using Armsmith.Platform.Input;
 using Armsmith.Platform.Mathx;
@@ -59,6 +60,9 @@ public sealed class GamePlayManager : Behaviour
     /// <summary>Minutes away, set when the game resumes; paid once, at start-up.</summary>
     public long m_offlineMinutes;
 
+    // True from the level-up popup's opening until its reward is paid.
+    private bool levelUpRewardPending;
+
     public static GamePlayManager instance => slot.Get();
 
     private TopBannerUI Banner => topBanner ?? TopBannerUI.instance;
@@ -108,7 +112,11 @@ public sealed class GamePlayManager : Behaviour
         Upgrades.SetAllNextData();
 
         SetCredit(ParseCredit(data.playerCredit));
+
+        // Read after the stored balance is applied: that balance was earned in sessions already counted.
+        PlayStatistics.instance.Load();
         ShowLevel(LocalDataManager.instance.PlayerLevel);
+        Banner.ShowLevelProgress(nextLevelXP);
         CalculateCPM();
         PayOfflineEarnings();
         TutorialManager.instance.InitTutorialManager();
@@ -119,6 +127,7 @@ public sealed class GamePlayManager : Behaviour
     public void SetCredit(BigInteger _addCredit)
     {
         m_playerCredit += _addCredit;
+        PlayStatistics.instance.AddCredits(_addCredit);
         CheckUpdateNotifications(_addCredit.Sign < 0);
         Banner.SetCurrCredit(NumberHandler.GetString(m_playerCredit));
         LocalDataManager.instance.SaveCredits(m_playerCredit);
@@ -161,6 +170,7 @@ public sealed class GamePlayManager : Behaviour
         profile.OnLevelUp(lastLevelXP);
         int level = profile.PlayerLevel;
         ShowLevel(level);
+        RecordKeeper.instance.OnLevelReached(level);
         nextLevelXP = LevelThreshold(level);
         Banner.CheckForLevelUp(nextLevelXP);
         if (GlobalClass.isDebug)
@@ -169,6 +179,7 @@ public sealed class GamePlayManager : Behaviour
         }
 
         LevelUpScreen.instance.InitScreen();
+        levelUpRewardPending = true;
         bool isUnlock = AssemblyManager.instance.UnlockNextComp();
         LevelUpScreen.instance.SetUpLevelUpScreen(NumberHandler.GetString(level * m_totalCPM), AssemblyManager.instance.lastUnlocked, isUnlock);
         TouchScript.isPopupPresent = true;
@@ -177,6 +188,13 @@ public sealed class GamePlayManager : Behaviour
     /// <summary>Closes the level-up popup and pays level × credits per minute, three times that after a video.</summary>
     public void OnLevelUpClose(bool isAds)
     {
+        // Collect and a video's end may both arrive, in either order and late: the first one pays and closes.
+        if (!levelUpRewardPending)
+        {
+            return;
+        }
+
+        levelUpRewardPending = false;
         TouchScript.isPopupPresent = false;
         int level = LocalDataManager.instance.PlayerLevel;
         BigInteger reward;
@@ -202,6 +220,7 @@ public sealed class GamePlayManager : Behaviour
         Upgrades.SetNextUpgrade1();
         CheckUpdateNotifications(true);
         AnalyticsManager.instance.OnUpgrade(Upgrade1Name, currUpgrade1);
+        RecordKeeper.instance.OnUpgradeBought();
     }
 
     public void OnUpgrade2()
@@ -212,6 +231,7 @@ public sealed class GamePlayManager : Behaviour
         Upgrades.SetNextUpgrade2();
         CheckUpdateNotifications(true);
         AnalyticsManager.instance.OnUpgrade(Upgrade2Name, currUpgrade2);
+        RecordKeeper.instance.OnUpgradeBought();
     }
 
     public void OnUpgrade3()
@@ -222,6 +242,7 @@ public sealed class GamePlayManager : Behaviour
         Upgrades.SetNextUpgrade3();
         CheckUpdateNotifications(true);
         AnalyticsManager.instance.OnUpgrade(Upgrade3Name, currUpgrade3);
+        RecordKeeper.instance.OnUpgradeBought();
     }
 
     public void CheckUpdateNotifications(bool isForced)

@@ -25,6 +25,9 @@ public sealed class NumberHandler : Behaviour
     /// <summary>Kept with the scene's configuration; "Dc" has no upper band, so nothing reads it.</summary>
     public List<string> rngDecillion = new();
 
+    /// <summary>The player's choice from settings; every amount on screen is written this way.</summary>
+    public static Notation notation = Notation.Suffixes;
+
     public static readonly BigInteger[] m_Quintillion = new BigInteger[3];
 
     public static readonly BigInteger[] m_Sextillion = new BigInteger[3];
@@ -57,6 +60,7 @@ public sealed class NumberHandler : Behaviour
     /// </summary>
     public static void ResetStatics()
     {
+        notation = Notation.Suffixes;
         for (int table = 0; table < configuredBands.Length; table++)
         {
             for (int k = 0; k < 3; k++)
@@ -66,9 +70,17 @@ public sealed class NumberHandler : Behaviour
         }
     }
 
-    /// <summary>The display form: below 1000 in full, otherwise scaled, rounded half away from zero and suffixed.</summary>
+    /// <summary>
+    /// The display form in the chosen notation; with suffixes, below 1000 in full, otherwise scaled, rounded half
+    /// away from zero and suffixed.
+    /// </summary>
     public static string GetString(BigInteger num)
     {
+        if (notation != Notation.Suffixes)
+        {
+            return NotationText.Format(num, notation);
+        }
+
         // Two's-complement bit length: one bit of slack for negatives, two digits of slack for the estimate.
         long bits = num.GetBitLength() + 1;
         int digitSpace = (int)Math.Min(bits * 30103L / 100000L + 3, int.MaxValue / 4);

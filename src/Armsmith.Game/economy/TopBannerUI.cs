@@ -38,6 +38,15 @@ public sealed class TopBannerUI : Behaviour
         }
     }
 
+    /// <summary>Shows the stored progress through the level without testing for a level-up; at start-up.</summary>
+    public void ShowLevelProgress(float nextLevelXP)
+    {
+        if (levelProgress != null)
+        {
+            levelProgress.FillAmount = nextLevelXP > 0f ? LocalDataManager.instance.CurrXP / nextLevelXP : 0f;
+        }
+    }
+
     public void SetCurrCredit(string text)
     {
         if (currCreditText != null)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Armsmith.Game.Notices;
 using Armsmith.Game.Rack;
 using Armsmith.Game.Startup;
 using Armsmith.Game.Tutorial;
@@ -146,6 +147,11 @@ public sealed class UpgradeScreen : ScreenBase
         {
             setButton(false);
             SetText(PriceLabel(button), MaxText);
+        }
+
+        if (button != null)
+        {
+            DisabledButtonNotice.For(button).notice = price.IsZero ? NoticeTexts.UpgradeAtMost : NoticeTexts.NotEnoughCredits;
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Armsmith.Game.Economy;
 using Armsmith.Platform.Physics;
+using Armsmith.Game.Stats;
 using Armsmith.Platform.Scene;
 
 namespace Armsmith.Game.Practice;
@@ -12,6 +13,9 @@ namespace Armsmith.Game.Practice;
 public sealed class TargetObjects : Behaviour
 {
     private static readonly Dictionary<long, string> damageTexts = new();
+
+    // The notation the kept texts are written in; a change in settings makes them again.
+    private static Notation damageTextsNotation;
 
     /// <summary>Quadrant counts up to this keep the base health.</summary>
     public const int LastUnscaledQuadrant = 4;
@@ -87,6 +91,7 @@ public sealed class TargetObjects : Behaviour
 
         BulletHitWinUIPool.instance.GetInstance(point)?.Init(DamageText(damage), point, isCrit);
         TargetPractiseMananger.instance.OnBulletHit(damage);
+        PlayStatistics.instance.AddHit(isCrit);
         if (currHealth > 0)
         {
             reaction?.Knock(point);
@@ -131,6 +136,12 @@ public sealed class TargetObjects : Behaviour
     // A gun deals the same few amounts; each text is made once so firing makes no garbage.
     private static string DamageText(long damage)
     {
+        if (damageTextsNotation != NumberHandler.notation)
+        {
+            damageTexts.Clear();
+            damageTextsNotation = NumberHandler.notation;
+        }
+
         if (!damageTexts.TryGetValue(damage, out var text))
         {
             text = NumberHandler.GetString(damage);

@@ -5,7 +5,9 @@ using Armsmith.Game.Economy;
 using Armsmith.Game.Rack;
 using Armsmith.Game.Services;
 using Armsmith.Game.Startup;
+using Armsmith.Game.Stats;
 using Armsmith.Platform.Audio;
+using Armsmith.Platform.Input;
 using Armsmith.Platform.Mathx;
 using Armsmith.Platform.Rendering;
 using Armsmith.Platform.Scene;
@@ -129,6 +131,7 @@ public sealed class TargetPractiseMananger : Behaviour
 
     // Set while the result popup waits to be closed, so a late video callback cannot pay a second time.
     private bool isResultPending;
+    private bool pressUnderPopup;
 
     public static TargetPractiseMananger instance => slot.Get();
 
@@ -193,6 +196,7 @@ public sealed class TargetPractiseMananger : Behaviour
         }
 
         ammoCount -= 1;
+        PlayStatistics.instance.Add(StatCounter.ShotsFired);
         thisScreen?.SetAmmo(ammoCount);
         finalDamage = baseDamage;
         bool isCrit = false;
@@ -271,6 +275,7 @@ public sealed class TargetPractiseMananger : Behaviour
 
     protected override void OnUpdate()
     {
+        bool triggerHeld = TriggerHeld();
         if (!isActive || isRotating || gunParent == null)
         {
             return;
@@ -282,7 +287,7 @@ public sealed class TargetPractiseMananger : Behaviour
         }
 
         gunParent.Rotation = MathUtil.RotateTowards(gunParent.Rotation, lookRotation, lerpSpeed * Time.DeltaTime);
-        if (Input.PointerHeld && Time.Elapsed > nextFire)
+        if (triggerHeld && Time.Elapsed > nextFire)
         {
             nextFire = (float)Time.Elapsed + fireInterval;
             Fire();
@@ -317,6 +322,24 @@ public sealed class TargetPractiseMananger : Behaviour
         }
     }
 
+    /// <summary>
+    /// Firing is a touch on the 3D scene, so a popup blocks it as it blocks every such touch. A press that was held
+    /// while a popup was up (the one on its button, say) fires nothing until the finger lifts. Asked every frame,
+    /// turns included, so no such press slips through.
+    /// </summary>
+    // Space held is the desktop's held finger.
+    private bool TriggerHeld()
+    {
+        if (!Input.PointerHeld && !Input.GetKey(Key.Space))
+        {
+            pressUnderPopup = false;
+            return false;
+        }
+
+        pressUnderPopup |= TouchScript.isPopupPresent;
+        return !pressUnderPopup;
+    }
+
     private void InitTargetPrac(GunRackObject _gro)
     {
         turnActive = false;
@@ -331,6 +354,7 @@ public sealed class TargetPractiseMananger : Behaviour
         quadrantCount = -1;
         result = BigInteger.Zero;
         isResultPending = false;
+        PlayStatistics.instance.Add(StatCounter.RangeRuns);
         startQuadrant?.InitQuadrant();
         thisScreen?.InitScreen();
         BaseObject?.SetActive(true);
@@ -440,6 +464,7 @@ public sealed class TargetPractiseMananger : Behaviour
         string damageText = NumberHandler.GetString(result);
         var bonus = BonusFor(result, GamePlayManager.instance.currUpgrade2);
         result += bonus;
+        PlayStatistics.instance.OnRunTotal(result);
         isResultPending = true;
         thisScreen?.SetResult(damageText, NumberHandler.GetString(bonus), NumberHandler.GetString(result));
         AnalyticsManager.instance.TargetPractiseComplete(

@@ -1,4 +1,5 @@
 using Armsmith.Game.Economy;
+using Armsmith.Game.Notices;
 using Armsmith.Game.Startup;
 using Armsmith.Game.Tutorial;
 using Armsmith.Platform.Scene;
@@ -127,9 +128,8 @@ public sealed class TargetPractiseScreen : ScreenBase
                 }
 
                 break;
-            case MoreGamesButton:
-            case SponsorLogoButton:
-                Services.OpenUrl(GlobalClass.moreGamesAndroid);
+            case MoreGamesButton or SponsorLogoButton or MakerLogoButton:
+                OpenLink(button.Name);
                 break;
         }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Armsmith.Game.Economy;
+using Armsmith.Game.Stats;
 using Armsmith.Platform.Scene;
 
 namespace Armsmith.Game.Practice;
@@ -44,6 +45,7 @@ public sealed class TargetQuadrant : Behaviour
         var at = _obj.AimPoint.Position;
         BulletHitWinUIPool.instance.GetInstance(at)?.Init(FelledText(_obj.health), at, false);
         currTarget = FindNextTarget();
+        PlayStatistics.instance.AddFelled(quadrantCleared: currTarget == null);
         if (currTarget != null)
         {
             TargetPractiseMananger.instance.ForceLookAtTarget();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Armsmith.Platform.Services;
 
 namespace Armsmith.Game.Profile;
 
@@ -108,27 +109,40 @@ public static class GunRecordFormat
                 return false;
             }
 
-            stats = new GunStats
+            try
             {
-                gunName = ReadName(root),
-                receiver = ReadInt(root, "reveiverID"),
-                receiverColor = ReadInt(root, "reveiverColor"),
-                grip = ReadInt(root, "gripID"),
-                gripColor = ReadInt(root, "gripColor"),
-                barrel = ReadInt(root, "barrelID"),
-                barrelColor = ReadInt(root, "barrelColor"),
-                stock = ReadInt(root, "stockID"),
-                stockColor = ReadInt(root, "stockColor"),
-                mags = ReadInt(root, "magsID"),
-                magsColor = ReadInt(root, "magsColor"),
-                scope = ReadInt(root, "scopeID"),
-                scopeColor = ReadInt(root, "scopeColor"),
-            };
+                stats = ReadStats(root);
+            }
+            catch (InvalidOperationException e)
+            {
+                // A member name holding an escaped half character is valid JSON that cannot be looked up.
+                stats = new GunStats { gunName = EmptyName };
+                error = $"has a member name that is not text ({e.Message})";
+                return false;
+            }
         }
 
         error = string.Empty;
         return true;
     }
+
+    private static GunStats ReadStats(JsonElement root) =>
+        new()
+        {
+            gunName = ReadName(root),
+            receiver = ReadInt(root, "reveiverID"),
+            receiverColor = ReadInt(root, "reveiverColor"),
+            grip = ReadInt(root, "gripID"),
+            gripColor = ReadInt(root, "gripColor"),
+            barrel = ReadInt(root, "barrelID"),
+            barrelColor = ReadInt(root, "barrelColor"),
+            stock = ReadInt(root, "stockID"),
+            stockColor = ReadInt(root, "stockColor"),
+            mags = ReadInt(root, "magsID"),
+            magsColor = ReadInt(root, "magsColor"),
+            scope = ReadInt(root, "scopeID"),
+            scopeColor = ReadInt(root, "scopeColor"),
+        };
 
     /// <summary>
     /// The one error line for a stored gun that cannot be rebuilt: it names the slot and says the stored text stays,
@@ -188,11 +202,17 @@ public static class GunRecordFormat
 
         string? name = member.ValueKind switch
         {
-            JsonValueKind.String => member.GetString(),
+            JsonValueKind.String => JsonText.Read(member),
             JsonValueKind.Number => member.GetRawText(),
             _ => null,
         };
-        return string.IsNullOrEmpty(name) ? EmptyName : name;
+        if (string.IsNullOrEmpty(name))
+        {
+            return EmptyName;
+        }
+
+        // A stored name longer than any the workshop lets a player type is cut, never split inside a character.
+        return name.Length <= ProfileKeys.MaxNameLength ? name : name[..(char.IsHighSurrogate(name[ProfileKeys.MaxNameLength - 1]) ? ProfileKeys.MaxNameLength - 1 : ProfileKeys.MaxNameLength)];
     }
 
     private static int ReadInt(JsonElement root, string key)
@@ -205,7 +225,7 @@ public static class GunRecordFormat
         switch (member.ValueKind)
         {
             case JsonValueKind.String:
-                return int.TryParse(member.GetString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsed) ? parsed : 0;
+                return int.TryParse(JsonText.Read(member), NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsed) ? parsed : 0;
             case JsonValueKind.Number:
                 if (member.TryGetInt32(out int whole))
                 {

@@ -33,6 +33,7 @@ public sealed class LocalDataManager : Behaviour
     public const string GunSlotKey = ".gunSlot";
     public const string GunKey = ".gun";
     public const string PauseTimeKey = ".PauseTime";
+    public const string NotationKey = ".Notation";
 
     /// <summary>Away for this many whole minutes or fewer earns nothing.</summary>
     public const int OfflineThresholdMinutes = 5;
@@ -72,7 +73,7 @@ public sealed class LocalDataManager : Behaviour
         {
             if (GlobalClass.PlayerName.Length == 0)
             {
-                GlobalClass.PlayerName = Store.HasKey(PlayerNameKey) ? Store.GetString(PlayerNameKey) : RandomName();
+                GlobalClass.PlayerName = Store.HasKey(PlayerNameKey) ? ReadText(PlayerNameKey, ProfileKeys.MaxNameLength, RandomName()) : RandomName();
                 if (GlobalClass.PlayerName is "" or " ")
                 {
                     GlobalClass.PlayerName = RandomName();
@@ -121,9 +122,10 @@ public sealed class LocalDataManager : Behaviour
         GlobalClass.VibrationLevel = Store.GetInt(appIdentifier + VibLevelKey, 1);
         GlobalClass.SoundVoulme = Store.GetInt(appIdentifier + SoundVolKey, 1);
         TutorialManager.instance.currState = Store.GetInt(appIdentifier + TutorialStateKey, 0);
+        LoadNotation();
 
         var data = m_DataObject;
-        data.playerCredit = Store.GetString(appIdentifier + PlayerCreditKey, GlobalClass.isDebug ? "200000000000" : "20000");
+        data.playerCredit = ReadCredits(GlobalClass.isDebug ? "200000000000" : "20000");
         data.compUnlocked = Store.GetInt(appIdentifier + CompUnlockedKey, GlobalClass.isDebug ? 40 : 12);
         data.playerLevel = Store.GetInt(appIdentifier + PlayerLevelKey, 1);
         data.lastLevelXp = Store.GetFloat(appIdentifier + LastLevelXpKey, 0f);
@@ -135,10 +137,11 @@ public sealed class LocalDataManager : Behaviour
         HomeScreenManager.instance.LoadSlotUnlockData(appIdentifier);
         for (int i = 0; i < GlobalClass.totalGunCount; i++)
         {
-            string gun = Store.GetString(appIdentifier + GunKey + i.ToString(CultureInfo.InvariantCulture), string.Empty);
-            if (gun.Length > 0)
+            string key = appIdentifier + GunKey + i.ToString(CultureInfo.InvariantCulture);
+            string gun = ReadText(key, ProfileKeys.MaxGunRecordLength, string.Empty);
+            if (gun.Length > 0 && !LoadGun(gun, i))
             {
-                LoadGun(gun, i);
+                Store.KeepAside(key, "is not a gun this game can rebuild");
             }
         }
 
@@ -151,24 +154,43 @@ public sealed class LocalDataManager : Behaviour
 
     /// <summary>
     /// Rebuilds a stored gun into rack slot <paramref name="index"/>. A text that is not a record, or a record naming
-    /// a part or a paint the catalogues lack, leaves the slot empty with one error line; the stored text is kept.
+    /// a part or a paint the catalogues lack, leaves the slot empty with one error line and gives false; the stored
+    /// text is kept.
     /// </summary>
-    public void LoadGun(string gunString, int index)
+    public bool LoadGun(string gunString, int index)
     {
         if (!GunRecordFormat.TryRead(gunString, out var stats, out string error))
         {
             Log.Error(GunRecordFormat.SlotLeftEmptyMessage(index, error));
-            return;
+            return false;
         }
 
         if (HomeScreenManager.instance.TryMakeGun(stats, index, out string problem) == null)
         {
             Log.Error(GunRecordFormat.SlotLeftEmptyMessage(index, problem));
+            return false;
         }
+
+        return true;
     }
 
     /// <summary>The stored text form of a gun record.</summary>
     public string GetStringForStats(GunStats _stats) => GunRecordFormat.Write(_stats);
+
+    /// <summary>
+    /// The value record of <paramref name="_gun"/>, sent with analytics: its name and each part's name and value.
+    /// All six parts should be set; a missing one is written with empty texts. It needs no profile, so a gun can
+    /// be recorded in any scene.
+    /// </summary>
+    public static string GetStringForGunValue(AssembledGun _gun) =>
+        GunRecordFormat.WriteValue(
+            _gun.gunName,
+            PartValueText.ForReceiver(_gun.receiver?.compName ?? string.Empty, _gun.receiver?.m_revPerMin ?? 0),
+            ValueOf(_gun.grip),
+            ValueOf(_gun.barrel),
+            ValueOf(_gun.stock),
+            ValueOf(_gun.mags),
+            ValueOf(_gun.scope));
 
     public void SaveTutorialState(int state)
     {
@@ -178,17 +200,26 @@ public sealed class LocalDataManager : Behaviour
 
     public void SaveUpgrades()
     {
+        WriteUpgrades();
+        Store.Save();
+    }
+
+    /// <summary>
+    /// Writes the upgrade levels without flushing: a bought upgrade is flushed by the credit change that pays for
+    /// it, so the level and the payment land in one transaction or not at all.
+    /// </summary>
+    public void WriteUpgrades()
+    {
         Store.SetInt(appIdentifier + Upgrade1Key, m_DataObject.upgradeValue1);
         Store.SetInt(appIdentifier + Upgrade2Key, m_DataObject.upgradeValue2);
         Store.SetInt(appIdentifier + Upgrade3Key, m_DataObject.upgradeValue3);
-        Store.Save();
     }
 
     public void OnLevelUp(float lastXP)
     {
         var data = m_DataObject;
         data.playerLevel += 1;
-        data.compUnlocked = Math.Clamp(data.compUnlocked + 1, 12, 40);
+        data.compUnlocked = Math.Clamp(data.compUnlocked + 1, 12, MaxUnlockCount());
         data.lastLevelXp = lastXP;
         CurrXP = 0f;
         AnalyticsManager.instance.OnLevelUp(data.playerLevel);
@@ -198,9 +229,22 @@ public sealed class LocalDataManager : Behaviour
         Store.Save();
     }
 
+    /// <summary>
+    /// The most parts the stored count may name beyond the first receiver: the chain's last position, so a part
+    /// unlocked by levelling is still unlocked after a restart. Never below the 40 older profiles could reach.
+    /// </summary>
+    private static int MaxUnlockCount() => Math.Max(40, AssemblyManager.instance.LastChainPosition);
+
     public void SaveCredits(BigInteger _credit)
     {
         Store.SetString(appIdentifier + PlayerCreditKey, _credit.ToString(CultureInfo.InvariantCulture));
+        Store.Save();
+    }
+
+    /// <summary>Stores the notation the player chose, by name, at once as the other settings are.</summary>
+    public void SaveNotation()
+    {
+        Store.SetString(appIdentifier + NotationKey, NotationText.NameOf(NumberHandler.notation));
         Store.Save();
     }
 
@@ -260,7 +304,7 @@ public sealed class LocalDataManager : Behaviour
     protected override void OnAppResume()
     {
         var now = Clock.Now;
-        string text = Store.GetString(appIdentifier + PauseTimeKey, now.ToString("O", CultureInfo.InvariantCulture));
+        string text = ReadText(appIdentifier + PauseTimeKey, ProfileKeys.MaxPauseTimeLength, now.ToString("O", CultureInfo.InvariantCulture));
         if (!TryParsePauseTime(text, out var paused))
         {
             Log.Warning($"LocalDataManager: the pause time '{text}' is not a date; no time away is counted");
@@ -274,8 +318,46 @@ public sealed class LocalDataManager : Behaviour
         }
     }
 
+    /// <summary>The stored credits, or <paramref name="defaultCredits"/> (the stored text kept aside) when they are not a whole number within the cap.</summary>
+    private string ReadCredits(string defaultCredits)
+    {
+        string key = appIdentifier + PlayerCreditKey;
+        string text = Store.GetString(key, defaultCredits);
+        if (ProfileKeys.IsCredit(text))
+        {
+            return text;
+        }
+
+        Store.KeepAside(key, $"is not a whole number of at most {ProfileKeys.MaxCreditDigits} digits");
+        return defaultCredits;
+    }
+
+    /// <summary>A stored text, or <paramref name="defaultText"/> (the stored one kept aside) when it is longer than <paramref name="maxLength"/>.</summary>
+    private string ReadText(string key, int maxLength, string defaultText)
+    {
+        string text = Store.GetString(key, defaultText);
+        if (text.Length <= maxLength)
+        {
+            return text;
+        }
+
+        Store.KeepAside(key, $"is longer than {maxLength} characters");
+        return defaultText;
+    }
+
+    private void LoadNotation()
+    {
+        string name = Store.GetString(appIdentifier + NotationKey, NotationText.NameOf(Notation.Suffixes));
+        if (!NotationText.TryParse(name, out NumberHandler.notation))
+        {
+            Log.Warning($"LocalDataManager: the notation '{name}' is not one the game knows; amounts are shown with suffixes");
+        }
+    }
+
     private void WritePauseTime() =>
         Store.SetString(appIdentifier + PauseTimeKey, Clock.Now.ToString("O", CultureInfo.InvariantCulture));
 
     private string RandomName() => "player " + Random.Range(0, 100).ToString(CultureInfo.InvariantCulture);
+
+    private static PartValueText ValueOf(ComponentBase? part) => new(part?.compName ?? string.Empty, part?.compStats ?? string.Empty);
 }

@@ -5,7 +5,7 @@ public sealed class PlayerData
 {
     public int playerLevel;
 
-    /// <summary>Gun parts unlocked, 12 to 40.</summary>
+    /// <summary>Gun parts unlocked after the first receiver, 12 up to the unlock chain's last position.</summary>
     public int compUnlocked;
 
     /// <summary>Experience gathered in the current level.</summary>
@@ -26,18 +26,18 @@ public sealed class PlayerData
     public void SetUpgrade1(int level)
     {
         upgradeValue1 = level;
-        LocalDataManager.instance.SaveUpgrades();
+        LocalDataManager.instance.WriteUpgrades();
     }
 
     public void SetUpgrade2(int level)
     {
         upgradeValue2 = level;
-        LocalDataManager.instance.SaveUpgrades();
+        LocalDataManager.instance.WriteUpgrades();
     }
 
     public void SetUpgrade3(int level)
     {
         upgradeValue3 = level;
-        LocalDataManager.instance.SaveUpgrades();
+        LocalDataManager.instance.WriteUpgrades();
     }
 }

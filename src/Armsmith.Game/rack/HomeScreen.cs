@@ -1,5 +1,6 @@
 using Armsmith.Game.Assembly;
 using Armsmith.Game.Economy;
+using Armsmith.Game.Notices;
 using Armsmith.Game.Services;
 using Armsmith.Game.Startup;
 using Armsmith.Game.Tutorial;
@@ -111,6 +112,7 @@ public sealed class HomeScreen : ScreenBase
                 else
                 {
                     Log.Error(RackFullMessage);
+                    Toasts.Show(NoticeTexts.RackFull);
                 }
 
                 break;

@@ -6,6 +6,7 @@ using Armsmith.Game.Economy;
 using Armsmith.Game.Profile;
 using Armsmith.Game.Services;
 using Armsmith.Game.Startup;
+using Armsmith.Game.Stats;
 using Armsmith.Platform.Loop;
 using Armsmith.Platform.Rendering;
 using Armsmith.Platform.Scene;
@@ -153,6 +154,7 @@ public sealed class HomeScreenManager : Behaviour
         if (rackPos.gunRackObject != null)
         {
             Scene.DestroyNow(rackPos.gunRackObject.Owner);
+            PlayStatistics.instance.Add(StatCounter.GunsScrapped);
         }
 
         rackPos.gunRackObject = null;
@@ -162,16 +164,16 @@ public sealed class HomeScreenManager : Behaviour
     }
 
     /// <summary>
-    /// Sells slot <paramref name="index"/> for its price. Whether the player can pay is the home screen's check;
-    /// the flag is written unflushed, so the next save of any kind makes it durable.
+    /// Sells slot <paramref name="index"/> for its price. Whether the player can pay is the home screen's check.
+    /// The flag is written first and flushed by the payment's save, so the slot and the payment are kept together.
     /// </summary>
     public void UnlockSlotAtIndex(int index)
     {
         var rackPos = gunRackPosArray[index];
         rackPos.isUnlocked = true;
         AnalyticsManager.instance.UnlockGunSlot(index, rackPos.m_unlockCost.ToString(CultureInfo.InvariantCulture));
-        GamePlayManager.instance.SetCredit(-rackPos.m_unlockCost);
         Store.SetInt(SlotKey(LocalDataManager.instance.appIdentifier, index), 1);
+        GamePlayManager.instance.SetCredit(-rackPos.m_unlockCost);
     }
 
     /// <summary>The lowest slot without a gun, locked or not; −1 when every slot holds one.</summary>

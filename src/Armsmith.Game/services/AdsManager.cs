@@ -1,6 +1,7 @@
 using Armsmith.Game.Economy;
 using Armsmith.Game.Practice;
 using Armsmith.Game.Startup;
+using Armsmith.Game.Stats;
 using Armsmith.Platform.Scene;
 
 namespace Armsmith.Game.Services;
@@ -81,6 +82,7 @@ public sealed class AdsManager : Behaviour, IAdsListener
         if (isAds)
         {
             AnalyticsManager.instance.OnAdComplete(currPlacementId ?? string.Empty);
+            PlayStatistics.instance.Add(StatCounter.VideosWatched);
         }
         else
         {

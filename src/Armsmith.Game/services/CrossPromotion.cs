@@ -1,6 +1,7 @@
 using System.Collections;
 using Armsmith.Game.Assembly;
 using Armsmith.Game.Economy;
+using Armsmith.Game.Notices;
 using Armsmith.Game.Startup;
 using Armsmith.Platform.Input;
 using Armsmith.Platform.Rendering;
@@ -94,7 +95,7 @@ public sealed class CrossPromotion : Behaviour
                 HideCrossPromo();
                 break;
             case PlayNowButton:
-                Services.OpenUrl(gameLink);
+                Links.Open(Services, gameLink);
                 break;
         }
     }

@@ -1,4 +1,5 @@
 using Armsmith.Game.Economy;
+using Armsmith.Game.Notices;
 using Armsmith.Game.Rack;
 using Armsmith.Game.Startup;
 using Armsmith.Platform.Ui;
@@ -41,7 +42,9 @@ public sealed class CrossPromotionScreen : ScreenBase
                 HomeScreen.instance.InitScreen();
                 break;
             case InstallButton:
+                // The featured game's page, as the promotion panel's "PlayNow" opens it.
                 Log.Log(InstallLog);
+                Links.Open(Services, CrossPromotion.instance.gameLink);
                 break;
             case ExitButton:
                 Log.Log(ExitLog);

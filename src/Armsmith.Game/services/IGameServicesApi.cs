@@ -11,4 +11,10 @@ public interface IGameServicesApi
 
     /// <summary>Reports a score to the leaderboard with that id; <paramref name="onDone"/> gets whether it was taken.</summary>
     void ReportScore(long score, string board, Action<bool> onDone);
+
+    /// <summary>Unlocks the achievement with that id for the local user; <paramref name="onDone"/> gets whether it was taken.</summary>
+    void UnlockAchievement(string achievementId, Action<bool> onDone);
+
+    /// <summary>What the account keeps of the local user's reports: per leaderboard id, the best score and the count.</summary>
+    IReadOnlyDictionary<string, LocalBoardScore> Scores { get; }
 }

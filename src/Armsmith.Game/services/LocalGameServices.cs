@@ -73,6 +73,21 @@ public sealed class LocalGameServices : IGameServicesApi
         onDone(true);
     }
 
+    /// <summary>
+    /// Completes before it returns; refused until someone has signed in. The profile keeps which achievements are
+    /// unlocked, so the desktop account only logs the unlock.
+    /// </summary>
+    public void UnlockAchievement(string achievementId, Action<bool> onDone)
+    {
+        bool taken = LocalUserName.Length > 0 && !string.IsNullOrEmpty(achievementId);
+        if (taken)
+        {
+            log.Log($"achievement {achievementId} unlocked for {LocalUserName}");
+        }
+
+        onDone(taken);
+    }
+
     private void Load()
     {
         if (loaded)
@@ -101,8 +116,9 @@ public sealed class LocalGameServices : IGameServicesApi
 
             damage = "it is not a map of leaderboards to a best score and a count";
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
+            // A board name with an escaped lone surrogate is valid JSON that reads as no text.
             damage = e.Message;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Armsmith.Platform.Services;
 
 namespace Armsmith.Game.Services;
 
@@ -36,7 +37,7 @@ public readonly record struct PromoAnswer(string Title, string Description, stri
             problem = string.Empty;
             return true;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
             problem = $"the promotion answer is not valid JSON ({e.Message})";
             return false;
@@ -50,7 +51,7 @@ public readonly record struct PromoAnswer(string Title, string Description, stri
         && uri.Host.Length > 0;
 
     private static string Member(JsonElement root, string name) =>
-        root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() ?? string.Empty : string.Empty;
+        root.TryGetProperty(name, out var value) ? JsonText.Read(value) : string.Empty;
 
     private static string Cut(string text, int max)
     {

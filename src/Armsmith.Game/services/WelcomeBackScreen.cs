@@ -1,8 +1,10 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Armsmith.Game.Assembly;
 using Armsmith.Game.Economy;
 using Armsmith.Game.Startup;
+using Armsmith.Game.Stats;
 using Armsmith.Platform.Input;
 using Armsmith.Platform.Ui;
 
@@ -27,21 +29,46 @@ public sealed class WelcomeBackScreen : ScreenBase
 
     public Label? totalAmount;
 
+    /// <summary>Says how long the player was away, through <see cref="awayFormat"/>.</summary>
+    public Label? awayText;
+
+    public string awayFormat = "{0}";
+
     /// <summary>The total to be paid.</summary>
     public BigInteger m_offlineCredits;
 
+    // True from the opening until the total is paid or the popup is closed: one payment per opening.
+    private bool paymentPending;
+
     public static WelcomeBackScreen instance => slot.Get();
 
+    /// <summary>Opens with the time away the economy is about to pay for.</summary>
     public override void InitScreen()
     {
         TouchScript.isPopupPresent = true;
         base.InitScreen();
+        ShowTimeAway(GamePlayManager.instance.m_offlineMinutes);
         OnScreenLoadComplete();
+    }
+
+    public void ShowTimeAway(long minutes)
+    {
+        string away = TimeAway.Text(minutes);
+        try
+        {
+            SetText(awayText, string.Format(CultureInfo.InvariantCulture, awayFormat, away));
+        }
+        catch (FormatException)
+        {
+            Log.Warning($"WelcomeBackScreen: the time-away text '{awayFormat}' is not a format with one {{0}}; the time is shown alone");
+            SetText(awayText, away);
+        }
     }
 
     public void UpdateCreditText(BigInteger _addAmount, string _offline, string _bonus)
     {
         m_offlineCredits = _addAmount;
+        paymentPending = true;
         SetText(offlineAmount, _offline);
         SetText(bonusAmount, _bonus);
         SetText(totalAmount, NumberHandler.GetString(_addAmount));
@@ -50,12 +77,25 @@ public sealed class WelcomeBackScreen : ScreenBase
     /// <summary>Pays the total, three times over after a finished video, and closes.</summary>
     public void ExitScreen(bool isAds)
     {
-        GamePlayManager.instance.SetCredit(isAds ? m_offlineCredits * 3 : m_offlineCredits);
+        // Close and a video's end may both arrive, in either order and late: the first one pays.
+        if (!paymentPending)
+        {
+            return;
+        }
+
+        paymentPending = false;
+        var paid = isAds ? m_offlineCredits * 3 : m_offlineCredits;
+        GamePlayManager.instance.SetCredit(paid);
+        PlayStatistics.instance.AddOfflineCredits(paid);
         instance.ExitScreen();
     }
 
     /// <summary>Closes without paying, at the end of the frame.</summary>
-    public override void ExitScreen() => StartRoutine(DelayedExitScreen());
+    public override void ExitScreen()
+    {
+        paymentPending = false;
+        StartRoutine(DelayedExitScreen());
+    }
 
     public override void ButtonClick(Button button)
     {

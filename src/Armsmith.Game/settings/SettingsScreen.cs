@@ -3,6 +3,7 @@ using Armsmith.Game.Assembly;
 using Armsmith.Game.Audio;
 using Armsmith.Game.Decor;
 using Armsmith.Game.Economy;
+using Armsmith.Game.Notices;
 using Armsmith.Game.Profile;
 using Armsmith.Game.Startup;
 using Armsmith.Platform.Input;
@@ -80,13 +81,15 @@ public sealed class SettingsScreen : ScreenBase
                 ExitScreen();
                 break;
             case PrivacyButton:
-                Services.OpenUrl(GlobalClass.privacyPolicy);
+                Links.Open(Services, GlobalClass.privacyPolicy);
                 break;
             case MoreGamesButton or SponsorLogoButton or MakerLogoButton:
                 OpenLink(button.Name);
                 break;
             case CreditsButton:
-                CreditsScreen.instance.InitScreen();
+                // The credits are a screen of their own: this popup closes first.
+                ExitScreen();
+                StartRoutine(OpenCreditsAfterExit());
                 break;
         }
     }
@@ -103,6 +106,12 @@ public sealed class SettingsScreen : ScreenBase
     {
         slot.Set(this);
         base.OnCreate();
+    }
+
+    private static IEnumerator OpenCreditsAfterExit()
+    {
+        yield return GlobalClass.update_EOF;
+        CreditsScreen.instance.InitScreen();
     }
 
     private IEnumerator DelayedExitScreen()

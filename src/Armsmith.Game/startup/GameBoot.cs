@@ -1,4 +1,5 @@
 using Armsmith.Game.Content;
+using Armsmith.Game.Content.Data;
 using Armsmith.Game.Services;
 using Armsmith.Platform.Scene;
 

@@ -1,3 +1,4 @@
+using Armsmith.Game.Notices;
 using Armsmith.Platform.Ui;
 
 namespace Armsmith.Game.Startup;
@@ -26,7 +27,7 @@ public sealed class PreloaderScreen : ScreenBase
         base.ButtonClick(button);
         if (button.Name == MoreGamesButton)
         {
-            Services.OpenUrl(GlobalClass.moreGamesAndroid);
+            Links.Open(Services, GlobalClass.moreGamesAndroid);
         }
     }
 

@@ -1,3 +1,4 @@
+using Armsmith.Game.Notices;
 using Armsmith.Platform.Scene;
 using Armsmith.Platform.Ui;
 
@@ -87,7 +88,7 @@ public abstract class ScreenBase : Behaviour
 
     /// <summary>Opens what a link button stands for: the maker's other games, or the maker's web site.</summary>
     protected void OpenLink(string buttonName) =>
-        Services.OpenUrl(buttonName == MakerLogoButton ? makerUrl : GlobalClass.moreGamesAndroid);
+        Links.Open(Services, buttonName == MakerLogoButton ? makerUrl : GlobalClass.moreGamesAndroid);
 
     /// <summary>
     /// Only logs. Overrides call it first and then act on the button whatever the input state, so a press in the

@@ -18,6 +18,9 @@ public sealed class TutorialManager : Behaviour
 {
     public const int LastStep = 15;
     public const int LastRestartedStep = 12;
+
+    /// <summary>The step that opens the part list for the player to pick a receiver.</summary>
+    public const int ReceiverStep = 3;
     public const int RangeStep = 12;
     public const int HomeStep = 13;
     public const int UpgradeStep = 14;
@@ -81,7 +84,7 @@ public sealed class TutorialManager : Behaviour
                 BuildTutorialGun();
                 SetCurrTutorials();
                 break;
-            case 3:
+            case ReceiverStep:
                 GunAssemblyScreen.instance.SetCompList();
                 SetCurrTutorials();
                 break;

@@ -7,6 +7,10 @@ public sealed class SceneObject
     private bool activeSelf = true;
     private int layer;
 
+    // The renderer asks every object every frame; the answer changes only when an own flag or a parent changes.
+    private bool activeInHierarchy;
+    private bool activeInHierarchyKnown;
+
     internal SceneObject(Scene scene, string name)
     {
         Scene = scene;
@@ -28,7 +32,19 @@ public sealed class SceneObject
 
     public bool ActiveSelf => activeSelf;
 
-    public bool ActiveInHierarchy => activeSelf && (Transform.Parent == null || Transform.Parent.Owner.ActiveInHierarchy);
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            if (!activeInHierarchyKnown)
+            {
+                activeInHierarchy = activeSelf && (Transform.Parent == null || Transform.Parent.Owner.ActiveInHierarchy);
+                activeInHierarchyKnown = true;
+            }
+
+            return activeInHierarchy;
+        }
+    }
 
     /// <summary>True once the object has been removed from the scene; code checks this instead of comparing with null.</summary>
     public bool IsDestroyed { get; internal set; }
@@ -51,6 +67,7 @@ public sealed class SceneObject
 
         bool wasActive = ActiveInHierarchy;
         activeSelf = value;
+        ForgetActiveInHierarchy();
         Scene.ApplyActivation(this, wasActive);
     }
 
@@ -170,7 +187,29 @@ public sealed class SceneObject
 
     internal void RemoveBehaviourUnchecked(Behaviour behaviour) => behaviours.Remove(behaviour);
 
-    internal void SetActiveSilently(bool value) => activeSelf = value;
+    internal void SetActiveSilently(bool value)
+    {
+        activeSelf = value;
+        ForgetActiveInHierarchy();
+    }
+
+    /// <summary>
+    /// Drops the cached answer of this object and its descendants after its own flag or its parent changed. An object
+    /// whose answer is not known has none known below it (a child's answer asks its parent's first), so the walk stops there.
+    /// </summary>
+    internal void ForgetActiveInHierarchy()
+    {
+        if (!activeInHierarchyKnown)
+        {
+            return;
+        }
+
+        activeInHierarchyKnown = false;
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            Transform.GetChild(i).Owner.ForgetActiveInHierarchy();
+        }
+    }
 
     /// <summary>Every behaviour of this object and its descendants, parents first, without allocating.</summary>
     internal void CollectAllBehaviours(List<Behaviour> into)

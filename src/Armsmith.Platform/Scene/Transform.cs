@@ -181,6 +181,7 @@ public sealed class Transform
             Owner.Scene.AddRoot(Owner);
         }
 
+        Owner.ForgetActiveInHierarchy();
         if (keepWorld)
         {
             localPosition = parent == null ? worldPosition : parent.InverseTransformPoint(worldPosition);
@@ -278,12 +279,14 @@ public sealed class Transform
         child.Parent = this;
         children.Add(child);
         child.MarkStale();
+        child.Owner.ForgetActiveInHierarchy();
     }
 
     internal void DetachFromParentUnchecked()
     {
         Parent?.children.Remove(this);
         Parent = null;
+        Owner.ForgetActiveInHierarchy();
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

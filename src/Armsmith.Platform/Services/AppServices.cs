@@ -23,6 +23,9 @@ public sealed class AppServices
 
     public bool OpenForReal { get; set; }
 
+    /// <summary>The program that hands an address to the browser.</summary>
+    public string Opener { get; set; } = DefaultOpener();
+
     public IReadOnlyList<string> OpenedUrls => openedUrls;
 
     public bool QuitRequested { get; private set; }
@@ -47,7 +50,7 @@ public sealed class AppServices
         try
         {
             // The address goes as one argument to the opener, never through a shell.
-            var start = new ProcessStartInfo(Opener()) { UseShellExecute = false };
+            var start = new ProcessStartInfo(Opener) { UseShellExecute = false };
             if (OperatingSystem.IsWindows())
             {
                 start.ArgumentList.Add("url.dll,FileProtocolHandler");
@@ -67,12 +70,16 @@ public sealed class AppServices
     public void Quit() => QuitRequested = true;
 
     /// <summary>Releases what nothing uses any more; the game calls it on scene changes, where a pause is not felt.</summary>
+    /// <remarks>
+    /// A background collection: the frame only starts it. A full blocking one with a wait for finalizers stalled
+    /// the frame that enters the home scene at start-up by tens of milliseconds, and nothing the game holds needs a
+    /// finalizer to let go of it (drawing and sound resources are disposed by the host).
+    /// </remarks>
     public void ReleaseUnusedAssets()
     {
         AssetReleases++;
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 
-    private static string Opener() => OperatingSystem.IsWindows() ? "rundll32" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+    private static string DefaultOpener() => OperatingSystem.IsWindows() ? "rundll32" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 }

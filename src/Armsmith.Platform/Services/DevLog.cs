@@ -32,6 +32,9 @@ public sealed class DevLog
 
     public event Action<LogLine>? LineWritten;
 
+    /// <summary>The least level echoed on stderr; the file and the in-memory list always get every line.</summary>
+    public LogLevel StderrLevel { get; init; } = LogLevel.Log;
+
     /// <summary>Points the file output somewhere else, e.g. once the data folder is known.</summary>
     public void SetFile(string? path)
     {
@@ -62,7 +65,7 @@ public sealed class DevLog
                 LogLevel.Error => "error: ",
                 _ => string.Empty,
             };
-            if (toStderr)
+            if (toStderr && level >= StderrLevel)
             {
                 Console.Error.WriteLine(prefix + text);
             }

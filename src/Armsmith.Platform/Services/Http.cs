@@ -82,7 +82,8 @@ public sealed class Http : IFrameSystem, IDisposable
             request.Complete(outcome);
             if (outcome.Failed)
             {
-                log.Warning($"http: GET {request.Url} failed: {outcome.Error}");
+                // Offline is an ordinary state on a desktop: the caller keeps its own content, so this is no warning.
+                log.Log($"http: GET {request.Url} failed: {outcome.Error}");
             }
         }
     }

@@ -17,6 +17,7 @@ public sealed class KeyValueStore : IDisposable
 {
     private readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
     private readonly HashSet<string> changedKeys = new(StringComparer.Ordinal);
+    private readonly HashSet<string> keptAside = new(StringComparer.Ordinal);
     private readonly DevLog log;
     private readonly string? dataFolder;
     private readonly long sizeLimit;
@@ -25,6 +26,9 @@ public sealed class KeyValueStore : IDisposable
     private bool retryOpen;
     private bool problemReported;
     private bool closed;
+    private bool backupWanted;
+    private string notKeptReason = string.Empty;
+    private string heldReason = string.Empty;
 
     private KeyValueStore(DevLog log, string? dataFolder, long sizeLimit)
     {
@@ -34,7 +38,16 @@ public sealed class KeyValueStore : IDisposable
     }
 
     /// <summary>True while values are being written to the profile file; false on memory only.</summary>
-    public bool IsPersistent => file != null;
+    public bool IsPersistent => file != null && heldReason.Length == 0;
+
+    /// <summary>Another running copy of the game holds this profile; this one must not play on it.</summary>
+    public bool InUseByAnotherCopy { get; private set; }
+
+    /// <summary>Why progress is not being kept right now, in the player's words; empty while it is.</summary>
+    public string NotKeptReason => heldReason.Length > 0 ? heldReason : notKeptReason;
+
+    /// <summary>The data folder this store keeps its files in; null in memory.</summary>
+    public string? Folder => dataFolder;
 
     /// <summary>Opens the profile in <paramref name="dataFolder"/> (created when missing) and loads every value.</summary>
     public static KeyValueStore Open(string dataFolder, DevLog log) => Open(dataFolder, log, ProfileFolder.SizeLimit);
@@ -110,7 +123,7 @@ public sealed class KeyValueStore : IDisposable
     /// </summary>
     public void Save()
     {
-        if (closed)
+        if (closed || heldReason.Length > 0)
         {
             return;
         }
@@ -147,11 +160,108 @@ public sealed class KeyValueStore : IDisposable
 
         changedKeys.Clear();
         clearPending = false;
+        backupWanted = true;
+        notKeptReason = string.Empty;
         if (problemReported)
         {
             problemReported = false;
             log.Log($"The profile is being saved to {file.Path} again.");
         }
+    }
+
+    /// <summary>
+    /// Saves, then writes a new backup generation, checked before it replaces anything. Nothing is written for a
+    /// store that has not changed since it was created empty, restored or last backed up: such a copy would only
+    /// push a good older generation out. Returns false, with one warning, when the backup could not be written.
+    /// </summary>
+    public bool BackUp() => BackUp(force: false);
+
+    /// <summary>
+    /// Copies a value the game cannot use to its side key (once per key), with one log line quoting it, so the
+    /// default the game goes on with never replaces it.
+    /// </summary>
+    public void KeepAside(string key, string why)
+    {
+        if (!IsUsable(key, nameof(KeepAside)) || !values.TryGetValue(key, out var value) || !keptAside.Add(key))
+        {
+            return;
+        }
+
+        var side = SideKey.For(key, values.ContainsKey);
+        values[side] = value;
+        changedKeys.Add(side);
+        var quoted = value.Kind == ValueKind.Text ? SideKey.Quote(value.Text ?? string.Empty) : ProfileEntry.From(key, value).Value;
+        log.Warning($"The stored {value.KindName} {quoted} under \"{key}\" {why}; it is kept under \"{side}\" and the default is used.");
+        Save();
+    }
+
+    /// <summary>Every value, ordered by key, as an export wants them.</summary>
+    public IReadOnlyList<ProfileEntry> Entries() =>
+        values.OrderBy(pair => pair.Key, StringComparer.Ordinal).Select(pair => ProfileEntry.From(pair.Key, pair.Value)).ToArray();
+
+    /// <summary>
+    /// Replaces every value with <paramref name="entries"/> in one transaction, after a backup generation of the
+    /// current profile. Nothing changes when an entry does not parse, the backup cannot be written or the file
+    /// refuses the transaction; <paramref name="problem"/> then says why.
+    /// </summary>
+    public bool TryReplaceAll(IReadOnlyList<ProfileEntry> entries, out string problem)
+    {
+        var replacement = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        foreach (var entry in entries)
+        {
+            if (entry.Key is null || !entry.TryToValue(out var value) || !replacement.TryAdd(entry.Key, value))
+            {
+                problem = $"the entry \"{entry.Key}\" is not a {entry.Kind} value the profile can hold, or comes twice";
+                return false;
+            }
+        }
+
+        if (!IsPersistent)
+        {
+            problem = NotKeptReason.Length > 0 ? NotKeptReason : "the profile is not being saved";
+            return false;
+        }
+
+        Save();
+        if (!BackUp(force: true))
+        {
+            problem = "a backup of the current profile could not be written first";
+            return false;
+        }
+
+        try
+        {
+            file!.Commit(replacement, replacement.Keys, clearFirst: true);
+        }
+        catch (Exception e)
+        {
+            problem = $"the profile could not be written ({e.Message})";
+            return false;
+        }
+
+        values.Clear();
+        foreach (var (key, value) in replacement)
+        {
+            values[key] = value;
+        }
+
+        changedKeys.Clear();
+        clearPending = false;
+        keptAside.Clear();
+        backupWanted = true;
+        problem = string.Empty;
+        return true;
+    }
+
+    /// <summary>
+    /// Keeps the file as it is from now on: later changes stay in memory and <see cref="NotKeptReason"/> says
+    /// <paramref name="reason"/>. Used once an imported save is in place, so the running game cannot write its old
+    /// state over it.
+    /// </summary>
+    public void Hold(string reason)
+    {
+        Save();
+        heldReason = reason;
     }
 
     /// <summary>Saves pending changes and lets go of the file. Values stay readable; later changes are not saved.</summary>
@@ -181,11 +291,14 @@ public sealed class KeyValueStore : IDisposable
             }
         }
 
+        InUseByAnotherCopy = opening.InUse;
+        notKeptReason = opening.Reason;
         switch (opening.Status)
         {
             case ProfileFolderStatus.Opened:
                 file = opening.File;
                 retryOpen = false;
+                backupWanted = firstTime && opening.BackupWanted;
                 if (!firstTime)
                 {
                     // The game has been playing on memory, which is the truth: the file is made to match it.
@@ -199,13 +312,32 @@ public sealed class KeyValueStore : IDisposable
                 break;
             default:
                 retryOpen = true;
-                ReportProblem(opening.Problem);
+                ReportProblem(opening.Problem, opening.Reason);
                 break;
         }
     }
 
-    private void ReportProblem(string problem)
+    private bool BackUp(bool force)
     {
+        if (file == null || closed || heldReason.Length > 0 || (!force && !backupWanted))
+        {
+            return false;
+        }
+
+        var failure = ProfileBackups.Write(file, dataFolder!);
+        if (failure != null)
+        {
+            log.Warning($"The profile backup could not be written ({failure}); the previous backups are kept.");
+            return false;
+        }
+
+        backupWanted = false;
+        return true;
+    }
+
+    private void ReportProblem(string problem, string? reason = null)
+    {
+        notKeptReason = string.IsNullOrEmpty(reason) ? ProfileFolderOpening.ReasonFor(problem) : reason;
         if (problemReported)
         {
             return;
@@ -217,9 +349,14 @@ public sealed class KeyValueStore : IDisposable
 
     private bool TryGet(string key, ValueKind kind, out StoredValue value)
     {
-        if (IsUsable(key, "Get") && values.TryGetValue(key, out value) && value.Kind == kind)
+        if (IsUsable(key, "Get") && values.TryGetValue(key, out value))
         {
-            return true;
+            if (value.Kind == kind)
+            {
+                return true;
+            }
+
+            KeepAside(key, $"is read as {StoredValue.KindNameOf(kind)}");
         }
 
         value = default;

@@ -15,8 +15,6 @@ internal sealed class ProfileFile : IDisposable
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
-    private static readonly string[] Columns = ["key", "kind", "value"];
-
     private readonly SqliteConnection connection;
     private readonly SqliteCommand upsert;
     private readonly SqliteCommand deleteOne;
@@ -48,15 +46,28 @@ internal sealed class ProfileFile : IDisposable
     public string Path { get; }
 
     /// <summary>
-    /// Opens in the order the store's safety depends on: exclusive locking before the first read, the integrity check
-    /// before anything writes, then write-ahead logging with full syncs. Writes that would grow the file beyond
-    /// <paramref name="sizeLimit"/> bytes fail as on a full disk.
+    /// Opens in the order the store's safety depends on: the file's header is looked at first (an empty or
+    /// header-less file is damage, never a new store), exclusive locking before the first read, the integrity check
+    /// and the exact layout before anything writes, then write-ahead logging with full syncs. Writes that would grow
+    /// the file beyond <paramref name="sizeLimit"/> bytes fail as on a full disk. Only <paramref name="create"/>
+    /// makes a missing file.
     /// </summary>
-    public static ProfileFileOpening Open(string path, long sizeLimit)
+    public static ProfileFileOpening Open(string path, long sizeLimit, bool create = false)
     {
-        var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
-        var status = ProfileFileStatus.Unusable;
         var walFound = File.Exists(path + "-wal");
+        var header = ProfileHeader.Read(path, out var headerProblem);
+        if (headerProblem != null)
+        {
+            return new ProfileFileOpening(ProfileFileStatus.Damaged, null, new Dictionary<string, StoredValue>(), 0, headerProblem);
+        }
+
+        if (header == null && !create)
+        {
+            return new ProfileFileOpening(ProfileFileStatus.Unusable, null, new Dictionary<string, StoredValue>(), 0, "the file is missing");
+        }
+
+        var connection = new SqliteConnection(ConnectionString(path, create ? SqliteOpenMode.ReadWriteCreate : SqliteOpenMode.ReadWrite));
+        var status = ProfileFileStatus.Unusable;
         try
         {
             connection.Open();
@@ -68,7 +79,7 @@ internal sealed class ProfileFile : IDisposable
                 return Failed(connection, path, walFound, status, $"the integrity check answered \"{check}\"");
             }
 
-            var layout = LayoutProblem(connection);
+            var layout = ProfileLayout.Problem(connection) ?? ProfileHeader.IdentityProblem(connection, header);
             if (layout != null)
             {
                 status = ProfileFileStatus.Damaged;
@@ -84,17 +95,20 @@ internal sealed class ProfileFile : IDisposable
             Scalar(connection, "PRAGMA synchronous=FULL");
             Scalar(connection, "PRAGMA fullfsync=ON");
             Scalar(connection, "PRAGMA checkpoint_fullfsync=ON");
-            var pageSize = Convert.ToInt64(Scalar(connection, "PRAGMA page_size"), CultureInfo.InvariantCulture);
-            Scalar(connection, $"PRAGMA max_page_count={Math.Max(1, sizeLimit / pageSize)}");
             // Always a real write, whatever state the file was in: from here on the exclusive lock that keeps a second
             // copy of the game out is certainly held, until the store closes.
             Scalar(
                 connection,
-                "BEGIN IMMEDIATE; CREATE TABLE IF NOT EXISTS entries(key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value NOT NULL); " +
-                "PRAGMA user_version = 1; COMMIT");
-            var entries = Load(connection, out var skipped);
+                $"BEGIN IMMEDIATE; CREATE TABLE IF NOT EXISTS entries({ProfileLayout.Columns}); {ProfileHeader.StampSql(connection)} COMMIT");
+            var entries = Load(connection, out var skipped, out var unreadable);
+            var keptAside = unreadable.Count > 0 ? KeepUnreadableAside(connection, unreadable, entries) : [];
+
+            // Set last: moving an absurd row aside may need room beyond the cap for a moment.
+            var pageSize = Convert.ToInt64(Scalar(connection, "PRAGMA page_size"), CultureInfo.InvariantCulture);
+            Scalar(connection, $"PRAGMA max_page_count={Math.Max(1, sizeLimit / pageSize)}");
+
             var file = new ProfileFile(connection, path);
-            return new ProfileFileOpening(ProfileFileStatus.Opened, file, entries, skipped, string.Empty);
+            return new ProfileFileOpening(ProfileFileStatus.Opened, file, entries, skipped, string.Empty) { KeptAside = keptAside };
         }
         catch (SqliteException e)
         {
@@ -113,15 +127,35 @@ internal sealed class ProfileFile : IDisposable
         }
     }
 
-    /// <summary>Runs the integrity check on a file that is not in use, e.g. a backup; "ok" or what went wrong.</summary>
+    /// <summary>
+    /// Checks a file that is not in use, e.g. a backup, without writing anything beside it: a database header,
+    /// the integrity check, our table exactly and no other program's mark. "ok" or what is wrong.
+    /// </summary>
     public static string Check(string path)
     {
         try
         {
-            using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWrite));
+            var header = ProfileHeader.Read(path, out var headerProblem);
+            if (header == null)
+            {
+                return headerProblem ?? "the file is missing";
+            }
+
+            using var connection = new SqliteConnection(ReadOnlyConnectionString(path));
             connection.Open();
             var check = QuickCheck(connection);
-            return check == "ok" ? LayoutProblem(connection) ?? check : check;
+            if (check != "ok")
+            {
+                return check;
+            }
+
+            var layout = ProfileLayout.Problem(connection) ?? ProfileHeader.IdentityProblem(connection, null);
+            if (layout != null)
+            {
+                return layout;
+            }
+
+            return Scalar(connection, "SELECT count(*) FROM sqlite_schema WHERE name = 'entries'") == "1" ? "ok" : "it holds no entries table";
         }
         catch (Exception e)
         {
@@ -137,15 +171,9 @@ internal sealed class ProfileFile : IDisposable
     {
         try
         {
-            var builder = new SqliteConnectionStringBuilder
-            {
-                DataSource = new Uri(System.IO.Path.GetFullPath(path)).AbsoluteUri + "?immutable=1",
-                Mode = SqliteOpenMode.ReadOnly,
-                Pooling = false,
-            };
-            using var connection = new SqliteConnection(builder.ToString());
+            using var connection = new SqliteConnection(ReadOnlyConnectionString(path));
             connection.Open();
-            return QuickCheck(connection) == "ok" && LayoutProblem(connection) == null ? Load(connection, out _) : null;
+            return QuickCheck(connection) == "ok" && ProfileLayout.Problem(connection) == null ? Load(connection, out _) : null;
         }
         catch (Exception)
         {
@@ -185,17 +213,16 @@ internal sealed class ProfileFile : IDisposable
     }
 
     /// <summary>
-    /// Copies the store to <paramref name="backupPath"/> through a checked temporary file, so a crash or a bad copy
-    /// never replaces a good backup. Returns null, or what went wrong.
+    /// Writes a consistent copy of the store to <paramref name="temporary"/> (replacing our own leftovers there),
+    /// flushed to disk and checked. Returns null, or what went wrong; the caller decides where the copy goes.
     /// </summary>
-    public string? WriteBackup(string backupPath)
+    public string? WriteCopy(string temporary)
     {
-        var temporary = backupPath + ".tmp";
         try
         {
             foreach (var leftover in new[] { temporary, temporary + "-wal", temporary + "-shm", temporary + "-journal" })
             {
-                // Only our own half-written copies from an interrupted start live under this name.
+                // Only our own half-written copies from an interrupted run live under this name.
                 File.Delete(leftover);
             }
 
@@ -206,24 +233,21 @@ internal sealed class ProfileFile : IDisposable
                 vacuum.ExecuteNonQuery();
             }
 
-            using (var stream = new FileStream(temporary, FileMode.Open, FileAccess.ReadWrite))
-            {
-                stream.Flush(flushToDisk: true);
-            }
-
+            FlushToDisk(temporary);
             var check = Check(temporary);
-            if (check != "ok")
-            {
-                return $"the copy failed its check: {check}";
-            }
-
-            File.Move(temporary, backupPath, overwrite: true);
-            return null;
+            return check == "ok" ? null : $"the copy failed its check: {check}";
         }
         catch (Exception e)
         {
             return e.Message;
         }
+    }
+
+    /// <summary>Makes a file's bytes durable before it is renamed into a place that matters.</summary>
+    public static void FlushToDisk(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite);
+        stream.Flush(flushToDisk: true);
     }
 
     public void Dispose()
@@ -241,6 +265,14 @@ internal sealed class ProfileFile : IDisposable
         Pooling = false,
         // A second copy holding the lock will not let go; find that out quickly instead of the default 30 s.
         DefaultTimeout = 1,
+    }.ToString();
+
+    /// <summary>Read-only and immutable: nothing is locked, replayed or created beside the file.</summary>
+    private static string ReadOnlyConnectionString(string path) => new SqliteConnectionStringBuilder
+    {
+        DataSource = new Uri(System.IO.Path.GetFullPath(path)).AbsoluteUri + "?immutable=1",
+        Mode = SqliteOpenMode.ReadOnly,
+        Pooling = false,
     }.ToString();
 
     private static ProfileFileOpening Failed(SqliteConnection connection, string path, bool walFound, ProfileFileStatus status, string detail)
@@ -278,40 +310,21 @@ internal sealed class ProfileFile : IDisposable
         return answers.Count == 0 ? "no answer" : string.Join("; ", answers).ReplaceLineEndings(" ");
     }
 
-    /// <summary>Null for an empty database or one holding our table; otherwise why this is not a profile.</summary>
-    private static string? LayoutProblem(SqliteConnection connection)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT name FROM pragma_table_info('entries') ORDER BY cid";
-        var columns = new List<string>();
-        using (var reader = command.ExecuteReader())
-        {
-            while (reader.Read())
-            {
-                columns.Add(reader.GetString(0));
-            }
-        }
+    private static Dictionary<string, StoredValue> Load(SqliteConnection connection, out int skipped) =>
+        Load(connection, out skipped, out _);
 
-        if (columns.SequenceEqual(Columns))
-        {
-            return null;
-        }
-
-        if (columns.Count > 0)
-        {
-            return $"its entries table has the columns ({string.Join(", ", columns)})";
-        }
-
-        var objects = Convert.ToInt64(Scalar(connection, "SELECT count(*) FROM sqlite_schema"), CultureInfo.InvariantCulture);
-        return objects == 0 ? null : "it is a database without an entries table";
-    }
-
-    private static Dictionary<string, StoredValue> Load(SqliteConnection connection, out int skipped)
+    /// <summary>
+    /// Every readable row. A row whose kind and value disagree, or whose text is longer than any the game keeps, is
+    /// skipped; its key is listed in <paramref name="unreadable"/> when it has a text key.
+    /// </summary>
+    private static Dictionary<string, StoredValue> Load(SqliteConnection connection, out int skipped, out List<string> unreadable)
     {
         var entries = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        unreadable = [];
         skipped = 0;
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, kind, value FROM entries";
+        // The length is asked of SQLite so that an absurd text is never read into memory.
+        command.CommandText = $"SELECT key, kind, CASE WHEN typeof(value) = 'text' AND length(value) > {StoredValue.MaxTextLength} THEN NULL ELSE value END FROM entries";
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
@@ -323,10 +336,41 @@ internal sealed class ProfileFile : IDisposable
             else
             {
                 skipped++;
+                if (reader.GetValue(0) is string badKey)
+                {
+                    unreadable.Add(badKey);
+                }
             }
         }
 
         return entries;
+    }
+
+    /// <summary>
+    /// Renames unreadable rows to side keys, untouched otherwise, so a later save of the same key cannot replace them.
+    /// </summary>
+    private static List<string> KeepUnreadableAside(SqliteConnection connection, List<string> unreadable, IReadOnlyDictionary<string, StoredValue> entries)
+    {
+        var moves = new List<string>();
+        var taken = new HashSet<string>(entries.Keys, StringComparer.Ordinal);
+        taken.UnionWith(unreadable);
+        using var transaction = connection.BeginTransaction();
+        using var rename = connection.CreateCommand();
+        rename.Transaction = transaction;
+        rename.CommandText = "UPDATE entries SET key = $side WHERE key = $key";
+        var side = rename.Parameters.Add("$side", SqliteType.Text);
+        var key = rename.Parameters.Add("$key", SqliteType.Text);
+        foreach (var bad in unreadable.Where(k => !SideKey.IsSideKey(k)))
+        {
+            side.Value = SideKey.For(bad, taken.Contains);
+            key.Value = bad;
+            taken.Add((string)side.Value);
+            rename.ExecuteNonQuery();
+            moves.Add($"\"{SideKey.Quote(bad, 80).Trim('\'')}\" as \"{side.Value}\"");
+        }
+
+        transaction.Commit();
+        return moves;
     }
 
     private static string Scalar(SqliteConnection connection, string sql)

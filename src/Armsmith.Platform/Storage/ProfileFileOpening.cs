@@ -6,4 +6,8 @@ internal sealed record ProfileFileOpening(
     ProfileFile? File,
     IReadOnlyDictionary<string, StoredValue> Entries,
     int SkippedRows,
-    string Detail);
+    string Detail)
+{
+    /// <summary>The unreadable rows moved to side keys on opening, described for the log.</summary>
+    public IReadOnlyList<string> KeptAside { get; init; } = [];
+}

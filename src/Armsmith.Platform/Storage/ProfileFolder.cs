@@ -4,14 +4,16 @@ using Armsmith.Platform.Services;
 namespace Armsmith.Platform.Storage;
 
 /// <summary>
-/// The profile's files in the data folder and what happens when they are damaged: the damaged files are set aside
-/// under a timestamped name (never deleted or overwritten), the last good backup is restored or the game starts
-/// from defaults, and one error line says which.
+/// The profile's files in the data folder and what happens when they are damaged. The repair never has a moment in
+/// which a kill loses the good copy: the newest good backup generation is copied beside the damaged file and checked,
+/// the damaged files are copied aside under a timestamped name (never deleted or overwritten), and only then does the
+/// restored copy replace the damaged file in one rename. With no good backup the damaged file is moved aside and the
+/// game starts from defaults. One error line says which.
 /// </summary>
 internal static class ProfileFolder
 {
     public const string FileName = "profile.sqlite";
-    public const string BackupName = "profile.backup.sqlite";
+    public const string BackupName = ProfileBackups.Newest;
 
     /// <summary>
     /// A profile holds a few kilobytes; the cap only stops a runaway writer from filling the player's disk.
@@ -33,18 +35,29 @@ internal static class ProfileFolder
         }
         catch (Exception e)
         {
-            return Unusable($"the folder {folder} cannot be created: {e.Message}");
+            return Unusable($"the folder {folder} cannot be created: {e.Message}", "the data folder cannot be created");
         }
 
         if (Directory.Exists(path))
         {
-            return Unusable($"{path} is a directory");
+            return Unusable($"{path} is a directory", "a folder is in the place of the profile file");
         }
 
-        if (!File.Exists(path) && Companions.Any(suffix => File.Exists(path + suffix)))
+        if (!File.Exists(path))
         {
-            // Left by a start killed while setting damage aside. SQLite would replay such a log into a new, empty file.
-            return Recover(folder, path, "it is missing but its log files are there", sizeLimit, log);
+            if (Companions.Any(suffix => File.Exists(path + suffix)))
+            {
+                // Left by a start killed while setting damage aside. SQLite would replay such a log into a new, empty file.
+                return Recover(folder, path, "it is missing but its log files are there", sizeLimit, log);
+            }
+
+            if (ProfileBackups.AnyExists(folder))
+            {
+                // A profile that had backups does not vanish by itself; starting afresh here would throw the backups' values away.
+                return Recover(folder, path, "it is missing but its backups are there", sizeLimit, log);
+            }
+
+            return CreateFresh(path, sizeLimit, report: null, log);
         }
 
         var opening = ProfileFile.Open(path, sizeLimit);
@@ -52,122 +65,200 @@ internal static class ProfileFolder
         {
             case ProfileFileStatus.Opened:
                 ReportSkippedRows(opening, log);
-                // Only a clean start is worth keeping as the backup.
-                var failure = opening.File!.WriteBackup(Path.Combine(folder, BackupName));
-                if (failure != null)
-                {
-                    log.Warning($"The profile backup could not be written ({failure}); the previous backup is kept.");
-                }
-
-                return new ProfileFolderOpening(ProfileFolderStatus.Opened, opening.File, opening.Entries, string.Empty);
+                return Opened(opening, backupWanted: true);
             case ProfileFileStatus.Locked:
                 log.Error(
                     $"The profile {path} is in use by another running copy of Armsmith ({opening.Detail}). " +
                     "This copy keeps its progress in memory only and will not save it.");
-                return Refused();
+                return Refused("another copy of Armsmith is using this profile", inUse: true);
             case ProfileFileStatus.Damaged:
                 return Recover(folder, path, opening.Detail, sizeLimit, log);
             default:
-                var saved = File.Exists(path) ? ProfileFile.ReadValues(path) : null;
+                var reason = ProfileFolderOpening.ReasonFor(opening.Detail);
+                var saved = ProfileFile.ReadValues(path);
                 return saved == null
-                    ? Unusable($"{path} cannot be opened: {opening.Detail}")
+                    ? Unusable($"{path} cannot be opened: {opening.Detail}", reason)
                     : new ProfileFolderOpening(
-                        ProfileFolderStatus.Unusable, null, saved, $"{path} cannot be opened for saving ({opening.Detail}), so its values were only read");
+                        ProfileFolderStatus.Unusable, null, saved, $"{path} cannot be opened for saving ({opening.Detail}), so its values were only read")
+                    {
+                        Reason = reason,
+                    };
         }
     }
 
     private static ProfileFolderOpening Recover(string folder, string path, string damage, long sizeLimit, DevLog log)
     {
         var report = $"The profile {path} is damaged ({damage})";
-        string kept;
-        try
+        var source = NewestGoodGeneration(folder, ref report);
+        if (source != null)
         {
-            kept = SetAside(path);
-        }
-        catch (Exception e)
-        {
-            log.Error($"{report} and could not be set aside ({e.Message}); progress is kept in memory only and will not be saved.");
-            return Refused();
-        }
-
-        report += $"; it is kept as {kept}";
-        var backup = Path.Combine(folder, BackupName);
-        if (File.Exists(backup))
-        {
-            var check = ProfileFile.Check(backup);
-            if (check == "ok")
+            var restored = Restore(source, path, sizeLimit, out var kept);
+            if (restored.Status == ProfileFileStatus.Opened)
             {
-                var restored = Restore(backup, path, sizeLimit);
-                if (restored.Status == ProfileFileStatus.Opened)
-                {
-                    ReportSkippedRows(restored, log);
-                    log.Error($"{report}; the last backup, from {File.GetLastWriteTimeUtc(backup):u}, was restored.");
-                    return new ProfileFolderOpening(ProfileFolderStatus.Opened, restored.File, restored.Entries, string.Empty);
-                }
-
-                report += $"; the backup could not be restored ({restored.Detail})";
+                ReportSkippedRows(restored, log);
+                var keptNote = kept == null ? string.Empty : $"; it is kept as {kept}";
+                log.Error($"{report}{keptNote}; the backup {Path.GetFileName(source)}, from {File.GetLastWriteTimeUtc(source):u}, was restored.");
+                return Opened(restored, backupWanted: false);
             }
-            else
+
+            report += $"; the backup {Path.GetFileName(source)} could not be restored ({restored.Detail})";
+        }
+
+        if (File.Exists(path) || Companions.Any(suffix => File.Exists(path + suffix)))
+        {
+            try
             {
-                report += TrySetAside(backup, out var keptBackup)
-                    ? $"; the backup is damaged too ({check}) and is kept as {keptBackup}"
-                    : $"; the backup is damaged too ({check})";
+                report += $"; it is kept as {MoveAside(path)}";
+            }
+            catch (Exception e)
+            {
+                log.Error($"{report} and could not be set aside ({e.Message}); progress is kept in memory only and will not be saved.");
+                return Refused("the damaged profile cannot be set aside", inUse: false);
             }
         }
 
-        var fresh = File.Exists(path) ? null : ProfileFile.Open(path, sizeLimit);
-        if (fresh?.Status == ProfileFileStatus.Opened)
-        {
-            log.Error($"{report}; the game starts from defaults.");
-            return new ProfileFolderOpening(ProfileFolderStatus.Opened, fresh.File, fresh.Entries, string.Empty);
-        }
-
-        log.Error($"{report}; a new profile could not be created ({fresh?.Detail ?? "a restored copy is in the way"}), " +
-            "so progress is kept in memory only and will not be saved.");
-        return Refused();
+        return CreateFresh(path, sizeLimit, report, log);
     }
 
-    private static ProfileFileOpening Restore(string backup, string path, long sizeLimit)
+    /// <summary>The newest backup generation that passes its checks; damaged generations are moved aside on the way.</summary>
+    private static string? NewestGoodGeneration(string folder, ref string report)
     {
+        foreach (var generation in ProfileBackups.Paths(folder))
+        {
+            if (!File.Exists(generation))
+            {
+                continue;
+            }
+
+            var check = ProfileFile.Check(generation);
+            if (check == "ok")
+            {
+                return generation;
+            }
+
+            report += TryMoveAside(generation, out var kept)
+                ? $"; the backup {Path.GetFileName(generation)} is damaged too ({check}) and is kept as {kept}"
+                : $"; the backup {Path.GetFileName(generation)} is damaged too ({check})";
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Puts a checked copy of <paramref name="backup"/> in the place of the damaged file. The backup itself is only
+    /// read, and the damaged files are copied aside before the rename that replaces them.
+    /// </summary>
+    private static ProfileFileOpening Restore(string backup, string path, long sizeLimit, out string? kept)
+    {
+        kept = null;
         var temporary = path + ".restoring";
         try
         {
-            File.Copy(backup, temporary, overwrite: true);
-            using (var stream = new FileStream(temporary, FileMode.Open, FileAccess.ReadWrite))
+            foreach (var suffix in FileAndCompanions)
             {
-                stream.Flush(flushToDisk: true);
+                TryDelete(temporary + suffix);
             }
 
-            File.Move(temporary, path);
+            File.Copy(backup, temporary, overwrite: true);
+            ProfileFile.FlushToDisk(temporary);
+            var check = ProfileFile.Check(temporary);
+            if (check != "ok")
+            {
+                TryDelete(temporary);
+                return Failed($"its copy failed the check: {check}");
+            }
+
+            if (FileAndCompanions.Any(suffix => File.Exists(path + suffix)))
+            {
+                kept = CopyAside(path);
+            }
+
+            foreach (var suffix in Companions)
+            {
+                // Copied aside just now; left here, a log would be replayed into the restored copy.
+                File.Delete(path + suffix);
+            }
+
+            File.Move(temporary, path, overwrite: true);
         }
         catch (Exception e)
         {
-            return new ProfileFileOpening(ProfileFileStatus.Unusable, null, new Dictionary<string, StoredValue>(), 0, e.Message);
+            return Failed(e.Message);
         }
 
-        var opening = ProfileFile.Open(path, sizeLimit);
-        if (opening.Status != ProfileFileStatus.Opened)
+        return ProfileFile.Open(path, sizeLimit);
+    }
+
+    /// <summary>
+    /// A new, empty profile, made under a temporary name and renamed into place, so no moment leaves an empty or
+    /// half-made file where the profile belongs.
+    /// </summary>
+    private static ProfileFolderOpening CreateFresh(string path, long sizeLimit, string? report, DevLog log)
+    {
+        var temporary = path + ".new";
+        ProfileFileOpening made;
+        try
         {
-            // The backup itself stays untouched, so the restored copy can go.
             foreach (var suffix in FileAndCompanions)
             {
-                TryDelete(path + suffix);
+                // Only our own half-made profiles live under this name.
+                File.Delete(temporary + suffix);
+            }
+
+            made = ProfileFile.Open(temporary, sizeLimit, create: true);
+            made.File?.Dispose();
+            if (made.Status == ProfileFileStatus.Opened)
+            {
+                ProfileFile.FlushToDisk(temporary);
+                File.Move(temporary, path, overwrite: false);
+            }
+        }
+        catch (Exception e)
+        {
+            made = Failed(e.Message);
+        }
+
+        var opening = made.Status == ProfileFileStatus.Opened ? ProfileFile.Open(path, sizeLimit) : made;
+        if (opening.Status == ProfileFileStatus.Opened)
+        {
+            if (report != null)
+            {
+                log.Error($"{report}; the game starts from defaults.");
+            }
+
+            return Opened(opening, backupWanted: false);
+        }
+
+        var reason = ProfileFolderOpening.ReasonFor(opening.Detail);
+        if (report != null)
+        {
+            log.Error($"{report}; a new profile could not be created ({opening.Detail}), so progress is kept in memory only and will not be saved.");
+            return Refused(reason, inUse: false);
+        }
+
+        return Unusable($"{path} cannot be created: {opening.Detail}", reason);
+    }
+
+    /// <summary>Copies a damaged file and its companions to "<name>.damaged-<UTC time>", never replacing anything.</summary>
+    private static string CopyAside(string path)
+    {
+        var target = FreeAsideName(path);
+        foreach (var suffix in FileAndCompanions)
+        {
+            if (File.Exists(path + suffix))
+            {
+                File.Copy(path + suffix, target + suffix, overwrite: false);
+                ProfileFile.FlushToDisk(target + suffix);
             }
         }
 
-        return opening;
+        return Path.GetFileName(target);
     }
 
     /// <summary>Renames a damaged file and its companions to "<name>.damaged-<UTC time>", never replacing anything.</summary>
-    private static string SetAside(string path)
+    private static string MoveAside(string path)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var target = $"{path}.damaged-{stamp}";
-        for (var n = 2; FileAndCompanions.Any(suffix => Path.Exists(target + suffix)); n++)
-        {
-            target = $"{path}.damaged-{stamp}-{n}";
-        }
-
+        var target = FreeAsideName(path);
         foreach (var suffix in FileAndCompanions)
         {
             if (File.Exists(path + suffix))
@@ -179,11 +270,23 @@ internal static class ProfileFolder
         return Path.GetFileName(target);
     }
 
-    private static bool TrySetAside(string path, out string kept)
+    private static string FreeAsideName(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var target = $"{path}.damaged-{stamp}";
+        for (var n = 2; FileAndCompanions.Any(suffix => Path.Exists(target + suffix)); n++)
+        {
+            target = $"{path}.damaged-{stamp}-{n}";
+        }
+
+        return target;
+    }
+
+    private static bool TryMoveAside(string path, out string kept)
     {
         try
         {
-            kept = SetAside(path);
+            kept = MoveAside(path);
             return true;
         }
         catch (Exception)
@@ -201,7 +304,7 @@ internal static class ProfileFolder
         }
         catch (Exception)
         {
-            // A stray copy left behind is harmless; it is never read.
+            // A stray copy of our own left behind is harmless; it is never read.
         }
     }
 
@@ -211,13 +314,19 @@ internal static class ProfileFolder
         {
             log.Warning(
                 $"The profile {opening.File!.Path} has {opening.SkippedRows} unreadable entries; " +
-                "they are left in the file and their keys read as missing.");
+                $"they are kept in the file under side keys ({string.Join(", ", opening.KeptAside.Take(5))}) and their keys read as missing.");
         }
     }
 
-    private static ProfileFolderOpening Refused() =>
-        new(ProfileFolderStatus.Refused, null, new Dictionary<string, StoredValue>(), string.Empty);
+    private static ProfileFileOpening Failed(string detail) =>
+        new(ProfileFileStatus.Unusable, null, new Dictionary<string, StoredValue>(), 0, detail);
 
-    private static ProfileFolderOpening Unusable(string problem) =>
-        new(ProfileFolderStatus.Unusable, null, new Dictionary<string, StoredValue>(), problem);
+    private static ProfileFolderOpening Opened(ProfileFileOpening opening, bool backupWanted) =>
+        new(ProfileFolderStatus.Opened, opening.File, opening.Entries, string.Empty) { BackupWanted = backupWanted };
+
+    private static ProfileFolderOpening Refused(string reason, bool inUse) =>
+        new(ProfileFolderStatus.Refused, null, new Dictionary<string, StoredValue>(), string.Empty) { Reason = reason, InUse = inUse };
+
+    private static ProfileFolderOpening Unusable(string problem, string reason) =>
+        new(ProfileFolderStatus.Unusable, null, new Dictionary<string, StoredValue>(), problem) { Reason = reason };
 }

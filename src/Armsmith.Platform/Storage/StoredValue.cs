@@ -3,13 +3,21 @@ namespace Armsmith.Platform.Storage;
 /// <summary>One value as the game set it. Kept unboxed so reads and writes during play allocate nothing.</summary>
 internal readonly record struct StoredValue(ValueKind Kind, int Int, float Float, string? Text)
 {
+    /// <summary>
+    /// Longer than any text the game keeps (the longest are gun records of a few kilobytes); a longer stored text is
+    /// kept aside unread, so an absurd value can never stall the game.
+    /// </summary>
+    public const int MaxTextLength = 64 * 1024;
+
     public static StoredValue FromInt(int value) => new(ValueKind.Int, value, 0f, null);
 
     public static StoredValue FromFloat(float value) => new(ValueKind.Float, 0, value, null);
 
     public static StoredValue FromText(string value) => new(ValueKind.Text, 0, 0f, value);
 
-    public string KindName => Kind switch
+    public string KindName => KindNameOf(Kind);
+
+    public static string KindNameOf(ValueKind kind) => kind switch
     {
         ValueKind.Int => "int",
         ValueKind.Float => "float",

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Armsmith.Platform.Input;
@@ -21,6 +22,7 @@ public class TextField : Selectable
     private int caretIndex;
     private Label? textLabel;
     private Label? placeholderLabel;
+    private Label? limitLabel;
 
     public event Action<string>? OnValueChanged;
 
@@ -32,7 +34,7 @@ public class TextField : Selectable
         set => SetText(value, notify: true);
     }
 
-    /// <summary>The most characters the field holds; 0 for no limit. Longer text is cut.</summary>
+    /// <summary>The most characters (as the player sees them, <see cref="TextElements"/>) the field holds; 0 for no limit. Longer text is cut.</summary>
     public int CharacterLimit
     {
         get => characterLimit;
@@ -54,11 +56,11 @@ public class TextField : Selectable
         }
     }
 
-    /// <summary>Where typing goes: the number of characters before the caret.</summary>
+    /// <summary>Where typing goes: the code units before the caret, always at a character boundary.</summary>
     public int CaretIndex
     {
         get => caretIndex;
-        set => caretIndex = Math.Clamp(value, 0, text.Length);
+        set => caretIndex = TextElements.Snap(text, value);
     }
 
     public bool Focused => Scene.FindSystem<UiSystem>()?.FocusedTextField == this;
@@ -101,6 +103,20 @@ public class TextField : Selectable
         set
         {
             placeholderLabel = value;
+            RefreshLabels();
+        }
+    }
+
+    /// <summary>Whether the text holds as many characters as the limit allows.</summary>
+    public bool AtLimit => characterLimit > 0 && TextElements.Count(text) >= characterLimit;
+
+    /// <summary>A label of the scene's own, shown only while the field is <see cref="AtLimit"/>, so a full field says so.</summary>
+    public Label? LimitLabel
+    {
+        get => limitLabel;
+        set
+        {
+            limitLabel = value;
             RefreshLabels();
         }
     }
@@ -154,7 +170,7 @@ public class TextField : Selectable
         }
     }
 
-    /// <summary>This frame's typing and editing keys. Returns false when Enter ended the edit.</summary>
+    /// <summary>This frame's typing and editing keys, each acting on whole characters. Returns false when Enter ended the edit.</summary>
     internal bool TakeInput(InputState input)
     {
         if (input.GetKeyDown(Key.Enter))
@@ -162,28 +178,28 @@ public class TextField : Selectable
             return false;
         }
 
-        editBuffer.Clear();
-        editBuffer.Append(text);
-        int caret = caretIndex;
+        string edited = text;
+        int caret = TextElements.Snap(edited, caretIndex);
         if (input.GetKeyDown(Key.Backspace) && caret > 0)
         {
-            editBuffer.Remove(caret - 1, 1);
-            caret--;
+            int from = TextElements.Previous(edited, caret);
+            edited = edited.Remove(from, caret - from);
+            caret = from;
         }
 
-        if (input.GetKeyDown(Key.Delete) && caret < editBuffer.Length)
+        if (input.GetKeyDown(Key.Delete) && caret < edited.Length)
         {
-            editBuffer.Remove(caret, 1);
+            edited = edited.Remove(caret, TextElements.Next(edited, caret) - caret);
         }
 
         if (input.GetKeyDown(Key.Left))
         {
-            caret = Math.Max(0, caret - 1);
+            caret = TextElements.Previous(edited, caret);
         }
 
         if (input.GetKeyDown(Key.Right))
         {
-            caret = Math.Min(editBuffer.Length, caret + 1);
+            caret = TextElements.Next(edited, caret);
         }
 
         if (input.GetKeyDown(Key.Home))
@@ -193,27 +209,16 @@ public class TextField : Selectable
 
         if (input.GetKeyDown(Key.End))
         {
-            caret = editBuffer.Length;
+            caret = edited.Length;
         }
 
-        foreach (char c in input.TypedText)
+        (edited, caret) = Typed(edited, caret, input.TypedText);
+        if (edited != text)
         {
-            // Control characters (the host's Enter, Tab or Backspace as text) are keys, not text.
-            if (char.IsControl(c) || (characterLimit > 0 && editBuffer.Length >= characterLimit))
-            {
-                continue;
-            }
-
-            editBuffer.Insert(caret, c);
-            caret++;
+            SetText(edited, notify: true);
         }
 
-        if (!SameText(editBuffer, text))
-        {
-            SetText(editBuffer.ToString(), notify: true);
-        }
-
-        caretIndex = Math.Clamp(caret, 0, text.Length);
+        caretIndex = TextElements.Snap(text, caret);
         return true;
     }
 
@@ -223,30 +228,51 @@ public class TextField : Selectable
         _ = TextLabel;
     }
 
-    private static bool SameText(StringBuilder buffer, string value)
+    // Typed text goes in a whole character at a time. The first one that would pass the limit ends this frame's
+    // typing, so what followed it (a skin tone after a refused emoji) cannot join the character before.
+    private (string Text, int Caret) Typed(string edited, int caret, string typed)
     {
-        if (buffer.Length != value.Length)
+        if (typed.Length == 0)
         {
-            return false;
+            return (edited, caret);
         }
 
-        for (int i = 0; i < value.Length; i++)
+        editBuffer.Clear();
+        for (int i = 0; i < typed.Length; i++)
         {
-            if (buffer[i] != value[i])
+            // Control characters (the host's Enter, Tab or Backspace as text) are keys, not text; a lone
+            // surrogate is half a character, and a replacement character marks one that was lost on the way.
+            if (Rune.TryGetRuneAt(typed, i, out var rune) && !Rune.IsControl(rune) && rune != Rune.ReplacementChar)
             {
-                return false;
+                editBuffer.Append(typed.AsSpan(i, rune.Utf16SequenceLength));
+                i += rune.Utf16SequenceLength - 1;
             }
         }
 
-        return true;
+        string clean = editBuffer.ToString();
+        for (int i = 0; i < clean.Length;)
+        {
+            int width = StringInfo.GetNextTextElementLength(clean, i);
+            string candidate = edited.Insert(caret, clean.Substring(i, width));
+            if (characterLimit > 0 && TextElements.Count(candidate) > characterLimit)
+            {
+                break;
+            }
+
+            edited = candidate;
+            caret += width;
+            i += width;
+        }
+
+        return (edited, caret);
     }
 
     private void SetText(string? value, bool notify)
     {
         value ??= string.Empty;
-        if (characterLimit > 0 && value.Length > characterLimit)
+        if (characterLimit > 0)
         {
-            value = value[..characterLimit];
+            value = TextElements.Cut(value, characterLimit);
         }
 
         if (value == text)
@@ -255,7 +281,7 @@ public class TextField : Selectable
         }
 
         text = value;
-        caretIndex = Math.Clamp(caretIndex, 0, text.Length);
+        caretIndex = TextElements.Snap(text, caretIndex);
         RefreshLabels();
         if (!notify)
         {
@@ -274,6 +300,11 @@ public class TextField : Selectable
 
     private void RefreshLabels()
     {
+        if (limitLabel != null)
+        {
+            limitLabel.Enabled = AtLimit;
+        }
+
         if (textLabel != null)
         {
             textLabel.Text = text;

@@ -37,6 +37,20 @@ public sealed class AssembledGunTests
     }
 
     [Fact]
+    public void TheProfileWritesTheValueRecordOfAGunAsItStandsAndTheGunKeepsThatText()
+    {
+        var gun = Build("Keeper", [0, 1, 0, 1, 0, 1], [1, 1, 1, 1, 1, 1]);
+        const string expected =
+            "{\"gunName\":\"Keeper\", \"reveiver_name\":\"R0\", \"reveiver_value\":\"100\", \"grip_name\":\"G1\", \"grip_value\":\"11\", "
+            + "\"barrel_name\":\"B0\", \"barrel_value\":\"10\", \"stock_name\":\"S1\", \"stock_value\":\"11\", \"mags_name\":\"M0\", \"mags_value\":\"10\", "
+            + "\"scope_name\":\"C1\", \"scope_value\":\"11\"}";
+
+        Assert.Equal(expected, LocalDataManager.GetStringForGunValue(gun));
+        gun.PrepStats();
+        Assert.Equal(expected, gun.gunValueString);
+    }
+
+    [Fact]
     public void ResettingAGunSendsItsPartsBackBareAndKeepsOnlyTheValueText()
     {
         var gun = Build("Keeper", [0, 1, 0, 1, 0, 1], [1, 1, 1, 1, 1, 1]);

@@ -113,6 +113,26 @@ public sealed class AssemblyFlowTests
         Assert.False(WorkshopPlayer.Screen.screenBaseObj!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("Zoë's Gün №1 🔫", "Zoë's Gün №1 🔫", false)]
+    [InlineData("Nineteen letters ok🔫👍🏽", "Nineteen letters ok🔫", true)]
+    [InlineData("Twenty letters, full!", "Twenty letters, full", true)]
+    public void ATypedNameIsStoredInWholeCharactersUpToTheLimitAndAFullFieldSaysSo(string typed, string stored, bool full)
+    {
+        using var harness = Open(out var player);
+        player.BuildShownParts(0);
+
+        player.TypeName(typed);
+        harness.Step();
+        var field = WorkshopPlayer.Screen.nameInputField!;
+        Assert.Equal(stored, field.Text);
+        Assert.Equal(full, field.LimitLabel!.IsActiveAndEnabled);
+        player.Click(GunAssemblyScreen.FinishButton);
+
+        Assert.StartsWith("{\"gunName\":\"" + stored + "\", ", harness.Store.GetString(GameRuns.AppId + ".gun0", string.Empty));
+        Assert.Equal(stored, HomeScreenManager.instance.gunRackPosArray[0].gunRackObject!.gun!.gunName);
+    }
+
     [Fact]
     public void SeatingAndPaintingEachGiveASelectionPulseAndVibrationOffGivesNone()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Armsmith.Game.Assembly;
-using Armsmith.Game.Content;
+using Armsmith.Game.Content.Data;
+using Armsmith.Game.Content.Models;
 using Armsmith.Platform.Mathx;
 using Armsmith.Platform.Physics;
 using Armsmith.Platform.Rendering;

@@ -95,4 +95,48 @@ public sealed class PushAndPaintTests
         harness.Step();
         Assert.False(spray.IsPlaying || hiss.IsPlaying);
     }
+
+    [Theory]
+    [InlineData(AssemblyStage.Grip, true)]
+    [InlineData(AssemblyStage.Barrel, true)]
+    [InlineData(AssemblyStage.Grip, false)]
+    [InlineData(AssemblyStage.Barrel, false)]
+    public void ALiftedFingerPushesNoMoreAndAnotherPartChosenWaitsItsFullDistanceShort(AssemblyStage stage, bool chooseAtOnce)
+    {
+        using var harness = GameRuns.BootToHome();
+        var player = new WorkshopPlayer(harness);
+        player.WaitUntilSettled();
+        player.OpenWorkshop();
+        player.Click("Next");
+        player.ChooseColour(1);
+        player.Spray(player.OnPart(WorkshopPlayer.Shown), 2.6f);
+        if (stage == AssemblyStage.Barrel)
+        {
+            player.WaitForCamera();
+            player.Seat();
+            player.Paint(2);
+        }
+
+        player.WaitForCamera();
+        Assert.Equal(stage, WorkshopPlayer.Manager.currStage);
+        var first = WorkshopPlayer.Shown;
+        var axis = stage == AssemblyStage.Grip ? Vector3.UnitY : -Vector3.UnitZ;
+
+        // A few frames of pushing; the frame of the lift still counts, none after it.
+        player.Drag(player.OnPart(first), stage == AssemblyStage.Grip ? new Vector2(0f, 10f) : Vector2.Zero, 4);
+        var pushed = first.Transform.LocalPosition;
+        Assert.True(Vector3.Dot(pushed, axis) > -0.1f + 1e-4f, $"the first part was not pushed: {pushed}");
+        if (!chooseAtOnce)
+        {
+            harness.Step(3);
+            Assert.Equal(pushed, first.Transform.LocalPosition);
+        }
+
+        player.ChooseRow(1);
+        harness.Step(3);
+
+        var second = WorkshopPlayer.Shown;
+        Assert.NotSame(first, second);
+        Assert.Equal(-axis * 0.1f, second.Transform.LocalPosition);
+    }
 }

@@ -1,5 +1,6 @@
 using Armsmith.Game.Assembly;
-using Armsmith.Game.Content;
+using Armsmith.Game.Content.Data;
+using Armsmith.Game.Content.World;
 using Armsmith.Game.Startup;
 using Armsmith.Platform.Rendering;
 using Armsmith.Platform.Scene;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Armsmith.Game.Assembly;
-using Armsmith.Game.Content;
+using Armsmith.Game.Content.Data;
 using Armsmith.Platform.Physics;
 using Armsmith.Platform.Rendering;
 using Armsmith.Platform.Scene;

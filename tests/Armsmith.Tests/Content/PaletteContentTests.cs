@@ -1,4 +1,4 @@
-using Armsmith.Game.Content;
+using Armsmith.Game.Content.Data;
 using Armsmith.Platform.Mathx;
 using Armsmith.Platform.Scene;
 using Armsmith.Platform.Services;

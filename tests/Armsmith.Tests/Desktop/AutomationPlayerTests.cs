@@ -26,13 +26,34 @@ public class AutomationPlayerTests
     [InlineData("at 0 key Space\nat 0 key Escape", "1 KeyDown, 3 KeyUp, 3 KeyDown, 5 KeyUp")]
     [InlineData("at 0 tap 10 10\nat 0 key Space", "1 PointerDown, 3 PointerUp, 3 KeyDown, 5 KeyUp")]
     [InlineData("at 0 tap 10 10\nat 0 shot a.png\nat 0 quit", "1 PointerDown, 3 PointerUp, 3 Shot, 3 Quit")]
-    [InlineData("at 0 type abc\nat 0 button Buy\nat 0.06 quit", "1 Type, 1 Button, 5 Quit")]
+    [InlineData("at 0 type abc\nat 0 button Buy\nat 0.06 quit", "1 Type, 1 Button, 3 PointerUp, 5 Quit")]
+    [InlineData("at 0 button Buy\nat 0 tap 10 10", "1 Button, 3 PointerUp, 4 PointerDown, 6 PointerUp")]
+    [InlineData("at 0 shot a.png\nat 0 tap 10 10\nat 0 shot b.png", "1 Shot, 2 PointerDown, 4 PointerUp, 4 Shot")]
     [InlineData("at 0 press 10 10\nat 0.11 release", "1 PointerDown, 8 PointerUp")]
     public void PressesAreHeldAndNothingOvertakesAHeldCommand(string script, string expected)
     {
         var frames = Play(script, 10);
 
         Assert.Equal(expected, string.Join(", ", frames.Select(f => $"{f.Frame} {f.Event.Kind}")));
+    }
+
+    [Theory]
+    [InlineData("at 0.5 shot a.png\nat 0.7 button Buy", "2 Shot, 3 Button")]
+    [InlineData("at 0.5 shot a.png\nat 0.7 type x\nat 0.7 shot b.png", "2 Shot, 3 Type, 3 Shot")]
+    [InlineData("at 0.5 shot a.png\nat 0.6 key Space", "2 Shot, 3 KeyDown")]
+    [InlineData("at 0.5 shot a.png\nat 0.5 shot b.png\nat 0.7 quit", "2 Shot, 2 Shot, 2 Quit")]
+    public void InputAfterAShotWaitsForTheNextFrameWhenOneSlowFrameCoversBoth(string script, string expected)
+    {
+        // Frame 2 comes a whole second after frame 1, so everything in the script falls due at once.
+        var player = new AutomationPlayer(AutomationScript.Parse(script).Commands);
+        var delivered = new List<string>();
+        double[] times = [0, 1, 1 + Frame];
+        for (var frame = 1; frame <= times.Length; frame++)
+        {
+            delivered.AddRange(player.Advance(times[frame - 1]).Select(e => $"{frame} {e.Kind}"));
+        }
+
+        Assert.Equal(expected, string.Join(", ", delivered));
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public class CommandLineTests
         Assert.Equal(
             new CommandLine
             {
-                DataDir = "/tmp/a b", Width = 720, Height = 1280, Frames = 30, Screenshot = "out/last.png",
+                DataDir = "/tmp/a b", Width = 720, Height = 1280, SizeGiven = true, Frames = 30, Screenshot = "out/last.png",
                 Script = "run.txt", Headless = true, Seed = -7, Dev = true,
             },
             options);

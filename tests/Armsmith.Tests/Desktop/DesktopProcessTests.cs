@@ -11,19 +11,16 @@ public sealed class DesktopProcessTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [Fact]
+    [WindowFact]
     public void TheWindowDrawsALetterboxedPictureAndTheButtonReactsToAPress()
     {
-        if (!HasDisplay())
-        {
-            return;
-        }
-
         var before = Path.Combine(folder, "before.png");
         var shot = Path.Combine(folder, "last.png");
         var script = Path.Combine(folder, "press.txt");
         File.WriteAllText(script, $"at 0.5 shot {before}\nat 0.7 button {DemoScene.ButtonName}\nat 1.2 quit\n");
-        var run = RunHost("--demo", "--size", "900x960", "--script", script, "--screenshot", shot, "--data-dir", folder);
+
+        // The host is stopped for 0.4 s again and again, as a loaded machine does to it; in game time it cannot tell.
+        var run = HostProcess.Run(folder, output, withoutDisplay: false, TimeSpan.FromMinutes(3), stalls: true, "--demo", "--fixed-step", "--size", "900x960", "--script", script, "--screenshot", shot, "--data-dir", folder);
 
         Assert.True(run.ExitCode == 0, run.Describe());
         var png = PngReader.Read(shot);
@@ -48,26 +45,38 @@ public sealed class DesktopProcessTests(ITestOutputHelper output) : IDisposable
         AssertNear(DemoScene.ButtonIdle, PngReader.Read(before).Pixel(180 + 135, 960 - 205));
     }
 
-    [Fact]
+    [WindowFact]
     public void AScriptWritesShotsIntoNewFoldersAndQuits()
     {
-        if (!HasDisplay())
-        {
-            return;
-        }
-
         var early = Path.Combine(folder, "nested", "deeper", "early.png");
         var last = Path.Combine(folder, "last.png");
         var script = Path.Combine(folder, "run.txt");
         File.WriteAllText(script, $"# a picture, then out\nat 0.1 shot {early}\nat 0.3 quit\n");
 
         // Without the quit the frame limit would end the run, much later.
-        var run = RunHost("--demo", "--frames", "6000", "--script", script, "--screenshot", last, "--data-dir", folder);
+        var run = RunHost("--demo", "--fixed-step", "--frames", "6000", "--script", script, "--screenshot", last, "--data-dir", folder);
 
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.True(PngReader.Read(early).DistinctColours(0, 0, 540, 960) > 200, "the early shot is not a picture");
         var final = PngReader.Read(last);
         Assert.Equal((540, 960), (final.Width, final.Height));
+    }
+
+    [WindowFact]
+    public void TheConsoleStaysQuietUnlessVerbose()
+    {
+        var quietFolder = Path.Combine(folder, "quiet");
+        var quiet = RunHost("--fixed-step", "--frames", "30", "--seed", "1", "--data-dir", quietFolder);
+        var verbose = RunHost("--fixed-step", "--frames", "30", "--seed", "1", "--data-dir", Path.Combine(folder, "verbose"), "--verbose");
+
+        Assert.True(quiet.ExitCode == 0, quiet.Describe());
+        var said = (quiet.Stdout + quiet.Stderr).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.All(said, line => Assert.Equal("warning: no sound device; the game runs silent", line));
+        Assert.Contains("User Authenticated : ", File.ReadAllText(Path.Combine(quietFolder, "armsmith.log")), StringComparison.Ordinal);
+
+        Assert.True(verbose.ExitCode == 0, verbose.Describe());
+        Assert.Contains("User Authenticated : ", verbose.Stderr, StringComparison.Ordinal);
+        Assert.Contains("INFO: ", verbose.Stdout, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -94,6 +103,18 @@ public sealed class DesktopProcessTests(ITestOutputHelper output) : IDisposable
         Assert.Contains(message, run.Stderr, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void AScriptCommandThatCannotBeCarriedOutEndsTheRunWithAnError()
+    {
+        var script = Path.Combine(folder, "missing-button.txt");
+        File.WriteAllText(script, "at 0.2 button NoSuchButton\nat 1 quit\n");
+
+        var run = RunHost(withoutDisplay: true, "--headless", "--demo", "--script", script, "--data-dir", folder);
+
+        Assert.True(run.ExitCode == 1, run.Describe());
+        Assert.Contains("error: script line 1: cannot press 'NoSuchButton'", run.Stderr, StringComparison.Ordinal);
+    }
+
     private static void AssertNear(Rgba expected, uint pixel)
     {
         var actual = (R: (int)(pixel >> 24), G: (int)((pixel >> 16) & 0xFF), B: (int)((pixel >> 8) & 0xFF));
@@ -102,10 +123,8 @@ public sealed class DesktopProcessTests(ITestOutputHelper output) : IDisposable
         Assert.True(near, $"pixel {actual} is not near {wanted}");
     }
 
-    private bool HasDisplay() => HostProcess.HasDisplay(output);
-
     private HostRun RunHost(params string[] args) => RunHost(withoutDisplay: false, args);
 
     private HostRun RunHost(bool withoutDisplay, params string[] args) =>
-        HostProcess.Run(folder, output, withoutDisplay, TimeSpan.FromMinutes(2), args);
+        HostProcess.Run(folder, output, withoutDisplay, TimeSpan.FromMinutes(2), stalls: false, args);
 }

@@ -23,14 +23,9 @@ public sealed class FirstSessionWindowTests(ITestOutputHelper output) : IDisposa
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [Fact]
+    [WindowFact]
     public void TheFirstSessionPlaysOutInTheWindowWithAPictureOfEveryTutorialStep()
     {
-        if (!HostProcess.HasDisplay(output))
-        {
-            return;
-        }
-
         var kept = Environment.GetEnvironmentVariable("ARMSMITH_SHOTS");
         bool keep = kept is { Length: > 0 };
         var shots = keep ? kept! : Path.Combine(folder, "shots");
@@ -41,7 +36,7 @@ public sealed class FirstSessionWindowTests(ITestOutputHelper output) : IDisposa
         File.WriteAllText(script, RecordSession(shots));
 
         var profile = Path.Combine(folder, "profile");
-        var run = HostProcess.Run(folder, output, withoutDisplay: false, TimeSpan.FromMinutes(5), "--fixed-step", "--seed", "12345", "--data-dir", profile, "--script", script);
+        var run = HostProcess.Run(folder, output, withoutDisplay: false, TimeSpan.FromMinutes(5), stalls: false, "--fixed-step", "--seed", "12345", "--data-dir", profile, "--script", script);
 
         Assert.True(run.ExitCode == 0, run.Describe());
         for (int step = 1; step <= TutorialManager.LastStep; step++)

@@ -74,8 +74,9 @@ public sealed class LevelTests : IDisposable
     [Theory]
     [InlineData(12, 13)]
     [InlineData(39, 40)]
-    [InlineData(40, 40)]
-    public void EachLevelUnlocksOneMorePartUpToForty(int unlocked, int after)
+    [InlineData(40, 41)]
+    [InlineData(41, 41)]
+    public void EachLevelUnlocksOneMorePartUpToTheLastOfTheChain(int unlocked, int after)
     {
         GameRuns.SeedProfile(folder.Path, store =>
         {
@@ -88,6 +89,35 @@ public sealed class LevelTests : IDisposable
 
         Assert.Equal(after, LocalDataManager.instance.GetPlayerData().compUnlocked);
         Assert.Equal(0f, LocalDataManager.instance.CurrXP);
+    }
+
+    [Theory]
+    [InlineData(39, "Beta Drum 100")]
+    [InlineData(40, "Sniper 12x")]
+    [InlineData(41, null)]
+    public void APartUnlockedByALevelIsStillUnlockedAfterARestartAndIsNotAnnouncedAgain(int unlocked, string? announced)
+    {
+        GameRuns.SeedProfile(folder.Path, store =>
+        {
+            store.SetInt(GameRuns.AppId + LocalDataManager.CompUnlockedKey, unlocked);
+            store.SetFloat(GameRuns.AppId + LocalDataManager.LevelPercentKey, 6f);
+        });
+        var options = new HarnessOptions { DataFolder = folder.Path, KeepDataFolder = true };
+        string[] live;
+        using (var first = GameRuns.BootToHome(options))
+        {
+            Economy.OnBulletHit(1);
+            Assert.Equal(announced, AssemblyManager.instance.lastUnlocked?.compName);
+            live = UnlockedParts();
+            first.Quit();
+        }
+
+        using var second = GameRuns.BootToHome(options);
+
+        Assert.Equal(live, UnlockedParts());
+        Assert.Equal(Math.Min(unlocked + 2, 42), live.Length);
+        Assert.Equal(live.Length < 42, AssemblyManager.instance.UnlockNextComp());
+        Assert.DoesNotContain(AssemblyManager.instance.lastUnlocked?.compName, live);
     }
 
     [Theory]
@@ -172,4 +202,7 @@ public sealed class LevelTests : IDisposable
     [InlineData(720f, 0f)]
     public void AnglesAreBroughtIntoOneTurn(float angle, float expected) =>
         Assert.Equal(expected, GamePlayManager.ClampAngle(angle), 4);
+
+    private static string[] UnlockedParts() =>
+        UnlockChain.Walk(AssemblyManager.instance.m_Pool_Receiver!.thisList[0]).Where(c => c.isUnlocked).Select(c => c.compName).ToArray();
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
-using Armsmith.Game.Content;
+using Armsmith.Game.Content.Data;
 using Armsmith.Game.Economy;
+using Armsmith.Game.Notices;
 using Armsmith.Game.Profile;
 using Armsmith.Game.Services;
 using Armsmith.Game.Startup;
@@ -48,6 +49,12 @@ public sealed class UpgradeTests : IDisposable
         Assert.Equal(GlobalClass.disableColor, screen.incUpgrade1.TintFor(screen.incUpgrade1.State));
         Assert.True(screen.incUpgrade2!.Interactable && screen.incUpgrade3!.Interactable);
         Assert.Equal([HapticKind.Selection, HapticKind.Selection], harness.Haptics.Pulses);
+
+        harness.Input.Tap(screen.incUpgrade1.GetScreenRect().Center);
+        harness.Step();
+        var toasts = harness.Get<ToastBar>();
+        Assert.Contains(NoticeTexts.NotEnoughCredits, toasts.Waiting.Append(toasts.Current));
+        Assert.Equal(2, Economy.currUpgrade1);
 
         using var copy = new TempFolder();
         using var disk = GameRuns.OpenDiskCopy(harness, copy.Path);

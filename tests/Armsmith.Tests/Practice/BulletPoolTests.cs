@@ -1,5 +1,5 @@
 using System.Numerics;
-using Armsmith.Game.Content;
+using Armsmith.Game.Content.Data;
 using Armsmith.Game.Practice;
 
 namespace Armsmith.Tests.Practice;
@@ -129,8 +129,8 @@ public sealed class BulletPoolTests : IDisposable
     public void BulletsMeetNeitherEachOtherNorTheGunButDoMeetTheRange()
     {
         var physics = range.Scene.Physics;
-        Assert.True(physics.GetIgnoreLayerCollision(Armsmith.Game.Content.RangeBuilder.BulletLayer, Armsmith.Game.Content.RangeBuilder.BulletLayer));
-        Assert.True(physics.GetIgnoreLayerCollision(Armsmith.Game.Content.RangeBuilder.BulletLayer, 0));
-        Assert.False(physics.GetIgnoreLayerCollision(Armsmith.Game.Content.RangeBuilder.BulletLayer, Armsmith.Game.Content.RangeBuilder.RangeLayer));
+        Assert.True(physics.GetIgnoreLayerCollision(Armsmith.Game.Content.World.RangeBuilder.BulletLayer, Armsmith.Game.Content.World.RangeBuilder.BulletLayer));
+        Assert.True(physics.GetIgnoreLayerCollision(Armsmith.Game.Content.World.RangeBuilder.BulletLayer, 0));
+        Assert.False(physics.GetIgnoreLayerCollision(Armsmith.Game.Content.World.RangeBuilder.BulletLayer, Armsmith.Game.Content.World.RangeBuilder.RangeLayer));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Armsmith.Game.Content;
+using Armsmith.Game.Content.Data;
+using Armsmith.Game.Content.World;
 using Armsmith.Game.Practice;
 using Armsmith.Platform.Scene;
 using Armsmith.Testing;

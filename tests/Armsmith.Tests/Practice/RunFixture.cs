@@ -2,6 +2,7 @@ using System.Numerics;
 using Armsmith.Game.Economy;
 using Armsmith.Game.Practice;
 using Armsmith.Game.Rack;
+using Armsmith.Game.Services;
 using Armsmith.Game.Startup;
 using Armsmith.Platform.Scene;
 using Armsmith.Testing;
@@ -57,6 +58,23 @@ public sealed class RunFixture : IDisposable
     {
         HomeScreenManager.instance.isInHomeScreen = false;
         EventBroker.CallAct_InitTargetPrac(Gun ?? RackGun());
+    }
+
+    /// <summary>
+    /// When a level-up popup has opened under the firing finger: lifts it (the range does not fire under a popup,
+    /// nor for a press held while one was up), collects the reward and presses again. Runs one frame when it acts.
+    /// </summary>
+    public static void CollectLevelUpAndFireOn(GameHarness harness)
+    {
+        if (!LevelUpScreen.instance.screenBaseObj!.ActiveSelf)
+        {
+            return;
+        }
+
+        harness.Input.Release();
+        harness.Step();
+        GamePlayManager.instance.OnLevelUpClose(false);
+        harness.Input.Press(ScreenCentre);
     }
 
     /// <summary>Hits the current target directly until the range has moved on to another quadrant.</summary>

@@ -82,6 +82,7 @@ public sealed class RunHitShareTests
         harness.Input.Press(RunFixture.ScreenCentre);
         for (int frame = 0; frame < 3000 && !TargetPractiseScreen.instance.resultPopup!.ActiveInHierarchy; frame++)
         {
+            RunFixture.CollectLevelUpAndFireOn(harness);
             harness.Step();
             foreach (var label in labels.GetBehavioursInChildren<BulletHitWinUI>(includeInactive: true))
             {

@@ -1,4 +1,4 @@
-using Armsmith.Game.Content;
+using Armsmith.Game.Content.Screens;
 using Armsmith.Game.Economy;
 using Armsmith.Game.Practice;
 using Armsmith.Game.Profile;
@@ -48,6 +48,7 @@ public sealed class RunPlayTests : IDisposable
         run.Harness.Input.Press(RunFixture.ScreenCentre);
         for (int frame = 0; frame < 900 && run.Manager.isActive; frame++)
         {
+            RunFixture.CollectLevelUpAndFireOn(run.Harness);
             run.Harness.Step();
             foreach (var label in labels.GetBehavioursInChildren<BulletHitWinUI>().Where(l => l.isVisible))
             {
@@ -92,6 +93,10 @@ public sealed class RunPlayTests : IDisposable
             if (run.Manager.ammoCount == 0)
             {
                 run.Harness.Input.Release();
+            }
+            else
+            {
+                RunFixture.CollectLevelUpAndFireOn(run.Harness);
             }
 
             run.Harness.Step();

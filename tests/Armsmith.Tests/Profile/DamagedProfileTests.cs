@@ -20,20 +20,40 @@ public sealed class DamagedProfileTests : IDisposable
     [InlineData("")]
     [InlineData("--5")]
     [InlineData("1.5K")]
-    public void CreditsThatAreNotAWholeNumberLoadAsNothing(string damaged)
+    [InlineData("300,000 digits")]
+    [InlineData("2012260 stored as an int")]
+    public void CreditsTheGameCannotUseAreKeptAsideAndTheBalanceStartsFromTheDefault(string damaged)
     {
+        var key = GameRuns.AppId + LocalDataManager.PlayerCreditKey;
+        var text = damaged == "300,000 digits" ? new string('7', 300_000) : damaged;
         GameRuns.SeedProfile(folder.Path, store =>
         {
             store.SetInt("isFirstTime", 0);
-            store.SetString(GameRuns.AppId + LocalDataManager.PlayerCreditKey, damaged);
+            if (damaged.EndsWith("as an int", StringComparison.Ordinal))
+            {
+                store.SetInt(key, 2012260);
+            }
+            else
+            {
+                store.SetString(key, text);
+            }
         });
 
         using var harness = GameRuns.BootToHome(new HarnessOptions { DataFolder = folder.Path });
 
-        Assert.Equal(0, (int)GamePlayManager.instance.m_playerCredit);
-        Assert.Equal("0", TopBannerUI.instance.currCreditText!.Text);
+        Assert.Equal(20000, (int)GamePlayManager.instance.m_playerCredit);
+        Assert.Equal("20K", TopBannerUI.instance.currCreditText!.Text);
         Assert.DoesNotContain(harness.Log.Lines, l => l.Level == LogLevel.Error);
-        Assert.True(harness.Log.Contains($"'{damaged}'"), "the damaged text is kept in the log");
+        var line = Assert.Single(harness.Log.Lines, l => l.Text.Contains(key + SideKey.Suffix, StringComparison.Ordinal));
+        Assert.True(line.Text.Length < 400, "the damaged text is quoted short");
+        if (damaged.EndsWith("as an int", StringComparison.Ordinal))
+        {
+            Assert.Equal(2012260, harness.Store.GetInt(key + SideKey.Suffix));
+        }
+        else if (text.Length <= StoredValue.MaxTextLength)
+        {
+            Assert.Equal(text, harness.Store.GetString(key + SideKey.Suffix));
+        }
     }
 
     [Fact]
@@ -61,5 +81,6 @@ public sealed class DamagedProfileTests : IDisposable
 
         Assert.Single(harness.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("rack slot 2", StringComparison.Ordinal));
         Assert.Equal(record, harness.Store.GetString(key));
+        Assert.Equal(record, harness.Store.GetString(key + SideKey.Suffix));
     }
 }

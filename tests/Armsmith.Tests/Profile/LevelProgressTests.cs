@@ -51,4 +51,21 @@ public sealed class LevelProgressTests : IDisposable
         Assert.Equal(1f, game.Store.GetFloat(GameRuns.AppId + LocalDataManager.LevelPercentKey, 0f));
         Assert.Equal(1.5f, game.Store.GetFloat("com.other.app" + LocalDataManager.LevelPercentKey, 0f));
     }
+
+    [Theory]
+    [InlineData(1, 0f, 0f)]
+    [InlineData(1, 3f, 0.48f)]
+    [InlineData(4, 12.5f, 0.5f)]
+    public void TheLevelBarShowsTheStoredProgressAsSoonAsTheProfileIsRead(int level, float xp, float fill)
+    {
+        GameRuns.SeedProfile(folder.Path, store =>
+        {
+            store.SetInt(GameRuns.AppId + LocalDataManager.PlayerLevelKey, level);
+            store.SetFloat(GameRuns.AppId + LocalDataManager.LevelPercentKey, xp);
+        });
+        using var game = GameHarness.BootGame(new HarnessOptions { DataFolder = folder.Path });
+        Assert.True(game.StepUntil(() => GamePlayManager.instance.nextLevelXP > 0f, 60), "the profile was never read");
+
+        Assert.Equal(fill, TopBannerUI.instance.levelProgress!.FillAmount, 5);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Armsmith.Game.Economy;
+using Armsmith.Game.Notices;
 using Armsmith.Game.Rack;
 using Armsmith.Game.Startup;
 using Armsmith.Platform.Rendering;
@@ -94,7 +95,7 @@ public sealed class HomeScreenTests
     }
 
     [Fact]
-    public void AssembleWithAFullRackOnlyLogsRackFull()
+    public void AssembleWithAFullRackStaysHomeAndSaysTheRackIsFull()
     {
         using var harness = Boot();
         for (int i = 0; i < 5; i++)
@@ -116,6 +117,7 @@ public sealed class HomeScreenTests
         Assert.Equal(3, Manager.currGunIndex);
         Assert.True(Manager.isInHomeScreen);
         Assert.True(Screen.baseBtn!.ActiveInHierarchy);
+        Assert.Equal(NoticeTexts.RackFull, harness.Get<ToastBar>().Current);
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-using Armsmith.Game.Content;
+using Armsmith.Game.Content.Screens;
 using Armsmith.Game.Economy;
 using Armsmith.Game.Profile;
 using Armsmith.Game.Rack;

@@ -1,4 +1,4 @@
-using Armsmith.Game.Content;
+using Armsmith.Game.Content.World;
 using Armsmith.Game.Rack;
 using Armsmith.Platform.Rendering;
 using static Armsmith.Tests.Rack.RackGame;

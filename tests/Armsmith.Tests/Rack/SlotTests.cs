@@ -1,6 +1,8 @@
 using System.Numerics;
 using Armsmith.Game.Economy;
+using Armsmith.Game.Notices;
 using Armsmith.Game.Rack;
+using Armsmith.Platform.Ui;
 using Armsmith.Tests.Storage;
 using static Armsmith.Tests.Rack.RackGame;
 
@@ -71,6 +73,9 @@ public sealed class SlotTests : IDisposable
         Assert.Equal("50K", HomeScreen.instance.unlockText!.Text);
         Assert.True(HomeScreen.instance.inSufficientCreditBtn!.ActiveInHierarchy);
         Assert.False(harness.ClickButton(HomeScreen.UnlockYesButton));
+        harness.Input.Tap(HomeScreen.instance.inSufficientCreditBtn.GetBehaviour<RectTransform>()!.GetScreenRect().Center);
+        harness.Step();
+        Assert.Equal(NoticeTexts.NotEnoughCredits, harness.Get<ToastBar>().Current);
 
         Press(harness, HomeScreen.UnlockNoButton);
         Assert.False(HomeScreen.instance.unlockPopUp!.ActiveSelf);

@@ -1,5 +1,6 @@
 using System.Text;
-using Armsmith.Game.Content;
+using Armsmith.Game.Content.Data;
+using Armsmith.Game.Notices;
 using Armsmith.Game.Profile;
 using Armsmith.Game.Rack;
 using Armsmith.Game.Services;
@@ -38,6 +39,9 @@ public sealed class CrossPromotionTests : IDisposable
     private Http Http => Game.Scene.FindSystem<Http>()!;
 
     private int Warnings => Game.Log.Lines.Count(l => l.Level != LogLevel.Log);
+
+    // A failed request is an ordinary offline state, logged as a plain line; anything else wrong is a warning.
+    private int FaultLines => Warnings + Game.Log.Lines.Count(l => l.Level == LogLevel.Log && l.Text.StartsWith("http: ", StringComparison.Ordinal));
 
     private static string Answer(string image = "tanks.png", string link = StoreLink) =>
         $$"""{"title":"Tank Town","desc":"Drive, aim, win.","game_url":"{{link}}","image":"{{image}}","rating":5}""";
@@ -146,7 +150,7 @@ public sealed class CrossPromotionTests : IDisposable
     [InlineData("picture with no name", true, false)]
     [InlineData("no picture endpoint", true, false)]
     [InlineData("link that is not a web address", false, true)]
-    public void AFaultLeavesOneWarningAndTheGameRunning(string fault, bool serverLink, bool filled)
+    public void AFaultLeavesOneLineAndTheGameRunning(string fault, bool serverLink, bool filled)
     {
         string? promoUrl = null;
         string? pictureUrl = null;
@@ -193,7 +197,7 @@ public sealed class CrossPromotionTests : IDisposable
         Boot(promoUrl, pictureUrl, TimeSpan.FromMilliseconds(300));
         StepUntilFetched();
 
-        Assert.Equal(1, Warnings);
+        Assert.Equal(1, FaultLines);
         Assert.Equal(filled ? "Tank Town" : SceneTitle, Panel.txtGameName!.Text);
         PressPlayNow();
         Assert.Equal([serverLink ? StoreLink : GlobalClass.moreGamesAndroid], Game.Scene.Services.OpenedUrls);
@@ -278,10 +282,12 @@ public sealed class CrossPromotionTests : IDisposable
         {
             CrossPromotionScreen.MoreGamesButton or CrossPromotionScreen.SponsorLogoButton => GlobalClass.moreGamesAndroid,
             CrossPromotionScreen.MakerLogoButton => leave.makerUrl,
+            CrossPromotionScreen.InstallButton => Panel.gameLink,
             _ => null,
         };
         string[] expected = opened == null ? [] : [opened];
         Assert.Equal(expected, Game.Scene.Services.OpenedUrls);
+        Assert.Equal(opened == null ? null : Links.OpeningText, Game.Get<ToastBar>().Current);
         Assert.Equal(button == CrossPromotionScreen.ExitButton, Game.Scene.Services.QuitRequested);
         Assert.Equal(button == CrossPromotionScreen.InstallButton, Game.Log.Contains(CrossPromotionScreen.InstallLog));
         Assert.Equal(button == CrossPromotionScreen.ExitButton, Game.Log.Contains(CrossPromotionScreen.ExitLog));

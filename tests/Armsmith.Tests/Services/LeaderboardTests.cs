@@ -1,4 +1,4 @@
-using Armsmith.Game.Content;
+using Armsmith.Game.Content.Data;
 using Armsmith.Game.Services;
 using Armsmith.Platform.Services;
 using Armsmith.Testing;

@@ -76,7 +76,7 @@ public sealed class RewardedVideoTests : IDisposable
     public void TheThreeTimesButtonAsksForTheRewardedPlacementAndThePopupWaitsForAnSdkThatNeverAnswers()
     {
         using var harness = LevelUpShown();
-        Assert.Equal($"Initialize {new Armsmith.Game.Content.GameSettings().GameId} False", harness.Ads.Calls[0]);
+        Assert.Equal($"Initialize {new Armsmith.Game.Content.Data.GameSettings().GameId} False", harness.Ads.Calls[0]);
         harness.Ads.Clear();
 
         Assert.True(harness.ClickButton(LevelUpScreen.VideoButton));
@@ -166,14 +166,18 @@ public sealed class RewardedVideoTests : IDisposable
         Assert.False(TouchScript.isPopupPresent);
     }
 
-    [Fact]
-    public void AGunRackedInTheProfileAndHalfAnHourAwayOpenTheWelcomePopupAtStartUp()
+    [Theory]
+    [InlineData(30, "You were away 30 min")]
+    [InlineData(180, "You were away 3 h")]
+    [InlineData(205, "You were away 3 h 25 min")]
+    [InlineData(3180, "You were away 2 d 5 h")]
+    public void AGunRackedInTheProfileAndTimeAwayOpenTheWelcomePopupAtStartUpSayingHowLong(int minutes, string away)
     {
         var now = new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Local);
         GameRuns.SeedProfile(folder.Path, store =>
         {
             store.SetString(RackGame.GunKey(0), GunRecordFormat.Write(RackGame.Known));
-            store.SetString(GameRuns.AppId + LocalDataManager.PauseTimeKey, now.AddMinutes(-30).ToString("O"));
+            store.SetString(GameRuns.AppId + LocalDataManager.PauseTimeKey, now.AddMinutes(-minutes).ToString("O"));
         });
         using var harness = GameHarness.BootGame(new HarnessOptions { DataFolder = folder.Path, Now = now });
         Assert.True(harness.StepUntil(() => HomeScreenManager.instance.isInHomeScreen, 60));
@@ -181,10 +185,11 @@ public sealed class RewardedVideoTests : IDisposable
 
         Assert.True(screen.screenBaseObj!.ActiveSelf);
         Assert.True(Economy.m_totalCPM > 0);
-        Assert.Equal(Economy.m_totalCPM * 30, screen.m_offlineCredits);
-        Assert.Equal(NumberHandler.GetString(Economy.m_totalCPM * 30), screen.totalAmount!.Text);
+        Assert.Equal(Economy.m_totalCPM * minutes, screen.m_offlineCredits);
+        Assert.Equal(NumberHandler.GetString(Economy.m_totalCPM * minutes), screen.totalAmount!.Text);
         Assert.Equal("0", screen.bonusAmount!.Text);
         Assert.True(screen.watchVideo!.Owner.ActiveSelf);
+        Assert.Equal(away, screen.awayText!.Text);
     }
 
     [Fact]
@@ -218,6 +223,61 @@ public sealed class RewardedVideoTests : IDisposable
         Assert.False(WelcomeBackScreen.instance.screenBaseObj!.ActiveSelf);
         Assert.False(TouchScript.isPopupPresent);
         Assert.Equal(StartCredits, Credits);
+    }
+
+    /// <summary>
+    /// The player's button and the advertising service's answers arrive in any order, late, twice or never: each
+    /// popup opening pays once, the first arrival deciding how much.
+    /// </summary>
+    [Theory]
+    [InlineData("level-up", "video collect finished", 1)]
+    [InlineData("level-up", "video finished finished", 3)]
+    [InlineData("level-up", "video finished collect", 3)]
+    [InlineData("level-up", "video collect", 1)]
+    [InlineData("level-up", "video skipped finished", 1)]
+    [InlineData("welcome-back", "video collect finished", 1)]
+    [InlineData("welcome-back", "video finished finished", 3)]
+    [InlineData("welcome-back", "video finished collect", 3)]
+    [InlineData("welcome-back", "video collect", 1)]
+    [InlineData("welcome-back", "back finished collect", 0)]
+    public void EachPopupOpeningPaysAtMostOnce(string popup, string arrivals, int times)
+    {
+        var levelUp = popup == "level-up";
+        using var harness = levelUp ? LevelUpShown() : WelcomeShown();
+        var plain = levelUp ? PlainLevelUp : OfflineTotal;
+        foreach (var arrival in arrivals.Split(' '))
+        {
+            switch (arrival)
+            {
+                case "video":
+                    Assert.True(harness.ClickButton(levelUp ? LevelUpScreen.VideoButton : "WatchVideo"));
+                    break;
+                case "collect":
+                    // What the popup's button calls, even when a late press reaches a popup already closing.
+                    if (levelUp)
+                    {
+                        Economy.OnLevelUpClose(false);
+                    }
+                    else
+                    {
+                        WelcomeBackScreen.instance.ExitScreen(false);
+                    }
+
+                    break;
+                case "back":
+                    harness.Input.KeyDown(Key.Escape);
+                    harness.Step();
+                    harness.Input.KeyUp(Key.Escape);
+                    break;
+                default:
+                    harness.Ads.Finish(arrival == "finished" ? AdShowResult.Finished : AdShowResult.Skipped);
+                    break;
+            }
+
+            harness.Step(2);
+        }
+
+        Assert.Equal(StartCredits + (times * plain), Credits);
     }
 
     private GameHarness LevelUpShown()

@@ -1,7 +1,9 @@
+using System.Numerics;
 using Armsmith.Game.Audio;
-using Armsmith.Game.Content;
+using Armsmith.Game.Content.Screens;
 using Armsmith.Game.Decor;
 using Armsmith.Game.Profile;
+using Armsmith.Game.Rack;
 using Armsmith.Game.Settings;
 using Armsmith.Game.Startup;
 using Armsmith.Platform.Input;
@@ -120,19 +122,61 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.False(Game.Assembly.TouchScript.isPopupPresent);
     }
 
-    [Fact]
-    public void TheCreditsOpenFromTheSettingsAndBackReturnsThere()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheCreditsOpenFromTheSettingsAndBackOrEscapeOpenTheHomeScreen(bool backButton)
     {
         OpenSettings();
         Assert.True(harness.ClickButton(SettingsScreen.CreditsButton));
         harness.StepSeconds(0.3f);
         var credits = harness.Get<CreditsScreen>();
         Assert.True(credits.screenBaseObj!.ActiveSelf);
+        Assert.False(Screen.screenBaseObj!.ActiveSelf);
+        Assert.True(Game.Assembly.TouchScript.isPopupPresent);
+
+        // Nothing beneath shows through or answers: the banner's button and the screen's corners are the credits'.
+        Assert.False(harness.ClickButton(BannerBuilder.SettingsButton));
+        var ui = UiSystem.Of(harness.Scene);
+        foreach (var corner in new[] { new Vector2(2f, 2f), new Vector2(harness.Scene.Screen.Width - 2f, harness.Scene.Screen.Height - 2f) })
+        {
+            Assert.True(ui.Raycast(corner)!.Owner.Transform.IsChildOf(credits.Transform), $"the credits do not cover {corner}");
+        }
+
+        if (backButton)
+        {
+            Assert.True(harness.ClickButton(CreditsScreen.BackButton));
+        }
+        else
+        {
+            harness.Input.PressKey(Key.Escape);
+        }
+
+        harness.Step(3);
+        var home = harness.Get<HomeScreen>();
+        Assert.False(credits.screenBaseObj.ActiveSelf);
+        Assert.False(Screen.screenBaseObj!.ActiveSelf);
+        Assert.False(Game.Assembly.TouchScript.isPopupPresent);
+        Assert.Same(home, MainDirector._currentScreen);
+        Assert.True(home.baseBtn!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void BackFromTheCreditsInTheWorkshopLeavesThePlayerInTheWorkshop()
+    {
+        harness.StepSeconds(1f);
+        Assert.True(harness.ClickButton(HomeScreen.AssembleButton));
+        Assert.True(harness.StepUntil(() => !HomeScreenManager.instance.isInHomeScreen, 120));
+        OpenSettings();
+        Assert.True(harness.ClickButton(SettingsScreen.CreditsButton));
+        harness.StepSeconds(0.3f);
 
         Assert.True(harness.ClickButton(CreditsScreen.BackButton));
-        harness.Step();
-        Assert.False(credits.screenBaseObj.ActiveSelf);
-        Assert.True(Screen.screenBaseObj!.ActiveSelf);
+        harness.Step(3);
+
+        Assert.False(harness.Get<HomeScreen>().screenBaseObj!.ActiveSelf);
+        Assert.True(harness.Get<Game.Assembly.GunAssemblyScreen>().screenBaseObj!.ActiveSelf);
+        Assert.False(Game.Assembly.TouchScript.isPopupPresent);
     }
 
     [Theory]

@@ -110,6 +110,7 @@ public sealed partial class DamagedStoreTests : IDisposable
         // What a start killed between setting aside the damaged file and its log leaves behind.
         using (var store = KeyValueStore.Open(folder.Path, new DevLog()))
         {
+            Assert.True(store.BackUp());
             store.SetInt("level", 8);
             store.Save();
             using var source = new FileStream(path + "-wal", FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
@@ -139,6 +140,7 @@ public sealed partial class DamagedStoreTests : IDisposable
     {
         StoreFiles.WriteProfile(folder.Path, BackupLevel, "from backup");
         using var store = KeyValueStore.Open(folder.Path, new DevLog());
+        Assert.True(store.BackUp());
         store.SetInt("level", DamagedLevel);
         store.SetString("name", "damaged");
         for (var i = 0; i < 300; i++)

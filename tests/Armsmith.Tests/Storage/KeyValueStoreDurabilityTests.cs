@@ -167,6 +167,7 @@ public sealed class KeyValueStoreDurabilityTests : IDisposable
         StoreFiles.WriteProfile(folder.Path, level: 4, name: "first");
         using (var store = KeyValueStore.Open(folder.Path, new DevLog()))
         {
+            Assert.True(store.BackUp());
             store.SetInt("level", 9);
         }
 

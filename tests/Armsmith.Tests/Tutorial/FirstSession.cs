@@ -1,6 +1,6 @@
 using System.Numerics;
 using Armsmith.Game.Assembly;
-using Armsmith.Game.Content;
+using Armsmith.Game.Content.Screens;
 using Armsmith.Game.Practice;
 using Armsmith.Game.Rack;
 using Armsmith.Game.Services;
@@ -113,19 +113,43 @@ public sealed class FirstSession
         harness.Step(2);
     }
 
-    // Hold until the rounds are gone, take the level-ups, then close the result.
+    // Hold until the rounds are gone, take the level-ups, then close the result. The range does not fire under a
+    // level-up popup, so the finger lifts, collects and presses again.
     private void FireUntilTheResult()
     {
         var range = TargetPractiseScreen.instance;
         var manager = harness.Scene.FindFirst<TargetPractiseMananger>()!;
-        harness.Input.Press(new Vector2(540f, 900f));
+        var at = new Vector2(540f, 900f);
+        harness.Input.Press(at);
         var pictures = new HashSet<string>();
         int start = manager.ammoCount;
-        Assert.True(harness.StepUntil(() => Firing(manager, start, pictures), 1800), "the rounds never ran out");
+        bool video = WatchLevelUpVideo;
+        for (int frame = 0; frame < 1800 && !Firing(manager, start, pictures); frame++)
+        {
+            if (LevelUpScreen.instance.screenBaseObj!.ActiveSelf)
+            {
+                harness.Input.Release();
+                harness.Step(10);
+                TakeLevelUps(ref video);
+                harness.Input.Press(at);
+            }
+
+            harness.Step();
+        }
+
+        Assert.True(manager.ammoCount == 0, "the rounds never ran out");
         harness.Input.Release();
         Assert.True(harness.StepUntil(() => range.resultPopup!.ActiveInHierarchy, 600), "the result never showed");
         harness.Step(30);
-        bool video = WatchLevelUpVideo;
+        TakeLevelUps(ref video);
+        OnScene?.Invoke("range-result");
+
+        Assert.True(harness.ClickButton(TargetPractiseScreen.CloseResultButton));
+    }
+
+    // Every level-up popup showing is pictured, then paid by the sponsor video once if asked, else collected.
+    private void TakeLevelUps(ref bool video)
+    {
         while (UiSystem.Of(harness.Scene).FindButton(LevelUpBuilder.CollectButton) != null)
         {
             OnScene?.Invoke("range-level-up");
@@ -136,13 +160,9 @@ public sealed class FirstSession
                 continue;
             }
 
-            Assert.True(harness.ClickButton(LevelUpBuilder.CollectButton));
+            Assert.True(harness.ClickButton(LevelUpBuilder.CollectButton), "the level-up popup could not be collected");
             harness.Step(10);
         }
-
-        OnScene?.Invoke("range-result");
-
-        Assert.True(harness.ClickButton(TargetPractiseScreen.CloseResultButton));
     }
 
     // Pictures of the run: the first shots, a hit a little later, and the turn to the next quadrant.

@@ -1,4 +1,4 @@
-using Armsmith.Game.Content;
+using Armsmith.Game.Content.Screens;
 using Armsmith.Game.Profile;
 using Armsmith.Game.Rack;
 using Armsmith.Game.Startup;
@@ -80,6 +80,37 @@ public sealed class TutorialStepTests : IDisposable
         Assert.Equal(4, Tutorial.currState);
         Assert.True(OverlayShown);
         Assert.Equal([1, 2, 3, 4], watcher.Seen);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheReceiverStepEndsAsSoonAsTheListClosesByATappedReceiverOrItsButton(bool tapReceiver)
+    {
+        using var harness = BootAtStepOne(out var watcher);
+        Assert.True(harness.ClickButton(TutorialBuilder.StepButton));
+        harness.StepSeconds(0.3f);
+        Assert.True(harness.ClickButton(TutorialBuilder.StepButton));
+        Assert.True(harness.StepUntil(() => watcher.Seen.Contains(TutorialManager.ReceiverStep), 120));
+        var workshop = Game.Assembly.GunAssemblyScreen.instance;
+        Assert.True(workshop.isListShown);
+        harness.StepSeconds(0.5f);
+
+        if (tapReceiver)
+        {
+            harness.Input.Tap(Assembly.WorkshopPlayer.RowCentre(1));
+        }
+        else
+        {
+            Assert.True(harness.ClickButton(Game.Assembly.GunAssemblyScreen.CompListButton));
+        }
+
+        harness.Step(3);
+        Assert.False(workshop.isListShown);
+        Assert.Equal(TutorialManager.ReceiverStep + 1, Tutorial.currState);
+        Assert.True(OverlayShown);
+        Assert.True(Overlay.states[TutorialManager.ReceiverStep].tutGameObject!.ActiveSelf, "the next step's card is not the one shown");
+        Assert.False(Overlay.states[TutorialManager.ReceiverStep - 1].tutGameObject!.ActiveSelf, "the receiver step's card still shows with the list closed");
     }
 
     [Fact]

@@ -161,4 +161,71 @@ public class TextFieldTests
         Assert.Null(ui.Ui.FocusedTextField);
         Assert.Single(ends);
     }
+
+    public static TheoryData<string, string, Key?, int, string> WholeCharacterEdits => new()
+    {
+        // start text (caret at its end), typed, then one key, limit, what is left
+        { "AB🔫", "", Key.Backspace, 0, "AB" },
+        { "Zoe\u0301", "", Key.Backspace, 0, "Zo" },
+        { "GUN 🇫🇷", "", Key.Backspace, 0, "GUN " },
+        { "👨‍👩‍👧", "", Key.Backspace, 0, "" },
+        { "👍🏽!", "", Key.Left, 0, "👍🏽!" },
+        { "", "AB🔫🔫", null, 3, "AB🔫" },
+        { "", "AB🔫👍🏽", null, 3, "AB🔫" },
+        { "", "ABC\u0301D", null, 3, "ABC\u0301" },
+        { "", "A\uD83D", null, 3, "A" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WholeCharacterEdits))]
+    public void EditingAndTheLimitActOnWholeCharacters(string start, string typed, Key? key, int limit, string expected)
+    {
+        var (ui, field, _, _) = MakeField(limit);
+        field.Text = start;
+        ui.Tap(OnField);
+        Type(ui, typed);
+        if (key is { } pressed)
+        {
+            PressKey(ui, pressed);
+        }
+
+        Assert.Equal(expected, field.Text);
+        Assert.Equal(field.Text.Length - (key == Key.Left ? 1 : 0), field.CaretIndex);
+    }
+
+    [Fact]
+    public void TheCaretStepsOverAWholeEmojiAndDeleteTakesItWhole()
+    {
+        var (ui, field, _, _) = MakeField();
+        field.Text = "A🔫B";
+        ui.Tap(OnField);
+        PressKey(ui, Key.Left);
+        PressKey(ui, Key.Left);
+        Assert.Equal(1, field.CaretIndex);
+        PressKey(ui, Key.Delete);
+        Assert.Equal("AB", field.Text);
+
+        field.Text = "🔫🔫";
+        field.CaretIndex = 1;
+        Assert.Equal(0, field.CaretIndex);
+    }
+
+    [Fact]
+    public void AFullFieldShowsItsLimitLabelAndTextByCodeIsCutBetweenCharacters()
+    {
+        var (ui, field, _, _) = MakeField(limit: 2);
+        var notice = ui.Add<Label>("Limit", 500f, 100f, 100f, 100f);
+        field.LimitLabel = notice;
+        Assert.False(notice.Enabled);
+
+        field.Text = "🔫🔫🔫";
+        Assert.Equal("🔫🔫", field.Text);
+        Assert.True(field.AtLimit);
+        Assert.True(notice.Enabled);
+
+        ui.Tap(OnField);
+        PressKey(ui, Key.Backspace);
+        Assert.Equal("🔫", field.Text);
+        Assert.False(notice.Enabled);
+    }
 }

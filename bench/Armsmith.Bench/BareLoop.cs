@@ -1,0 +1,121 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Armsmith.Bench;
+
+/// <summary>
+/// Plain Raylib-cs with nothing of the game: the yardstick the window benchmark holds the game against. It draws,
+/// frame by frame, the counts the game's performance log recorded (meshes and their triangles, render-texture
+/// passes, interface shapes and runs of text) in a window of the same size, uncapped.
+/// </summary>
+public static class BareLoop
+{
+    private const int Width = 540;
+    private const int Height = 960;
+
+    // Plane grids of 2, 8, 32, 128, 512 and 2048 triangles, mixed to reach each frame's triangle count.
+    private static readonly int[] Resolutions = [1, 2, 4, 8, 16, 32];
+
+    /// <summary>Process start to the first frame of an empty window, printed in seconds.</summary>
+    public static int FirstFrame()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "bare");
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.DarkGray);
+        Raylib.EndDrawing();
+        using var process = Process.GetCurrentProcess();
+        Console.WriteLine(((DateTime.Now - process.StartTime).TotalSeconds).ToString("F3", CultureInfo.InvariantCulture));
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    /// <summary>Draws every row of <paramref name="perfLog"/> and writes each frame's milliseconds to <paramref name="output"/>.</summary>
+    public static int Replay(string perfLog, string output, string? fontPath)
+    {
+        var rows = PerfRow.Read(perfLog);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(Width, Height, "bare");
+        Raylib.SetTargetFPS(0);
+        var meshes = Resolutions.Select(r => Raylib.GenMeshPlane(1f, 1f, r, r)).ToArray();
+        var triangles = meshes.Select(m => m.TriangleCount).ToArray();
+        var material = Raylib.LoadMaterialDefault();
+        var target = Raylib.LoadRenderTexture(256, 256);
+        var font = fontPath != null ? Raylib.LoadFontEx(fontPath, 40, null, 0) : Raylib.GetFontDefault();
+        var camera = new Camera3D(new Vector3(0f, 6f, 6f), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
+        var times = new double[rows.Count];
+        for (int i = 0; i < rows.Count; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            Draw(rows[i], meshes, triangles, material, target, font, camera);
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        File.WriteAllLines(output, times.Select(t => t.ToString("F3", CultureInfo.InvariantCulture)));
+        Raylib.UnloadRenderTexture(target);
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static void Draw(PerfRow row, Mesh[] meshes, int[] triangles, Material material, RenderTexture2D target, Font font, Camera3D camera)
+    {
+        for (int p = 0; p < row.Passes; p++)
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(Color.Blank);
+            Raylib.EndTextureMode();
+        }
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.DarkBlue);
+        Raylib.BeginMode3D(camera);
+        var (low, highCount) = Mix(row.Meshes, row.Triangles, triangles);
+        for (int m = 0; m < row.Meshes; m++)
+        {
+            var mesh = m < highCount ? meshes[Math.Min(low + 1, meshes.Length - 1)] : meshes[low];
+            var place = Matrix4x4.CreateTranslation((m % 7) - 3f, 0f, ((m / 7) % 7) - 3f);
+            Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(place));
+        }
+
+        Raylib.EndMode3D();
+        for (int d = 0; d < row.Draws - row.Texts; d++)
+        {
+            Raylib.DrawRectangle(20 + (d * 13 % 400), 20 + (d * 29 % 800), 120, 60, Color.Orange);
+        }
+
+        for (int t = 0; t < row.Texts; t++)
+        {
+            Raylib.DrawTextEx(font, "Label text", new Vector2(30 + (t * 17 % 300), 40 + (t * 37 % 820)), 40, 0, Color.White);
+        }
+
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Which two neighbouring rungs to draw, and how many of the upper one, to come near the triangle count.</summary>
+    private static (int Low, int HighCount) Mix(int count, long total, int[] triangles)
+    {
+        if (count <= 0)
+        {
+            return (0, 0);
+        }
+
+        double average = total / (double)count;
+        int low = 0;
+        while (low + 1 < triangles.Length && triangles[low + 1] <= average)
+        {
+            low++;
+        }
+
+        if (low + 1 >= triangles.Length)
+        {
+            return (low, 0);
+        }
+
+        long high = (long)Math.Round((total - ((long)count * triangles[low])) / (double)(triangles[low + 1] - triangles[low]));
+        int highCount = (int)Math.Clamp(high, 0, count);
+        return (low, highCount);
+    }
+}

@@ -1,0 +1,197 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Armsmith.Bench;
+
+/// <summary>
+/// The game in its real window: a recorded first session (workshop and painting, the range with its level-ups, the
+/// upgrades, the rack, the settings) replayed in game time with the frame cap off, then the same counts drawn by
+/// <see cref="BareLoop"/> in the same run. One line per scene, then process start to first frame against a bare
+/// window. Needs a display (run it under xvfb-run). <c>--host DLL</c> measures another build of the host instead.
+/// </summary>
+public static partial class WindowBench
+{
+    private const int StartRuns = 5;
+
+    // The first frames build pictures and upload meshes; they belong to start-up, not to a scene.
+    private const int SkippedFrames = 30;
+
+    public static int Run(IReadOnlyList<string> args)
+    {
+        var root = RepositoryRoot();
+        string host = HostPath(args, root);
+        if (!File.Exists(host))
+        {
+            Console.WriteLine($"window bench: no host at {host}; build it first");
+            return 1;
+        }
+
+        var work = Directory.CreateTempSubdirectory("armsmith-window-bench-").FullName;
+        try
+        {
+            var script = Path.Combine(AppContext.BaseDirectory, "sessions", "first-session.txt");
+            var perfLog = Path.Combine(work, "perf.csv");
+            var run = Start(host, "--fixed-step", "--seed", "12345", "--no-frame-cap", "--data-dir", Path.Combine(work, "session"), "--script", script, "--perf-log", perfLog);
+            if (run.ExitCode != 0 || !File.Exists(perfLog))
+            {
+                Console.WriteLine($"window bench: the session run failed (exit {run.ExitCode})\n{run.Output}");
+                return 1;
+            }
+
+            var rows = PerfRow.Read(perfLog);
+            var bareTimes = Path.Combine(work, "bare.txt");
+            var bare = Start(BenchPath(), "bare-loop", perfLog, bareTimes, FontPath() ?? "-");
+            if (bare.ExitCode != 0)
+            {
+                Console.WriteLine($"window bench: the bare loop failed (exit {bare.ExitCode})\n{bare.Output}");
+                return 1;
+            }
+
+            var bareMs = File.ReadAllLines(bareTimes).Select(l => double.Parse(l, CultureInfo.InvariantCulture)).ToArray();
+            Console.WriteLine($"window: {rows.Count} frames of the recorded session by {Path.GetFileName(Path.GetDirectoryName(host))}/{Path.GetFileName(host)}");
+            PrintScenes(rows, bareMs);
+            PrintStart(host, work);
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(work, recursive: true);
+        }
+    }
+
+    private static void PrintScenes(List<PerfRow> rows, double[] bareMs)
+    {
+        var byScene = new Dictionary<string, (List<double> Game, List<double> Bare, List<PerfRow> Rows)>();
+        var order = new List<string>();
+        for (int i = SkippedFrames; i < rows.Count && i < bareMs.Length; i++)
+        {
+            var name = rows[i].Scene;
+            if (!byScene.TryGetValue(name, out var scene))
+            {
+                scene = ([], [], []);
+                byScene[name] = scene;
+                order.Add(name);
+            }
+
+            scene.Game.Add(rows[i].FrameMs);
+            scene.Bare.Add(bareMs[i]);
+            scene.Rows.Add(rows[i]);
+        }
+
+        foreach (var name in order)
+        {
+            var (game, bare, sceneRows) = byScene[name];
+            double median = Percentile(game, 0.5);
+            double p99 = Percentile(game, 0.99);
+            double bareMedian = Percentile(bare, 0.5);
+            double bytes = sceneRows.Average(r => (double)r.Bytes);
+            Console.WriteLine(FormattableString.Invariant(
+                $"scene {name,-15} median {median,6:F2} p99 {p99,6:F2} bare {bareMedian,6:F2} ratio {median / bareMedian,5:F2}   frames {game.Count,5}  meshes {sceneRows.Average(r => r.Meshes),5:F0}  triangles {sceneRows.Average(r => (double)r.Triangles),7:F0}  draws {sceneRows.Average(r => r.Draws),4:F0}  texts {sceneRows.Average(r => r.Texts),4:F0}  passes {sceneRows.Average(r => r.Passes),3:F1}  bytes {bytes,6:F0}"));
+        }
+    }
+
+    private static void PrintStart(string host, string work)
+    {
+        var game = new List<double>();
+        var bare = new List<double>();
+        for (int i = 0; i < StartRuns; i++)
+        {
+            var folder = Path.Combine(work, $"start-{i}");
+            Start(host, "--frames", "1", "--seed", "1", "--data-dir", folder);
+            var logFile = Path.Combine(folder, "armsmith.log");
+            if (File.Exists(logFile) && FirstFrameLine().Match(File.ReadAllText(logFile)) is { Success: true } m)
+            {
+                game.Add(double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
+            }
+
+            var run = Start(BenchPath(), "bare-start");
+            if (double.TryParse(run.Output.Trim().Split('\n')[^1], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds))
+            {
+                bare.Add(seconds);
+            }
+        }
+
+        if (game.Count == 0 || bare.Count == 0)
+        {
+            Console.WriteLine("start: no first-frame time was reported");
+            return;
+        }
+
+        Console.WriteLine(FormattableString.Invariant(
+            $"start first frame {Percentile(game, 0.5),5:F3} s (fastest {game.Min():F3}) bare window {Percentile(bare, 0.5),5:F3} s (fastest {bare.Min():F3}), median of {StartRuns} fresh profiles"));
+    }
+
+    private static double Percentile(List<double> values, double at)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * at))];
+    }
+
+    private static (int ExitCode, string Output) Start(string dll, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(dll);
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var process = Process.Start(start)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return (process.ExitCode, stdout + stderr.Result);
+    }
+
+    private static string BenchPath() => Path.Combine(AppContext.BaseDirectory, "Armsmith.Bench.dll");
+
+    private static string HostPath(IReadOnlyList<string> args, string root)
+    {
+        int at = args.ToList().IndexOf("--host");
+        if (at >= 0 && at + 1 < args.Count)
+        {
+            return Path.GetFullPath(args[at + 1]);
+        }
+
+        // The host is built beside the bench in the same configuration.
+        var configuration = Path.GetFileName(Path.GetDirectoryName(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar))) ?? "Release";
+        return Path.Combine(root, "src", "Armsmith.Desktop", "bin", configuration, "net10.0", "Armsmith.Desktop.dll");
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Armsmith.sln")))
+            {
+                return dir.FullName;
+            }
+        }
+
+        return Directory.GetCurrentDirectory();
+    }
+
+    private static string? FontPath()
+    {
+        try
+        {
+            using var process = Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}", "sans-serif"]) { RedirectStandardOutput = true, UseShellExecute = false });
+            var path = process?.StandardOutput.ReadToEnd().Trim();
+            process?.WaitForExit();
+            return File.Exists(path) ? path : null;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null;
+        }
+    }
+
+    [GeneratedRegex(@"first frame drawn ([0-9.]+) s")]
+    private static partial Regex FirstFrameLine();
+}

@@ -1,0 +1,21 @@
+using Armsmith.Desktop.Host;
+using Raylib_cs;
+
+namespace Armsmith.Desktop.Drawing;
+
+/// <summary>
+/// Wipes a camera's part of the window to its clear colour, and its depth, with a scissored GL clear: a fill the
+/// driver does as a block, where a drawn rectangle costs a software renderer a full pass over the view.
+/// </summary>
+public static class ViewClear
+{
+    public static void ColourAndDepth(ViewportRect viewport, int windowHeight, Color colour)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(viewport.X, windowHeight - viewport.Bottom, viewport.Width, viewport.Height);
+        Rlgl.ClearColor(colour.R, colour.G, colour.B, colour.A);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.DisableScissorTest();
+    }
+}

@@ -1,0 +1,99 @@
+using Armsmith.Platform.Input;
+using Armsmith.Platform.Services;
+using Raylib_cs;
+
+namespace Armsmith.Desktop.Host;
+
+/// <summary>
+/// The window as the player arranges it: the game's icon, fullscreen on F11 or Alt+Enter (borderless, the view
+/// letterboxed as in any window), and the place, size and fullscreen state remembered in the data folder.
+/// </summary>
+public sealed class WindowDisplay
+{
+    private readonly string folder;
+    private readonly DevLog log;
+    private int x;
+    private int y;
+    private int width;
+    private int height;
+
+    private WindowDisplay(string folder, DevLog log)
+    {
+        this.folder = folder;
+        this.log = log;
+    }
+
+    public bool Fullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>The placement to open with: none when the command line gives a size, which always wins.</summary>
+    public static WindowPlacement? Remembered(CommandLine options, string folder, DevLog log) =>
+        options.SizeGiven ? null : WindowPlacement.Load(folder, log);
+
+    /// <summary>F11, or Enter while Alt is held, in this frame's input.</summary>
+    public static bool TogglePressed(InputState input) =>
+        input.GetKeyDown(Key.F11) || (input.GetKeyDown(Key.Enter) && input.GetKey(Key.Alt));
+
+    /// <summary>Dresses the window just opened: its icon, then the remembered place and fullscreen state.</summary>
+    public static WindowDisplay Open(WindowPlacement? remembered, string folder, DevLog log)
+    {
+        var display = new WindowDisplay(folder, log);
+        WindowIcon.Apply();
+        if (remembered != null && OnAMonitor(remembered))
+        {
+            Raylib.SetWindowPosition(remembered.X, remembered.Y);
+        }
+
+        display.Track();
+        if (remembered is { Fullscreen: true })
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        return display;
+    }
+
+    /// <summary>After each frame: toggles fullscreen when asked, and keeps the windowed place while windowed.</summary>
+    public void Update(InputState input)
+    {
+        if (TogglePressed(input))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            log.Log(Fullscreen ? "fullscreen" : "windowed");
+        }
+
+        if (!Fullscreen)
+        {
+            Track();
+        }
+    }
+
+    /// <summary>At quit, while the window is still open.</summary>
+    public void Save() => new WindowPlacement(x, y, width, height, Fullscreen).Save(folder, log);
+
+    // A monitor unplugged since the last run must not leave the window out of sight: its title bar must be on one.
+    private static bool OnAMonitor(WindowPlacement placement)
+    {
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var corner = Raylib.GetMonitorPosition(i);
+            int left = (int)corner.X;
+            int top = (int)corner.Y;
+            if (placement.X + 40 >= left && placement.X + 40 < left + Raylib.GetMonitorWidth(i)
+                && placement.Y >= top && placement.Y < top + Raylib.GetMonitorHeight(i))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void Track()
+    {
+        var position = Raylib.GetWindowPosition();
+        x = (int)position.X;
+        y = (int)position.Y;
+        width = Raylib.GetScreenWidth();
+        height = Raylib.GetScreenHeight();
+    }
+}

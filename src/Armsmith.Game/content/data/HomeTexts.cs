@@ -1,0 +1,54 @@
+namespace Armsmith.Game.Content.Data;
+
+/// <summary>The texts of the home screen: its views, slot widgets and popups.</summary>
+public sealed record HomeTexts
+{
+    public string ShopTitle { get; init; } = "GUN SHOP";
+
+    public string Assemble { get; init; } = "ASSEMBLE";
+
+    public string AssembleCaption { get; init; } = "build a new gun";
+
+    public string GunRack { get; init; } = "GUN RACK";
+
+    public string Upgrade { get; init; } = "UPGRADES";
+
+    public string Sponsor { get; init; } = "SPONSOR";
+
+    public string Maker { get; init; } = "DRAVIK";
+
+    /// <summary>The home screen's button that shows the promoted game.</summary>
+    public string FeaturedGame { get; init; } = "NEW GAME";
+
+    public string RackTitle { get; init; } = "GUN RACK";
+
+    public string RackHint { get; init; } = "Tap a slot to build, fire or buy";
+
+    public string CloseRack { get; init; } = "BACK TO SHOP";
+
+    public string EmptySlot { get; init; } = "BUILD A GUN";
+
+    public string LockedHint { get; init; } = "TAP TO BUY";
+
+    public string FireHint { get; init; } = "TAP TO FIRE";
+
+    public string DeleteTitle { get; init; } = "SCRAP GUN?";
+
+    public string DeleteMessage { get; init; } = "It leaves the rack for good.";
+
+    public string DeleteYes { get; init; } = "SCRAP";
+
+    public string DeleteNo { get; init; } = "KEEP";
+
+    public string UnlockTitle { get; init; } = "BUY SLOT";
+
+    public string UnlockMessage { get; init; } = "Open this rack slot for";
+
+    public string UnlockYes { get; init; } = "BUY";
+
+    public string UnlockNo { get; init; } = "CANCEL";
+
+    public string NotEnough { get; init; } = "NOT ENOUGH";
+
+    public string NotEnoughHint { get; init; } = "Earn more at the range";
+}

@@ -1,0 +1,36 @@
+namespace Armsmith.Game.Content.Data;
+
+/// <summary>
+/// The texts of the promotion panel and of the leave-the-game screen. The panel's title and description are its
+/// own content, shown until a promoted game arrives from the server.
+/// </summary>
+public sealed record PromoTexts
+{
+    public string PanelTitle { get; init; } = "FEATURED GAME";
+
+    public string GameName { get; init; } = "More from Armsmith Studio";
+
+    public string GameDescription { get; init; } = "New guns, new ranges, new ways to play. Take a look at the other games from the makers of Armsmith!";
+
+    public string PlayNow { get; init; } = "PLAY NOW";
+
+    public string NotNow { get; init; } = "NOT NOW";
+
+    public string LeaveTitle { get; init; } = "LEAVE ARMSMITH?";
+
+    public string LeaveMessage { get; init; } = "Your racked guns keep earning credits while you are away.";
+
+    public string KeepPlaying { get; init; } = "KEEP PLAYING";
+
+    public string Exit { get; init; } = "EXIT GAME";
+
+    public string MoreFromMaker { get; init; } = "Before you go: try our other games";
+
+    public string Install { get; init; } = "INSTALL";
+
+    public string MoreGames { get; init; } = "MORE GAMES";
+
+    public string Sponsor { get; init; } = "SPONSOR";
+
+    public string Maker { get; init; } = "DRAVIK";
+}

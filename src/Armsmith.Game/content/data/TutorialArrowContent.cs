@@ -1,0 +1,7 @@
+namespace Armsmith.Game.Content.Data;
+
+/// <summary>
+/// An arrow on a tutorial panel: the point it shows, in 1080 × 1920 reference units from the bottom left, and
+/// the way it points ("up", "down", "left" or "right").
+/// </summary>
+public sealed record TutorialArrowContent(float X, float Y, string Direction);

@@ -1,0 +1,82 @@
+namespace Armsmith.Game.Content.Data;
+
+/// <summary>The fixed texts of the interface.</summary>
+public sealed record UiTexts
+{
+    public string Title { get; init; } = "ARMSMITH";
+
+    public string Tagline { get; init; } = "BUILD  -  PAINT  -  FIRE";
+
+    public string Loading { get; init; } = "LOADING...";
+
+    public string MoreGames { get; init; } = "MORE GAMES";
+
+    public string Collect { get; init; } = "COLLECT";
+
+    public string WelcomeTitle { get; init; } = "WELCOME BACK!";
+
+    public string WelcomeSubtitle { get; init; } = "Your guns kept earning while you were away";
+
+    /// <summary>"{0}" is the time away, as in "3 h 25 min".</summary>
+    public string WelcomeAway { get; init; } = "You were away {0}";
+
+    public string OfflineLabel { get; init; } = "Offline earnings";
+
+    public string BonusLabel { get; init; } = "Offline boost";
+
+    public string TotalLabel { get; init; } = "Total";
+
+    public string LevelUpTitle { get; init; } = "LEVEL UP!";
+
+    public string LevelUpCredits { get; init; } = "New level reward!";
+
+    public string UpgradesTitle { get; init; } = "UPGRADES";
+
+    public string Upgrade1Name { get; init; } = "EXTRA CLIP";
+
+    public string Upgrade1Caption { get; init; } = "extra rounds per visit";
+
+    public string Upgrade2Name { get; init; } = "DAMAGE BOOST";
+
+    public string Upgrade2Caption { get; init; } = "bonus on range results";
+
+    public string Upgrade3Name { get; init; } = "OFFLINE BOOST";
+
+    public string Upgrade3Caption { get; init; } = "bonus on offline earnings";
+
+    public string RoundsLabel { get; init; } = "ROUNDS";
+
+    public string HoldToFire { get; init; } = "HOLD TO FIRE";
+
+    public string HomeCaption { get; init; } = "HOME";
+
+    public string HitsLabel { get; init; } = "Hits";
+
+    public string RangeBonusLabel { get; init; } = "Range bonus";
+
+    public string CreditsLabel { get; init; } = "Credits";
+
+    /// <summary>The level-up popup's headline under its title, with the new level after it.</summary>
+    public string LevelCaption { get; init; } = "LEVEL";
+
+    /// <summary>Before the credits a level-up pays.</summary>
+    public string RewardCaption { get; init; } = "Reward";
+
+    public string TripleCaption { get; init; } = "3X";
+
+    public string TripleHint { get; init; } = "WATCH VIDEO";
+
+    public string WorkshopHome { get; init; } = "HOME";
+
+    public string WorkshopParts { get; init; } = "PARTS";
+
+    public string WorkshopNext { get; init; } = "NEXT";
+
+    public string WorkshopPaintTitle { get; init; } = "CHOOSE A PAINT";
+
+    public string WorkshopNameTitle { get; init; } = "NAME YOUR GUN";
+
+    public string WorkshopNamePlaceholder { get; init; } = "Type a name";
+
+    public string WorkshopFinish { get; init; } = "FINISH";
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Armsmith.Game.Content.Data;
+using Armsmith.Game.Practice;
+using Armsmith.Platform.Mathx;
+using Armsmith.Platform.Scene;
+using Armsmith.Platform.Ui;
+
+namespace Armsmith.Game.Content.Screens;
+
+/// <summary>
+/// The floating widgets of the range: health meters and hit labels, each kind placed below its pool in the
+/// number normal play needs, with a template for the pool to copy when it runs out.
+/// </summary>
+internal static class RangeHudBuilder
+{
+    public const string HudName = "PracticeHud";
+
+    private static readonly Vector2 MeterSize = new(150f, 26f);
+    private static readonly Rgba MeterBack = new(0.08f, 0.08f, 0.1f, 0.85f);
+    private static readonly Rgba MeterFill = new(0.35f, 0.9f, 0.35f);
+    private static readonly Rgba LabelOutline = new(0.08f, 0.06f, 0.05f);
+
+    public static void Build(SceneObject canvas, RangeContent content)
+    {
+        var hud = UiKit.Fill(canvas, HudName);
+
+        var meters = UiKit.Fill(hud, "HealthMeterPool");
+        var meterPool = meters.AddBehaviour<TargetHealthUIPool>();
+        meterPool._prefab = Template(meters, Meter);
+        for (int i = 0; i < content.HealthMeters; i++)
+        {
+            Meter(meters);
+        }
+
+        var labels = UiKit.Fill(hud, "HitLabelPool");
+        var labelPool = labels.AddBehaviour<BulletHitWinUIPool>();
+        labelPool._prefab = Template(labels, HitLabel);
+        for (int i = 0; i < content.HitLabels; i++)
+        {
+            HitLabel(labels);
+        }
+    }
+
+    // Inactive, so the pool never takes it for one of its own widgets.
+    private static SceneObject Template(SceneObject pool, Func<SceneObject, SceneObject> make)
+    {
+        var template = make(pool);
+        template.Name += "Template";
+        template.SetActive(false);
+        return template;
+    }
+
+    private static SceneObject Meter(SceneObject parent)
+    {
+        var root = UiKit.Fill(parent, "HealthMeter");
+        var meter = root.AddBehaviour<TargetHealthUI>();
+        var bar = UiKit.Box(root, "Meter", UiKit.Centre, Vector2.Zero, MeterSize);
+        UiKit.Shape(bar, MeterBack, ImageShape.RoundedRectangle, 6f);
+        var fill = UiKit.Shape(UiKit.Fill(bar, "Fill", 3f), MeterFill, ImageShape.Rectangle);
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillOrigin = FillOrigin.Left;
+        meter.fillMeter = fill;
+        return root;
+    }
+
+    private static SceneObject HitLabel(SceneObject parent)
+    {
+        var root = UiKit.Fill(parent, "HitLabel");
+        root.AddBehaviour<BulletHitWinUI>();
+        var label = UiKit.Text(root, "Amount", "+0", 46f, Rgba.White, UiKit.Centre, Vector2.Zero, new Vector2(320f, 70f), bold: true);
+        label.OutlineWidth = 5f;
+        label.OutlineColour = LabelOutline;
+        label.Raycastable = false;
+        return root;
+    }
+}

@@ -1,0 +1,240 @@
+using System.Numerics;
+using Armsmith.Game.Assembly;
+using Armsmith.Game.Content.Data;
+using Armsmith.Platform.Mathx;
+using Armsmith.Platform.Scene;
+using Armsmith.Platform.Ui;
+
+namespace Armsmith.Game.Content.Screens;
+
+/// <summary>
+/// The workshop screen as a phone game lays it out: "Home" and the build progress along the top, the chosen part's
+/// name and value under them, the middle left free for the gun (that is where it is pushed and sprayed), and the
+/// panel of the stage along the bottom, within thumb reach: the part picker with its strip of pictures, eight big
+/// paint buttons, or the name field with "Finish".
+/// </summary>
+internal static class WorkshopScreenBuilder
+{
+    public const string ObjectName = "GunAssemblyScreen";
+    public const string PartListName = "PartList";
+    public const string RowTemplateName = "PartRow";
+    public const string ColourButtonPrefix = "Color";
+    public const string NameFieldName = "GunNameField";
+
+    public const float RowWidth = 280f;
+    public const float PictureHeight = 150f;
+
+    private const float PanelHeight = 540f;
+
+    // A slate tile, against which the bare grey parts stand out.
+    private static readonly Rgba TileColour = new(0.27f, 0.33f, 0.44f);
+    private const float ColourButtonSize = 176f;
+
+    public static GunAssemblyScreen Build(SceneObject canvas, UiPalette colours, UiTexts texts, IReadOnlyList<PaintSwatch> swatches, string makerUrl)
+    {
+        var root = UiKit.Fill(canvas, ObjectName);
+        var screen = root.AddBehaviour<GunAssemblyScreen>();
+        screen.makerUrl = makerUrl;
+        var content = UiKit.Fill(root, "Content");
+
+        // First, so everything else lies over it: while the list is open a press anywhere else closes it.
+        var hide = UiKit.Button(content, GunAssemblyScreen.CompListButton, string.Empty, 0f, Rgba.Clear, colours.Text, UiKit.Centre, Vector2.Zero, Vector2.Zero, ImageShape.Rectangle);
+        RectTransform.Of(hide.Owner).Stretch();
+        hide.OnClick += screen.ButtonClick;
+        screen.hideCompListBtn = hide.Owner;
+
+        BuildHeader(content, screen, colours, texts);
+        BuildInfo(content, screen, colours);
+        screen.compSelectGO = BuildPartChoice(content, screen, colours, texts);
+        screen.compPaintGO = BuildColours(content, screen, colours, texts, swatches);
+        screen.gunNamingGO = BuildNaming(content, screen, colours, texts);
+        return screen;
+    }
+
+    private static void BuildHeader(SceneObject content, GunAssemblyScreen screen, UiPalette colours, UiTexts texts)
+    {
+        var header = UiKit.Box(content, "Header", UiKit.Top, new Vector2(0f, -226f), new Vector2(1032f, 132f));
+        var home = UiKit.Button(header, GunAssemblyScreen.HomeButton, texts.WorkshopHome, 50f, colours.Panel, colours.Text, UiKit.Left, Vector2.Zero, new Vector2(230f, 124f));
+        home.OnClick += screen.ButtonClick;
+
+        var progress = UiKit.Box(header, "Progress", UiKit.Right, Vector2.Zero, new Vector2(772f, 124f));
+        UiKit.Shape(progress, colours.Panel, radius: 62f);
+        var bar = UiKit.Box(progress, "ProgressBar", UiKit.Centre, Vector2.Zero, new Vector2(716f, 70f));
+        UiKit.Shape(bar, colours.BarBack, radius: 35f);
+        var fill = UiKit.Shape(UiKit.Fill(bar, "ProgressFill", 8f), colours.BarFill, radius: 27f);
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillOrigin = FillOrigin.Left;
+        fill.FillAmount = 0f;
+        screen.fillBar = fill;
+        var percent = UiKit.Text(bar, "FillPercentText", GunAssemblyScreen.StartPercentText, 46f, colours.Text, UiKit.Centre, Vector2.Zero, new Vector2(716f, 70f), bold: true);
+        percent.OutlineWidth = 4f;
+        percent.OutlineColour = colours.BarBack;
+        screen.fillPercentText = percent;
+    }
+
+    /// <summary>The part's name for every shape of screen; its attribute and value beside the gun when wide, under the name when tight.</summary>
+    private static void BuildInfo(SceneObject content, GunAssemblyScreen screen, UiPalette colours)
+    {
+        var title = UiKit.Text(content, "CompTitle", string.Empty, 80f, colours.Text, UiKit.Top, new Vector2(0f, -378f), new Vector2(1040f, 110f), bold: true);
+        title.OutlineWidth = 6f;
+        title.OutlineColour = colours.BarBack;
+        screen.compTitle = title;
+
+        var wide = UiKit.Box(content, "WideLayout", UiKit.Left, new Vector2(36f, 180f), new Vector2(300f, 250f));
+        UiKit.Shape(wide, colours.Panel, radius: 40f);
+        screen.compAttibute[0] = UiKit.Text(wide, "CompAttribute", string.Empty, 42f, colours.Gold, UiKit.Top, new Vector2(0f, -24f), new Vector2(280f, 70f), bold: true);
+        screen.compStatus[0] = UiKit.Text(wide, "CompStatus", string.Empty, 64f, colours.Text, UiKit.Bottom, new Vector2(0f, 40f), new Vector2(280f, 110f), bold: true);
+        screen.wideGo = wide;
+
+        var tight = UiKit.Box(content, "TightLayout", UiKit.Top, new Vector2(0f, -492f), new Vector2(760f, 96f));
+        UiKit.Shape(tight, colours.Panel, radius: 48f);
+        screen.compAttibute[1] = UiKit.Text(tight, "CompAttribute", string.Empty, 44f, colours.Gold, UiKit.Left, new Vector2(44f, 0f), new Vector2(360f, 84f), bold: true, TextAlignment.MiddleLeft);
+        screen.compStatus[1] = UiKit.Text(tight, "CompStatus", string.Empty, 54f, colours.Text, UiKit.Right, new Vector2(-44f, 0f), new Vector2(340f, 84f), bold: true, TextAlignment.MiddleRight);
+        screen.tightGO = tight;
+    }
+
+    private static SceneObject BuildPartChoice(SceneObject content, GunAssemblyScreen screen, UiPalette colours, UiTexts texts)
+    {
+        var panel = UiKit.Box(content, "CompSelect", UiKit.Bottom, Vector2.Zero, new Vector2(1080f, PanelHeight));
+
+        var picker = UiKit.Button(panel, GunAssemblyScreen.CompListButton, string.Empty, 0f, colours.Accent, colours.Text, UiKit.BottomLeft, new Vector2(40f, 56f), new Vector2(620f, 164f));
+        picker.OnClick += screen.ButtonClick;
+        var caption = UiKit.Text(picker.Owner, "Caption", texts.WorkshopParts, 64f, colours.Text, UiKit.Left, new Vector2(56f, 0f), new Vector2(380f, 120f), bold: true, TextAlignment.MiddleLeft);
+        caption.OutlineWidth = 4f;
+        caption.OutlineColour = colours.AccentDark;
+        screen.arrows[0] = Arrow(picker.Owner, "ArrowOpen", pointsUp: true, colours.Text);
+        screen.arrows[1] = Arrow(picker.Owner, "ArrowClose", pointsUp: false, colours.Text);
+
+        var next = UiKit.Button(panel, GunAssemblyScreen.NextButton, texts.WorkshopNext, 64f, colours.Good, colours.Text, UiKit.BottomRight, new Vector2(-40f, 56f), new Vector2(340f, 164f));
+        next.OnClick += screen.ButtonClick;
+        screen.nextBtn = next.Owner;
+
+        BuildPartList(panel, colours);
+        return panel;
+    }
+
+    /// <summary>A triangle of stacked bars, on the picker's right: up while the list is closed, down while it is open.</summary>
+    private static SceneObject Arrow(SceneObject picker, string name, bool pointsUp, Rgba colour)
+    {
+        var arrow = UiKit.Box(picker, name, UiKit.Right, new Vector2(-56f, 0f), new Vector2(84f, 64f));
+        const int steps = 5;
+        for (int i = 0; i < steps; i++)
+        {
+            float width = 84f - (i * 16f);
+            float y = (pointsUp ? i : steps - 1 - i) * 13f;
+            UiKit.Shape(UiKit.Box(arrow, "Step" + i, UiKit.Bottom, new Vector2(0f, y), new Vector2(width, 12f)), colour, radius: 4f);
+        }
+
+        return arrow;
+    }
+
+    private static void BuildPartList(SceneObject panel, UiPalette colours)
+    {
+        var obj = UiKit.Box(panel, PartListName, UiKit.Bottom, new Vector2(0f, 246f), new Vector2(980f, 280f));
+        var list = obj.AddBehaviour<AssemblyScrollList>();
+        list.Colour = colours.Panel;
+        list.Shape = ImageShape.RoundedRectangle;
+        list.CornerRadius = 44f;
+        list.Direction = ScrollDirection.Horizontal;
+        list.RowSize = RowWidth;
+        list.Spacing = 18f;
+        list.PaddingStart = 22f;
+        list.PaddingEnd = 22f;
+        list.pictureHeight = PictureHeight;
+        list.bgRect = list.Rect;
+
+        // The content panel is the list's first child, the row template after it.
+        UiKit.Fill(obj, "Content");
+        var row = obj.Scene.CreateObject(RowTemplateName, obj);
+        var rect = RectTransform.Of(row);
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = new Vector2(0f, 1f);
+        rect.Pivot = new Vector2(0f, 0.5f);
+        rect.SizeDelta = new Vector2(RowWidth, -28f);
+        var button = row.AddBehaviour<Button>();
+        button.Colour = TileColour;
+        button.Shape = ImageShape.RoundedRectangle;
+        button.CornerRadius = 34f;
+        row.AddBehaviour<ScrollObject>();
+        UiKit.Box(row, CellViewsHolder.CompImageName, UiKit.Centre, new Vector2(0f, 2f), new Vector2(PictureHeight, PictureHeight)).AddBehaviour<RawImage>().Raycastable = false;
+        var name = UiKit.Text(row, CellViewsHolder.TitleTextName, string.Empty, 30f, colours.Text, UiKit.Top, new Vector2(0f, -8f), new Vector2(RowWidth - 24f, 42f), bold: true);
+        name.Raycastable = false;
+        name.OutlineWidth = 3f;
+        name.OutlineColour = colours.BarBack;
+        var stat = UiKit.Text(row, CellViewsHolder.StatTextName, string.Empty, 30f, colours.Gold, UiKit.Bottom, new Vector2(0f, 8f), new Vector2(RowWidth - 24f, 42f), bold: true);
+        stat.Raycastable = false;
+        stat.OutlineWidth = 3f;
+        stat.OutlineColour = colours.BarBack;
+        Padlock(row, colours);
+        list.itemPrefab = rect;
+    }
+
+    /// <summary>The mark of a locked part: a padlock over the middle of its dimmed picture.</summary>
+    private static void Padlock(SceneObject row, UiPalette colours)
+    {
+        var badge = UiKit.Box(row, CellViewsHolder.LockIconName, UiKit.Centre, new Vector2(0f, 2f), new Vector2(76f, 76f));
+        UiKit.Shape(badge, colours.BarBack, ImageShape.Circle);
+        UiKit.Shape(UiKit.Box(badge, "Shackle", UiKit.Centre, new Vector2(0f, 10f), new Vector2(36f, 40f)), colours.Gold, ImageShape.Circle);
+        UiKit.Shape(UiKit.Box(badge, "ShackleHole", UiKit.Centre, new Vector2(0f, 10f), new Vector2(20f, 24f)), colours.BarBack, ImageShape.Circle);
+        UiKit.Shape(UiKit.Box(badge, "Body", UiKit.Centre, new Vector2(0f, -10f), new Vector2(44f, 32f)), colours.Gold, radius: 6f);
+    }
+
+    private static SceneObject BuildColours(SceneObject content, GunAssemblyScreen screen, UiPalette colours, UiTexts texts, IReadOnlyList<PaintSwatch> swatches)
+    {
+        var panel = UiKit.Box(content, "CompPaint", UiKit.Bottom, Vector2.Zero, new Vector2(1080f, PanelHeight));
+        var title = UiKit.Text(panel, "PaintTitle", texts.WorkshopPaintTitle, 56f, colours.Text, UiKit.Top, new Vector2(0f, -30f), new Vector2(900f, 80f), bold: true);
+        title.OutlineWidth = 4f;
+        title.OutlineColour = colours.BarBack;
+
+        // Centred buttons grow about their middle when chosen.
+        var grid = UiKit.Box(panel, "ColourGrid", UiKit.Bottom, new Vector2(0f, 40f), new Vector2(1000f, 416f));
+        const int perRow = 4;
+        const float step = 236f;
+        int rows = (swatches.Count + perRow - 1) / perRow;
+        const float rowStep = 208f;
+        for (int i = 0; i < swatches.Count; i++)
+        {
+            var swatch = swatches[i];
+            int col = i % perRow;
+            int row = i / perRow;
+            int inRow = Math.Min(perRow, swatches.Count - (row * perRow));
+            var at = new Vector2((col - ((inRow - 1) / 2f)) * step, (((rows - 1) / 2f) - row) * rowStep);
+            var button = UiKit.Button(grid, ColourButtonPrefix + swatch.Id, string.Empty, 0f, swatch.First, colours.Text, UiKit.Centre, at, new Vector2(ColourButtonSize, ColourButtonSize), ImageShape.Circle);
+            var spot = UiKit.Box(button.Owner, "Second", UiKit.Centre, new Vector2(0f, -34f), new Vector2(64f, 64f));
+            UiKit.Shape(spot, swatch.Second, ImageShape.Circle);
+            var paint = swatch.AddTo(button.Owner);
+            button.OnClick += _ => screen.OnColorClick(paint);
+        }
+
+        return panel;
+    }
+
+    private static SceneObject BuildNaming(SceneObject content, GunAssemblyScreen screen, UiPalette colours, UiTexts texts)
+    {
+        var panel = UiKit.Box(content, "GunNaming", UiKit.Bottom, Vector2.Zero, new Vector2(1080f, PanelHeight));
+        var title = UiKit.Text(panel, "NameTitle", texts.WorkshopNameTitle, 60f, colours.Text, UiKit.Top, new Vector2(0f, -20f), new Vector2(900f, 90f), bold: true);
+        title.OutlineWidth = 4f;
+        title.OutlineColour = colours.BarBack;
+
+        var fieldObj = UiKit.Box(panel, NameFieldName, UiKit.Bottom, new Vector2(0f, 250f), new Vector2(960f, 150f));
+        var field = fieldObj.AddBehaviour<TextField>();
+        field.Colour = colours.Card;
+        field.Shape = ImageShape.RoundedRectangle;
+        field.CornerRadius = 40f;
+        field.CharacterLimit = 20;
+        field.Placeholder = texts.WorkshopNamePlaceholder;
+        field.TextLabel.FontSize = 66f;
+        field.TextLabel.Bold = true;
+        field.TextLabel.Colour = colours.TextDark;
+        field.PlaceholderLabel.FontSize = 58f;
+        field.PlaceholderLabel.Colour = colours.TextMuted;
+        NameFieldLimit.Add(field, colours);
+        screen.nameInputField = field;
+
+        var moreGames = UiKit.Button(panel, GunAssemblyScreen.MoreGamesButton, texts.MoreGames, 40f, colours.Panel, colours.Text, UiKit.BottomLeft, new Vector2(40f, 64f), new Vector2(360f, 140f));
+        moreGames.OnClick += screen.ButtonClick;
+        var finish = UiKit.Button(panel, GunAssemblyScreen.FinishButton, texts.WorkshopFinish, 68f, colours.Good, colours.Text, UiKit.BottomRight, new Vector2(-40f, 56f), new Vector2(560f, 164f));
+        finish.OnClick += screen.ButtonClick;
+        return panel;
+    }
+}

@@ -1,0 +1,20 @@
+using Armsmith.Game.Rack;
+using Armsmith.Platform.Scene;
+
+namespace Armsmith.Game.Content.World;
+
+/// <summary>Shows a rack slot's padlock and price plate in the 3D rack exactly while the slot is locked.</summary>
+internal sealed class SlotLockLook : Behaviour
+{
+    public GunRackPos? rackPos;
+
+    public SceneObject? lockedLook;
+
+    protected override void OnLateUpdate()
+    {
+        if (rackPos != null && lockedLook != null && lockedLook.ActiveSelf == rackPos.isUnlocked)
+        {
+            lockedLook.SetActive(!rackPos.isUnlocked);
+        }
+    }
+}

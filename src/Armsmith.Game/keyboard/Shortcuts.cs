@@ -1,0 +1,15 @@
+namespace Armsmith.Game.Keyboard;
+
+/// <summary>Every key the game answers on the desktop, as the settings popup lists them.</summary>
+public static class Shortcuts
+{
+    public static readonly IReadOnlyList<Shortcut> All =
+    [
+        new("Esc", "Back: close the popup or leave the screen"),
+        new("Enter", "Press the popup's main button"),
+        new("Space", "Hold to fire at the range"),
+        new("1 - 8", "Pick a paint in the workshop"),
+        new("F11", "Fullscreen on or off"),
+        new("Alt+Enter", "Fullscreen on or off"),
+    ];
+}

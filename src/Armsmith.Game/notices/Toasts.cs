@@ -1,0 +1,23 @@
+using Armsmith.Game.Startup;
+
+namespace Armsmith.Game.Notices;
+
+/// <summary>
+/// Short notices for the player: a line of text that slides in at the top of the screen for two seconds. Any
+/// part of the game may call it; with no toast bar in the scene (a test's bare scene) the text goes to the log.
+/// </summary>
+public static class Toasts
+{
+    public static void Show(string text)
+    {
+        var scene = GameStatics.Scene;
+        var bar = scene?.FindFirst<ToastBar>();
+        if (bar == null || bar.IsDestroyed)
+        {
+            scene?.Log.Log("notice with no toast bar: " + text);
+            return;
+        }
+
+        bar.Show(text);
+    }
+}

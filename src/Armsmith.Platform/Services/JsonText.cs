@@ -1,0 +1,81 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Armsmith.Platform.Services;
+
+/// <summary>
+/// Reads JSON strings from outside or stored data without ever throwing. An escaped lone surrogate ("\ud83d") is
+/// valid JSON but not text, and System.Text.Json throws on reading it; here every such half character becomes
+/// U+FFFD, and the rest of the string is kept.
+/// </summary>
+public static class JsonText
+{
+    /// <summary>The text of a string element; empty for any other kind of element.</summary>
+    public static string Read(JsonElement element)
+    {
+        if (element.ValueKind != JsonValueKind.String)
+        {
+            return string.Empty;
+        }
+
+        try
+        {
+            return element.GetString() ?? string.Empty;
+        }
+        catch (InvalidOperationException)
+        {
+            return Unescape(element.GetRawText());
+        }
+    }
+
+    /// <summary>Decodes a quoted JSON string as written, turning lone surrogates into U+FFFD.</summary>
+    public static string Unescape(string quoted)
+    {
+        var text = new StringBuilder(quoted.Length);
+        var end = quoted.Length - 1;
+        for (var i = 1; i < end; i++)
+        {
+            var c = quoted[i];
+            if (c != '\\' || i + 1 >= end)
+            {
+                text.Append(c);
+                continue;
+            }
+
+            var escape = quoted[++i];
+            switch (escape)
+            {
+                case 'b': text.Append('\b'); break;
+                case 'f': text.Append('\f'); break;
+                case 'n': text.Append('\n'); break;
+                case 'r': text.Append('\r'); break;
+                case 't': text.Append('\t'); break;
+                case 'u' when i + 4 < end && ushort.TryParse(quoted.AsSpan(i + 1, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var code):
+                    text.Append((char)code);
+                    i += 4;
+                    break;
+                default: text.Append(escape); break;
+            }
+        }
+
+        return ReplaceLoneSurrogates(text);
+    }
+
+    private static string ReplaceLoneSurrogates(StringBuilder text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                i++;
+            }
+            else if (char.IsSurrogate(text[i]))
+            {
+                text[i] = '\uFFFD';
+            }
+        }
+
+        return text.ToString();
+    }
+}

@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using Armsmith.Desktop.Host;
+using Xunit.Abstractions;
+
+namespace Armsmith.Tests.Desktop;
+
+/// <summary>The real window in a child process: fullscreen, its memory between runs, and the game's icon.</summary>
+public sealed class FullscreenWindowTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("armsmith-fullscreen-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private string PlacementFile => Path.Combine(folder, WindowPlacement.FileName);
+
+    [WindowFact]
+    public void F11FillsTheScreenLetterboxedAndTheNextRunOpensFullscreenUntilF11Again()
+    {
+        var full = Path.Combine(folder, "full.png");
+        Assert.True(Run("at 0.5 key F11\nat 1.2 quit", full).ExitCode == 0);
+
+        var picture = PngReader.Read(full);
+        Assert.True(picture.Width > 540 && picture.Height > 960, $"fullscreen is only {picture.Width} x {picture.Height}");
+        var bar = picture.Pixel(0, 0);
+        Assert.Equal(bar, picture.Pixel(picture.Width - 1, picture.Height / 2));
+        Assert.NotEqual(bar, picture.Pixel(picture.Width / 2, picture.Height / 2));
+        Assert.Equal(new WindowPlacement(0, 0, 540, 960, true) with { X = Placement().X, Y = Placement().Y }, Placement());
+
+        var reopened = Path.Combine(folder, "reopened.png");
+        var windowed = Path.Combine(folder, "windowed.png");
+        Assert.True(Run($"at 0.5 shot {reopened}\nat 0.7 key F11\nat 1.2 quit", windowed).ExitCode == 0);
+
+        Assert.Equal((picture.Width, picture.Height), Size(reopened));
+        Assert.Equal((540, 960), Size(windowed));
+        Assert.False(Placement().Fullscreen);
+    }
+
+    [WindowFact]
+    public void ADamagedPlacementIsLoggedAndTheWindowOpensAtItsDefaultSize()
+    {
+        File.WriteAllText(PlacementFile, "{\"x\":");
+        var shot = Path.Combine(folder, "last.png");
+
+        var run = Run("at 0.3 quit", shot);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.Contains($"{WindowPlacement.FileName} is damaged", run.Stderr, StringComparison.Ordinal);
+        Assert.Equal((540, 960), Size(shot));
+        Assert.False(Placement().Fullscreen);
+    }
+
+    [WindowFact]
+    public void TheWindowCarriesTheGamesIcon()
+    {
+        if (!X11Windows.ToolsPresent)
+        {
+            return;
+        }
+
+        var script = Path.Combine(folder, "wait.txt");
+        File.WriteAllText(script, "at 20 quit\n");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Armsmith.Desktop.dll"), "--fixed-step", "--data-dir", folder, "--script", script })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var host = Process.Start(start)!;
+        try
+        {
+            // The icon is set just after the window opens; give it a moment to reach the server.
+            string icon = string.Empty;
+            for (int i = 0; i < 50 && !icon.Contains("Icon (", StringComparison.Ordinal); i++)
+            {
+                icon = X11Windows.WaitFor(DesktopHost.Title, host) is { } window ? X11Windows.Property(window, "_NET_WM_ICON") : string.Empty;
+                Thread.Sleep(100);
+            }
+
+            Assert.Contains("Icon (64 x 64)", icon, StringComparison.Ordinal);
+        }
+        finally
+        {
+            host.Kill(entireProcessTree: true);
+            host.WaitForExit();
+        }
+    }
+
+    private static (int Width, int Height) Size(string png)
+    {
+        var picture = PngReader.Read(png);
+        return (picture.Width, picture.Height);
+    }
+
+    private WindowPlacement Placement()
+    {
+        Assert.True(WindowPlacement.TryParse(File.ReadAllText(PlacementFile), out var placement, out var problem), problem);
+        return placement;
+    }
+
+    private HostRun Run(string script, string screenshot)
+    {
+        var path = Path.Combine(folder, "script.txt");
+        File.WriteAllText(path, script + "\n");
+        return HostProcess.Run(folder, output, withoutDisplay: false, TimeSpan.FromMinutes(2), stalls: false, "--fixed-step", "--seed", "1", "--data-dir", folder, "--script", path, "--screenshot", screenshot);
+    }
+}

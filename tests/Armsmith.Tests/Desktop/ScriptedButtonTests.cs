@@ -1,0 +1,85 @@
+using Armsmith.Desktop.Automation;
+using Armsmith.Desktop.Host;
+using Armsmith.Platform.Scene;
+using Armsmith.Platform.Services;
+using Armsmith.Platform.Ui;
+
+namespace Armsmith.Tests.Desktop;
+
+/// <summary>A script's <c>button</c> against the host's demo scene, frame by frame as the hosts play it.</summary>
+public class ScriptedButtonTests
+{
+    [Theory]
+    [InlineData("at 0.7 button DemoButton\nat 0.7 quit")]
+    [InlineData("at 0.7 button DemoButton\nat 0.7 tap 100 100\nat 0.8 quit")]
+    [InlineData("at 0.7 button DemoButton\nat 0.7 press 100 100\nat 0.7 move 120 100\nat 0.7 release\nat 0.7 quit")]
+    public void AScriptedButtonIsClickedBeforeWhateverComesAtTheSameTime(string script)
+    {
+        var run = Play(script);
+
+        Assert.False(run.Input.Failed);
+        Assert.True(run.Quit, "the script never reached its quit");
+        Assert.Equal(DemoScene.ButtonPressed, run.Button.Colour);
+    }
+
+    [Fact]
+    public void LaterCommandsWaitForTheButtonsRelease()
+    {
+        var run = Play("at 0.2 button DemoButton\nat 0.2 tap 100 100\nat 2 quit");
+
+        // The button is pressed in frame 13, released in 15; the tap's press may follow one frame after that.
+        Assert.Equal(
+            [(13, AutomationEventKind.Button), (15, AutomationEventKind.PointerUp), (16, AutomationEventKind.PointerDown), (18, AutomationEventKind.PointerUp)],
+            run.Delivered.Where(d => d.Kind != AutomationEventKind.Quit));
+    }
+
+    [Theory]
+    [InlineData("NoSuchButton", false, "cannot press 'NoSuchButton': no visible, interactable button of that name")]
+    [InlineData("DemoButton", true, "cannot press 'DemoButton': no visible, interactable button of that name (it is shown but not interactable)")]
+    public void AButtonThatCannotBePressedFailsTheRunWithAnError(string name, bool disable, string message)
+    {
+        var run = Play($"at 0.2 button {name}\nat 0.3 tap 540 410\nat 1 quit", button => button.Interactable = !disable);
+
+        Assert.True(run.Input.Failed);
+        Assert.False(run.Quit);
+        var line = Assert.Single(run.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal($"script line 1: {message}", line.Text);
+        Assert.Equal(DemoScene.ButtonIdle, run.Button.Colour);
+    }
+
+    private static Run Play(string script, Action<Button>? setUp = null)
+    {
+        var log = new DevLog();
+        var scene = new Scene(new SceneOptions { Log = log, Seed = 1, ScreenWidth = 540, ScreenHeight = 960 });
+        DemoScene.Build(scene);
+        scene.Launch();
+        var button = scene.Find(DemoScene.ButtonName)!.GetBehaviour<Button>()!;
+        setUp?.Invoke(button);
+
+        var parsed = AutomationScript.Parse(script);
+        Assert.Empty(parsed.Errors);
+        var player = new AutomationPlayer(parsed.Commands);
+        var input = new ScriptInput(log);
+        var delivered = new List<(int, AutomationEventKind)>();
+        for (int frame = 1; frame <= 300; frame++)
+        {
+            var events = player.Advance((frame - 1) * (double)HeadlessHost.FrameSeconds);
+            delivered.AddRange(events.Select(e => (frame, e.Kind)));
+            input.Apply(scene, events);
+            if (input.Failed)
+            {
+                break;
+            }
+
+            scene.Frame(HeadlessHost.FrameSeconds);
+            if (events.Any(e => e.Kind == AutomationEventKind.Quit))
+            {
+                return new Run(button, input, log, delivered, Quit: true);
+            }
+        }
+
+        return new Run(button, input, log, delivered, Quit: false);
+    }
+
+    private sealed record Run(Button Button, ScriptInput Input, DevLog Log, List<(int Frame, AutomationEventKind Kind)> Delivered, bool Quit);
+}

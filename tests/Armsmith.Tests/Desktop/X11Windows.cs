@@ -1,0 +1,112 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace Armsmith.Tests.Desktop;
+
+/// <summary>
+/// The test's side of the X server the window tests draw on: finding a process's window with the X tools, and
+/// asking it to close as a window manager's close button does (a WM_DELETE_WINDOW message).
+/// </summary>
+public static class X11Windows
+{
+    private const int ClientMessage = 33;
+
+    /// <summary>Whether xwininfo and xprop are there to find windows with.</summary>
+    public static bool ToolsPresent =>
+        new[] { "xwininfo", "xprop" }.All(tool => (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(':').Any(d => File.Exists(Path.Combine(d, tool))));
+
+    /// <summary>The id of the window titled <paramref name="title"/> that <paramref name="pid"/> opened, or null.</summary>
+    public static string? Find(string title, int pid)
+    {
+        var windows = Read("xwininfo", "-root", "-tree").Split('\n').Select(l => l.Trim())
+            .Where(l => l.Contains($"\"{title}\"", StringComparison.Ordinal)).Select(l => l.Split(' ')[0]);
+
+        // Other window tests may run beside this one on the same display: a window is told apart by its process.
+        return windows.FirstOrDefault(w => Read("xprop", "-id", w, "_NET_WM_PID").Trim().EndsWith($"= {pid}", StringComparison.Ordinal));
+    }
+
+    /// <summary>Waits up to ten seconds for the window; null when it never showed.</summary>
+    public static string? WaitFor(string title, Process process)
+    {
+        for (int i = 0; i < 100 && !process.HasExited; i++)
+        {
+            if (Find(title, process.Id) is { } window)
+            {
+                return window;
+            }
+
+            Thread.Sleep(100);
+        }
+
+        return null;
+    }
+
+    public static string Property(string window, string name) => Read("xprop", "-id", window, name);
+
+    /// <summary>Sends the window the message a close button sends.</summary>
+    public static void Close(string window)
+    {
+        var display = XOpenDisplay(null);
+        if (display == IntPtr.Zero)
+        {
+            throw new InvalidOperationException("cannot open the X display");
+        }
+
+        try
+        {
+            var id = (nint)ulong.Parse(window.AsSpan(2), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+            var protocols = XInternAtom(display, "WM_PROTOCOLS", false);
+            var delete = XInternAtom(display, "WM_DELETE_WINDOW", false);
+
+            // An XClientMessageEvent inside the 192 bytes of an XEvent, as laid out on a 64-bit system.
+            var message = new byte[192];
+            BitConverter.TryWriteBytes(message.AsSpan(0), ClientMessage);
+            BitConverter.TryWriteBytes(message.AsSpan(16), 1);
+            BitConverter.TryWriteBytes(message.AsSpan(24), (long)display);
+            BitConverter.TryWriteBytes(message.AsSpan(32), (long)id);
+            BitConverter.TryWriteBytes(message.AsSpan(40), (long)protocols);
+            BitConverter.TryWriteBytes(message.AsSpan(48), 32);
+            BitConverter.TryWriteBytes(message.AsSpan(56), (long)delete);
+            if (XSendEvent(display, id, false, 0, message) == 0)
+            {
+                throw new InvalidOperationException("the close message was not sent");
+            }
+
+            XFlush(display);
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
+    private static string Read(string file, params string[] args)
+    {
+        var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var process = Process.Start(start)!;
+        var text = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return text;
+    }
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XOpenDisplay(string? name);
+
+    [DllImport("libX11.so.6")]
+    private static extern nint XInternAtom(IntPtr display, string name, bool onlyIfExists);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XSendEvent(IntPtr display, nint window, bool propagate, nint mask, byte[] message);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XFlush(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(IntPtr display);
+}

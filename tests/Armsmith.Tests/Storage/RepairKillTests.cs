@@ -1,0 +1,170 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Text;
+using Armsmith.Platform.Services;
+using Armsmith.Platform.Storage;
+
+namespace Armsmith.Tests.Storage;
+
+/// <summary>
+/// A real process repairs a damaged profile from its backup, again and again, and is killed at a random moment; then
+/// the game starts again. Whatever moment the kill hit, the next start must end with the backup's values, and the good
+/// backup must still be there: a kill during a repair may cost the repair, never the player's progress.
+/// </summary>
+public sealed class RepairKillTests : IDisposable
+{
+    private const int Lanes = 4;
+    private const int KillsPerLane = 80;
+    private const int BackedUpLast = 40;
+
+    private readonly TempFolder root = new();
+
+    public void Dispose() => root.Dispose();
+
+    [Fact]
+    public void NoKillDuringARepairLosesTheBackedUpProfile()
+    {
+        var seed = Environment.TickCount;
+        var garbage = root.File("garbage");
+        File.WriteAllBytes(garbage, Encoding.ASCII.GetBytes(string.Concat(Enumerable.Repeat("not a database. ", 512))));
+        var failures = new List<string>();
+        var kills = 0;
+
+        // Lanes share nothing but the machine: each has its own data folder, so the kills come four at a time.
+        Parallel.For(0, Lanes, new ParallelOptions { MaxDegreeOfParallelism = Lanes }, lane =>
+        {
+            var folder = Path.Combine(root.Path, "lane" + lane);
+            PrepareBackedUpProfile(folder);
+            var random = new Random(seed + lane);
+            for (var kill = 0; kill < KillsPerLane; kill++)
+            {
+                var problem = RunAndKill(folder, garbage, random.Next(40)) ?? Verify(folder);
+                Interlocked.Increment(ref kills);
+                if (problem != null)
+                {
+                    lock (failures)
+                    {
+                        failures.Add($"lane {lane}, kill {kill + 1} (seed {seed}): {problem}");
+                    }
+
+                    return;
+                }
+            }
+        });
+
+        Assert.True(failures.Count == 0, string.Join(Environment.NewLine, failures));
+        Assert.Equal(Lanes * KillsPerLane, kills);
+    }
+
+    /// <summary>A profile holding values 1..<see cref="BackedUpLast"/>, with a backup generation of exactly that.</summary>
+    private static void PrepareBackedUpProfile(string folder)
+    {
+        using (var store = KeyValueStore.Open(folder, new DevLog()))
+        {
+            for (var n = 1; n <= BackedUpLast; n++)
+            {
+                store.SetInt("n" + n, n);
+                store.SetString("t" + n, "value " + n);
+            }
+
+            store.SetInt("last", BackedUpLast);
+        }
+
+        using var again = KeyValueStore.Open(folder, new DevLog());
+        Assert.True(again.BackUp());
+    }
+
+    /// <summary>The start after a kill: the profile must be the backed-up one, and the backup still good.</summary>
+    private static string? Verify(string folder)
+    {
+        var log = new DevLog();
+        using (var store = KeyValueStore.Open(folder, log))
+        {
+            if (!store.IsPersistent)
+            {
+                return "the store is not being saved: " + string.Join(" | ", log.Lines.Select(l => l.Text));
+            }
+
+            if (store.GetInt("last") != BackedUpLast)
+            {
+                return $"the profile ends at {store.GetInt("last")}, not {BackedUpLast}: " + string.Join(" | ", log.Lines.Select(l => l.Text));
+            }
+
+            for (var n = 1; n <= BackedUpLast; n++)
+            {
+                if (store.GetInt("n" + n) != n || store.GetString("t" + n) != "value " + n)
+                {
+                    return $"value {n} is missing or wrong";
+                }
+            }
+        }
+
+        var backup = Path.Combine(folder, ProfileFolder.BackupName);
+        var check = File.Exists(backup) ? ProfileFile.Check(backup) : "missing";
+        if (check != "ok")
+        {
+            return $"the backup is {check}";
+        }
+
+        // The damaged copies are the child's own garbage; clearing them keeps every round's folder small.
+        foreach (var kept in Directory.EnumerateFiles(folder, ProfileFolder.FileName + ".damaged-*"))
+        {
+            File.Delete(kept);
+        }
+
+        return null;
+    }
+
+    private static string? RunAndKill(string folder, string damage, int delayMs)
+    {
+        using var ready = new ManualResetEventSlim();
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(ChildPath());
+        start.ArgumentList.Add(folder);
+        start.ArgumentList.Add("--repair");
+        start.ArgumentList.Add(damage);
+        using var child = new Process { StartInfo = start };
+        var errors = new StringBuilder();
+        child.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data == "ready")
+            {
+                ready.Set();
+            }
+        };
+        child.ErrorDataReceived += (_, e) =>
+        {
+            lock (errors)
+            {
+                errors.Append(e.Data).Append(" | ");
+            }
+        };
+        child.Start();
+        child.BeginOutputReadLine();
+        child.BeginErrorReadLine();
+
+        // The wait only aims the kill; where it lands never decides the verdict.
+        ready.Wait(TimeSpan.FromSeconds(30));
+        Thread.Sleep(delayMs);
+        var diedByItself = child.HasExited;
+        child.Kill(entireProcessTree: true);
+        child.WaitForExit();
+        lock (errors)
+        {
+            return diedByItself ? $"the child stopped by itself (exit {child.ExitCode}): {errors}" : null;
+        }
+    }
+
+    private static string ChildPath()
+    {
+        var path = typeof(RepairKillTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .Single(a => a.Key == "StoreKillChild").Value!;
+        Assert.True(File.Exists(path), $"the kill test's child is not built at {path}");
+        return path;
+    }
+}
