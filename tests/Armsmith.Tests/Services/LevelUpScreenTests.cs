@@ -61,7 +61,8 @@ public sealed class LevelUpScreenTests : IDisposable
         var centre = MeanCentre(barrel);
         Assert.True(Vector3.Distance(centre, PivotBefore(barrel)) < 1e-3f, $"visible centre {centre}");
 
-        Economy().OnLevelUpClose(false);
+        // Shown without a level reached, there is no reward for collect to pay; the popup closes as collect closes it.
+        Screen.ExitScreen();
 
         Assert.Equal(Vector3.Zero, barrel.Transform.LocalPosition);
         Assert.False(barrel.Owner.ActiveSelf);
@@ -94,8 +95,6 @@ public sealed class LevelUpScreenTests : IDisposable
         Assert.Same(second, Screen.currComp);
         Assert.True(second.Owner.ActiveSelf);
     }
-
-    private static GamePlayManager Economy() => GamePlayManager.instance;
 
     // The pivot sits at local zero before the popup moves the part.
     private static Vector3 PivotBefore(ComponentBase part) =>
