@@ -62,7 +62,7 @@ public sealed class LambertShader : IDisposable
             {
                 float edge = coatRadius * 0.3 + 0.004;
                 float wet = 1.0 - smoothstep(coatRadius - edge, coatRadius, distance(fragPosition, coatCentre));
-                surface = mix(colDiffuse, coatColor, wet);
+                surface = mix(coatColor, colDiffuse, wet);
             }
             vec4 albedo = texture(texture0, fragTexCoord + uvOffset) * surface * fragColor;
             vec3 n = normalize(fragNormal);
@@ -161,7 +161,11 @@ public sealed class LambertShader : IDisposable
         Raylib.SetShaderValue(Shader, glossLocation, value, ShaderUniformDataType.Float);
     }
 
-    /// <summary>A coat of paint spreading over the surface (colour 0..1 per channel); radius 0 turns it off, and staying off uploads nothing.</summary>
+    /// <summary>
+    /// A fresh coat spreading over the surface: beyond <paramref name="radius"/> of <paramref name="centre"/> the
+    /// surface still shows <paramref name="colour"/> (0..1 per channel), the colour under the coat. Radius 0 turns it
+    /// off, and staying off uploads nothing.
+    /// </summary>
     public void SetCoat(Vector4 colour, Vector3 centre, float radius)
     {
         if (radius <= 0f && coatRadius == 0f)

@@ -182,7 +182,8 @@ internal static class WorkshopScreenBuilder
     private static SceneObject BuildColours(SceneObject content, GunAssemblyScreen screen, UiPalette colours, UiTexts texts, IReadOnlyList<PaintSwatch> swatches)
     {
         var panel = UiKit.Box(content, "CompPaint", UiKit.Bottom, Vector2.Zero, new Vector2(1080f, PanelHeight));
-        var title = UiKit.Text(panel, "PaintTitle", texts.WorkshopPaintTitle, 56f, colours.Text, UiKit.Top, new Vector2(0f, -30f), new Vector2(900f, 80f), bold: true);
+        // High enough that a chosen swatch, grown about its middle, stays clear of it.
+        var title = UiKit.Text(panel, "PaintTitle", texts.WorkshopPaintTitle, 56f, colours.Text, UiKit.Top, new Vector2(0f, -8f), new Vector2(900f, 80f), bold: true);
         title.OutlineWidth = 4f;
         title.OutlineColour = colours.BarBack;
 
