@@ -24,6 +24,7 @@ public static class Program
         StoreBench.Run();
         NumberBench.Run();
         RangeBench.Run();
+        KeyboardBench.Run();
         return 0;
     }
 }

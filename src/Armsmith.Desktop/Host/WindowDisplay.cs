@@ -38,12 +38,17 @@ public sealed class WindowDisplay
     {
         var display = new WindowDisplay(folder, log);
         WindowIcon.Apply();
+
+        // Asked of the window system only now and at a toggle or the quit: each asking is a round trip to it.
+        display.Track();
         if (remembered != null && OnAMonitor(remembered))
         {
+            // A move is not yet reported back the moment it is asked for, so the asked place is the one kept.
             Raylib.SetWindowPosition(remembered.X, remembered.Y);
+            display.x = remembered.X;
+            display.y = remembered.Y;
         }
 
-        display.Track();
         if (remembered is { Fullscreen: true })
         {
             Raylib.ToggleBorderlessWindowed();
@@ -52,23 +57,33 @@ public sealed class WindowDisplay
         return display;
     }
 
-    /// <summary>After each frame: toggles fullscreen when asked, and keeps the windowed place while windowed.</summary>
+    /// <summary>After each frame: toggles fullscreen when asked, keeping the windowed place to come back to.</summary>
     public void Update(InputState input)
     {
-        if (TogglePressed(input))
+        if (!TogglePressed(input))
         {
-            Raylib.ToggleBorderlessWindowed();
-            log.Log(Fullscreen ? "fullscreen" : "windowed");
+            return;
         }
 
         if (!Fullscreen)
         {
             Track();
         }
+
+        Raylib.ToggleBorderlessWindowed();
+        log.Log(Fullscreen ? "fullscreen" : "windowed");
     }
 
-    /// <summary>At quit, while the window is still open.</summary>
-    public void Save() => new WindowPlacement(x, y, width, height, Fullscreen).Save(folder, log);
+    /// <summary>At quit, while the window is still open; fullscreen keeps the windowed place it left.</summary>
+    public void Save()
+    {
+        if (!Fullscreen)
+        {
+            Track();
+        }
+
+        new WindowPlacement(x, y, width, height, Fullscreen).Save(folder, log);
+    }
 
     // A monitor unplugged since the last run must not leave the window out of sight: its title bar must be on one.
     private static bool OnAMonitor(WindowPlacement placement)

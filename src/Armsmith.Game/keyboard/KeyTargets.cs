@@ -1,12 +1,12 @@
 using Armsmith.Game.Assembly;
 using Armsmith.Game.Content.Screens;
-using Armsmith.Game.Content;
 using Armsmith.Game.Decor;
 using Armsmith.Game.Economy;
 using Armsmith.Game.Practice;
 using Armsmith.Game.Rack;
 using Armsmith.Game.Services;
 using Armsmith.Game.Settings;
+using Armsmith.Game.Stats;
 using Armsmith.Game.Startup;
 using Armsmith.Game.Tutorial;
 using Armsmith.Platform.Scene;
@@ -17,8 +17,9 @@ namespace Armsmith.Game.Keyboard;
 /// <summary>
 /// The button a key stands for on the screens as they are now. The screens are asked top-most first, in the
 /// order they are drawn; the first one open decides, so nothing beneath it ever hears the key. A screen that reads
-/// Escape itself (settings, credits, welcome back, the promotion panel, the home screen's shop view) answers no
-/// button for it. A button counts only while a tap could reach it: shown, interactable and not covered.
+/// Escape itself (settings, credits, statistics, records, welcome back, the promotion panel, the home screen's
+/// shop view) answers no button for it. A button counts only while a tap could reach it: shown, interactable and
+/// not covered.
 /// </summary>
 public sealed class KeyTargets
 {
@@ -50,7 +51,8 @@ public sealed class KeyTargets
             return Live(leave, CrossPromotionScreen.BackButton);
         }
 
-        if (Get<CrossPromotion>() is { isPromoShown: true } || Open<CreditsScreen>() != null)
+        if (Get<CrossPromotion>() is { isPromoShown: true } || Open<StatisticsScreen>() != null || Open<RecordsScreen>() != null
+            || Open<CreditsScreen>() != null)
         {
             return null;
         }
@@ -122,6 +124,16 @@ public sealed class KeyTargets
         if (Get<CrossPromotion>() is { isPromoShown: true } promo)
         {
             return Reachable(Find(promo, CrossPromotion.PlayNowButton));
+        }
+
+        if (Open<StatisticsScreen>() is { } statistics)
+        {
+            return Live(statistics, StatisticsScreen.BackButton);
+        }
+
+        if (Open<RecordsScreen>() is { } records)
+        {
+            return Live(records, RecordsScreen.BackButton);
         }
 
         if (Open<CreditsScreen>() != null)

@@ -325,9 +325,8 @@ public sealed class TargetPractiseMananger : Behaviour
     /// <summary>
     /// Firing is a touch on the 3D scene, so a popup blocks it as it blocks every such touch. A press that was held
     /// while a popup was up (the one on its button, say) fires nothing until the finger lifts. Asked every frame,
-    /// turns included, so no such press slips through.
+    /// turns included, so no such press slips through. Space held is the desktop's held finger.
     /// </summary>
-    // Space held is the desktop's held finger.
     private bool TriggerHeld()
     {
         if (!Input.PointerHeld && !Input.GetKey(Key.Space))

@@ -36,6 +36,18 @@ public sealed class FullscreenWindowTests(ITestOutputHelper output) : IDisposabl
     }
 
     [WindowFact]
+    public void TheWindowOpensWhereAndAsBigAsItWasLeft()
+    {
+        new WindowPlacement(120, 40, 450, 800, false).Save(folder, new Armsmith.Platform.Services.DevLog());
+        var shot = Path.Combine(folder, "last.png");
+
+        Assert.True(Run("at 0.3 quit", shot).ExitCode == 0);
+
+        Assert.Equal((450, 800), Size(shot));
+        Assert.Equal(new WindowPlacement(120, 40, 450, 800, false), Placement());
+    }
+
+    [WindowFact]
     public void ADamagedPlacementIsLoggedAndTheWindowOpensAtItsDefaultSize()
     {
         File.WriteAllText(PlacementFile, "{\"x\":");

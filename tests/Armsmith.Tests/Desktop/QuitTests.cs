@@ -10,8 +10,8 @@ using Xunit.Abstractions;
 namespace Armsmith.Tests.Desktop;
 
 /// <summary>
-/// SIGTERM to a running host, and the window's close button, quit the game cleanly: the pause time written, the
-/// profile saved and closed.
+/// Ctrl+C (SIGINT) or SIGTERM to a running host, and the window's close button, quit the game cleanly: the pause
+/// time written, the profile saved and closed.
 /// </summary>
 public sealed class QuitTests(ITestOutputHelper output) : IDisposable
 {
@@ -21,18 +21,20 @@ public sealed class QuitTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [Fact]
-    public void SigtermToAHeadlessRunWritesThePauseTime()
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void ASignalToAHeadlessRunWritesThePauseTime(string signal)
     {
         if (OperatingSystem.IsWindows())
         {
             return;
         }
 
-        var run = RunUntilStopped(withoutDisplay: true, Terminate, "--headless", "--verbose", "--seed", "1");
+        var run = RunUntilStopped(withoutDisplay: true, process => Send(signal, process), "--headless", "--verbose", "--seed", "1");
 
         AssertQuitCleanly(run);
-        Assert.Contains("SIGTERM received: quitting", run.Run.Stderr, StringComparison.Ordinal);
+        Assert.Contains($"SIG{signal} received: quitting", File.ReadAllText(Path.Combine(folder, "armsmith.log")), StringComparison.Ordinal);
     }
 
     [WindowFact]
@@ -63,12 +65,14 @@ public sealed class QuitTests(ITestOutputHelper output) : IDisposable
         var run = RunUntilStopped(withoutDisplay: false, PressClose, "--fixed-step", "--seed", "1");
 
         AssertQuitCleanly(run);
-        Assert.DoesNotContain("SIGTERM", run.Run.Stderr, StringComparison.Ordinal);
+        Assert.DoesNotContain("SIGTERM", File.ReadAllText(Path.Combine(folder, "armsmith.log")), StringComparison.Ordinal);
     }
 
-    private static void Terminate(Process process)
+    private static void Terminate(Process process) => Send("TERM", process);
+
+    private static void Send(string signal, Process process)
     {
-        using var kill = Process.Start("kill", ["-TERM", process.Id.ToString(CultureInfo.InvariantCulture)]);
+        using var kill = Process.Start("kill", ["-" + signal, process.Id.ToString(CultureInfo.InvariantCulture)]);
         kill.WaitForExit();
         Assert.Equal(0, kill.ExitCode);
     }

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Armsmith.Game.Assembly;
+using Armsmith.Game.Content.Screens;
 using Armsmith.Game.Economy;
 using Armsmith.Game.Practice;
 using Armsmith.Game.Rack;
 using Armsmith.Game.Services;
 using Armsmith.Game.Settings;
+using Armsmith.Game.Stats;
 using Armsmith.Game.Tutorial;
 using Armsmith.Platform.Input;
 using Armsmith.Tests.Assembly;
@@ -68,6 +70,11 @@ public sealed class BackKeyTests : IDisposable
             Assert.False(CrossPromotionScreen.instance.IsOpen);
             Assert.False(p.Harness.Scene.Services.QuitRequested);
             Assert.True(KeyPlay.Shown(KeyPlay.Home));
+        }),
+        ["the promotion panel hides"] = new(() => KeyPlay.AtHome(), p => p.Tap(HomeScreen.FeaturedGameButton), (p, _) =>
+        {
+            Assert.False(CrossPromotion.instance.isPromoShown);
+            Assert.False(CrossPromotionScreen.instance.IsOpen);
         }),
         ["the workshop goes home and builds nothing"] = new(() => KeyPlay.AtHome(), p => p.OpenWorkshop(), (p, _) =>
         {
@@ -133,6 +140,24 @@ public sealed class BackKeyTests : IDisposable
         }, (p, _) =>
         {
             Assert.False(KeyPlay.Shown(p.Harness.Get<ShortcutsScreen>()));
+            Assert.True(KeyPlay.Shown(SettingsScreen.instance));
+        }),
+        ["the statistics close onto the settings"] = new(() => KeyPlay.AtHome(), p =>
+        {
+            p.OpenSettings();
+            p.Tap(PlayerRecordsBuilder.StatisticsButton);
+        }, (p, _) =>
+        {
+            Assert.False(KeyPlay.Shown(StatisticsScreen.instance));
+            Assert.True(KeyPlay.Shown(SettingsScreen.instance));
+        }),
+        ["the records close onto the settings"] = new(() => KeyPlay.AtHome(), p =>
+        {
+            p.OpenSettings();
+            p.Tap(PlayerRecordsBuilder.RecordsButton);
+        }, (p, _) =>
+        {
+            Assert.False(KeyPlay.Shown(RecordsScreen.instance));
             Assert.True(KeyPlay.Shown(SettingsScreen.instance));
         }),
         ["the settings over the workshop close alone"] = new(() => KeyPlay.AtHome(), p =>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Armsmith.Game.Assembly;
 using Armsmith.Game.Content.Screens;
-using Armsmith.Game.Content;
 using Armsmith.Game.Economy;
 using Armsmith.Game.Practice;
 using Armsmith.Game.Profile;

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Armsmith.Game.Assembly;
+using Armsmith.Game.Content.Screens;
 using Armsmith.Game.Keyboard;
 using Armsmith.Game.Practice;
 using Armsmith.Game.Rack;
 using Armsmith.Game.Services;
 using Armsmith.Game.Settings;
+using Armsmith.Game.Stats;
 using Armsmith.Game.Tutorial;
 using Armsmith.Platform.Input;
 using Armsmith.Tests.Rack;
@@ -64,6 +66,15 @@ public sealed class ShortcutKeyTests : IDisposable
             Assert.False(p.Harness.Scene.Services.QuitRequested);
         }),
         ["the settings close"] = new(() => KeyPlay.AtHome(), p => p.OpenSettings(), (_, _) => Assert.False(KeyPlay.Shown(SettingsScreen.instance))),
+        ["the statistics go back to the settings"] = new(() => KeyPlay.AtHome(), p =>
+        {
+            p.OpenSettings();
+            p.Tap(PlayerRecordsBuilder.StatisticsButton);
+        }, (_, _) =>
+        {
+            Assert.False(KeyPlay.Shown(StatisticsScreen.instance));
+            Assert.True(KeyPlay.Shown(SettingsScreen.instance));
+        }),
         ["the workshop has no popup and stays"] = new(() => KeyPlay.AtHome(), p => p.OpenWorkshop(), (p, _) =>
         {
             Assert.True(KeyPlay.Shown(GunAssemblyScreen.instance));

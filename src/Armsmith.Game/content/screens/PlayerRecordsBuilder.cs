@@ -69,7 +69,7 @@ internal static class PlayerRecordsBuilder
     private static void Open(ScreenBase screen)
     {
         GamePlayManager.OnButtonClick();
-        screen.InitScreen();
+        InputHold.Open(screen, SettingsScreen.instance);
     }
 
     private static void BuildStatistics(SceneObject canvas, UiPalette colours)

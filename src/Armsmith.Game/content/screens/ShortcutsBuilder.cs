@@ -1,6 +1,7 @@
 using System.Numerics;
 using Armsmith.Game.Keyboard;
 using Armsmith.Game.Settings;
+using Armsmith.Game.Startup;
 using Armsmith.Platform.Scene;
 using Armsmith.Platform.Ui;
 
@@ -49,7 +50,7 @@ internal static class ShortcutsBuilder
         open.OnClick += _ =>
         {
             Economy.GamePlayManager.OnButtonClick();
-            screen.OpenOver(settings);
+            InputHold.Open(screen, settings);
         };
         return screen;
     }
