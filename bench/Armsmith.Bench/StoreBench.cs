@@ -25,6 +25,14 @@ public static class StoreBench
                 store.Save();
             });
             store.Close();
+
+            // What a start costs before its first frame, and the backup the start used to take there as well.
+            Measure.Run("Open an existing profile", 5, 100, () => KeyValueStore.Open(folder, new DevLog()).Close());
+            Measure.Run("Open an existing profile and back it up", 5, 100, () =>
+            {
+                using var opened = KeyValueStore.Open(folder, new DevLog());
+                opened.BackUp();
+            });
         }
         finally
         {

@@ -24,6 +24,11 @@ public static class Program
         }
 
         var log = new DevLog(toStderr: true) { StderrLevel = options.Verbose ? LogLevel.Log : LogLevel.Error };
+        if (options.ExportSave != null || options.ImportSave != null)
+        {
+            return SaveCommand.Run(options, log);
+        }
+
         IReadOnlyList<AutomationCommand> script = [];
         if (options.Script != null)
         {

@@ -221,6 +221,7 @@ public sealed class GameHarness : IDisposable
         }
 
         Store.Close();
+        Log.Flush();
         if (ownsFolder)
         {
             try

@@ -32,12 +32,15 @@ public sealed class EffectBatch : IDisposable
         var up = camera.Transform.Up;
         var eye = camera.Transform.Position;
 
-        // Blended quads test depth but do not write it, so overlapping sparks do not cut each other's edges.
+        // Blended quads test depth but do not write it, so overlapping sparks do not cut each other's edges; they
+        // show from either side.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
         DrawTrails(world, camera, eye, counters);
         DrawParticles(world, camera, view, right, up, counters);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 
@@ -46,8 +49,10 @@ public sealed class EffectBatch : IDisposable
     private static void DrawTrails(RenderWorld world, PlatformCamera camera, Vector3 eye, DrawCounters counters)
     {
         bool begun = false;
-        foreach (var trail in world.Trails)
+        var trails = world.Trails;
+        for (int t = 0; t < trails.Count; t++)
         {
+            var trail = trails[t];
             if (!trail.IsActiveAndEnabled || !camera.DrawsLayer(trail.Owner.Layer) || trail.Points.Count == 0)
             {
                 continue;
@@ -109,8 +114,10 @@ public sealed class EffectBatch : IDisposable
     private void DrawParticles(RenderWorld world, PlatformCamera camera, Frustum view, Vector3 right, Vector3 up, DrawCounters counters)
     {
         bool begun = false;
-        foreach (var emitter in world.Emitters)
+        var emitters = world.Emitters;
+        for (int e = 0; e < emitters.Count; e++)
         {
+            var emitter = emitters[e];
             if (!emitter.IsActiveAndEnabled || !emitter.Visible || !camera.DrawsLayer(emitter.Owner.Layer) || emitter.AliveCount == 0)
             {
                 continue;

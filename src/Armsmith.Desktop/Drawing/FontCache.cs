@@ -29,22 +29,14 @@ public sealed unsafe class FontCache : IDisposable
     private int shelfY;
     private int shelfHeight;
 
-    public FontCache(string? fontPath, string? symbolPath, DevLog log, DrawCounters counters)
+    /// <param name="primary">The text font; null draws with raylib's built-in font.</param>
+    /// <param name="symbols">Where characters the text font lacks come from; the caller owns both faces.</param>
+    public FontCache(GlyphFace? primary, GlyphFace? symbols, DevLog log, DrawCounters counters)
     {
         this.log = log;
         this.counters = counters;
-        primary = GlyphFace.Open(fontPath);
-        symbols = GlyphFace.Open(symbolPath);
-        if (primary == null)
-        {
-            log.Warning(fontPath == null
-                ? "no system sans-serif font found; text uses raylib's built-in font"
-                : $"cannot load the font {fontPath}; text uses raylib's built-in font");
-        }
-        else
-        {
-            log.Log($"text font: {fontPath}{(symbols != null ? $", symbols from {symbolPath}" : string.Empty)}");
-        }
+        this.primary = primary;
+        this.symbols = symbols;
 
         var image = new Image
         {
@@ -90,8 +82,6 @@ public sealed unsafe class FontCache : IDisposable
     public void Dispose()
     {
         Raylib.UnloadTexture(atlas);
-        primary?.Dispose();
-        symbols?.Dispose();
     }
 
     // Joiners and variation selectors shape their neighbours; on their own they have nothing to show.

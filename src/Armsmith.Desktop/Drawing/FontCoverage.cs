@@ -12,7 +12,7 @@ public sealed class FontCoverage
 
     private FontCoverage(List<(uint First, uint Last)> ranges) => this.ranges = ranges;
 
-    /// <summary>The coverage of a font file's bytes; null when there is no Unicode character map to read.</summary>
+    /// <summary>The coverage of a font file's bytes; null when there is no Unicode character map to read (a damaged or truncated file included).</summary>
     public static FontCoverage? Read(ReadOnlySpan<byte> font)
     {
         try
@@ -56,7 +56,7 @@ public sealed class FontCoverage
             var ranges = U16(map, 0) == 12 ? Format12(map) : Format4(map);
             return new FontCoverage(ranges);
         }
-        catch (ArgumentOutOfRangeException)
+        catch (Exception e) when (e is ArgumentOutOfRangeException or IndexOutOfRangeException)
         {
             return null;
         }

@@ -5,23 +5,15 @@ using Raylib_cs;
 namespace Armsmith.Desktop.Drawing;
 
 /// <summary>
-/// A mesh uploaded to the GPU, with the matrix that maps it into its intended object space (applied before the
-/// object's model matrix).
+/// A mesh uploaded to the GPU.
 /// </summary>
 public sealed unsafe class GpuMesh : IDisposable
 {
     private bool disposed;
 
-    private GpuMesh(Mesh mesh, Matrix4x4 fit)
-    {
-        Mesh = mesh;
-        Fit = fit;
-    }
+    private GpuMesh(Mesh mesh) => Mesh = mesh;
 
     public Mesh Mesh { get; }
-
-    /// <summary>Object-space correction, System.Numerics convention.</summary>
-    public Matrix4x4 Fit { get; }
 
     /// <summary>
     /// Uploads triangles given by corner indices into <paramref name="positions"/>. Normals and texture coordinates
@@ -91,27 +83,7 @@ public sealed unsafe class GpuMesh : IDisposable
         }
 
         Raylib.UploadMesh(ref mesh, false);
-        return new GpuMesh(mesh, Matrix4x4.Identity);
-    }
-
-    /// <summary>
-    /// Wraps a mesh raylib generated, scaled and moved so its bounds fill the unit cube centred on the origin:
-    /// raylib puts cylinders and cones on the ground at y = 0 and sizes everything by radius.
-    /// </summary>
-    internal static GpuMesh FromGenerated(Mesh mesh)
-    {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        for (var i = 0; i < mesh.VertexCount; i++)
-        {
-            var p = new Vector3(mesh.Vertices[i * 3], mesh.Vertices[(i * 3) + 1], mesh.Vertices[(i * 3) + 2]);
-            min = Vector3.Min(min, p);
-            max = Vector3.Max(max, p);
-        }
-
-        var size = Vector3.Max(max - min, new Vector3(1e-6f));
-        var fit = Matrix4x4.CreateTranslation(-(min + max) / 2f) * Matrix4x4.CreateScale(Vector3.One / size);
-        return new GpuMesh(mesh, fit);
+        return new GpuMesh(mesh);
     }
 
     public void Dispose()

@@ -46,6 +46,7 @@ public sealed class LambertShader : IDisposable
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
+        uniform vec3 fillDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
@@ -62,18 +63,30 @@ public sealed class LambertShader : IDisposable
             {
                 float edge = coatRadius * 0.3 + 0.004;
                 float wet = 1.0 - smoothstep(coatRadius - edge, coatRadius, distance(fragPosition, coatCentre));
-                surface = mix(colDiffuse, coatColor, wet);
+                surface = mix(coatColor, colDiffuse, wet);
             }
             vec4 albedo = texture(texture0, fragTexCoord + uvOffset) * surface * fragColor;
+
+            // Unlit draws (key off) skip the lighting: printed cards, shadows, the start-up cover.
+            if (lightColor == vec3(0.0))
+            {
+                finalColor = vec4(albedo.rgb * ambientColor, albedo.a);
+                return;
+            }
+
             vec3 n = normalize(fragNormal);
             vec3 v = normalize(viewPosition - fragPosition);
             vec3 toKey = -lightDirection;
-            vec3 toFill = normalize(vec3(-toKey.x, 0.35, -toKey.z));
             float key = max(dot(n, toKey), 0.0);
-            float fill = max(dot(n, toFill), 0.0);
-            float facing = max(dot(n, v), 0.0);
-            float rim = pow(1.0 - facing, 3.0) * 0.3;
-            float spec = pow(max(dot(n, normalize(toKey + v)), 0.0), mix(12.0, 80.0, gloss)) * gloss * 0.55;
+            float fill = max(dot(n, fillDirection), 0.0);
+            float grazing = 1.0 - max(dot(n, v), 0.0);
+            float rim = grazing * grazing * grazing * 0.3;
+
+            // Highlight powers by squaring, cheaper than pow on a software rasteriser: x^16 for satin, x^64 polished.
+            float x = max(dot(n, normalize(toKey + v)), 0.0);
+            x *= x; x *= x; x *= x; x *= x;
+            float x64 = x * x; x64 *= x64;
+            float spec = mix(x, x64, gloss) * gloss * 0.55;
             vec3 fillColor = lightColor * vec3(0.26, 0.29, 0.36);
             vec3 diffuse = albedo.rgb * (ambientColor + lightColor * key + fillColor * fill);
             finalColor = vec4(diffuse + lightColor * (spec + rim * (0.35 + albedo.rgb)), albedo.a);
@@ -81,6 +94,7 @@ public sealed class LambertShader : IDisposable
         """;
 
     private readonly int lightDirectionLocation;
+    private readonly int fillDirectionLocation;
     private readonly int lightColorLocation;
     private readonly int ambientColorLocation;
     private readonly int uvOffsetLocation;
@@ -98,6 +112,7 @@ public sealed class LambertShader : IDisposable
         Shader = shader;
         IsLit = isLit;
         lightDirectionLocation = Raylib.GetShaderLocation(shader, "lightDirection");
+        fillDirectionLocation = Raylib.GetShaderLocation(shader, "fillDirection");
         lightColorLocation = Raylib.GetShaderLocation(shader, "lightColor");
         ambientColorLocation = Raylib.GetShaderLocation(shader, "ambientColor");
         uvOffsetLocation = Raylib.GetShaderLocation(shader, "uvOffset");
@@ -142,6 +157,10 @@ public sealed class LambertShader : IDisposable
         var length = direction.Length();
         var unit = length > 1e-6f ? direction / length : -Vector3.UnitY;
         Raylib.SetShaderValue(Shader, lightDirectionLocation, unit, ShaderUniformDataType.Vec3);
+
+        // The fill comes from the other side from the key, a little above the horizon.
+        var fill = Vector3.Normalize(new Vector3(unit.X, 0f, unit.Z) + new Vector3(0f, 0.35f, 0f));
+        Raylib.SetShaderValue(Shader, fillDirectionLocation, fill, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, lightColorLocation, colour, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, ambientColorLocation, ambient, ShaderUniformDataType.Vec3);
     }
@@ -161,7 +180,11 @@ public sealed class LambertShader : IDisposable
         Raylib.SetShaderValue(Shader, glossLocation, value, ShaderUniformDataType.Float);
     }
 
-    /// <summary>A coat of paint spreading over the surface (colour 0..1 per channel); radius 0 turns it off, and staying off uploads nothing.</summary>
+    /// <summary>
+    /// A fresh coat spreading over the surface: beyond <paramref name="radius"/> of <paramref name="centre"/> the
+    /// surface still shows <paramref name="colour"/> (0..1 per channel), the colour under the coat. Radius 0 turns it
+    /// off, and staying off uploads nothing.
+    /// </summary>
     public void SetCoat(Vector4 colour, Vector3 centre, float radius)
     {
         if (radius <= 0f && coatRadius == 0f)

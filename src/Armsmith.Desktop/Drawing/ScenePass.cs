@@ -27,9 +27,10 @@ public static class ScenePass
         Rlgl.SetMatrixModelView(Matrices.ToRaylib(view));
         Rlgl.EnableDepthTest();
 
-        // Mesh winding differs between raylib's generated shapes and the platform's left-handed frame; closed
-        // shapes behind the depth test look the same either way.
-        Rlgl.DisableBackfaceCulling();
+        // The platform's meshes face the camera counter-clockwise on screen, as GL expects, so the far side of
+        // every closed shape is skipped instead of rasterised and then hidden by the depth test (which also let
+        // it speckle through at edges).
+        Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>Back to 2D over the whole target of the given size.</summary>

@@ -15,6 +15,10 @@ public sealed class SceneRenderer : IDisposable
 {
     private static readonly Vector3 PictureLight = new(1.05f);
     private static readonly Vector3 PictureAmbient = new(0.45f);
+
+    // Part pictures are made a few a frame from the second frame on, so the first picture on screen is not held
+    // back by dozens of them; the lists that show them open seconds later.
+    private const int PicturesPerFrame = 6;
     private readonly Dictionary<PlatformMesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> transparent = new();
     private readonly FarthestFirst farthestFirst = new();
@@ -24,6 +28,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly DrawCounters counters;
     private readonly DevLog log;
+    private bool firstFrameDrawn;
 
     public SceneRenderer(MeshDrawer drawer, TextureCache textures, DrawCounters counters, DevLog log)
     {
@@ -48,8 +53,10 @@ public sealed class SceneRenderer : IDisposable
         var world = RenderWorld.Of(scene);
         DrawPictures(scene);
         var cameras = world.Cameras;
-        foreach (var camera in cameras)
+        // Index loops: a foreach over these read-only lists would box an enumerator every frame.
+        for (int c = 0; c < cameras.Count; c++)
         {
+            var camera = cameras[c];
             if (camera.IsActiveAndEnabled && camera.TargetTexture != null)
             {
                 DrawIntoTexture(world, camera);
@@ -69,8 +76,9 @@ public sealed class SceneRenderer : IDisposable
         }
 
         bool first = true;
-        foreach (var camera in cameras)
+        for (int c = 0; c < cameras.Count; c++)
         {
+            var camera = cameras[c];
             if (!camera.IsActiveAndEnabled || camera.TargetTexture != null)
             {
                 continue;
@@ -106,13 +114,20 @@ public sealed class SceneRenderer : IDisposable
     private void DrawPictures(Armsmith.Platform.Scene.Scene scene)
     {
         var booth = scene.FindSystem<PictureBooth>();
-        if (booth == null || booth.Pending.Count == 0)
+        if (booth == null || booth.Pending.Count == 0 || !firstFrameDrawn)
         {
+            firstFrameDrawn = true;
             return;
         }
 
+        int budget = PicturesPerFrame;
         foreach (var request in booth.Pending)
         {
+            if (budget-- == 0)
+            {
+                break;
+            }
+
             var target = textures.Target(request.Target);
             if (target == null || request.Model.IsDestroyed)
             {
@@ -200,11 +215,12 @@ public sealed class SceneRenderer : IDisposable
     private void DrawWorld(RenderWorld world, PlatformCamera camera)
     {
         Light? light = null;
-        foreach (var candidate in world.Lights)
+        var lights = world.Lights;
+        for (int i = 0; i < lights.Count; i++)
         {
-            if (candidate.IsActiveAndEnabled)
+            if (lights[i].IsActiveAndEnabled)
             {
-                light = candidate;
+                light = lights[i];
                 break;
             }
         }
@@ -217,8 +233,10 @@ public sealed class SceneRenderer : IDisposable
 
         var view = new Frustum(camera.ViewProjectionMatrix);
         transparent.Clear();
-        foreach (var renderer in world.Renderers)
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var renderer = renderers[i];
             if (!Drawable(renderer, camera) || !view.Sees(renderer.WorldBounds))
             {
                 continue;

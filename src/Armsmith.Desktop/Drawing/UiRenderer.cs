@@ -33,8 +33,9 @@ public sealed class UiRenderer
     {
         box = letterbox;
         var items = UiSystem.Of(scene).BuildDrawList();
-        foreach (var item in items)
+        for (int i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             Clip(item);
             switch (item.Kind)
             {
@@ -128,22 +129,31 @@ public sealed class UiRenderer
 
         var visible = ToWindow(item.VisibleRect);
         counters.Draws++;
+        if (image.Shape == ImageShape.Rectangle)
+        {
+            Raylib.DrawRectangleRec(visible, colour);
+            return;
+        }
+
+        bool cut = BeginPartial(visible, rect);
         switch (image.Shape)
         {
             case ImageShape.Circle:
-                Scissored(visible, rect, () => Raylib.DrawEllipse((int)(rect.X + (rect.Width / 2f)), (int)(rect.Y + (rect.Height / 2f)), rect.Width / 2f, rect.Height / 2f, colour));
+                Raylib.DrawEllipse((int)(rect.X + (rect.Width / 2f)), (int)(rect.Y + (rect.Height / 2f)), rect.Width / 2f, rect.Height / 2f, colour);
                 break;
             case ImageShape.RoundedRectangle:
                 float shortest = MathF.Max(1f, MathF.Min(rect.Width, rect.Height));
                 float roundness = Math.Clamp(2f * image.CornerRadius * item.Scale / shortest, 0f, 1f);
-                Scissored(visible, rect, () => Raylib.DrawRectangleRounded(rect, roundness, 12, colour));
-                break;
-            case ImageShape.TriangleUp or ImageShape.TriangleDown or ImageShape.TriangleLeft or ImageShape.TriangleRight:
-                Scissored(visible, rect, () => DrawTriangle(image.Shape, rect, colour));
+                Raylib.DrawRectangleRounded(rect, roundness, 12, colour);
                 break;
             default:
-                Raylib.DrawRectangleRec(visible, colour);
+                DrawTriangle(image.Shape, rect, colour);
                 break;
+        }
+
+        if (cut)
+        {
+            Raylib.EndScissorMode();
         }
     }
 
@@ -164,19 +174,17 @@ public sealed class UiRenderer
         Raylib.DrawTriangle(a, b, c, colour);
     }
 
-    /// <summary>A partly filled shape: the whole shape drawn, cut to the filled part.</summary>
-    private void Scissored(Rectangle visible, Rectangle whole, Action draw)
+    /// <summary>A partly filled shape is drawn whole and cut to the filled part; true when a cut was begun.</summary>
+    private bool BeginPartial(Rectangle visible, Rectangle whole)
     {
         bool partial = visible.Width < whole.Width - 0.5f || visible.Height < whole.Height - 0.5f;
         if (!partial || scissoring)
         {
-            draw();
-            return;
+            return false;
         }
 
         Raylib.BeginScissorMode((int)visible.X, (int)visible.Y, (int)MathF.Ceiling(visible.Width), (int)MathF.Ceiling(visible.Height));
-        draw();
-        Raylib.EndScissorMode();
+        return true;
     }
 
     private void DrawRaw(UiDrawItem item, RawImage raw)

@@ -14,7 +14,8 @@ public sealed record CommandLine
 
     public const string Usage =
         "usage: Armsmith.Desktop [--data-dir DIR] [--size WxH] [--frames N] [--screenshot FILE] [--script FILE] "
-        + "[--headless] [--fixed-step] [--seed N] [--dev] [--demo] [--verbose] [--perf-log FILE] [--no-frame-cap] [--antialias auto|off|fxaa]";
+        + "[--headless] [--fixed-step] [--seed N] [--dev] [--demo] [--verbose] [--perf-log FILE] [--no-frame-cap] [--antialias auto|off|fxaa] "
+        + "[--export-save FILE | --import-save FILE]";
 
     public string? DataDir { get; init; }
 
@@ -64,6 +65,12 @@ public sealed record CommandLine
 
     /// <summary>Edge smoothing of the 3D view; auto leaves it off on a software renderer.</summary>
     public Smoothing Smoothing { get; init; }
+
+    /// <summary>Write the profile to this save file, then exit.</summary>
+    public string? ExportSave { get; init; }
+
+    /// <summary>Replace the profile with this save file, then exit.</summary>
+    public string? ImportSave { get; init; }
 
     /// <summary>
     /// Parses the arguments. Bad input never throws: the result is false and <paramref name="error"/> names the
@@ -138,6 +145,12 @@ public sealed record CommandLine
             }
         }
 
+        if (result.ExportSave != null && result.ImportSave != null)
+        {
+            error = "--export-save and --import-save cannot be given together";
+            return false;
+        }
+
         options = result;
         return true;
     }
@@ -145,7 +158,7 @@ public sealed record CommandLine
     private static bool IsKnown(string arg) => TakesValue(arg) || arg is "--headless" or "--fixed-step" or "--dev" or "--demo" or "--verbose" or "--no-frame-cap" or "--help" or "-h";
 
     private static bool TakesValue(string arg) =>
-        arg is "--data-dir" or "--size" or "--frames" or "--screenshot" or "--script" or "--seed" or "--perf-log" or "--antialias";
+        arg is "--data-dir" or "--size" or "--frames" or "--screenshot" or "--script" or "--seed" or "--perf-log" or "--antialias" or "--export-save" or "--import-save";
 
     private static bool TryApply(ref CommandLine result, string arg, string value, out string error)
     {
@@ -201,6 +214,8 @@ public sealed record CommandLine
                     "--data-dir" => result with { DataDir = value },
                     "--screenshot" => result with { Screenshot = value },
                     "--perf-log" => result with { PerfLog = value },
+                    "--export-save" => result with { ExportSave = value },
+                    "--import-save" => result with { ImportSave = value },
                     _ => result with { Script = value },
                 };
                 return true;

@@ -22,15 +22,28 @@ public static class DesktopHost
     /// <returns>The process exit code: 0, or 1 when the window, a requested screenshot or a script command failed.</returns>
     public static int Run(CommandLine options, IReadOnlyList<AutomationCommand> script, DevLog log, Action<PlatformScene, string> build)
     {
+        // The game is built and the fonts are found while the window opens: none of it touches raylib.
+        var folder = options.DataDir ?? Armsmith.Platform.Storage.DataFolder.Default();
+        var remembered = WindowDisplay.Remembered(options, folder, log);
+        int width = remembered?.Width ?? options.Width;
+        int height = remembered?.Height ?? options.Height;
+        if (!options.Demo)
+        {
+            StartupWarmup.Begin();
+        }
+
+        var opening = Letterbox.Compute(width, height).Viewport;
+        var starting = Task.Run(() => GameSession.Start(options, log, opening.Width, opening.Height, build));
+        var fontFaces = Task.Run(FontFaces.OpenSystem);
+
         // The host checks what it needs from raylib itself and logs it; raylib's own lines are for --verbose.
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.None);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        var folder = options.DataDir ?? Armsmith.Platform.Storage.DataFolder.Default();
-        var remembered = WindowDisplay.Remembered(options, folder, log);
-        Raylib.InitWindow(remembered?.Width ?? options.Width, remembered?.Height ?? options.Height, Title);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
             log.Error("cannot open the window");
+            starting.GetAwaiter().GetResult().Close();
             return 1;
         }
 
@@ -44,8 +57,7 @@ public static class DesktopHost
             Raylib.SetTargetFPS(options.NoFrameCap ? 0 : refreshRate > 0 ? refreshRate : 60);
             using var perf = options.PerfLog == null ? null : PerfLog.Open(options.PerfLog, log);
             var counters = perf?.Counters ?? new DrawCounters();
-            var letterbox = Letterbox.Compute(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            using var session = GameSession.Start(options, log, letterbox.Viewport.Width, letterbox.Viewport.Height, build);
+            using var session = starting.GetAwaiter().GetResult();
             if (session.ProfileInUse)
             {
                 return InUseWindow.Show(options, log);
@@ -56,9 +68,10 @@ public static class DesktopHost
             using var mixer = new SoundMixer(sound, log);
             using var shader = LambertShader.Load(log);
             using var meshes = new MeshDrawer(shader, counters);
-            var symbolFont = SystemFont.LocateSymbols();
-            using var regular = new FontCache(SystemFont.Locate(), symbolFont, log, counters);
-            using var bold = new FontCache(SystemFont.Locate(bold: true) ?? SystemFont.Locate(), symbolFont, log, counters);
+            using var faces = fontFaces.GetAwaiter().GetResult();
+            faces.Tell(log);
+            using var regular = new FontCache(faces.Regular, faces.Symbols, log, counters);
+            using var bold = new FontCache(faces.Bold, faces.Symbols, log, counters);
             using var textures = new TextureCache(log);
             using var smoothing = SmoothingPass.Choose(options.Smoothing, log);
             using var world = new SceneRenderer(meshes, textures, counters, log) { Smoothing = smoothing };

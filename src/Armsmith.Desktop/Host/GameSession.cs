@@ -1,3 +1,4 @@
+using Armsmith.Game.Services;
 using Armsmith.Platform.Scene;
 using Armsmith.Platform.Services;
 using Armsmith.Platform.Storage;
@@ -112,6 +113,10 @@ public sealed class GameSession : IDisposable
         Store.BackUp();
         Store.Close();
         Signals.Dispose();
+
+        // Both are written off the main thread; what the last frames wrote must be on disk before the process ends.
+        GameServices.Current.Journal.Flush();
+        Scene.Log.Flush();
     }
 
     public void Dispose() => Close();

@@ -1,19 +1,23 @@
 using System.Numerics;
 using Armsmith.Game.Startup;
+using Armsmith.Platform.Mathx;
 using Armsmith.Platform.Scene;
 using Armsmith.Platform.Ui;
 
 namespace Armsmith.Game.Assembly;
 
 /// <summary>
-/// The workshop's part list: one row per part of the stage, each showing the part's picture, locked parts dimmed,
-/// marked and not pressable. Rows are made from <see cref="itemPrefab"/>; as the list scrolls the same row objects
+/// The workshop's part list: one row per part of the stage, each showing the part's name, picture and main stat,
+/// locked parts dimmed, marked with the level that unlocks them and not pressable. Rows are made from <see cref="itemPrefab"/>; as the list scrolls the same row objects
 /// show other parts, so every fill sets a row's whole state.
 /// </summary>
 public sealed class AssemblyScrollList : ScrollList
 {
     public const string PlaceholderName = "Comp 00";
     public const string PlaceholderStats = "Comp Stats";
+
+    private static readonly Rgba StatColour = new(1f, 0.79f, 0.24f);
+    private static readonly Rgba LockedColour = new(0.85f, 0.87f, 0.9f);
 
     /// <summary>The row template.</summary>
     public RectTransform? itemPrefab;
@@ -117,7 +121,13 @@ public sealed class AssemblyScrollList : ScrollList
         holder.scrollObject!.id = index;
         if (holder.titleText != null)
         {
-            holder.titleText.Text = string.Empty;
+            holder.titleText.Text = item.compName;
+        }
+
+        if (holder.statText != null)
+        {
+            holder.statText.Text = item.isUnlocked ? item.compStats : item.unlockText;
+            holder.statText.Colour = item.isUnlocked ? StatColour : LockedColour;
         }
 
         if (holder.compImage != null)

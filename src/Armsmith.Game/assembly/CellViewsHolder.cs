@@ -9,8 +9,13 @@ public sealed class CellViewsHolder : Behaviour
     public const string TitleTextName = "TitleText";
     public const string CompImageName = "CompImage";
     public const string LockIconName = "LockIcon";
+    public const string StatTextName = "StatText";
 
+    /// <summary>The part's name.</summary>
     public Label? titleText;
+
+    /// <summary>The part's main stat, or for a locked part the level that unlocks it.</summary>
+    public Label? statText;
 
     /// <summary>The part's picture.</summary>
     public RawImage? compImage;
@@ -27,6 +32,7 @@ public sealed class CellViewsHolder : Behaviour
     public void CollectViews()
     {
         titleText = Owner.FindChild(TitleTextName)?.GetBehaviour<Label>();
+        statText = Owner.FindChild(StatTextName)?.GetBehaviour<Label>();
         compImage = Owner.FindChild(CompImageName)?.GetBehaviour<RawImage>();
         lockIcon = Owner.FindChild(LockIconName);
         button = GetBehaviour<Button>();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Armsmith.Game.Economy;
+using Armsmith.Game.Profile;
 using Armsmith.Game.Startup;
 using Armsmith.Game.Tutorial;
 using Armsmith.Platform.Scene;
@@ -36,6 +37,9 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
 
     /// <summary>The rows of the current stage, in catalogue order.</summary>
     public List<UICompData> uiList = new();
+
+    /// <summary>Before the level that unlocks a locked part, on its tile.</summary>
+    public const string LevelCaption = "LEVEL";
 
     /// <summary>The part-choice panel.</summary>
     public SceneObject? compSelectGO;
@@ -108,6 +112,20 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
         tightGO?.SetActive(!GlobalClass.isWide);
     }
 
+    /// <summary>The level each locked part comes with: every level up unlocks the next part of the chain.</summary>
+    private Dictionary<ComponentBase, int> UnlockLevels()
+    {
+        var levels = new Dictionary<ComponentBase, int>(ReferenceEqualityComparer.Instance);
+        var manager = Scene.FindFirst<AssemblyManager>();
+        int level = Scene.FindFirst<LocalDataManager>()?.PlayerLevel ?? 1;
+        foreach (var comp in UnlockChain.Walk(manager?.lastUnlocked?.nextComp))
+        {
+            levels[comp] = ++level;
+        }
+
+        return levels;
+    }
+
     /// <summary>Shows the part choice for a stage: the list rebuilt and closed, the part with id 0 shown at once.</summary>
     public void InitStage(List<ComponentBase> _currList, PoolBase _currPool)
     {
@@ -116,6 +134,7 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
         compPaintGO?.SetActive(false);
         gunNamingGO?.SetActive(false);
         SetBoth(compAttibute, _currPool.attributeName);
+        var unlocks = UnlockLevels();
         for (int i = 0; i < _currList.Count; i++)
         {
             var comp = _currList[i];
@@ -127,6 +146,7 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
                 compName = comp.compName,
                 compStats = comp.compStats,
                 compImage = comp.compImage,
+                unlockText = !comp.isUnlocked && unlocks.TryGetValue(comp, out int level) ? string.Create(CultureInfo.InvariantCulture, $"{LevelCaption} {level}") : string.Empty,
             });
         }
 

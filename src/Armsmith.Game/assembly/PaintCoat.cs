@@ -1,19 +1,21 @@
 using System.Numerics;
+using Armsmith.Platform.Mathx;
 using Armsmith.Platform.Rendering;
 using Armsmith.Platform.Scene;
 
 namespace Armsmith.Game.Assembly;
 
 /// <summary>
-/// Lets the paint show where it lands: while a part is sprayed, a coat of the new colour spreads over it from the
-/// spot first sprayed, growing with the paint so far until it covers the part as the paint completes. Only the look;
-/// the part's own colours follow the paint as before.
+/// Lets the paint show where it lands: while a part is sprayed, the new colour spreads over it from the spot first
+/// sprayed, growing with the paint so far until it covers the part as the paint completes, and the rest keeps the
+/// colour it had before. Only the look; the part's own colours follow the paint as before.
 /// </summary>
 public sealed class PaintCoat : Behaviour
 {
     // The coat covers the whole part a little before the paint completes, so the last blend is not a jump.
     private const float Overreach = 1.35f;
 
+    private readonly Rgba[] under = new Rgba[2];
     private ComponentBase? coated;
     private Vector3 centre;
     private float reach;
@@ -31,6 +33,11 @@ public sealed class PaintCoat : Behaviour
         {
             Clear();
             coated = part;
+            for (int i = 0; i < part.PaintedMaterials.Count && i < under.Length; i++)
+            {
+                under[i] = part.PaintedMaterials[i].Colour;
+            }
+
             var bounds = Bounds(part);
             centre = new Vector3(Transform.Position.X, Transform.Position.Y, bounds.Center.Z);
             reach = MathF.Max(bounds.Size.Length(), 0.05f);
@@ -40,7 +47,7 @@ public sealed class PaintCoat : Behaviour
         var materials = part.PaintedMaterials;
         for (int i = 0; i < materials.Count && i < 2; i++)
         {
-            materials[i].CoatColour = i == 0 ? part.colorObj.firstColor : part.colorObj.secondColor;
+            materials[i].CoatColour = under[i];
             materials[i].CoatCentre = centre;
             materials[i].CoatRadius = reach * progress;
         }

@@ -17,6 +17,9 @@ public sealed class UICompData
 
     public string compStats = string.Empty;
 
+    /// <summary>For a locked part, what unlocks it ("LEVEL 4"); empty for an unlocked one.</summary>
+    public string unlockText = string.Empty;
+
     /// <summary>The part's picture; null shows an empty frame.</summary>
     public Sprite? compImage;
 }

@@ -60,9 +60,6 @@ public sealed class GamePlayManager : Behaviour
     /// <summary>Minutes away, set when the game resumes; paid once, at start-up.</summary>
     public long m_offlineMinutes;
 
-    // True from the level-up popup's opening until its reward is paid.
-    private bool levelUpRewardPending;
-
     public static GamePlayManager instance => slot.Get();
 
     private TopBannerUI Banner => topBanner ?? TopBannerUI.instance;
@@ -179,7 +176,6 @@ public sealed class GamePlayManager : Behaviour
         }
 
         LevelUpScreen.instance.InitScreen();
-        levelUpRewardPending = true;
         bool isUnlock = AssemblyManager.instance.UnlockNextComp();
         LevelUpScreen.instance.SetUpLevelUpScreen(NumberHandler.GetString(level * m_totalCPM), AssemblyManager.instance.lastUnlocked, isUnlock);
         TouchScript.isPopupPresent = true;
@@ -189,12 +185,11 @@ public sealed class GamePlayManager : Behaviour
     public void OnLevelUpClose(bool isAds)
     {
         // Collect and a video's end may both arrive, in either order and late: the first one pays and closes.
-        if (!levelUpRewardPending)
+        if (!LevelUpScreen.instance.TakeReward())
         {
             return;
         }
 
-        levelUpRewardPending = false;
         TouchScript.isPopupPresent = false;
         int level = LocalDataManager.instance.PlayerLevel;
         BigInteger reward;

@@ -99,6 +99,7 @@ public sealed class Bullet : Behaviour
         AudioManager.instance.PlayBulletHitAtPoint(point);
         if (thisTrail != null)
         {
+            thisTrail.AddPoint(point);
             thisTrail.Emitting = false;
         }
 

@@ -4,7 +4,7 @@ using Armsmith.Platform.Scene;
 namespace Armsmith.Game.Practice;
 
 /// <summary>
-/// Stand-ins for fallen targets: a copy of a target's face that tips over backwards about its lower edge where the
+/// Stand-ins for fallen targets: a copy of a target, disc on a pole, that tips over backwards about its foot where the
 /// target stood, then goes. A fixed few take turns, so falls cost nothing to make during a run.
 /// </summary>
 public sealed class FallingTargets : Behaviour
@@ -13,8 +13,17 @@ public sealed class FallingTargets : Behaviour
     private const float GoneAfter = 0.8f;
     private const float TipDegrees = 88f;
 
-    /// <summary>Each stand-in's root sits at the face's lower edge; its first child is the hinge holding the face.</summary>
+    /// <summary>Each stand-in's root sits on the floor; its first child is the hinge holding the face and the pole.</summary>
     public SceneObject[] standIns = [];
+
+    /// <summary>The face of each stand-in, raised to the height of the target it stands in for.</summary>
+    public Transform[] faces = [];
+
+    /// <summary>The pole of each stand-in, a unit tall, stretched from the floor to the face.</summary>
+    public Transform[] poles = [];
+
+    /// <summary>The height of the floor the targets stand on.</summary>
+    public float floorY;
 
     /// <summary>From the target's point down to the face's lower edge.</summary>
     public float faceRadius;
@@ -38,9 +47,18 @@ public sealed class FallingTargets : Behaviour
         }
 
         var standIn = standIns[next];
+        float height = MathF.Max(target.Position.Y - floorY, faceRadius);
+        if (next < faces.Length && next < poles.Length)
+        {
+            faces[next].LocalPosition = new Vector3(0f, height, 0f);
+            float pole = MathF.Max(height - faceRadius, 0.01f);
+            poles[next].LocalPosition = new Vector3(0f, pole / 2f, 0.05f);
+            poles[next].LocalScale = new Vector3(1f, pole, 1f);
+        }
+
         ages[next] = 0f;
         next = (next + 1) % standIns.Length;
-        standIn.Transform.SetPositionAndRotation(target.Position - (target.Up * faceRadius), target.Rotation);
+        standIn.Transform.SetPositionAndRotation(new Vector3(target.Position.X, floorY, target.Position.Z), target.Rotation);
         standIn.SetActive(true);
         Turn(standIn, 0f);
     }
@@ -67,7 +85,7 @@ public sealed class FallingTargets : Behaviour
         }
     }
 
-    // The first child is the hinge along the lower edge; the face hangs above it.
+    // The first child is the hinge at the foot; the pole and the face stand on it.
     private static void Turn(SceneObject standIn, float degrees)
     {
         var children = standIn.Transform.Children;

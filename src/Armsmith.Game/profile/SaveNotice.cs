@@ -1,3 +1,4 @@
+using Armsmith.Game.Notices;
 using Armsmith.Platform.Scene;
 using Armsmith.Platform.Ui;
 
@@ -19,7 +20,16 @@ public sealed class SaveNotice : Behaviour
     // The reason on show; compared by reference, so a frame with nothing new costs one read.
     private string shown = string.Empty;
 
-    protected override void OnStart() => Refresh();
+    protected override void OnStart()
+    {
+        // A repair at this start is told once, as a toast; what lasts is the strip below.
+        if (Store.RepairNote.Length > 0)
+        {
+            Toasts.Show(Store.RepairNote);
+        }
+
+        Refresh();
+    }
 
     protected override void OnLateUpdate() => Refresh();
 

@@ -10,7 +10,7 @@ namespace Armsmith.Game.Services;
 /// <summary>
 /// The desktop's stand-in for the outside services' servers: every event becomes one JSON line
 /// {"time", "service", "name", "parameters"} in events.jsonl in the data folder, and the latest ones stay in
-/// memory for inspection. Nothing here throws into the game: a file that cannot be written costs one warning,
+/// memory for inspection. The file rolls over at 1 MiB, keeping two old files. Nothing here throws into the game: a file that cannot be written costs one warning,
 /// after which events are kept in memory only.
 /// </summary>
 public sealed class EventJournal
@@ -31,16 +31,20 @@ public sealed class EventJournal
     private readonly string? dataFolder;
     private readonly DevLog log;
     private readonly Clock? clock;
-    private bool fileFailed;
+    private readonly LogFileWriter? file;
 
     /// <param name="dataFolder">Where events.jsonl goes; null keeps events in memory only.</param>
     /// <param name="clock">The game's clock for the time stamps; the system clock when null.</param>
-    public EventJournal(string? dataFolder, DevLog log, Clock? clock = null)
+    /// <param name="maxFileBytes">The file rolls over to "events.jsonl.1" (and ".2") beyond this size.</param>
+    public EventJournal(string? dataFolder, DevLog log, Clock? clock = null, long maxFileBytes = RollingFile.MaxBytes)
     {
         this.dataFolder = dataFolder;
         this.log = log;
         this.clock = clock;
         FilePath = dataFolder == null ? null : Path.Combine(dataFolder, FileName);
+        file = FilePath == null
+            ? null
+            : new LogFileWriter(FilePath, maxFileBytes, (path, e) => log.Warning($"cannot write the event journal {path}: {e.Message}; events are kept in memory only"));
     }
 
     /// <summary>The data folder the journal writes to, or null for a journal kept in memory only.</summary>
@@ -52,8 +56,8 @@ public sealed class EventJournal
     /// <summary>The journal file, or null for a journal kept in memory only.</summary>
     public string? FilePath { get; }
 
-    /// <summary>Events still go to the file: there is one and no write to it has failed.</summary>
-    public bool IsPersistent => FilePath != null && !fileFailed;
+    /// <summary>Events still go to the file: there is one and no write to it has failed (as far as written yet).</summary>
+    public bool IsPersistent => file is { Failed: false };
 
     /// <summary>The latest events, oldest first, at most <see cref="Capacity"/>.</summary>
     public IReadOnlyList<JournalEntry> Entries => entries.Items;
@@ -64,13 +68,13 @@ public sealed class EventJournal
         var time = clock?.Now.ToUniversalTime() ?? DateTime.UtcNow;
         var entry = new JournalEntry(time, service, name, parameters ?? ReadOnlyDictionary<string, object>.Empty);
         entries.Add(entry);
-        if (IsPersistent)
-        {
-            Write(entry);
-        }
-
+        // Written off the main thread, in order; a failure is reported once and the journal goes on in memory.
+        file?.Append(ToJsonLine(entry) + "\n");
         return entry;
     }
+
+    /// <summary>Returns once every event so far is in the file (or the file is given up).</summary>
+    public void Flush() => file?.Flush();
 
     // The writer escapes line breaks and replaces a lone surrogate with U+FFFD, so any text gives one valid line.
     private static string ToJsonLine(JournalEntry entry)
@@ -104,20 +108,5 @@ public sealed class EventJournal
         }
 
         return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
-    }
-
-    private void Write(JournalEntry entry)
-    {
-        try
-        {
-            Directory.CreateDirectory(dataFolder!);
-            File.AppendAllText(FilePath!, ToJsonLine(entry) + "\n");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException
-                                      or System.Security.SecurityException)
-        {
-            fileFailed = true;
-            log.Warning($"cannot write the event journal {FilePath}: {e.Message}; events are kept in memory only");
-        }
     }
 }

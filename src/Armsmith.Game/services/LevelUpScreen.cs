@@ -55,6 +55,9 @@ public sealed class LevelUpScreen : ScreenBase
     /// <summary>Degrees a second the camera circles the part, so the player sees it turn.</summary>
     public float turnSpeed = 40f;
 
+    // True from the opening until the reward is paid: one payment per opening.
+    private bool rewardPending;
+
     private Vector3 pivot;
     private float orbitRadius;
     private float orbitAngle;
@@ -74,8 +77,17 @@ public sealed class LevelUpScreen : ScreenBase
 
     public override void InitScreen()
     {
+        rewardPending = true;
         base.InitScreen(false);
         OnScreenLoadComplete();
+    }
+
+    /// <summary>True once per opening of the popup: the caller pays the reward, and any later ask is refused.</summary>
+    public bool TakeReward()
+    {
+        bool pending = rewardPending;
+        rewardPending = false;
+        return pending;
     }
 
     /// <summary><paramref name="_credit"/> is the formatted reward, shown beside the level just reached.</summary>

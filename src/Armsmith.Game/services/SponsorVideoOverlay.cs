@@ -1,3 +1,4 @@
+using System.Numerics;
 using Armsmith.Platform.Scene;
 using Armsmith.Platform.Ui;
 
@@ -17,10 +18,28 @@ public sealed class SponsorVideoOverlay : Behaviour
     /// <summary>Seconds before the skip control appears.</summary>
     public const float SkipAfter = 1f;
 
+    private const float SlideSeconds = 0.8f;
+    private const float SlideFrom = 700f;
+    private const float KickPixels = 14f;
+    private const float StripeRate = 0.6f;
+
     /// <summary>What the player sees; the overlay's own object stays active so its update always runs.</summary>
     public SceneObject? panel;
 
     public Label? countdownText;
+
+    /// <summary>Empties as the video plays.</summary>
+    public Image? countdownRing;
+
+    /// <summary>Fills as the video plays.</summary>
+    public Image? progressFill;
+
+    /// <summary>The clip's moving pieces: the gun that slides in and kicks, its muzzle flash and the scrolling backdrop.</summary>
+    public RectTransform? clipGun;
+
+    public Image? clipFlash;
+
+    public RawImage? stripes;
 
     public Button? skipButton;
 
@@ -84,6 +103,42 @@ public sealed class SponsorVideoOverlay : Behaviour
         }
 
         skipButton?.Owner.SetActive(Length - remaining >= SkipAfter);
+        Animate(Length - remaining);
+    }
+
+    // The clip runs on the video's own clock, so it starts over with every video.
+    private void Animate(float played)
+    {
+        if (countdownRing != null)
+        {
+            countdownRing.FillAmount = remaining / Length;
+        }
+
+        if (progressFill != null)
+        {
+            progressFill.FillAmount = played / Length;
+        }
+
+        if (stripes != null)
+        {
+            stripes.UvRect = stripes.UvRect with { X = played * StripeRate };
+        }
+
+        // In from the left over the first second, then a burst of three shots every second, each kicking it back.
+        float slide = MathF.Min(played / SlideSeconds, 1f);
+        float x = -SlideFrom * (1f - slide) * (1f - slide);
+        float beat = played % 1f;
+        bool firing = played > SlideSeconds && beat < 0.45f && (beat % 0.15f) < 0.06f;
+        float kick = firing ? KickPixels : 0f;
+        if (clipGun != null)
+        {
+            clipGun.AnchoredPosition = new Vector2(x - kick, firing ? 3f : 0f);
+        }
+
+        if (clipFlash != null)
+        {
+            clipFlash.Enabled = firing;
+        }
     }
 
     // Reported from the overlay's own update, so the listener runs on the main thread between frames.

@@ -35,9 +35,9 @@ public sealed class Material : ICloneAsset
     public float Gloss { get; set; } = 0.15f;
 
     /// <summary>
-    /// A fresh coat of <see cref="CoatColour"/> over the surface within <see cref="CoatRadius"/> of
-    /// <see cref="CoatCentre"/> (world units), with a soft wet edge; the rest keeps <see cref="Colour"/>. A radius
-    /// of 0 draws no coat.
+    /// A fresh coat spreading from <see cref="CoatCentre"/> (world units): within <see cref="CoatRadius"/> the surface
+    /// shows <see cref="Colour"/>, with a soft wet edge; beyond it, still <see cref="CoatColour"/>, the colour under
+    /// the coat. A radius of 0 draws no coat.
     /// </summary>
     public float CoatRadius { get; set; }
 

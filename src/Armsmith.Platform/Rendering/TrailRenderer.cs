@@ -1,3 +1,4 @@
+using System.Numerics;
 using Armsmith.Platform.Mathx;
 using Armsmith.Platform.Scene;
 
@@ -54,6 +55,9 @@ public sealed class TrailRenderer : Behaviour
     public float WidthAt(TrailPoint point) => StartWidth + ((EndWidth - StartWidth) * Fade(point));
 
     public Rgba ColourAt(TrailPoint point) => Rgba.Lerp(Colour, EndColour, Fade(point));
+
+    /// <summary>Records a point now, wherever the object is going: the spot a bullet struck, so its streak ends there.</summary>
+    public void AddPoint(Vector3 position) => points.Add(new TrailPoint(position, Time.Elapsed));
 
     /// <summary>Forgets every point, so a reused object does not draw a streak from where it was before.</summary>
     public void Clear() => points.Clear();

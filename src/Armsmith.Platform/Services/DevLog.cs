@@ -2,19 +2,19 @@ namespace Armsmith.Platform.Services;
 
 /// <summary>
 /// The developer log: plain lines for whoever debugs the game. Never shown to the player.
-/// Lines go to stderr (when asked), to a file (when given) and to an in-memory list that tests read.
+/// Lines go to stderr (when asked), to a file (when given; written off the main thread and rolled over at 1 MiB,
+/// keeping two old files) and to an in-memory list that tests read.
 /// </summary>
 public sealed class DevLog
 {
     private readonly List<LogLine> lines = new();
     private readonly object gate = new();
     private readonly bool toStderr;
-    private string? filePath;
-    private bool fileFailed;
+    private readonly LogFileWriter file;
 
     public DevLog(string? filePath = null, bool toStderr = false)
     {
-        this.filePath = filePath;
+        file = new LogFileWriter(filePath);
         this.toStderr = toStderr;
     }
 
@@ -36,14 +36,10 @@ public sealed class DevLog
     public LogLevel StderrLevel { get; init; } = LogLevel.Log;
 
     /// <summary>Points the file output somewhere else, e.g. once the data folder is known.</summary>
-    public void SetFile(string? path)
-    {
-        lock (gate)
-        {
-            filePath = path;
-            fileFailed = false;
-        }
-    }
+    public void SetFile(string? path) => file.SetPath(path);
+
+    /// <summary>Returns once every line so far is in the file; the host calls it before the process ends.</summary>
+    public void Flush() => file.Flush();
 
     public void Log(string text) => Write(LogLevel.Log, text);
 
@@ -70,19 +66,7 @@ public sealed class DevLog
                 Console.Error.WriteLine(prefix + text);
             }
 
-            if (filePath != null && !fileFailed)
-            {
-                try
-                {
-                    File.AppendAllText(filePath, $"{DateTime.UtcNow:O} {prefix}{text}{Environment.NewLine}");
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    // A log we cannot write must not stop the game; say it once on stderr and carry on.
-                    fileFailed = true;
-                    Console.Error.WriteLine($"warning: cannot write the log file {filePath}: {e.Message}");
-                }
-            }
+            file.Append($"{DateTime.UtcNow:O} {prefix}{text}{Environment.NewLine}");
         }
 
         LineWritten?.Invoke(line);

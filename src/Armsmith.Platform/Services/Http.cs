@@ -15,6 +15,9 @@ public sealed class Http : IFrameSystem, IDisposable
     public const int DefaultMaxTextBytes = 64 * 1024;
     public const int DefaultMaxImageBytes = 2 * 1024 * 1024;
 
+    /// <summary>Redirects followed for one request; a longer chain fails as a network error.</summary>
+    public const int MaxRedirects = 3;
+
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
 
     private readonly DevLog log;
@@ -30,7 +33,10 @@ public sealed class Http : IFrameSystem, IDisposable
     public Http(DevLog log, HttpMessageHandler? handler = null)
     {
         this.log = log;
-        client = handler == null ? new HttpClient() : new HttpClient(handler, disposeHandler: false);
+        // Redirects are followed here, not by the handler, so each hop is checked: http(s) only, never from https to http.
+        client = handler == null
+            ? new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false })
+            : new HttpClient(handler, disposeHandler: false);
 
         // Each request carries its own deadline, so a changed Timeout applies to the next request.
         client.Timeout = System.Threading.Timeout.InfiniteTimeSpan;
@@ -203,10 +209,50 @@ public sealed class Http : IFrameSystem, IDisposable
         finished.Enqueue((request, outcome));
     }
 
+    private static readonly HttpRequestOptionsKey<string> RedirectRefusal = new("armsmith.redirect-refusal");
+
+    /// <summary>
+    /// GETs <paramref name="uri"/>, following at most <see cref="MaxRedirects"/> redirects to http or https addresses
+    /// and never from https to http. A refused hop returns its redirect response marked with the reason.
+    /// </summary>
+    private async Task<HttpResponseMessage> SendFollowingRedirects(Uri uri, CancellationToken token)
+    {
+        for (var hop = 0; ; hop++)
+        {
+            var message = new HttpRequestMessage(HttpMethod.Get, uri);
+            var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            int code = (int)response.StatusCode;
+            if (code is not (301 or 302 or 303 or 307 or 308) || response.Headers.Location is not { } location)
+            {
+                return response;
+            }
+
+            var next = location.IsAbsoluteUri ? location : new Uri(uri, location);
+            string? refusal = hop >= MaxRedirects ? $"more than {MaxRedirects} redirects"
+                : !IsWebAddress(next.OriginalString, out _) ? $"a redirect to '{next}', which is not an http or https address"
+                : uri.Scheme == Uri.UriSchemeHttps && next.Scheme == Uri.UriSchemeHttp ? $"a redirect from https to http ('{next}')"
+                : null;
+            if (refusal != null)
+            {
+                message.Options.Set(RedirectRefusal, refusal);
+                response.RequestMessage = message;
+                return response;
+            }
+
+            response.Dispose();
+            message.Dispose();
+            uri = next;
+        }
+    }
+
     private async Task<HttpOutcome> Download(HttpRequestKind kind, Uri uri, int cap, CancellationToken token)
     {
-        using var message = new HttpRequestMessage(HttpMethod.Get, uri);
-        using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+        using var response = await SendFollowingRedirects(uri, token).ConfigureAwait(false);
+        if (response.RequestMessage?.Options.TryGetValue(RedirectRefusal, out var refusal) == true)
+        {
+            return HttpOutcome.Network(refusal, (int)response.StatusCode);
+        }
+
         int code = (int)response.StatusCode;
         var body = response.Content.Headers.ContentLength > cap ? null : await ReadCapped(response.Content, cap, token).ConfigureAwait(false);
         if (body == null)

@@ -30,7 +30,13 @@ public static class JsonText
     }
 
     /// <summary>Decodes a quoted JSON string as written, turning lone surrogates into U+FFFD.</summary>
-    public static string Unescape(string quoted)
+    public static string Unescape(string quoted) => Unescape(quoted, keepLoneSurrogates: false);
+
+    /// <summary>
+    /// Decodes a quoted JSON string as written. With <paramref name="keepLoneSurrogates"/> a lone surrogate stays
+    /// as it was, for data that must come back exactly as it was written (a save file).
+    /// </summary>
+    public static string Unescape(string quoted, bool keepLoneSurrogates)
     {
         var text = new StringBuilder(quoted.Length);
         var end = quoted.Length - 1;
@@ -59,7 +65,37 @@ public static class JsonText
             }
         }
 
-        return ReplaceLoneSurrogates(text);
+        return keepLoneSurrogates ? text.ToString() : ReplaceLoneSurrogates(text);
+    }
+
+    /// <summary>
+    /// <paramref name="text"/> as a quoted JSON string in plain ASCII: every other character, lone surrogates
+    /// included, is written as a \u escape, so any text the game holds can be written and read back exactly.
+    /// </summary>
+    public static string Quote(string text)
+    {
+        var quoted = new StringBuilder(text.Length + 2).Append('"');
+        foreach (var c in text)
+        {
+            switch (c)
+            {
+                case '"': quoted.Append("\\\""); break;
+                case '\\': quoted.Append("\\\\"); break;
+                default:
+                    if (c is >= ' ' and < (char)0x7F)
+                    {
+                        quoted.Append(c);
+                    }
+                    else
+                    {
+                        quoted.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+                    }
+
+                    break;
+            }
+        }
+
+        return quoted.Append('"').ToString();
     }
 
     private static string ReplaceLoneSurrogates(StringBuilder text)

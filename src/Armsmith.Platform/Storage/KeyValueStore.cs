@@ -46,6 +46,9 @@ public sealed class KeyValueStore : IDisposable
     /// <summary>Why progress is not being kept right now, in the player's words; empty while it is.</summary>
     public string NotKeptReason => heldReason.Length > 0 ? heldReason : notKeptReason;
 
+    /// <summary>What the player should be told about a repair of the profile at opening; empty when there was none.</summary>
+    public string RepairNote { get; private set; } = string.Empty;
+
     /// <summary>The data folder this store keeps its files in; null in memory.</summary>
     public string? Folder => dataFolder;
 
@@ -201,7 +204,7 @@ public sealed class KeyValueStore : IDisposable
 
     /// <summary>
     /// Replaces every value with <paramref name="entries"/> in one transaction, after a backup generation of the
-    /// current profile. Nothing changes when an entry does not parse, the backup cannot be written or the file
+    /// current profile; the new profile is backed up too. Nothing changes when an entry does not parse, the backup cannot be written or the file
     /// refuses the transaction; <paramref name="problem"/> then says why.
     /// </summary>
     public bool TryReplaceAll(IReadOnlyList<ProfileEntry> entries, out string problem)
@@ -248,7 +251,10 @@ public sealed class KeyValueStore : IDisposable
         changedKeys.Clear();
         clearPending = false;
         keptAside.Clear();
+        // The imported profile becomes the newest generation, the one before it the next: damage right after an
+        // import restores the import.
         backupWanted = true;
+        BackUp(force: true);
         problem = string.Empty;
         return true;
     }
@@ -299,6 +305,7 @@ public sealed class KeyValueStore : IDisposable
                 file = opening.File;
                 retryOpen = false;
                 backupWanted = firstTime && opening.BackupWanted;
+                RepairNote = firstTime ? opening.Repair : RepairNote;
                 if (!firstTime)
                 {
                     // The game has been playing on memory, which is the truth: the file is made to match it.

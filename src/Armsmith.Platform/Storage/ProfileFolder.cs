@@ -51,7 +51,7 @@ internal static class ProfileFolder
                 return Recover(folder, path, "it is missing but its log files are there", sizeLimit, log);
             }
 
-            if (ProfileBackups.AnyExists(folder))
+            if (ProfileBackups.AnyExists(folder) || File.Exists(path + ".restoring"))
             {
                 // A profile that had backups does not vanish by itself; starting afresh here would throw the backups' values away.
                 return Recover(folder, path, "it is missing but its backups are there", sizeLimit, log);
@@ -89,7 +89,12 @@ internal static class ProfileFolder
     private static ProfileFolderOpening Recover(string folder, string path, string damage, long sizeLimit, DevLog log)
     {
         var report = $"The profile {path} is damaged ({damage})";
-        var source = NewestGoodGeneration(folder, ref report);
+        // A checked copy left under the restoring name while no profile is in place is the newest good copy there is
+        // (an earlier version could be killed right there); otherwise the backups are.
+        var leftover = path + ".restoring";
+        var source = !File.Exists(path) && File.Exists(leftover) && ProfileFile.Check(leftover) == "ok"
+            ? leftover
+            : NewestGoodGeneration(folder, ref report);
         if (source != null)
         {
             var restored = Restore(source, path, sizeLimit, out var kept);
@@ -98,7 +103,10 @@ internal static class ProfileFolder
                 ReportSkippedRows(restored, log);
                 var keptNote = kept == null ? string.Empty : $"; it is kept as {kept}";
                 log.Error($"{report}{keptNote}; the backup {Path.GetFileName(source)}, from {File.GetLastWriteTimeUtc(source):u}, was restored.");
-                return Opened(restored, backupWanted: false);
+                return Opened(restored, backupWanted: false) with
+                {
+                    Repair = $"The saved game was damaged; it was restored from the backup of {File.GetLastWriteTimeUtc(source):yyyy-MM-dd HH:mm} UTC.",
+                };
             }
 
             report += $"; the backup {Path.GetFileName(source)} could not be restored ({restored.Detail})";
@@ -156,15 +164,26 @@ internal static class ProfileFolder
         {
             foreach (var suffix in FileAndCompanions)
             {
-                TryDelete(temporary + suffix);
+                if (backup != temporary || suffix.Length > 0)
+                {
+                    TryDelete(temporary + suffix);
+                }
             }
 
-            File.Copy(backup, temporary, overwrite: true);
+            if (backup != temporary)
+            {
+                File.Copy(backup, temporary, overwrite: true);
+            }
+
             ProfileFile.FlushToDisk(temporary);
             var check = ProfileFile.Check(temporary);
             if (check != "ok")
             {
-                TryDelete(temporary);
+                if (backup != temporary)
+                {
+                    TryDelete(temporary);
+                }
+
                 return Failed($"its copy failed the check: {check}");
             }
 
@@ -221,12 +240,16 @@ internal static class ProfileFolder
         var opening = made.Status == ProfileFileStatus.Opened ? ProfileFile.Open(path, sizeLimit) : made;
         if (opening.Status == ProfileFileStatus.Opened)
         {
-            if (report != null)
+            if (report == null)
             {
-                log.Error($"{report}; the game starts from defaults.");
+                return Opened(opening, backupWanted: false);
             }
 
-            return Opened(opening, backupWanted: false);
+            log.Error($"{report}; the game starts from defaults.");
+            return Opened(opening, backupWanted: false) with
+            {
+                Repair = "The saved game was damaged and no backup could be used; a new game starts. The damaged file is kept.",
+            };
         }
 
         var reason = ProfileFolderOpening.ReasonFor(opening.Detail);

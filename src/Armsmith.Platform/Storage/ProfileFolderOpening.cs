@@ -13,6 +13,9 @@ internal sealed record ProfileFolderOpening(
     /// <summary>True for a profile that opened as it was left: its state is worth a backup generation.</summary>
     public bool BackupWanted { get; init; }
 
+    /// <summary>What the player is told about a repair at this start, in their words; empty when there was none.</summary>
+    public string Repair { get; init; } = string.Empty;
+
     /// <summary>Another running copy of the game holds the profile.</summary>
     public bool InUse { get; init; }
 

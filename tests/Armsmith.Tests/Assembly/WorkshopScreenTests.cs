@@ -1,5 +1,6 @@
 using System.Numerics;
 using Armsmith.Game.Assembly;
+using Armsmith.Game.Profile;
 using Armsmith.Game.Startup;
 using Armsmith.Platform.Ui;
 using Armsmith.Testing;
@@ -147,6 +148,8 @@ public sealed class WorkshopScreenTests
     private static void AssertRowsMatchTheirParts()
     {
         var parts = WorkshopPlayer.Manager.m_Pool_Receiver!.thisList;
+        var toUnlock = UnlockChain.Walk(WorkshopPlayer.Manager.lastUnlocked!.nextComp).ToList();
+        int level = LocalDataManager.instance.PlayerLevel;
         Assert.NotEmpty(List.VisibleRows);
         foreach (var row in List.VisibleRows)
         {
@@ -159,7 +162,8 @@ public sealed class WorkshopScreenTests
             Assert.Equal(!unlocked, views.lockIcon!.ActiveSelf);
             Assert.Equal(unlocked ? GlobalClass.enableColor : GlobalClass.disableColor, views.compImage!.Colour);
             Assert.Same(parts[item].compImage!.Texture, views.compImage.Texture);
-            Assert.Equal(string.Empty, views.titleText!.Text);
+            Assert.Equal(parts[item].compName, views.titleText!.Text);
+            Assert.Equal(unlocked ? parts[item].compStats : $"LEVEL {level + 1 + toUnlock.IndexOf(parts[item])}", views.statText!.Text);
         }
     }
 }

@@ -1,3 +1,4 @@
+using Armsmith.Desktop.Drawing;
 using Armsmith.Desktop.Host;
 
 namespace Armsmith.Tests.Desktop;
@@ -42,6 +43,15 @@ public class CommandLineTests
         Assert.Equal((1080, 1920, 2), (options.Width, options.Height, options.Frames));
     }
 
+    [Fact]
+    public void ThePerformanceOptionsAreRead()
+    {
+        Assert.True(CommandLine.TryParse(["--perf-log", "perf.csv", "--no-frame-cap", "--antialias", "fxaa"], out var options, out var error), error);
+
+        Assert.Equal(("perf.csv", true, Smoothing.PostPass), (options.PerfLog, options.NoFrameCap, options.Smoothing));
+        Assert.Equal(Smoothing.Auto, new CommandLine().Smoothing);
+    }
+
     [Theory]
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--frames 0", "at least 1")]
@@ -59,6 +69,8 @@ public class CommandLineTests
     [InlineData("--headless --headless", "--headless is given more than once")]
     [InlineData("--frames 3 --frames 4", "--frames is given more than once")]
     [InlineData("--fullscreen", "unknown argument '--fullscreen'")]
+    [InlineData("--antialias msaa", "--antialias wants auto, off or fxaa, not 'msaa'")]
+    [InlineData("--perf-log", "--perf-log needs a value")]
     [InlineData("game.txt", "unknown argument 'game.txt'")]
     public void BadArgumentsAreNamedNotThrown(string line, string message)
     {

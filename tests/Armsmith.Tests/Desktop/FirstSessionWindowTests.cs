@@ -26,8 +26,13 @@ public sealed class FirstSessionWindowTests(ITestOutputHelper output) : IDisposa
     [WindowFact]
     public void TheFirstSessionPlaysOutInTheWindowWithAPictureOfEveryTutorialStep()
     {
-        var shots = Environment.GetEnvironmentVariable("ARMSMITH_SHOTS") is { Length: > 0 } kept ? kept : Path.Combine(folder, "shots");
-        var script = Path.Combine(folder, "first-session.txt");
+        var kept = Environment.GetEnvironmentVariable("ARMSMITH_SHOTS");
+        bool keep = kept is { Length: > 0 };
+        var shots = keep ? kept! : Path.Combine(folder, "shots");
+
+        // Beside kept pictures, so the same session can be played again at another window size.
+        var script = Path.Combine(keep ? shots : folder, "first-session.txt");
+        Directory.CreateDirectory(Path.GetDirectoryName(script)!);
         File.WriteAllText(script, RecordSession(shots));
 
         var profile = Path.Combine(folder, "profile");

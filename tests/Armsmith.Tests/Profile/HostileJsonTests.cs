@@ -49,6 +49,29 @@ public sealed class HostileJsonTests : IDisposable
         }
     }
 
+    /// <summary>Real starts, each with five fuzzed records in the rack; the bulk of the fuzz goes through the loading path below.</summary>
+    [Fact]
+    public void StartsWithFuzzedRecordsInEverySlotReachTheHomeScreen()
+    {
+        var random = new Random(17);
+        for (var start = 0; start < 20; start++)
+        {
+            var records = Enumerable.Range(0, 5).Select(_ => JsonFuzz.Mutate(GoodRecord, random)).ToArray();
+            GameRuns.SeedProfile(folder.Path, store =>
+            {
+                for (var slot = 0; slot < records.Length; slot++)
+                {
+                    store.SetString(GameRuns.AppId + LocalDataManager.GunKey + slot, records[slot]);
+                }
+            });
+
+            using var harness = GameHarness.BootGame(new HarnessOptions { DataFolder = folder.Path, KeepDataFolder = true });
+            Assert.True(
+                harness.StepUntil(() => HomeScreenManager.instance.isInHomeScreen, 60),
+                $"start {start} never reached the home screen with {string.Join(" | ", records)}");
+        }
+    }
+
     [Fact]
     public void FuzzedGunRecordsGoThroughTheStartsLoadingPathWithoutThrowing()
     {

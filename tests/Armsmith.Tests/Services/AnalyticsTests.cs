@@ -195,6 +195,7 @@ public sealed class AnalyticsTests : IDisposable
         manager.StartGame();
         manager.OnLevelUp(7);
         services.Haptics.Selection();
+        services.Journal.Flush();
 
         var warning = Assert.Single(log.Lines);
         Assert.Equal(LogLevel.Warning, warning.Level);
@@ -309,6 +310,8 @@ public sealed class AnalyticsTests : IDisposable
 
     private JsonElement[] JournalLines()
     {
+        // The journal writes off the main thread; what was appended so far is in the file once it has flushed.
+        GameServices.Current.Journal.Flush();
         var path = folder.File(EventJournal.FileName);
         return File.Exists(path)
             ? File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToArray()

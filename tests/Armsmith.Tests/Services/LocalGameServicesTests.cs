@@ -76,6 +76,7 @@ public sealed class LocalGameServicesTests : IDisposable
     [InlineData("{ \"a\": { \"best\": 5 } }")]
     [InlineData("{ \"a\": { \"best\": 5.5, \"count\": 1 } }")]
     [InlineData("{ \"a\": { \"best\": 5, \"count\": 0 } }")]
+    [InlineData("{ \"\\ud83d\": { \"best\": 5, \"count\": 1 } }")]
     public void ADamagedFileIsKeptAsideWithOneLineAndScoresStartEmpty(string damaged)
     {
         File.WriteAllText(folder.File(FileName), damaged);

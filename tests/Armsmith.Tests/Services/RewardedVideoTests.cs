@@ -131,6 +131,43 @@ public sealed class RewardedVideoTests : IDisposable
         Assert.False(run.ResultShown);
     }
 
+    [Theory]
+    [InlineData("video collect finished", 1)]
+    [InlineData("video finished finished", 3)]
+    [InlineData("video finished collect", 3)]
+    [InlineData("video collect", 1)]
+    public void TheRangeResultPaysOnceWhateverOrderTheAnswersArriveIn(string arrivals, int times)
+    {
+        using var run = new RunFixture();
+        run.Economy.currUpgrade2 = 3;
+        run.Enter();
+        run.Manager.ammoCount = 1;
+        run.Manager.Fire();
+        run.Harness.StepSeconds(1.9f);
+        run.Manager.result = 100;
+        Assert.True(run.Harness.StepUntil(() => run.ResultShown, 12));
+        var before = run.Economy.m_playerCredit;
+        foreach (var arrival in arrivals.Split(' '))
+        {
+            switch (arrival)
+            {
+                case "video":
+                    Assert.True(run.Harness.ClickButton(TargetPractiseScreen.TripleButton));
+                    break;
+                case "collect":
+                    run.Manager.OnPopUpClose(false);
+                    break;
+                default:
+                    run.Harness.Ads.Finish(AdShowResult.Finished);
+                    break;
+            }
+
+            run.Harness.Step(2);
+        }
+
+        Assert.Equal(before + (times * 105), run.Economy.m_playerCredit);
+    }
+
     [Fact]
     public void ThePlainCollectPaysTheRewardOnce()
     {

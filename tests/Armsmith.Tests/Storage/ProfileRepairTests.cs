@@ -36,6 +36,7 @@ public sealed class ProfileRepairTests : IDisposable
             var line = Assert.Single(StoreFiles.Problems(log));
             Assert.Equal(LogLevel.Error, line.Level);
             Assert.Contains(ProfileFolder.BackupName, line.Text, StringComparison.Ordinal);
+            Assert.Contains("restored from the backup", store.RepairNote, StringComparison.Ordinal);
 
             // Just restored: nothing new to keep, so the good generation is not pushed down by a copy of itself.
             Assert.False(store.BackUp());
@@ -60,6 +61,25 @@ public sealed class ProfileRepairTests : IDisposable
         using var store = KeyValueStore.Open(folder.Path, log);
         Assert.Equal(5, store.GetInt("level"));
         Assert.Contains("missing but its backups are there", Assert.Single(StoreFiles.Problems(log)).Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheGoodCopyAnEarlierVersionLeftUnderTheRestoringNameIsRestoredBeforeAnEmptyBackup()
+    {
+        WriteProfileWithBackup(level: 5);
+        File.Move(folder.File(ProfileFolder.BackupName), ProfilePath + ".restoring");
+        File.Delete(ProfilePath);
+        using (var empty = KeyValueStore.Open(Path.Combine(folder.Path, "empty"), new DevLog()))
+        {
+            empty.SetInt("other", 1);
+            empty.DeleteKey("other");
+        }
+
+        File.Copy(Path.Combine(folder.Path, "empty", ProfileFolder.FileName), folder.File(ProfileFolder.BackupName));
+
+        using var store = KeyValueStore.Open(folder.Path, new DevLog());
+        Assert.Equal(5, store.GetInt("level"));
+        Assert.DoesNotContain(ProfileFolder.FileName + ".restoring", folder.Names());
     }
 
     [Fact]

@@ -35,6 +35,7 @@ public sealed class UnusableLocationTests : IDisposable
 
             var line = Assert.Single(StoreFiles.Problems(log));
             Assert.Equal(LogLevel.Warning, line.Level);
+            Assert.NotEmpty(store.NotKeptReason);
         }
 
         Assert.Single(StoreFiles.Problems(log));
@@ -66,9 +67,11 @@ public sealed class UnusableLocationTests : IDisposable
             var line = Assert.Single(StoreFiles.Problems(log));
             Assert.Equal(LogLevel.Warning, line.Level);
             Assert.Contains("full", line.Text, StringComparison.Ordinal);
+            Assert.Equal("the disk is full", store.NotKeptReason);
 
             store.DeleteKey("huge");
             store.Save();
+            Assert.Empty(store.NotKeptReason);
             Assert.Single(StoreFiles.Problems(log));
             Assert.Contains(log.Lines, l => l.Level == LogLevel.Log && l.Text.Contains("again", StringComparison.Ordinal));
         }

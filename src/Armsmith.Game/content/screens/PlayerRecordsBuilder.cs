@@ -46,14 +46,14 @@ internal static class PlayerRecordsBuilder
 
         var statistics = UiKit.Button(card, StatisticsButton, new ButtonLayout
         {
-            Caption = "Statistics", FontSize = 48f, Colour = colours.Accent, TextColour = colours.Text,
-            Anchor = UiKit.Top, Position = new(-205f, top - 160f), Size = new(400f, 130f),
+            Caption = "Statistics", FontSize = 42f, Colour = colours.Accent, TextColour = colours.Text,
+            Anchor = UiKit.Top, Position = new(-SettingsBuilder.PairOffset, top - 155f), Size = SettingsBuilder.PairSize,
         });
         statistics.OnClick += _ => Open(StatisticsScreen.instance);
         var records = UiKit.Button(card, RecordsButton, new ButtonLayout
         {
-            Caption = "Records", FontSize = 48f, Colour = colours.Accent, TextColour = colours.Text,
-            Anchor = UiKit.Top, Position = new(205f, top - 160f), Size = new(400f, 130f),
+            Caption = "Records", FontSize = 42f, Colour = colours.Accent, TextColour = colours.Text,
+            Anchor = UiKit.Top, Position = new(SettingsBuilder.PairOffset, top - 155f), Size = SettingsBuilder.PairSize,
         });
         records.OnClick += _ => Open(RecordsScreen.instance);
     }

@@ -16,6 +16,12 @@ internal static class SettingsBuilder
     public const string SoundSwitch = "SoundSwitch";
     public const string VibrationSwitch = "VibrationSwitch";
 
+    /// <summary>How far each button of a pair stands from the card's middle.</summary>
+    public const float PairOffset = 205f;
+
+    /// <summary>The size of one button of a pair.</summary>
+    public static readonly Vector2 PairSize = new(400f, 125f);
+
     public static SettingsScreen Build(SceneObject canvas, UiPalette colours, string makerUrl)
     {
         var settings = BuildSettings(canvas, colours, makerUrl);
@@ -27,22 +33,24 @@ internal static class SettingsBuilder
     {
         var screen = UiKit.Fill(canvas, SettingsObject).AddBehaviour<SettingsScreen>();
         screen.makerUrl = makerUrl;
-        var card = PopupFrame.Build(screen, colours, "Settings", new Vector2(920f, 1540f + PlayerRecordsBuilder.SettingsRowsHeight));
+        var card = PopupFrame.Build(screen, colours, "Settings", new Vector2(920f, 1520f));
 
-        var sound = Switch(card, SoundSwitch, "Sound", -260f, colours);
+        var sound = Switch(card, SoundSwitch, "Sound", -250f, colours);
         sound.OnValueChanged += _ => screen.OnSoundSliderMove();
         sound.OnClick += _ => screen.OnSoundSliderClick();
         screen.soundSlider = sound;
-        var vibration = Switch(card, VibrationSwitch, "Vibration", -440f, colours);
+        var vibration = Switch(card, VibrationSwitch, "Vibration", -415f, colours);
         vibration.OnValueChanged += _ => screen.OnMusicSliderMove();
         vibration.OnClick += _ => screen.OnMusicSliderClick();
         screen.vibrationSlider = vibration;
 
-        LinkButton(card, screen, SettingsScreen.PrivacyButton, "Privacy Policy", -640f, colours.Accent, colours);
-        LinkButton(card, screen, SettingsScreen.MoreGamesButton, "More Games", -810f, colours.Accent, colours);
-        LinkButton(card, screen, SettingsScreen.CreditsButton, "Credits", -980f, colours.AccentDark, colours);
-        LinkButton(card, screen, SettingsScreen.MakerLogoButton, "Armsmith Studio", -1150f, colours.Gold, colours, colours.TextDark);
-        PlayerRecordsBuilder.AddToSettings(card, colours, -1310f);
+        // Buttons stand in pairs so every row fits on a phone-sized card.
+        LinkButton(card, screen, SettingsScreen.PrivacyButton, "Privacy Policy", new(-PairOffset, -595f), colours.Accent, colours);
+        LinkButton(card, screen, SettingsScreen.MoreGamesButton, "More Games", new(PairOffset, -595f), colours.Accent, colours);
+        LinkButton(card, screen, SettingsScreen.CreditsButton, "Credits", new(-PairOffset, -745f), colours.AccentDark, colours);
+        LinkButton(card, screen, SettingsScreen.MakerLogoButton, "Armsmith Studio", new(PairOffset, -745f), colours.Gold, colours, colours.TextDark);
+        PlayerRecordsBuilder.AddToSettings(card, colours, -900f);
+        SaveButtonsBuilder.Build(card, colours, -1210f);
 
         var back = UiKit.Button(card, SettingsScreen.BackButton, new ButtonLayout
         {
@@ -84,12 +92,12 @@ internal static class SettingsBuilder
         return slider;
     }
 
-    private static void LinkButton(SceneObject card, SettingsScreen screen, string name, string caption, float y, Rgba colour, UiPalette colours, Rgba? textColour = null)
+    private static void LinkButton(SceneObject card, SettingsScreen screen, string name, string caption, Vector2 position, Rgba colour, UiPalette colours, Rgba? textColour = null)
     {
         var button = UiKit.Button(card, name, new ButtonLayout
         {
-            Caption = caption, FontSize = 52f, Colour = colour, TextColour = textColour ?? colours.Text,
-            Anchor = UiKit.Top, Position = new(0f, y), Size = new(680f, 140f),
+            Caption = caption, FontSize = 42f, Colour = colour, TextColour = textColour ?? colours.Text,
+            Anchor = UiKit.Top, Position = position, Size = PairSize,
         });
         button.OnClick += screen.ButtonClick;
     }

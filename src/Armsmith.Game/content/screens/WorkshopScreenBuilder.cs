@@ -22,7 +22,7 @@ internal static class WorkshopScreenBuilder
     public const string NameFieldName = "GunNameField";
 
     public const float RowWidth = 280f;
-    public const float PictureHeight = 196f;
+    public const float PictureHeight = 150f;
 
     private const float PanelHeight = 540f;
 
@@ -200,20 +200,25 @@ internal static class WorkshopScreenBuilder
         button.Shape = ImageShape.RoundedRectangle;
         button.CornerRadius = 34f;
         row.AddBehaviour<ScrollObject>();
-        UiKit.Box(row, CellViewsHolder.CompImageName, UiKit.Centre, new Vector2(0f, 4f), new Vector2(PictureHeight, PictureHeight)).AddBehaviour<RawImage>().Raycastable = false;
+        UiKit.Box(row, CellViewsHolder.CompImageName, UiKit.Centre, new Vector2(0f, 2f), new Vector2(PictureHeight, PictureHeight)).AddBehaviour<RawImage>().Raycastable = false;
         Legibility.OverScene(UiKit.Text(row, CellViewsHolder.TitleTextName, new TextLayout
         {
-            Text = string.Empty, FontSize = 30f, Colour = colours.Text,
-            Anchor = UiKit.Bottom, Position = new(0f, 6f), Size = new(RowWidth - 20f, 40f),
+            Text = string.Empty, FontSize = 30f, Colour = colours.Text, Bold = true,
+            Anchor = UiKit.Top, Position = new(0f, -8f), Size = new(RowWidth - 24f, 42f),
+        }), colours.BarBack).Raycastable = false;
+        Legibility.OverScene(UiKit.Text(row, CellViewsHolder.StatTextName, new TextLayout
+        {
+            Text = string.Empty, FontSize = 30f, Colour = colours.Gold, Bold = true,
+            Anchor = UiKit.Bottom, Position = new(0f, 8f), Size = new(RowWidth - 24f, 42f),
         }), colours.BarBack).Raycastable = false;
         Padlock(row, colours);
         list.itemPrefab = rect;
     }
 
-    /// <summary>The mark of a locked part: a padlock in the row's top corner.</summary>
+    /// <summary>The mark of a locked part: a padlock over the middle of its dimmed picture.</summary>
     private static void Padlock(SceneObject row, UiPalette colours)
     {
-        var badge = UiKit.Box(row, CellViewsHolder.LockIconName, UiKit.TopLeft, new Vector2(12f, -12f), new Vector2(76f, 76f));
+        var badge = UiKit.Box(row, CellViewsHolder.LockIconName, UiKit.Centre, new Vector2(0f, 2f), new Vector2(76f, 76f));
         UiKit.Shape(badge, colours.BarBack, ImageShape.Circle);
         UiKit.Shape(UiKit.Box(badge, "Shackle", UiKit.Centre, new Vector2(0f, 10f), new Vector2(36f, 40f)), colours.Gold, ImageShape.Circle);
         UiKit.Shape(UiKit.Box(badge, "ShackleHole", UiKit.Centre, new Vector2(0f, 10f), new Vector2(20f, 24f)), colours.BarBack, ImageShape.Circle);
@@ -223,10 +228,11 @@ internal static class WorkshopScreenBuilder
     private static SceneObject BuildColours(SceneObject content, GunAssemblyScreen screen, UiPalette colours, UiTexts texts, IReadOnlyList<PaintSwatch> swatches)
     {
         var panel = UiKit.Box(content, "CompPaint", UiKit.Bottom, Vector2.Zero, new Vector2(1080f, PanelHeight));
+        // High enough that a chosen swatch, grown about its middle, stays clear of it.
         var title = UiKit.Text(panel, "PaintTitle", new TextLayout
         {
             Text = texts.WorkshopPaintTitle, FontSize = 56f, Colour = colours.Text, Bold = true,
-            Anchor = UiKit.Top, Position = new(0f, -30f), Size = new(900f, 80f),
+            Anchor = UiKit.Top, Position = new(0f, -8f), Size = new(900f, 80f),
         });
         title.OutlineWidth = 4f;
         title.OutlineColour = colours.BarBack;

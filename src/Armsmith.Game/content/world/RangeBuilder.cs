@@ -62,6 +62,7 @@ public static class RangeBuilder
         var root = scene.CreateObject(RootName);
         root.Transform.Position = RangePosition;
         var manager = root.AddBehaviour<TargetPractiseMananger>();
+        root.AddBehaviour<RangeTurnAim>().manager = manager;
         BuildMuzzleFlash(root);
 
         var baseGo = scene.CreateObject(TargetPractiseMananger.BaseObjectName, root);
@@ -201,8 +202,8 @@ public static class RangeBuilder
         var trail = template.AddBehaviour<TrailRenderer>();
         trail.Lifetime = 0.15f;
         trail.MinVertexDistance = 0.05f;
-        trail.StartWidth = 0.05f;
-        trail.EndWidth = 0.012f;
+        trail.StartWidth = 0.07f;
+        trail.EndWidth = 0.02f;
         trail.Colour = new Rgba(1f, 0.95f, 0.7f, 1f);
         trail.EndColour = new Rgba(1f, 0.55f, 0.15f, 0f);
         template.AddBehaviour<Bullet>().bulletSpeed = content.BulletSpeed;

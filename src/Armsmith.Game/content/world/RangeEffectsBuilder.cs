@@ -66,13 +66,16 @@ internal static class RangeEffectsBuilder
         var scene = parent.Scene;
         var falls = scene.CreateObject(nameof(FallingTargets), parent).AddBehaviour<FallingTargets>();
         falls.faceRadius = RangeTargetBuilder.FaceRadius;
+        falls.floorY = RangeBuilder.RangePosition.Y;
         falls.standIns = new SceneObject[FallStandIns];
+        falls.faces = new Transform[FallStandIns];
+        falls.poles = new Transform[FallStandIns];
         for (int i = 0; i < FallStandIns; i++)
         {
             var standIn = scene.CreateObject("FallingTarget", falls.Owner);
             var hinge = scene.CreateObject("Hinge", standIn);
-            var face = RangeTargetBuilder.BuildFace(hinge, "Face");
-            face.Transform.LocalPosition = new Vector3(0f, RangeTargetBuilder.FaceRadius, 0f);
+            falls.faces[i] = RangeTargetBuilder.BuildFace(hinge, "Face").Transform;
+            falls.poles[i] = RangeBuilder.Solid(hinge, "Pole", Mesh.Box(new Vector3(0.07f, 1f, 0.07f)), RangeTargetBuilder.StandColour, Vector3.Zero).Transform;
             standIn.SetActive(false);
             falls.standIns[i] = standIn;
         }

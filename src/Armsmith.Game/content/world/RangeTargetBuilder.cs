@@ -23,6 +23,8 @@ public static class RangeTargetBuilder
     private static readonly Rgba TargetWhite = new(0.95f, 0.93f, 0.88f);
     private static readonly Rgba Steel = new(0.3f, 0.31f, 0.33f);
 
+    internal static Rgba StandColour => Steel;
+
     public static TargetQuadrant BuildQuadrant(SceneObject pivot, int index, IReadOnlyList<RangeTargetContent> targets)
     {
         var obj = pivot.Scene.CreateObject("Quadrant" + index, pivot);

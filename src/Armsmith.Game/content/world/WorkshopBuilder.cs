@@ -252,6 +252,19 @@ internal static class WorkshopBuilder
         emitter.SpreadAngle = 24f;
         emitter.Capacity = 128;
 
+        // A pale mist around the paint's own droplets, so the spray still shows over a part already that colour;
+        // it starts and stops with them.
+        var mist = Pivot(spray, "Mist", Vector3.Zero).AddBehaviour<ParticleEmitter>();
+        mist.Loop = true;
+        mist.Duration = 1f;
+        mist.Rate = 90f;
+        mist.Lifetime = emitter.Lifetime * 1.2f;
+        mist.Speed = SpraySpeed;
+        mist.Size = 0.05f;
+        mist.SpreadAngle = 30f;
+        mist.Capacity = 48;
+        mist.StartColour = new Rgba(1f, 1f, 1f, 0.45f);
+
         var hiss = spray.AddBehaviour<AudioSource>();
         hiss.Clip = AudioContent.Sounds.SprayHiss;
         hiss.Loop = true;
