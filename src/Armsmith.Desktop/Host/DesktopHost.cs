@@ -24,9 +24,9 @@ public static class DesktopHost
     {
         // The game is built and the fonts are found while the window opens: none of it touches raylib.
         var folder = options.DataDir ?? Armsmith.Platform.Storage.DataFolder.Default();
-        var remembered = WindowDisplay.Remembered(options, folder, log);
-        int width = remembered?.Width ?? options.Width;
-        int height = remembered?.Height ?? options.Height;
+        var remembered = WindowDisplay.Remembered(options, folder);
+        int width = remembered.Placement?.Width ?? options.Width;
+        int height = remembered.Placement?.Height ?? options.Height;
         if (!options.Demo)
         {
             StartupWarmup.Begin();

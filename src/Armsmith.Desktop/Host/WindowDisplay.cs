@@ -16,6 +16,7 @@ public sealed class WindowDisplay
     private int y;
     private int width;
     private int height;
+    private string? problem;
 
     private WindowDisplay(string folder, DevLog log)
     {
@@ -25,18 +26,30 @@ public sealed class WindowDisplay
 
     public bool Fullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    /// <summary>The placement to open with: none when the command line gives a size, which always wins.</summary>
-    public static WindowPlacement? Remembered(CommandLine options, string folder, DevLog log) =>
-        options.SizeGiven ? null : WindowPlacement.Load(folder, log);
+    /// <summary>
+    /// The placement to open with: none when the command line gives a size, which always wins. Read before the log
+    /// has its file, so a damaged file's warning is handed on to <see cref="Open"/> to be logged with the first frame.
+    /// </summary>
+    public static (WindowPlacement? Placement, string? Problem) Remembered(CommandLine options, string folder)
+    {
+        if (options.SizeGiven)
+        {
+            return (null, null);
+        }
+
+        var placement = WindowPlacement.Load(folder, out var problem);
+        return (placement, problem);
+    }
 
     /// <summary>F11, or Enter while Alt is held, in this frame's input.</summary>
     public static bool TogglePressed(InputState input) =>
         input.GetKeyDown(Key.F11) || (input.GetKeyDown(Key.Enter) && input.GetKey(Key.Alt));
 
     /// <summary>Dresses the window just opened: its icon, then the remembered place and fullscreen state.</summary>
-    public static WindowDisplay Open(WindowPlacement? remembered, string folder, DevLog log)
+    public static WindowDisplay Open((WindowPlacement? Placement, string? Problem) opening, string folder, DevLog log)
     {
-        var display = new WindowDisplay(folder, log);
+        var display = new WindowDisplay(folder, log) { problem = opening.Problem };
+        var remembered = opening.Placement;
         WindowIcon.Apply();
 
         // Asked of the window system only now and at a toggle or the quit: each asking is a round trip to it.
@@ -60,6 +73,12 @@ public sealed class WindowDisplay
     /// <summary>After each frame: toggles fullscreen when asked, keeping the windowed place to come back to.</summary>
     public void Update(InputState input)
     {
+        if (problem != null)
+        {
+            log.Warning(problem);
+            problem = null;
+        }
+
         if (!TogglePressed(input))
         {
             return;

@@ -17,8 +17,10 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
     private const int MaxSide = 16384;
     private const int MaxOffset = 100000;
 
-    public static WindowPlacement? Load(string folder, DevLog log)
+    /// <summary>The remembered placement, or null; <paramref name="problem"/> is the warning a damaged file is worth.</summary>
+    public static WindowPlacement? Load(string folder, out string? problem)
     {
+        problem = null;
         var path = Path.Combine(folder, FileName);
         string text;
         try
@@ -32,16 +34,16 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"cannot read {FileName}: {e.Message}; the window opens at its default size");
+            problem = $"cannot read {FileName}: {e.Message}; the window opens at its default size";
             return null;
         }
 
-        if (TryParse(text, out var placement, out var problem))
+        if (TryParse(text, out var placement, out var damage))
         {
             return placement;
         }
 
-        log.Warning($"{FileName} is damaged ({problem}); the window opens at its default size");
+        problem = $"{FileName} is damaged ({damage}); the window opens at its default size";
         return null;
     }
 

@@ -56,7 +56,7 @@ public sealed class FullscreenWindowTests(ITestOutputHelper output) : IDisposabl
         var run = Run("at 0.3 quit", shot);
 
         Assert.True(run.ExitCode == 0, run.Describe());
-        Assert.Contains($"{WindowPlacement.FileName} is damaged", run.Stderr, StringComparison.Ordinal);
+        Assert.Contains($"{WindowPlacement.FileName} is damaged", File.ReadAllText(Path.Combine(folder, "armsmith.log")), StringComparison.Ordinal);
         Assert.Equal((540, 960), Size(shot));
         Assert.False(Placement().Fullscreen);
     }

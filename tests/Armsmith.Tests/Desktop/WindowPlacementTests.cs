@@ -16,12 +16,14 @@ public sealed class WindowPlacementTests : IDisposable
     public void APlacementSurvivesTheFileAndAMissingFileIsNone()
     {
         var log = new DevLog();
-        Assert.Null(WindowPlacement.Load(folder, log));
+        Assert.Null(WindowPlacement.Load(folder, out var missing));
+        Assert.Null(missing);
 
         var placement = new WindowPlacement(-1920, 40, 720, 1280, true);
         placement.Save(folder, log);
 
-        Assert.Equal(placement, WindowPlacement.Load(folder, log));
+        Assert.Equal(placement, WindowPlacement.Load(folder, out var problem));
+        Assert.Null(problem);
         Assert.Empty(log.Lines);
         Assert.Equal([WindowPlacement.FileName], Directory.GetFiles(folder).Select(Path.GetFileName));
     }
@@ -36,17 +38,15 @@ public sealed class WindowPlacementTests : IDisposable
     [InlineData("{\"x\":0,\"y\":0,\"width\":0,\"height\":960,\"fullscreen\":false}", "width 0 is outside 1 to 16384")]
     [InlineData("{\"x\":0,\"y\":0,\"width\":540,\"height\":99999999,\"fullscreen\":false}", "height 99999999 is outside")]
     [InlineData("{\"x\":0,\"y\":0,\"width\":540,\"height\":960,\"fullscreen\":1}", "fullscreen is not true or false")]
-    public void ADamagedFileIsLoggedAndIgnored(string text, string problem)
+    public void ADamagedFileIsIgnoredWithAWarning(string text, string problem)
     {
         File.WriteAllText(Path.Combine(folder, WindowPlacement.FileName), text);
-        var log = new DevLog();
 
-        Assert.Null(WindowPlacement.Load(folder, log));
+        Assert.Null(WindowPlacement.Load(folder, out var warning));
 
-        var line = Assert.Single(log.Lines);
-        Assert.Equal(LogLevel.Warning, line.Level);
-        Assert.Contains(problem, line.Text, StringComparison.Ordinal);
-        Assert.Contains("the window opens at its default size", line.Text, StringComparison.Ordinal);
+        Assert.NotNull(warning);
+        Assert.Contains(problem, warning, StringComparison.Ordinal);
+        Assert.Contains("the window opens at its default size", warning, StringComparison.Ordinal);
     }
 
     [Theory]
