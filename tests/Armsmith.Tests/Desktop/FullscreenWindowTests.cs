@@ -36,6 +36,43 @@ public sealed class FullscreenWindowTests(ITestOutputHelper output) : IDisposabl
     }
 
     [WindowFact]
+    public void AltEnterOnTheKeyboardGoesFullscreen()
+    {
+        if (!X11Windows.ToolsPresent)
+        {
+            return;
+        }
+
+        var shot = Path.Combine(folder, "last.png");
+        var script = Path.Combine(folder, "long.txt");
+        File.WriteAllText(script, "at 60 quit\n");
+        var run = HostProcess.Run(folder, output, withoutDisplay: false, TimeSpan.FromMinutes(5), (host, stop) =>
+        {
+            if (X11Windows.WaitFor(DesktopHost.Title, host) is { } window)
+            {
+                // Other window tests on the display may take the keyboard's focus as their windows open: a chord
+                // that went to one of them is pressed again, until this window has grown.
+                Thread.Sleep(1000);
+                for (int tries = 0; tries < 5 && X11Windows.Size(window).Width <= 540; tries++)
+                {
+                    X11Windows.PressChord(window, X11Windows.AltKey, X11Windows.EnterKey);
+                    for (int wait = 0; wait < 20 && X11Windows.Size(window).Width <= 540; wait++)
+                    {
+                        Thread.Sleep(100);
+                    }
+                }
+
+                X11Windows.Close(window);
+            }
+        }, "--fixed-step", "--seed", "1", "--data-dir", folder, "--script", script, "--screenshot", shot);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.True(Placement().Fullscreen, "Alt+Enter did not go fullscreen");
+        var picture = PngReader.Read(shot);
+        Assert.True(picture.Width > 540 && picture.Height > 960, $"fullscreen is only {picture.Width} x {picture.Height}");
+    }
+
+    [WindowFact]
     public void TheWindowOpensWhereAndAsBigAsItWasLeft()
     {
         new WindowPlacement(120, 40, 450, 800, false).Save(folder, new Armsmith.Platform.Services.DevLog());

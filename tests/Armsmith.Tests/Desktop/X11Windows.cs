@@ -5,12 +5,17 @@ using System.Runtime.InteropServices;
 namespace Armsmith.Tests.Desktop;
 
 /// <summary>
-/// The test's side of the X server the window tests draw on: finding a process's window with the X tools, and
-/// asking it to close as a window manager's close button does (a WM_DELETE_WINDOW message).
+/// The test's side of the X server the window tests draw on: finding a process's window with the X tools, asking
+/// it to close as a window manager's close button does (a WM_DELETE_WINDOW message), and typing at it.
 /// </summary>
 public static class X11Windows
 {
     private const int ClientMessage = 33;
+    private const int RevertToParent = 2;
+
+    /// <summary>X key symbols of the keys the window tests press.</summary>
+    public const ulong AltKey = 0xFFE9;
+    public const ulong EnterKey = 0xFF0D;
 
     /// <summary>Whether xwininfo and xprop are there to find windows with.</summary>
     public static bool ToolsPresent =>
@@ -43,6 +48,16 @@ public static class X11Windows
     }
 
     public static string Property(string window, string name) => Read("xprop", "-id", window, name);
+
+    /// <summary>The window's size in pixels as the X server has it now.</summary>
+    public static (int Width, int Height) Size(string window)
+    {
+        var lines = Read("xwininfo", "-id", window).Split('\n').Select(l => l.Trim()).ToList();
+        int Field(string name) =>
+            lines.FirstOrDefault(l => l.StartsWith(name, StringComparison.Ordinal)) is { } line
+            && int.TryParse(line[name.Length..].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : 0;
+        return (Field("Width:"), Field("Height:"));
+    }
 
     /// <summary>Sends the window the message a close button sends.</summary>
     public static void Close(string window)
@@ -81,6 +96,43 @@ public static class X11Windows
         }
     }
 
+    /// <summary>
+    /// Presses <paramref name="keys"/> (X key symbols) in order and lets them go in reverse, as a hand on the
+    /// keyboard does a chord like Alt+Enter, through the XTest extension, with the window given the focus first.
+    /// </summary>
+    public static void PressChord(string window, params ulong[] keys)
+    {
+        var display = XOpenDisplay(null);
+        if (display == IntPtr.Zero)
+        {
+            throw new InvalidOperationException("cannot open the X display");
+        }
+
+        try
+        {
+            var id = (nint)ulong.Parse(window.AsSpan(2), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+            XSetInputFocus(display, id, RevertToParent, 0);
+            XSync(display, false);
+            foreach (var key in keys)
+            {
+                XTestFakeKeyEvent(display, XKeysymToKeycode(display, (nint)key), true, 0);
+                XSync(display, false);
+                Thread.Sleep(100);
+            }
+
+            foreach (var key in keys.Reverse())
+            {
+                XTestFakeKeyEvent(display, XKeysymToKeycode(display, (nint)key), false, 0);
+                XSync(display, false);
+                Thread.Sleep(100);
+            }
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
     private static string Read(string file, params string[] args)
     {
         var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -109,4 +161,16 @@ public static class X11Windows
 
     [DllImport("libX11.so.6")]
     private static extern int XCloseDisplay(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XSetInputFocus(IntPtr display, nint window, int revertTo, nint time);
+
+    [DllImport("libX11.so.6")]
+    private static extern byte XKeysymToKeycode(IntPtr display, nint keysym);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XSync(IntPtr display, bool discard);
+
+    [DllImport("libXtst.so.6")]
+    private static extern int XTestFakeKeyEvent(IntPtr display, uint keycode, bool isPress, ulong delay);
 }
