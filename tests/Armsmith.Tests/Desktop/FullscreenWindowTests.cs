@@ -50,16 +50,11 @@ public sealed class FullscreenWindowTests(ITestOutputHelper output) : IDisposabl
         {
             if (X11Windows.WaitFor(DesktopHost.Title, host) is { } window)
             {
-                // Other window tests on the display may take the keyboard's focus as their windows open: a chord
-                // that went to one of them is pressed again, until this window has grown.
                 Thread.Sleep(1000);
-                for (int tries = 0; tries < 5 && X11Windows.Size(window).Width <= 540; tries++)
+                X11Windows.PressChord(window, X11Windows.AltKey, X11Windows.EnterKey);
+                for (int wait = 0; wait < 30 && X11Windows.Size(window).Width <= 540; wait++)
                 {
-                    X11Windows.PressChord(window, X11Windows.AltKey, X11Windows.EnterKey);
-                    for (int wait = 0; wait < 20 && X11Windows.Size(window).Width <= 540; wait++)
-                    {
-                        Thread.Sleep(100);
-                    }
+                    Thread.Sleep(100);
                 }
 
                 X11Windows.Close(window);

@@ -6,12 +6,15 @@ namespace Armsmith.Tests.Desktop;
 
 /// <summary>
 /// The test's side of the X server the window tests draw on: finding a process's window with the X tools, asking
-/// it to close as a window manager's close button does (a WM_DELETE_WINDOW message), and typing at it.
+/// it to close as a window manager's close button does (a WM_DELETE_WINDOW message), and pressing keys in it.
 /// </summary>
 public static class X11Windows
 {
     private const int ClientMessage = 33;
-    private const int RevertToParent = 2;
+    private const int KeyPress = 2;
+    private const int KeyRelease = 3;
+    private const nint KeyPressMask = 1;
+    private const nint KeyReleaseMask = 2;
 
     /// <summary>X key symbols of the keys the window tests press.</summary>
     public const ulong AltKey = 0xFFE9;
@@ -98,7 +101,8 @@ public static class X11Windows
 
     /// <summary>
     /// Presses <paramref name="keys"/> (X key symbols) in order and lets them go in reverse, as a hand on the
-    /// keyboard does a chord like Alt+Enter, through the XTest extension, with the window given the focus first.
+    /// keyboard does a chord like Alt+Enter. The key events are sent to the window itself, never to whichever
+    /// window has the focus, so a test beside this one on the display never gets them.
     /// </summary>
     public static void PressChord(string window, params ulong[] keys)
     {
@@ -111,26 +115,36 @@ public static class X11Windows
         try
         {
             var id = (nint)ulong.Parse(window.AsSpan(2), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-            XSetInputFocus(display, id, RevertToParent, 0);
-            XSync(display, false);
             foreach (var key in keys)
             {
-                XTestFakeKeyEvent(display, XKeysymToKeycode(display, (nint)key), true, 0);
-                XSync(display, false);
-                Thread.Sleep(100);
+                SendKey(display, id, XKeysymToKeycode(display, (nint)key), press: true);
             }
 
             foreach (var key in keys.Reverse())
             {
-                XTestFakeKeyEvent(display, XKeysymToKeycode(display, (nint)key), false, 0);
-                XSync(display, false);
-                Thread.Sleep(100);
+                SendKey(display, id, XKeysymToKeycode(display, (nint)key), press: false);
             }
         }
         finally
         {
             XCloseDisplay(display);
         }
+    }
+
+    // An XKeyEvent inside the 192 bytes of an XEvent, as laid out on a 64-bit system.
+    private static void SendKey(IntPtr display, nint window, byte keycode, bool press)
+    {
+        var message = new byte[192];
+        BitConverter.TryWriteBytes(message.AsSpan(0), press ? KeyPress : KeyRelease);
+        BitConverter.TryWriteBytes(message.AsSpan(16), 1);
+        BitConverter.TryWriteBytes(message.AsSpan(24), (long)display);
+        BitConverter.TryWriteBytes(message.AsSpan(32), (long)window);
+        BitConverter.TryWriteBytes(message.AsSpan(40), (long)XDefaultRootWindow(display));
+        BitConverter.TryWriteBytes(message.AsSpan(84), (uint)keycode);
+        BitConverter.TryWriteBytes(message.AsSpan(88), 1);
+        XSendEvent(display, window, false, press ? KeyPressMask : KeyReleaseMask, message);
+        XSync(display, false);
+        Thread.Sleep(100);
     }
 
     private static string Read(string file, params string[] args)
@@ -163,14 +177,11 @@ public static class X11Windows
     private static extern int XCloseDisplay(IntPtr display);
 
     [DllImport("libX11.so.6")]
-    private static extern int XSetInputFocus(IntPtr display, nint window, int revertTo, nint time);
+    private static extern nint XDefaultRootWindow(IntPtr display);
 
     [DllImport("libX11.so.6")]
     private static extern byte XKeysymToKeycode(IntPtr display, nint keysym);
 
     [DllImport("libX11.so.6")]
     private static extern int XSync(IntPtr display, bool discard);
-
-    [DllImport("libXtst.so.6")]
-    private static extern int XTestFakeKeyEvent(IntPtr display, uint keycode, bool isPress, ulong delay);
 }
