@@ -11,17 +11,19 @@ namespace Armsmith.Tests.Settings;
 [Collection("Game")]
 public sealed class SettingsSubScreenTests
 {
-    public static TheoryData<string, bool> Openings => new()
+    public static TheoryData<string, string> Openings => new()
     {
-        { PlayerRecordsBuilder.StatisticsButton, true },
-        { PlayerRecordsBuilder.StatisticsButton, false },
-        { PlayerRecordsBuilder.RecordsButton, true },
-        { PlayerRecordsBuilder.RecordsButton, false },
+        { PlayerRecordsBuilder.StatisticsButton, "Escape" },
+        { PlayerRecordsBuilder.StatisticsButton, "Back" },
+        { PlayerRecordsBuilder.StatisticsButton, "Enter" },
+        { PlayerRecordsBuilder.RecordsButton, "Escape" },
+        { PlayerRecordsBuilder.RecordsButton, "Back" },
+        { PlayerRecordsBuilder.RecordsButton, "Enter" },
     };
 
     [Theory]
     [MemberData(nameof(Openings))]
-    public void EscapeOrBackClosesOnlyTheScreenOverSettingsAndTheNextEscapeClosesSettings(string opener, bool byEscape)
+    public void EscapeBackOrEnterClosesOnlyTheScreenOverSettingsAndTheNextEscapeClosesSettings(string opener, string way)
     {
         using var harness = GameRuns.BootToHome();
         harness.StepSeconds(1f);
@@ -33,24 +35,23 @@ public sealed class SettingsSubScreenTests
         var settings = SettingsScreen.instance;
         Assert.True(screen.screenBaseObj!.ActiveSelf);
 
-        // Enter has no button here: the settings popup's Back is covered.
-        harness.Input.PressKey(Key.Enter);
-        harness.StepSeconds(0.3f);
-        Assert.True(screen.screenBaseObj.ActiveSelf);
-        Assert.True(settings.screenBaseObj!.ActiveSelf);
-
-        if (byEscape)
+        // Enter presses the screen's own Back, never the settings popup's Back beneath it.
+        switch (way)
         {
-            harness.Input.PressKey(Key.Escape);
-        }
-        else
-        {
-            Assert.True(harness.ClickButton(SettingsSubScreen.BackButton));
+            case "Escape":
+                harness.Input.PressKey(Key.Escape);
+                break;
+            case "Enter":
+                harness.Input.PressKey(Key.Enter);
+                break;
+            default:
+                harness.PressButton(SettingsSubScreen.BackButton);
+                break;
         }
 
         harness.StepSeconds(0.3f);
         Assert.False(screen.screenBaseObj.ActiveSelf);
-        Assert.True(settings.screenBaseObj.ActiveSelf);
+        Assert.True(settings.screenBaseObj!.ActiveSelf);
 
         harness.Input.PressKey(Key.Escape);
         harness.StepSeconds(0.3f);

@@ -33,7 +33,7 @@ internal static class SettingsBuilder
     {
         var screen = UiKit.Fill(canvas, SettingsObject).AddBehaviour<SettingsScreen>();
         screen.makerUrl = makerUrl;
-        var card = PopupFrame.Build(screen, colours, "Settings", new Vector2(920f, 1520f));
+        var card = PopupFrame.Build(screen, colours, "Settings", new Vector2(920f, 1580f));
 
         var sound = Switch(card, SoundSwitch, "Sound", -250f, colours);
         sound.OnValueChanged += _ => screen.OnSoundSliderMove();
