@@ -51,7 +51,7 @@ public sealed class KeyTargets
             return Live(leave, CrossPromotionScreen.BackButton);
         }
 
-        if (Get<CrossPromotion>() is { isPromoShown: true } || Open<CreditsScreen>() != null || SettingsSubScreenOpen()
+        if (Get<CrossPromotion>() is { isPromoShown: true } || Open<CreditsScreen>() != null || OpenSettingsSubScreen() != null
             || Open<SettingsScreen>() != null || Open<WelcomeBackScreen>() != null)
         {
             return null;
@@ -116,10 +116,15 @@ public sealed class KeyTargets
             return Reachable(Find(promo, CrossPromotion.PlayNowButton));
         }
 
-        // A screen over the settings popup has only its way back, and that is Escape's.
-        if (Open<CreditsScreen>() != null || SettingsSubScreenOpen())
+        if (Open<CreditsScreen>() != null)
         {
             return null;
+        }
+
+        // A screen over the settings popup has one button, its way back to the popup.
+        if (OpenSettingsSubScreen() is { } over)
+        {
+            return Live(over, SettingsSubScreen.BackButton);
         }
 
         if (Open<SettingsScreen>() is { } settings)
@@ -179,8 +184,8 @@ public sealed class KeyTargets
         return index >= 0 && index < paints.Length ? LiveButton(workshop, paints[index].Owner.GetBehaviour<Button>()) : null;
     }
 
-    private bool SettingsSubScreenOpen() =>
-        Open<StatisticsScreen>() != null || Open<RecordsScreen>() != null || Open<ShortcutsScreen>() != null;
+    private SettingsSubScreen? OpenSettingsSubScreen() =>
+        Open<StatisticsScreen>() ?? Open<RecordsScreen>() ?? (SettingsSubScreen?)Open<ShortcutsScreen>();
 
     private TutorialScreen? ShownCard() =>
         Open<TutorialScreen>() is { currState.Owner.ActiveInHierarchy: true } tutorial ? tutorial : null;

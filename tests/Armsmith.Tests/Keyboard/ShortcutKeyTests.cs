@@ -64,6 +64,15 @@ public sealed class ShortcutKeyTests : IDisposable
             Assert.False(p.Harness.Scene.Services.QuitRequested);
         }),
         ["the settings close"] = new(() => KeyPlay.AtHome(), p => p.OpenSettings(), (_, _) => Assert.False(KeyPlay.Shown(SettingsScreen.instance))),
+        ["the shortcuts go back to the settings"] = new(() => KeyPlay.AtHome(), p =>
+        {
+            p.OpenSettings();
+            p.Tap(ShortcutsScreen.OpenButton);
+        }, (p, _) =>
+        {
+            Assert.False(KeyPlay.Shown(p.Harness.Get<ShortcutsScreen>()));
+            Assert.True(KeyPlay.Shown(SettingsScreen.instance));
+        }),
         ["the workshop has no popup and stays"] = new(() => KeyPlay.AtHome(), p => p.OpenWorkshop(), (p, _) =>
         {
             Assert.True(KeyPlay.Shown(GunAssemblyScreen.instance));
