@@ -22,6 +22,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly Dictionary<PlatformMesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> transparent = new();
     private readonly FarthestFirst farthestFirst = new();
+    private readonly NearestFirst nearestFirst = new();
+    private readonly List<MeshRenderer> opaque = new();
+    private (float Distance, int Order)[] opaqueOrder = new (float, int)[256];
     private readonly EffectBatch effects = new();
     private readonly MeshDrawer drawer;
     private readonly TextureCache textures;
@@ -223,12 +226,20 @@ public sealed class SceneRenderer : IDisposable
         drawer.Shader.SetLight(lightDirection, lightColour, ambient);
 
         var view = new Frustum(camera.ViewProjectionMatrix);
+        var eye = camera.Transform.Position;
         transparent.Clear();
+        opaque.Clear();
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!Drawable(renderer, camera) || !view.Sees(renderer.WorldBounds))
+            if (!Drawable(renderer, camera))
+            {
+                continue;
+            }
+
+            var bounds = renderer.WorldBounds;
+            if (!view.Sees(bounds))
             {
                 continue;
             }
@@ -239,13 +250,27 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            DrawRenderer(renderer, lightDirection, lightColour, ambient);
+            if (opaque.Count == opaqueOrder.Length)
+            {
+                Array.Resize(ref opaqueOrder, opaqueOrder.Length * 2);
+            }
+
+            opaqueOrder[opaque.Count] = (Vector3.DistanceSquared(bounds.Center, eye), opaque.Count);
+            opaque.Add(renderer);
+        }
+
+        // Opaque surfaces near to far: on a software renderer most of a frame is shading pixels, and a pixel a
+        // nearer surface already covers fails the depth test before it is shaded.
+        Array.Sort(opaqueOrder, 0, opaque.Count, nearestFirst);
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            DrawRenderer(opaque[opaqueOrder[i].Order], lightDirection, lightColour, ambient);
         }
 
         // Blended surfaces last, far to near, so what lies behind them shows through.
         if (transparent.Count > 0)
         {
-            farthestFirst.Eye = camera.Transform.Position;
+            farthestFirst.Eye = eye;
             transparent.Sort(farthestFirst);
             foreach (var renderer in transparent)
             {
