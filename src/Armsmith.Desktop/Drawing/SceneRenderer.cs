@@ -20,11 +20,8 @@ public sealed class SceneRenderer : IDisposable
     // back by dozens of them; the lists that show them open seconds later.
     private const int PicturesPerFrame = 6;
     private readonly Dictionary<PlatformMesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly List<MeshRenderer> transparent = new();
-    private readonly FarthestFirst farthestFirst = new();
-    private readonly NearestFirst nearestFirst = new();
-    private readonly List<MeshRenderer> opaque = new();
-    private (float Distance, int Order)[] opaqueOrder = new (float, int)[256];
+    private readonly DrawOrder opaque = new(farthestFirst: false);
+    private readonly DrawOrder transparent = new(farthestFirst: true);
     private readonly EffectBatch effects = new();
     private readonly MeshDrawer drawer;
     private readonly TextureCache textures;
@@ -244,38 +241,23 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            if (renderer.Material.Transparent)
-            {
-                transparent.Add(renderer);
-                continue;
-            }
-
-            if (opaque.Count == opaqueOrder.Length)
-            {
-                Array.Resize(ref opaqueOrder, opaqueOrder.Length * 2);
-            }
-
-            opaqueOrder[opaque.Count] = (Vector3.DistanceSquared(bounds.Center, eye), opaque.Count);
-            opaque.Add(renderer);
+            float distance = Vector3.DistanceSquared(bounds.Center, eye);
+            (renderer.Material.Transparent ? transparent : opaque).Add(renderer, distance);
         }
 
         // Opaque surfaces near to far: on a software renderer most of a frame is shading pixels, and a pixel a
         // nearer surface already covers fails the depth test before it is shaded.
-        Array.Sort(opaqueOrder, 0, opaque.Count, nearestFirst);
+        opaque.Sort();
         for (int i = 0; i < opaque.Count; i++)
         {
-            DrawRenderer(opaque[opaqueOrder[i].Order], lightDirection, lightColour, ambient);
+            DrawRenderer(opaque[i], lightDirection, lightColour, ambient);
         }
 
         // Blended surfaces last, far to near, so what lies behind them shows through.
-        if (transparent.Count > 0)
+        transparent.Sort();
+        for (int i = 0; i < transparent.Count; i++)
         {
-            farthestFirst.Eye = eye;
-            transparent.Sort(farthestFirst);
-            foreach (var renderer in transparent)
-            {
-                DrawRenderer(renderer, lightDirection, lightColour, ambient);
-            }
+            DrawRenderer(transparent[i], lightDirection, lightColour, ambient);
         }
 
         effects.Draw(world, camera, view, counters);
