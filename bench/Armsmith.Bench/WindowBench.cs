@@ -9,6 +9,8 @@ namespace Armsmith.Bench;
 /// upgrades, the rack, the settings) replayed in game time with the frame cap off, then the same counts drawn by
 /// <see cref="BareLoop"/> in the same run. One line per scene, then process start to first frame against a bare
 /// window. Needs a display (run it under xvfb-run). <c>--host DLL</c> measures another build of the host instead.
+/// Bytes are what drawing allocated per frame: the median is the steady frame, the mean includes the frames that
+/// met new text or meshes.
 /// </summary>
 public static partial class WindowBench
 {
@@ -86,8 +88,9 @@ public static partial class WindowBench
             double p99 = Percentile(game, 0.99);
             double bareMedian = Percentile(bare, 0.5);
             double bytes = sceneRows.Average(r => (double)r.Bytes);
+            double bytesMedian = Percentile(sceneRows.Select(r => (double)r.Bytes).ToList(), 0.5);
             Console.WriteLine(FormattableString.Invariant(
-                $"scene {name,-15} median {median,6:F2} p99 {p99,6:F2} bare {bareMedian,6:F2} ratio {median / bareMedian,5:F2}   frames {game.Count,5}  meshes {sceneRows.Average(r => r.Meshes),5:F0}  triangles {sceneRows.Average(r => (double)r.Triangles),7:F0}  draws {sceneRows.Average(r => r.Draws),4:F0}  texts {sceneRows.Average(r => r.Texts),4:F0}  passes {sceneRows.Average(r => r.Passes),3:F1}  bytes {bytes,6:F0}"));
+                $"scene {name,-15} median {median,6:F2} p99 {p99,6:F2} bare {bareMedian,6:F2} ratio {median / bareMedian,5:F2}   frames {game.Count,5}  meshes {sceneRows.Average(r => r.Meshes),5:F0}  triangles {sceneRows.Average(r => (double)r.Triangles),7:F0}  draws {sceneRows.Average(r => r.Draws),4:F0}  texts {sceneRows.Average(r => r.Texts),4:F0}  passes {sceneRows.Average(r => r.Passes),3:F1}  bytes median {bytesMedian,4:F0} mean {bytes,6:F0}"));
         }
     }
 

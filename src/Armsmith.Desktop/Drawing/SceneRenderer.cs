@@ -20,8 +20,8 @@ public sealed class SceneRenderer : IDisposable
     // back by dozens of them; the lists that show them open seconds later.
     private const int PicturesPerFrame = 6;
     private readonly Dictionary<PlatformMesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly List<MeshRenderer> transparent = new();
-    private readonly FarthestFirst farthestFirst = new();
+    private readonly DrawOrder opaque = new(farthestFirst: false);
+    private readonly DrawOrder transparent = new(farthestFirst: true);
     private readonly EffectBatch effects = new();
     private readonly Vignette vignette = new();
     private readonly MeshDrawer drawer;
@@ -232,34 +232,41 @@ public sealed class SceneRenderer : IDisposable
         drawer.Shader.SetView(camera.Transform.Position);
 
         var view = new Frustum(camera.ViewProjectionMatrix);
+        var eye = camera.Transform.Position;
         transparent.Clear();
+        opaque.Clear();
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!Drawable(renderer, camera) || !view.Sees(renderer.WorldBounds))
+            if (!Drawable(renderer, camera))
             {
                 continue;
             }
 
-            if (renderer.Material.Transparent)
+            var bounds = renderer.WorldBounds;
+            if (!view.Sees(bounds))
             {
-                transparent.Add(renderer);
                 continue;
             }
 
-            DrawRenderer(renderer, lightDirection, lightColour, ambient);
+            float distance = Vector3.DistanceSquared(bounds.Center, eye);
+            (renderer.Material.Transparent ? transparent : opaque).Add(renderer, distance);
+        }
+
+        // Opaque surfaces near to far: on a software renderer most of a frame is shading pixels, and a pixel a
+        // nearer surface already covers fails the depth test before it is shaded.
+        opaque.Sort();
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            DrawRenderer(opaque[i], lightDirection, lightColour, ambient);
         }
 
         // Blended surfaces last, far to near, so what lies behind them shows through.
-        if (transparent.Count > 0)
+        transparent.Sort();
+        for (int i = 0; i < transparent.Count; i++)
         {
-            farthestFirst.Eye = camera.Transform.Position;
-            transparent.Sort(farthestFirst);
-            foreach (var renderer in transparent)
-            {
-                DrawRenderer(renderer, lightDirection, lightColour, ambient);
-            }
+            DrawRenderer(transparent[i], lightDirection, lightColour, ambient);
         }
 
         effects.Draw(world, camera, view, counters);

@@ -40,9 +40,6 @@ public sealed class CrossPromotionTests : IDisposable
 
     private int Warnings => Game.Log.Lines.Count(l => l.Level != LogLevel.Log);
 
-    // A failed request is an ordinary offline state, logged as a plain line; anything else wrong is a warning.
-    private int FaultLines => Warnings + Game.Log.Lines.Count(l => l.Level == LogLevel.Log && l.Text.StartsWith("http: ", StringComparison.Ordinal));
-
     private static string Answer(string image = "tanks.png", string link = StoreLink) =>
         $$"""{"title":"Tank Town","desc":"Drive, aim, win.","game_url":"{{link}}","image":"{{image}}","rating":5}""";
 
@@ -150,7 +147,7 @@ public sealed class CrossPromotionTests : IDisposable
     [InlineData("picture with no name", true, false)]
     [InlineData("no picture endpoint", true, false)]
     [InlineData("link that is not a web address", false, true)]
-    public void AFaultLeavesOneLineAndTheGameRunning(string fault, bool serverLink, bool filled)
+    public void AFaultLeavesOneWarningAndTheGameRunning(string fault, bool serverLink, bool filled)
     {
         string? promoUrl = null;
         string? pictureUrl = null;
@@ -197,7 +194,7 @@ public sealed class CrossPromotionTests : IDisposable
         Boot(promoUrl, pictureUrl, TimeSpan.FromMilliseconds(300));
         StepUntilFetched();
 
-        Assert.Equal(1, FaultLines);
+        Assert.Equal(1, Warnings);
         Assert.Equal(filled ? "Tank Town" : SceneTitle, Panel.txtGameName!.Text);
         PressPlayNow();
         Assert.Equal([serverLink ? StoreLink : GlobalClass.moreGamesAndroid], Game.Scene.Services.OpenedUrls);
