@@ -1,8 +1,10 @@
 using System.Numerics;
 using Armsmith.Game.Audio;
+using Armsmith.Game.Economy;
 using Armsmith.Game.Practice;
 using Armsmith.Game.Profile;
 using Armsmith.Game.Rack;
+using Armsmith.Game.Services;
 using Armsmith.Game.Startup;
 using Armsmith.Platform.Audio;
 using Armsmith.Testing;
@@ -27,6 +29,8 @@ public static class RangeBench
 
     // A frame that allocates at least this much beyond its sounds grew a container rather than fired.
     private const long GrowthBytes = 1024;
+
+    private static readonly Vector2 Aim = new(540f, 1100f);
 
     // Roughly what a hit sound costs, to tell a growing list from the sounds made in the same frame.
     private const long SoundEstimate = 600;
@@ -55,8 +59,15 @@ public static class RangeBench
         // The ammo counter makes each count's text once; a first run over the same rounds makes them, as any
         // earlier run with the gun would, so the measured run sees only counts it has shown before.
         EventBroker.CallAct_InitTargetPrac(gun);
-        harness.Input.Press(new Vector2(540f, 1100f));
-        harness.Step(2 * (WarmupFrames + MeasuredFrames));
+        harness.Input.Press(Aim);
+        for (int frame = 0; frame < 2 * (WarmupFrames + MeasuredFrames); frame++)
+        {
+            if (!CollectLevelUp(harness))
+            {
+                harness.Step();
+            }
+        }
+
         harness.Input.Release();
         TargetPractiseMananger.instance.OnHomeButtonClick();
         harness.StepUntil(() => HomeScreenManager.instance.isInHomeScreen, 600);
@@ -73,7 +84,7 @@ public static class RangeBench
 
         EventBroker.CallAct_InitTargetPrac(gun);
         Measure.Run("range frame, aiming without firing", 2 * FramesPerSecond, 5 * FramesPerSecond, () => harness.Step());
-        harness.Input.Press(new Vector2(540f, 1100f));
+        harness.Input.Press(Aim);
         harness.Step(WarmupFrames);
 
         // A level-up saves the profile and opens its screen: a rare event of its own, counted apart from firing.
@@ -90,11 +101,16 @@ public static class RangeBench
             int level = profile.PlayerLevel;
             int sounds = hitSounds;
             long before = GC.GetAllocatedBytesForCurrentThread();
-            harness.Step();
-            long spent = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (profile.PlayerLevel != level)
+            bool collected = CollectLevelUp(harness);
+            if (!collected)
             {
-                levelUps++;
+                harness.Step();
+            }
+
+            long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (collected || profile.PlayerLevel != level)
+            {
+                levelUps += collected ? 1 : 0;
                 levelUpBytes += spent;
                 levelUpSounds += hitSounds - sounds;
             }
@@ -117,6 +133,25 @@ public static class RangeBench
         Console.WriteLine($"  of which level-ups ({levelUps}, profile saved)            {levelUpsPerFrame,10:F1} B/frame");
         Console.WriteLine($"  of which list growth ({growthFrames} frames, one-off)         {growthPerFrame,10:F1} B/frame");
         Console.WriteLine($"  everything else while firing                   {Math.Round(perFrame - soundsPerFrame - levelUpsPerFrame - growthPerFrame, 1) + 0.0,10:F1} B/frame");
+    }
+
+    /// <summary>
+    /// The range holds fire under the level-up popup, as a player finds it: the finger lifts, the popup is
+    /// collected and the finger presses again. False when no popup was up.
+    /// </summary>
+    private static bool CollectLevelUp(GameHarness harness)
+    {
+        if (!LevelUpScreen.instance.screenBaseObj!.ActiveSelf)
+        {
+            return false;
+        }
+
+        harness.Input.Release();
+        harness.Step();
+        GamePlayManager.instance.OnLevelUpClose(false);
+        harness.Input.Press(Aim);
+        harness.Step();
+        return true;
     }
 
     /// <summary>What one hit sound costs, made as a bullet makes it; the median call, clear of list growth.</summary>
