@@ -12,8 +12,8 @@ namespace Armsmith.Game.Assembly;
 /// </summary>
 public sealed class PaintCoat : Behaviour
 {
-    // The coat covers the whole part a little before the paint completes, so the last blend is not a jump.
-    private const float Overreach = 1.35f;
+    // The coat reaches the part's far corner a little before the paint completes, so the last blend is not a jump.
+    private const float Overreach = 1.1f;
 
     private readonly Rgba[] under = new Rgba[2];
     private ComponentBase? coated;
@@ -40,7 +40,7 @@ public sealed class PaintCoat : Behaviour
 
             var bounds = Bounds(part);
             centre = new Vector3(Transform.Position.X, Transform.Position.Y, bounds.Center.Z);
-            reach = MathF.Max(bounds.Size.Length(), 0.05f);
+            reach = MathF.Max(FarCorner(bounds, centre), 0.05f);
         }
 
         float progress = Math.Clamp(part.paintValue / ComponentBase.PaintComplete * Overreach, 0f, 1f);
@@ -54,6 +54,12 @@ public sealed class PaintCoat : Behaviour
     }
 
     protected override void OnDisabled() => Clear();
+
+    private static float FarCorner(Bounds bounds, Vector3 from)
+    {
+        var far = Vector3.Max(Vector3.Abs(bounds.Min - from), Vector3.Abs(bounds.Max - from));
+        return far.Length();
+    }
 
     private static Bounds Bounds(ComponentBase part)
     {

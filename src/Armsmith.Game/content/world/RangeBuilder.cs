@@ -50,6 +50,9 @@ public static class RangeBuilder
     private static readonly Rgba BaffleGreen = new(0.24f, 0.32f, 0.26f);
     private static readonly Rgba CounterWood = new(0.62f, 0.46f, 0.3f);
     private static readonly Rgba Brass = new(0.85f, 0.66f, 0.28f);
+    private static readonly Rgba LampGlow = new(1f, 0.96f, 0.84f);
+    private static readonly Rgba CrateWood = new(0.55f, 0.4f, 0.24f);
+    private static readonly Rgba Hazard = new(0.95f, 0.72f, 0.12f);
 
     public static TargetPractiseMananger Build(Scene scene, SceneObject canvas, RangeContent? content = null)
     {
@@ -157,6 +160,25 @@ public static class RangeBuilder
         light.Colour = new Rgba(1f, 0.93f, 0.82f);
     }
 
+    // A lit strip under each overhead baffle, a hazard band along the back wall, and crates stacked in the far
+    // corners: a working range rather than a bare box. None of it stops a bullet.
+    private static void DressBay(SceneObject quadrant)
+    {
+        foreach (float z in new[] { BayStart + 1.5f, WallDistance - 1.5f })
+        {
+            var strip = Solid(quadrant, "LampStrip" + z, Mesh.Box(new Vector3(BayHalfWidth * 1.6f, 0.04f, 0.14f)), LampGlow, new Vector3(0f, 3.16f, z));
+            strip.GetBehaviour<MeshRenderer>()!.Material.Unlit = true;
+        }
+
+        Solid(quadrant, "HazardBand", Mesh.Box(new Vector3(BayHalfWidth * 2f, 0.16f, 0.02f)), Hazard, new Vector3(0f, 0.5f, WallDistance - 0.16f));
+        foreach (float side in new[] { -1f, 1f })
+        {
+            float x = side * (BayHalfWidth - 0.55f);
+            Solid(quadrant, "Crate", Mesh.Box(new Vector3(0.7f, 0.6f, 0.6f)), CrateWood, new Vector3(x, 0.3f, WallDistance - 0.6f));
+            Solid(quadrant, "CrateTop", Mesh.Box(new Vector3(0.45f, 0.4f, 0.45f)), CrateWood, new Vector3(x + (side * -0.08f), 0.8f, WallDistance - 0.62f), null).Transform.LocalEulerAngles = new Vector3(0f, 12f * side, 0f);
+        }
+    }
+
     /// <summary>Builds a bay's back wall, side baffles, lane lines and lamp below <paramref name="quadrant"/>.</summary>
     internal static void BuildBay(SceneObject quadrant, IReadOnlyList<float> laneXs)
     {
@@ -182,6 +204,7 @@ public static class RangeBuilder
             Solid(quadrant, "Mark" + z, Mesh.Box(new Vector3(BayHalfWidth * 2f, 0.01f, 0.05f)), LaneWhite, new Vector3(0f, 0.006f, z));
         }
 
+        DressBay(quadrant);
         var lamp = quadrant.Scene.CreateObject("BayLight", quadrant);
         lamp.Transform.LocalPosition = new Vector3(0f, 3.4f, TargetDistance - 2.5f);
         var light = lamp.AddBehaviour<Light>();

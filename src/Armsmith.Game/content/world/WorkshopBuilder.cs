@@ -252,18 +252,21 @@ internal static class WorkshopBuilder
         emitter.SpreadAngle = 24f;
         emitter.Capacity = 128;
 
-        // A pale mist around the paint's own droplets, so the spray still shows over a part already that colour;
-        // it starts and stops with them.
-        var mist = Pivot(spray, "Mist", Vector3.Zero).AddBehaviour<ParticleEmitter>();
+        // The droplets fly straight away from the camera and hide behind the tool, so a pale cloud also blooms back
+        // off the surface where they land, visible around the tool even over a part already that colour; it starts
+        // and stops with them.
+        float reach = (SprayTarget - NozzleTip).Length() / body.Transform.LocalScale.X;
+        var mist = Pivot(spray, "Mist", new Vector3(0f, 0f, reach)).AddBehaviour<ParticleEmitter>();
+        mist.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         mist.Loop = true;
         mist.Duration = 1f;
-        mist.Rate = 90f;
-        mist.Lifetime = emitter.Lifetime * 1.2f;
-        mist.Speed = SpraySpeed;
+        mist.Rate = 70f;
+        mist.Lifetime = 0.35f;
+        mist.Speed = 0.28f;
         mist.Size = 0.05f;
-        mist.SpreadAngle = 30f;
-        mist.Capacity = 48;
-        mist.StartColour = new Rgba(1f, 1f, 1f, 0.45f);
+        mist.SpreadAngle = 75f;
+        mist.Capacity = 40;
+        mist.StartColour = new Rgba(1f, 1f, 1f, 0.5f);
 
         var hiss = spray.AddBehaviour<AudioSource>();
         hiss.Clip = AudioContent.Sounds.SprayHiss;
