@@ -86,10 +86,10 @@ public sealed class LambertShader : IDisposable
             float x = max(dot(n, normalize(toKey + v)), 0.0);
             x *= x; x *= x; x *= x; x *= x;
             float x64 = x * x; x64 *= x64;
-            float spec = mix(x, x64, gloss) * gloss * 0.55;
+            float shine = mix(x, x64, gloss) * gloss * 0.55;
             vec3 fillColor = lightColor * vec3(0.26, 0.29, 0.36);
             vec3 diffuse = albedo.rgb * (ambientColor + lightColor * key + fillColor * fill);
-            finalColor = vec4(diffuse + lightColor * (spec + rim * (0.35 + albedo.rgb)), albedo.a);
+            finalColor = vec4(diffuse + lightColor * (shine + rim * (0.35 + albedo.rgb)), albedo.a);
         }
         """;
 
