@@ -167,13 +167,16 @@ public sealed class ParticleEmitter : Behaviour
 
     protected internal override void OnDisabled() => RenderWorld.Of(Scene).Remove(this);
 
+    // By index: a foreach over the read-only lists would box an enumerator at every shot of a flash with a core.
     private static bool AnyAliveBelow(Transform parent)
     {
-        foreach (var child in parent.Children)
+        for (int i = 0; i < parent.ChildCount; i++)
         {
-            foreach (var b in child.Owner.Behaviours)
+            var child = parent.GetChild(i);
+            var behaviours = child.Owner.Behaviours;
+            for (int j = 0; j < behaviours.Count; j++)
             {
-                if (b is ParticleEmitter e && !e.IsDestroyed && (e.emitting || e.alive > 0))
+                if (behaviours[j] is ParticleEmitter e && !e.IsDestroyed && (e.emitting || e.alive > 0))
                 {
                     return true;
                 }
@@ -190,11 +193,13 @@ public sealed class ParticleEmitter : Behaviour
 
     private static void ApplyBelow(Transform parent, Operation operation)
     {
-        foreach (var child in parent.Children)
+        for (int i = 0; i < parent.ChildCount; i++)
         {
-            foreach (var b in child.Owner.Behaviours)
+            var child = parent.GetChild(i);
+            var behaviours = child.Owner.Behaviours;
+            for (int j = 0; j < behaviours.Count; j++)
             {
-                if (b is ParticleEmitter e && !e.IsDestroyed)
+                if (behaviours[j] is ParticleEmitter e && !e.IsDestroyed)
                 {
                     e.ApplyOwn(operation);
                 }
