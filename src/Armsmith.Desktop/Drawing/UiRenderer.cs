@@ -239,7 +239,8 @@ public sealed class UiRenderer
         float size = MathF.Max(4f, label.FontSize * item.Scale);
         var rect = ToWindow(item.Rect);
         var lines = layouts.GetValue(label, static _ => new TextLayout());
-        lines.Update(label.Text, fonts, size, label.Wrap, rect.Width);
+        lines.Update(label.Text, fonts, size, label.Wrap, rect.Width, label.ShrinkToFit);
+        size = lines.Size;
 
         float lineHeight = size * 1.15f;
         float blockHeight = lineHeight * lines.Count;
@@ -279,6 +280,14 @@ public sealed class UiRenderer
         float size = MathF.Max(4f, label.FontSize * item.Scale);
         var rect = ToWindow(item.Rect);
         string text = field.Text;
+        if (label.ShrinkToFit)
+        {
+            // The caret stands at the size the text was drawn at.
+            var lines = layouts.GetValue(label, static _ => new TextLayout());
+            lines.Update(label.Text, fonts, size, label.Wrap, rect.Width, shrink: true);
+            size = lines.Size;
+        }
+
         float full = fonts.Measure(text, size);
         float before = fonts.Measure(text.AsSpan(0, Math.Clamp(field.CaretIndex, 0, text.Length)), size);
         float left = Horizontal(label.Alignment) switch

@@ -108,8 +108,7 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
 
         SetText(fillPercentText, StartPercentText);
         targetFillAmount = 0f;
-        wideGo?.SetActive(GlobalClass.isWide);
-        tightGO?.SetActive(!GlobalClass.isWide);
+        ShowPartHeader(true);
     }
 
     /// <summary>The level each locked part comes with: every level up unlocks the next part of the chain.</summary>
@@ -133,6 +132,7 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
         compSelectGO?.SetActive(true);
         compPaintGO?.SetActive(false);
         gunNamingGO?.SetActive(false);
+        ShowPartHeader(true);
         SetBoth(compAttibute, _currPool.attributeName);
         var unlocks = UnlockLevels();
         for (int i = 0; i < _currList.Count; i++)
@@ -181,6 +181,7 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
     public void InitNaming()
     {
         compPaintGO?.SetActive(false);
+        ShowPartHeader(false);
         if (nameInputField != null)
         {
             nameInputField.Text = string.Empty;
@@ -330,6 +331,14 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
         {
             SetText(label, text);
         }
+    }
+
+    // The header names the part being fitted; while the whole gun is named there is no such part.
+    private void ShowPartHeader(bool shown)
+    {
+        compTitle?.Owner.SetActive(shown);
+        wideGo?.SetActive(shown && GlobalClass.isWide);
+        tightGO?.SetActive(shown && !GlobalClass.isWide);
     }
 
     private void ShowChoice(UICompData row)

@@ -4,7 +4,8 @@ namespace Armsmith.Platform.Ui;
 
 /// <summary>
 /// A line or block of text laid out in its box. Sizes are reference units; the host multiplies them by the draw
-/// item's scale. Unwrapped text that does not fit runs past the box. Labels let the pointer through by default.
+/// item's scale. Unwrapped text that does not fit runs past the box unless the label shrinks it to fit. Labels let
+/// the pointer through by default.
 /// </summary>
 public sealed class Label : Widget
 {
@@ -34,6 +35,9 @@ public sealed class Label : Widget
 
     /// <summary>Break lines at spaces so the text stays within the box's width.</summary>
     public bool Wrap { get; set; }
+
+    /// <summary>Draw unwrapped text smaller than <see cref="FontSize"/> where that is what it takes to fit the box's width; never larger.</summary>
+    public bool ShrinkToFit { get; set; }
 
     public bool Bold { get; set; }
 

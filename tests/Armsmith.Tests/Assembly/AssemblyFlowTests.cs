@@ -127,6 +127,14 @@ public sealed class AssemblyFlowTests
         var field = WorkshopPlayer.Screen.nameInputField!;
         Assert.Equal(stored, field.Text);
         Assert.Equal(full, field.LimitLabel!.IsActiveAndEnabled);
+
+        // A wide name shrinks within a box that stops short of the count.
+        Assert.True(field.TextLabel.ShrinkToFit);
+        if (full)
+        {
+            var drawn = Armsmith.Platform.Ui.UiSystem.Of(harness.Scene).BuildDrawList();
+            Assert.True(drawn.Single(i => i.Widget == field.TextLabel).Rect.Intersect(drawn.Single(i => i.Widget == field.LimitLabel).Rect).IsEmpty);
+        }
         player.Click(GunAssemblyScreen.FinishButton);
 
         Assert.StartsWith("{\"gunName\":\"" + stored + "\", ", harness.Store.GetString(GameRuns.AppId + ".gun0", string.Empty));

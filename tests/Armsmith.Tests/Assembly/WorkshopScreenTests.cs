@@ -115,14 +115,23 @@ public sealed class WorkshopScreenTests
     [Theory]
     [InlineData(1080, 1920, false)]
     [InlineData(1536, 2048, true)]
-    public void WideScreensGetTheSidePanelAndPhonesTheStrip(int width, int height, bool wide)
+    public void WideScreensGetTheSidePanelAndPhonesTheStripWhichNamingHides(int width, int height, bool wide)
     {
         using var harness = Open(new HarnessOptions { ScreenWidth = width, ScreenHeight = height });
         var screen = WorkshopPlayer.Screen;
+        var player = new WorkshopPlayer(harness);
+        (bool Title, bool Wide, bool Tight) Header() => (screen.compTitle!.IsActiveAndEnabled, screen.wideGo!.ActiveSelf, screen.tightGO!.ActiveSelf);
 
-        Assert.Equal(wide, screen.wideGo!.ActiveSelf);
-        Assert.Equal(!wide, screen.tightGO!.ActiveSelf);
+        Assert.Equal((true, wide, !wide), Header());
         Assert.All(screen.compAttibute.Concat(screen.compStatus), l => Assert.NotEqual(string.Empty, l!.Text));
+
+        // Naming is about the whole gun, so the last part's name and value go away, and come back with the next gun.
+        player.BuildShownParts(0);
+        Assert.Equal((false, false, false), Header());
+        player.Click(GunAssemblyScreen.HomeButton);
+        harness.Step();
+        player.OpenWorkshop();
+        Assert.Equal((true, wide, !wide), Header());
     }
 
     [Theory]

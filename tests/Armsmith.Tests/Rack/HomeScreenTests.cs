@@ -5,6 +5,7 @@ using Armsmith.Game.Rack;
 using Armsmith.Game.Startup;
 using Armsmith.Platform.Rendering;
 using Armsmith.Platform.Services;
+using Armsmith.Platform.Ui;
 using static Armsmith.Tests.Rack.RackGame;
 
 namespace Armsmith.Tests.Rack;
@@ -149,6 +150,12 @@ public sealed class HomeScreenTests
         Assert.Equal([false, true, false, false, false], widgets.Select(w => w.delBtn!.ActiveSelf));
         Assert.Equal(["50000", "500000", "5000000"], widgets.Skip(2).Select(w => w.unLockCost!.Text));
         Assert.Equal("Lil' \"K\"", widgets[1].gunName!.Text);
+
+        // However long the name, it shrinks within a box that keeps clear of the delete button.
+        var drawn = UiSystem.Of(harness.Scene).BuildDrawList();
+        UiRect RectOf(Widget widget) => drawn.Single(i => i.Widget == widget).Rect;
+        Assert.True(widgets[1].gunName!.ShrinkToFit);
+        Assert.True(RectOf(widgets[1].gunName!).Intersect(RectOf(widgets[1].delBtn!.GetBehaviour<Button>()!)).IsEmpty);
     }
 
     [Theory]

@@ -213,11 +213,12 @@ internal static class HomeScreenBuilder
         var name = UiKit.Text(delete.Owner, GunRackUIObject.GunNameLabel, new TextLayout
         {
             Text = string.Empty, FontSize = 46f, Colour = colours.Text, Bold = true, Alignment = TextAlignment.MiddleLeft,
-            Position = new(-522f, 38f), Size = new(560f, 64f),
+            Position = new(-437f, 38f), Size = new(730f, 64f),
         });
         name.OutlineWidth = 4f;
         name.OutlineColour = colours.BarBack;
         name.Raycastable = false;
+        name.ShrinkToFit = true;
         var fire = UiKit.Box(delete.Owner, "FireHint", UiKit.Centre, new Vector2(-92f, -122f), new Vector2(240f, 64f));
         Pill(fire, "Hint", new ButtonLayout { Caption = texts.FireHint, Colour = colours.Accent, TextColour = colours.Text, Size = new(240f, 64f) });
         widget.delBtn = delete.Owner;
@@ -298,16 +299,18 @@ internal static class HomeScreenBuilder
             Text = texts.UnlockMessage, FontSize = 48f, Colour = colours.TextMuted,
             Anchor = UiKit.Top, Position = new(0f, -180f), Size = new(820f, 70f),
         });
-        var priceRow = UiKit.Box(card, "PriceRow", UiKit.Top, new Vector2(0f, -280f), new Vector2(600f, 160f));
+        // A short price ("5M") sits centred between the coin and the pill's end; a long one shrinks to that room.
+        var priceRow = UiKit.Box(card, "PriceRow", UiKit.Top, new Vector2(0f, -280f), new Vector2(440f, 160f));
         UiKit.Shape(priceRow, colours.BarBack, radius: 80f);
         var coin = UiKit.Box(priceRow, "Coin", UiKit.Left, new Vector2(30f, 0f), new Vector2(100f, 100f));
         UiKit.Shape(coin, colours.Gold, ImageShape.Circle);
         UiKit.Text(coin, "CoinMark", new TextLayout { Text = "C", FontSize = 64f, Colour = colours.AccentDark, Bold = true, Size = new(100f, 100f) });
         screen.unlockText = UiKit.Text(priceRow, "UnlockText", new TextLayout
         {
-            Text = "0", FontSize = 96f, Colour = colours.Gold, Bold = true, Alignment = TextAlignment.MiddleLeft,
-            Anchor = UiKit.Left, Position = new(150f, 0f), Size = new(420f, 140f),
+            Text = "0", FontSize = 96f, Colour = colours.Gold, Bold = true,
+            Anchor = UiKit.Left, Position = new(146f, 0f), Size = new(264f, 140f),
         });
+        screen.unlockText.ShrinkToFit = true;
 
         Bind(screen, UiKit.Button(card, HomeScreen.UnlockNoButton, new ButtonLayout
         {

@@ -9,6 +9,11 @@ internal static class NameFieldLimit
 {
     public const string ObjectName = "NameLimit";
     private const float Width = 170f;
+    private const float Inset = 24f;
+    private const float Gap = 16f;
+
+    // Where the field's own text starts from its left edge.
+    private const float TextInset = 20f;
 
     public static Label Add(TextField field, UiPalette colours)
     {
@@ -16,15 +21,17 @@ internal static class NameFieldLimit
         var label = UiKit.Text(field.Owner, ObjectName, new TextLayout
         {
             Text = limit + "/" + limit, FontSize = 40f, Colour = colours.Danger, Bold = true, Alignment = TextAlignment.MiddleRight,
-            Anchor = UiKit.Right, Position = new(-24f, 0f), Size = new(Width, 100f),
+            Anchor = UiKit.Right, Position = new(-Inset, 0f), Size = new(Width, 100f),
         });
         field.LimitLabel = label;
 
-        // The name stops short of the count rather than running under it.
+        // The name stops a gap short of the count rather than running under it, and a wide name shrinks to that room.
+        float right = Inset + Width + Gap;
         foreach (var text in new[] { field.TextLabel, field.PlaceholderLabel })
         {
-            text.Rect.SizeDelta = new Vector2(-40f - Width, 0f);
-            text.Rect.AnchoredPosition = new Vector2(-Width / 2f, 0f);
+            text.Rect.SizeDelta = new Vector2(-TextInset - right, 0f);
+            text.Rect.AnchoredPosition = new Vector2((TextInset - right) / 2f, 0f);
+            text.ShrinkToFit = true;
         }
 
         return label;
