@@ -5,8 +5,8 @@ using Armsmith.Platform.Ui;
 namespace Armsmith.Game.Notices;
 
 /// <summary>
-/// Shows notices one after another: each slides down from above the top edge, stays, and slides back up, two
-/// seconds in all. A notice equal to the one showing or the last one waiting is not repeated; a few at most wait.
+/// Shows notices one after another: each slides up from below the bottom edge into the slim strip every screen
+/// keeps free under its lowest controls, stays, and slides back down, two seconds in all. A notice equal to the one showing or the last one waiting is not repeated; a few at most wait.
 /// </summary>
 public sealed class ToastBar : Behaviour
 {
@@ -14,9 +14,9 @@ public sealed class ToastBar : Behaviour
     public const float SlideSeconds = 0.25f;
     public const int MostWaiting = 3;
 
-    // A bold sans-serif character is about this wide, in font sizes; used to keep a long word (an address) inside.
+    // A bold sans-serif character is about this wide, in font sizes; used to keep the one line inside the strip.
     private const float CharacterWidth = 0.5f;
-    private const float SmallestFontSize = 24f;
+    private const float SmallestFontSize = 18f;
 
     private readonly Queue<string> waiting = new();
     private float shownFor;
@@ -26,13 +26,13 @@ public sealed class ToastBar : Behaviour
 
     public Label? label;
 
-    /// <summary>The text's size when its words fit the panel's width.</summary>
-    public float fontSize = 46f;
+    /// <summary>The text's size when the whole line fits the panel's width.</summary>
+    public float fontSize = 30f;
 
     /// <summary>The width, in reference units, the text has in the panel.</summary>
-    public float textWidth = 980f;
+    public float textWidth = 1000f;
 
-    /// <summary>The panel's resting position and the one above the screen it slides from.</summary>
+    /// <summary>The panel's resting position and the one below the screen it slides from.</summary>
     public Vector2 shownPosition;
 
     public Vector2 hiddenPosition;
@@ -109,12 +109,9 @@ public sealed class ToastBar : Behaviour
         Place();
     }
 
-    // Lines break only between words, so a word longer than the panel makes the whole notice smaller.
-    private float FontSizeFor(string text)
-    {
-        int longest = text.Split(' ').Max(w => w.Length);
-        return Math.Clamp(textWidth / (CharacterWidth * longest), SmallestFontSize, fontSize);
-    }
+    // The strip holds one line, so a long notice is drawn smaller rather than taller.
+    private float FontSizeFor(string text) =>
+        Math.Clamp(textWidth / (CharacterWidth * text.Length), SmallestFontSize, fontSize);
 
     private void Place()
     {

@@ -28,7 +28,7 @@ public sealed class ToastTests : IDisposable
         Assert.True(Showing);
         Assert.Equal("Not enough credits", Bar.label!.Text);
         var screen = Bar.Owner.GetBehaviour<RectTransform>()!.GetScreenRect();
-        Assert.True(Bar.label.GetScreenRect().Y > screen.YMax, "a notice starts above the top edge and slides in");
+        Assert.True(Bar.label.GetScreenRect().YMax < screen.Y, "a notice starts below the bottom edge and slides in");
 
         harness.StepSeconds(0.5f);
         var shown = Bar.label.GetScreenRect();
@@ -56,11 +56,20 @@ public sealed class ToastTests : IDisposable
     }
 
     [Fact]
-    public void ANoticeLetsThePointerThroughToTheBannerBeneath()
+    public void ANoticeLetsTheTapThroughToAButtonBeneath()
     {
         harness.StepSeconds(1f);
+        var probe = UiKit.Box(Bar.Owner, "Probe", UiKit.Bottom, Bar.shownPosition, RectTransform.Of(Bar.panel!).Size);
+        probe.Transform.SetAsFirstSibling();
+        int clicks = 0;
+        probe.AddBehaviour<Button>().OnClick += _ => clicks++;
+
         Toasts.Show("Opening in your browser…");
         harness.StepSeconds(0.5f);
-        harness.PressButton(BannerBuilder.SettingsButton);
+        var panel = Bar.panel!.GetBehaviour<RectTransform>()!.GetScreenRect();
+        Assert.True(panel.Contains(probe.GetBehaviour<RectTransform>()!.GetScreenRect().Center), "the notice covers the probe");
+        harness.PressButton("Probe");
+        harness.Step(3);
+        Assert.Equal(1, clicks);
     }
 }

@@ -4,6 +4,7 @@ using Armsmith.Game.Settings;
 using Armsmith.Game.Startup;
 using Armsmith.Game.Stats;
 using Armsmith.Platform.Input;
+using Armsmith.Platform.Ui;
 using Armsmith.Tests.Startup;
 
 namespace Armsmith.Tests.Settings;
@@ -34,6 +35,11 @@ public sealed class SettingsSubScreenTests
         ScreenBase screen = opener == PlayerRecordsBuilder.RecordsButton ? RecordsScreen.instance : StatisticsScreen.instance;
         var settings = SettingsScreen.instance;
         Assert.True(screen.screenBaseObj!.ActiveSelf);
+        var ui = harness.Scene.FindSystem<UiSystem>()!;
+        Assert.Null(ui.FindButton(SettingsScreen.CreditsButton, interactableOnly: false));
+        var card = screen.screenBaseObj.FindChild("Card")!.GetBehaviour<RectTransform>()!.GetScreenRect();
+        var back = ui.FindButton(SettingsSubScreen.BackButton)!.GetScreenRect();
+        Assert.True(back.Y > card.Y && back.YMax < card.YMax, $"Back {back} stands inside its card {card}");
 
         // Enter presses the screen's own Back, never the settings popup's Back beneath it.
         switch (way)
@@ -52,6 +58,7 @@ public sealed class SettingsSubScreenTests
         harness.StepSeconds(0.3f);
         Assert.False(screen.screenBaseObj.ActiveSelf);
         Assert.True(settings.screenBaseObj!.ActiveSelf);
+        Assert.NotNull(ui.FindButton(SettingsScreen.CreditsButton));
 
         harness.Input.PressKey(Key.Escape);
         harness.StepSeconds(0.3f);

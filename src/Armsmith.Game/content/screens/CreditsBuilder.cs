@@ -77,7 +77,7 @@ internal static class CreditsBuilder
 
         var more = UiKit.Button(content, CreditsScreen.MoreGamesButton, new ButtonLayout
         {
-            Caption = "More Games", FontSize = 52f, Colour = colours.Accent, TextColour = colours.Text,
+            Caption = "More Games", FontSize = 52f, Colour = colours.Gold, TextColour = colours.TextDark,
             Anchor = UiKit.Bottom, Position = new(-230f, 70f), Size = new(420f, 150f),
         });
         more.OnClick += screen.ButtonClick;

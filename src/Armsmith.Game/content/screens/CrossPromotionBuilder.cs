@@ -112,7 +112,7 @@ internal static class CrossPromotionBuilder
         });
         Bind(screen, promo, CrossPromotionScreen.MoreGamesButton, new ButtonLayout
         {
-            Caption = texts.MoreGames, FontSize = 38f, Colour = colours.Accent, TextColour = colours.Text,
+            Caption = texts.MoreGames, FontSize = 38f, Colour = colours.Gold, TextColour = colours.TextDark,
             Anchor = topRight, Position = new(-30f, -256f), Size = side,
         });
         var logo = new Vector2(375f, 116f);

@@ -3,6 +3,7 @@ using Armsmith.Game.Content.Data;
 using Armsmith.Game.Content.World;
 using Armsmith.Game.Notices;
 using Armsmith.Game.Rack;
+using Armsmith.Game.Tutorial;
 using Armsmith.Platform.Mathx;
 using Armsmith.Platform.Rendering;
 using Armsmith.Platform.Scene;
@@ -80,6 +81,7 @@ internal static class HomeScreenBuilder
         }));
         var badge = UiKit.Box(featured.Owner, "Badge", new Vector2(1f, 1f), new Vector2(22f, 22f), new Vector2(56f, 56f));
         UiKit.Shape(badge, colours.Danger, ImageShape.Circle);
+        view.AddBehaviour<HiddenDuringTutorial>().target = featured.Owner;
         UiKit.Text(badge, "Mark", new TextLayout
         {
             Text = "!", FontSize = 38f, Colour = colours.Text, Bold = true,

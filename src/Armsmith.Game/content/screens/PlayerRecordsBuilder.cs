@@ -46,13 +46,13 @@ internal static class PlayerRecordsBuilder
 
         var statistics = UiKit.Button(card, StatisticsButton, new ButtonLayout
         {
-            Caption = "Statistics", FontSize = 42f, Colour = colours.Accent, TextColour = colours.Text,
+            Caption = "Statistics", FontSize = 42f, Colour = colours.AccentDark, TextColour = colours.Text,
             Anchor = UiKit.Top, Position = new(-SettingsBuilder.PairOffset, top - 155f), Size = SettingsBuilder.PairSize,
         });
         statistics.OnClick += _ => Open(StatisticsScreen.instance);
         var records = UiKit.Button(card, RecordsButton, new ButtonLayout
         {
-            Caption = "Records", FontSize = 42f, Colour = colours.Accent, TextColour = colours.Text,
+            Caption = "Records", FontSize = 42f, Colour = colours.AccentDark, TextColour = colours.Text,
             Anchor = UiKit.Top, Position = new(SettingsBuilder.PairOffset, top - 155f), Size = SettingsBuilder.PairSize,
         });
         records.OnClick += _ => Open(RecordsScreen.instance);
@@ -75,7 +75,7 @@ internal static class PlayerRecordsBuilder
     private static void BuildStatistics(SceneObject canvas, UiPalette colours)
     {
         var screen = UiKit.Fill(canvas, StatisticsObject).AddBehaviour<StatisticsScreen>();
-        var card = PopupFrame.Build(screen, colours, "Statistics", new Vector2(920f, 1460f));
+        var card = PopupFrame.Build(screen, colours, "Statistics", new Vector2(920f, 1540f));
         const float rowHeight = 66f;
         for (int i = 0; i < StatisticsScreen.Captions.Length; i++)
         {
@@ -105,7 +105,7 @@ internal static class PlayerRecordsBuilder
         var screen = UiKit.Fill(canvas, RecordsObject).AddBehaviour<RecordsScreen>();
         screen.unlockedColour = colours.Good;
         screen.lockedColour = colours.TextMuted;
-        float height = 480f + (RecordsScreen.BoardTitles.Length * 80f) + (achievements.Length * 96f);
+        float height = 560f + (RecordsScreen.BoardTitles.Length * 80f) + (achievements.Length * 96f);
         var card = PopupFrame.Build(screen, colours, "Records", new Vector2(920f, height));
 
         float y = -180f;
@@ -167,7 +167,7 @@ internal static class PlayerRecordsBuilder
         var back = UiKit.Button(card, name, new ButtonLayout
         {
             Caption = "Back", FontSize = 56f, Colour = colours.Good, TextColour = colours.Text,
-            Anchor = UiKit.Bottom, Position = new(0f, -70f), Size = new(420f, 150f),
+            Anchor = UiKit.Bottom, Position = new(0f, 50f), Size = new(420f, 150f),
         });
         back.OnClick += screen.ButtonClick;
     }

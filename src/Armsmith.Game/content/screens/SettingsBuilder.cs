@@ -44,9 +44,10 @@ internal static class SettingsBuilder
         vibration.OnClick += _ => screen.OnMusicSliderClick();
         screen.vibrationSlider = vibration;
 
-        // Buttons stand in pairs so every row fits on a phone-sized card.
-        LinkButton(card, screen, SettingsScreen.PrivacyButton, "Privacy Policy", new(-PairOffset, -595f), colours.Accent, colours);
-        LinkButton(card, screen, SettingsScreen.MoreGamesButton, "More Games", new(PairOffset, -595f), colours.Accent, colours);
+        // Buttons stand in pairs so every row fits on a phone-sized card. Gold with dark text leaves the game for a
+        // web page; the dark accent with light text opens another screen or acts on the profile.
+        LinkButton(card, screen, SettingsScreen.PrivacyButton, "Privacy Policy", new(-PairOffset, -595f), colours.Gold, colours, colours.TextDark);
+        LinkButton(card, screen, SettingsScreen.MoreGamesButton, "More Games", new(PairOffset, -595f), colours.Gold, colours, colours.TextDark);
         LinkButton(card, screen, SettingsScreen.CreditsButton, "Credits", new(-PairOffset, -745f), colours.AccentDark, colours);
         LinkButton(card, screen, SettingsScreen.MakerLogoButton, "Armsmith Studio", new(PairOffset, -745f), colours.Gold, colours, colours.TextDark);
         PlayerRecordsBuilder.AddToSettings(card, colours, -900f);

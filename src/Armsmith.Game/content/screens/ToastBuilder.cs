@@ -5,7 +5,10 @@ using Armsmith.Platform.Ui;
 
 namespace Armsmith.Game.Content.Screens;
 
-/// <summary>The notice bar: a dark rounded strip near the top edge, over every screen, that lets the pointer through.</summary>
+/// <summary>
+/// The notice bar: a slim dark strip along the bottom edge, below every screen's lowest controls and every popup's
+/// card, so it hides no title or button; it lets the pointer through.
+/// </summary>
 internal static class ToastBuilder
 {
     public const string ObjectName = "Toasts";
@@ -14,17 +17,16 @@ internal static class ToastBuilder
     {
         var root = UiKit.Fill(canvas, ObjectName);
         var bar = root.AddBehaviour<ToastBar>();
-        bar.shownPosition = new Vector2(0f, -190f);
-        bar.hiddenPosition = new Vector2(0f, 190f);
-        var panel = UiKit.Box(root, "Panel", UiKit.Top, bar.hiddenPosition, new Vector2(1040f, 160f));
-        UiKit.Shape(panel, colours.BarBack, radius: 50f);
+        bar.shownPosition = new Vector2(0f, 4f);
+        bar.hiddenPosition = new Vector2(0f, -60f);
+        var panel = UiKit.Box(root, "Panel", UiKit.Bottom, bar.hiddenPosition, new Vector2(1040f, 52f));
+        UiKit.Shape(panel, colours.BarBack, radius: 26f);
         bar.panel = panel;
         var label = UiKit.Text(panel, "Text", new TextLayout
         {
             Text = string.Empty, FontSize = bar.fontSize, Colour = colours.Text, Bold = true,
-            Size = new(bar.textWidth, 140f),
+            Size = new(bar.textWidth, 48f),
         });
-        label.Wrap = true;
         bar.label = label;
         return bar;
     }

@@ -27,8 +27,9 @@ internal static class TutorialBuilder
         var screen = screenObj.AddBehaviour<TutorialScreen>();
         var root = UiKit.Fill(screenObj, "Content");
 
+        // As dark as a popup's backdrop: the game beneath reads as paused, not as buttons that have gone grey.
         var blocker = UiKit.Fill(root, BlockerObject);
-        UiKit.Shape(blocker, colours.Dim.WithAlpha(0.35f), ImageShape.Rectangle, blocks: true);
+        UiKit.Shape(blocker, colours.Dim, ImageShape.Rectangle, blocks: true);
         screen.inputBlocker = blocker;
 
         for (int i = 0; i < content.Steps.Count; i++)
