@@ -24,7 +24,7 @@ public sealed class ScriptInput
     public bool HoldsPointer { get; private set; }
 
     /// <summary>
-    /// True once a command could not be carried out (no such button to press). The run is broken from there on:
+    /// True once a command could not be carried out (no such button to press, or it is covered). The run is broken from there on:
     /// the host stops after this frame and exits with an error instead of playing the rest against the wrong screen.
     /// </summary>
     public bool Failed { get; private set; }
@@ -85,8 +85,19 @@ public sealed class ScriptInput
             return;
         }
 
+        // A press over a popup or cover would land on that instead, and the run would go on against the wrong screen.
+        var centre = button.GetScreenRect().Center;
+        var hit = ui.Raycast(centre);
+        if (hit?.Owner.GetBehaviourInParent<Button>() != button)
+        {
+            string why = hit == null ? "nothing under its middle takes a touch" : $"it is covered by '{hit.Name}'";
+            log.Error($"script line {e.Line}: cannot press '{e.Text}': {why}");
+            Failed = true;
+            return;
+        }
+
         // A real press over the button's middle; the script's own release follows on the pointer.
-        pointer = button.GetScreenRect().Center;
+        pointer = centre;
         scene.Input.SetPointer(true, pointer);
         HoldsPointer = true;
     }

@@ -85,7 +85,6 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
     private AssemblyScrollList? scrollList;
     private PoolBase? currPool;
     private ColorObject[] colorArray = [];
-    private Vector2[] colourSizes = [];
 
     public static GunAssemblyScreen instance => slot.Get();
 
@@ -313,7 +312,6 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
         slot.Set(this);
         scrollList = Owner.GetBehaviourInChildren<AssemblyScrollList>(includeInactive: true);
         colorArray = [.. Owner.GetBehavioursInChildren<ColorObject>(includeInactive: true)];
-        colourSizes = colorArray.Select(c => RectTransform.Of(c.Owner).SizeDelta).ToArray();
         fillIncrementStep = 1f / 12f;
     }
 
@@ -355,11 +353,6 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
         }
     }
 
-    // Interface boxes ignore an object's scale, so the button's box grows with it.
-    private void SetColourScale(int i, float scale)
-    {
-        var colour = colorArray[i];
-        colour.Transform.LocalScale = new Vector3(scale);
-        RectTransform.Of(colour.Owner).SizeDelta = colourSizes[i] * scale;
-    }
+    // The interface grows a box by its object's scale about its pivot, so the button's touch area grows with it.
+    private void SetColourScale(int i, float scale) => colorArray[i].Transform.LocalScale = new Vector3(scale);
 }

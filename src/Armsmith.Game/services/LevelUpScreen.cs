@@ -107,6 +107,8 @@ public sealed class LevelUpScreen : ScreenBase
         var centre = VisibleCentre(currComp);
         if (compImage != null)
         {
+            // The turning view is the part's picture; the still one stands in only where no camera draws it.
+            compImage.Enabled = unlockCam == null;
             compImage.Sprite = currComp.compImage;
             float aspect = currComp.compImage is { Height: > 0f } sprite ? sprite.Width / sprite.Height : 1f;
             compImage.Rect.SizeDelta = new Vector2(aspect * PictureHeight, PictureHeight);

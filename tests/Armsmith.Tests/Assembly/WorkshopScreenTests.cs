@@ -60,22 +60,44 @@ public sealed class WorkshopScreenTests
     }
 
     [Fact]
+    public void AChosenColourKeepsClearOfThePaintTitleAndOfEveryOtherColour()
+    {
+        using var harness = Open();
+        var player = new WorkshopPlayer(harness);
+        player.Click(GunAssemblyScreen.NextButton);
+        var buttons = WorkshopPlayer.Screen.Owner.GetBehavioursInChildren<ColorObject>();
+        var title = RectTransform.Of(harness.Scene.Find("PaintTitle")!).GetScreenRect();
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            player.ChooseColour(i);
+            var chosen = RectTransform.Of(buttons[i].Owner).GetScreenRect();
+            Assert.True(chosen.Intersect(title).IsEmpty, $"colour {i} at {chosen} covers the title at {title}");
+            foreach (var other in buttons.Where(b => b != buttons[i]))
+            {
+                var rect = RectTransform.Of(other.Owner).GetScreenRect();
+                Assert.True(chosen.Intersect(rect).IsEmpty, $"colour {i} at {chosen} touches {other.Name} at {rect}");
+            }
+        }
+    }
+
+    [Fact]
     public void AColourPressedTwiceStandsOutOnceAndAnotherTakesItsPlace()
     {
         using var harness = Open();
         var player = new WorkshopPlayer(harness);
         player.Click(GunAssemblyScreen.NextButton);
         var buttons = WorkshopPlayer.Screen.Owner.GetBehavioursInChildren<ColorObject>();
-        var size = RectTransform.Of(buttons[2].Owner).SizeDelta;
+        Vector2 Drawn(int i) => RectTransform.Of(buttons[i].Owner).GetScreenRect().Size;
+        var size = Drawn(2);
 
         player.ChooseColour(2);
         player.ChooseColour(2);
         Assert.Equal(new Vector3(1.2f), buttons[2].Transform.LocalScale);
-        Assert.Equal(size * 1.2f, RectTransform.Of(buttons[2].Owner).SizeDelta);
+        Assert.True(Vector2.Distance(size * 1.2f, Drawn(2)) < 0.01f, $"drawn {Drawn(2)}, not 1.2 × {size}");
 
         player.ChooseColour(4);
         Assert.Equal(Vector3.One, buttons[2].Transform.LocalScale);
-        Assert.Equal(size, RectTransform.Of(buttons[2].Owner).SizeDelta);
+        Assert.Equal(size, Drawn(2));
         Assert.Equal(new Vector3(1.2f), buttons[4].Transform.LocalScale);
         Assert.Equal(8, buttons.Count);
         Assert.Equal(Enumerable.Range(0, 8), buttons.Select(b => WorkshopPlayer.Screen.GetColorForId(b.colorID)!.colorID));

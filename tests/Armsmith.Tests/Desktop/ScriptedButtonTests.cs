@@ -33,18 +33,38 @@ public class ScriptedButtonTests
             run.Delivered.Where(d => d.Kind != AutomationEventKind.Quit));
     }
 
-    [Theory]
-    [InlineData("NoSuchButton", false, "cannot press 'NoSuchButton': no visible, interactable button of that name")]
-    [InlineData("DemoButton", true, "cannot press 'DemoButton': no visible, interactable button of that name (it is shown but not interactable)")]
-    public void AButtonThatCannotBePressedFailsTheRunWithAnError(string name, bool disable, string message)
+    public enum Obstacle
     {
-        var run = Play($"at 0.2 button {name}\nat 0.3 tap 540 410\nat 1 quit", button => button.Interactable = !disable);
+        None,
+        Disabled,
+        Covered,
+    }
+
+    [Theory]
+    [InlineData("NoSuchButton", Obstacle.None, "cannot press 'NoSuchButton': no visible, interactable button of that name")]
+    [InlineData("DemoButton", Obstacle.Disabled, "cannot press 'DemoButton': no visible, interactable button of that name (it is shown but not interactable)")]
+    [InlineData("DemoButton", Obstacle.Covered, "cannot press 'DemoButton': it is covered by 'Cover'")]
+    public void AButtonThatCannotBePressedFailsTheRunWithAnError(string name, Obstacle obstacle, string message)
+    {
+        var run = Play($"at 0.2 button {name}\nat 0.3 tap 540 410\nat 1 quit", button => Block(button, obstacle));
 
         Assert.True(run.Input.Failed);
         Assert.False(run.Quit);
         var line = Assert.Single(run.Log.Lines, l => l.Level == LogLevel.Error);
         Assert.Equal($"script line 1: {message}", line.Text);
         Assert.Equal(DemoScene.ButtonIdle, run.Button.Colour);
+    }
+
+    private static void Block(Button button, Obstacle obstacle)
+    {
+        button.Interactable = obstacle != Obstacle.Disabled;
+        if (obstacle == Obstacle.Covered)
+        {
+            // A popup's dim: a later sibling over the whole canvas that takes every touch.
+            var cover = button.Scene.CreateObject("Cover", button.Owner.Parent!);
+            RectTransform.Of(cover).Stretch(0f);
+            cover.AddBehaviour<Image>().Raycastable = true;
+        }
     }
 
     private static Run Play(string script, Action<Button>? setUp = null)

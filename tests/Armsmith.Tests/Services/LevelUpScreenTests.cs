@@ -1,8 +1,10 @@
 using System.Numerics;
 using Armsmith.Game.Assembly;
 using Armsmith.Game.Economy;
+using Armsmith.Game.Practice;
 using Armsmith.Game.Services;
 using Armsmith.Platform.Rendering;
+using Armsmith.Platform.Ui;
 using Armsmith.Testing;
 using Armsmith.Tests.Startup;
 
@@ -20,7 +22,7 @@ public sealed class LevelUpScreenTests : IDisposable
     private static AssemblyManager Assembly => AssemblyManager.instance;
 
     [Fact]
-    public void AReceiverShowsItsPictureItsLiveViewAndItsEarningsWithASuffix()
+    public void AReceiverShowsItsLiveViewAloneAndItsEarningsWithASuffix()
     {
         var receiver = (Comp_Receiver)Assembly.m_Pool_Receiver!.thisList[1];
         receiver.m_revPerMin = 1_500_000;
@@ -32,12 +34,24 @@ public sealed class LevelUpScreenTests : IDisposable
         Assert.True(Screen.unlockCam!.Enabled);
         Assert.NotNull(Screen.unlockCam.TargetTexture);
         Assert.True(receiver.Owner.ActiveInHierarchy);
-        Assert.Same(receiver.compImage, Screen.compImage!.Sprite);
+        Assert.False(Screen.compImage!.Enabled, "the still picture shows beside the turning view");
+        Assert.Same(receiver.compImage, Screen.compImage.Sprite);
         Assert.Equal(LevelUpScreen.PictureHeight, Screen.compImage.Rect.SizeDelta.Y);
         Assert.Equal(receiver.compName, Screen.compNameText!.Text);
         Assert.Equal(receiver.thisPool!.attributeName, Screen.attributeText!.Text);
         Assert.Equal(NumberHandler.GetString(receiver.m_revPerMin), Screen.valueText!.Text);
         Assert.EndsWith("M", Screen.valueText.Text);
+    }
+
+    [Fact]
+    public void ALevelReachedAtTheRangeCoversTheResultCardWhole()
+    {
+        var card = RectTransform.Of(Screen.screenObjects[0].Owner).GetScreenRect();
+        var result = RectTransform.Of(TargetPractiseScreen.instance.resultPopup!.FindChild("Card")!).GetScreenRect();
+
+        Assert.True(
+            card.X <= result.X && card.Y <= result.Y && card.XMax >= result.XMax && card.YMax >= result.YMax,
+            $"the result card {result} shows around the level-up card {card}");
     }
 
     [Fact]

@@ -23,7 +23,9 @@ internal static class LevelUpBuilder
     {
         var root = UiKit.Fill(canvas, ObjectName);
         var screen = root.AddBehaviour<LevelUpScreen>();
-        var card = PopupFrame.Build(screen, colours, texts.LevelUpTitle, new Vector2(900f, 1150f));
+        // As wide as the range's result card and taller, so a level reached at the range covers that card whole
+        // instead of leaving its edges showing around this one.
+        var card = PopupFrame.Build(screen, colours, texts.LevelUpTitle, new Vector2(940f, 1150f));
         screen.levelText = UiKit.Text(card, "Level", new TextLayout
         {
             Text = texts.LevelCaption, FontSize = 72f, Colour = colours.AccentDark, Bold = true,
@@ -84,8 +86,6 @@ internal static class LevelUpBuilder
             Text = string.Empty, FontSize = 72f, Colour = colours.AccentDark, Bold = true, Alignment = TextAlignment.MiddleRight,
             Anchor = UiKit.Right, Position = new(-36f, 0f), Size = new(420f, 110f),
         });
-        screen.rewardText.OutlineWidth = 3f;
-        screen.rewardText.OutlineColour = colours.Gold;
 
         var video = VideoButton.Build(card, LevelUpScreen.VideoButton, colours, texts, new Vector2(-200f, 60f), new Vector2(360f, 150f));
         video.OnClick += screen.ButtonClick;

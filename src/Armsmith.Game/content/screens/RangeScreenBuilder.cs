@@ -75,12 +75,10 @@ internal static class RangeScreenBuilder
         screen.levelCompleteText.OutlineWidth = 5f;
         screen.levelCompleteText.OutlineColour = colours.AccentDark;
 
+        // Rows an even step apart; every amount dark on the cream, the total only larger.
         screen.damageTxt = Row(card, "Damage", texts.HitsLabel, -200f, colours, 64f);
-        screen.bonusCreditTxt = Row(card, "Bonus", texts.RangeBonusLabel, -350f, colours, 64f);
+        screen.bonusCreditTxt = Row(card, "Bonus", texts.RangeBonusLabel, -360f, colours, 64f);
         screen.totalTxt = Row(card, "Total", texts.CreditsLabel, -520f, colours, 88f);
-        screen.totalTxt.Colour = colours.Gold;
-        screen.totalTxt.OutlineWidth = 5f;
-        screen.totalTxt.OutlineColour = colours.AccentDark;
 
         var triple = VideoButton.Build(card, TargetPractiseScreen.TripleButton, colours, texts, new Vector2(-215f, 60f), new Vector2(400f, 170f));
         triple.OnClick += screen.ButtonClick;

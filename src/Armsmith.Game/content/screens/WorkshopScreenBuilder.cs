@@ -228,7 +228,6 @@ internal static class WorkshopScreenBuilder
     private static SceneObject BuildColours(SceneObject content, GunAssemblyScreen screen, UiPalette colours, UiTexts texts, IReadOnlyList<PaintSwatch> swatches)
     {
         var panel = UiKit.Box(content, "CompPaint", UiKit.Bottom, Vector2.Zero, new Vector2(1080f, PanelHeight));
-        // High enough that a chosen swatch, grown about its middle, stays clear of it.
         var title = UiKit.Text(panel, "PaintTitle", new TextLayout
         {
             Text = texts.WorkshopPaintTitle, FontSize = 56f, Colour = colours.Text, Bold = true,
@@ -237,8 +236,9 @@ internal static class WorkshopScreenBuilder
         title.OutlineWidth = 4f;
         title.OutlineColour = colours.BarBack;
 
-        // Centred buttons grow about their middle when chosen.
-        var grid = UiKit.Box(panel, "ColourGrid", UiKit.Bottom, new Vector2(0f, 40f), new Vector2(1000f, 416f));
+        // Centred buttons grow about their middle when chosen: low enough that a chosen top-row swatch stays
+        // under the title, and spaced so that it keeps clear of its neighbours.
+        var grid = UiKit.Box(panel, "ColourGrid", UiKit.Bottom, new Vector2(0f, 24f), new Vector2(1000f, 416f));
         const int perRow = 4;
         const float step = 236f;
         int rows = (swatches.Count + perRow - 1) / perRow;
