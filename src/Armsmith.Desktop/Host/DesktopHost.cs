@@ -57,24 +57,26 @@ public static class DesktopHost
             Raylib.SetTargetFPS(options.NoFrameCap ? 0 : refreshRate > 0 ? refreshRate : 60);
             using var perf = options.PerfLog == null ? null : PerfLog.Open(options.PerfLog, log);
             var counters = perf?.Counters ?? new DrawCounters();
+
+            // The drawing side is made ready while the game is still being built on its task.
+            MouseButtonEvents.TryInstall(log);
+            using var shader = LambertShader.Load(log);
+            using var meshes = new MeshDrawer(shader, counters);
+            using var faces = fontFaces.GetAwaiter().GetResult();
+            using var regular = new FontCache(faces.Regular, faces.Symbols, log, counters);
+            using var bold = new FontCache(faces.Bold, faces.Symbols, log, counters);
+            using var textures = new TextureCache(log);
+            using var smoothing = SmoothingPass.Choose(options.Smoothing, log);
+            using var world = new SceneRenderer(meshes, textures, counters, log) { Smoothing = smoothing };
             using var session = starting.GetAwaiter().GetResult();
             if (session.ProfileInUse)
             {
                 return InUseWindow.Show(options, log);
             }
 
-            MouseButtonEvents.TryInstall(log);
+            faces.Tell(log);
             using var sound = SoundDevice.Open(log, options.Verbose);
             using var mixer = new SoundMixer(sound, log);
-            using var shader = LambertShader.Load(log);
-            using var meshes = new MeshDrawer(shader, counters);
-            using var faces = fontFaces.GetAwaiter().GetResult();
-            faces.Tell(log);
-            using var regular = new FontCache(faces.Regular, faces.Symbols, log, counters);
-            using var bold = new FontCache(faces.Bold, faces.Symbols, log, counters);
-            using var textures = new TextureCache(log);
-            using var smoothing = SmoothingPass.Choose(options.Smoothing, log);
-            using var world = new SceneRenderer(meshes, textures, counters, log) { Smoothing = smoothing };
             var view = new SceneView(session.Scene, world, new UiRenderer(regular, bold, textures, counters)) { Perf = perf };
             bool scriptDrivesPointer = script.Any(c => c.Verb is AutomationVerb.Tap or AutomationVerb.Press or AutomationVerb.Move or AutomationVerb.Release or AutomationVerb.Button);
             var loop = new WindowLoop(options, new AutomationPlayer(script), scriptDrivesPointer, session, view, mixer, log, display) { Perf = perf };
