@@ -8,7 +8,9 @@ namespace Armsmith.Bench;
 /// <summary>
 /// Plain Raylib-cs with nothing of the game: the yardstick the window benchmark holds the game against. It draws,
 /// frame by frame, the counts the game's performance log recorded (meshes and their triangles, render-texture
-/// passes, interface shapes and runs of text) in a window of the same size, uncapped.
+/// passes, interface shapes and runs of text) in a window of the same size, uncapped. It does the fill the game
+/// must do as well: the scissored clears of the 3D view, the full-view vignette blended over it, and interface
+/// shapes covering as many pixels as the game's did.
 /// </summary>
 public static class BareLoop
 {
@@ -45,22 +47,27 @@ public static class BareLoop
         var material = Raylib.LoadMaterialDefault();
         var target = Raylib.LoadRenderTexture(256, 256);
         var font = fontPath != null ? Raylib.LoadFontEx(fontPath, 40, null, 0) : Raylib.GetFontDefault();
+        var image = Raylib.GenImageGradientRadial(128, 128, 0.45f, new Color(0, 0, 0, 0), new Color(0, 0, 0, 120));
+        var overlay = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(overlay, TextureFilter.Bilinear);
         var camera = new Camera3D(new Vector3(0f, 6f, 6f), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
         var times = new double[rows.Count];
         for (int i = 0; i < rows.Count; i++)
         {
             long start = Stopwatch.GetTimestamp();
-            Draw(rows[i], meshes, triangles, material, target, font, camera);
+            Draw(rows[i], meshes, triangles, material, target, font, overlay, camera);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
 
         File.WriteAllLines(output, times.Select(t => t.ToString("F3", CultureInfo.InvariantCulture)));
         Raylib.UnloadRenderTexture(target);
+        Raylib.UnloadTexture(overlay);
         Raylib.CloseWindow();
         return 0;
     }
 
-    private static void Draw(PerfRow row, Mesh[] meshes, int[] triangles, Material material, RenderTexture2D target, Font font, Camera3D camera)
+    private static void Draw(PerfRow row, Mesh[] meshes, int[] triangles, Material material, RenderTexture2D target, Font font, Texture2D overlay, Camera3D camera)
     {
         for (int p = 0; p < row.Passes; p++)
         {
@@ -71,6 +78,16 @@ public static class BareLoop
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.DarkBlue);
+        for (int c = 0; c < row.Clears; c++)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(0, 0, Width, Height);
+            Rlgl.ClearColor(20, 30, 40, 255);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.DisableScissorTest();
+        }
+
         Raylib.BeginMode3D(camera);
         var (low, highCount) = Mix(row.Meshes, row.Triangles, triangles);
         for (int m = 0; m < row.Meshes; m++)
@@ -81,9 +98,16 @@ public static class BareLoop
         }
 
         Raylib.EndMode3D();
-        for (int d = 0; d < row.Draws - row.Texts; d++)
+        for (int o = 0; o < row.Overlays; o++)
         {
-            Raylib.DrawRectangle(20 + (d * 13 % 400), 20 + (d * 29 % 800), 120, 60, Color.Orange);
+            Raylib.DrawTexturePro(overlay, new Rectangle(0, 0, 128, 128), new Rectangle(0, 0, Width, Height), Vector2.Zero, 0f, Color.White);
+        }
+
+        int shapes = row.Draws - row.Texts;
+        var (shapeWidth, shapeHeight) = ShapeSize(row.ShapePixels, shapes);
+        for (int d = 0; d < shapes; d++)
+        {
+            Raylib.DrawRectangle(20 + (d * 13 % 400), 20 + (d * 29 % 800), shapeWidth, shapeHeight, Color.Orange);
         }
 
         for (int t = 0; t < row.Texts; t++)
@@ -92,6 +116,23 @@ public static class BareLoop
         }
 
         Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// Each shape's size for the shapes to cover <paramref name="pixels"/> between them, in the window's proportions;
+    /// 120 × 60 when the log does not say.
+    /// </summary>
+    private static (int Width, int Height) ShapeSize(long pixels, int shapes)
+    {
+        if (pixels <= 0 || shapes <= 0)
+        {
+            return (120, 60);
+        }
+
+        double area = Math.Min(pixels / (double)shapes, Width * (double)Height);
+        int width = (int)Math.Clamp(Math.Round(Math.Sqrt(area * Width / Height)), 1, Width);
+        int height = (int)Math.Clamp(Math.Round(area / width), 1, Height);
+        return (width, height);
     }
 
     /// <summary>Which two neighbouring rungs to draw, and how many of the upper one, to come near the triangle count.</summary>

@@ -5,7 +5,17 @@ namespace Armsmith.Bench;
 /// <summary>One frame of the host's --perf-log: what was on screen, how long it took and what it drew.</summary>
 public readonly record struct PerfRow(string Scene, double FrameMs, int Meshes, long Triangles, int Draws, long Bytes, int Texts, int Passes)
 {
-    /// <summary>The frames of a log, skipping its header; rows that do not parse are left out.</summary>
+    /// <summary>Scissored clears of the 3D view.</summary>
+    public int Clears { get; init; }
+
+    /// <summary>Full-view blended layers over the 3D view.</summary>
+    public int Overlays { get; init; }
+
+    /// <summary>Window pixels the interface's shapes and pictures covered.</summary>
+    public long ShapePixels { get; init; }
+
+    /// <summary>The frames of a log, skipping its header; rows that do not parse are left out. Logs from before
+    /// the clear, overlay and pixel columns read those as none.</summary>
     public static List<PerfRow> Read(string path)
     {
         var rows = new List<PerfRow>();
@@ -21,10 +31,18 @@ public readonly record struct PerfRow(string Scene, double FrameMs, int Meshes, 
                 && int.TryParse(f[10], CultureInfo.InvariantCulture, out var texts)
                 && int.TryParse(f[11], CultureInfo.InvariantCulture, out var passes))
             {
-                rows.Add(new PerfRow(f[0], frame, meshes, triangles, draws, bytes, texts, passes));
+                rows.Add(new PerfRow(f[0], frame, meshes, triangles, draws, bytes, texts, passes)
+                {
+                    Clears = Column(f, 12),
+                    Overlays = Column(f, 13),
+                    ShapePixels = f.Length > 14 && long.TryParse(f[14], CultureInfo.InvariantCulture, out var pixels) ? pixels : 0,
+                });
             }
         }
 
         return rows;
     }
+
+    private static int Column(string[] fields, int at) =>
+        fields.Length > at && int.TryParse(fields[at], CultureInfo.InvariantCulture, out var value) ? value : 0;
 }

@@ -90,7 +90,7 @@ public static partial class WindowBench
             double bytes = sceneRows.Average(r => (double)r.Bytes);
             double bytesMedian = Percentile(sceneRows.Select(r => (double)r.Bytes).ToList(), 0.5);
             Console.WriteLine(FormattableString.Invariant(
-                $"scene {name,-15} median {median,6:F2} p99 {p99,6:F2} bare {bareMedian,6:F2} ratio {median / bareMedian,5:F2}   frames {game.Count,5}  meshes {sceneRows.Average(r => r.Meshes),5:F0}  triangles {sceneRows.Average(r => (double)r.Triangles),7:F0}  draws {sceneRows.Average(r => r.Draws),4:F0}  texts {sceneRows.Average(r => r.Texts),4:F0}  passes {sceneRows.Average(r => r.Passes),3:F1}  bytes median {bytesMedian,4:F0} mean {bytes,6:F0}"));
+                $"scene {name,-15} median {median,6:F2} p99 {p99,6:F2} bare {bareMedian,6:F2} ratio {median / bareMedian,5:F2}   frames {game.Count,5}  meshes {sceneRows.Average(r => r.Meshes),5:F0}  triangles {sceneRows.Average(r => (double)r.Triangles),7:F0}  draws {sceneRows.Average(r => r.Draws),4:F0}  texts {sceneRows.Average(r => r.Texts),4:F0}  passes {sceneRows.Average(r => r.Passes),3:F1}  overlays {sceneRows.Average(r => r.Overlays),3:F1}  shape px {sceneRows.Average(r => (double)r.ShapePixels),7:F0}  bytes median {bytesMedian,4:F0} mean {bytes,6:F0}"));
         }
     }
 

@@ -17,6 +17,15 @@ public sealed class DrawCounters
     /// <summary>Passes into render textures (camera textures and pictures).</summary>
     public int Passes;
 
+    /// <summary>Scissored clears of the window's 3D view, one for each camera that clears to a colour.</summary>
+    public int Clears;
+
+    /// <summary>Full-view blended layers over the 3D view (the vignette).</summary>
+    public int Overlays;
+
+    /// <summary>Window pixels covered by the interface's shapes and pictures (text not included).</summary>
+    public long ShapePixels;
+
     public void Reset()
     {
         Meshes = 0;
@@ -24,5 +33,8 @@ public sealed class DrawCounters
         Draws = 0;
         Texts = 0;
         Passes = 0;
+        Clears = 0;
+        Overlays = 0;
+        ShapePixels = 0;
     }
 }

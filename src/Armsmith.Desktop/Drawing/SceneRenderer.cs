@@ -87,6 +87,7 @@ public sealed class SceneRenderer : IDisposable
             if (camera.Clear == CameraClear.Colour)
             {
                 ViewClear.ColourAndDepth(viewport, targetHeight, ToColor(camera.ClearColor.WithAlpha(1f)));
+                counters.Clears++;
             }
             else if (!first && camera.Clear == CameraClear.DepthOnly)
             {
@@ -107,6 +108,7 @@ public sealed class SceneRenderer : IDisposable
         if (!first)
         {
             vignette.Draw(letterbox.Viewport);
+            counters.Overlays++;
         }
     }
 

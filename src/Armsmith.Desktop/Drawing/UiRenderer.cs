@@ -20,6 +20,7 @@ public sealed class UiRenderer
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Label, TextLayout> layouts = new();
     private Letterbox box;
     private bool scissoring;
+    private Rectangle clip;
 
     public UiRenderer(FontCache regular, FontCache bold, TextureCache textures, DrawCounters counters)
     {
@@ -76,6 +77,7 @@ public sealed class UiRenderer
         }
 
         var r = ToWindow(item.ClipRect);
+        clip = r;
         if (scissoring)
         {
             Raylib.EndScissorMode();
@@ -123,12 +125,12 @@ public sealed class UiRenderer
             float start = -image.RadialStartDegrees;
             float end = -(image.RadialStartDegrees + image.RadialSweepDegrees);
             Raylib.DrawCircleSector(centre, radius, MathF.Min(start, end), MathF.Max(start, end), 48, colour);
-            counters.Draws++;
+            Counted(rect);
             return;
         }
 
         var visible = ToWindow(item.VisibleRect);
-        counters.Draws++;
+        Counted(visible);
         if (image.Shape == ImageShape.Rectangle)
         {
             Raylib.DrawRectangleRec(visible, colour);
@@ -197,13 +199,13 @@ public sealed class UiRenderer
         else
         {
             Raylib.DrawRectangleRec(ToWindow(item.Rect), colour);
-            counters.Draws++;
+            Counted(ToWindow(item.Rect));
         }
     }
 
     private void DrawTexture(Texture2D texture, bool flipped, UiRect uv, Rectangle dest, Color colour, Vector4 border)
     {
-        counters.Draws++;
+        Counted(dest);
         // Texture coordinates have their origin at the picture's bottom left; Raylib's source rectangles at the top.
         float w = texture.Width;
         float h = texture.Height;
@@ -298,8 +300,34 @@ public sealed class UiRenderer
         };
         float x = left + before + 1f;
         float y = rect.Y + ((rect.Height - size) / 2f);
-        Raylib.DrawRectangleRec(new Rectangle(x, y, MathF.Max(2f, size / 14f), size), SceneRenderer.ToColor(item.Colour));
+        var caret = new Rectangle(x, y, MathF.Max(2f, size / 14f), size);
+        Raylib.DrawRectangleRec(caret, SceneRenderer.ToColor(item.Colour));
+        Counted(caret);
+    }
+
+    /// <summary>
+    /// One interface draw and the pixels it fills (inside the view and the clip), so the benchmark's bare loop can
+    /// fill as many.
+    /// </summary>
+    private void Counted(Rectangle r)
+    {
         counters.Draws++;
+        float left = MathF.Max(r.X, box.Viewport.X);
+        float top = MathF.Max(r.Y, box.Viewport.Y);
+        float right = MathF.Min(r.X + r.Width, box.Viewport.X + box.Viewport.Width);
+        float bottom = MathF.Min(r.Y + r.Height, box.Viewport.Y + box.Viewport.Height);
+        if (scissoring)
+        {
+            left = MathF.Max(left, clip.X);
+            top = MathF.Max(top, clip.Y);
+            right = MathF.Min(right, clip.X + clip.Width);
+            bottom = MathF.Min(bottom, clip.Y + clip.Height);
+        }
+
+        if (right > left && bottom > top)
+        {
+            counters.ShapePixels += (long)((right - left) * (bottom - top));
+        }
     }
 
     private static int Vertical(TextAlignment a) => (int)a / 3;

@@ -11,7 +11,7 @@ namespace Armsmith.Desktop.Host;
 /// </summary>
 public sealed class PerfLog : IDisposable
 {
-    public const string Header = "scene,frame_ms,update_ms,draw3d_ms,ui_ms,swap_ms,meshes,triangles,draws,bytes,texts,passes";
+    public const string Header = "scene,frame_ms,update_ms,draw3d_ms,ui_ms,swap_ms,meshes,triangles,draws,bytes,texts,passes,clears,overlays,shape_pixels";
 
     private readonly StreamWriter writer;
     private readonly char[] line = new char[256];
@@ -84,6 +84,9 @@ public sealed class PerfLog : IDisposable
         Append(bytes, ref at);
         Append(Counters.Texts, ref at);
         Append(Counters.Passes, ref at);
+        Append(Counters.Clears, ref at);
+        Append(Counters.Overlays, ref at);
+        Append(Counters.ShapePixels, ref at);
         writer.Write(line, 0, at - 1);
         writer.Write('\n');
     }
