@@ -50,11 +50,16 @@ public sealed class FullscreenWindowTests(ITestOutputHelper output) : IDisposabl
         {
             if (X11Windows.WaitFor(DesktopHost.Title, host) is { } window)
             {
+                // The window polls keys once a frame and a frame on a loaded machine can outlast the whole chord, so
+                // a chord that left no mark is pressed again; one that took leaves the window wider, and is not.
                 Thread.Sleep(1000);
-                X11Windows.PressChord(window, X11Windows.AltKey, X11Windows.EnterKey);
-                for (int wait = 0; wait < 30 && X11Windows.Size(window).Width <= 540; wait++)
+                for (int attempt = 0; attempt < 5 && X11Windows.Size(window).Width <= 540; attempt++)
                 {
-                    Thread.Sleep(100);
+                    X11Windows.PressChord(window, X11Windows.AltKey, X11Windows.EnterKey);
+                    for (int wait = 0; wait < 30 && X11Windows.Size(window).Width <= 540; wait++)
+                    {
+                        Thread.Sleep(100);
+                    }
                 }
 
                 X11Windows.Close(window);

@@ -120,6 +120,8 @@ public static class X11Windows
                 SendKey(display, id, XKeysymToKeycode(display, (nint)key), press: true);
             }
 
+            // Held for several frames, as a hand holds it: the window sees keys only as they stand at each frame.
+            Thread.Sleep(400);
             foreach (var key in keys.Reverse())
             {
                 SendKey(display, id, XKeysymToKeycode(display, (nint)key), press: false);
