@@ -30,16 +30,23 @@ public class SteadyStateTests
         var hits = new List<RaycastHit>(256);
         scene.Physics.RaycastAll(ray, 100f, LayerMask.All, hits);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++)
+        // The runtime may allocate once on this thread while it recompiles a hot method (more often on a loaded
+        // machine); an allocation of the stepping itself shows in every round, so the quietest round must be zero.
+        long quietest = long.MaxValue;
+        for (int round = 0; round < 3 && quietest > 0; round++)
         {
-            scene.Physics.Step(0.02f);
-            scene.Physics.Raycast(ray, 100f, mask, out _);
-            scene.Physics.RaycastAll(ray, 100f, LayerMask.All, hits);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 50; i++)
+            {
+                scene.Physics.Step(0.02f);
+                scene.Physics.Raycast(ray, 100f, mask, out _);
+                scene.Physics.RaycastAll(ray, 100f, LayerMask.All, hits);
+            }
+
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
         }
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, quietest);
         Assert.All(scene.Physics.Bodies.Where(b => b.Transform.Position.Y == 0), b => Assert.True(b.Transform.Position.Z < 4f));
     }
 }
