@@ -20,9 +20,6 @@ internal static class PlayerRecordsBuilder
     public const string StatisticsButton = "Statistics";
     public const string RecordsButton = "Records";
 
-    /// <summary>Height the settings rows take below <paramref name="top"/>.</summary>
-    public const float SettingsRowsHeight = 300f;
-
     private const float RowWidth = 820f;
 
     /// <summary>The notation row, and the two buttons that open the screens, from <paramref name="top"/> down.</summary>
