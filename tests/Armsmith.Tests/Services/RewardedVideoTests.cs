@@ -111,14 +111,7 @@ public sealed class RewardedVideoTests : IDisposable
     [InlineData(AdShowResult.Failed)]
     public void ARangeResultVideoTriplesTheTotalWhateverItsEnd(AdShowResult result)
     {
-        using var run = new RunFixture();
-        run.Economy.currUpgrade2 = 3;
-        run.Enter();
-        run.Manager.ammoCount = 1;
-        run.Manager.Fire();
-        run.Harness.StepSeconds(1.9f);
-        run.Manager.result = 100;
-        Assert.True(run.Harness.StepUntil(() => run.ResultShown, 12));
+        using var run = ShowRangeResult();
         var before = run.Economy.m_playerCredit;
 
         run.Harness.PressButton(TargetPractiseScreen.TripleButton);
@@ -138,14 +131,7 @@ public sealed class RewardedVideoTests : IDisposable
     [InlineData("video collect", 1)]
     public void TheRangeResultPaysOnceWhateverOrderTheAnswersArriveIn(string arrivals, int times)
     {
-        using var run = new RunFixture();
-        run.Economy.currUpgrade2 = 3;
-        run.Enter();
-        run.Manager.ammoCount = 1;
-        run.Manager.Fire();
-        run.Harness.StepSeconds(1.9f);
-        run.Manager.result = 100;
-        Assert.True(run.Harness.StepUntil(() => run.ResultShown, 12));
+        using var run = ShowRangeResult();
         var before = run.Economy.m_playerCredit;
         foreach (var arrival in arrivals.Split(' '))
         {
@@ -345,5 +331,19 @@ public sealed class RewardedVideoTests : IDisposable
         Assert.True(WelcomeBackScreen.instance.screenBaseObj!.ActiveSelf);
         Assert.Equal(OfflineTotal, (int)WelcomeBackScreen.instance.m_offlineCredits);
         return harness;
+    }
+
+    // A one-round run whose result of 100 (with the second upgrade at 3) is up on the screen.
+    private static RunFixture ShowRangeResult()
+    {
+        var run = new RunFixture();
+        run.Economy.currUpgrade2 = 3;
+        run.Enter();
+        run.Manager.ammoCount = 1;
+        run.Manager.Fire();
+        run.Harness.StepSeconds(1.9f);
+        run.Manager.result = 100;
+        Assert.True(run.Harness.StepUntil(() => run.ResultShown, 12));
+        return run;
     }
 }
