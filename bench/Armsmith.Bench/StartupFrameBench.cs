@@ -9,7 +9,7 @@ namespace Armsmith.Bench;
 /// <summary>
 /// The first two seconds of a new game as the headless host runs them: how long the boot takes, the first frame,
 /// and every later frame over 33 ms (two frames at 60 a second, a stutter the player sees). Runs first, while
-/// nothing is compiled yet, as on a real start.
+/// nothing is compiled yet, as on a real start; then the built host, headless, in processes of its own.
 /// </summary>
 public static class StartupFrameBench
 {
@@ -22,6 +22,7 @@ public static class StartupFrameBench
         {
             Boot("cold start", Path.Combine(folder, "cold"));
             Boot("warm start", Path.Combine(folder, "warm"));
+            BootBuiltHost(Path.Combine(folder, "host"));
             CompareCollections();
         }
         finally
@@ -87,10 +88,38 @@ public static class StartupFrameBench
             frames[i] = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
         }
 
+        Console.WriteLine($"{name,-12} boot {bootMs,7:F1} ms   {Frames(frames)}");
+        store.Close();
+    }
+
+    /// <summary>
+    /// The game as it ships, the precompiled Release host, started headless in a fresh process for each of three
+    /// fresh profiles; its --perf-log gives every frame.
+    /// </summary>
+    private static void BootBuiltHost(string folder)
+    {
+        var host = WindowBench.HostPath([], WindowBench.RepositoryRoot());
+        if (!File.Exists(host))
+        {
+            Console.WriteLine($"built host   not measured: no host at {host}");
+            return;
+        }
+
+        for (int run = 1; run <= 3; run++)
+        {
+            var profile = Path.Combine(folder, run.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var perfLog = profile + ".csv";
+            var exit = WindowBench.Start(host, "--headless", "--frames", "120", "--seed", "1", "--data-dir", profile, "--perf-log", perfLog).ExitCode;
+            var frames = File.Exists(perfLog) ? PerfRow.Read(perfLog).Select(r => r.FrameMs).ToArray() : [];
+            Console.WriteLine(frames.Length < 2 ? $"built host   run {run} failed (exit {exit})" : $"built host   run {run}            {Frames(frames)}");
+        }
+    }
+
+    private static string Frames(double[] frames)
+    {
         var slow = frames.Select((ms, i) => (Frame: i + 1, Ms: ms)).Skip(1).Where(f => f.Ms > StutterMs).ToArray();
         var worst = frames.Select((ms, i) => (Frame: i + 1, Ms: ms)).Skip(1).MaxBy(f => f.Ms);
         var slowText = slow.Length == 0 ? "none" : string.Join(", ", slow.Select(f => $"frame {f.Frame} {f.Ms:F1} ms"));
-        Console.WriteLine($"{name,-12} boot {bootMs,7:F1} ms   frame 1 {frames[0],6:F1} ms   slowest later frame {worst.Frame} {worst.Ms,6:F1} ms   over {StutterMs} ms: {slowText}");
-        store.Close();
+        return $"frame 1 {frames[0],6:F1} ms   slowest later frame {worst.Frame} {worst.Ms,6:F1} ms   over {StutterMs} ms: {slowText}";
     }
 }

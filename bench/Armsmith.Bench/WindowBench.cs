@@ -7,7 +7,7 @@ namespace Armsmith.Bench;
 /// <summary>
 /// The game in its real window: a recorded first session (workshop and painting, the range with its level-ups, the
 /// upgrades, the rack, the settings) replayed in game time with the frame cap off, then the same counts drawn by
-/// <see cref="BareLoop"/> in the same run. One line per scene, then process start to first frame against a bare
+/// <see cref="BareLoop"/>, the two taking turns over a few rounds in the same run. One line per scene, then process start to first frame against a bare
 /// window. Needs a display (run it under xvfb-run). <c>--host DLL</c> measures another build of the host instead.
 /// Bytes are what drawing allocated per frame: the median is the steady frame, the mean includes the frames that
 /// met new text or meshes.
@@ -15,6 +15,8 @@ namespace Armsmith.Bench;
 public static partial class WindowBench
 {
     private const int StartRuns = 5;
+
+    private const int Rounds = 3;
 
     // The first frames build pictures and upload meshes; they belong to start-up, not to a scene.
     private const int SkippedFrames = 30;
@@ -32,27 +34,32 @@ public static partial class WindowBench
         var work = Directory.CreateTempSubdirectory("armsmith-window-bench-").FullName;
         try
         {
+            // Game and bare loop take turns, so a machine that gets busier or quieter meanwhile weighs on both alike.
             var script = Path.Combine(AppContext.BaseDirectory, "sessions", "first-session.txt");
-            var perfLog = Path.Combine(work, "perf.csv");
-            var run = Start(host, "--fixed-step", "--seed", "12345", "--no-frame-cap", "--data-dir", Path.Combine(work, "session"), "--script", script, "--perf-log", perfLog);
-            if (run.ExitCode != 0 || !File.Exists(perfLog))
+            var rounds = new List<(List<PerfRow> Rows, double[] BareMs)>();
+            for (int round = 1; round <= Rounds; round++)
             {
-                Console.WriteLine($"window bench: the session run failed (exit {run.ExitCode})\n{run.Output}");
-                return 1;
+                var perfLog = Path.Combine(work, $"perf-{round}.csv");
+                var run = Start(host, "--fixed-step", "--seed", "12345", "--no-frame-cap", "--data-dir", Path.Combine(work, $"session-{round}"), "--script", script, "--perf-log", perfLog);
+                if (run.ExitCode != 0 || !File.Exists(perfLog))
+                {
+                    Console.WriteLine($"window bench: the session run failed (exit {run.ExitCode})\n{run.Output}");
+                    return 1;
+                }
+
+                var bareTimes = Path.Combine(work, $"bare-{round}.txt");
+                var bare = Start(BenchPath(), "bare-loop", perfLog, bareTimes, FontPath() ?? "-");
+                if (bare.ExitCode != 0)
+                {
+                    Console.WriteLine($"window bench: the bare loop failed (exit {bare.ExitCode})\n{bare.Output}");
+                    return 1;
+                }
+
+                rounds.Add((PerfRow.Read(perfLog), File.ReadAllLines(bareTimes).Select(l => double.Parse(l, CultureInfo.InvariantCulture)).ToArray()));
             }
 
-            var rows = PerfRow.Read(perfLog);
-            var bareTimes = Path.Combine(work, "bare.txt");
-            var bare = Start(BenchPath(), "bare-loop", perfLog, bareTimes, FontPath() ?? "-");
-            if (bare.ExitCode != 0)
-            {
-                Console.WriteLine($"window bench: the bare loop failed (exit {bare.ExitCode})\n{bare.Output}");
-                return 1;
-            }
-
-            var bareMs = File.ReadAllLines(bareTimes).Select(l => double.Parse(l, CultureInfo.InvariantCulture)).ToArray();
-            Console.WriteLine($"window: {rows.Count} frames of the recorded session by {Path.GetFileName(Path.GetDirectoryName(host))}/{Path.GetFileName(host)}");
-            PrintScenes(rows, bareMs);
+            Console.WriteLine($"window: {rounds[0].Rows.Count} frames of the recorded session by {Path.GetFileName(Path.GetDirectoryName(host))}/{Path.GetFileName(host)}, {Rounds} rounds each of the game and the bare loop, taking turns");
+            PrintScenes(rounds);
             PrintStart(host, work);
             return 0;
         }
@@ -62,23 +69,26 @@ public static partial class WindowBench
         }
     }
 
-    private static void PrintScenes(List<PerfRow> rows, double[] bareMs)
+    private static void PrintScenes(List<(List<PerfRow> Rows, double[] BareMs)> rounds)
     {
         var byScene = new Dictionary<string, (List<double> Game, List<double> Bare, List<PerfRow> Rows)>();
         var order = new List<string>();
-        for (int i = SkippedFrames; i < rows.Count && i < bareMs.Length; i++)
+        foreach (var (rows, bareMs) in rounds)
         {
-            var name = rows[i].Scene;
-            if (!byScene.TryGetValue(name, out var scene))
+            for (int i = SkippedFrames; i < rows.Count && i < bareMs.Length; i++)
             {
-                scene = ([], [], []);
-                byScene[name] = scene;
-                order.Add(name);
-            }
+                var name = rows[i].Scene;
+                if (!byScene.TryGetValue(name, out var scene))
+                {
+                    scene = ([], [], []);
+                    byScene[name] = scene;
+                    order.Add(name);
+                }
 
-            scene.Game.Add(rows[i].FrameMs);
-            scene.Bare.Add(bareMs[i]);
-            scene.Rows.Add(rows[i]);
+                scene.Game.Add(rows[i].FrameMs);
+                scene.Bare.Add(bareMs[i]);
+                scene.Rows.Add(rows[i]);
+            }
         }
 
         foreach (var name in order)
@@ -96,6 +106,7 @@ public static partial class WindowBench
 
     private static void PrintStart(string host, string work)
     {
+        var picture = new List<double>();
         var game = new List<double>();
         var bare = new List<double>();
         for (int i = 0; i < StartRuns; i++)
@@ -103,9 +114,15 @@ public static partial class WindowBench
             var folder = Path.Combine(work, $"start-{i}");
             Start(host, "--frames", "1", "--seed", "1", "--data-dir", folder);
             var logFile = Path.Combine(folder, "armsmith.log");
-            if (File.Exists(logFile) && FirstFrameLine().Match(File.ReadAllText(logFile)) is { Success: true } m)
+            var logText = File.Exists(logFile) ? File.ReadAllText(logFile) : string.Empty;
+            if (FirstFrameLine().Match(logText) is { Success: true } first)
             {
-                game.Add(double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
+                picture.Add(double.Parse(first.Groups[1].Value, CultureInfo.InvariantCulture));
+            }
+
+            if (GameFrameLine().Match(logText) is { Success: true } running)
+            {
+                game.Add(double.Parse(running.Groups[1].Value, CultureInfo.InvariantCulture));
             }
 
             var run = Start(BenchPath(), "bare-start");
@@ -115,14 +132,15 @@ public static partial class WindowBench
             }
         }
 
-        if (game.Count == 0 || bare.Count == 0)
+        if (picture.Count == 0 || bare.Count == 0)
         {
             Console.WriteLine("start: no first-frame time was reported");
             return;
         }
 
+        var gameText = game.Count == 0 ? string.Empty : FormattableString.Invariant($", the game's own first frame {Percentile(game, 0.5),5:F3} s (fastest {game.Min():F3})");
         Console.WriteLine(FormattableString.Invariant(
-            $"start first frame {Percentile(game, 0.5),5:F3} s (fastest {game.Min():F3}) bare window {Percentile(bare, 0.5),5:F3} s (fastest {bare.Min():F3}), median of {StartRuns} fresh profiles"));
+            $"start first frame {Percentile(picture, 0.5),5:F3} s (fastest {picture.Min():F3}) bare window {Percentile(bare, 0.5),5:F3} s (fastest {bare.Min():F3}), median of {StartRuns} fresh profiles{gameText}"));
     }
 
     private static double Percentile(List<double> values, double at)
@@ -131,7 +149,7 @@ public static partial class WindowBench
         return sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * at))];
     }
 
-    private static (int ExitCode, string Output) Start(string dll, params string[] args)
+    internal static (int ExitCode, string Output) Start(string dll, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -154,7 +172,7 @@ public static partial class WindowBench
 
     private static string BenchPath() => Path.Combine(AppContext.BaseDirectory, "Armsmith.Bench.dll");
 
-    private static string HostPath(IReadOnlyList<string> args, string root)
+    internal static string HostPath(IReadOnlyList<string> args, string root)
     {
         int at = args.ToList().IndexOf("--host");
         if (at >= 0 && at + 1 < args.Count)
@@ -167,7 +185,7 @@ public static partial class WindowBench
         return Path.Combine(root, "src", "Armsmith.Desktop", "bin", configuration, "net10.0", "Armsmith.Desktop.dll");
     }
 
-    private static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
@@ -195,6 +213,10 @@ public static partial class WindowBench
         }
     }
 
-    [GeneratedRegex(@"first frame drawn ([0-9.]+) s")]
+    // The first picture on screen, which is the loading picture while the game is still being built.
+    [GeneratedRegex(@"(?<!game's )first frame drawn ([0-9.]+) s")]
     private static partial Regex FirstFrameLine();
+
+    [GeneratedRegex(@"game's first frame drawn ([0-9.]+) s")]
+    private static partial Regex GameFrameLine();
 }

@@ -68,6 +68,12 @@ public static class DesktopHost
             using var textures = new TextureCache(log);
             using var smoothing = SmoothingPass.Choose(options.Smoothing, log);
             using var world = new SceneRenderer(meshes, textures, counters, log) { Smoothing = smoothing };
+            var interfaceRenderer = new UiRenderer(regular, bold, textures, counters);
+            if (!options.Demo)
+            {
+                LoadingSplash.Show(starting, world, interfaceRenderer, log);
+            }
+
             using var session = starting.GetAwaiter().GetResult();
             if (session.ProfileInUse)
             {
@@ -77,7 +83,7 @@ public static class DesktopHost
             faces.Tell(log);
             using var sound = SoundDevice.Open(log, options.Verbose);
             using var mixer = new SoundMixer(sound, log);
-            var view = new SceneView(session.Scene, world, new UiRenderer(regular, bold, textures, counters)) { Perf = perf };
+            var view = new SceneView(session.Scene, world, interfaceRenderer) { Perf = perf };
             bool scriptDrivesPointer = script.Any(c => c.Verb is AutomationVerb.Tap or AutomationVerb.Press or AutomationVerb.Move or AutomationVerb.Release or AutomationVerb.Button);
             var loop = new WindowLoop(options, new AutomationPlayer(script), scriptDrivesPointer, session, view, mixer, log, display) { Perf = perf };
             try
@@ -166,7 +172,7 @@ public static class DesktopHost
                 Perf?.FrameEnded(sceneName.Current());
                 if (frame == 1)
                 {
-                    FirstFrame.Report(log);
+                    FirstFrame.ReportGame(log);
                 }
 
                 if (last)

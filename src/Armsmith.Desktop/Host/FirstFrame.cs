@@ -3,15 +3,38 @@ using Armsmith.Platform.Services;
 
 namespace Armsmith.Desktop.Host;
 
-/// <summary>How long the player waited for a picture: process start to the first frame on screen.</summary>
+/// <summary>
+/// How long the player waited: process start to the first picture on screen (the loading picture, while the game
+/// may still be building), and to the game's own first frame.
+/// </summary>
 public static class FirstFrame
 {
     public const string LinePrefix = "first frame drawn ";
 
+    public const string GameLinePrefix = "game's first frame drawn ";
+
+    private static bool pictureReported;
+
+    /// <summary>The first picture of the process; later calls say nothing.</summary>
     public static void Report(DevLog log)
     {
+        if (!pictureReported)
+        {
+            pictureReported = true;
+            log.Log(FormattableString.Invariant($"{LinePrefix}{SinceStart():F3} s after process start"));
+        }
+    }
+
+    /// <summary>The game's own first frame; the first picture too, when nothing was drawn before it.</summary>
+    public static void ReportGame(DevLog log)
+    {
+        Report(log);
+        log.Log(FormattableString.Invariant($"{GameLinePrefix}{SinceStart():F3} s after process start"));
+    }
+
+    private static double SinceStart()
+    {
         using var process = Process.GetCurrentProcess();
-        var seconds = (DateTime.Now - process.StartTime).TotalSeconds;
-        log.Log(FormattableString.Invariant($"{LinePrefix}{seconds:F3} s after process start"));
+        return (DateTime.Now - process.StartTime).TotalSeconds;
     }
 }

@@ -59,23 +59,26 @@ public sealed class GameSession : IDisposable
             log.Warning($"cannot use the data folder {folder}: {e.Message}");
         }
 
-        var store = KeyValueStore.Open(folder, log);
-        if (store.InUseByAnotherCopy)
-        {
-            // A copy whose play would be thrown away is never started.
-            return new GameSession(new Scene(new SceneOptions { Log = log, Store = KeyValueStore.InMemory(log) }), store, folder, signals);
-        }
-
+        // The profile opens (the first use of SQLite is slow) while the game is built: nothing is read from the store
+        // before the scene launches, and a copy refused the profile drops the scene it built unlaunched.
+        var opening = Task.Run(() => KeyValueStore.Open(folder, log));
         var scene = new Scene(new SceneOptions
         {
             Log = log,
-            Store = store,
+            StoreOpening = opening,
             Seed = options.Seed ?? Environment.TickCount,
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
             Services = new AppServices(log, openForReal: !options.Headless),
         });
         build(scene, folder);
+        var store = opening.GetAwaiter().GetResult();
+        if (store.InUseByAnotherCopy)
+        {
+            // A copy whose play would be thrown away is never started.
+            return new GameSession(new Scene(new SceneOptions { Log = log, Store = KeyValueStore.InMemory(log) }), store, folder, signals);
+        }
+
         scene.Launch();
         return new GameSession(scene, store, folder, signals);
     }

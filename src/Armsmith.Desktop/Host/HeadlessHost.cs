@@ -33,6 +33,8 @@ public static class HeadlessHost
         }
 
         var scripted = new ScriptInput(log);
+        using var perf = options.PerfLog == null ? null : PerfLog.Open(options.PerfLog, log);
+        var sceneName = new PerfSceneName(session.Scene);
         for (long frame = 1; options.Frames is not { } frames || frame <= frames; frame++)
         {
             if (session.Signals.Requested)
@@ -40,6 +42,7 @@ public static class HeadlessHost
                 break;
             }
 
+            perf?.FrameStarted();
             var events = player.Advance((frame - 1) * (double)FrameSeconds);
             foreach (var e in events)
             {
@@ -59,6 +62,8 @@ public static class HeadlessHost
             // As in the window, the quit's own frame still runs, so input delivered with it takes effect.
             session.Scene.Frame(FrameSeconds);
             session.AfterFrame(FrameSeconds);
+            perf?.Updated();
+            perf?.UndrawnFrameEnded(sceneName.Current());
             if (session.Scene.Services.QuitRequested || events.Any(e => e.Kind == AutomationEventKind.Quit))
             {
                 break;

@@ -91,6 +91,14 @@ public sealed class PerfLog : IDisposable
         writer.Write('\n');
     }
 
+    /// <summary>A frame of the headless host: nothing is drawn, so the drawing columns are zero.</summary>
+    public void UndrawnFrameEnded(string scene)
+    {
+        draw3dStart = draw3dEnd = uiEnd = swapStart = Stopwatch.GetTimestamp();
+        bytes = 0;
+        FrameEnded(scene);
+    }
+
     public void Dispose() => writer.Dispose();
 
     private static double Ms(long from, long to) => Math.Max(0L, to - from) * 1000.0 / Stopwatch.Frequency;

@@ -82,6 +82,17 @@ public static class GameBuilder
         return director;
     }
 
+    /// <summary>
+    /// A scene of the loading picture and nothing else, for the host to show while the game itself is built on
+    /// another thread: it touches none of the game's shared state.
+    /// </summary>
+    public static void BuildLoadingPicture(Scene scene, UiContent ui)
+    {
+        var canvas = scene.CreateObject(CanvasName, WorldBuilder.BuildGuiCamera(scene));
+        canvas.AddBehaviour<Canvas>();
+        PreloaderBuilder.BuildPicture(UiKit.Fill(canvas, PreloaderBuilder.ObjectName), new UiPalette(ui.Colours, scene.Log), ui);
+    }
+
     // The upgrade markers belong to the home screen's upgrade button: they hide with the shop view's buttons, so
     // they never show in the rack view, over its popups, in the workshop or at the range.
     private static void ShowMarkersWithTheHomeScreen(Scene scene, UpgradeScreen upgrades)

@@ -25,4 +25,11 @@ public static class GameBoot
         var achievements = AchievementContent.Load(scene.Log, options.ContentFolder);
         return GameBuilder.Build(scene, settings, ui, rack, catalogue, palette, achievements);
     }
+
+    /// <summary>
+    /// Builds the loading picture alone into <paramref name="scene"/>. Safe to call while <see cref="Create"/> runs
+    /// on another thread for another scene; the caller launches the scene.
+    /// </summary>
+    public static void CreateLoadingPicture(Scene scene, string? contentFolder = null) =>
+        GameBuilder.BuildLoadingPicture(scene, ContentFiles.Load<UiContent>("ui.json", scene.Log, contentFolder));
 }

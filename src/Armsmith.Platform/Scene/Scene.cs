@@ -26,6 +26,8 @@ public sealed class Scene
     private readonly Stack<List<SceneObject>> spareObjectLists = new();
     private readonly Dictionary<Type, object> systems = new();
     private readonly List<IFrameSystem> frameSystems = new();
+    private readonly Task<KeyValueStore>? storeOpening;
+    private KeyValueStore? store;
     private bool anyRemoved;
 
     public Scene(SceneOptions? options = null)
@@ -35,7 +37,8 @@ public sealed class Scene
         Clock = options.Clock ?? new Clock();
         Random = new Rng(options.Seed);
         Services = options.Services ?? new AppServices(Log);
-        Store = options.Store ?? KeyValueStore.InMemory(Log);
+        store = options.Store ?? (options.StoreOpening == null ? KeyValueStore.InMemory(Log) : null);
+        storeOpening = options.StoreOpening;
         Time = new Time();
         Input = new InputState(Log);
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
@@ -52,7 +55,7 @@ public sealed class Scene
 
     public AppServices Services { get; }
 
-    public KeyValueStore Store { get; }
+    public KeyValueStore Store => store ??= storeOpening!.GetAwaiter().GetResult();
 
     public Time Time { get; }
 

@@ -15,6 +15,12 @@ public sealed record SceneOptions
     /// <summary>The player's store; a scene without one keeps its values in memory only.</summary>
     public KeyValueStore? Store { get; init; }
 
+    /// <summary>
+    /// A profile still opening on another thread, in place of <see cref="Store"/>: the scene can be built meanwhile,
+    /// and the first use of the scene's store waits for it.
+    /// </summary>
+    public Task<KeyValueStore>? StoreOpening { get; init; }
+
     public int Seed { get; init; } = Environment.TickCount;
 
     public int ScreenWidth { get; init; } = 1080;

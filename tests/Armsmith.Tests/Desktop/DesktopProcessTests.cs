@@ -96,6 +96,7 @@ public sealed class DesktopProcessTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(string.Empty, (quiet.Stdout + quiet.Stderr).Trim());
         var log = File.ReadAllText(Path.Combine(quietFolder, "armsmith.log"));
         Assert.Contains("User Authenticated : ", log, StringComparison.Ordinal);
+        Assert.Matches(@"first frame drawn [0-9.]+ s after process start[\s\S]*game's first frame drawn [0-9.]+ s", log);
 
         Assert.True(verbose.ExitCode == 0, verbose.Describe());
         Assert.Contains("User Authenticated : ", verbose.Stderr, StringComparison.Ordinal);

@@ -1,6 +1,7 @@
 using Armsmith.Game.Economy;
 using Armsmith.Game.Startup;
 using Armsmith.Platform.Scene;
+using Armsmith.Platform.Services;
 using Armsmith.Platform.Ui;
 using Armsmith.Testing;
 
@@ -32,6 +33,29 @@ public sealed class LoadingPictureTests
         Assert.DoesNotContain(UiSystem.Of(harness.Scene).BuildDrawList(), d => IsInside(d.Widget.Owner, preloader));
         Assert.Equal("20K", TopBannerUI.instance.currCreditText!.Text);
     }
+
+    [Fact]
+    public void TheLoadingPictureBuiltAloneDrawsWhatTheGameDrawsFirst()
+    {
+        using var harness = GameHarness.BootGame();
+        var preloader = PreloaderScreen.instance.Owner;
+        harness.Step();
+        var game = UiSystem.Of(harness.Scene).BuildDrawList().Where(d => IsInside(d.Widget.Owner, preloader)).Select(Look).ToList();
+
+        var alone = new Scene(new SceneOptions { Seed = 1, ScreenWidth = harness.Scene.Screen.Width, ScreenHeight = harness.Scene.Screen.Height });
+        GameBoot.CreateLoadingPicture(alone);
+        alone.Launch();
+        alone.Frame(1 / 60f);
+        var picture = UiSystem.Of(alone).BuildDrawList().Select(Look).ToList();
+
+        Assert.NotEmpty(game);
+        Assert.Equal(game, picture);
+        Assert.DoesNotContain(alone.Log.Lines, l => l.Level >= LogLevel.Warning);
+    }
+
+    // What the player sees of one drawn widget: where it is, its colour and its words.
+    private static string Look(UiDrawItem item) =>
+        $"{item.Widget.Owner.Name} {item.Widget.GetType().Name} {item.Rect} {item.Colour} {(item.Widget as Label)?.Text}";
 
     private static bool IsInside(SceneObject obj, SceneObject root)
     {

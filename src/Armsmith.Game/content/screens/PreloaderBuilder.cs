@@ -17,11 +17,20 @@ internal static class PreloaderBuilder
 
     public static PreloaderScreen Build(SceneObject canvas, UiPalette colours, UiContent ui)
     {
-        var texts = ui.Texts;
         var root = UiKit.Fill(canvas, ObjectName);
         var screen = root.AddBehaviour<PreloaderScreen>();
         screen.disableScreenOnAwake = ui.HidePreloaderOnAwake;
+        BuildPicture(root, colours, ui).OnClick += screen.ButtonClick;
+        return screen;
+    }
 
+    /// <summary>
+    /// The picture alone, with nothing of the game behind it: the host shows it while the game is still being built.
+    /// Gives the "More Games" button, for the screen to answer.
+    /// </summary>
+    public static Button BuildPicture(SceneObject root, UiPalette colours, UiContent ui)
+    {
+        var texts = ui.Texts;
         var content = UiKit.Fill(root, "Content");
         UiKit.Shape(UiKit.Fill(content, "Background"), colours.Background, ImageShape.Rectangle, blocks: true);
         UiKit.Shape(UiKit.Box(content, "Glow", UiKit.Centre, new Vector2(0f, 300f), new Vector2(840f, 840f)), colours.Accent.WithAlpha(0.12f), ImageShape.Circle);
@@ -54,12 +63,10 @@ internal static class PreloaderBuilder
             Position = new(0f, -290f), Size = new(760f, 60f),
         });
 
-        var moreGames = UiKit.Button(content, PreloaderScreen.MoreGamesButton, new ButtonLayout
+        return UiKit.Button(content, PreloaderScreen.MoreGamesButton, new ButtonLayout
         {
             Caption = texts.MoreGames, FontSize = 52f, Colour = colours.Accent, TextColour = colours.TextDark,
             Anchor = UiKit.Bottom, Position = new(0f, 190f), Size = new(560f, 140f),
         });
-        moreGames.OnClick += screen.ButtonClick;
-        return screen;
     }
 }

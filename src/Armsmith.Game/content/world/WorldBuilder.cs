@@ -65,6 +65,14 @@ internal static class WorldBuilder
     /// <summary>The interface camera draws over the main one and only the interface layer.</summary>
     public static SceneObject BuildGuiController(Scene scene)
     {
+        var obj = BuildGuiCamera(scene);
+        obj.AddBehaviour<GuiController>();
+        return obj;
+    }
+
+    /// <summary>The interface's camera alone, drawn after the 3D cameras.</summary>
+    public static SceneObject BuildGuiCamera(Scene scene)
+    {
         var obj = scene.CreateObject(GuiControllerName);
         obj.Layer = UiLayer;
         var camera = obj.AddBehaviour<Camera>();
@@ -72,7 +80,6 @@ internal static class WorldBuilder
         camera.Depth = 1f;
         camera.Clear = CameraClear.DepthOnly;
         camera.CullingMask = 1 << UiLayer;
-        obj.AddBehaviour<GuiController>();
         return obj;
     }
 }
