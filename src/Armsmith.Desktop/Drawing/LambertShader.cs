@@ -14,24 +14,23 @@ namespace Armsmith.Desktop.Drawing;
 /// </summary>
 public sealed class LambertShader : IDisposable
 {
+    // Our meshes carry no vertex colours, so the shader takes none: on a software rasteriser every value handed from
+    // vertex to pixel costs time on every pixel drawn.
     public const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
-        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec2 fragTexCoord;
-        out vec4 fragColor;
         out vec3 fragNormal;
         out vec3 fragPosition;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            fragColor = vertexColor;
             fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -40,7 +39,6 @@ public sealed class LambertShader : IDisposable
     public const string FragmentSource = """
         #version 330
         in vec2 fragTexCoord;
-        in vec4 fragColor;
         in vec3 fragNormal;
         in vec3 fragPosition;
         uniform sampler2D texture0;
@@ -65,7 +63,7 @@ public sealed class LambertShader : IDisposable
                 float wet = 1.0 - smoothstep(coatRadius - edge, coatRadius, distance(fragPosition, coatCentre));
                 surface = mix(coatColor, colDiffuse, wet);
             }
-            vec4 albedo = texture(texture0, fragTexCoord + uvOffset) * surface * fragColor;
+            vec4 albedo = texture(texture0, fragTexCoord + uvOffset) * surface;
 
             // Unlit draws (key off) skip the lighting: printed cards, shadows, the start-up cover.
             if (lightColor == vec3(0.0))
