@@ -69,10 +69,7 @@ public static class DesktopHost
             using var smoothing = SmoothingPass.Choose(options.Smoothing, log);
             using var world = new SceneRenderer(meshes, textures, counters, log) { Smoothing = smoothing };
             var interfaceRenderer = new UiRenderer(regular, bold, textures, counters);
-            if (!options.Demo)
-            {
-                LoadingSplash.Show(starting, world, interfaceRenderer, log);
-            }
+            bool pictureShown = !options.Demo && LoadingSplash.Show(starting, world, interfaceRenderer, log);
 
             using var session = starting.GetAwaiter().GetResult();
             if (session.ProfileInUse)
@@ -85,7 +82,7 @@ public static class DesktopHost
             using var mixer = new SoundMixer(sound, log);
             var view = new SceneView(session.Scene, world, interfaceRenderer) { Perf = perf };
             bool scriptDrivesPointer = script.Any(c => c.Verb is AutomationVerb.Tap or AutomationVerb.Press or AutomationVerb.Move or AutomationVerb.Release or AutomationVerb.Button);
-            var loop = new WindowLoop(options, new AutomationPlayer(script), scriptDrivesPointer, session, view, mixer, log, display) { Perf = perf };
+            var loop = new WindowLoop(options, new AutomationPlayer(script), scriptDrivesPointer, session, view, mixer, log, display) { Perf = perf, PictureShown = pictureShown };
             try
             {
                 return loop.Run();
@@ -107,6 +104,9 @@ public static class DesktopHost
         private readonly ScriptInput scripted = new(log);
 
         public PerfLog? Perf { get; init; }
+
+        /// <summary>The loading picture was on screen before the game's first frame.</summary>
+        public bool PictureShown { get; init; }
 
         public int Run()
         {
@@ -172,6 +172,11 @@ public static class DesktopHost
                 Perf?.FrameEnded(sceneName.Current());
                 if (frame == 1)
                 {
+                    if (!PictureShown)
+                    {
+                        FirstFrame.Report(log);
+                    }
+
                     FirstFrame.ReportGame(log);
                 }
 

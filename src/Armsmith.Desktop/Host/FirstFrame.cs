@@ -13,24 +13,13 @@ public static class FirstFrame
 
     public const string GameLinePrefix = "game's first frame drawn ";
 
-    private static bool pictureReported;
+    /// <summary>The first picture of the process.</summary>
+    public static void Report(DevLog log) =>
+        log.Log(FormattableString.Invariant($"{LinePrefix}{SinceStart():F3} s after process start"));
 
-    /// <summary>The first picture of the process; later calls say nothing.</summary>
-    public static void Report(DevLog log)
-    {
-        if (!pictureReported)
-        {
-            pictureReported = true;
-            log.Log(FormattableString.Invariant($"{LinePrefix}{SinceStart():F3} s after process start"));
-        }
-    }
-
-    /// <summary>The game's own first frame; the first picture too, when nothing was drawn before it.</summary>
-    public static void ReportGame(DevLog log)
-    {
-        Report(log);
+    /// <summary>The game's own first frame.</summary>
+    public static void ReportGame(DevLog log) =>
         log.Log(FormattableString.Invariant($"{GameLinePrefix}{SinceStart():F3} s after process start"));
-    }
 
     private static double SinceStart()
     {

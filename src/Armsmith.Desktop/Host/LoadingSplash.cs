@@ -20,11 +20,12 @@ public static class LoadingSplash
     /// Draws the loading picture until <paramref name="building"/> is done or the window is asked to close (the
     /// game's own loop then sees the close). Nothing is drawn when the game is ready already.
     /// </summary>
-    public static void Show(Task building, SceneRenderer world, UiRenderer ui, DevLog log)
+    /// <returns>Whether a picture was drawn.</returns>
+    public static bool Show(Task building, SceneRenderer world, UiRenderer ui, DevLog log)
     {
         if (building.IsCompleted)
         {
-            return;
+            return false;
         }
 
         var splash = new Scene(new SceneOptions { Log = log, Seed = 1, Services = new AppServices(log, openForReal: false) });
@@ -53,5 +54,6 @@ public static class LoadingSplash
 
         // A click on the picture was meant for nothing; it must not reach the game's first frame.
         MouseButtonEvents.Left.Clear();
+        return !first;
     }
 }
