@@ -47,8 +47,11 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Edge smoothing for the view, when the renderer can afford it; null draws straight to the window.</summary>
     public SmoothingPass? Smoothing { get; init; }
 
-    /// <summary>Cameras with a render texture first (the view may show those textures), then the view's own.</summary>
-    public void Draw(Armsmith.Platform.Scene.Scene scene, Letterbox letterbox)
+    /// <summary>
+    /// Cameras with a render texture first (the view may show those textures), then the view's own, except where
+    /// the interface's solid shapes (<paramref name="cover"/>) will hide them.
+    /// </summary>
+    public void Draw(Armsmith.Platform.Scene.Scene scene, Letterbox letterbox, InterfaceCover cover)
     {
         var world = RenderWorld.Of(scene);
         DrawPictures(scene);
@@ -76,7 +79,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         bool first = true;
-        for (int c = 0; c < cameras.Count; c++)
+        for (int c = 0; c < cameras.Count && !cover.HidesView; c++)
         {
             var camera = cameras[c];
             if (!camera.IsActiveAndEnabled || camera.TargetTexture != null)
@@ -84,14 +87,24 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
 
+            bool cleared = first;
+
             if (camera.Clear == CameraClear.Colour)
             {
                 ViewClear.ColourAndDepth(viewport, targetHeight, ToColor(camera.ClearColor.WithAlpha(1f)));
                 counters.Clears++;
+                cleared = true;
             }
             else if (!first && camera.Clear == CameraClear.DepthOnly)
             {
                 DepthClear.Run();
+                cleared = true;
+            }
+
+            // The cover is in window pixels, so it is left out when the view is drawn into the smoothing texture.
+            if (cleared && !smoothed)
+            {
+                DepthClear.Nearest(cover.Rects, targetHeight);
             }
 
             first = false;

@@ -3,7 +3,6 @@ using Armsmith.Desktop.Host;
 using Armsmith.Platform.Ui;
 using Raylib_cs;
 using PlatformImage = Armsmith.Platform.Ui.Image;
-using PlatformScene = Armsmith.Platform.Scene.Scene;
 
 namespace Armsmith.Desktop.Drawing;
 
@@ -30,10 +29,10 @@ public sealed class UiRenderer
         this.textures = textures;
     }
 
-    public void Draw(PlatformScene scene, Letterbox letterbox, double seconds)
+    /// <param name="items">The scene's interface draw list for this frame.</param>
+    public void Draw(IReadOnlyList<UiDrawItem> items, Letterbox letterbox, double seconds)
     {
         box = letterbox;
-        var items = UiSystem.Of(scene).BuildDrawList();
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];

@@ -1,4 +1,5 @@
 using Armsmith.Desktop.Drawing;
+using Armsmith.Platform.Ui;
 using PlatformScene = Armsmith.Platform.Scene.Scene;
 
 namespace Armsmith.Desktop.Host;
@@ -9,6 +10,7 @@ public sealed class SceneView : IPortraitView
     private readonly PlatformScene scene;
     private readonly SceneRenderer world;
     private readonly UiRenderer ui;
+    private readonly InterfaceCover cover = new();
 
     public SceneView(PlatformScene scene, SceneRenderer world, UiRenderer ui)
     {
@@ -23,9 +25,11 @@ public sealed class SceneView : IPortraitView
     public void Draw(Letterbox letterbox, double seconds)
     {
         Perf?.DrawStarted();
-        world.Draw(scene, letterbox);
+        var items = UiSystem.Of(scene).BuildDrawList();
+        cover.Collect(items, letterbox);
+        world.Draw(scene, letterbox, cover);
         Perf?.WorldDrawn();
-        ui.Draw(scene, letterbox, seconds);
+        ui.Draw(items, letterbox, seconds);
         Perf?.InterfaceDrawn();
     }
 

@@ -1,0 +1,93 @@
+using Armsmith.Desktop.Host;
+using Armsmith.Platform.Ui;
+using PlatformImage = Armsmith.Platform.Ui.Image;
+
+namespace Armsmith.Desktop.Drawing;
+
+/// <summary>
+/// Where the interface will paint solid shapes over the 3D view this frame: panels, popups, bars. On a software
+/// renderer most of a frame is shading 3D pixels, so the world is kept from shading what a solid panel will hide,
+/// and not drawn at all when one panel hides the whole view.
+/// </summary>
+public sealed class InterfaceCover
+{
+    // Smaller shapes save less shading than marking them costs.
+    private const int SmallestArea = 64 * 64;
+
+    private readonly List<ViewportRect> rects = new();
+
+    /// <summary>Whole window pixels (from the top left) surely painted over; none inside another.</summary>
+    public IReadOnlyList<ViewportRect> Rects => rects;
+
+    /// <summary>True when one solid shape covers the whole view, so the world cannot be seen.</summary>
+    public bool HidesView { get; private set; }
+
+    public void Collect(IReadOnlyList<UiDrawItem> items, Letterbox box)
+    {
+        rects.Clear();
+        HidesView = false;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.Kind != UiDrawKind.Image || item.Widget is not PlatformImage image || image.Sprite != null
+                || image.FillMethod == FillMethod.Radial360 || item.Colour.A < 1f)
+            {
+                continue;
+            }
+
+            var shown = item.VisibleRect;
+            if (item.Clipped)
+            {
+                shown = shown.Intersect(item.ClipRect);
+            }
+
+            switch (image.Shape)
+            {
+                case ImageShape.Rectangle:
+                    Add(shown, box);
+                    break;
+                case ImageShape.RoundedRectangle:
+                    // The rounded corners are left out: the band across the middle and the one down it.
+                    var whole = item.DrawRect;
+                    float radius = MathF.Min(image.CornerRadius * item.Scale, MathF.Min(whole.Width, whole.Height) / 2f);
+                    Add(shown.Intersect(new UiRect(whole.X, whole.Y + radius, whole.Width, whole.Height - (2f * radius))), box);
+                    Add(shown.Intersect(new UiRect(whole.X + radius, whole.Y, whole.Width - (2f * radius), whole.Height)), box);
+                    break;
+            }
+        }
+    }
+
+    private void Add(UiRect screen, Letterbox box)
+    {
+        // Screen pixels run from the view's bottom left; shrink to the whole pixels the shape surely fills.
+        var view = box.Viewport;
+        int left = Math.Max(view.X, (int)MathF.Ceiling(view.X + screen.X));
+        int right = Math.Min(view.Right, (int)MathF.Floor(view.X + screen.XMax));
+        int top = Math.Max(view.Y, (int)MathF.Ceiling(view.Bottom - screen.YMax));
+        int bottom = Math.Min(view.Bottom, (int)MathF.Floor(view.Bottom - screen.Y));
+        if (right <= left || bottom <= top || (long)(right - left) * (bottom - top) < SmallestArea)
+        {
+            return;
+        }
+
+        var rect = new ViewportRect(left, top, right - left, bottom - top);
+        for (int i = rects.Count - 1; i >= 0; i--)
+        {
+            if (Inside(rect, rects[i]))
+            {
+                return;
+            }
+
+            if (Inside(rects[i], rect))
+            {
+                rects.RemoveAt(i);
+            }
+        }
+
+        rects.Add(rect);
+        HidesView |= Inside(view, rect);
+    }
+
+    private static bool Inside(ViewportRect inner, ViewportRect outer) =>
+        inner.X >= outer.X && inner.Y >= outer.Y && inner.Right <= outer.Right && inner.Bottom <= outer.Bottom;
+}

@@ -1,0 +1,69 @@
+using Armsmith.Desktop.Drawing;
+using Armsmith.Desktop.Host;
+using Armsmith.Platform.Mathx;
+using Armsmith.Platform.Rendering;
+using Armsmith.Platform.Ui;
+using Armsmith.Tests.Ui;
+
+namespace Armsmith.Tests.Desktop;
+
+public class InterfaceCoverTests
+{
+    // A 540 × 960 view in a 740 × 960 window: bars of 100 pixels either side, half a screen pixel per reference unit.
+    private static readonly Letterbox Box = Letterbox.Compute(740, 960);
+
+    [Fact]
+    public void OnlySolidPlainShapesCoverTheWorldInWholeWindowPixelsTheySurelyFill()
+    {
+        var ui = new UiFixture(540, 960);
+        var panel = ui.Add<Image>("Panel", 101f, 200f, 400f, 600f);
+        ui.Add<Image>("Row inside the panel", 20f, 20f, 200f, 200f, panel.Owner);
+        ui.Add<Image>("Dim", 0f, 0f, 1080f, 1920f).Colour = new Rgba(0f, 0f, 0f, 0.6f);
+        ui.Add<Image>("Picture", 0f, 1000f, 500f, 500f).Sprite = new Sprite(new Texture2D("card", 8, 8));
+        ui.Add<Image>("Dot", 0f, 1600f, 20f, 20f);
+        var timer = ui.Add<Image>("Timer", 600f, 1500f, 300f, 300f);
+        timer.FillMethod = FillMethod.Radial360;
+        var meter = ui.Add<Image>("Meter", 600f, 200f, 400f, 200f);
+        meter.FillMethod = FillMethod.Horizontal;
+        meter.FillAmount = 0.5f;
+        var badge = ui.Add<Image>("Badge", 600f, 1000f, 400f, 400f);
+        badge.Shape = ImageShape.RoundedRectangle;
+        badge.CornerRadius = 40f;
+        ui.Add<Image>("Ring", 0f, 600f, 150f, 150f).Shape = ImageShape.Circle;
+        ui.Frame();
+
+        var cover = new InterfaceCover();
+        cover.Collect(ui.Ui.BuildDrawList(), Box);
+
+        // The panel spans screen x 50.5..250.5: whole pixels 151..350 of the window. The meter shows its left half;
+        // the badge is its two bands without the rounded corners.
+        Assert.Equal(
+            new[]
+            {
+                new ViewportRect(151, 560, 199, 300),
+                new ViewportRect(400, 760, 100, 100),
+                new ViewportRect(400, 280, 200, 160),
+                new ViewportRect(420, 260, 160, 200),
+            },
+            cover.Rects);
+        Assert.False(cover.HidesView);
+    }
+
+    [Fact]
+    public void ASolidBackdropOverTheWholeViewHidesTheWorldAndAFadingOneDoesNot()
+    {
+        var ui = new UiFixture(540, 960);
+        var backdrop = ui.Add<Image>("Backdrop", 0f, 0f, 1080f, 1920f);
+        ui.Frame();
+        var cover = new InterfaceCover();
+
+        cover.Collect(ui.Ui.BuildDrawList(), Box);
+        Assert.True(cover.HidesView);
+        Assert.Equal(new[] { new ViewportRect(100, 0, 540, 960) }, cover.Rects);
+
+        backdrop.Colour = Rgba.White.WithAlpha(0.99f);
+        cover.Collect(ui.Ui.BuildDrawList(), Box);
+        Assert.False(cover.HidesView);
+        Assert.Empty(cover.Rects);
+    }
+}
