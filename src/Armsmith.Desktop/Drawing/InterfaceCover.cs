@@ -6,8 +6,9 @@ namespace Armsmith.Desktop.Drawing;
 
 /// <summary>
 /// Where the interface will paint solid shapes over the 3D view this frame: panels, popups, bars. On a software
-/// renderer most of a frame is shading 3D pixels, so the world is kept from shading what a solid panel will hide,
-/// and not drawn at all when one panel hides the whole view.
+/// renderer most of a frame is filling pixels, so the world is kept from shading what a solid panel will hide, and
+/// not drawn at all when one panel hides the whole view; and interface shapes a later solid one paints over are
+/// not drawn either.
 /// </summary>
 public sealed class InterfaceCover
 {
@@ -15,6 +16,8 @@ public sealed class InterfaceCover
     private const int SmallestArea = 64 * 64;
 
     private readonly List<ViewportRect> rects = new();
+    private readonly List<(ViewportRect Rect, int Item)> solids = new();
+    private Letterbox box;
 
     /// <summary>Whole window pixels (from the top left) surely painted over; none inside another.</summary>
     public IReadOnlyList<ViewportRect> Rects => rects;
@@ -22,9 +25,11 @@ public sealed class InterfaceCover
     /// <summary>True when one solid shape covers the whole view, so the world cannot be seen.</summary>
     public bool HidesView { get; private set; }
 
-    public void Collect(IReadOnlyList<UiDrawItem> items, Letterbox box)
+    public void Collect(IReadOnlyList<UiDrawItem> items, Letterbox letterbox)
     {
+        box = letterbox;
         rects.Clear();
+        solids.Clear();
         HidesView = false;
         for (int i = 0; i < items.Count; i++)
         {
@@ -44,20 +49,43 @@ public sealed class InterfaceCover
             switch (image.Shape)
             {
                 case ImageShape.Rectangle:
-                    Add(shown, box);
+                    Add(shown, i);
                     break;
                 case ImageShape.RoundedRectangle:
                     // The rounded corners are left out: the band across the middle and the one down it.
                     var whole = item.DrawRect;
                     float radius = MathF.Min(image.CornerRadius * item.Scale, MathF.Min(whole.Width, whole.Height) / 2f);
-                    Add(shown.Intersect(new UiRect(whole.X, whole.Y + radius, whole.Width, whole.Height - (2f * radius))), box);
-                    Add(shown.Intersect(new UiRect(whole.X + radius, whole.Y, whole.Width - (2f * radius), whole.Height)), box);
+                    Add(shown.Intersect(new UiRect(whole.X, whole.Y + radius, whole.Width, whole.Height - (2f * radius))), i);
+                    Add(shown.Intersect(new UiRect(whole.X + radius, whole.Y, whole.Width - (2f * radius), whole.Height)), i);
                     break;
             }
         }
     }
 
-    private void Add(UiRect screen, Letterbox box)
+    /// <summary>
+    /// True when a solid shape drawn after item <paramref name="item"/> paints over every pixel of
+    /// <paramref name="screen"/> (screen pixels, as in the draw list), so drawing the item would change nothing.
+    /// </summary>
+    public bool Hides(int item, UiRect screen)
+    {
+        var view = box.Viewport;
+        float left = view.X + screen.X;
+        float right = view.X + screen.XMax;
+        float top = view.Bottom - screen.YMax;
+        float bottom = view.Bottom - screen.Y;
+        for (int i = solids.Count - 1; i >= 0 && solids[i].Item > item; i--)
+        {
+            var r = solids[i].Rect;
+            if (left >= r.X && right <= r.Right && top >= r.Y && bottom <= r.Bottom)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void Add(UiRect screen, int item)
     {
         // Screen pixels run from the view's bottom left; shrink to the whole pixels the shape surely fills.
         var view = box.Viewport;
@@ -71,6 +99,7 @@ public sealed class InterfaceCover
         }
 
         var rect = new ViewportRect(left, top, right - left, bottom - top);
+        solids.Add((rect, item));
         for (int i = rects.Count - 1; i >= 0; i--)
         {
             if (Inside(rect, rects[i]))

@@ -11,6 +11,11 @@ namespace Armsmith.Desktop.Drawing;
 /// names used here itself (vertexPosition, mvp, matModel, matNormal, colDiffuse, texture0), so DrawMesh with a
 /// material carrying this shader feeds the mesh, matrices, material colour and texture without further calls; the
 /// light, the eye and the gloss are ours to set.
+/// <para>
+/// A software rasteriser runs both sides of every branch on every pixel, so the shader comes in three forms, each
+/// compiled when first needed: the full one (texture, fresh coat, lighting), a lit one for the untextured surfaces
+/// that make up nearly all of the world, and a flat one for printed cards and shadows.
+/// </para>
 /// </summary>
 public sealed class LambertShader : IDisposable
 {
@@ -36,6 +41,7 @@ public sealed class LambertShader : IDisposable
         }
         """;
 
+    /// <summary>Everything: the texture, the fresh coat, and the lighting or the flat early-out.</summary>
     public const string FragmentSource = """
         #version 330
         in vec2 fragTexCoord;
@@ -91,59 +97,104 @@ public sealed class LambertShader : IDisposable
         }
         """;
 
-    private readonly int lightDirectionLocation;
-    private readonly int fillDirectionLocation;
-    private readonly int lightColorLocation;
-    private readonly int ambientColorLocation;
-    private readonly int uvOffsetLocation;
-    private readonly int viewPositionLocation;
-    private readonly int glossLocation;
-    private readonly int coatColorLocation;
-    private readonly int coatCentreLocation;
-    private readonly int coatRadiusLocation;
-    private float coatRadius = float.NaN;
-    private Vector2 uvOffset = new(float.NaN);
-    private float gloss = float.NaN;
+    /// <summary>Lit and untextured, with no coat: the world's walls, floors, props and most gun parts.</summary>
+    public const string LitVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragNormal;
+        out vec3 fragPosition;
+        void main()
+        {
+            fragPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
 
-    private LambertShader(Shader shader, bool isLit)
+    /// <summary>The full form's lighting on the material colour alone; a scene without a light gets ambient only.</summary>
+    public const string LitFragmentSource = """
+        #version 330
+        in vec3 fragNormal;
+        in vec3 fragPosition;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 fillDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform float gloss;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 albedo = colDiffuse;
+            vec3 n = normalize(fragNormal);
+            vec3 v = normalize(viewPosition - fragPosition);
+            vec3 toKey = -lightDirection;
+            float key = max(dot(n, toKey), 0.0);
+            float fill = max(dot(n, fillDirection), 0.0);
+            float grazing = 1.0 - max(dot(n, v), 0.0);
+            float rim = grazing * grazing * grazing * 0.3;
+            float x = max(dot(n, normalize(toKey + v)), 0.0);
+            x *= x; x *= x; x *= x; x *= x;
+            float x64 = x * x; x64 *= x64;
+            float shine = mix(x, x64, gloss) * gloss * 0.55;
+            vec3 fillColor = lightColor * vec3(0.26, 0.29, 0.36);
+            vec3 diffuse = albedo.rgb * (ambientColor + lightColor * key + fillColor * fill);
+            finalColor = vec4(diffuse + lightColor * (shine + rim * (0.35 + albedo.rgb)), albedo.a);
+        }
+        """;
+
+    /// <summary>Flat: the texture in the material colour, nothing else.</summary>
+    public const string FlatVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string FlatFragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec2 uvOffset;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord + uvOffset) * colDiffuse;
+        }
+        """;
+
+    private readonly ShaderVariant?[] variants = new ShaderVariant?[3];
+    private readonly DevLog log;
+    private LightState state;
+    private bool litFallback;
+
+    private LambertShader(DevLog log) => this.log = log;
+
+    private enum Form
     {
-        Shader = shader;
-        IsLit = isLit;
-        lightDirectionLocation = Raylib.GetShaderLocation(shader, "lightDirection");
-        fillDirectionLocation = Raylib.GetShaderLocation(shader, "fillDirection");
-        lightColorLocation = Raylib.GetShaderLocation(shader, "lightColor");
-        ambientColorLocation = Raylib.GetShaderLocation(shader, "ambientColor");
-        uvOffsetLocation = Raylib.GetShaderLocation(shader, "uvOffset");
-        viewPositionLocation = Raylib.GetShaderLocation(shader, "viewPosition");
-        glossLocation = Raylib.GetShaderLocation(shader, "gloss");
-        coatColorLocation = Raylib.GetShaderLocation(shader, "coatColor");
-        coatCentreLocation = Raylib.GetShaderLocation(shader, "coatCentre");
-        coatRadiusLocation = Raylib.GetShaderLocation(shader, "coatRadius");
+        Full,
+        Lit,
+        Flat,
     }
 
-    public Shader Shader { get; }
-
-    /// <summary>False when the driver rejected the shader and raylib's unlit default stands in.</summary>
-    public bool IsLit { get; }
-
-    /// <summary>Compiles the shader; needs the window (a GL context) to be open.</summary>
+    /// <summary>Sets up the lighting; needs the window (a GL context) to be open. The full form is compiled now.</summary>
     public static LambertShader Load(DevLog log)
     {
-        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-
-        // On a compile or link failure raylib substitutes its default shader rather than failing.
-        var isLit = shader.Id != Rlgl.GetShaderIdDefault();
-        if (!isLit)
-        {
-            log.Error("the lighting shader did not compile; the scene is drawn unlit");
-        }
-
-        var result = new LambertShader(shader, isLit);
+        var result = new LambertShader(log);
         result.SetLight(Vector3.Normalize(new Vector3(-0.3f, -1f, 0.5f)), Vector3.One, new Vector3(0.35f));
-        result.SetUvOffset(Vector2.Zero);
-        result.SetView(Vector3.Zero);
-        result.SetGloss(0f);
-        result.SetCoat(Vector4.One, Vector3.Zero, 0f);
+        result.Variant(Form.Full);
         return result;
     }
 
@@ -154,68 +205,122 @@ public sealed class LambertShader : IDisposable
     {
         var length = direction.Length();
         var unit = length > 1e-6f ? direction / length : -Vector3.UnitY;
-        Raylib.SetShaderValue(Shader, lightDirectionLocation, unit, ShaderUniformDataType.Vec3);
+        state.LightDirection = unit;
 
         // The fill comes from the other side from the key, a little above the horizon.
-        var fill = Vector3.Normalize(new Vector3(unit.X, 0f, unit.Z) + new Vector3(0f, 0.35f, 0f));
-        Raylib.SetShaderValue(Shader, fillDirectionLocation, fill, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, lightColorLocation, colour, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, ambientColorLocation, ambient, ShaderUniformDataType.Vec3);
+        state.FillDirection = Vector3.Normalize(new Vector3(unit.X, 0f, unit.Z) + new Vector3(0f, 0.35f, 0f));
+        state.LightColour = colour;
+        state.Ambient = ambient;
     }
 
     /// <summary>Where the eye is, in world space, for the rim and the highlights; once per pass.</summary>
-    public void SetView(Vector3 eye) => Raylib.SetShaderValue(Shader, viewPositionLocation, eye, ShaderUniformDataType.Vec3);
+    public void SetView(Vector3 eye) => state.View = eye;
 
-    /// <summary>0 for a matt surface, 1 for polished metal or glass. Skips the upload when unchanged.</summary>
-    public void SetGloss(float value)
-    {
-        if (value == gloss)
-        {
-            return;
-        }
-
-        gloss = value;
-        Raylib.SetShaderValue(Shader, glossLocation, value, ShaderUniformDataType.Float);
-    }
+    /// <summary>0 for a matt surface, 1 for polished metal or glass.</summary>
+    public void SetGloss(float value) => state.Gloss = value;
 
     /// <summary>
     /// A fresh coat spreading over the surface: beyond <paramref name="radius"/> of <paramref name="centre"/> the
-    /// surface still shows <paramref name="colour"/> (0..1 per channel), the colour under the coat. Radius 0 turns it
-    /// off, and staying off uploads nothing.
+    /// surface still shows <paramref name="colour"/> (0..1 per channel), the colour under the coat. Radius 0 turns it off.
     /// </summary>
     public void SetCoat(Vector4 colour, Vector3 centre, float radius)
     {
-        if (radius <= 0f && coatRadius == 0f)
+        state.CoatRadius = MathF.Max(radius, 0f);
+        if (state.CoatRadius > 0f)
         {
-            return;
-        }
-
-        coatRadius = MathF.Max(radius, 0f);
-        Raylib.SetShaderValue(Shader, coatRadiusLocation, coatRadius, ShaderUniformDataType.Float);
-        if (coatRadius > 0f)
-        {
-            Raylib.SetShaderValue(Shader, coatColorLocation, colour, ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(Shader, coatCentreLocation, centre, ShaderUniformDataType.Vec3);
+            state.CoatColour = colour;
+            state.CoatCentre = centre;
         }
     }
 
-    /// <summary>Shifts texture coordinates, for materials with a texture offset. Skips the upload when unchanged.</summary>
-    public void SetUvOffset(Vector2 offset)
+    /// <summary>Shifts texture coordinates, for materials with a texture offset.</summary>
+    public void SetUvOffset(Vector2 offset) => state.UvOffset = offset;
+
+    /// <summary>
+    /// The program for the next draw, its uniforms brought up to date: the flat form for an unlit surface, the lit
+    /// one for an untextured surface without a coat, the full one otherwise (drawing an unlit surface with the key
+    /// off and full ambient).
+    /// </summary>
+    public Shader Prepare(bool unlit, bool textured)
     {
-        if (offset == uvOffset)
+        bool coated = state.CoatRadius > 0f;
+        var form = coated || (textured && !unlit) ? Form.Full : unlit ? Form.Flat : Form.Lit;
+        var variant = Variant(form);
+        if (form == Form.Full && unlit)
         {
-            return;
+            var flat = state;
+            flat.LightColour = Vector3.Zero;
+            flat.Ambient = Vector3.One;
+            variant.Sync(flat);
+        }
+        else
+        {
+            variant.Sync(state);
         }
 
-        uvOffset = offset;
-        Raylib.SetShaderValue(Shader, uvOffsetLocation, offset, ShaderUniformDataType.Vec2);
+        return variant.Shader;
     }
 
     public void Dispose()
     {
-        if (IsLit)
+        // A form that fell back shares the full one's program, which is let go once.
+        for (int i = 0; i < variants.Length; i++)
         {
-            Raylib.UnloadShader(Shader);
+            if (variants[i] is { } variant && Array.IndexOf(variants, variant) == i)
+            {
+                variant.Dispose();
+            }
         }
+
+        Array.Clear(variants);
+    }
+
+    private static unsafe Shader DefaultShader() => new() { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+
+    private ShaderVariant Variant(Form form)
+    {
+        if (variants[(int)form] is { } made)
+        {
+            return made;
+        }
+
+        var (vertex, fragment) = form switch
+        {
+            Form.Lit => (LitVertexSource, LitFragmentSource),
+            Form.Flat => (FlatVertexSource, FlatFragmentSource),
+            _ => (VertexSource, FragmentSource),
+        };
+        if (litFallback && form != Form.Full)
+        {
+            made = Variant(Form.Full);
+        }
+        else
+        {
+            var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+
+            // A compile or link failure gives no program (or, in older raylib, its default one), and drawing with no
+            // program crashes. A lesser form that fails falls back to the full one; the full one failing leaves
+            // raylib's unlit default.
+            bool failed = shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault();
+            if (failed && form != Form.Full)
+            {
+                log.Error($"the {form.ToString().ToLowerInvariant()} form of the lighting shader did not compile; the full one stands in");
+                made = Variant(Form.Full);
+            }
+            else
+            {
+                if (failed)
+                {
+                    log.Error("the lighting shader did not compile; the scene is drawn unlit");
+                    litFallback = true;
+                    shader = DefaultShader();
+                }
+
+                made = new ShaderVariant(shader, owned: !failed);
+            }
+        }
+
+        variants[(int)form] = made;
+        return made;
     }
 }

@@ -20,18 +20,19 @@ public sealed unsafe class MeshDrawer : IDisposable
         this.shader = shader;
         this.counters = counters;
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
         white = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
     }
 
     public LambertShader Shader => shader;
 
-    public void Draw(GpuMesh mesh, Matrix4x4 model, Color colour, Texture2D? texture = null, Vector2 uvOffset = default)
+    /// <param name="unlit">Drawn flat in its colour and texture, as printed cards and shadows are.</param>
+    public void Draw(GpuMesh mesh, Matrix4x4 model, Color colour, Texture2D? texture = null, Vector2 uvOffset = default, bool unlit = false)
     {
         var map = &material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = colour;
         map->Texture = texture ?? white;
         shader.SetUvOffset(uvOffset);
+        material.Shader = shader.Prepare(unlit, texture != null);
         Raylib.DrawMesh(mesh.Mesh, material, Matrices.ToRaylib(model));
         counters.Meshes++;
         counters.Triangles += mesh.Mesh.TriangleCount;

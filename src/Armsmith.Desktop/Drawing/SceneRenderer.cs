@@ -187,7 +187,7 @@ public sealed class SceneRenderer : IDisposable
             drawer.Shader.SetView(eye);
             foreach (var part in parts)
             {
-                DrawRenderer(part, light, PictureLight, PictureAmbient);
+                DrawRenderer(part);
             }
 
             ScenePass.End(target.Width, target.Height);
@@ -274,14 +274,14 @@ public sealed class SceneRenderer : IDisposable
         opaque.Sort();
         for (int i = 0; i < opaque.Count; i++)
         {
-            DrawRenderer(opaque[i], lightDirection, lightColour, ambient);
+            DrawRenderer(opaque[i]);
         }
 
         // Blended surfaces last, far to near, so what lies behind them shows through.
         transparent.Sort();
         for (int i = 0; i < transparent.Count; i++)
         {
-            DrawRenderer(transparent[i], lightDirection, lightColour, ambient);
+            DrawRenderer(transparent[i]);
         }
 
         effects.Draw(world, camera, view, counters);
@@ -290,24 +290,15 @@ public sealed class SceneRenderer : IDisposable
     private static bool Drawable(MeshRenderer renderer, PlatformCamera camera) =>
         renderer.IsActiveAndEnabled && renderer.Mesh != null && camera.DrawsLayer(renderer.Owner.Layer);
 
-    private void DrawRenderer(MeshRenderer renderer, Vector3 lightDirection, Vector3 lightColour, Vector3 ambient)
+    private void DrawRenderer(MeshRenderer renderer)
     {
         var material = renderer.Material;
         var gpu = Upload(renderer.Mesh!);
         var texture = textures.Get(material.Texture);
-        if (material.Unlit)
-        {
-            drawer.Shader.SetLight(lightDirection, Vector3.Zero, Vector3.One);
-        }
-
         drawer.Shader.SetGloss(material.Gloss);
         var coat = material.CoatColour;
         drawer.Shader.SetCoat(new Vector4(coat.R, coat.G, coat.B, coat.A), material.CoatCentre, material.CoatRadius);
-        drawer.Draw(gpu, renderer.Transform.LocalToWorld, ToColor(material.Colour), texture?.Texture, material.TextureOffset);
-        if (material.Unlit)
-        {
-            drawer.Shader.SetLight(lightDirection, lightColour, ambient);
-        }
+        drawer.Draw(gpu, renderer.Transform.LocalToWorld, ToColor(material.Colour), texture?.Texture, material.TextureOffset, material.Unlit);
     }
 
     private GpuMesh Upload(PlatformMesh mesh)

@@ -30,7 +30,8 @@ public sealed class UiRenderer
     }
 
     /// <param name="items">The scene's interface draw list for this frame.</param>
-    public void Draw(IReadOnlyList<UiDrawItem> items, Letterbox letterbox, double seconds)
+    /// <param name="cover">The solid shapes among <paramref name="items"/>: pictures and shapes they paint over are skipped.</param>
+    public void Draw(IReadOnlyList<UiDrawItem> items, InterfaceCover cover, Letterbox letterbox, double seconds)
     {
         box = letterbox;
         for (int i = 0; i < items.Count; i++)
@@ -40,10 +41,18 @@ public sealed class UiRenderer
             switch (item.Kind)
             {
                 case UiDrawKind.Image:
-                    DrawImage(item, (PlatformImage)item.Widget);
+                    if (!cover.Hides(i, item.DrawRect))
+                    {
+                        DrawImage(item, (PlatformImage)item.Widget);
+                    }
+
                     break;
                 case UiDrawKind.RawImage:
-                    DrawRaw(item, (RawImage)item.Widget);
+                    if (!cover.Hides(i, item.Rect))
+                    {
+                        DrawRaw(item, (RawImage)item.Widget);
+                    }
+
                     break;
                 case UiDrawKind.Label:
                     DrawLabel(item, (Label)item.Widget);

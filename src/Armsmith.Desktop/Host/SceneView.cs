@@ -29,7 +29,7 @@ public sealed class SceneView : IPortraitView
         cover.Collect(items, letterbox);
         world.Draw(scene, letterbox, cover);
         Perf?.WorldDrawn();
-        ui.Draw(items, letterbox, seconds);
+        ui.Draw(items, cover, letterbox, seconds);
         Perf?.InterfaceDrawn();
     }
 

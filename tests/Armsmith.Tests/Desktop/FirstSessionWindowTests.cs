@@ -39,6 +39,9 @@ public sealed class FirstSessionWindowTests(ITestOutputHelper output) : IDisposa
         var run = HostProcess.Run(folder, output, withoutDisplay: false, TimeSpan.FromMinutes(20), "--fixed-step", "--seed", "12345", "--data-dir", profile, "--script", script);
 
         Assert.True(run.ExitCode == 0, run.Describe());
+
+        // Each form of the lighting is compiled the first time the session needs it; none may have failed.
+        Assert.DoesNotContain("did not compile", File.ReadAllText(Path.Combine(profile, "armsmith.log")), StringComparison.Ordinal);
         for (int step = 1; step <= TutorialManager.LastStep; step++)
         {
             var png = PngReader.Read(ShotPath(shots, step));

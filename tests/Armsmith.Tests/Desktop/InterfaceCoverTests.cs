@@ -50,20 +50,26 @@ public class InterfaceCoverTests
     }
 
     [Fact]
-    public void ASolidBackdropOverTheWholeViewHidesTheWorldAndAFadingOneDoesNot()
+    public void ASolidBackdropOverTheWholeViewHidesTheWorldAndWhatWasDrawnUnderItAndAFadingOneDoesNot()
     {
         var ui = new UiFixture(540, 960);
+        ui.Add<Image>("Under", 100f, 100f, 200f, 200f);
+        ui.Add<Image>("Spilling into the bar", -50f, 100f, 200f, 200f);
         var backdrop = ui.Add<Image>("Backdrop", 0f, 0f, 1080f, 1920f);
+        ui.Add<Image>("Over", 600f, 600f, 200f, 200f);
         ui.Frame();
+        var items = ui.Ui.BuildDrawList();
         var cover = new InterfaceCover();
 
-        cover.Collect(ui.Ui.BuildDrawList(), Box);
+        cover.Collect(items, Box);
         Assert.True(cover.HidesView);
         Assert.Equal(new[] { new ViewportRect(100, 0, 540, 960) }, cover.Rects);
+        Assert.Equal(new[] { true, false, false, false }, items.Select((item, i) => cover.Hides(i, item.DrawRect)));
 
         backdrop.Colour = Rgba.White.WithAlpha(0.99f);
         cover.Collect(ui.Ui.BuildDrawList(), Box);
         Assert.False(cover.HidesView);
-        Assert.Empty(cover.Rects);
+        Assert.DoesNotContain(cover.Rects, r => r.Width == 540);
+        Assert.False(cover.Hides(0, items[0].DrawRect));
     }
 }
