@@ -1,4 +1,5 @@
 using Armsmith.Desktop.Host;
+using Armsmith.Platform.Rendering;
 using Armsmith.Platform.Ui;
 using PlatformImage = Armsmith.Platform.Ui.Image;
 
@@ -17,6 +18,7 @@ public sealed class InterfaceCover
 
     private readonly List<ViewportRect> rects = new();
     private readonly List<(ViewportRect Rect, int Item)> solids = new();
+    private readonly List<(Texture Texture, bool Seen)> pictures = new();
     private Letterbox box;
 
     /// <summary>Whole window pixels (from the top left) surely painted over; none inside another.</summary>
@@ -30,6 +32,7 @@ public sealed class InterfaceCover
         box = letterbox;
         rects.Clear();
         solids.Clear();
+        pictures.Clear();
         HidesView = false;
         for (int i = 0; i < items.Count; i++)
         {
@@ -60,6 +63,45 @@ public sealed class InterfaceCover
                     break;
             }
         }
+
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (items[i].Widget is RawImage { Texture: { } texture })
+            {
+                Shown(texture, !Hides(i, items[i].Rect));
+            }
+        }
+    }
+
+    /// <summary>
+    /// True when the interface shows <paramref name="texture"/> this frame and a solid shape paints over every
+    /// place it is shown; false when it is not in the interface at all, since something else may show it.
+    /// </summary>
+    public bool OnlyHiddenShows(Texture texture)
+    {
+        for (int i = 0; i < pictures.Count; i++)
+        {
+            if (pictures[i].Texture == texture)
+            {
+                return !pictures[i].Seen;
+            }
+        }
+
+        return false;
+    }
+
+    private void Shown(Texture texture, bool seen)
+    {
+        for (int i = 0; i < pictures.Count; i++)
+        {
+            if (pictures[i].Texture == texture)
+            {
+                pictures[i] = (texture, pictures[i].Seen || seen);
+                return;
+            }
+        }
+
+        pictures.Add((texture, seen));
     }
 
     /// <summary>
@@ -69,10 +111,12 @@ public sealed class InterfaceCover
     public bool Hides(int item, UiRect screen)
     {
         var view = box.Viewport;
-        float left = view.X + screen.X;
-        float right = view.X + screen.XMax;
-        float top = view.Bottom - screen.YMax;
-        float bottom = view.Bottom - screen.Y;
+        return Hides(item, view.X + screen.X, view.Bottom - screen.YMax, view.X + screen.XMax, view.Bottom - screen.Y);
+    }
+
+    /// <summary>The same for an area in window pixels from the top left.</summary>
+    public bool Hides(int item, float left, float top, float right, float bottom)
+    {
         for (int i = solids.Count - 1; i >= 0 && solids[i].Item > item; i--)
         {
             var r = solids[i].Rect;

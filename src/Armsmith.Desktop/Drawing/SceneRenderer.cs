@@ -7,6 +7,7 @@ using Armsmith.Platform.Services;
 using Raylib_cs;
 using PlatformCamera = Armsmith.Platform.Rendering.Camera;
 using PlatformMesh = Armsmith.Platform.Rendering.Mesh;
+using PlatformRenderTexture = Armsmith.Platform.Rendering.RenderTexture;
 
 namespace Armsmith.Desktop.Drawing;
 
@@ -60,7 +61,7 @@ public sealed class SceneRenderer : IDisposable
         for (int c = 0; c < cameras.Count; c++)
         {
             var camera = cameras[c];
-            if (camera.IsActiveAndEnabled && camera.TargetTexture != null)
+            if (camera.IsActiveAndEnabled && camera.TargetTexture is { } target && !Unseen(world, target, cover))
             {
                 DrawIntoTexture(world, camera);
             }
@@ -285,6 +286,29 @@ public sealed class SceneRenderer : IDisposable
         }
 
         effects.Draw(world, camera, view, counters);
+    }
+
+    /// <summary>
+    /// A camera's texture need not be drawn this frame when the interface shows it only under solid panels and no
+    /// surface in the world wears it.
+    /// </summary>
+    private static bool Unseen(RenderWorld world, PlatformRenderTexture texture, InterfaceCover cover)
+    {
+        if (!cover.OnlyHiddenShows(texture))
+        {
+            return false;
+        }
+
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i].Material.Texture == texture && renderers[i].IsActiveAndEnabled)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static bool Drawable(MeshRenderer renderer, PlatformCamera camera) =>

@@ -55,7 +55,7 @@ public sealed class UiRenderer
 
                     break;
                 case UiDrawKind.Label:
-                    DrawLabel(item, (Label)item.Widget);
+                    DrawLabel(item, (Label)item.Widget, i, cover);
                     break;
                 case UiDrawKind.Caret:
                     if ((int)(seconds * 2.0) % 2 == 0)
@@ -238,7 +238,7 @@ public sealed class UiRenderer
         Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, colour);
     }
 
-    private void DrawLabel(UiDrawItem item, Label label)
+    private void DrawLabel(UiDrawItem item, Label label, int index, InterfaceCover cover)
     {
         if (string.IsNullOrEmpty(label.Text))
         {
@@ -261,9 +261,14 @@ public sealed class UiRenderer
             _ => rect.Y + rect.Height - blockHeight,
         };
 
+        float outlineWidth = label.OutlineWidth * item.Scale;
+        if (HiddenText(lines, rect, top, blockHeight, size, outlineWidth, label.Alignment, index, cover))
+        {
+            return;
+        }
+
         var colour = SceneRenderer.ToColor(item.Colour);
         var outline = SceneRenderer.ToColor(label.OutlineColour.WithAlpha(label.OutlineColour.A * item.Colour.A));
-        float outlineWidth = label.OutlineWidth * item.Scale;
         for (int i = 0; i < lines.Count; i++)
         {
             float width = lines.Width(i);
@@ -281,6 +286,28 @@ public sealed class UiRenderer
 
             fonts.Draw(lines.Line(i), at, size, colour);
         }
+    }
+
+    /// <summary>
+    /// Whether a later solid shape paints over all the text's ink: its lines as laid out, which may run past the
+    /// label's box, widened by the outline and half a size for glyphs that reach beyond their line.
+    /// </summary>
+    private static bool HiddenText(TextLayout lines, Rectangle rect, float top, float blockHeight, float size, float outlineWidth, TextAlignment alignment, int index, InterfaceCover cover)
+    {
+        float widest = 0f;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            widest = MathF.Max(widest, lines.Width(i));
+        }
+
+        float left = Horizontal(alignment) switch
+        {
+            0 => rect.X,
+            1 => rect.X + ((rect.Width - widest) / 2f),
+            _ => rect.X + rect.Width - widest,
+        };
+        float pad = outlineWidth + (size * 0.5f);
+        return cover.Hides(index, left - pad, top - pad, left + widest + pad, top + blockHeight + pad);
     }
 
     private void DrawCaret(UiDrawItem item, TextField field)

@@ -53,8 +53,11 @@ public class InterfaceCoverTests
     public void ASolidBackdropOverTheWholeViewHidesTheWorldAndWhatWasDrawnUnderItAndAFadingOneDoesNot()
     {
         var ui = new UiFixture(540, 960);
+        var under = new RenderTexture("under the backdrop", 64, 64);
+        var elsewhere = new RenderTexture("not in the interface", 64, 64);
         ui.Add<Image>("Under", 100f, 100f, 200f, 200f);
         ui.Add<Image>("Spilling into the bar", -50f, 100f, 200f, 200f);
+        ui.Add<RawImage>("Picture", 100f, 400f, 300f, 300f).Texture = under;
         var backdrop = ui.Add<Image>("Backdrop", 0f, 0f, 1080f, 1920f);
         ui.Add<Image>("Over", 600f, 600f, 200f, 200f);
         ui.Frame();
@@ -64,12 +67,15 @@ public class InterfaceCoverTests
         cover.Collect(items, Box);
         Assert.True(cover.HidesView);
         Assert.Equal(new[] { new ViewportRect(100, 0, 540, 960) }, cover.Rects);
-        Assert.Equal(new[] { true, false, false, false }, items.Select((item, i) => cover.Hides(i, item.DrawRect)));
+        Assert.Equal(new[] { true, false, true, false, false }, items.Select((item, i) => cover.Hides(i, item.DrawRect)));
+        Assert.True(cover.OnlyHiddenShows(under));
+        Assert.False(cover.OnlyHiddenShows(elsewhere));
 
         backdrop.Colour = Rgba.White.WithAlpha(0.99f);
         cover.Collect(ui.Ui.BuildDrawList(), Box);
         Assert.False(cover.HidesView);
         Assert.DoesNotContain(cover.Rects, r => r.Width == 540);
         Assert.False(cover.Hides(0, items[0].DrawRect));
+        Assert.False(cover.OnlyHiddenShows(under));
     }
 }
