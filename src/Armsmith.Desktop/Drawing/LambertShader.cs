@@ -178,7 +178,7 @@ public sealed class LambertShader : IDisposable
     private readonly ShaderVariant?[] variants = new ShaderVariant?[3];
     private readonly DevLog log;
     private LightState state;
-    private bool litFallback;
+    private bool fullFailed;
 
     private LambertShader(DevLog log) => this.log = log;
 
@@ -290,7 +290,7 @@ public sealed class LambertShader : IDisposable
             Form.Flat => (FlatVertexSource, FlatFragmentSource),
             _ => (VertexSource, FragmentSource),
         };
-        if (litFallback && form != Form.Full)
+        if (fullFailed && form != Form.Full)
         {
             made = Variant(Form.Full);
         }
@@ -312,7 +312,7 @@ public sealed class LambertShader : IDisposable
                 if (failed)
                 {
                     log.Error("the lighting shader did not compile; the scene is drawn unlit");
-                    litFallback = true;
+                    fullFailed = true;
                     shader = DefaultShader();
                 }
 
