@@ -12,6 +12,9 @@ namespace Armsmith.Desktop.Drawing;
 /// </summary>
 public sealed class UiRenderer
 {
+    // Shapes of at least this share of the view are worth a batch sent off either side to draw without blending.
+    private const float SolidShare = 0.2f;
+
     private readonly FontCache regular;
     private readonly FontCache bold;
     private readonly TextureCache textures;
@@ -139,6 +142,26 @@ public sealed class UiRenderer
 
         var visible = ToWindow(item.VisibleRect);
         Counted(visible);
+
+        // A large solid shape is drawn without blending, which gives the same pixels: a software renderer then
+        // drops what it had queued for every screen tile the shape covers whole, instead of blending over it.
+        bool solid = colour.A == 255 && visible.Width * visible.Height >= box.Viewport.Width * box.Viewport.Height * SolidShare;
+        if (solid)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
+
+        DrawShape(image, item, rect, visible, colour);
+        if (solid)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+    }
+
+    private void DrawShape(PlatformImage image, UiDrawItem item, Rectangle rect, Rectangle visible, Color colour)
+    {
         if (image.Shape == ImageShape.Rectangle)
         {
             Raylib.DrawRectangleRec(visible, colour);
@@ -152,9 +175,7 @@ public sealed class UiRenderer
                 Raylib.DrawEllipse((int)(rect.X + (rect.Width / 2f)), (int)(rect.Y + (rect.Height / 2f)), rect.Width / 2f, rect.Height / 2f, colour);
                 break;
             case ImageShape.RoundedRectangle:
-                float shortest = MathF.Max(1f, MathF.Min(rect.Width, rect.Height));
-                float roundness = Math.Clamp(2f * image.CornerRadius * item.Scale / shortest, 0f, 1f);
-                Raylib.DrawRectangleRounded(rect, roundness, 12, colour);
+                RoundedShape.Draw(rect, image.CornerRadius * item.Scale, 12, colour);
                 break;
             default:
                 DrawTriangle(image.Shape, rect, colour);
