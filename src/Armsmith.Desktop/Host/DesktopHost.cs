@@ -60,7 +60,6 @@ public static class DesktopHost
 
             // The drawing side is made ready while the game is still being built on its task.
             MouseButtonEvents.TryInstall(log);
-            using var batch = DrawBatch.Install();
             using var shader = LambertShader.Load(log);
             using var meshes = new MeshDrawer(shader, counters);
             using var faces = fontFaces.GetAwaiter().GetResult();
@@ -71,6 +70,9 @@ public static class DesktopHost
             using var world = new SceneRenderer(meshes, textures, counters, log) { Smoothing = smoothing };
             var interfaceRenderer = new UiRenderer(regular, bold, textures, counters);
             bool pictureShown = !options.Demo && LoadingSplash.Show(starting, world, interfaceRenderer, log);
+
+            // Its buffers take a few tens of milliseconds to make, which the first picture does not wait for.
+            using var batch = DrawBatch.Install();
 
             using var session = starting.GetAwaiter().GetResult();
             if (session.ProfileInUse)
