@@ -19,6 +19,36 @@ namespace Armsmith.Desktop.Drawing;
 /// </summary>
 public sealed class LambertShader : IDisposable
 {
+    // The lit forms share their uniforms and their lighting, which reads albedo and writes finalColor.
+    private const string LightUniforms = """
+        uniform vec3 lightDirection;
+        uniform vec3 fillDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform float gloss;
+        out vec4 finalColor;
+        """;
+
+    private const string Lighting = """
+            vec3 n = normalize(fragNormal);
+            vec3 v = normalize(viewPosition - fragPosition);
+            vec3 toKey = -lightDirection;
+            float key = max(dot(n, toKey), 0.0);
+            float fill = max(dot(n, fillDirection), 0.0);
+            float grazing = 1.0 - max(dot(n, v), 0.0);
+            float rim = grazing * grazing * grazing * 0.3;
+
+            // Highlight powers by squaring, cheaper than pow on a software rasteriser: x^16 for satin, x^64 polished.
+            float x = max(dot(n, normalize(toKey + v)), 0.0);
+            x *= x; x *= x; x *= x; x *= x;
+            float x64 = x * x; x64 *= x64;
+            float shine = mix(x, x64, gloss) * gloss * 0.55;
+            vec3 fillColor = lightColor * vec3(0.26, 0.29, 0.36);
+            vec3 diffuse = albedo.rgb * (ambientColor + lightColor * key + fillColor * fill);
+            finalColor = vec4(diffuse + lightColor * (shine + rim * (0.35 + albedo.rgb)), albedo.a);
+        """;
+
     // Our meshes carry no vertex colours, so the shader takes none: on a software rasteriser every value handed from
     // vertex to pixel costs time on every pixel drawn.
     public const string VertexSource = """
@@ -49,17 +79,13 @@ public sealed class LambertShader : IDisposable
         in vec3 fragPosition;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 fillDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform vec3 viewPosition;
-        uniform float gloss;
         uniform vec4 coatColor;
         uniform vec3 coatCentre;
         uniform float coatRadius;
         uniform vec2 uvOffset;
-        out vec4 finalColor;
+
+        """ + LightUniforms + """
+
         void main()
         {
             vec4 surface = colDiffuse;
@@ -78,22 +104,8 @@ public sealed class LambertShader : IDisposable
                 return;
             }
 
-            vec3 n = normalize(fragNormal);
-            vec3 v = normalize(viewPosition - fragPosition);
-            vec3 toKey = -lightDirection;
-            float key = max(dot(n, toKey), 0.0);
-            float fill = max(dot(n, fillDirection), 0.0);
-            float grazing = 1.0 - max(dot(n, v), 0.0);
-            float rim = grazing * grazing * grazing * 0.3;
+        """ + Lighting + """
 
-            // Highlight powers by squaring, cheaper than pow on a software rasteriser: x^16 for satin, x^64 polished.
-            float x = max(dot(n, normalize(toKey + v)), 0.0);
-            x *= x; x *= x; x *= x; x *= x;
-            float x64 = x * x; x64 *= x64;
-            float shine = mix(x, x64, gloss) * gloss * 0.55;
-            vec3 fillColor = lightColor * vec3(0.26, 0.29, 0.36);
-            vec3 diffuse = albedo.rgb * (ambientColor + lightColor * key + fillColor * fill);
-            finalColor = vec4(diffuse + lightColor * (shine + rim * (0.35 + albedo.rgb)), albedo.a);
         }
         """;
 
@@ -121,30 +133,15 @@ public sealed class LambertShader : IDisposable
         in vec3 fragNormal;
         in vec3 fragPosition;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 fillDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform vec3 viewPosition;
-        uniform float gloss;
-        out vec4 finalColor;
+
+        """ + LightUniforms + """
+
         void main()
         {
             vec4 albedo = colDiffuse;
-            vec3 n = normalize(fragNormal);
-            vec3 v = normalize(viewPosition - fragPosition);
-            vec3 toKey = -lightDirection;
-            float key = max(dot(n, toKey), 0.0);
-            float fill = max(dot(n, fillDirection), 0.0);
-            float grazing = 1.0 - max(dot(n, v), 0.0);
-            float rim = grazing * grazing * grazing * 0.3;
-            float x = max(dot(n, normalize(toKey + v)), 0.0);
-            x *= x; x *= x; x *= x; x *= x;
-            float x64 = x * x; x64 *= x64;
-            float shine = mix(x, x64, gloss) * gloss * 0.55;
-            vec3 fillColor = lightColor * vec3(0.26, 0.29, 0.36);
-            vec3 diffuse = albedo.rgb * (ambientColor + lightColor * key + fillColor * fill);
-            finalColor = vec4(diffuse + lightColor * (shine + rim * (0.35 + albedo.rgb)), albedo.a);
+
+        """ + Lighting + """
+
         }
         """;
 
