@@ -1,3 +1,4 @@
+using Armsmith.Platform.Audio;
 using Armsmith.Platform.Input;
 using Armsmith.Platform.Loop;
 using Armsmith.Platform.Physics;
@@ -62,6 +63,10 @@ public sealed class Scene
     public InputState Input { get; }
 
     public Screen Screen { get; }
+
+    public DisplaySettings Display { get; } = new();
+
+    public SoundSettings Sound { get; } = new();
 
     public Scheduler Scheduler { get; }
 
