@@ -72,7 +72,7 @@ public sealed class DamagedProfileTests : IDisposable
     [Theory]
     [InlineData("{\"gunName\":\"Ace\", \"reveiverID\":\"3000\"}")]
     [InlineData("[1, 2, 3]")]
-    public void StoredGunsThatCannotBeRebuiltStayStored(string record)
+    public void StoredGunsThatCannotBeRebuiltAreKeptAsideAndTheirSlotsEmptied(string record)
     {
         string key = GameRuns.AppId + LocalDataManager.GunKey + "2";
         GameRuns.SeedProfile(folder.Path, store => store.SetString(key, record));
@@ -80,7 +80,7 @@ public sealed class DamagedProfileTests : IDisposable
         using var harness = GameRuns.BootToHome(new HarnessOptions { DataFolder = folder.Path });
 
         Assert.Single(harness.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("rack slot 2", StringComparison.Ordinal));
-        Assert.Equal(record, harness.Store.GetString(key));
+        Assert.False(harness.Store.HasKey(key));
         Assert.Equal(record, harness.Store.GetString(key + SideKey.Suffix));
     }
 }

@@ -74,12 +74,14 @@ public sealed class SaveTransferTests : IDisposable
     [Fact]
     public void TheNoticeStaysWhileTheProfileCannotBeWrittenAndGoesWhenItCan()
     {
-        var path = folder.File(ProfileFolder.FileName);
+        // A directory where SQLite's log belongs: the profile can be read, never written.
+        var path = folder.File(ProfileFolder.FileName) + "-wal";
         Directory.CreateDirectory(path);
         using var harness = GameRuns.BootToHome(new HarnessOptions { DataFolder = folder.Path });
         harness.Step();
         Assert.True(Notice(harness).panel!.ActiveInHierarchy);
-        Assert.Equal(SaveNotice.Prefix + "a folder is in the place of the profile file.", Notice(harness).text!.Text);
+        Assert.StartsWith(SaveNotice.Prefix, Notice(harness).text!.Text, StringComparison.Ordinal);
+        Assert.Equal(SaveNotice.Prefix + harness.Store.NotKeptReason + ".", Notice(harness).text!.Text);
 
         Directory.Delete(path);
         GamePlayManager.instance.SetCredit(5);
