@@ -79,7 +79,8 @@ public sealed class DamagedProfileTests : IDisposable
 
         using var harness = GameRuns.BootToHome(new HarnessOptions { DataFolder = folder.Path });
 
-        Assert.Single(harness.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("rack slot 2", StringComparison.Ordinal));
+        // A text that is no gun record breaks its key's rule; a record of parts the catalogue lacks fails to rebuild.
+        Assert.Single(harness.Log.Lines, l => l.Level != LogLevel.Log && l.Text.Contains(record.StartsWith('[') ? $"\"{key}\" is not" : "rack slot 2", StringComparison.Ordinal));
         Assert.False(harness.Store.HasKey(key));
         Assert.Equal(record, harness.Store.GetString(key + SideKey.Suffix));
     }

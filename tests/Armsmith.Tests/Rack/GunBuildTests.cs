@@ -133,8 +133,14 @@ public sealed class GunBuildTests : IDisposable
         Assert.True(Slot(0).isOccupied);
         Assert.Equal(record, harness.Store.GetString(GunKey(1) + SideKey.Suffix));
         Assert.Equal(good, harness.Store.GetString(GunKey(0)));
-        var line = Assert.Single(harness.Log.Lines, l => l.Level == LogLevel.Error);
-        Assert.StartsWith("LoadGun: the gun record of rack slot 1 ", line.Text, StringComparison.Ordinal);
+        // A text that is no gun record breaks its key's rule at loading; a record of unknown parts fails to rebuild.
+        bool breaksItsRule = label.StartsWith("not", StringComparison.Ordinal);
+        var line = Assert.Single(harness.Log.Lines, l => l.Level == (breaksItsRule ? LogLevel.Warning : LogLevel.Error));
+        Assert.True(
+            breaksItsRule
+                ? line.Text.Contains($"\"{GunKey(1)}\" is not a text of a gun record", StringComparison.Ordinal)
+                : line.Text.StartsWith("LoadGun: the gun record of rack slot 1 ", StringComparison.Ordinal),
+            line.Text);
         Assert.Single(harness.Scene.FindAll<GunRackObject>());
     }
 
