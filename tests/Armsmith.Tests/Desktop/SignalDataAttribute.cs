@@ -8,6 +8,7 @@ namespace Armsmith.Tests.Desktop;
 /// signal's default handling, the case is reported as skipped with the reason instead of waiting for a quit that
 /// never comes.
 /// </summary>
+[DataDiscoverer("Armsmith.Tests.Desktop.SignalDataDiscoverer", "Armsmith.Tests")]
 public sealed class SignalDataAttribute : DataAttribute
 {
     private readonly string signal;
