@@ -92,6 +92,9 @@ public static class RangeBuilder
         manager.rotatePivot = pivot.Transform;
         manager.gunParent = holder.Transform;
         manager.targetPracCamPos = anchor.Transform;
+        var kick = root.AddBehaviour<RangeCameraKick>();
+        kick.anchor = anchor.Transform;
+        manager.cameraKick = kick;
         manager.startQuadrant = quadrants.FirstOrDefault();
         manager.bulletPool = BuildBulletPool(root, content);
         RangeEffectsBuilder.Build(root);
