@@ -14,7 +14,7 @@ namespace Armsmith.Game.Practice;
 /// as it tops out; it is not drawn while its point is out of view or behind the range's walls. Its pool moves it
 /// up out of the way of newer tags.
 /// </summary>
-public sealed class BulletHitWinUI : Behaviour
+public sealed class BulletHitWinUI : Behaviour, IPooled
 {
     public const float RisePerFrame = 0.03f;
     public const float TopOffset = 2f;
@@ -306,5 +306,5 @@ public sealed class BulletHitWinUI : Behaviour
         }
     }
 
-    private void OnUIPoolCreate(BulletHitWinUIPool pool) => _pool = pool;
+    void IPooled.OnPoolCreate(Behaviour pool) => _pool = pool as BulletHitWinUIPool ?? _pool;
 }
