@@ -22,7 +22,7 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
     public const string FinishButton = "Finish";
 
     /// <summary>The progress text before the first frame of input.</summary>
-    public const string StartPercentText = "0.0%";
+    public const string StartPercentText = "0%";
 
     /// <summary>How much bigger the chosen colour's button stands.</summary>
     public const float ChosenColourScale = 1.2f;
@@ -88,10 +88,10 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
 
     public static GunAssemblyScreen instance => slot.Get();
 
-    /// <summary>The progress text for a bar filled to <paramref name="fill"/>: percent to two places, shortest form.</summary>
+    /// <summary>The progress text for a bar filled to <paramref name="fill"/>: whole percents, which read at a glance.</summary>
     public static string PercentText(float fill)
     {
-        float percent = MathF.Round(fill * 10000f, MidpointRounding.ToEven) / 100f;
+        int percent = (int)MathF.Round(Math.Clamp(fill, 0f, 1f) * 100f, MidpointRounding.AwayFromZero);
         return percent.ToString(CultureInfo.InvariantCulture) + "%";
     }
 

@@ -68,7 +68,7 @@ public sealed class GunBuildTests : IDisposable
         player.OpenWorkshop();
         var screen = WorkshopPlayer.Screen;
         Assert.Equal(AssemblyStage.Receiver, WorkshopPlayer.Manager.currStage);
-        Assert.Equal("0.0%", screen.fillPercentText!.Text);
+        Assert.Equal("0%", screen.fillPercentText!.Text);
         harness.Step();
         Assert.Equal("0%", screen.fillPercentText.Text);
 

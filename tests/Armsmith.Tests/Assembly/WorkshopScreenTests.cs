@@ -158,11 +158,12 @@ public sealed class WorkshopScreenTests
 
     [Theory]
     [InlineData(0.0f, "0%")]
-    [InlineData(1f / 12f, "8.33%")]
+    [InlineData(1f / 12f, "8%")]
     [InlineData(0.5f, "50%")]
-    [InlineData(7f / 12f, "58.33%")]
+    [InlineData(7f / 12f, "58%")]
+    [InlineData(11f / 12f, "92%")]
     [InlineData(1f, "100%")]
-    public void ProgressReadsInPercentToTwoPlacesInItsShortestForm(float fill, string text)
+    public void ProgressReadsInWholePercents(float fill, string text)
     {
         Assert.Equal(text, GunAssemblyScreen.PercentText(fill));
     }
