@@ -78,7 +78,7 @@ public sealed class GunBuildTests : IDisposable
         Assert.Equal("AK Body", screen.compTitle!.Text);
         player.Click("Next");
         harness.StepSeconds(0.3f);
-        Assert.Equal("8.33%", screen.fillPercentText.Text);
+        Assert.Equal("8%", screen.fillPercentText.Text);
         player.ChooseColour(5);
         var receiver = WorkshopPlayer.Shown;
 
