@@ -27,7 +27,7 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
     public const string StartPercentText = "0%";
 
     /// <summary>How much bigger the chosen colour's button stands.</summary>
-    public const float ChosenColourScale = 1.2f;
+    public const float ChosenColourScale = 1.1f;
 
     /// <summary>The bar's speed toward its target, in fill per second.</summary>
     public const float FillSpeed = 0.5f;

@@ -29,7 +29,7 @@ internal static class WorkshopScreenBuilder
     // A slate tile, against which the bare grey parts stand out.
     private static readonly Rgba TileColour = new(0.27f, 0.33f, 0.44f);
     private const float ColourButtonSize = 132f;
-    private const float RingSize = 178f;
+    private const float RingSize = 170f;
 
     public static GunAssemblyScreen Build(SceneObject canvas, UiPalette colours, UiTexts texts, IReadOnlyList<PaintSwatch> swatches, string makerUrl)
     {
@@ -289,7 +289,7 @@ internal static class WorkshopScreenBuilder
             var name = UiKit.Text(grid, "Name" + swatch.Id, new TextLayout
             {
                 Text = swatch.Name, FontSize = 30f, Colour = colours.Text, Bold = false,
-                Anchor = UiKit.Centre, Position = at - new Vector2(0f, (ColourButtonSize / 2f) + 22f), Size = new(step - 8f, 40f),
+                Anchor = UiKit.Centre, Position = at - new Vector2(0f, (ColourButtonSize / 2f) + 30f), Size = new(step - 8f, 40f),
             });
             name.ShrinkToFit = true;
             var paint = swatch.AddTo(button.Owner);
