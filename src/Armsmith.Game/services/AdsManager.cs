@@ -53,10 +53,6 @@ public sealed class AdsManager : Behaviour, IAdsListener
         }
     }
 
-    public void ShowInterstitial() => Sdk.Show(IAdsSdk.DefaultPlacement);
-
-    public bool IsRewardVideoReady() => Sdk.IsReady(IAdsSdk.DefaultPlacement);
-
     public void OnAdsReady(string placementId)
     {
         if (placementId == currPlacementId)
