@@ -164,7 +164,7 @@ public sealed class ProfileRules
         ("text", signed
                 ? $"a text of a whole number in decimal digits, a minus sign allowed and no plus sign, at most {ProfileKeys.MaxCreditDigits} digits"
                 : $"a text of a whole number in decimal digits, at least 0, at most {ProfileKeys.MaxCreditDigits} digits",
-            text => IsDecimal(text, signed) && text.Length <= ProfileKeys.MaxCreditDigits + 1);
+            text => IsDecimal(text, signed) && text.TrimStart('-').Length <= ProfileKeys.MaxCreditDigits);
 
     private static (string, string, Func<string, bool>) Name() =>
         ("text", $"a text of at most {ProfileKeys.MaxNameLength} characters without control or direction-override characters",
