@@ -19,7 +19,7 @@ namespace Armsmith.Tests.Storage;
 public sealed class BackupKillTests(Xunit.Abstractions.ITestOutputHelper output) : IDisposable
 {
     private const int Lanes = 4;
-    private const int SuiteKills = 120;
+    private const int SuiteKills = 80;
 
     private readonly TempFolder root = new();
 

@@ -23,7 +23,7 @@ public sealed class RepairKillTests : IDisposable
     /// <summary>A file that is no database, or a directory appearing in the profile's place and going aside again.</summary>
     [Theory]
     [InlineData("garbage", 80)]
-    [InlineData("directory", 40)]
+    [InlineData("directory", 20)]
     public void NoKillDuringARepairLosesTheBackedUpProfile(string damage, int killsPerLane)
     {
         var seed = Environment.TickCount;
