@@ -152,6 +152,7 @@ public sealed class LevelUpScreen : ScreenBase
 
     public override void ExitScreen()
     {
+        AdsManager.instance.EndRewardVideo(AdsManager.LevelUpSource);
         PutBackPart();
         base.ExitScreen();
     }
