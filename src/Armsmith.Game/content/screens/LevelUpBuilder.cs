@@ -99,6 +99,7 @@ internal static class LevelUpBuilder
             Anchor = UiKit.Bottom, Position = new(200f, 60f), Size = new(360f, 150f),
         });
         collect.OnClick += _ => GamePlayManager.instance.OnLevelUpClose(false);
+        screen.collectButton = collect.Rect;
         return screen;
     }
 
