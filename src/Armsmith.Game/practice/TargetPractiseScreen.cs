@@ -1,5 +1,6 @@
 using Armsmith.Game.Economy;
 using Armsmith.Game.Notices;
+using Armsmith.Game.Services;
 using Armsmith.Game.Startup;
 using Armsmith.Game.Tutorial;
 using Armsmith.Platform.Scene;
@@ -90,6 +91,7 @@ public sealed class TargetPractiseScreen : ScreenBase
 
     public override void ExitScreen()
     {
+        AdsManager.instance.EndRewardVideo(VideoCallSource);
         base.ExitScreen();
         resultPopup?.SetActive(false);
     }

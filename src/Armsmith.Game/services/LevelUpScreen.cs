@@ -155,6 +155,7 @@ public sealed class LevelUpScreen : ScreenBase
 
     public override void ExitScreen()
     {
+        AdsManager.instance.EndRewardVideo(AdsManager.LevelUpSource);
         PutBackPart();
         base.ExitScreen();
     }

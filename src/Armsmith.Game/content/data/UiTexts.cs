@@ -88,4 +88,6 @@ public sealed record UiTexts
     public string WorkshopNamePlaceholder { get; init; } = "Type a name";
 
     public string WorkshopFinish { get; init; } = "FINISH";
+
+    public string WorkshopUseName { get; init; } = "USE (Tab)";
 }
