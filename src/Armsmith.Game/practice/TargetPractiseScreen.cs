@@ -50,6 +50,9 @@ public sealed class TargetPractiseScreen : ScreenBase
     /// <summary>The run's tally beside the rounds: the damage of every hit so far, what the result will pay before its bonus.</summary>
     public Label? tallyField;
 
+    /// <summary>Where the collected credits fly from.</summary>
+    public RectTransform? collectButton;
+
     /// <summary>Grows for a moment when the tally goes up.</summary>
     public Transform? tallyPop;
 
