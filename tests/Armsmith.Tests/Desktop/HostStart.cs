@@ -23,9 +23,6 @@ public static class HostStart
     public static string HostPath { get; } = typeof(HostStart).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
         .Single(a => a.Key == "Host").Value!;
 
-    /// <summary>Signals this test run ignores, which a child would inherit ignored: "INT", "TERM".</summary>
-    public static IReadOnlyList<string> IgnoredHere => Ignored();
-
     /// <summary>
     /// Why a child cannot be given the default handling of <paramref name="signal"/> here ("INT", "TERM"), or null
     /// when it gets it: the signal is not ignored in this run, or env can reset it.
