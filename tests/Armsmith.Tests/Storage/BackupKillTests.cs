@@ -13,7 +13,7 @@ namespace Armsmith.Tests.Storage;
 /// before (less only those pushed out by newer ones), each a checked copy, newest first.
 /// </summary>
 /// <remarks>
-/// The suite runs <see cref="SuiteKills"/> kills; <c>ARMSMITH_BACKUP_KILLS=300 dotnet test --filter BackupKillTests</c>
+/// The suite runs <see cref="SuiteKills"/> kills; <c>ARMSMITH_BACKUP_KILLS=400 dotnet test --filter BackupKillTests</c>
 /// runs as many as asked, and the test's output says how many landed inside a backup.
 /// </remarks>
 public sealed class BackupKillTests(Xunit.Abstractions.ITestOutputHelper output) : IDisposable
