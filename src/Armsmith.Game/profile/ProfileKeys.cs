@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Armsmith.Game.Services;
+using Armsmith.Game.Settings;
 using Armsmith.Game.Stats;
 using Armsmith.Platform.Storage;
 
@@ -70,6 +71,11 @@ public static class ProfileKeys
                 kind = "text";
                 maxLength = MaxNotationLength;
                 return true;
+        }
+
+        if (Array.Exists(PlayerSettings.All, setting => setting.KeySuffix == rest))
+        {
+            return true;
         }
 
         if (rest.StartsWith(PlayStatistics.KeyPrefix, StringComparison.Ordinal))
