@@ -14,7 +14,7 @@ public sealed record CommandLine
 
     public const string Usage =
         "usage: Armsmith.Desktop [--data-dir DIR] [--size WxH] [--frames N] [--screenshot FILE] [--script FILE] "
-        + "[--headless] [--fixed-step] [--seed N] [--dev] [--demo] [--verbose] [--perf-log FILE] [--no-frame-cap] [--antialias auto|off|fxaa] "
+        + "[--headless] [--fixed-step] [--seed N] [--dev] [--demo] [--verbose] [--perf-log FILE] [--record-audio FILE.wav] [--no-frame-cap] [--antialias auto|off|fxaa] "
         + "[--export-save FILE | --import-save FILE]";
 
     public string? DataDir { get; init; }
@@ -59,6 +59,9 @@ public sealed record CommandLine
 
     /// <summary>CSV of where each window frame's time went, one line a frame.</summary>
     public string? PerfLog { get; init; }
+
+    /// <summary>A WAV file that receives the game's whole mix, with or without a sound device.</summary>
+    public string? RecordAudio { get; init; }
 
     /// <summary>Draw as fast as possible instead of at the display's rate.</summary>
     public bool NoFrameCap { get; init; }
@@ -158,7 +161,7 @@ public sealed record CommandLine
     private static bool IsKnown(string arg) => TakesValue(arg) || arg is "--headless" or "--fixed-step" or "--dev" or "--demo" or "--verbose" or "--no-frame-cap" or "--help" or "-h";
 
     private static bool TakesValue(string arg) =>
-        arg is "--data-dir" or "--size" or "--frames" or "--screenshot" or "--script" or "--seed" or "--perf-log" or "--antialias" or "--export-save" or "--import-save";
+        arg is "--data-dir" or "--size" or "--frames" or "--screenshot" or "--script" or "--seed" or "--perf-log" or "--record-audio" or "--antialias" or "--export-save" or "--import-save";
 
     private static bool TryApply(ref CommandLine result, string arg, string value, out string error)
     {
@@ -214,6 +217,7 @@ public sealed record CommandLine
                     "--data-dir" => result with { DataDir = value },
                     "--screenshot" => result with { Screenshot = value },
                     "--perf-log" => result with { PerfLog = value },
+                    "--record-audio" => result with { RecordAudio = value },
                     "--export-save" => result with { ExportSave = value },
                     "--import-save" => result with { ImportSave = value },
                     _ => result with { Script = value },

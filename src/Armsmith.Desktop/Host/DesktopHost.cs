@@ -82,7 +82,7 @@ public static class DesktopHost
 
             faces.Tell(log);
             using var sound = SoundDevice.Open(log, options.Verbose);
-            using var mixer = new SoundMixer(sound, log);
+            using var mixer = new SoundMixer(sound, log, options.RecordAudio);
             var view = new SceneView(session.Scene, world, interfaceRenderer) { Perf = perf };
             bool scriptDrivesPointer = script.Any(c => c.Verb is AutomationVerb.Tap or AutomationVerb.Press or AutomationVerb.Move or AutomationVerb.Release or AutomationVerb.Button);
             var loop = new WindowLoop(options, new AutomationPlayer(script), scriptDrivesPointer, session, view, mixer, log, display) { Perf = perf, PictureShown = pictureShown };
@@ -143,7 +143,7 @@ public static class DesktopHost
                 keyboardAndMouse.Poll(scene.Input, letterbox, pointerFromScript: scriptDrivesPointer);
                 scene.Frame(options.FixedStep ? HeadlessHost.FrameSeconds : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
                 display.Update(scene.Input);
-                mixer.Update(scene);
+                mixer.Update(scene, options.FixedStep ? HeadlessHost.FrameSeconds : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds), !focused);
                 Perf?.Updated();
 
                 // Closing the window still draws this last frame, so --screenshot always gets a picture.
