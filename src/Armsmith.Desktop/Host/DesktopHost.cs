@@ -60,7 +60,7 @@ public static class DesktopHost
 
             // The drawing side is made ready while the game is still being built on its task.
             MouseButtonEvents.TryInstall(log);
-            using var shader = LambertShader.Load(log);
+            using var shader = LightingShader.Load(log);
             using var meshes = new MeshDrawer(shader, counters);
             using var faces = fontFaces.GetAwaiter().GetResult();
             using var regular = new FontCache(faces.Regular, faces.Symbols, log, counters);

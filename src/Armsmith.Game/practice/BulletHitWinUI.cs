@@ -10,7 +10,7 @@ namespace Armsmith.Game.Practice;
 /// A short-lived "+amount" label that rises from where a bullet went in: its offset climbs 0.03 a frame from 1 and
 /// it goes above 2, shown at half that height over the impact so it stays by its target.
 /// </summary>
-public sealed class BulletHitWinUI : Behaviour
+public sealed class BulletHitWinUI : Behaviour, IPooled
 {
     public const float RisePerFrame = 0.03f;
     public const float TopOffset = 2f;
@@ -113,5 +113,5 @@ public sealed class BulletHitWinUI : Behaviour
         WorldFollow.Place(mainCamera, point, _myCanvas, thisTrans);
     }
 
-    private void OnUIPoolCreate(BulletHitWinUIPool pool) => _pool = pool;
+    void IPooled.OnPoolCreate(Behaviour pool) => _pool = pool as BulletHitWinUIPool ?? _pool;
 }

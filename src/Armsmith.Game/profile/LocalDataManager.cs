@@ -179,18 +179,9 @@ public sealed class LocalDataManager : Behaviour
 
     /// <summary>
     /// The value record of <paramref name="_gun"/>, sent with analytics: its name and each part's name and value.
-    /// All six parts should be set; a missing one is written with empty texts. It needs no profile, so a gun can
-    /// be recorded in any scene.
+    /// All six parts should be set; a missing one is written with empty texts.
     /// </summary>
-    public static string GetStringForGunValue(AssembledGun _gun) =>
-        GunRecordFormat.WriteValue(
-            _gun.gunName,
-            PartValueText.ForReceiver(_gun.receiver?.compName ?? string.Empty, _gun.receiver?.m_revPerMin ?? 0),
-            ValueOf(_gun.grip),
-            ValueOf(_gun.barrel),
-            ValueOf(_gun.stock),
-            ValueOf(_gun.mags),
-            ValueOf(_gun.scope));
+    public string GetStringForGunValue(AssembledGun _gun) => _gun.ValueRecord();
 
     public void SaveTutorialState(int state)
     {
@@ -359,5 +350,4 @@ public sealed class LocalDataManager : Behaviour
 
     private string RandomName() => "player " + Random.Range(0, 100).ToString(CultureInfo.InvariantCulture);
 
-    private static PartValueText ValueOf(ComponentBase? part) => new(part?.compName ?? string.Empty, part?.compStats ?? string.Empty);
 }
