@@ -34,6 +34,9 @@ public sealed class UiRenderer
 
     /// <param name="items">The scene's interface draw list for this frame.</param>
     /// <param name="cover">The solid shapes among <paramref name="items"/>: pictures and shapes they paint over are skipped.</param>
+    /// <summary>The player's text size: every label grows by it, and one grown past its box shrinks back to fit.</summary>
+    public float TextScale { get; set; } = 1f;
+
     public void Draw(IReadOnlyList<UiDrawItem> items, InterfaceCover cover, Letterbox letterbox, double seconds)
     {
         box = letterbox;
@@ -267,10 +270,10 @@ public sealed class UiRenderer
         }
 
         var fonts = label.Bold ? bold : regular;
-        float size = MathF.Max(4f, label.FontSize * item.Scale);
         var rect = ToWindow(item.Rect);
+        float size = Grown(MathF.Max(4f, label.FontSize * item.Scale), rect.Height, label.Wrap);
         var lines = layouts.GetValue(label, static _ => new TextLayout());
-        lines.Update(label.Text, fonts, size, label.Wrap, rect.Width, label.ShrinkToFit);
+        lines.Update(label.Text, fonts, size, label.Wrap, rect.Width, label.ShrinkToFit || (TextScale > 1f && !label.Wrap));
         size = lines.Size;
 
         float lineHeight = size * 1.15f;
@@ -331,16 +334,34 @@ public sealed class UiRenderer
         return cover.Hides(index, left - pad, top - pad, left + widest + pad, top + blockHeight + pad);
     }
 
+    // Grown text is kept to its box's height, never below the size the label asks for; wrapped text keeps the
+    // label's own size, since its lines already fill the box as it was laid out.
+    private float Grown(float size, float boxHeight, bool wrap)
+    {
+        if (TextScale <= 1f || wrap)
+        {
+            return size;
+        }
+
+        return MathF.Max(size, MathF.Min(size * TextScale, boxHeight / 1.15f));
+    }
+
     private void DrawCaret(UiDrawItem item, TextField field)
     {
         var label = field.TextLabel;
         var fonts = label.Bold ? bold : regular;
-        float size = MathF.Max(4f, label.FontSize * item.Scale);
         var rect = ToWindow(item.Rect);
+        float size = Grown(MathF.Max(4f, label.FontSize * item.Scale), rect.Height, label.Wrap);
         string text = field.Text;
         if (label.ShrinkToFit)
         {
             // The caret stands at the size the text was drawn at.
+            var lines = layouts.GetValue(label, static _ => new TextLayout());
+            lines.Update(label.Text, fonts, size, label.Wrap, rect.Width, shrink: true);
+            size = lines.Size;
+        }
+        else if (TextScale > 1f && !label.Wrap)
+        {
             var lines = layouts.GetValue(label, static _ => new TextLayout());
             lines.Update(label.Text, fonts, size, label.Wrap, rect.Width, shrink: true);
             size = lines.Size;

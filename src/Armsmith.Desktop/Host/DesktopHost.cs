@@ -142,6 +142,11 @@ public static class DesktopHost
                 scripted.Apply(scene, events);
                 keyboardAndMouse.Poll(scene.Input, letterbox, pointerFromScript: scriptDrivesPointer);
                 scene.Frame(options.FixedStep ? HeadlessHost.FrameSeconds : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+                if (options.TextSize is { } textSize)
+                {
+                    scene.Display.TextScale = textSize / 100f;
+                }
+
                 display.Update(scene.Input);
                 mixer.Update(scene, options.FixedStep ? HeadlessHost.FrameSeconds : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds), !focused);
                 Perf?.Updated();

@@ -107,6 +107,7 @@ public sealed class PlayerSettings : Behaviour
         display.BackgroundFrameRate = Get(BackgroundFrameRate);
         display.RenderScale = Get(RenderScale);
         display.Fullscreen = Get(Fullscreen) == 1;
+        display.TextScale = TextScale;
     }
 
     private void ApplySound()

@@ -113,7 +113,7 @@ public sealed class PlayerSettingsTests : IDisposable
                 SettingsSectionsBuilder.FrameRateButton => display.FrameRate,
                 SettingsSectionsBuilder.BackgroundFrameRateButton => display.BackgroundFrameRate,
                 SettingsSectionsBuilder.RenderScaleButton => display.RenderScale,
-                _ => (int)MathF.Round(Settings.TextScale * 100f),
+                _ => (int)MathF.Round(display.TextScale * 100f),
             };
             Assert.Equal(values[i], applied);
         }

@@ -94,7 +94,7 @@ internal static class SettingsRowsBuilder
     public static SettingRow Choice(SceneObject card, SettingsSectionScreen screen, string name, string caption, string note, SettingDefinition setting, Func<int, string> describe, float y, UiPalette colours)
     {
         var row = Row(card, name + "Row", y, RowHeight, colours);
-        Caption(row, caption, note, colours, 400f);
+        Caption(row, caption, note, colours, 380f);
         var button = UiKit.Button(row, name, new ButtonLayout
         {
             Caption = describe(setting.Default), FontSize = 42f, Colour = colours.AccentDark, TextColour = colours.Text,
