@@ -4,6 +4,7 @@ using Armsmith.Game.Profile;
 using Armsmith.Game.Settings;
 using Armsmith.Game.Startup;
 using Armsmith.Platform.Scene;
+using Armsmith.Platform.Storage;
 using Armsmith.Platform.Ui;
 using Armsmith.Testing;
 using Armsmith.Tests.Startup;
@@ -171,9 +172,10 @@ public sealed class PlayerSettingsTests : IDisposable
         GameRuns.SeedProfile(folder.Path, store => store.SetInt(GameRuns.AppId + suffix, stored));
         var setting = PlayerSettings.All.Single(s => s.KeySuffix == suffix);
         Assert.Equal(expected, Settings.Get(setting));
-        Assert.Equal(expected != stored, Game.Log.Contains($"stored {GameRuns.AppId + suffix} = {stored}"));
-        Assert.True(ProfileKeys.TryDescribe(GameRuns.AppId + suffix, GameRuns.AppId, out var kind, out _));
-        Assert.Equal("int", kind);
+        var rule = Game.Get<LocalDataManager>().Rules.Find(GameRuns.AppId + suffix);
+        Assert.NotNull(rule);
+        Assert.Equal(expected == stored, rule.Accepts(stored.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.Equal(expected != stored, Game.Store.HasKey(GameRuns.AppId + suffix + SideKey.Suffix));
 
         var display = Game.Scene.Display;
         var sound = Game.Scene.Sound;
