@@ -102,6 +102,7 @@ public sealed class PlayerSettings : Behaviour
     private void Apply()
     {
         ApplySound();
+        ApplyMotion();
         var display = Scene.Display;
         display.FrameRate = Get(FrameRate);
         display.BackgroundFrameRate = Get(BackgroundFrameRate);
@@ -109,6 +110,8 @@ public sealed class PlayerSettings : Behaviour
         display.Fullscreen = Get(Fullscreen) == 1;
         display.TextScale = TextScale;
     }
+
+    private void ApplyMotion() => GlobalClass.reduceMotion = IsMotionReduced;
 
     private void ApplySound()
     {
