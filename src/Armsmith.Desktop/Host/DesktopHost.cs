@@ -106,6 +106,7 @@ public static class DesktopHost
     {
         private readonly RaylibInput keyboardAndMouse = new();
         private readonly ScriptInput scripted = new(log);
+        private readonly GamepadInput gamepad = new();
 
         public PerfLog? Perf { get; init; }
 
@@ -143,6 +144,7 @@ public static class DesktopHost
 
                 scripted.Apply(scene, events);
                 keyboardAndMouse.Poll(scene.Input, letterbox, pointerFromScript: scriptDrivesPointer);
+                gamepad.Poll(scene.Input);
                 scene.Frame(options.FixedStep ? HeadlessHost.FrameSeconds : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
                 if (options.TextSize is { } textSize)
                 {
@@ -150,6 +152,7 @@ public static class DesktopHost
                 }
 
                 display.Update(scene.Input);
+                gamepad.Rumble(scene.Input);
                 mixer.Update(scene, options.FixedStep ? HeadlessHost.FrameSeconds : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds), !focused);
                 Perf?.Updated();
 
