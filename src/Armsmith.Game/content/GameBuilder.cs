@@ -82,6 +82,7 @@ public static class GameBuilder
         scene.CreateObject("KeyboardPlay").AddBehaviour<KeyboardPlay>();
         SaveNoticeBuilder.Build(canvas, colours);
         ToastBuilder.Build(canvas, colours);
+        CoinBurstBuilder.Build(canvas, colours, gamePlay.topBanner);
         PadBuilder.Build(scene, canvas, colours);
         return director;
     }

@@ -35,54 +35,58 @@ public sealed class ProfileRules
     public static ProfileRules For(string appIdentifier, ProfileLimits limits)
     {
         var table = new ProfileRules(appIdentifier);
-        table.Add(LocalDataManager.FirstTimeKey, Flag());
-        table.Add(LocalDataManager.PlayerNameKey, Name());
+        table.Add(LocalDataManager.FirstTimeKey, "first start", Flag());
+        table.Add(LocalDataManager.PlayerNameKey, "name", Name());
         string app = appIdentifier;
-        table.Add(app + LocalDataManager.VibLevelKey, Flag());
-        table.Add(app + LocalDataManager.SoundVolKey, Flag());
-        table.Add(app + LocalDataManager.TutorialStateKey, IntFrom(0, TutorialManager.Finished));
-        table.Add(app + LocalDataManager.PlayerCreditKey, Credits(signed: true));
-        table.Add(app + LocalDataManager.CompUnlockedKey, IntFrom(12, limits.MaxUnlocked));
-        table.Add(app + LocalDataManager.PlayerLevelKey, IntFrom(1, MaxPlayerLevel));
-        table.Add(app + LocalDataManager.LastLevelXpKey, Experience());
-        table.Add(app + LocalDataManager.LevelPercentKey, Experience());
+        table.Add(app + LocalDataManager.VibLevelKey, "vibration", Flag());
+        table.Add(app + LocalDataManager.SoundVolKey, "sound", Flag());
+        table.Add(app + LocalDataManager.TutorialStateKey, "tutorial progress", IntFrom(0, TutorialManager.Finished));
+        table.Add(app + LocalDataManager.PlayerCreditKey, "credits", Credits(signed: true));
+        table.Add(app + LocalDataManager.CompUnlockedKey, "parts unlocked", IntFrom(12, limits.MaxUnlocked));
+        table.Add(app + LocalDataManager.PlayerLevelKey, "level", IntFrom(1, MaxPlayerLevel));
+        table.Add(app + LocalDataManager.LastLevelXpKey, "experience", Experience());
+        table.Add(app + LocalDataManager.LevelPercentKey, "experience", Experience());
         string[] upgrades = [LocalDataManager.Upgrade1Key, LocalDataManager.Upgrade2Key, LocalDataManager.Upgrade3Key];
         for (int i = 0; i < upgrades.Length; i++)
         {
             int max = i < limits.UpgradeMaxima.Length ? limits.UpgradeMaxima[i] : 1;
-            table.Add(app + upgrades[i], IntFrom(1, Math.Max(1, max)));
+            table.Add(app + upgrades[i], "upgrade " + (i + 1).ToString(CultureInfo.InvariantCulture), IntFrom(1, Math.Max(1, max)));
         }
 
-        table.Add(app + LocalDataManager.PauseTimeKey, PauseTime());
-        table.Add(app + LocalDataManager.NotationKey, Notation());
+        table.Add(app + LocalDataManager.PauseTimeKey, "time away", PauseTime());
+        table.Add(app + LocalDataManager.NotationKey, "number notation", Notation());
         foreach (var setting in PlayerSettings.All)
         {
-            table.Add(app + setting.KeySuffix, Setting(setting));
+            table.Add(app + setting.KeySuffix, "setting " + setting.KeySuffix.TrimStart('.'), Setting(setting));
         }
         foreach (var name in PlayStatistics.CounterNames)
         {
-            table.Add(app + PlayStatistics.KeyPrefix + name, IntFrom(0, int.MaxValue));
+            table.Add(app + PlayStatistics.KeyPrefix + name, "statistic " + name, IntFrom(0, int.MaxValue));
         }
 
         foreach (var name in PlayStatistics.AmountNames)
         {
-            table.Add(app + PlayStatistics.KeyPrefix + name, Credits(signed: false));
+            table.Add(app + PlayStatistics.KeyPrefix + name, "statistic " + name, Credits(signed: false));
         }
 
         foreach (var id in limits.AchievementIds)
         {
-            table.Add(app + AchievementManager.UnlockedKeyPrefix + id, Flag());
+            table.Add(app + AchievementManager.UnlockedKeyPrefix + id, "achievement " + id, Flag());
         }
 
         for (int slot = 0; slot < GlobalClass.totalGunCount; slot++)
         {
             string number = slot.ToString(CultureInfo.InvariantCulture);
-            table.Add(app + LocalDataManager.GunSlotKey + number, Flag());
-            table.Add(app + LocalDataManager.GunKey + number, GunRecord());
+            string shown = (slot + 1).ToString(CultureInfo.InvariantCulture);
+            table.Add(app + LocalDataManager.GunSlotKey + number, "rack slot " + shown, Flag());
+            table.Add(app + LocalDataManager.GunKey + number, "gun in rack slot " + shown, GunRecord());
         }
 
         return table;
     }
+
+    /// <summary>What <paramref name="key"/> (or the key a side key keeps a value of) holds, in the player's words; the key itself when the table lacks it.</summary>
+    public string LabelOf(string key) => rules.TryGetValue(SideKey.Owner(key), out var rule) ? rule.Label : key;
 
     /// <summary>The row of <paramref name="key"/>; null for a key the game does not keep.</summary>
     public ProfileRule? Find(string key) => rules.GetValueOrDefault(key);
@@ -148,12 +152,12 @@ public sealed class ProfileRules
         return rest.StartsWith(LocalDataManager.GunKey, StringComparison.Ordinal) ? SlotFamily : UnknownKey;
     }
 
-    private void Add(string key, (string Kind, string Text, Func<string, bool> Accepts) rule) =>
-        rules[key] = new ProfileRule(key, rule.Kind, rule.Text, rule.Accepts);
+    private void Add(string key, string label, (string Kind, string Text, Func<string, bool> Accepts) rule) =>
+        rules[key] = new ProfileRule(key, label, rule.Kind, rule.Text, rule.Accepts);
 
     private static (string, string, Func<string, bool>) Setting(SettingDefinition setting) =>
         ("int", setting.Choices.Length > 0 ? "an int, one of " + string.Join(", ", setting.Choices) : $"an int from 0 to {setting.Max}",
-            text => int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && setting.Allows(value));
+            text => IsDecimal(text, signed: false) && int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && setting.Allows(value));
 
     private static (string, string, Func<string, bool>) Flag() => ("int", "an int, 0 or 1", text => text is "0" or "1");
 
@@ -169,7 +173,7 @@ public sealed class ProfileRules
         ("text", signed
                 ? $"a text of a whole number in decimal digits, a minus sign allowed and no plus sign, at most {ProfileKeys.MaxCreditDigits} digits"
                 : $"a text of a whole number in decimal digits, at least 0, at most {ProfileKeys.MaxCreditDigits} digits",
-            text => IsDecimal(text, signed) && text.Length <= ProfileKeys.MaxCreditDigits + 1);
+            text => IsDecimal(text, signed) && text.TrimStart('-').Length <= ProfileKeys.MaxCreditDigits);
 
     private static (string, string, Func<string, bool>) Name() =>
         ("text", $"a text of at most {ProfileKeys.MaxNameLength} characters without control or direction-override characters",

@@ -9,7 +9,8 @@ namespace Armsmith.Tests.Desktop;
 /// is the one its own build left in its output folder (in Release, the precompiled host players start, with its
 /// native libraries laid out for this machine), run by the dotnet that runs the tests. Ctrl+C and SIGTERM reach it
 /// with their default handling even when this run inherited them ignored, as a job started in the background by a
-/// shell does: an ignored signal stays ignored across exec, and the runtime leaves an ignored signal alone.
+/// shell does: an ignored signal stays ignored across exec, and the runtime leaves an ignored signal alone. Nor
+/// does it inherit the data folder of whoever runs the tests.
 /// </summary>
 public static class HostStart
 {
@@ -59,6 +60,8 @@ public static class HostStart
             start.ArgumentList.Add(arg);
         }
 
+        // A host started without --data-dir keeps its profile beside the test's files, never in the player's own.
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(folder, "data-home");
         if (withoutDisplay)
         {
             start.Environment.Remove("DISPLAY");

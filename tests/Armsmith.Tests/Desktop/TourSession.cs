@@ -153,6 +153,7 @@ public sealed class TourSession
         }
 
         Assert.True(statistics.Count(StatCounter.CriticalHits) > before, "no hit was critical");
+        harness.Step(FirstSession.CritLabelFrames);
         Shot("range-critical");
         harness.Input.Release();
         Press(TargetPractiseScreen.HomeButton);

@@ -119,6 +119,7 @@ internal static class RangeScreenBuilder
             Anchor = UiKit.Bottom, Position = new(215f, 60f), Size = new(400f, 170f),
         });
         close.OnClick += screen.ButtonClick;
+        screen.collectButton = close.Rect;
         popup.SetActive(false);
         return popup;
     }
