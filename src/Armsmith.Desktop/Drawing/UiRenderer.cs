@@ -20,6 +20,8 @@ public sealed class UiRenderer
     private readonly TextureCache textures;
     private readonly DrawCounters counters;
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Label, TextLayout> layouts = new();
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Label, GrownSize> grownSizes = new();
+    private readonly TextLayout scratch = new();
     private Letterbox box;
     private bool scissoring;
     private Rectangle clip;
@@ -271,7 +273,7 @@ public sealed class UiRenderer
 
         var fonts = label.Bold ? bold : regular;
         var rect = ToWindow(item.Rect);
-        float size = Grown(MathF.Max(4f, label.FontSize * item.Scale), rect.Height, label.Wrap);
+        float size = Grown(label, fonts, MathF.Max(4f, label.FontSize * item.Scale), rect.Width, rect.Height);
         var lines = layouts.GetValue(label, static _ => new TextLayout());
         lines.Update(label.Text, fonts, size, label.Wrap, rect.Width, label.ShrinkToFit || (TextScale > 1f && !label.Wrap));
         size = lines.Size;
@@ -334,16 +336,32 @@ public sealed class UiRenderer
         return cover.Hides(index, left - pad, top - pad, left + widest + pad, top + blockHeight + pad);
     }
 
-    // Grown text is kept to its box's height, never below the size the label asks for; wrapped text keeps the
-    // label's own size, since its lines already fill the box as it was laid out.
-    private float Grown(float size, float boxHeight, bool wrap)
+    // The size under the player's text size; a wrapped label's is worked out again only when what it depends on changes.
+    private float Grown(Label label, FontCache fonts, float size, float width, float height)
     {
-        if (TextScale <= 1f || wrap)
+        if (!(TextScale > 1f) || !label.Wrap)
         {
-            return size;
+            return TextGrowth.SizeFor(size, TextScale, height, label.Wrap, static _ => 1);
         }
 
-        return MathF.Max(size, MathF.Min(size * TextScale, boxHeight / 1.15f));
+        var memo = grownSizes.GetValue(label, static _ => new GrownSize());
+        if (!ReferenceEquals(memo.Text, label.Text) || memo.Fonts != fonts || memo.Base != size || memo.Scale != TextScale
+            || memo.Width != width || memo.Height != height)
+        {
+            memo.Text = label.Text;
+            memo.Fonts = fonts;
+            memo.Base = size;
+            memo.Scale = TextScale;
+            memo.Width = width;
+            memo.Height = height;
+            memo.Size = TextGrowth.SizeFor(size, TextScale, height, wrap: true, s =>
+            {
+                scratch.Update(label.Text, fonts, s, wrap: true, width);
+                return scratch.Count;
+            });
+        }
+
+        return memo.Size;
     }
 
     private void DrawCaret(UiDrawItem item, TextField field)
@@ -351,7 +369,7 @@ public sealed class UiRenderer
         var label = field.TextLabel;
         var fonts = label.Bold ? bold : regular;
         var rect = ToWindow(item.Rect);
-        float size = Grown(MathF.Max(4f, label.FontSize * item.Scale), rect.Height, label.Wrap);
+        float size = Grown(label, fonts, MathF.Max(4f, label.FontSize * item.Scale), rect.Width, rect.Height);
         string text = field.Text;
         if (label.ShrinkToFit)
         {
