@@ -14,6 +14,8 @@ public static class Program
                 return BareLoop.Replay(args[1], args[2], args[3] == "-" ? null : args[3]);
             case "bare-start":
                 return BareLoop.FirstFrame();
+            case "bare-idle":
+                return PacingBench.BareIdle();
         }
 
         Console.WriteLine("Armsmith benchmarks (medians; allocation is bytes per run on the measuring thread)");

@@ -36,6 +36,11 @@ public static partial class WindowBench
         {
             // Game and bare loop take turns, so a machine that gets busier or quieter meanwhile weighs on both alike.
             var script = Path.Combine(AppContext.BaseDirectory, "sessions", "first-session.txt");
+            if (args.Contains("pacing"))
+            {
+                return PacingOnly(host, script, work);
+            }
+
             var rounds = new List<(List<PerfRow> Rows, double[] BareMs)>();
             for (int round = 1; round <= Rounds; round++)
             {
@@ -61,12 +66,28 @@ public static partial class WindowBench
             Console.WriteLine($"window: {rounds[0].Rows.Count} frames of the recorded session by {Path.GetFileName(Path.GetDirectoryName(host))}/{Path.GetFileName(host)}, {Rounds} rounds each of the game and the bare loop, taking turns");
             PrintScenes(rounds);
             PrintStart(host, work);
+            PacingBench.Run(host, Path.Combine(work, "session-1"), work);
             return 0;
         }
         finally
         {
             Directory.Delete(work, recursive: true);
         }
+    }
+
+    /// <summary>Only the idle cases, on a profile that has played the session once.</summary>
+    private static int PacingOnly(string host, string script, string work)
+    {
+        var folder = Path.Combine(work, "session");
+        var run = Start(host, "--fixed-step", "--seed", "12345", "--no-frame-cap", "--data-dir", folder, "--script", script);
+        if (run.ExitCode != 0)
+        {
+            Console.WriteLine($"window bench: the session run failed (exit {run.ExitCode})\n{run.Output}");
+            return 1;
+        }
+
+        PacingBench.Run(host, folder, work);
+        return 0;
     }
 
     private static void PrintScenes(List<(List<PerfRow> Rows, double[] BareMs)> rounds)
@@ -170,7 +191,7 @@ public static partial class WindowBench
         return (process.ExitCode, stdout + stderr.Result);
     }
 
-    private static string BenchPath() => Path.Combine(AppContext.BaseDirectory, "Armsmith.Bench.dll");
+    internal static string BenchPath() => Path.Combine(AppContext.BaseDirectory, "Armsmith.Bench.dll");
 
     internal static string HostPath(IReadOnlyList<string> args, string root)
     {

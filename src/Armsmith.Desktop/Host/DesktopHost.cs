@@ -15,9 +15,6 @@ public static class DesktopHost
     /// <summary>The letterbox bars around the portrait view.</summary>
     public static readonly Color BarColour = new(10, 10, 12, 255);
 
-    /// <summary>A frame never covers more game time than this, so a stall (a dragged window) does not jump the game.</summary>
-    private const float MaxFrameSeconds = 0.1f;
-
     /// <summary>Runs the window; check <see cref="DisplayCheck"/> first, without a display this aborts the process.</summary>
     /// <returns>The process exit code: 0, or 1 when the window, a requested screenshot or a script command failed.</returns>
     public static int Run(CommandLine options, IReadOnlyList<AutomationCommand> script, DevLog log, Action<PlatformScene, string> build)
@@ -53,8 +50,9 @@ public static class DesktopHost
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(90, 160);
             var display = WindowDisplay.Open(remembered, folder, log);
+            // The loop paces itself (FramePacing), so it can tell the frame's work from its wait.
             var refreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-            Raylib.SetTargetFPS(options.NoFrameCap ? 0 : refreshRate > 0 ? refreshRate : 60);
+            Raylib.SetTargetFPS(0);
             using var perf = options.PerfLog == null ? null : PerfLog.Open(options.PerfLog, log);
             var counters = perf?.Counters ?? new DrawCounters();
 
@@ -81,11 +79,21 @@ public static class DesktopHost
             }
 
             faces.Tell(log);
+            if (options.FrameRate is { } frameRate)
+            {
+                session.Scene.Display.FrameRate = frameRate;
+            }
+
+            if (options.RenderScale is { } renderScale)
+            {
+                session.Scene.Display.RenderScale = renderScale;
+            }
+
             using var sound = SoundDevice.Open(log, options.Verbose);
             using var mixer = new SoundMixer(sound, log);
             var view = new SceneView(session.Scene, world, interfaceRenderer) { Perf = perf };
             bool scriptDrivesPointer = script.Any(c => c.Verb is AutomationVerb.Tap or AutomationVerb.Press or AutomationVerb.Move or AutomationVerb.Release or AutomationVerb.Button);
-            var loop = new WindowLoop(options, new AutomationPlayer(script), scriptDrivesPointer, session, view, mixer, log, display) { Perf = perf, PictureShown = pictureShown };
+            var loop = new WindowLoop(options, new AutomationPlayer(script), scriptDrivesPointer, session, view, mixer, log, display) { Perf = perf, PictureShown = pictureShown, DisplayRate = refreshRate, World = world };
             try
             {
                 return loop.Run();
@@ -111,15 +119,24 @@ public static class DesktopHost
         /// <summary>The loading picture was on screen before the game's first frame.</summary>
         public bool PictureShown { get; init; }
 
+        /// <summary>The monitor's refresh rate; 0 when it does not say.</summary>
+        public int DisplayRate { get; init; }
+
+        /// <summary>The 3D side, whose resolution the loop chooses from the frames' work.</summary>
+        public SceneRenderer? World { get; init; }
+
         public int Run()
         {
             var scene = session.Scene;
             var exitCode = 0;
             bool focused = true;
             var sceneName = new PerfSceneName(scene);
+            double previousStart = Raylib.GetTime();
+            var renderScale = new RenderScaleController();
             for (long frame = 1; ; frame++)
             {
                 Perf?.FrameStarted();
+                double frameStart = Raylib.GetTime();
                 var now = options.FixedStep ? (frame - 1) * (double)HeadlessHost.FrameSeconds : Raylib.GetTime();
                 var events = player.Advance(now);
                 var letterbox = Letterbox.Compute(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -139,10 +156,14 @@ public static class DesktopHost
                     }
                 }
 
+                int rate = FramePacing.TargetRate(scene.Display, focused, DisplayRate, options.NoFrameCap);
                 scripted.Apply(scene, events);
                 keyboardAndMouse.Poll(scene.Input, letterbox, pointerFromScript: scriptDrivesPointer);
-                scene.Frame(options.FixedStep ? HeadlessHost.FrameSeconds : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+                float seconds = options.FixedStep ? HeadlessHost.FrameSeconds : FramePacing.GameSeconds(frameStart - previousStart, rate);
+                previousStart = frameStart;
+                scene.Frame(seconds);
                 display.Update(scene.Input);
+                display.Follow(scene.Display);
                 mixer.Update(scene);
                 Perf?.Updated();
 
@@ -171,7 +192,7 @@ public static class DesktopHost
 
                 Perf?.SwapStarted();
                 Raylib.EndDrawing();
-                session.AfterFrame(options.FixedStep ? HeadlessHost.FrameSeconds : Raylib.GetFrameTime());
+                session.AfterFrame(seconds);
                 Perf?.FrameEnded(sceneName.Current());
                 if (frame == 1)
                 {
@@ -187,6 +208,22 @@ public static class DesktopHost
                 {
                     session.Close();
                     return scripted.Failed ? 1 : exitCode;
+                }
+
+                if (World != null)
+                {
+                    // A game-time run pictures the same on any machine, so it chooses no resolution by speed unless asked.
+                    int setting = options.FixedStep && options.RenderScale == null ? RenderScaleController.Highest : scene.Display.RenderScale;
+                    World.ScalePercent = renderScale.Next(setting, rate, (Raylib.GetTime() - frameStart) * 1000.0, World.ViewDrawn);
+                }
+
+                if (rate > 0)
+                {
+                    double left = frameStart + (1.0 / rate) - Raylib.GetTime();
+                    if (left > 0)
+                    {
+                        Raylib.WaitTime(left);
+                    }
                 }
             }
         }

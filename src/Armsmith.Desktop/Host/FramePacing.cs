@@ -1,0 +1,43 @@
+using Armsmith.Platform.Rendering;
+
+namespace Armsmith.Desktop.Host;
+
+/// <summary>
+/// How often the window draws. An idle game is left open for hours, often behind other windows: there it draws at
+/// the background rate, in front at the player's frame rate or the display's. The game's clock follows the wall
+/// clock whatever the rate, so a slower window never slows the game.
+/// </summary>
+public static class FramePacing
+{
+    /// <summary>The rate when the display does not say its own.</summary>
+    public const int FallbackRate = 60;
+
+    /// <summary>A frame never covers more game time than this, so a stall (a dragged window) does not jump the game.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    /// <summary>Frames a second to draw at; 0 draws as fast as the machine can.</summary>
+    /// <param name="settings">The player's choices.</param>
+    /// <param name="focused">Whether the window has the keyboard focus.</param>
+    /// <param name="displayRate">The monitor's refresh rate; 0 or less when unknown.</param>
+    /// <param name="uncapped">--no-frame-cap: the front draws unlimited (benchmarks).</param>
+    public static int TargetRate(DisplaySettings settings, bool focused, int displayRate, bool uncapped)
+    {
+        int front = uncapped ? 0 : settings.FrameRate > 0 ? settings.FrameRate : displayRate > 0 ? displayRate : FallbackRate;
+        if (focused || settings.BackgroundFrameRate <= 0)
+        {
+            return front;
+        }
+
+        return front == 0 ? settings.BackgroundFrameRate : Math.Min(front, settings.BackgroundFrameRate);
+    }
+
+    /// <summary>
+    /// The game time a frame that took <paramref name="wallSeconds"/> covers: all of it, up to a stall's limit that
+    /// is never shorter than two frames at <paramref name="rate"/>, so slow background frames keep the game's pace.
+    /// </summary>
+    public static float GameSeconds(double wallSeconds, int rate)
+    {
+        float limit = rate > 0 ? Math.Max(MaxFrameSeconds, 2f / rate) : MaxFrameSeconds;
+        return (float)Math.Clamp(wallSeconds, 0.0, limit);
+    }
+}
