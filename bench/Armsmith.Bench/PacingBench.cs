@@ -12,7 +12,7 @@ namespace Armsmith.Bench;
 /// </summary>
 public static partial class PacingBench
 {
-    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(3);
+    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(6);
     private static readonly TimeSpan Span = TimeSpan.FromSeconds(6);
 
     /// <summary>Prints one line per case; <paramref name="profile"/> is a data folder past the tutorial.</summary>
@@ -20,12 +20,13 @@ public static partial class PacingBench
     {
         double bare = Measure(WindowBench.BenchPath(), ["bare-idle"], focusAway: false);
         Print("bare loop capped at 60", bare, bare);
+        // The home screen's salesman plays an idle animation most of the time; the popup and the rack hide him.
         var cases = new (string Name, string? Script, bool Away)[]
         {
             ("home focused", null, false),
             ("home unfocused", null, true),
-            ("settings popup", "at 1 button Settings", false),
-            ("rack", "at 1 button GunRack", false),
+            ("settings popup", "at 2 button Settings", false),
+            ("rack", "at 2 button GunRack", false),
         };
         int n = 0;
         foreach (var (name, script, away) in cases)
@@ -86,13 +87,24 @@ public static partial class PacingBench
             Thread.Sleep(TimeSpan.FromSeconds(0.5));
         }
 
-        long before = CpuTicks(process.Id);
+        long before = CpuTicks(process);
         var clock = Stopwatch.StartNew();
         Thread.Sleep(Span);
-        long after = CpuTicks(process.Id);
+        long after = CpuTicks(process);
         double seconds = clock.Elapsed.TotalSeconds;
-        process.Kill(entireProcessTree: true);
+        bool ended = process.HasExited || before < 0 || after < 0;
+        if (!ended)
+        {
+            process.Kill(entireProcessTree: true);
+        }
+
         process.WaitForExit();
+        if (ended)
+        {
+            Console.WriteLine($"pacing: {Path.GetFileName(dll)} {string.Join(' ', args)} ended before the span did (exit {process.ExitCode})");
+            return double.NaN;
+        }
+
         return (after - before) / (double)TicksPerSecond / seconds;
     }
 
@@ -100,9 +112,18 @@ public static partial class PacingBench
     private const int TicksPerSecond = 100;
 
     /// <summary>User and system time of the process, in clock ticks (fields 14 and 15 of /proc/PID/stat).</summary>
-    private static long CpuTicks(int pid)
+    private static long CpuTicks(Process process)
     {
-        var stat = File.ReadAllText($"/proc/{pid}/stat");
+        string stat;
+        try
+        {
+            stat = File.ReadAllText($"/proc/{process.Id}/stat");
+        }
+        catch (IOException)
+        {
+            return -1;
+        }
+
         var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
         return long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
     }

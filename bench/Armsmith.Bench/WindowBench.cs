@@ -45,7 +45,7 @@ public static partial class WindowBench
             for (int round = 1; round <= Rounds; round++)
             {
                 var perfLog = Path.Combine(work, $"perf-{round}.csv");
-                var run = Start(host, "--fixed-step", "--seed", "12345", "--no-frame-cap", "--data-dir", Path.Combine(work, $"session-{round}"), "--script", script, "--perf-log", perfLog);
+                var run = Start(host, [.. HostOptions(args), "--fixed-step", "--seed", "12345", "--no-frame-cap", "--data-dir", Path.Combine(work, $"session-{round}"), "--script", script, "--perf-log", perfLog]);
                 if (run.ExitCode != 0 || !File.Exists(perfLog))
                 {
                     Console.WriteLine($"window bench: the session run failed (exit {run.ExitCode})\n{run.Output}");
@@ -53,7 +53,8 @@ public static partial class WindowBench
                 }
 
                 var bareTimes = Path.Combine(work, $"bare-{round}.txt");
-                var bare = Start(BenchPath(), "bare-loop", perfLog, bareTimes, FontPath() ?? "-");
+                var (width, height) = Size(args);
+                var bare = Start(BenchPath(), "bare-loop", perfLog, bareTimes, FontPath() ?? "-", width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
                 if (bare.ExitCode != 0)
                 {
                     Console.WriteLine($"window bench: the bare loop failed (exit {bare.ExitCode})\n{bare.Output}");
@@ -63,16 +64,39 @@ public static partial class WindowBench
                 rounds.Add((PerfRow.Read(perfLog), File.ReadAllLines(bareTimes).Select(l => double.Parse(l, CultureInfo.InvariantCulture)).ToArray()));
             }
 
-            Console.WriteLine($"window: {rounds[0].Rows.Count} frames of the recorded session by {Path.GetFileName(Path.GetDirectoryName(host))}/{Path.GetFileName(host)}, {Rounds} rounds each of the game and the bare loop, taking turns");
+            Console.WriteLine($"window: {string.Join(' ', HostOptions(args))} {rounds[0].Rows.Count} frames of the recorded session by {Path.GetFileName(Path.GetDirectoryName(host))}/{Path.GetFileName(host)}, {Rounds} rounds each of the game and the bare loop, taking turns");
             PrintScenes(rounds);
             PrintStart(host, work);
-            PacingBench.Run(host, Path.Combine(work, "session-1"), work);
-            return 0;
+            // On a profile that has just played, as the rounds' are not: an older one opens on the welcome-back popup.
+            return PacingOnly(host, script, work);
         }
         finally
         {
             Directory.Delete(work, recursive: true);
         }
+    }
+
+    /// <summary>--size WxH and --render-scale N of the bench's own arguments, handed on to the host.</summary>
+    private static List<string> HostOptions(IReadOnlyList<string> args)
+    {
+        var options = new List<string>();
+        foreach (var name in new[] { "--size", "--render-scale" })
+        {
+            int at = args.ToList().IndexOf(name);
+            if (at >= 0 && at + 1 < args.Count)
+            {
+                options.AddRange([name, args[at + 1]]);
+            }
+        }
+
+        return options;
+    }
+
+    private static (int Width, int Height) Size(IReadOnlyList<string> args)
+    {
+        int at = args.ToList().IndexOf("--size");
+        var parts = at >= 0 && at + 1 < args.Count ? args[at + 1].Split('x') : [];
+        return parts.Length == 2 && int.TryParse(parts[0], out var w) && int.TryParse(parts[1], out var h) ? (w, h) : (540, 960);
     }
 
     /// <summary>Only the idle cases, on a profile that has played the session once.</summary>

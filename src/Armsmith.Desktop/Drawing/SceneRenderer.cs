@@ -31,8 +31,12 @@ public sealed class SceneRenderer : IDisposable
     private readonly DevLog log;
     private readonly ViewSignature signature = new();
     private readonly List<ViewportRect> scaledCover = new();
+    private readonly Dictionary<PlatformCamera, ViewSignature> textureSignatures = new(ReferenceEqualityComparer.Instance);
     private RenderTarget? viewTexture;
     private bool textureHolds;
+    private ViewReuse how;
+    private RenderWorld? preparedWorld;
+    private InterfaceCover? preparedCover;
     private bool firstFrameDrawn;
 
     public SceneRenderer(MeshDrawer drawer, TextureCache textures, DrawCounters counters, DevLog log)
@@ -60,8 +64,20 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public void Draw(Armsmith.Platform.Scene.Scene scene, Letterbox letterbox, InterfaceCover cover)
     {
+        Prepare(scene, letterbox, cover);
+        Show(letterbox);
+    }
+
+    /// <summary>
+    /// What can be drawn before the window's frame begins: the pictures and camera textures, and the choice of how
+    /// the view reaches the window. Returns whether the view will be the very picture of the last frame.
+    /// </summary>
+    public bool Prepare(Armsmith.Platform.Scene.Scene scene, Letterbox letterbox, InterfaceCover cover)
+    {
         var world = RenderWorld.Of(scene);
-        DrawPictures(scene);
+        preparedWorld = world;
+        preparedCover = cover;
+        TexturesDrawn = DrawPictures(scene);
         var cameras = world.Cameras;
         // Index loops: a foreach over these read-only lists would box an enumerator every frame.
         for (int c = 0; c < cameras.Count; c++)
@@ -69,7 +85,7 @@ public sealed class SceneRenderer : IDisposable
             var camera = cameras[c];
             if (camera.IsActiveAndEnabled && camera.TargetTexture is { } target && !Unseen(world, target, cover))
             {
-                DrawIntoTexture(world, camera);
+                TexturesDrawn |= DrawIntoTexture(world, camera);
             }
         }
 
@@ -77,18 +93,34 @@ public sealed class SceneRenderer : IDisposable
         if (cover.HidesView)
         {
             signature.Forget();
+            how = ViewReuse.FromTexture;
+            textureHolds = false;
             ViewDrawn = false;
-            return;
+            return true;
         }
 
         bool unchanged = signature.Unchanged(world, viewport, ScalePercent, cover.Rects);
-        var how = ViewReuseRule.Choose(unchanged, textureHolds, ScalePercent, Smoothing != null);
+        how = ViewReuseRule.Choose(unchanged, textureHolds, ScalePercent, Smoothing != null);
         if (how != ViewReuse.Direct && !EnsureTexture(viewport))
         {
             how = ViewReuse.Direct;
         }
 
         ViewDrawn = how != ViewReuse.FromTexture;
+        return how == ViewReuse.FromTexture;
+    }
+
+    /// <summary>The view into the window, as <see cref="Prepare"/> chose; between BeginDrawing and EndDrawing.</summary>
+    public void Show(Letterbox letterbox)
+    {
+        var world = preparedWorld!;
+        var cover = preparedCover!;
+        var viewport = letterbox.Viewport;
+        if (cover.HidesView)
+        {
+            return;
+        }
+
         if (how == ViewReuse.Direct)
         {
             textureHolds = false;
@@ -148,8 +180,11 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The 3D view's resolution in percent of the window's; the host sets it each frame.</summary>
     public int ScalePercent { get; set; } = RenderScaleController.Highest;
 
-    /// <summary>Whether the last <see cref="Draw"/> drew the 3D view, rather than showing the picture it kept or nothing.</summary>
+    /// <summary>Whether this frame draws the 3D view, rather than showing the picture it kept or nothing.</summary>
     public bool ViewDrawn { get; private set; }
+
+    /// <summary>Whether this frame drew into a texture the interface may show (a camera's or a part's picture).</summary>
+    public bool TexturesDrawn { get; private set; }
 
     /// <summary>
     /// The view's cameras into <paramref name="viewport"/> of the current target, not shading what
@@ -232,13 +267,13 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Pictures the game asked for: each object alone, framed by its bounds, lit from the front.</summary>
-    private void DrawPictures(Armsmith.Platform.Scene.Scene scene)
+    private bool DrawPictures(Armsmith.Platform.Scene.Scene scene)
     {
         var booth = scene.FindSystem<PictureBooth>();
         if (booth == null || booth.Pending.Count == 0 || !firstFrameDrawn)
         {
             firstFrameDrawn = true;
-            return;
+            return false;
         }
 
         int budget = PicturesPerFrame;
@@ -302,6 +337,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         booth.Settle();
+        return true;
     }
 
     public void Dispose()
@@ -317,12 +353,24 @@ public sealed class SceneRenderer : IDisposable
         meshes.Clear();
     }
 
-    private void DrawIntoTexture(RenderWorld world, PlatformCamera camera)
+    /// <summary>A camera's picture into its texture, unless the texture holds that very picture; whether it drew.</summary>
+    private bool DrawIntoTexture(RenderWorld world, PlatformCamera camera)
     {
         var target = textures.Target(camera.TargetTexture!);
         if (target == null)
         {
-            return;
+            return false;
+        }
+
+        if (!textureSignatures.TryGetValue(camera, out var kept))
+        {
+            kept = new ViewSignature();
+            textureSignatures[camera] = kept;
+        }
+
+        if (kept.Unchanged(world, camera, target))
+        {
+            return false;
         }
 
         var clear = camera.Clear == CameraClear.Colour ? ToColor(camera.ClearColor) : new Color(0, 0, 0, 0);
@@ -332,6 +380,7 @@ public sealed class SceneRenderer : IDisposable
         DrawWorld(world, camera);
         ScenePass.End(target.Width, target.Height);
         target.End();
+        return true;
     }
 
     private void DrawWorld(RenderWorld world, PlatformCamera camera)

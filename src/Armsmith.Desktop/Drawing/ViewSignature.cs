@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Armsmith.Desktop.Host;
 using Armsmith.Platform.Mathx;
 using Armsmith.Platform.Rendering;
@@ -18,16 +19,27 @@ public sealed class ViewSignature
     private List<object?> references = new();
     private List<float> lastValues = new();
     private List<object?> lastReferences = new();
+    private readonly List<Camera> seeing = new();
     private bool known;
 
-    /// <summary>Writes down this frame's view; true when it is the same as the last frame's.</summary>
-    public bool Unchanged(RenderWorld world, ViewportRect viewport, int scalePercent, IReadOnlyList<ViewportRect> cover)
+    /// <summary>
+    /// Writes down this frame's view; true when it is the same as the last frame's. A surface wholly under a
+    /// <paramref name="cover"/> rectangle (window pixels) is not in the picture, so its motion does not count.
+    /// </summary>
+    public bool Unchanged(RenderWorld world, ViewportRect viewport, int scalePercent, IReadOnlyList<ViewportRect> cover) =>
+        Unchanged(world, null, viewport, scalePercent, cover);
+
+    /// <summary>The same for one camera that draws into a texture: true when its picture is the one the texture holds.</summary>
+    public bool Unchanged(RenderWorld world, Camera textureCamera, object target) =>
+        Unchanged(world, textureCamera, new ViewportRect(0, 0, textureCamera.PixelWidth, textureCamera.PixelHeight), RuntimeHelpers.GetHashCode(target), []);
+
+    private bool Unchanged(RenderWorld world, Camera? only, ViewportRect viewport, int scalePercent, IReadOnlyList<ViewportRect> cover)
     {
         (values, lastValues) = (lastValues, values);
         (references, lastReferences) = (lastReferences, references);
         values.Clear();
         references.Clear();
-        bool living = Record(world, viewport, scalePercent, cover);
+        bool living = Record(world, only, viewport, scalePercent, cover);
         bool same = known && !living && Same();
         known = !living;
         return same;
@@ -63,7 +75,7 @@ public sealed class ViewSignature
     }
 
     /// <returns>Whether the view holds something that changes without any of this changing.</returns>
-    private bool Record(RenderWorld world, ViewportRect viewport, int scalePercent, IReadOnlyList<ViewportRect> cover)
+    private bool Record(RenderWorld world, Camera? only, ViewportRect viewport, int scalePercent, IReadOnlyList<ViewportRect> cover)
     {
         Add(viewport.X, viewport.Y, viewport.Width, viewport.Height);
         values.Add(scalePercent);
@@ -87,11 +99,13 @@ public sealed class ViewSignature
         }
 
         var cameras = world.Cameras;
+        seeing.Clear();
         for (int i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
-            if (camera.IsActiveAndEnabled && camera.TargetTexture == null)
+            if (only == null ? camera.IsActiveAndEnabled && camera.TargetTexture == null : camera == only)
             {
+                seeing.Add(camera);
                 references.Add(camera);
                 values.Add((float)camera.Clear);
                 values.Add(camera.CullingMask);
@@ -111,6 +125,11 @@ public sealed class ViewSignature
             }
 
             var material = renderer.Material;
+            if (cover.Count > 0 && Hidden(renderer.WorldBounds, viewport, cover))
+            {
+                continue;
+            }
+
             if (material.Texture is RenderTexture)
             {
                 return true;
@@ -153,6 +172,48 @@ public sealed class ViewSignature
         }
 
         return false;
+    }
+
+    /// <summary>Whether every camera sees the box, if at all, inside one of the cover's rectangles.</summary>
+    private bool Hidden(Bounds bounds, ViewportRect viewport, IReadOnlyList<ViewportRect> cover)
+    {
+        for (int c = 0; c < seeing.Count; c++)
+        {
+            var clip = seeing[c].ViewProjectionMatrix;
+            float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var e = bounds.Extents;
+                var point = bounds.Center + new Vector3((corner & 1) == 0 ? -e.X : e.X, (corner & 2) == 0 ? -e.Y : e.Y, (corner & 4) == 0 ? -e.Z : e.Z);
+                var p = Vector4.Transform(new Vector4(point, 1f), clip);
+                if (p.W <= 1e-4f)
+                {
+                    return false;
+                }
+
+                float x = viewport.X + ((p.X / p.W) + 1f) * 0.5f * viewport.Width;
+                float y = viewport.Y + (1f - (p.Y / p.W)) * 0.5f * viewport.Height;
+                left = MathF.Min(left, x);
+                right = MathF.Max(right, x);
+                top = MathF.Min(top, y);
+                bottom = MathF.Max(bottom, y);
+            }
+
+            // A pixel of margin for the rasteriser's rounding at the box's edges.
+            bool inside = false;
+            for (int r = 0; r < cover.Count && !inside; r++)
+            {
+                var rect = cover[r];
+                inside = left >= rect.X + 1 && top >= rect.Y + 1 && right <= rect.Right - 1 && bottom <= rect.Bottom - 1;
+            }
+
+            if (!inside)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private void Add(float a, float b, float c, float d)

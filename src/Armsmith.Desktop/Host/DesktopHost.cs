@@ -15,6 +15,9 @@ public static class DesktopHost
     /// <summary>The letterbox bars around the portrait view.</summary>
     public static readonly Color BarColour = new(10, 10, 12, 255);
 
+    /// <summary>The longest a still picture goes without being drawn again.</summary>
+    private const double UndrawnAtMost = 0.5;
+
     /// <summary>Runs the window; check <see cref="DisplayCheck"/> first, without a display this aborts the process.</summary>
     /// <returns>The process exit code: 0, or 1 when the window, a requested screenshot or a script command failed.</returns>
     public static int Run(CommandLine options, IReadOnlyList<AutomationCommand> script, DevLog log, Action<PlatformScene, string> build)
@@ -109,7 +112,7 @@ public static class DesktopHost
         }
     }
 
-    private sealed class WindowLoop(CommandLine options, AutomationPlayer player, bool scriptDrivesPointer, GameSession session, IPortraitView view, SoundMixer mixer, DevLog log, WindowDisplay display)
+    private sealed class WindowLoop(CommandLine options, AutomationPlayer player, bool scriptDrivesPointer, GameSession session, SceneView view, SoundMixer mixer, DevLog log, WindowDisplay display)
     {
         private readonly RaylibInput keyboardAndMouse = new();
         private readonly ScriptInput scripted = new(log);
@@ -133,6 +136,7 @@ public static class DesktopHost
             var sceneName = new PerfSceneName(scene);
             double previousStart = Raylib.GetTime();
             var renderScale = new RenderScaleController();
+            double lastDrawn = 0;
             for (long frame = 1; ; frame++)
             {
                 Perf?.FrameStarted();
@@ -174,6 +178,20 @@ public static class DesktopHost
                     || (options.Frames is { } frames && frame >= frames)
                     || events.Any(e => e.Kind == AutomationEventKind.Quit)
                     || scripted.Failed;
+                // A frame whose picture is the one on screen is not drawn; now and then one is, whatever the window
+                // system did to the window meanwhile.
+                bool same = view.Prepare(letterbox);
+                bool pictured = last || events.Any(e => e.Kind == AutomationEventKind.Shot);
+                if (same && !pictured && frame > 1 && Raylib.GetTime() - lastDrawn < UndrawnAtMost)
+                {
+                    Raylib.PollInputEvents();
+                    session.AfterFrame(seconds);
+                    Perf?.UndrawnFrameEnded(sceneName.Current());
+                    Pace(rate, frameStart, drawn: false, renderScale);
+                    continue;
+                }
+
+                lastDrawn = Raylib.GetTime();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(BarColour);
                 view.Draw(letterbox, now);
@@ -210,20 +228,26 @@ public static class DesktopHost
                     return scripted.Failed ? 1 : exitCode;
                 }
 
-                if (World != null)
-                {
-                    // A game-time run pictures the same on any machine, so it chooses no resolution by speed unless asked.
-                    int setting = options.FixedStep && options.RenderScale == null ? RenderScaleController.Highest : scene.Display.RenderScale;
-                    World.ScalePercent = renderScale.Next(setting, rate, (Raylib.GetTime() - frameStart) * 1000.0, World.ViewDrawn);
-                }
+                Pace(rate, frameStart, drawn: true, renderScale);
+            }
+        }
 
-                if (rate > 0)
+        /// <summary>After a frame: the view's resolution for the next one, then the wait for the next frame's turn.</summary>
+        private void Pace(int rate, double frameStart, bool drawn, RenderScaleController renderScale)
+        {
+            if (World != null)
+            {
+                // A game-time run pictures the same on any machine, so it chooses no resolution by speed unless asked.
+                int setting = options.FixedStep && options.RenderScale == null ? RenderScaleController.Highest : session.Scene.Display.RenderScale;
+                World.ScalePercent = renderScale.Next(setting, rate, (Raylib.GetTime() - frameStart) * 1000.0, drawn && World.ViewDrawn);
+            }
+
+            if (rate > 0)
+            {
+                double left = frameStart + (1.0 / rate) - Raylib.GetTime();
+                if (left > 0)
                 {
-                    double left = frameStart + (1.0 / rate) - Raylib.GetTime();
-                    if (left > 0)
-                    {
-                        Raylib.WaitTime(left);
-                    }
+                    Raylib.WaitTime(left);
                 }
             }
         }
