@@ -107,6 +107,35 @@ public sealed class SceneRenderer : IDisposable
         }
 
         ViewDrawn = how != ViewReuse.FromTexture;
+        if (how == ViewReuse.IntoTexture)
+        {
+            // Drawn here, before the window's frame begins, so it never falls inside another texture's drawing.
+            var texture = viewTexture!;
+            var drawn = Scaled(viewport);
+            texture.Begin(DesktopHost.BarColour);
+            counters.Passes++;
+            scaledCover.Clear();
+            for (int i = 0; i < cover.Rects.Count; i++)
+            {
+                if (Inside(cover.Rects[i], viewport, drawn) is { } rect)
+                {
+                    scaledCover.Add(rect);
+                }
+            }
+
+            textureHolds = DrawCameras(world, drawn, texture.Width, texture.Height, scaledCover);
+            if (textureHolds)
+            {
+                vignette.Draw(drawn);
+            }
+            else
+            {
+                signature.Forget();
+            }
+
+            texture.End();
+        }
+
         return how == ViewReuse.FromTexture;
     }
 
@@ -135,31 +164,8 @@ public sealed class SceneRenderer : IDisposable
 
         var texture = viewTexture!;
         var drawn = Scaled(viewport);
-        if (how == ViewReuse.IntoTexture)
-        {
-            texture.Begin(DesktopHost.BarColour);
-            counters.Passes++;
-            scaledCover.Clear();
-            for (int i = 0; i < cover.Rects.Count; i++)
-            {
-                if (Inside(cover.Rects[i], viewport, drawn) is { } rect)
-                {
-                    scaledCover.Add(rect);
-                }
-            }
-
-            textureHolds = DrawCameras(world, drawn, texture.Width, texture.Height, scaledCover);
-            if (textureHolds)
-            {
-                vignette.Draw(drawn);
-            }
-
-            texture.End();
-        }
-
         if (!textureHolds)
         {
-            signature.Forget();
             return;
         }
 

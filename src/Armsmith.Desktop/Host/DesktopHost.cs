@@ -137,6 +137,7 @@ public static class DesktopHost
             double previousStart = Raylib.GetTime();
             var renderScale = new RenderScaleController();
             double lastDrawn = 0;
+            using var crossfade = new LoadingCrossfade(scene, log);
             for (long frame = 1; ; frame++)
             {
                 Perf?.FrameStarted();
@@ -166,6 +167,7 @@ public static class DesktopHost
                 float seconds = options.FixedStep ? HeadlessHost.FrameSeconds : FramePacing.GameSeconds(frameStart - previousStart, rate);
                 previousStart = frameStart;
                 scene.Frame(seconds);
+                crossfade.Advance(seconds);
                 display.Update(scene.Input);
                 display.Follow(scene.Display);
                 mixer.Update(scene);
@@ -181,7 +183,7 @@ public static class DesktopHost
                 // A frame whose picture is the one on screen is not drawn; now and then one is, whatever the window
                 // system did to the window meanwhile.
                 bool same = view.Prepare(letterbox);
-                bool pictured = last || events.Any(e => e.Kind == AutomationEventKind.Shot);
+                bool pictured = last || crossfade.Loading || crossfade.Fading || events.Any(e => e.Kind == AutomationEventKind.Shot);
                 if (same && !pictured && frame > 1 && Raylib.GetTime() - lastDrawn < UndrawnAtMost)
                 {
                     Raylib.PollInputEvents();
@@ -194,7 +196,17 @@ public static class DesktopHost
                 lastDrawn = Raylib.GetTime();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(BarColour);
+                bool captured = crossfade.Loading && crossfade.BeginCapture(letterbox);
                 view.Draw(letterbox, now);
+                if (captured)
+                {
+                    crossfade.EndCapture(letterbox);
+                }
+                else
+                {
+                    crossfade.DrawOver(letterbox);
+                }
+
                 foreach (var e in events)
                 {
                     if (e.Kind == AutomationEventKind.Shot)
