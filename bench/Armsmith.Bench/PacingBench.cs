@@ -20,11 +20,13 @@ public static partial class PacingBench
     {
         double bare = Measure(WindowBench.BenchPath(), ["bare-idle"], focusAway: false);
         Print("bare loop capped at 60", bare, bare);
-        // The home screen's salesman plays an idle animation most of the time; the popup and the rack hide him.
+        // The home screen's salesman plays an idle animation most of the time; the popups and the rack hide him.
+        // Two hours away, the game opens on the welcome-back popup.
         var cases = new (string Name, string? Script, bool Away)[]
         {
             ("home focused", null, false),
             ("home unfocused", null, true),
+            ("welcome-back popup", "--away", false),
             ("settings popup", "at 2 button Settings", false),
             ("rack", "at 2 button GunRack", false),
         };
@@ -34,7 +36,11 @@ public static partial class PacingBench
             var folder = Path.Combine(work, $"pacing-{n++}");
             CopyFolder(profile, folder);
             var args = new List<string> { "--data-dir", folder, "--seed", "7" };
-            if (script != null)
+            if (script == "--away")
+            {
+                args.AddRange(["--away", "120"]);
+            }
+            else if (script != null)
             {
                 var file = Path.Combine(work, $"pacing-{n}.txt");
                 File.WriteAllText(file, script + "\n");

@@ -58,7 +58,7 @@ public static class StartupFrameBench
         background.Sort();
         Console.WriteLine($"{"home entry: blocking collection + finalizers",-48} median {blocking[5],8:F2} ms   max {blocking[^1],8:F2} ms");
         Console.WriteLine($"{"home entry: background collection",-48} median {background[5],8:F2} ms   max {background[^1],8:F2} ms");
-        GC.KeepAlive(scene);
+        scene.ReportQuit();
         Directory.Delete(folder, recursive: true);
     }
 
@@ -89,6 +89,9 @@ public static class StartupFrameBench
         }
 
         Console.WriteLine($"{name,-12} boot {bootMs,7:F1} ms   {Frames(frames)}");
+
+        // One game at a time in a process: the next boot comes after this one's quit.
+        scene.ReportQuit();
         store.Close();
     }
 

@@ -19,6 +19,7 @@ namespace Armsmith.Testing;
 public sealed class GameHarness : IDisposable
 {
     private readonly bool ownsFolder;
+    private EventJournal? journal;
     private bool disposed;
 
     private GameHarness(HarnessOptions options, Action<Scene> build)
@@ -89,7 +90,8 @@ public sealed class GameHarness : IDisposable
     {
         options ??= new HarnessOptions();
         var harness = new GameHarness(options, _ => { });
-        var services = new GameServices(new EventJournal(harness.DataFolder, harness.Log, harness.Clock))
+        harness.journal = new EventJournal(harness.DataFolder, harness.Log, harness.Clock);
+        var services = new GameServices(harness.journal)
         {
             Analytics = harness.Analytics,
             Social = harness.Social,
@@ -97,13 +99,22 @@ public sealed class GameHarness : IDisposable
             Ads = harness.Ads,
             Leaderboards = harness.Leaderboards,
         };
-        GameBoot.Create(harness.Scene, new GameBootOptions
+        try
         {
-            DataFolder = harness.DataFolder,
-            DeveloperKeys = options.DeveloperKeys,
-            Services = services,
-            Settings = options.Settings ?? OfflineSettings(harness.Log),
-        });
+            GameBoot.Create(harness.Scene, new GameBootOptions
+            {
+                DataFolder = harness.DataFolder,
+                DeveloperKeys = options.DeveloperKeys,
+                Services = services,
+                Settings = options.Settings ?? OfflineSettings(harness.Log),
+            });
+        }
+        catch
+        {
+            // A refused boot leaves no open store or temporary folder behind.
+            harness.Dispose();
+            throw;
+        }
 
         // The application id is known once the game is built; the profile is read only after launch.
         var tutorialKey = harness.Scene.Services.ApplicationId + LocalDataManager.TutorialStateKey;
@@ -178,7 +189,7 @@ public sealed class GameHarness : IDisposable
             throw new InvalidOperationException($"cannot press '{name}': {why}. Visible buttons: {VisibleButtons()}");
         }
 
-        Input.Tap(centre);
+        TapRecordedByName(name, centre);
     }
 
     /// <summary>
@@ -192,8 +203,24 @@ public sealed class GameHarness : IDisposable
             return false;
         }
 
-        Input.Tap(centre);
+        TapRecordedByName(name, centre);
         return true;
+    }
+
+    // A recording names the button instead of its place, so the script waits for it and finds it when played back.
+    private void TapRecordedByName(string name, Vector2 centre)
+    {
+        var recording = Input.Recording;
+        recording?.Button(name);
+        Input.Recording = null;
+        try
+        {
+            Input.Tap(centre);
+        }
+        finally
+        {
+            Input.Recording = recording;
+        }
     }
 
     public T Get<T>()
@@ -221,6 +248,9 @@ public sealed class GameHarness : IDisposable
         }
 
         Store.Close();
+
+        // Both write off the main thread: a restart on the folder, or its deletion, must not race their last lines.
+        journal?.Flush();
         Log.Flush();
         if (ownsFolder)
         {

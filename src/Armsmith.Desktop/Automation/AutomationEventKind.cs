@@ -12,4 +12,7 @@ public enum AutomationEventKind
     Button,
     Shot,
     Quit,
+
+    /// <summary>A wait ran out: <see cref="AutomationEvent.Text"/> says what it waited for and why it never came.</summary>
+    Failed,
 }

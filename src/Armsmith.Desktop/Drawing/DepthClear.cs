@@ -1,5 +1,5 @@
-using System.Runtime.InteropServices;
 using Armsmith.Desktop.Host;
+using Armsmith.Desktop.Native;
 using Raylib_cs;
 
 namespace Armsmith.Desktop.Drawing;
@@ -9,9 +9,8 @@ namespace Armsmith.Desktop.Drawing;
 /// nothing is drawn there. Raylib exposes neither, so this goes to GL directly; where the GL library cannot be found
 /// the cameras simply share one depth buffer and every pixel is drawn.
 /// </summary>
-internal static partial class DepthClear
+internal static class DepthClear
 {
-    private const uint DepthBufferBit = 0x00000100;
     private static bool unavailable;
 
     public static void Run()
@@ -54,18 +53,7 @@ internal static partial class DepthClear
 
         try
         {
-            if (OperatingSystem.IsWindows())
-            {
-                WindowsClear(DepthBufferBit);
-            }
-            else if (OperatingSystem.IsMacOS())
-            {
-                MacClear(DepthBufferBit);
-            }
-            else
-            {
-                LinuxClear(DepthBufferBit);
-            }
+            Gl.Clear(Gl.DepthBufferBit);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -82,40 +70,11 @@ internal static partial class DepthClear
 
         try
         {
-            if (OperatingSystem.IsWindows())
-            {
-                WindowsClearDepth(depth);
-            }
-            else if (OperatingSystem.IsMacOS())
-            {
-                MacClearDepth(depth);
-            }
-            else
-            {
-                LinuxClearDepth(depth);
-            }
+            Gl.ClearDepth(depth);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             unavailable = true;
         }
     }
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
-    private static partial void LinuxClear(uint mask);
-
-    [LibraryImport("opengl32.dll", EntryPoint = "glClear")]
-    private static partial void WindowsClear(uint mask);
-
-    [LibraryImport("/System/Library/Frameworks/OpenGL.framework/OpenGL", EntryPoint = "glClear")]
-    private static partial void MacClear(uint mask);
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glClearDepth")]
-    private static partial void LinuxClearDepth(double depth);
-
-    [LibraryImport("opengl32.dll", EntryPoint = "glClearDepth")]
-    private static partial void WindowsClearDepth(double depth);
-
-    [LibraryImport("/System/Library/Frameworks/OpenGL.framework/OpenGL", EntryPoint = "glClearDepth")]
-    private static partial void MacClearDepth(double depth);
 }

@@ -1,20 +1,17 @@
 using System.Runtime.InteropServices;
+using Armsmith.Desktop.Native;
 
 namespace Armsmith.Desktop.Drawing;
 
 /// <summary>Which GL renderer the window got, to choose what the drawing can afford.</summary>
-internal static partial class GlRenderer
+internal static class GlRenderer
 {
-    private const uint RendererName = 0x1F01;
-
     /// <summary>The driver's renderer string, or an empty one when GL cannot be asked. Needs a current context.</summary>
     public static string Name()
     {
         try
         {
-            var text = OperatingSystem.IsWindows() ? WindowsGetString(RendererName)
-                : OperatingSystem.IsMacOS() ? MacGetString(RendererName)
-                : LinuxGetString(RendererName);
+            var text = Gl.GetString(Gl.Renderer);
             return Marshal.PtrToStringAnsi(text) ?? string.Empty;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -30,13 +27,4 @@ internal static partial class GlRenderer
         || name.Contains("swrast", StringComparison.OrdinalIgnoreCase)
         || name.Contains("software", StringComparison.OrdinalIgnoreCase)
         || name.Contains("Microsoft Basic Render", StringComparison.OrdinalIgnoreCase);
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
-    private static partial nint LinuxGetString(uint name);
-
-    [LibraryImport("opengl32.dll", EntryPoint = "glGetString")]
-    private static partial nint WindowsGetString(uint name);
-
-    [LibraryImport("/System/Library/Frameworks/OpenGL.framework/OpenGL", EntryPoint = "glGetString")]
-    private static partial nint MacGetString(uint name);
 }

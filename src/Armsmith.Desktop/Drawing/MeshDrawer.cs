@@ -4,18 +4,18 @@ using Raylib_cs;
 namespace Armsmith.Desktop.Drawing;
 
 /// <summary>
-/// Draws meshes lit by <see cref="LambertShader"/>. Call between <see cref="ScenePass.Begin"/> and
+/// Draws meshes lit by <see cref="LightingShader"/>. Call between <see cref="ScenePass.Begin"/> and
 /// <see cref="ScenePass.End"/>. Model matrices are System.Numerics (the platform's); the conversion for raylib
 /// happens here.
 /// </summary>
 public sealed unsafe class MeshDrawer : IDisposable
 {
-    private readonly LambertShader shader;
+    private readonly LightingShader shader;
     private readonly DrawCounters counters;
     private readonly Texture2D white;
     private Material material;
 
-    public MeshDrawer(LambertShader shader, DrawCounters counters)
+    public MeshDrawer(LightingShader shader, DrawCounters counters)
     {
         this.shader = shader;
         this.counters = counters;
@@ -23,7 +23,7 @@ public sealed unsafe class MeshDrawer : IDisposable
         white = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
     }
 
-    public LambertShader Shader => shader;
+    public LightingShader Shader => shader;
 
     /// <param name="unlit">Drawn flat in its colour and texture, as printed cards and shadows are.</param>
     public void Draw(GpuMesh mesh, Matrix4x4 model, Color colour, Texture2D? texture = null, Vector2 uvOffset = default, bool unlit = false)

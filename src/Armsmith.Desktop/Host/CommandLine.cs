@@ -14,7 +14,7 @@ public sealed record CommandLine
 
     public const string Usage =
         "usage: Armsmith.Desktop [--data-dir DIR] [--size WxH] [--frames N] [--screenshot FILE] [--script FILE] "
-        + "[--headless] [--fixed-step] [--seed N] [--dev] [--demo] [--verbose] [--perf-log FILE] [--no-frame-cap] [--frame-rate N] [--render-scale N] [--antialias auto|off|fxaa] "
+        + "[--headless] [--fixed-step] [--seed N] [--away MINUTES] [--dev] [--demo] [--verbose] [--perf-log FILE] [--no-frame-cap] [--frame-rate N] [--render-scale N] [--antialias auto|off|fxaa] "
         + "[--export-save FILE | --import-save FILE]";
 
     public string? DataDir { get; init; }
@@ -43,6 +43,9 @@ public sealed record CommandLine
     public bool FixedStep { get; init; }
 
     public int? Seed { get; init; }
+
+    /// <summary>The game's clock runs this many minutes ahead of the computer's, as if started that much later.</summary>
+    public int AwayMinutes { get; init; }
 
     public bool Dev { get; init; }
 
@@ -164,7 +167,7 @@ public sealed record CommandLine
     private static bool IsKnown(string arg) => TakesValue(arg) || arg is "--headless" or "--fixed-step" or "--dev" or "--demo" or "--verbose" or "--no-frame-cap" or "--help" or "-h";
 
     private static bool TakesValue(string arg) =>
-        arg is "--data-dir" or "--size" or "--frames" or "--screenshot" or "--script" or "--seed" or "--perf-log" or "--antialias" or "--frame-rate" or "--render-scale" or "--export-save" or "--import-save";
+        arg is "--data-dir" or "--size" or "--frames" or "--screenshot" or "--script" or "--seed" or "--away" or "--perf-log" or "--antialias" or "--frame-rate" or "--render-scale" or "--export-save" or "--import-save";
 
     private static bool TryApply(ref CommandLine result, string arg, string value, out string error)
     {
@@ -215,6 +218,15 @@ public sealed record CommandLine
                 }
 
                 result = result with { RenderScale = scale };
+                return true;
+            case "--away":
+                if (!TryParseInt(value, out var minutes) || minutes < 0)
+                {
+                    error = $"--away wants a whole number of minutes, 0 or more, not '{value}'";
+                    return false;
+                }
+
+                result = result with { AwayMinutes = minutes };
                 return true;
             case "--antialias":
                 Smoothing? smoothing = value switch { "auto" => Smoothing.Auto, "off" => Smoothing.Off, "fxaa" => Smoothing.PostPass, _ => null };

@@ -61,7 +61,8 @@ public static class DesktopHost
 
             // The drawing side is made ready while the game is still being built on its task.
             MouseButtonEvents.TryInstall(log);
-            using var shader = LambertShader.Load(log);
+            KeyboardEvents.TryInstall(log);
+            using var shader = LightingShader.Load(log);
             using var meshes = new MeshDrawer(shader, counters);
             using var faces = fontFaces.GetAwaiter().GetResult();
             using var regular = new FontCache(faces.Regular, faces.Symbols, log, counters);
@@ -138,12 +139,13 @@ public static class DesktopHost
             var renderScale = new RenderScaleController();
             double lastDrawn = 0;
             using var crossfade = new LoadingCrossfade(scene, log);
+            Func<string, string?> whyNotPressable = name => ScriptInput.WhyNotPressable(scene, name);
             for (long frame = 1; ; frame++)
             {
                 Perf?.FrameStarted();
                 double frameStart = Raylib.GetTime();
                 var now = options.FixedStep ? (frame - 1) * (double)HeadlessHost.FrameSeconds : Raylib.GetTime();
-                var events = player.Advance(now);
+                var events = player.Advance(now, whyNotPressable);
                 var letterbox = Letterbox.Compute(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 scene.Screen.Resize(letterbox.Viewport.Width, letterbox.Viewport.Height);
 

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using Armsmith.Desktop.Native;
 
 namespace Armsmith.Desktop.Host;
 
@@ -28,20 +28,20 @@ public sealed class NativeStderr : IDisposable
 
         try
         {
-            int nothing = Open("/dev/null", WriteOnly);
+            int nothing = Libc.Open("/dev/null", WriteOnly);
             if (nothing < 0)
             {
                 return quiet;
             }
 
-            quiet.saved = Dup(StderrFd);
-            if (quiet.saved >= 0 && Dup2(nothing, StderrFd) < 0)
+            quiet.saved = Libc.Dup(StderrFd);
+            if (quiet.saved >= 0 && Libc.Dup2(nothing, StderrFd) < 0)
             {
-                Close(quiet.saved);
+                Libc.Close(quiet.saved);
                 quiet.saved = -1;
             }
 
-            Close(nothing);
+            Libc.Close(nothing);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -58,20 +58,8 @@ public sealed class NativeStderr : IDisposable
             return;
         }
 
-        Dup2(saved, StderrFd);
-        Close(saved);
+        Libc.Dup2(saved, StderrFd);
+        Libc.Close(saved);
         saved = -1;
     }
-
-    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
-    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
-
-    [DllImport("libc", EntryPoint = "dup", SetLastError = true)]
-    private static extern int Dup(int fd);
-
-    [DllImport("libc", EntryPoint = "dup2", SetLastError = true)]
-    private static extern int Dup2(int from, int to);
-
-    [DllImport("libc", EntryPoint = "close", SetLastError = true)]
-    private static extern int Close(int fd);
 }

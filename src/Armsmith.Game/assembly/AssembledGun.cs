@@ -53,7 +53,7 @@ public sealed class AssembledGun
             scopeColor = ColourOf(scope),
         };
         gunStatString = GunRecordFormat.Write(thisStats);
-        gunValueString = LocalDataManager.GetStringForGunValue(this);
+        gunValueString = ValueRecord();
         return thisStats;
     }
 
@@ -72,6 +72,22 @@ public sealed class AssembledGun
         mags?.Reset();
         scope?.Reset();
     }
+
+    /// <summary>
+    /// The value record of the gun as it stands: its name and each part's name and value; a missing part is written
+    /// with empty texts. It needs no profile, so a gun can be recorded in any scene.
+    /// </summary>
+    public string ValueRecord() =>
+        GunRecordFormat.WriteValue(
+            gunName,
+            PartValueText.ForReceiver(receiver?.compName ?? string.Empty, receiver?.m_revPerMin ?? 0),
+            ValueOf(grip),
+            ValueOf(barrel),
+            ValueOf(stock),
+            ValueOf(mags),
+            ValueOf(scope));
+
+    private static PartValueText ValueOf(ComponentBase? part) => new(part?.compName ?? string.Empty, part?.compStats ?? string.Empty);
 
     private static int IdOf(ComponentBase? part) => part?.compId ?? 0;
 

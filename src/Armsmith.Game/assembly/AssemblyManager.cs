@@ -346,22 +346,21 @@ public sealed class AssemblyManager : Behaviour, IAssemblyFlow
 
     private void PushSection()
     {
+        if (isTouchDown && !Input.PointerHeld)
+        {
+            // Nothing pushes in the frame the finger lifts: a held barrel or stock, pushed by a finger standing still,
+            // would otherwise get one push more than the frames it was held.
+            isTouchDown = false;
+            return;
+        }
+
         if (isTouchDown)
         {
-            if (!Input.PointerHeld)
-            {
-                // The lift still gets one last test with the last movement.
-                isTouchDown = false;
-            }
-
             var delta = Pointer - prevDragPos;
             var norm = delta == Vector3.Zero ? Vector3.Zero : Vector3.Normalize(delta);
             CheckNormalizedValue(norm);
             prevDragPos = Pointer;
-            if (isTouchDown)
-            {
-                return;
-            }
+            return;
         }
 
         // The touch handler may clear the object of a lifted touch only later in this frame, so a finger that is

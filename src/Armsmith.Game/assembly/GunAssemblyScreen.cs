@@ -4,6 +4,7 @@ using Armsmith.Game.Economy;
 using Armsmith.Game.Profile;
 using Armsmith.Game.Startup;
 using Armsmith.Game.Tutorial;
+using Armsmith.Platform.Input;
 using Armsmith.Platform.Scene;
 using Armsmith.Platform.Ui;
 
@@ -20,12 +21,13 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
     public const string HomeButton = "Home";
     public const string NextButton = "Next";
     public const string FinishButton = "Finish";
+    public const string SuggestButton = "UseSuggestedName";
 
     /// <summary>The progress text before the first frame of input.</summary>
-    public const string StartPercentText = "0.0%";
+    public const string StartPercentText = "0%";
 
     /// <summary>How much bigger the chosen colour's button stands.</summary>
-    public const float ChosenColourScale = 1.2f;
+    public const float ChosenColourScale = 1.1f;
 
     /// <summary>The bar's speed toward its target, in fill per second.</summary>
     public const float FillSpeed = 0.5f;
@@ -80,6 +82,14 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
 
     public TextField? nameInputField;
 
+    /// <summary>The name field's hint when no name can be suggested.</summary>
+    public string namePrompt = string.Empty;
+
+    private string suggestedName = string.Empty;
+
+    /// <summary>The paint panel's ring, names and coverage bar.</summary>
+    public readonly PaintPanel paintPanel = new();
+
     private float targetFillAmount;
     private float fillIncrementStep;
     private AssemblyScrollList? scrollList;
@@ -88,10 +98,10 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
 
     public static GunAssemblyScreen instance => slot.Get();
 
-    /// <summary>The progress text for a bar filled to <paramref name="fill"/>: percent to two places, shortest form.</summary>
+    /// <summary>The progress text for a bar filled to <paramref name="fill"/>: whole percents, which read at a glance.</summary>
     public static string PercentText(float fill)
     {
-        float percent = MathF.Round(fill * 10000f, MidpointRounding.ToEven) / 100f;
+        int percent = (int)MathF.Round(Math.Clamp(fill, 0f, 1f) * 100f, MidpointRounding.AwayFromZero);
         return percent.ToString(CultureInfo.InvariantCulture) + "%";
     }
 
@@ -174,6 +184,7 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
         targetFillAmount += fillIncrementStep;
         compSelectGO?.SetActive(false);
         ResetColourScales();
+        paintPanel.Reset();
         compPaintGO?.SetActive(true);
     }
 
@@ -184,6 +195,10 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
         if (nameInputField != null)
         {
             nameInputField.Text = string.Empty;
+            suggestedName = AssemblyManager.instance.currGun is { } gun
+                ? NameSuggestion.For(gun, PaintName, nameInputField.CharacterLimit)
+                : string.Empty;
+            nameInputField.Placeholder = suggestedName.Length > 0 ? suggestedName : namePrompt;
         }
 
         gunNamingGO?.SetActive(true);
@@ -225,6 +240,8 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
         {
             SetColourScale(i, ChosenColourScale);
         }
+
+        paintPanel.Choose(_obj);
 
         if (GlobalClass.isTutorialActive && TutorialManager.instance.currState == 5)
         {
@@ -279,6 +296,15 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
         }
 
         SetText(fillPercentText, PercentText(fillBar.FillAmount));
+        if (gunNamingGO is { ActiveSelf: true } && Input.GetKeyDown(Key.Tab))
+        {
+            UseSuggestedName();
+        }
+
+        if (compPaintGO is { ActiveSelf: true })
+        {
+            paintPanel.Update(UiSystem.Of(Scene).WidgetUnderPointer, AssemblyManager.instance.PaintedPart);
+        }
     }
 
     public override void ButtonClick(Button button)
@@ -297,6 +323,9 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
                 nextBtn?.SetActive(false);
                 InitPaintStage();
                 break;
+            case SuggestButton:
+                UseSuggestedName();
+                break;
             case FinishButton:
                 AssemblyManager.instance.SaveGun(nameInputField?.Text ?? string.Empty);
                 break;
@@ -314,6 +343,20 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
         colorArray = [.. Owner.GetBehavioursInChildren<ColorObject>(includeInactive: true)];
         fillIncrementStep = 1f / 12f;
     }
+
+    /// <summary>The suggested name goes into the field, to keep or to edit.</summary>
+    public void UseSuggestedName()
+    {
+        if (nameInputField == null || suggestedName.Length == 0)
+        {
+            return;
+        }
+
+        nameInputField.Text = suggestedName;
+        nameInputField.Focus();
+    }
+
+    private string? PaintName(int colorID) => paintPanel.Marks.FirstOrDefault(m => m.Paint.colorID == colorID)?.Name;
 
     private static void SetText(Label? label, string text)
     {
@@ -334,7 +377,7 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
     // The header names the part being fitted; while the whole gun is named there is no such part.
     private void ShowPartHeader(bool shown)
     {
-        compTitle?.Owner.SetActive(shown);
+        (compTitle?.Transform.Parent?.Owner ?? compTitle?.Owner)?.SetActive(shown);
         wideGo?.SetActive(shown && GlobalClass.isWide);
         tightGO?.SetActive(shown && !GlobalClass.isWide);
     }

@@ -15,8 +15,6 @@ public sealed class ObjectRandomShake : Behaviour
     /// <summary>Frames between squashes.</summary>
     public int repeatTimeOut = 100;
 
-    public void DisableShake() => isShakeEnabled = false;
-
     protected override void OnStart() => trans = Transform;
 
     protected override void OnUpdate()

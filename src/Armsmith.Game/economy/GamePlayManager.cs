@@ -300,7 +300,7 @@ public sealed class GamePlayManager : Behaviour
             var bonus = plain * (currUpgrade3 - 1) / 40;
             var total = plain + bonus;
             WelcomeBackScreen.instance.InitScreen();
-            WelcomeBackScreen.instance.UpdateCreditText(total, NumberHandler.GetString(plain), NumberHandler.GetString(bonus));
+            WelcomeBackScreen.instance.UpdateCreditText(total, NumberHandler.GetString(plain, WelcomeBackScreen.Decimals), NumberHandler.GetString(bonus, WelcomeBackScreen.Decimals));
             m_offlineMinutes = 0;
         }
         else

@@ -74,7 +74,14 @@ public sealed class NumberHandler : Behaviour
     /// The display form in the chosen notation; with suffixes, below 1000 in full, otherwise scaled, rounded half
     /// away from zero and suffixed.
     /// </summary>
-    public static string GetString(BigInteger num)
+    public static string GetString(BigInteger num) => GetString(num, -1);
+
+    /// <summary>
+    /// As <see cref="GetString(BigInteger)"/>, but with suffixes every scaled amount keeps exactly
+    /// <paramref name="decimals"/> fraction digits (0 to 3), so amounts shown side by side read alike; a negative
+    /// count keeps the usual four significant digits.
+    /// </summary>
+    public static string GetString(BigInteger num, int decimals)
     {
         if (notation != Notation.Suffixes)
         {
@@ -93,7 +100,7 @@ public sealed class NumberHandler : Behaviour
             : (rented = ArrayPool<char>.Shared.Rent(needed));
         try
         {
-            return Format(num, buffer, digitSpace, separator);
+            return Format(num, buffer, digitSpace, separator, Math.Min(decimals, 3));
         }
         finally
         {
@@ -147,7 +154,7 @@ public sealed class NumberHandler : Behaviour
 
     private static BigInteger PatternLimit(int table, int k) => BigInteger.Pow(10, 19 + 3 * table + k);
 
-    private static string Format(BigInteger num, Span<char> buffer, int digitSpace, string separator)
+    private static string Format(BigInteger num, Span<char> buffer, int digitSpace, string separator, int fixedDecimals)
     {
         Span<char> digits = buffer[..digitSpace];
         if (!num.TryFormat(digits, out int count, default, CultureInfo.InvariantCulture))
@@ -175,6 +182,11 @@ public sealed class NumberHandler : Behaviour
             (exponent, decimals, suffix) = ConfiguredBand(num);
         }
 
+        if (fixedDecimals >= 0)
+        {
+            decimals = fixedDecimals;
+        }
+
         // Keep the integer digits plus `decimals` fraction digits; at least one integer digit even when the
         // amount is small for its band (a zero or misordered limit can put it there).
         int keep = count - exponent + decimals;
@@ -199,7 +211,11 @@ public sealed class NumberHandler : Behaviour
         // scaled[0] is only the carry slot.
         int start = scaled[0] == '0' ? 1 : 0;
         ReadOnlySpan<char> whole = scaled[start..(length + 1 - decimals)];
-        ReadOnlySpan<char> fraction = scaled[(length + 1 - decimals)..].TrimEnd('0');
+        ReadOnlySpan<char> fraction = scaled[(length + 1 - decimals)..];
+        if (fixedDecimals < 0)
+        {
+            fraction = fraction.TrimEnd('0');
+        }
 
         Span<char> text = buffer[(digitSpace + length + 1)..];
         int n = 0;

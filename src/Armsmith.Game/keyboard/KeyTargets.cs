@@ -148,6 +148,12 @@ public sealed class KeyTargets
             return LiveButton(tutorial, step);
         }
 
+        // Naming a gun ends with Enter, as a name typed into a phone's field does.
+        if (Open<GunAssemblyScreen>() is { gunNamingGO.ActiveInHierarchy: true } naming)
+        {
+            return Live(naming, GunAssemblyScreen.FinishButton);
+        }
+
         if (Open<UpgradeScreen>() != null || Open<GunAssemblyScreen>() != null)
         {
             return null;

@@ -9,7 +9,7 @@ namespace Armsmith.Game.Practice;
 /// One pooled bullet. It flies for a fixed number of frames whatever it strikes, and only the first contact of a
 /// flight counts; after a hit it flies on hidden until its life runs out and it goes back to its pool.
 /// </summary>
-public sealed class Bullet : Behaviour
+public sealed class Bullet : Behaviour, IPooled
 {
     /// <summary>Frames a bullet stays out after launch.</summary>
     public const int LifeFrames = 100;
@@ -107,10 +107,15 @@ public sealed class Bullet : Behaviour
         contact.Other.GetBehaviour<TargetObjects>()?.OnHit(damage, isCrit, point);
     }
 
-    // Sent by the pool every time the bullet is handed out, and once when it is made.
-    private void OnPoolCreate(BulletPool pool)
+    // Called by the pool every time the bullet is handed out, and once when it is made.
+    void IPooled.OnPoolCreate(Behaviour pool)
     {
-        _pool = pool;
+        if (pool is not BulletPool bullets)
+        {
+            return;
+        }
+
+        _pool = bullets;
         thisTrans = Transform;
         thisBody = GetBehaviour<Rigidbody>();
         thisTrail = GetBehaviour<TrailRenderer>();

@@ -4,7 +4,7 @@ using Armsmith.Platform.Scene;
 namespace Armsmith.Game.Practice;
 
 /// <summary>A particle effect that lives in a <see cref="NamedObjectPool"/>: it plays when handed out and gives itself back once played out.</summary>
-public sealed class PooledParticleSystem : Behaviour
+public sealed class PooledParticleSystem : Behaviour, IPooled
 {
     [NotCloned]
     private NamedObjectPool? _pool;
@@ -30,9 +30,14 @@ public sealed class PooledParticleSystem : Behaviour
         }
     }
 
-    private void OnPoolCreate(NamedObjectPool pool)
+    void IPooled.OnPoolCreate(Behaviour pool)
     {
-        _pool = pool;
+        if (pool is not NamedObjectPool named)
+        {
+            return;
+        }
+
+        _pool = named;
         if (thisParticleSystem == null)
         {
             return;
@@ -44,7 +49,7 @@ public sealed class PooledParticleSystem : Behaviour
         thisParticleSystem.Play(true);
     }
 
-    private void OnPoolRelease()
+    void IPooled.OnPoolRelease(Behaviour pool)
     {
         if (thisParticleSystem == null)
         {

@@ -5,15 +5,11 @@ namespace Armsmith.Game.Practice;
 /// <summary>
 /// The free stack behind the range's pools of scene objects. Instances are made from a template at creation and
 /// handed out again; an empty free stack makes one more with a warning, so a pool grows to the most instances
-/// ever out at once. Instances hear "OnPoolCreate" when handed out and "OnPoolRelease" when taken back, with the
-/// pool as the argument.
+/// ever out at once. Instances are told through <see cref="IPooled"/> when handed out and when taken back.
 /// </summary>
 public abstract class ScenePool<T> : Behaviour
     where T : class
 {
-    public const string OnPoolCreateMessage = "OnPoolCreate";
-    public const string OnPoolReleaseMessage = "OnPoolRelease";
-
     public string _poolName = string.Empty;
 
     /// <summary>The template; kept inactive so only its copies are ever out.</summary>
@@ -41,7 +37,7 @@ public abstract class ScenePool<T> : Behaviour
     public void ReleaseInstance(T instance)
     {
         var obj = ObjectOf(instance);
-        obj.BroadcastMessage(OnPoolReleaseMessage, this);
+        PoolCalls.TakenBack(obj, this);
         obj.SetActive(false);
         _instances.Push(instance);
     }
@@ -92,7 +88,7 @@ public abstract class ScenePool<T> : Behaviour
         }
 
         obj.SetActive(true);
-        obj.BroadcastMessage(OnPoolCreateMessage, this);
+        PoolCalls.HandedOut(obj, this);
     }
 
     protected override void OnCreate()

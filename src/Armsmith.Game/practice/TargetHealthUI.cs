@@ -6,7 +6,7 @@ using Armsmith.Platform.Ui;
 namespace Armsmith.Game.Practice;
 
 /// <summary>A health meter that stands over a target on screen from its first hit until it falls.</summary>
-public sealed class TargetHealthUI : Behaviour
+public sealed class TargetHealthUI : Behaviour, IPooled
 {
     public bool isVisible;
 
@@ -69,5 +69,5 @@ public sealed class TargetHealthUI : Behaviour
         }
     }
 
-    private void OnUIPoolCreate(TargetHealthUIPool pool) => _pool = pool;
+    void IPooled.OnPoolCreate(Behaviour pool) => _pool = pool as TargetHealthUIPool ?? _pool;
 }

@@ -4,14 +4,12 @@ using Armsmith.Platform.Scene;
 namespace Armsmith.Game.Practice;
 
 /// <summary>
-/// The free stack and the list of all widgets behind the two on-screen widget pools. Widgets are told by message
-/// when they are handed out and taken back; initialising one never re-parents it.
+/// The free stack and the list of all widgets behind the two on-screen widget pools. Widgets are told through
+/// <see cref="IPooled"/> when they are handed out and taken back; initialising one never re-parents it.
 /// </summary>
 internal sealed class WidgetStacks<T>
     where T : Behaviour
 {
-    public const string OnCreateMessage = "OnUIPoolCreate";
-    public const string OnReleaseMessage = "OnUIPoolRelease";
     public const string RanOutWarning = " pool ran out of instances!";
 
     private readonly Stack<T> free = new();
@@ -58,7 +56,7 @@ internal sealed class WidgetStacks<T>
 
     public void Release(T widget, Behaviour pool)
     {
-        widget.Owner.BroadcastMessage(OnReleaseMessage, pool);
+        PoolCalls.TakenBack(widget.Owner, pool);
         widget.Owner.SetActive(false);
         free.Push(widget);
     }
@@ -77,7 +75,7 @@ internal sealed class WidgetStacks<T>
     private static void HandOut(T widget, Behaviour pool)
     {
         widget.Owner.SetActive(true);
-        widget.Owner.BroadcastMessage(OnCreateMessage, pool);
+        PoolCalls.HandedOut(widget.Owner, pool);
     }
 
     private static T? Make(Behaviour pool, SceneObject? prefab, Transform? parent)

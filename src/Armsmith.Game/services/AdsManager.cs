@@ -41,10 +41,6 @@ public sealed class AdsManager : Behaviour, IAdsListener
         Sdk.Show(RewardedPlacement);
     }
 
-    public void ShowInterstitial() => Sdk.Show(IAdsSdk.DefaultPlacement);
-
-    public bool IsRewardVideoReady() => Sdk.IsReady(IAdsSdk.DefaultPlacement);
-
     public void OnAdsReady(string placementId)
     {
         if (placementId == currPlacementId)

@@ -18,6 +18,9 @@ public sealed class WelcomeBackScreen : ScreenBase
 {
     public const string CloseButton = "Close";
 
+    /// <summary>Every amount of the popup keeps this many decimals, so they read alike side by side.</summary>
+    public const int Decimals = 2;
+
     private static readonly InstanceSlot<WelcomeBackScreen> slot = new();
 
     /// <summary>The rewarded-video button; pressed once, it stays hidden for the rest of the run.</summary>
@@ -71,7 +74,7 @@ public sealed class WelcomeBackScreen : ScreenBase
         paymentPending = true;
         SetText(offlineAmount, _offline);
         SetText(bonusAmount, _bonus);
-        SetText(totalAmount, NumberHandler.GetString(_addAmount));
+        SetText(totalAmount, NumberHandler.GetString(_addAmount, Decimals));
     }
 
     /// <summary>Pays the total, three times over after a finished video, and closes.</summary>

@@ -48,8 +48,8 @@ public sealed class SaveTransfer : Behaviour
             return;
         }
 
-        var appIdentifier = Services.ApplicationId;
-        if (!SaveFile.Import(Store, newest.FullName, entry => ProfileKeys.Problem(entry, appIdentifier), out _, out var problem))
+        var verdict = SaveImport.Validate(newest.FullName, LocalDataManager.instance.Rules);
+        if (!SaveImport.Apply(Store, verdict, out var problem))
         {
             Tell($"The save {newest.Name} was not imported: {problem}. Nothing was changed.");
             return;

@@ -38,7 +38,6 @@ public static class GameStatics
         EventBroker.ResetHooks();
         MainDirector.ResetStatics();
         ScreenFade.ResetStatics();
-        GuiController.ResetStatics();
         TouchScript.ResetStatics();
         CameraManager.ResetStatics();
         TargetObjects.ResetStatics();

@@ -45,10 +45,6 @@ public sealed class MainDirector : Behaviour
 
     public void RemoveUnUsedAssets() => Services.ReleaseUnusedAssets();
 
-    public void OnGameOver(bool isWin) => WaitForGameOverEffect(false);
-
-    public void WaitForGameOverEffect(bool isWin) => RemoveUnUsedAssets();
-
     internal static void ResetStatics() => _currentScreen = null;
 
     protected override void OnCreate()

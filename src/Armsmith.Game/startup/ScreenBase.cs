@@ -82,10 +82,6 @@ public abstract class ScreenBase : Behaviour
     {
     }
 
-    public virtual void ButtonTouchDown(Button button) => LogIfInactive(button);
-
-    public virtual void ButtonTouchUP(Button button) => LogIfInactive(button);
-
     /// <summary>Opens what a link button stands for: the maker's other games, or the maker's web site.</summary>
     protected void OpenLink(string buttonName) =>
         Links.Open(Services, buttonName == MakerLogoButton ? makerUrl : GlobalClass.moreGamesAndroid);

@@ -136,8 +136,5 @@ public sealed class TutorialManager : Behaviour
         HomeScreen.instance.AssembleGunAtIndex(slot);
     }
 
-    /// <summary>A target for delayed calls by name: shows the current step.</summary>
-    public void WaitBeforeTurorial() => SetCurrTutorials();
-
     protected override void OnCreate() => slot.Set(this);
 }

@@ -101,9 +101,6 @@ public sealed class TutorialScreen : ScreenBase
         }
     }
 
-    /// <summary>Removes the overlay from the game for good.</summary>
-    public void DestroyTutorials() => Scene.DestroyNow(Owner);
-
     protected override void OnCreate()
     {
         slot.Set(this);

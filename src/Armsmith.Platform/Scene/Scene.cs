@@ -309,7 +309,19 @@ public sealed class Scene
         ReportResume();
     }
 
-    /// <summary>One frame of <paramref name="deltaSeconds"/>, in the documented order. The host draws after it.</summary>
+    /// <summary>
+    /// One frame of <paramref name="deltaSeconds"/>. The host draws after it. The order, which behaviours rely on:
+    /// <list type="number">
+    /// <item>the input snapshot, then each frame system's after-input pass (UI presses reach their handlers here);</item>
+    /// <item>OnStart for behaviours that have not started, so none sees a fixed step before its OnStart;</item>
+    /// <item>fixed steps of the accumulated time: OnFixedUpdate, body motion, contacts;</item>
+    /// <item>OnStart again for behaviours the fixed steps brought into being, then OnUpdate;</item>
+    /// <item>routines due this frame and delayed calls that fell due;</item>
+    /// <item>OnLateUpdate;</item>
+    /// <item>routines waiting for the end of the frame;</item>
+    /// <item>objects marked for destruction are removed.</item>
+    /// </list>
+    /// </summary>
     public void Frame(float deltaSeconds)
     {
         if (!Launched)

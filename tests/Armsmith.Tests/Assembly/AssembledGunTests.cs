@@ -45,7 +45,9 @@ public sealed class AssembledGunTests
             + "\"barrel_name\":\"B0\", \"barrel_value\":\"10\", \"stock_name\":\"S1\", \"stock_value\":\"11\", \"mags_name\":\"M0\", \"mags_value\":\"10\", "
             + "\"scope_name\":\"C1\", \"scope_value\":\"11\"}";
 
-        Assert.Equal(expected, LocalDataManager.GetStringForGunValue(gun));
+        var profile = shop.Scene.CreateObject("Profile").AddBehaviour<LocalDataManager>();
+
+        Assert.Equal(expected, profile.GetStringForGunValue(gun));
         gun.PrepStats();
         Assert.Equal(expected, gun.gunValueString);
     }

@@ -3,6 +3,7 @@ using Armsmith.Game.Rack;
 using Armsmith.Game.Services;
 using Armsmith.Game.Startup;
 using Armsmith.Game.Tutorial;
+using Armsmith.Platform.Input;
 using Armsmith.Testing;
 using Armsmith.Tests.Startup;
 using Armsmith.Tests.Tutorial;
@@ -110,6 +111,34 @@ public sealed class AssemblyFlowTests
 
         Assert.StartsWith("{\"gunName\":\" \", \"reveiverID\":\"0\"", harness.Store.GetString(GameRuns.AppId + ".gun0", string.Empty));
         Assert.False(WorkshopPlayer.Manager.assembleScreenBG!.ActiveSelf);
+        Assert.False(WorkshopPlayer.Screen.screenBaseObj!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("none", " ")]
+    [InlineData("button", "Olive Drab M4")]
+    [InlineData("tab", "Olive Drab M4")]
+    public void TheFieldStartsEmptyUnderASuggestedNameThatTheButtonOrTabWritesInAndEnterFinishes(string how, string stored)
+    {
+        using var harness = Open(out var player);
+        player.BuildShownParts(2);
+        var field = WorkshopPlayer.Screen.nameInputField!;
+        Assert.Equal((string.Empty, "Olive Drab M4"), (field.Text, field.Placeholder));
+
+        if (how == "button")
+        {
+            player.Click(GunAssemblyScreen.SuggestButton);
+        }
+        else if (how == "tab")
+        {
+            player.Input.PressKey(Key.Tab);
+            harness.Step();
+        }
+
+        player.Input.PressKey(Key.Enter);
+        harness.Step(3);
+
+        Assert.StartsWith("{\"gunName\":\"" + stored + "\", ", harness.Store.GetString(GameRuns.AppId + ".gun0", string.Empty));
         Assert.False(WorkshopPlayer.Screen.screenBaseObj!.ActiveSelf);
     }
 

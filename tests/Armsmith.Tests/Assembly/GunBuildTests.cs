@@ -68,7 +68,7 @@ public sealed class GunBuildTests : IDisposable
         player.OpenWorkshop();
         var screen = WorkshopPlayer.Screen;
         Assert.Equal(AssemblyStage.Receiver, WorkshopPlayer.Manager.currStage);
-        Assert.Equal("0.0%", screen.fillPercentText!.Text);
+        Assert.Equal("0%", screen.fillPercentText!.Text);
         harness.Step();
         Assert.Equal("0%", screen.fillPercentText.Text);
 
@@ -78,7 +78,7 @@ public sealed class GunBuildTests : IDisposable
         Assert.Equal("AK Body", screen.compTitle!.Text);
         player.Click("Next");
         harness.StepSeconds(0.3f);
-        Assert.Equal("8.33%", screen.fillPercentText.Text);
+        Assert.Equal("8%", screen.fillPercentText.Text);
         player.ChooseColour(5);
         var receiver = WorkshopPlayer.Shown;
 

@@ -122,7 +122,7 @@ public sealed class PushAndPaintTests
         var first = WorkshopPlayer.Shown;
         var axis = stage == AssemblyStage.Grip ? Vector3.UnitY : -Vector3.UnitZ;
 
-        // A few frames of pushing; the frame of the lift still counts, none after it.
+        // A few frames of pushing, then the lift.
         player.Drag(player.OnPart(first), stage == AssemblyStage.Grip ? new Vector2(0f, 10f) : Vector2.Zero, 4);
         var pushed = first.Transform.LocalPosition;
         Assert.True(Vector3.Dot(pushed, axis) > -0.1f + 1e-4f, $"the first part was not pushed: {pushed}");
@@ -138,5 +138,54 @@ public sealed class PushAndPaintTests
         var second = WorkshopPlayer.Shown;
         Assert.NotSame(first, second);
         Assert.Equal(-axis * 0.1f, second.Transform.LocalPosition);
+    }
+
+    [Theory]
+    [InlineData(AssemblyStage.Grip)]
+    [InlineData(AssemblyStage.Barrel)]
+    [InlineData(AssemblyStage.Stock)]
+    [InlineData(AssemblyStage.Magazine)]
+    [InlineData(AssemblyStage.Scope)]
+    public void NothingMovesAPartInTheFrameItsFingerLifts(AssemblyStage stage)
+    {
+        using var harness = GameRuns.BootToHome();
+        var player = new WorkshopPlayer(harness);
+        player.WaitUntilSettled();
+        player.OpenWorkshop();
+        while (WorkshopPlayer.Manager.currStage != stage)
+        {
+            player.WaitForCamera();
+            player.Seat();
+            player.Paint(1);
+        }
+
+        player.WaitForCamera();
+        var part = WorkshopPlayer.Shown;
+        var step = stage switch
+        {
+            AssemblyStage.Grip or AssemblyStage.Magazine => new Vector2(0f, 10f),
+            AssemblyStage.Scope => new Vector2(0f, -10f),
+            _ => Vector2.Zero,
+        };
+
+        // Holds of different lengths, together still short of the seat.
+        var start = part.Transform.LocalPosition;
+        foreach (int frames in new[] { 1, 3, 5 })
+        {
+            var at = player.OnPart(part);
+            player.Drag(at, step, frames, release: false);
+            var held = part.Transform.LocalPosition;
+
+            // The finger lifts a step further on, as a real finger leaving the screen does.
+            player.Input.Move(at + (step * (frames + 1)));
+            player.Input.Release();
+            harness.Step();
+            Assert.Equal(held, part.Transform.LocalPosition);
+            harness.Step(2);
+            Assert.Equal(held, part.Transform.LocalPosition);
+        }
+
+        Assert.NotEqual(start, part.Transform.LocalPosition);
+        Assert.False(WorkshopPlayer.Screen.compPaintGO!.ActiveSelf, $"{part.compName} was seated; the holds should end short of it");
     }
 }

@@ -92,13 +92,20 @@ public sealed class WorkshopScreenTests
 
         player.ChooseColour(2);
         player.ChooseColour(2);
-        Assert.Equal(new Vector3(1.2f), buttons[2].Transform.LocalScale);
-        Assert.True(Vector2.Distance(size * 1.2f, Drawn(2)) < 0.01f, $"drawn {Drawn(2)}, not 1.2 × {size}");
+        Assert.Equal(new Vector3(GunAssemblyScreen.ChosenColourScale), buttons[2].Transform.LocalScale);
+        Assert.True(Vector2.Distance(size * GunAssemblyScreen.ChosenColourScale, Drawn(2)) < 0.01f, $"drawn {Drawn(2)}, not {GunAssemblyScreen.ChosenColourScale} × {size}");
 
         player.ChooseColour(4);
         Assert.Equal(Vector3.One, buttons[2].Transform.LocalScale);
         Assert.Equal(size, Drawn(2));
-        Assert.Equal(new Vector3(1.2f), buttons[4].Transform.LocalScale);
+        Assert.Equal(new Vector3(GunAssemblyScreen.ChosenColourScale), buttons[4].Transform.LocalScale);
+
+        // The chosen one alone wears its ring and its name stands lit, in the title too, for whoever tells colours apart by name.
+        var panel = WorkshopPlayer.Screen.paintPanel;
+        Assert.Equal([4], panel.Marks.Where(m => m.Ring.ActiveSelf).Select(m => m.Paint.colorID));
+        harness.Step();
+        Assert.Equal(("Crimson", "CRIMSON"), (panel.Marks[4].NameLabel.Text, panel.Title!.Text));
+        Assert.NotEqual(panel.Marks[4].NameLabel.Colour, panel.Marks[2].NameLabel.Colour);
         Assert.Equal(8, buttons.Count);
         Assert.Equal(Enumerable.Range(0, 8), buttons.Select(b => WorkshopPlayer.Screen.GetColorForId(b.colorID)!.colorID));
         Assert.Null(WorkshopPlayer.Screen.GetColorForId(8));
@@ -156,13 +163,40 @@ public sealed class WorkshopScreenTests
         Assert.Equal((true, wide, !wide), Header());
     }
 
+    [Fact]
+    public void TheCoverageBarFillsWithThePaintAndKeysAndNamesLabelEveryPaint()
+    {
+        using var harness = Open();
+        var player = new WorkshopPlayer(harness);
+        player.Click(GunAssemblyScreen.NextButton);
+        var panel = WorkshopPlayer.Screen.paintPanel;
+        Assert.Equal("0%", panel.CoverageText!.Text);
+        var keys = panel.Marks.Select(m => m.Paint.Owner.Transform.Find("Key")!.Owner.GetBehaviourInChildren<Label>()!.Text);
+        Assert.Equal(Enumerable.Range(1, 8).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)), keys);
+        Assert.All(panel.Marks, m => Assert.False(string.IsNullOrWhiteSpace(m.NameLabel.Text)));
+
+        player.ChooseColour(1);
+        string halfway = string.Empty;
+        player.Spray(player.OnPart(WorkshopPlayer.Shown), 2.6f, () => halfway = panel.CoverageText.Text);
+
+        Assert.InRange(int.Parse(halfway.TrimEnd('%'), System.Globalization.CultureInfo.InvariantCulture), 40, 60);
+        Assert.True(panel.CoverageFill!.FillAmount > 0.95f, $"the bar stood at {panel.CoverageFill.FillAmount} as the paint completed");
+
+        // The next part starts bare, with nothing chosen.
+        player.WaitForCamera();
+        player.Seat();
+        Assert.Equal(("0%", "CHOOSE A PAINT"), (panel.CoverageText.Text, panel.Title!.Text));
+        Assert.DoesNotContain(panel.Marks, m => m.Ring.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(0.0f, "0%")]
-    [InlineData(1f / 12f, "8.33%")]
+    [InlineData(1f / 12f, "8%")]
     [InlineData(0.5f, "50%")]
-    [InlineData(7f / 12f, "58.33%")]
+    [InlineData(7f / 12f, "58%")]
+    [InlineData(11f / 12f, "92%")]
     [InlineData(1f, "100%")]
-    public void ProgressReadsInPercentToTwoPlacesInItsShortestForm(float fill, string text)
+    public void ProgressReadsInWholePercents(float fill, string text)
     {
         Assert.Equal(text, GunAssemblyScreen.PercentText(fill));
     }

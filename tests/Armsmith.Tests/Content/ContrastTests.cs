@@ -20,6 +20,9 @@ public sealed class ContrastTests : IDisposable
     private const double Normal = 4.5;
     private const double Large = 3.0;
 
+    // Against black, the cards' beige is about 18:1 and the darkest panels under 2:1.
+    private const double LightCard = 10.0;
+
     private readonly GameHarness harness = GameRuns.BootToHome();
 
     public void Dispose() => harness.Dispose();
@@ -154,6 +157,9 @@ public sealed class ContrastTests : IDisposable
         }
 
         string over = opaque && !picture ? string.Empty : " over the scene or a picture";
-        return ratio >= needed || outlined >= needed ? null : $"{where}: {ratio:0.00}:1{over}, outline {outlined:0.00}:1, needs {needed}:1";
+        // On a light card the letters themselves must stand out: an outline round pale letters reads as a smudge there.
+        bool lightCard = opaque && !picture && Contrast.Ratio(beneath[^1], Rgba.Black) > LightCard;
+        bool passes = ratio >= needed || (outlined >= needed && !lightCard);
+        return passes ? null : $"{where}: {ratio:0.00}:1{over}, outline {outlined:0.00}:1, needs {needed}:1";
     }
 }

@@ -24,6 +24,20 @@ public class AutomationScriptTests
     }
 
     [Theory]
+    [InlineData("at 3 wait Collect", "Collect", AutomationScript.DefaultWaitSeconds)]
+    [InlineData("at 3 wait Collect 2.5", "Collect", 2.5)]
+    [InlineData("at 3 wait More Games", "More Games", AutomationScript.DefaultWaitSeconds)]
+    [InlineData("at 3 wait More Games 30", "More Games", 30.0)]
+    [InlineData("at 3 wait 3X", "3X", AutomationScript.DefaultWaitSeconds)]
+    public void AWaitNamesItsButtonAndMayEndWithATimeOut(string line, string name, double timeout)
+    {
+        var script = AutomationScript.Parse(line);
+
+        Assert.Empty(script.Errors);
+        Assert.Equal(new AutomationCommand(1, 3.0, AutomationVerb.Wait, Vector2.Zero, name, timeout), Assert.Single(script.Commands));
+    }
+
+    [Theory]
     [InlineData("tap 1 2", "expected 'at T COMMAND'")]
     [InlineData("at", "missing the time")]
     [InlineData("at -1 quit", "'-1' is not a time")]
@@ -45,6 +59,9 @@ public class AutomationScriptTests
     [InlineData("at 1 type", "type wants the text")]
     [InlineData("at 1 button", "button wants the button's object name")]
     [InlineData("at 1 shot   ", "shot wants a file name")]
+    [InlineData("at 1 wait", "wait wants the button's object name")]
+    [InlineData("at 1 wait Collect 0", "'0' is not a time-out")]
+    [InlineData("at 1 wait Collect -2", "'-2' is not a time-out")]
     public void BadLinesAreReportedNotThrown(string line, string message)
     {
         var script = AutomationScript.Parse(line);

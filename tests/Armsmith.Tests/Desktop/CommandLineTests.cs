@@ -21,7 +21,7 @@ public class CommandLineTests
         string[] args =
         [
             "--data-dir", "/tmp/a b", "--size", "720x1280", "--frames", "30", "--screenshot", "out/last.png",
-            "--script", "run.txt", "--headless", "--seed", "-7", "--dev",
+            "--script", "run.txt", "--headless", "--seed", "-7", "--away", "120", "--dev",
         ];
 
         Assert.True(CommandLine.TryParse(args, out var options, out var error), error);
@@ -30,7 +30,7 @@ public class CommandLineTests
             new CommandLine
             {
                 DataDir = "/tmp/a b", Width = 720, Height = 1280, SizeGiven = true, Frames = 30, Screenshot = "out/last.png",
-                Script = "run.txt", Headless = true, Seed = -7, Dev = true,
+                Script = "run.txt", Headless = true, Seed = -7, AwayMinutes = 120, Dev = true,
             },
             options);
     }
@@ -66,6 +66,7 @@ public class CommandLineTests
     [InlineData("--size 540x960x2", "WIDTHxHEIGHT")]
     [InlineData("--size 540x99999", "WIDTHxHEIGHT")]
     [InlineData("--seed 1.5", "--seed wants a whole number")]
+    [InlineData("--away -5", "--away wants a whole number of minutes")]
     [InlineData("--screenshot --frames 3", "--screenshot needs a value")]
     [InlineData("--data-dir=", "--data-dir wants a path")]
     [InlineData("--headless=yes", "--headless takes no value")]

@@ -108,13 +108,7 @@ public sealed class FullscreenWindowTests(ITestOutputHelper output) : IDisposabl
 
         var script = Path.Combine(folder, "wait.txt");
         File.WriteAllText(script, "at 20 quit\n");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Armsmith.Desktop.dll"), "--fixed-step", "--data-dir", folder, "--script", script })
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        using var host = Process.Start(start)!;
+        using var host = Process.Start(HostStart.For(folder, withoutDisplay: false, ["--fixed-step", "--data-dir", folder, "--script", script]))!;
         try
         {
             // The icon is set just after the window opens; give it a moment to reach the server.

@@ -22,27 +22,7 @@ public static class HostProcess
     /// <param name="alongside">Runs beside the host while it runs, until the token is cancelled (e.g. <see cref="Stall"/>).</param>
     public static HostRun Run(string folder, ITestOutputHelper output, bool withoutDisplay, TimeSpan limit, Action<Process, CancellationToken>? alongside, params string[] args)
     {
-        // The referenced host project is copied beside the tests, with its runtime configuration.
-        var host = Path.Combine(AppContext.BaseDirectory, "Armsmith.Desktop.dll");
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = folder,
-        };
-        start.ArgumentList.Add(host);
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        if (withoutDisplay)
-        {
-            start.Environment.Remove("DISPLAY");
-            start.Environment.Remove("WAYLAND_DISPLAY");
-        }
-
+        var start = HostStart.For(folder, withoutDisplay, args);
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();

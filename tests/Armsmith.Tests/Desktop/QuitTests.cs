@@ -22,8 +22,8 @@ public sealed class QuitTests(ITestOutputHelper output) : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Theory]
-    [InlineData("TERM")]
-    [InlineData("INT")]
+    [SignalData("TERM")]
+    [SignalData("INT")]
     public void ASignalToAHeadlessRunWritesThePauseTime(string signal)
     {
         if (OperatingSystem.IsWindows())
@@ -99,25 +99,7 @@ public sealed class QuitTests(ITestOutputHelper output) : IDisposable
     private (HostRun Run, DateTime StoppedAt) RunUntilStopped(bool withoutDisplay, Action<Process> stop, params string[] args)
     {
         GameRuns.SeedProfile(folder, store => store.SetString(GameRuns.AppId + LocalDataManager.PauseTimeKey, LongAgo));
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = folder,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Armsmith.Desktop.dll"));
-        foreach (var arg in args.Concat(["--data-dir", folder]))
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        if (withoutDisplay)
-        {
-            start.Environment.Remove("DISPLAY");
-            start.Environment.Remove("WAYLAND_DISPLAY");
-        }
-
+        var start = HostStart.For(folder, withoutDisplay, args.Concat(["--data-dir", folder]));
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();

@@ -155,9 +155,9 @@ public sealed class LevelTests : IDisposable
     }
 
     [Theory]
-    [InlineData(5, "3.6K", "360", "3.96K", 3960)]
-    [InlineData(1, "3.6K", "0", "3.6K", 3600)]
-    [InlineData(41, "3.6K", "3.6K", "7.2K", 7200)]
+    [InlineData(5, "3.60K", "360", "3.96K", 3960)]
+    [InlineData(1, "3.60K", "0", "3.60K", 3600)]
+    [InlineData(41, "3.60K", "3.60K", "7.20K", 7200)]
     public void ThirtyMinutesAwayWithOneHundredTwentyPerMinuteArePaidWithTheOfflineBoost(int boostLevel, string plain, string bonus, string total, int paid)
     {
         var now = new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Local);

@@ -14,6 +14,17 @@ public sealed class NumberHandlerTests : IDisposable
     public void Dispose() => NumberHandler.ResetStatics();
 
     [Theory]
+    [InlineData("2088000", "2.09M")]
+    [InlineData("83520000", "83.52M")]
+    [InlineData("3600", "3.60K")]
+    [InlineData("999995", "1000.00K")]
+    [InlineData("950", "950")]
+    public void AmountsShownSideBySideCanKeepOneNumberOfDecimals(string amount, string text)
+    {
+        Assert.Equal(text, NumberHandler.GetString(BigInteger.Parse(amount, CultureInfo.InvariantCulture), 2));
+    }
+
+    [Theory]
     // The worked examples, limits continuing the fixed bands.
     [InlineData("0", "0")]
     [InlineData("999", "999")]

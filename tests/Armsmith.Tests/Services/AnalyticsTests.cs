@@ -47,7 +47,7 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(Reports))]
+    [MemberData(nameof(Reports), DisableDiscoveryEnumeration = true)] // rows xunit cannot list one by one: one case, run quietly
     public void EachReportSendsOneAppEventWithItsParametersInOrder(string report, Action<AnalyticsManager> send, string eventName, object[] parameters)
     {
         var manager = Boot(Recorded());
@@ -62,33 +62,34 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(Reports))]
+    [MemberData(nameof(Reports), DisableDiscoveryEnumeration = true)] // rows xunit cannot list one by one: one case, run quietly
     public void EachReportIsOneJournalLineWithNumbersAndTextsKept(string report, Action<AnalyticsManager> send, string eventName, object[] parameters)
     {
         var services = GameServices.ForDesktop(folder.Path, log);
         var manager = Boot(services);
-        int before = JournalLines().Length;
+        int before = JournalLines(services.Journal).Length;
 
         send(manager);
 
-        var line = Assert.Single(JournalLines()[before..], l => l.GetProperty("service").GetString() == EventJournal.SocialService);
+        var line = Assert.Single(JournalLines(services.Journal)[before..], l => l.GetProperty("service").GetString() == EventJournal.SocialService);
         Assert.Equal(eventName, line.GetProperty("name").GetString());
         var written = line.GetProperty("parameters").EnumerateObject()
             .SelectMany(p => new[] { p.Name, Value(p.Value) })
             .ToArray();
         Assert.True(parameters.SequenceEqual(written), $"{report}: wrote [{string.Join(", ", written.Select(Show))}]");
-        Assert.Equal(JournalLines().Length, services.Journal.Entries.Count);
+        Assert.Equal(JournalLines(services.Journal).Length, services.Journal.Entries.Count);
         Assert.Empty(log.Lines);
     }
 
     [Fact]
     public void GameStartGoesToTheAnalyticsServiceFirst()
     {
-        var manager = Boot(GameServices.ForDesktop(folder.Path, log));
+        var services = GameServices.ForDesktop(folder.Path, log);
+        var manager = Boot(services);
 
         manager.StartGame();
 
-        var lastTwo = JournalLines()[^2..];
+        var lastTwo = JournalLines(services.Journal)[^2..];
         Assert.Equal(EventJournal.AnalyticsService, lastTwo[0].GetProperty("service").GetString());
         Assert.Equal("progression", lastTwo[0].GetProperty("name").GetString());
         Assert.Equal("Start", lastTwo[0].GetProperty("parameters").GetProperty("status").GetString());
@@ -138,7 +139,7 @@ public sealed class AnalyticsTests : IDisposable
 
         Assert.Equal(2, Assert.IsType<JournalAnalyticsService>(services.Analytics).InitialiseCount);
         Assert.True(services.Social.IsInitialized);
-        var names = JournalLines().Select(l => $"{l.GetProperty("service").GetString()} {l.GetProperty("name").GetString()}");
+        var names = JournalLines(services.Journal).Select(l => $"{l.GetProperty("service").GetString()} {l.GetProperty("name").GetString()}");
         Assert.Equal(["analytics initialise", "social init", "social activate_app", "analytics initialise"], names);
         Assert.Empty(log.Lines);
     }
@@ -211,12 +212,13 @@ public sealed class AnalyticsTests : IDisposable
     public void AnyTextAGunNameCanHoldStaysOnItsOwnLineAndReadsBack()
     {
         const string stats = "{\"gunName\":\"two\nlines\t<&> \u00d6l\"}";
-        var manager = Boot(GameServices.ForDesktop(folder.Path, log));
+        var services = GameServices.ForDesktop(folder.Path, log);
+        var manager = Boot(services);
 
         manager.BuildComplete(0, stats, "broken \ud800 half");
         manager.OnAdComplete("welcome");
 
-        var lines = JournalLines()[^2..];
+        var lines = JournalLines(services.Journal)[^2..];
         Assert.Equal(stats, lines[0].GetProperty("parameters").GetProperty("Stats").GetString());
         Assert.Equal("broken \ufffd half", lines[0].GetProperty("parameters").GetProperty("Value").GetString());
         Assert.Equal("Ad_Complete", lines[1].GetProperty("name").GetString());
@@ -238,7 +240,7 @@ public sealed class AnalyticsTests : IDisposable
 
         var utc = local.ToUniversalTime();
         Assert.Equal([new HapticPulse(HapticKind.Selection, utc), new HapticPulse(HapticKind.LightImpact, utc.AddSeconds(1.5))], haptics.Pulses);
-        var lines = JournalLines();
+        var lines = JournalLines(services.Journal);
         Assert.Equal(["selection", "light_impact"], lines.Select(l => l.GetProperty("name").GetString()));
         Assert.All(lines, l => Assert.Equal(EventJournal.HapticsService, l.GetProperty("service").GetString()));
         Assert.All(lines, l => Assert.Empty(l.GetProperty("parameters").EnumerateObject()));
@@ -308,11 +310,13 @@ public sealed class AnalyticsTests : IDisposable
         return AnalyticsManager.instance;
     }
 
-    private JsonElement[] JournalLines()
+    /// <summary>The lines <paramref name="journal"/> has written to the test's folder so far.</summary>
+    private JsonElement[] JournalLines(EventJournal journal)
     {
         // The journal writes off the main thread; what was appended so far is in the file once it has flushed.
-        GameServices.Current.Journal.Flush();
-        var path = folder.File(EventJournal.FileName);
+        journal.Flush();
+        var path = journal.FilePath ?? throw new InvalidOperationException("the journal keeps its events in memory only");
+        Assert.Equal(folder.File(EventJournal.FileName), path);
         return File.Exists(path)
             ? File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToArray()
             : [];

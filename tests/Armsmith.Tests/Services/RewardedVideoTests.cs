@@ -209,7 +209,7 @@ public sealed class RewardedVideoTests : IDisposable
         Assert.True(screen.screenBaseObj!.ActiveSelf);
         Assert.True(Economy.m_totalCPM > 0);
         Assert.Equal(Economy.m_totalCPM * minutes, screen.m_offlineCredits);
-        Assert.Equal(NumberHandler.GetString(Economy.m_totalCPM * minutes), screen.totalAmount!.Text);
+        Assert.Equal(NumberHandler.GetString(Economy.m_totalCPM * minutes, WelcomeBackScreen.Decimals), screen.totalAmount!.Text);
         Assert.Equal("0", screen.bonusAmount!.Text);
         Assert.True(screen.watchVideo!.Owner.ActiveSelf);
         Assert.Equal(away, screen.awayText!.Text);

@@ -1,5 +1,6 @@
 using Armsmith.Game.Assembly;
 using Armsmith.Game.Economy;
+using Armsmith.Game.Rack;
 using Armsmith.Game.Startup;
 using Armsmith.Testing;
 
@@ -32,5 +33,25 @@ public sealed class GameStaticsTests
         second.Step();
         EventBroker.CallAct_InitGunAssembly();
         Assert.NotNull(AssemblyManager.instance.currGun);
+    }
+
+    [Fact]
+    public void BootingASecondGameWhileOneRunsFailsAtOnceAndLeavesTheFirstPlaying()
+    {
+        using var first = GameRuns.BootToHome();
+        var home = HomeScreenManager.instance;
+
+        var refused = Assert.Throws<InvalidOperationException>(() => GameHarness.BootGame());
+
+        Assert.Contains($"the game on data folder {first.DataFolder} is still running in this process", refused.Message, StringComparison.Ordinal);
+        Assert.Same(home, HomeScreenManager.instance);
+        Assert.Same(first.Scene, MainDirector.instance.Scene);
+        first.Step(10);
+        Assert.True(HomeScreenManager.instance.isInHomeScreen);
+
+        // Once the first has quit, as closing its window does, the next boot is the game's.
+        first.Quit();
+        using var second = GameHarness.BootGame();
+        Assert.Same(second.Scene, MainDirector.instance.Scene);
     }
 }

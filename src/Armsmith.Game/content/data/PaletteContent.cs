@@ -13,7 +13,7 @@ public sealed record PaletteContent
 
     private static readonly Rgba Grey = new(0.5f, 0.5f, 0.5f);
 
-    public PaintColour[] Colours { get; init; } = [new PaintColour { Id = 0, Name = "Gunmetal", First = "#3B3F45", Second = "#8A9099" }];
+    public PaintColour[] Colours { get; init; } = [new PaintColour { Id = 0, Name = "Gunmetal", First = "#3B3F45", Second = "#272B31" }];
 
     public static PaletteContent Load(DevLog log, string? folder = null) =>
         ContentFiles.Load<PaletteContent>(FileName, log, folder);

@@ -36,10 +36,10 @@ internal static class BarrelModels
     {
         float guardLength = l * 0.42f;
         s.Tube(Lit, new Vector3(0f, 0f, guardLength / 2f), guard / 2f, guardLength);
-        s.Tube(Trim, new Vector3(0f, 0f, 0.008f), (guard / 2f) + 0.004f, 0.016f);
+        s.Tube(Dark, new Vector3(0f, 0f, 0.008f), (guard / 2f) + 0.004f, 0.016f);
         float sightZ = l * 0.55f;
-        s.Box(Trim, new Vector3(0f, r + 0.01f, sightZ), new Vector3(0.026f, 0.02f, 0.03f));
-        s.Wedge(Trim, new Vector3(0f, r + 0.04f, sightZ), new Vector3(0.02f, 0.04f, 0.03f), new Vector3(0f, 180f, 0f));
+        s.Box(Dark, new Vector3(0f, r + 0.01f, sightZ), new Vector3(0.026f, 0.02f, 0.03f));
+        s.Wedge(Dark, new Vector3(0f, r + 0.04f, sightZ), new Vector3(0.02f, 0.04f, 0.03f), new Vector3(0f, 180f, 0f));
         s.Box(Trim, new Vector3(0f, r + 0.07f, sightZ), new Vector3(0.005f, 0.02f, 0.005f));
         s.Tube(Dark, new Vector3(0f, 0f, l + 0.03f), r * 1.35f, 0.06f);
         for (int i = 0; i < 3; i++)
@@ -58,10 +58,10 @@ internal static class BarrelModels
         s.Box(Lit, new Vector3(0f, guard * 0.42f, l * 0.2f), new Vector3(guard * 0.62f, guard * 0.36f, l * 0.36f));
         s.Box(Trim, new Vector3(0f, 0f, l * 0.01f), new Vector3(guard * 0.85f, guard * 1.1f, 0.02f));
         float blockZ = l * 0.86f;
-        s.Box(Trim, new Vector3(0f, r + 0.015f, blockZ), new Vector3(0.03f, 0.05f, 0.045f));
+        s.Box(Dark, new Vector3(0f, r + 0.015f, blockZ), new Vector3(0.03f, 0.05f, 0.045f));
         s.Box(Trim, new Vector3(0f, r + 0.05f, blockZ), new Vector3(0.006f, 0.024f, 0.006f));
-        s.Box(Trim, new Vector3(0f, 0f, l + 0.025f), new Vector3(0.03f, 0.03f, 0.05f));
-        s.Wedge(Trim, new Vector3(0f, 0.022f, l + 0.025f), new Vector3(0.03f, 0.014f, 0.05f));
+        s.Box(Dark, new Vector3(0f, 0f, l + 0.025f), new Vector3(0.03f, 0.03f, 0.05f));
+        s.Wedge(Dark, new Vector3(0f, 0.022f, l + 0.025f), new Vector3(0.03f, 0.014f, 0.05f));
         return l + 0.05f;
     }
 
@@ -71,9 +71,9 @@ internal static class BarrelModels
         s.Box(Lit, new Vector3(0f, -guard * 0.1f, l * 0.3f), new Vector3(guard * 0.9f, guard * 0.7f, l * 0.56f));
         s.Tube(Lit, new Vector3(0f, -guard * 0.35f, l * 0.3f), guard * 0.42f, l * 0.5f);
         float hoodZ = l * 0.82f;
-        s.Box(Trim, new Vector3(0f, r + 0.01f, hoodZ), new Vector3(0.02f, 0.02f, 0.03f));
+        s.Box(Lit, new Vector3(0f, r + 0.01f, hoodZ), new Vector3(0.02f, 0.02f, 0.03f));
         s.Tube(Trim, new Vector3(0f, r + 0.035f, hoodZ), 0.016f, 0.02f);
-        s.Tube(Trim, new Vector3(0f, 0f, l - 0.01f), r * 1.5f, 0.04f);
+        s.Tube(Dark, new Vector3(0f, 0f, l - 0.01f), r * 1.5f, 0.04f);
         for (int i = 0; i < 3; i++)
         {
             s.Box(Trim, new Vector3(0f, 0f, l - 0.01f), new Vector3(0.008f, r * 3.8f, 0.02f), new Vector3(0f, 0f, i * 120f));
@@ -92,9 +92,9 @@ internal static class BarrelModels
         for (int i = 0; i < ridges; i++)
         {
             float z = 0.015f + (i * 0.03f);
-            s.Box(Trim, new Vector3(0f, half + 0.004f, z), new Vector3(guard * 0.55f, 0.008f, 0.016f));
-            s.Box(Trim, new Vector3(0f, -half - 0.004f, z), new Vector3(guard * 0.55f, 0.008f, 0.016f));
-            s.Box(Trim, new Vector3(half + 0.004f, 0f, z), new Vector3(0.008f, guard * 0.55f, 0.016f));
+            s.Box(Dark, new Vector3(0f, half + 0.004f, z), new Vector3(guard * 0.55f, 0.008f, 0.016f));
+            s.Box(Dark, new Vector3(0f, -half - 0.004f, z), new Vector3(guard * 0.55f, 0.008f, 0.016f));
+            s.Box(Dark, new Vector3(half + 0.004f, 0f, z), new Vector3(0.008f, guard * 0.55f, 0.016f));
         }
 
         s.Box(Dark, new Vector3(0f, 0f, l + 0.03f), new Vector3(0.034f, 0.034f, 0.06f));
@@ -118,7 +118,7 @@ internal static class BarrelModels
 
         for (int i = 0; i < 4; i++)
         {
-            s.Box(Trim, new Vector3(0f, 0f, guardLength + ((l - guardLength) / 2f)), new Vector3(0.003f, (r * 2f) + 0.002f, (l - guardLength) * 0.8f), new Vector3(0f, 0f, 45f * i));
+            s.Box(Lit, new Vector3(0f, 0f, guardLength + ((l - guardLength) / 2f)), new Vector3(0.003f, (r * 2f) + 0.002f, (l - guardLength) * 0.8f), new Vector3(0f, 0f, 45f * i));
         }
 
         s.Tube(Dark, new Vector3(0f, 0f, l + 0.025f), r * 1.15f, 0.05f);

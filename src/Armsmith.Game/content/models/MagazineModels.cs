@@ -36,7 +36,7 @@ internal static class MagazineModels
     {
         s.Box(Dark, new Vector3(0f, -l / 2f, 0f), new Vector3(w, l, d));
         ModelParts.SideRibs(s, Dark, w / 2f, -l * 0.3f, 0f, 2, l * 0.3f, new Vector3(0.003f, 0.006f, d * 0.8f));
-        s.Box(Trim, new Vector3(0f, -l - 0.006f, d * 0.04f), new Vector3(w * 1.15f, 0.012f, d * 1.12f));
+        s.Box(Dark, new Vector3(0f, -l - 0.006f, d * 0.04f), new Vector3(w * 1.15f, 0.012f, d * 1.12f));
     }
 
     private static void Pmag(PartSketch s, float l, float d, float w)

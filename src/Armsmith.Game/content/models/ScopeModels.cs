@@ -96,7 +96,7 @@ internal static class ScopeModels
     private static void Pso(PartSketch s, float l, float h, float r)
     {
         s.Box(Lit, new Vector3(0f, (h - r) / 2f, -l * 0.05f), new Vector3(0.02f, h - r, l * 0.5f));
-        s.Box(Trim, new Vector3(0.012f, (h - r) / 2f, -l * 0.05f), new Vector3(0.004f, (h - r) * 0.8f, l * 0.46f));
+        s.Box(Dark, new Vector3(0.012f, (h - r) / 2f, -l * 0.05f), new Vector3(0.004f, (h - r) * 0.8f, l * 0.46f));
         s.Tube(Dark, new Vector3(0f, h, 0f), r, l);
         s.Tube(Lit, new Vector3(0f, h, (l / 2f) - 0.02f), r * 1.3f, 0.06f);
         s.Tube(Trim, new Vector3(0f, h, (-l / 2f) - 0.015f), r * 1.15f, 0.03f);

@@ -35,7 +35,7 @@ internal static class StockModels
     /// <summary>A buffer tube with its castle nut and the sliding stock body at its end, butt pad behind.</summary>
     private static void M4(PartSketch s, float l, float h, float w)
     {
-        s.Tube(Trim, new Vector3(0f, 0f, -l * 0.45f), 0.017f, l * 0.9f);
+        s.Tube(Lit, new Vector3(0f, 0f, -l * 0.45f), 0.017f, l * 0.9f);
         s.Tube(Trim, new Vector3(0f, 0f, -0.01f), 0.023f, 0.02f);
         s.Box(Dark, new Vector3(0f, -h * 0.12f, -l * 0.76f), new Vector3(w, h * 0.72f, l * 0.4f));
         s.Wedge(Dark, new Vector3(0f, h * 0.3f, -l * 0.76f), new Vector3(w * 0.9f, h * 0.12f, l * 0.4f), new Vector3(0f, 180f, 0f));
@@ -81,11 +81,11 @@ internal static class StockModels
     private static void Folder(PartSketch s, float l, float h, float w)
     {
         s.Box(Lit, new Vector3(0f, -0.005f, -0.02f), new Vector3(w, 0.06f, 0.04f));
-        s.Tube(Trim, new Vector3(0f, 0.012f, -l * 0.52f), 0.007f, l * 0.96f);
-        s.Tube(Trim, new Vector3(0f, -h * 0.55f, -l * 0.56f), 0.007f, l * 0.88f);
+        s.Tube(Dark, new Vector3(0f, 0.012f, -l * 0.52f), 0.007f, l * 0.96f);
+        s.Tube(Dark, new Vector3(0f, -h * 0.55f, -l * 0.56f), 0.007f, l * 0.88f);
         float fall = (h * 0.55f) + 0.012f;
         float diagonal = MathF.Sqrt((l * l * 0.25f) + (fall * fall));
-        s.Tube(Trim, new Vector3(0f, 0.012f - (fall / 2f), -l * 0.3f), 0.006f, diagonal, new Vector3(-MathF.Atan2(fall, l * 0.5f) * (180f / MathF.PI), 0f, 0f));
+        s.Tube(Dark, new Vector3(0f, 0.012f - (fall / 2f), -l * 0.3f), 0.006f, diagonal, new Vector3(-MathF.Atan2(fall, l * 0.5f) * (180f / MathF.PI), 0f, 0f));
         s.Box(Dark, new Vector3(0f, -h * 0.27f, -l), new Vector3(w * 1.1f, h * 0.8f, 0.022f));
     }
 

@@ -31,9 +31,12 @@ internal static class WelcomeBackBuilder
         screen.offlineAmount = Row(card, "Offline", texts.OfflineLabel, -280f, colours, 60f);
         screen.bonusAmount = Row(card, "Bonus", texts.BonusLabel, -420f, colours, 60f);
         screen.totalAmount = Row(card, "Total", texts.TotalLabel, -590f, colours, 84f);
-        screen.totalAmount.Colour = colours.Gold;
-        screen.totalAmount.OutlineWidth = 5f;
-        screen.totalAmount.OutlineColour = colours.AccentDark;
+        // The sum stands out by its row, gold, with dark letters that read on it.
+        screen.totalAmount.Colour = colours.TextDark;
+        if (screen.totalAmount.Transform.Parent?.Owner.GetBehaviour<Image>() is { } totalRow)
+        {
+            totalRow.Colour = colours.Gold;
+        }
 
         var video = VideoButton.Build(card, "WatchVideo", colours, texts, new Vector2(-200f, 60f), new Vector2(360f, 150f));
         video.OnClick += screen.ButtonClick;

@@ -28,7 +28,8 @@ internal static class WorkshopScreenBuilder
 
     // A slate tile, against which the bare grey parts stand out.
     private static readonly Rgba TileColour = new(0.27f, 0.33f, 0.44f);
-    private const float ColourButtonSize = 176f;
+    private const float ColourButtonSize = 132f;
+    private const float RingSize = 170f;
 
     public static GunAssemblyScreen Build(SceneObject canvas, UiPalette colours, UiTexts texts, IReadOnlyList<PaintSwatch> swatches, string makerUrl)
     {
@@ -87,13 +88,15 @@ internal static class WorkshopScreenBuilder
     /// <summary>The part's name for every shape of screen; its attribute and value beside the gun when wide, under the name when tight.</summary>
     private static void BuildInfo(SceneObject content, GunAssemblyScreen screen, UiPalette colours)
     {
-        var title = UiKit.Text(content, "CompTitle", new TextLayout
+        // The name on a plate of its own: bare over the scene, the shop lamp behind ran through its letters.
+        var plate = UiKit.Box(content, "CompTitlePlate", UiKit.Top, new Vector2(0f, -370f), new Vector2(900f, 104f));
+        UiKit.Shape(plate, colours.Panel, radius: 52f);
+        var title = UiKit.Text(plate, "CompTitle", new TextLayout
         {
-            Text = string.Empty, FontSize = 80f, Colour = colours.Text, Bold = true,
-            Anchor = UiKit.Top, Position = new(0f, -378f), Size = new(1040f, 110f),
+            Text = string.Empty, FontSize = 72f, Colour = colours.Text, Bold = true,
+            Size = new(860f, 104f),
         });
-        title.OutlineWidth = 6f;
-        title.OutlineColour = colours.BarBack;
+        title.ShrinkToFit = true;
         screen.compTitle = title;
 
         var wide = UiKit.Box(content, "WideLayout", UiKit.Left, new Vector2(36f, 180f), new Vector2(300f, 250f));
@@ -228,41 +231,96 @@ internal static class WorkshopScreenBuilder
     private static SceneObject BuildColours(SceneObject content, GunAssemblyScreen screen, UiPalette colours, UiTexts texts, IReadOnlyList<PaintSwatch> swatches)
     {
         var panel = UiKit.Box(content, "CompPaint", UiKit.Bottom, Vector2.Zero, new Vector2(1080f, PanelHeight));
-        var title = UiKit.Text(panel, "PaintTitle", new TextLayout
-        {
-            Text = texts.WorkshopPaintTitle, FontSize = 56f, Colour = colours.Text, Bold = true,
-            Anchor = UiKit.Top, Position = new(0f, -8f), Size = new(900f, 80f),
-        });
-        title.OutlineWidth = 4f;
-        title.OutlineColour = colours.BarBack;
 
-        // Centred buttons grow about their middle when chosen: low enough that a chosen top-row swatch stays
-        // under the title, and spaced so that it keeps clear of its neighbours.
-        var grid = UiKit.Box(panel, "ColourGrid", UiKit.Bottom, new Vector2(0f, 24f), new Vector2(1000f, 416f));
+        // A solid sheet under the paints keeps the title and the names off the bench and the stand behind.
+        var sheet = UiKit.Box(panel, "PaintSheet", UiKit.Bottom, new Vector2(0f, 12f), new Vector2(1040f, PanelHeight - 16f));
+        UiKit.Shape(sheet, Opaque(colours.Panel), radius: 48f, blocks: true);
+
+        var title = UiKit.Text(sheet, "PaintTitle", new TextLayout
+        {
+            Text = texts.WorkshopPaintTitle, FontSize = 48f, Colour = colours.Text, Bold = true, Alignment = TextAlignment.MiddleLeft,
+            Anchor = UiKit.TopLeft, Position = new(44f, -18f), Size = new(520f, 76f),
+        });
+        screen.paintPanel.Title = title;
+        screen.paintPanel.Prompt = texts.WorkshopPaintTitle;
+        screen.paintPanel.NameColour = colours.Text;
+        screen.paintPanel.ChosenColour = colours.Gold;
+        BuildCoverage(sheet, screen, colours);
+
+        // Centred buttons grow about their middle when chosen, inside their ring, which keeps clear of its neighbours.
+        var grid = UiKit.Box(sheet, "ColourGrid", UiKit.Bottom, new Vector2(0f, 14f), new Vector2(1000f, 410f));
         const int perRow = 4;
         const float step = 236f;
         int rows = (swatches.Count + perRow - 1) / perRow;
-        const float rowStep = 208f;
+        const float rowStep = 214f;
         for (int i = 0; i < swatches.Count; i++)
         {
             var swatch = swatches[i];
             int col = i % perRow;
             int row = i / perRow;
             int inRow = Math.Min(perRow, swatches.Count - (row * perRow));
-            var at = new Vector2((col - ((inRow - 1) / 2f)) * step, (((rows - 1) / 2f) - row) * rowStep);
+            var at = new Vector2((col - ((inRow - 1) / 2f)) * step, ((((rows - 1) / 2f) - row) * rowStep) + 12f);
+
+            var ring = UiKit.Box(grid, "Ring" + swatch.Id, UiKit.Centre, at, new Vector2(RingSize, RingSize));
+            UiKit.Shape(ring, colours.Gold, ImageShape.Circle);
+            UiKit.Shape(UiKit.Box(ring, "Gap", UiKit.Centre, Vector2.Zero, new Vector2(RingSize - 16f, RingSize - 16f)), Opaque(colours.Panel), ImageShape.Circle);
+            ring.SetActive(false);
+
             var button = UiKit.Button(grid, ColourButtonPrefix + swatch.Id, new ButtonLayout
             {
                 Colour = swatch.First, TextColour = colours.Text, Shape = ImageShape.Circle,
                 Position = at, Size = new(ColourButtonSize, ColourButtonSize),
             });
-            var spot = UiKit.Box(button.Owner, "Second", UiKit.Centre, new Vector2(0f, -34f), new Vector2(64f, 64f));
+            var spot = UiKit.Box(button.Owner, "Second", UiKit.Centre, new Vector2(0f, -26f), new Vector2(50f, 50f));
             UiKit.Shape(spot, swatch.Second, ImageShape.Circle);
+
+            // The key that picks it, as the settings' shortcuts list says: 1 to 8 in the order shown.
+            if (i < Keyboard.KeyboardPlay.PaintKeys)
+            {
+                var key = UiKit.Box(button.Owner, "Key", UiKit.Centre, new Vector2(-46f, 46f), new Vector2(48f, 48f));
+                UiKit.Shape(key, colours.BarBack, ImageShape.Circle);
+                UiKit.Text(key, "KeyText", new TextLayout
+                {
+                    Text = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), FontSize = 30f, Colour = colours.Text, Bold = true,
+                    Size = new(48f, 48f),
+                });
+            }
+
+            var name = UiKit.Text(grid, "Name" + swatch.Id, new TextLayout
+            {
+                Text = swatch.Name, FontSize = 30f, Colour = colours.Text, Bold = false,
+                Anchor = UiKit.Centre, Position = at - new Vector2(0f, (ColourButtonSize / 2f) + 30f), Size = new(step - 8f, 40f),
+            });
+            name.ShrinkToFit = true;
             var paint = swatch.AddTo(button.Owner);
             button.OnClick += _ => screen.OnColorClick(paint);
+            screen.paintPanel.Marks.Add(new PaintMark { Paint = paint, Name = swatch.Name, Ring = ring, NameLabel = name });
         }
 
         return panel;
     }
+
+    /// <summary>How much of the part the paint covers so far, filling to 100 % as the paint completes.</summary>
+    private static void BuildCoverage(SceneObject sheet, GunAssemblyScreen screen, UiPalette colours)
+    {
+        var bar = UiKit.Box(sheet, "Coverage", new Vector2(1f, 1f), new Vector2(-44f, -30f), new Vector2(400f, 52f));
+        UiKit.Shape(bar, colours.BarBack, radius: 26f);
+        var fill = UiKit.Shape(UiKit.Fill(bar, "CoverageFill", 6f), colours.BarFill, radius: 20f);
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillOrigin = FillOrigin.Left;
+        fill.FillAmount = 0f;
+        screen.paintPanel.CoverageFill = fill;
+        var text = UiKit.Text(bar, "CoverageText", new TextLayout
+        {
+            Text = GunAssemblyScreen.StartPercentText, FontSize = 34f, Colour = colours.Text, Bold = true,
+            Size = new(400f, 52f),
+        });
+        text.OutlineWidth = 3f;
+        text.OutlineColour = colours.BarBack;
+        screen.paintPanel.CoverageText = text;
+    }
+
+    private static Rgba Opaque(Rgba colour) => colour with { A = 1f };
 
     private static SceneObject BuildNaming(SceneObject content, GunAssemblyScreen screen, UiPalette colours, UiTexts texts)
     {
@@ -275,7 +333,7 @@ internal static class WorkshopScreenBuilder
         title.OutlineWidth = 4f;
         title.OutlineColour = colours.BarBack;
 
-        var fieldObj = UiKit.Box(panel, NameFieldName, UiKit.Bottom, new Vector2(0f, 250f), new Vector2(960f, 150f));
+        var fieldObj = UiKit.Box(panel, NameFieldName, UiKit.BottomLeft, new Vector2(40f, 250f), new Vector2(700f, 150f));
         var field = fieldObj.AddBehaviour<TextField>();
         field.Colour = colours.Card;
         field.Shape = ImageShape.RoundedRectangle;
@@ -289,6 +347,15 @@ internal static class WorkshopScreenBuilder
         field.PlaceholderLabel.Colour = colours.TextMuted;
         NameFieldLimit.Add(field, colours);
         screen.nameInputField = field;
+        screen.namePrompt = texts.WorkshopNamePlaceholder;
+
+        // The suggestion shows in the empty field; this button (or Tab) writes it in.
+        var suggest = UiKit.Button(panel, GunAssemblyScreen.SuggestButton, new ButtonLayout
+        {
+            Caption = texts.WorkshopUseName, FontSize = 44f, Colour = colours.Accent, TextColour = colours.Text,
+            Anchor = UiKit.BottomRight, Position = new(-40f, 250f), Size = new(260f, 150f),
+        });
+        suggest.OnClick += screen.ButtonClick;
 
         var moreGames = UiKit.Button(panel, GunAssemblyScreen.MoreGamesButton, new ButtonLayout
         {

@@ -215,7 +215,11 @@ internal static class WorkshopBuilder
             Cylinder(driver, "Shaft", new Vector3(0f, -0.04f, 0f), 0.005f, 0.18f, Steel);
         }
 
-        Box(board, "Tape", new Vector3(0.1f, -0.45f, -0.04f), new Vector3(0.16f, 0.16f, 0.06f), ToolYellow);
+        // Hung high, clear of the gun: straight behind the stand only a sliver of it peeped out under the receiver.
+        var tape = Pivot(board, "Tape", new Vector3(-0.2f, 0.45f, -0.04f));
+        Box(tape, "Case", Vector3.Zero, new Vector3(0.16f, 0.16f, 0.06f), ToolYellow);
+        Cylinder(tape, "Hub", new Vector3(0f, 0f, -0.032f), 0.035f, 0.006f, SteelDark, new Vector3(90f, 0f, 0f));
+        Box(tape, "Blade", new Vector3(0.095f, -0.07f, 0f), new Vector3(0.03f, 0.02f, 0.04f), Steel);
     }
 
     /// <summary>
