@@ -64,6 +64,8 @@ public static class BareLoop
         }
 
         File.WriteAllLines(output, times.Select(t => t.ToString("F3", CultureInfo.InvariantCulture)));
+        var resident = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("VmRSS:", StringComparison.Ordinal));
+        Console.WriteLine(resident ?? "VmRSS: 0 kB");
         Raylib.UnloadRenderTexture(target);
         Raylib.UnloadTexture(overlay);
         Raylib.CloseWindow();

@@ -25,6 +25,9 @@ public sealed class RenderTarget : IDisposable
 
     public int Height { get; }
 
+    /// <summary>Colour and depth, four bytes each a pixel.</summary>
+    public long Bytes => (long)Width * Height * 8;
+
     /// <summary>A target of at least 1 × 1 pixels; null, with one log line, when the GPU refuses it.</summary>
     public static RenderTarget? Create(int width, int height, DevLog log)
     {

@@ -183,6 +183,24 @@ public sealed class SceneRenderer : IDisposable
         counters.Overlays++;
     }
 
+    /// <summary>What the meshes' buffers hold, and how many meshes there are.</summary>
+    public (long Bytes, int Count) MeshMemory
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var mesh in meshes.Values)
+            {
+                bytes += mesh.Bytes;
+            }
+
+            return (bytes, meshes.Count);
+        }
+    }
+
+    /// <summary>The view's own texture, when it has one.</summary>
+    public long ViewTextureBytes => viewTexture?.Bytes ?? 0;
+
     /// <summary>The 3D view's resolution in percent of the window's; the host sets it each frame.</summary>
     public int ScalePercent { get; set; } = RenderScaleController.Highest;
 

@@ -15,6 +15,9 @@ public static class DesktopHost
     /// <summary>The letterbox bars around the portrait view.</summary>
     public static readonly Color BarColour = new(10, 10, 12, 255);
 
+    /// <summary>Frames after which start-up is over and the C heap is trimmed: ten seconds at 60.</summary>
+    private const int TrimAfterFrames = 600;
+
     /// <summary>The longest a still picture goes without being drawn again.</summary>
     private const double UndrawnAtMost = 0.5;
 
@@ -97,7 +100,7 @@ public static class DesktopHost
             using var mixer = new SoundMixer(sound, log);
             var view = new SceneView(session.Scene, world, interfaceRenderer) { Perf = perf };
             bool scriptDrivesPointer = script.Any(c => c.Verb is AutomationVerb.Tap or AutomationVerb.Press or AutomationVerb.Move or AutomationVerb.Release or AutomationVerb.Button);
-            var loop = new WindowLoop(options, new AutomationPlayer(script), scriptDrivesPointer, session, view, mixer, log, display) { Perf = perf, PictureShown = pictureShown, DisplayRate = refreshRate, World = world };
+            var loop = new WindowLoop(options, new AutomationPlayer(script), scriptDrivesPointer, session, view, mixer, log, display) { Perf = perf, PictureShown = pictureShown, DisplayRate = refreshRate, World = world, Memory = () => MemoryReport.Describe(world, textures, fontCaches: 2) };
             try
             {
                 return loop.Run();
@@ -125,6 +128,9 @@ public static class DesktopHost
 
         /// <summary>The monitor's refresh rate; 0 when it does not say.</summary>
         public int DisplayRate { get; init; }
+
+        /// <summary>The line on memory the log gets at quit.</summary>
+        public Func<string>? Memory { get; init; }
 
         /// <summary>The 3D side, whose resolution the loop chooses from the frames' work.</summary>
         public SceneRenderer? World { get; init; }
@@ -226,6 +232,12 @@ public static class DesktopHost
                 Raylib.EndDrawing();
                 session.AfterFrame(seconds);
                 Perf?.FrameEnded(sceneName.Current());
+                // Start-up's shader compiles and uploads leave freed C heap behind; once they are done it goes back.
+                if (frame == TrimAfterFrames)
+                {
+                    NativeHeap.Trim();
+                }
+
                 if (frame == 1)
                 {
                     if (!PictureShown)
@@ -238,6 +250,12 @@ public static class DesktopHost
 
                 if (last)
                 {
+                    if (Memory != null)
+                    {
+                        NativeHeap.Trim();
+                        log.Log(Memory());
+                    }
+
                     session.Close();
                     return scripted.Failed ? 1 : exitCode;
                 }
@@ -258,11 +276,7 @@ public static class DesktopHost
 
             if (rate > 0)
             {
-                double left = frameStart + (1.0 / rate) - Raylib.GetTime();
-                if (left > 0)
-                {
-                    Raylib.WaitTime(left);
-                }
+                FramePacing.WaitUntil(frameStart + (1.0 / rate), Raylib.GetTime);
             }
         }
     }

@@ -15,6 +15,8 @@ public static class FramePacing
     /// <summary>A frame never covers more game time than this, so a stall (a dragged window) does not jump the game.</summary>
     public const float MaxFrameSeconds = 0.1f;
 
+    private const double SpinSeconds = 0.0005;
+
     /// <summary>Frames a second to draw at; 0 draws as fast as the machine can.</summary>
     /// <param name="settings">The player's choices.</param>
     /// <param name="focused">Whether the window has the keyboard focus.</param>
@@ -29,6 +31,26 @@ public static class FramePacing
         }
 
         return front == 0 ? settings.BackgroundFrameRate : Math.Min(front, settings.BackgroundFrameRate);
+    }
+
+    /// <summary>
+    /// Waits for the wall-clock time <paramref name="due"/> (seconds of <paramref name="clock"/>): asleep for all but
+    /// the last half millisecond, which the system's sleep may overshoot, then yielding the core until it is time.
+    /// A wait that spins longer costs an idle window a few per cent of a core at 60 frames a second.
+    /// </summary>
+    public static void WaitUntil(double due, Func<double> clock)
+    {
+        for (double left = due - clock(); left > 0; left = due - clock())
+        {
+            if (left > SpinSeconds)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(left - SpinSeconds));
+            }
+            else
+            {
+                Thread.Yield();
+            }
+        }
     }
 
     /// <summary>
