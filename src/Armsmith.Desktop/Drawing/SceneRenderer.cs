@@ -57,20 +57,11 @@ public sealed class SceneRenderer : IDisposable
     public SmoothingPass? Smoothing { get; init; }
 
     /// <summary>
-    /// Cameras with a render texture first (the view may show those textures), then the view's own, except where
-    /// the interface's solid shapes (<paramref name="cover"/>) will hide them. The view goes through its own
-    /// texture when drawn at a lower resolution or with edge smoothing, and when it has come to rest: a view that
-    /// has not changed since is shown from the texture without being drawn again.
-    /// </summary>
-    public void Draw(Armsmith.Platform.Scene.Scene scene, Letterbox letterbox, InterfaceCover cover)
-    {
-        Prepare(scene, letterbox, cover);
-        Show(letterbox);
-    }
-
-    /// <summary>
-    /// What can be drawn before the window's frame begins: the pictures and camera textures, and the choice of how
-    /// the view reaches the window. Returns whether the view will be the very picture of the last frame.
+    /// What can be drawn before the window's frame begins: the pictures, the cameras with a render texture (the view
+    /// may show those textures), and the view's own cameras, except where the interface's solid shapes
+    /// (<paramref name="cover"/>) will hide them. The view goes through its own texture when drawn at a lower
+    /// resolution or with edge smoothing, and when it has come to rest: a view that has not changed since is shown
+    /// from the texture without being drawn again. Returns whether the view will be the very picture of the last frame.
     /// </summary>
     public bool Prepare(Armsmith.Platform.Scene.Scene scene, Letterbox letterbox, InterfaceCover cover)
     {

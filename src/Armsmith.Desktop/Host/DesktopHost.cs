@@ -144,6 +144,7 @@ public static class DesktopHost
             double previousStart = Raylib.GetTime();
             var renderScale = new RenderScaleController();
             double lastDrawn = 0;
+            double lastInput = previousStart;
             using var crossfade = new LoadingCrossfade(scene, log);
             Func<string, string?> whyNotPressable = name => ScriptInput.WhyNotPressable(scene, name);
             for (long frame = 1; ; frame++)
@@ -169,9 +170,16 @@ public static class DesktopHost
                     }
                 }
 
-                int rate = FramePacing.TargetRate(scene.Display, focused, DisplayRate, options.NoFrameCap);
                 scripted.Apply(scene, events);
                 keyboardAndMouse.Poll(scene.Input, letterbox, pointerFromScript: scriptDrivesPointer);
+                if (scene.Input.Active)
+                {
+                    lastInput = frameStart;
+                }
+
+                // A game-time run is a script's: its quiet stretches are waits, not a player gone idle.
+                bool idle = !options.FixedStep && frameStart - lastInput > FramePacing.IdleAfterSeconds;
+                int rate = FramePacing.TargetRate(scene.Display, focused, DisplayRate, options.NoFrameCap, idle);
                 float seconds = options.FixedStep ? HeadlessHost.FrameSeconds : FramePacing.GameSeconds(frameStart - previousStart, rate);
                 previousStart = frameStart;
                 scene.Frame(seconds);

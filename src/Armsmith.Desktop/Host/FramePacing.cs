@@ -4,11 +4,21 @@ namespace Armsmith.Desktop.Host;
 
 /// <summary>
 /// How often the window draws. An idle game is left open for hours, often behind other windows: there it draws at
-/// the background rate, in front at the player's frame rate or the display's. The game's clock follows the wall
+/// the background rate, in front at the player's frame rate or the display's, and at most 30 while the player does
+/// nothing for a few seconds. The game's clock follows the wall
 /// clock whatever the rate, so a slower window never slows the game.
 /// </summary>
 public static class FramePacing
 {
+    /// <summary>
+    /// The most the front draws while the player leaves the game alone: the salesman's idle animation and the slow
+    /// decor look the same at half the rate, and the first touch or key brings the full rate back in that frame.
+    /// </summary>
+    public const int IdleRate = 30;
+
+    /// <summary>Seconds without a touch, a key or a pointer move before the front counts as idle.</summary>
+    public const double IdleAfterSeconds = 5.0;
+
     /// <summary>The rate when the display does not say its own.</summary>
     public const int FallbackRate = 60;
 
@@ -22,9 +32,15 @@ public static class FramePacing
     /// <param name="focused">Whether the window has the keyboard focus.</param>
     /// <param name="displayRate">The monitor's refresh rate; 0 or less when unknown.</param>
     /// <param name="uncapped">--no-frame-cap: the front draws unlimited (benchmarks).</param>
-    public static int TargetRate(DisplaySettings settings, bool focused, int displayRate, bool uncapped)
+    /// <param name="idle">The player has done nothing for <see cref="IdleAfterSeconds"/>.</param>
+    public static int TargetRate(DisplaySettings settings, bool focused, int displayRate, bool uncapped, bool idle = false)
     {
         int front = uncapped ? 0 : settings.FrameRate > 0 ? settings.FrameRate : displayRate > 0 ? displayRate : FallbackRate;
+        if (idle && front > IdleRate)
+        {
+            front = IdleRate;
+        }
+
         if (focused || settings.BackgroundFrameRate <= 0)
         {
             return front;

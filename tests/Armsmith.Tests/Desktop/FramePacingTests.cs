@@ -23,6 +23,20 @@ public class FramePacingTests
         Assert.Equal(expected, FramePacing.TargetRate(settings, focused, display, uncapped));
     }
 
+    [Theory]
+    // frame rate, focused, display rate, uncapped → frames a second while the player does nothing
+    [InlineData(0, true, 144, false, 30)]
+    [InlineData(60, true, 60, false, 30)]
+    [InlineData(30, true, 60, false, 30)]
+    [InlineData(60, false, 60, false, 10)]
+    [InlineData(60, true, 60, true, 0)]
+    public void LeftAloneTheFrontDrawsAtMostThirtyFramesASecond(int frameRate, bool focused, int display, bool uncapped, int expected)
+    {
+        var settings = new DisplaySettings { FrameRate = frameRate };
+
+        Assert.Equal(expected, FramePacing.TargetRate(settings, focused, display, uncapped, idle: true));
+    }
+
     [Fact]
     public void UnfocusedByDefaultTheWindowDrawsTenFramesASecond()
     {
