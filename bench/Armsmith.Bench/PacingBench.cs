@@ -74,8 +74,13 @@ public static partial class PacingBench
     /// <summary>The share of one core the process used over <see cref="Span"/>, after <see cref="Settle"/>.</summary>
     private static double Measure(string dll, IEnumerable<string> args, bool focusAway)
     {
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(dll);
+        // As the window bench starts them: a build through dotnet, an unpacked player package by its own program.
+        bool build = dll.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var start = new ProcessStartInfo(build ? "dotnet" : dll) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (build)
+        {
+            start.ArgumentList.Add(dll);
+        }
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);

@@ -10,6 +10,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        ParentConsole.Attach();
         if (!CommandLine.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine($"error: {error}");
@@ -20,6 +21,23 @@ public static class Program
         if (options.Help)
         {
             Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        if (options.Version)
+        {
+            Console.WriteLine($"Armsmith {GameVersion.Text}");
+            return 0;
+        }
+
+        if (options.WriteIcons is { } iconFolder)
+        {
+            if (!WindowIcon.WriteThemeIcons(iconFolder, out var problem))
+            {
+                Console.Error.WriteLine($"error: the icons could not be written: {problem}");
+                return 1;
+            }
+
             return 0;
         }
 

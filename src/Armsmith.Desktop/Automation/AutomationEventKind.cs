@@ -10,6 +10,9 @@ public enum AutomationEventKind
     KeyUp,
     Type,
     Button,
+
+    /// <summary>A press of the named button if it can be pressed now; nothing, and no error, if not.</summary>
+    Try,
     Shot,
     Quit,
 

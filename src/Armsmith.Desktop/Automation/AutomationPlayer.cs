@@ -15,7 +15,8 @@ namespace Armsmith.Desktop.Automation;
 /// after it, so "tap then shot" pictures the frame in which the tap's release lands. A shot pictures the frame it
 /// is delivered in, after that frame's input has been applied, so input that follows a shot in the script waits for
 /// the next frame: a slow frame that covers several script times never shows a later press in an earlier picture.
-/// A wait holds everything after it until its button can be pressed, and the script's clock stands still while it
+/// A try is a button's press and release when the button can be pressed, and nothing otherwise.
+/// A wait holds everything after it until its button (or one of its buttons) can be pressed, and the script's clock stands still while it
 /// waits: a command T seconds after a wait in the script comes T seconds after the wait ended. A wait looks at the
 /// game only once the input delivered before it has had a frame to take effect, and a wait whose time-out runs out
 /// delivers one <see cref="AutomationEventKind.Failed"/> event and nothing after it.
@@ -99,7 +100,7 @@ public sealed class AutomationPlayer
     private bool WaitIsOver(Step step, double timeout, double now, Func<string, string?>? whyNotPressable)
     {
         var since = waitingSince ??= now;
-        var why = whyNotPressable?.Invoke(step.Event.Text);
+        var why = WhyNoneIsPressable(step.Event.Text, whyNotPressable);
         if (why == null)
         {
             waited += now - since;
@@ -110,11 +111,39 @@ public sealed class AutomationPlayer
         if (now - since >= timeout)
         {
             var seconds = timeout.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
-            due.Add(step.Event with { Kind = AutomationEventKind.Failed, Text = $"waited {seconds} s for '{step.Event.Text}': {why}" });
+            var names = string.Join(" or ", step.Event.Text.Split('|').Select(n => $"'{n.Trim()}'"));
+            due.Add(step.Event with { Kind = AutomationEventKind.Failed, Text = $"waited {seconds} s for {names}: {why}" });
             next = steps.Count;
         }
 
         return false;
+    }
+
+    // Null once any of the names can be pressed; else why not, for each name of several.
+    private static string? WhyNoneIsPressable(string names, Func<string, string?>? whyNotPressable)
+    {
+        if (whyNotPressable == null)
+        {
+            return null;
+        }
+
+        if (!names.Contains('|'))
+        {
+            return whyNotPressable(names);
+        }
+
+        var reasons = new List<string>();
+        foreach (var name in names.Split('|').Select(n => n.Trim()))
+        {
+            if (whyNotPressable(name) is not { } why)
+            {
+                return null;
+            }
+
+            reasons.Add($"'{name}': {why}");
+        }
+
+        return string.Join("; ", reasons);
     }
 
     private static bool IsInput(AutomationEventKind kind) => kind is not (AutomationEventKind.Shot or AutomationEventKind.Quit or AutomationEventKind.Failed);
@@ -158,6 +187,10 @@ public sealed class AutomationPlayer
             case AutomationVerb.Button:
                 // The host finds the button and presses over it; the release is the pointer's, like a tap's.
                 Add(command, AutomationEventKind.Button, pointer, isDown: true);
+                Add(command, AutomationEventKind.PointerUp, pointer, isDown: false);
+                break;
+            case AutomationVerb.Try:
+                Add(command, AutomationEventKind.Try, pointer, isDown: true);
                 Add(command, AutomationEventKind.PointerUp, pointer, isDown: false);
                 break;
             case AutomationVerb.Wait:

@@ -99,7 +99,7 @@ public sealed class AutomationScript
         {
             error = verbText.Length == 0
                 ? "missing command after the time"
-                : $"unknown command '{verbText}' (tap, press, move, release, key, type, button, wait, shot, quit)";
+                : $"unknown command '{verbText}' (tap, press, move, release, key, type, button, try, wait, shot, quit)";
             return false;
         }
 
@@ -152,6 +152,7 @@ public sealed class AutomationScript
                     {
                         AutomationVerb.Type => "type wants the text to type",
                         AutomationVerb.Button => "button wants the button's object name",
+                        AutomationVerb.Try => "try wants the button's object name",
                         _ => "shot wants a file name",
                     };
                     return false;
@@ -189,9 +190,9 @@ public sealed class AutomationScript
             }
         }
 
-        if (name.Length == 0)
+        if (name.Length == 0 || name.Split('|').Any(n => n.Trim().Length == 0))
         {
-            error = "wait wants the button's object name, e.g. 'wait Collect' or 'wait Collect 30'";
+            error = "wait wants the button's object name, or names split by '|', e.g. 'wait Collect' or 'wait Collect|Close 30'";
             return false;
         }
 

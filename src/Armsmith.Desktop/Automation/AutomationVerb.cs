@@ -10,6 +10,7 @@ public enum AutomationVerb
     Key,
     Type,
     Button,
+    Try,
     Wait,
     Shot,
     Quit,

@@ -69,6 +69,9 @@ public sealed class ScriptInput
                 case AutomationEventKind.Button:
                     PressButton(scene, e);
                     break;
+                case AutomationEventKind.Try when Find(scene, e.Text, out var centre) == null:
+                    Press(scene, centre);
+                    break;
                 case AutomationEventKind.Failed:
                     log.Error($"script line {e.Line}: {e.Text}");
                     Failed = true;
@@ -114,7 +117,12 @@ public sealed class ScriptInput
             return;
         }
 
-        // A real press over the button's middle; the script's own release follows on the pointer.
+        Press(scene, centre);
+    }
+
+    // A real press over the button's middle; the script's own release follows on the pointer.
+    private void Press(PlatformScene scene, Vector2 centre)
+    {
         pointer = centre;
         scene.Input.SetPointer(true, pointer);
         HoldsPointer = true;

@@ -80,6 +80,7 @@ public static class GameBuilder
         scene.CreateObject("KeyboardPlay").AddBehaviour<KeyboardPlay>();
         SaveNoticeBuilder.Build(canvas, colours);
         ToastBuilder.Build(canvas, colours);
+        CoinBurstBuilder.Build(canvas, colours, gamePlay.topBanner);
         return director;
     }
 

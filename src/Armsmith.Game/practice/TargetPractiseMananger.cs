@@ -252,6 +252,11 @@ public sealed class TargetPractiseMananger : Behaviour
             result *= AdMultiplier;
         }
 
+        if (result > 0)
+        {
+            CoinBurst.From(thisScreen?.collectButton);
+        }
+
         thisScreen?.ExitScreen();
         GamePlayManager.instance.SetCredit(result);
         LeaveRange();

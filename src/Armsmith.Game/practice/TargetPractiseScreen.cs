@@ -1,5 +1,6 @@
 using Armsmith.Game.Economy;
 using Armsmith.Game.Notices;
+using Armsmith.Game.Services;
 using Armsmith.Game.Startup;
 using Armsmith.Game.Tutorial;
 using Armsmith.Platform.Scene;
@@ -49,6 +50,9 @@ public sealed class TargetPractiseScreen : ScreenBase
     /// <summary>The run's tally beside the rounds: the damage of every hit so far, what the result will pay before its bonus.</summary>
     public Label? tallyField;
 
+    /// <summary>Where the collected credits fly from.</summary>
+    public RectTransform? collectButton;
+
     /// <summary>Grows for a moment when the tally goes up.</summary>
     public Transform? tallyPop;
 
@@ -87,6 +91,7 @@ public sealed class TargetPractiseScreen : ScreenBase
 
     public override void ExitScreen()
     {
+        AdsManager.instance.EndRewardVideo(VideoCallSource);
         base.ExitScreen();
         resultPopup?.SetActive(false);
     }
@@ -201,7 +206,7 @@ public sealed class TargetPractiseScreen : ScreenBase
 
         tallyPopFor += Time.DeltaTime;
         float left = MathF.Max(0f, 1f - (tallyPopFor / TallyPopSeconds));
-        float scale = 1f + (TallyPopGrowth * left * left);
+        float scale = Decor.PopScale.Stepped(1f + (TallyPopGrowth * left * left));
         tallyPop.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
         if (left <= 0f)
         {

@@ -34,50 +34,54 @@ public sealed class ProfileRules
     public static ProfileRules For(string appIdentifier, ProfileLimits limits)
     {
         var table = new ProfileRules(appIdentifier);
-        table.Add(LocalDataManager.FirstTimeKey, Flag());
-        table.Add(LocalDataManager.PlayerNameKey, Name());
+        table.Add(LocalDataManager.FirstTimeKey, "first start", Flag());
+        table.Add(LocalDataManager.PlayerNameKey, "name", Name());
         string app = appIdentifier;
-        table.Add(app + LocalDataManager.VibLevelKey, Flag());
-        table.Add(app + LocalDataManager.SoundVolKey, Flag());
-        table.Add(app + LocalDataManager.TutorialStateKey, IntFrom(0, TutorialManager.Finished));
-        table.Add(app + LocalDataManager.PlayerCreditKey, Credits(signed: true));
-        table.Add(app + LocalDataManager.CompUnlockedKey, IntFrom(12, limits.MaxUnlocked));
-        table.Add(app + LocalDataManager.PlayerLevelKey, IntFrom(1, MaxPlayerLevel));
-        table.Add(app + LocalDataManager.LastLevelXpKey, Experience());
-        table.Add(app + LocalDataManager.LevelPercentKey, Experience());
+        table.Add(app + LocalDataManager.VibLevelKey, "vibration", Flag());
+        table.Add(app + LocalDataManager.SoundVolKey, "sound", Flag());
+        table.Add(app + LocalDataManager.TutorialStateKey, "tutorial progress", IntFrom(0, TutorialManager.Finished));
+        table.Add(app + LocalDataManager.PlayerCreditKey, "credits", Credits(signed: true));
+        table.Add(app + LocalDataManager.CompUnlockedKey, "parts unlocked", IntFrom(12, limits.MaxUnlocked));
+        table.Add(app + LocalDataManager.PlayerLevelKey, "level", IntFrom(1, MaxPlayerLevel));
+        table.Add(app + LocalDataManager.LastLevelXpKey, "experience", Experience());
+        table.Add(app + LocalDataManager.LevelPercentKey, "experience", Experience());
         string[] upgrades = [LocalDataManager.Upgrade1Key, LocalDataManager.Upgrade2Key, LocalDataManager.Upgrade3Key];
         for (int i = 0; i < upgrades.Length; i++)
         {
             int max = i < limits.UpgradeMaxima.Length ? limits.UpgradeMaxima[i] : 1;
-            table.Add(app + upgrades[i], IntFrom(1, Math.Max(1, max)));
+            table.Add(app + upgrades[i], "upgrade " + (i + 1).ToString(CultureInfo.InvariantCulture), IntFrom(1, Math.Max(1, max)));
         }
 
-        table.Add(app + LocalDataManager.PauseTimeKey, PauseTime());
-        table.Add(app + LocalDataManager.NotationKey, Notation());
+        table.Add(app + LocalDataManager.PauseTimeKey, "time away", PauseTime());
+        table.Add(app + LocalDataManager.NotationKey, "number notation", Notation());
         foreach (var name in PlayStatistics.CounterNames)
         {
-            table.Add(app + PlayStatistics.KeyPrefix + name, IntFrom(0, int.MaxValue));
+            table.Add(app + PlayStatistics.KeyPrefix + name, "statistic " + name, IntFrom(0, int.MaxValue));
         }
 
         foreach (var name in PlayStatistics.AmountNames)
         {
-            table.Add(app + PlayStatistics.KeyPrefix + name, Credits(signed: false));
+            table.Add(app + PlayStatistics.KeyPrefix + name, "statistic " + name, Credits(signed: false));
         }
 
         foreach (var id in limits.AchievementIds)
         {
-            table.Add(app + AchievementManager.UnlockedKeyPrefix + id, Flag());
+            table.Add(app + AchievementManager.UnlockedKeyPrefix + id, "achievement " + id, Flag());
         }
 
         for (int slot = 0; slot < GlobalClass.totalGunCount; slot++)
         {
             string number = slot.ToString(CultureInfo.InvariantCulture);
-            table.Add(app + LocalDataManager.GunSlotKey + number, Flag());
-            table.Add(app + LocalDataManager.GunKey + number, GunRecord());
+            string shown = (slot + 1).ToString(CultureInfo.InvariantCulture);
+            table.Add(app + LocalDataManager.GunSlotKey + number, "rack slot " + shown, Flag());
+            table.Add(app + LocalDataManager.GunKey + number, "gun in rack slot " + shown, GunRecord());
         }
 
         return table;
     }
+
+    /// <summary>What <paramref name="key"/> (or the key a side key keeps a value of) holds, in the player's words; the key itself when the table lacks it.</summary>
+    public string LabelOf(string key) => rules.TryGetValue(SideKey.Owner(key), out var rule) ? rule.Label : key;
 
     /// <summary>The row of <paramref name="key"/>; null for a key the game does not keep.</summary>
     public ProfileRule? Find(string key) => rules.GetValueOrDefault(key);
@@ -143,8 +147,8 @@ public sealed class ProfileRules
         return rest.StartsWith(LocalDataManager.GunKey, StringComparison.Ordinal) ? SlotFamily : UnknownKey;
     }
 
-    private void Add(string key, (string Kind, string Text, Func<string, bool> Accepts) rule) =>
-        rules[key] = new ProfileRule(key, rule.Kind, rule.Text, rule.Accepts);
+    private void Add(string key, string label, (string Kind, string Text, Func<string, bool> Accepts) rule) =>
+        rules[key] = new ProfileRule(key, label, rule.Kind, rule.Text, rule.Accepts);
 
     private static (string, string, Func<string, bool>) Flag() => ("int", "an int, 0 or 1", text => text is "0" or "1");
 
@@ -153,28 +157,28 @@ public sealed class ProfileRules
             text => IsDecimal(text, signed: true) && int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max);
 
     private static (string, string, Func<string, bool>) Experience() =>
-        ("float", "a finite float of at least 0",
+        ("float", "a finite float of 0 or more",
             text => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && float.IsFinite(f) && f >= 0f);
 
     private static (string, string, Func<string, bool>) Credits(bool signed) =>
         ("text", signed
-                ? $"a text of a whole number in decimal digits, a minus sign allowed and no plus sign, at most {ProfileKeys.MaxCreditDigits} digits"
-                : $"a text of a whole number in decimal digits, at least 0, at most {ProfileKeys.MaxCreditDigits} digits",
-            text => IsDecimal(text, signed) && text.Length <= ProfileKeys.MaxCreditDigits + 1);
+                ? $"a whole number in digits (a minus, no plus, up to {ProfileKeys.MaxCreditDigits} digits)"
+                : $"a whole number in digits of 0 or more (up to {ProfileKeys.MaxCreditDigits} digits)",
+            text => IsDecimal(text, signed) && text.TrimStart('-').Length <= ProfileKeys.MaxCreditDigits);
 
     private static (string, string, Func<string, bool>) Name() =>
-        ("text", $"a text of at most {ProfileKeys.MaxNameLength} characters without control or direction-override characters",
+        ("text", $"a name of up to {ProfileKeys.MaxNameLength} characters, no control or direction codes",
             text => text.Length <= ProfileKeys.MaxNameLength && IsWellFormed(text) && !text.Any(c => char.IsControl(c) || IsDirectionOverride(c)));
 
     private static (string, string, Func<string, bool>) PauseTime() =>
-        ("text", "a text of a date and time",
+        ("text", "a date and time",
             text => text.Length <= ProfileKeys.MaxPauseTimeLength && LocalDataManager.TryParsePauseTime(text, out _));
 
     private static (string, string, Func<string, bool>) Notation() =>
         ("text", "one of " + string.Join(", ", NotationText.Names), text => NotationText.TryParse(text, out _));
 
     private static (string, string, Func<string, bool>) GunRecord() =>
-        ("text", $"a text of a gun record of at most {ProfileKeys.MaxGunRecordLength} characters, or empty",
+        ("text", $"a gun record (up to {ProfileKeys.MaxGunRecordLength} characters) or empty",
             text => text.Length == 0 || (text.Length <= ProfileKeys.MaxGunRecordLength && GunRecordFormat.TryRead(text, out _, out _)));
 
     /// <summary>ASCII digits only, at least one, with at most a leading minus when <paramref name="signed"/>.</summary>

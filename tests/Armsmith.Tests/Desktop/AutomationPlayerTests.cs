@@ -102,6 +102,14 @@ public class AutomationPlayerTests
     }
 
     [Fact]
+    public void AWaitForSeveralButtonsIsOverWhenAnyOfThemCanBePressed()
+    {
+        var frames = Play("at 0 wait Collect|CloseResult\nat 0 key Space", 30, (name, frame) => name == "CloseResult" && frame >= 20 ? null : "not yet");
+
+        Assert.Equal((20, AutomationEventKind.KeyDown), (frames[0].Frame, frames[0].Event.Kind));
+    }
+
+    [Fact]
     public void AWaitLooksAtTheGameOnlyAfterTheInputBeforeItHadAFrame()
     {
         var asked = new List<int>();

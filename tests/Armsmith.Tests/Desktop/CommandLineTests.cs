@@ -55,6 +55,16 @@ public class CommandLineTests
         Assert.Equal((null, null), (new CommandLine().FrameRate, new CommandLine().RenderScale));
     }
 
+    [Fact]
+    public void TheVersionAndIconOptionsAreRead()
+    {
+        Assert.True(CommandLine.TryParse(["--version", "--write-icons", "out/icons"], out var options, out var error), error);
+
+        Assert.Equal((true, "out/icons"), (options.Version, options.WriteIcons));
+        Assert.False(CommandLine.TryParse(["--version=1"], out _, out error));
+        Assert.Contains("takes no value", error, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--frames 0", "at least 1")]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Armsmith.Desktop.Host;
 using Armsmith.Platform.Mathx;
+using Armsmith.Platform.Storage;
 using Xunit.Abstractions;
 
 namespace Armsmith.Tests.Desktop;
@@ -112,6 +113,9 @@ public sealed class DesktopProcessTests(ITestOutputHelper output) : IDisposable
         Assert.True(refused.ExitCode == 2, refused.Describe());
         Assert.Contains("no display", refused.Stderr, StringComparison.Ordinal);
         Assert.True(headless.ExitCode == 0, headless.Describe());
+
+        // Without --data-dir the host's profile lies in the data home a test gives it, never in the tester's own.
+        Assert.True(File.Exists(Path.Combine(folder, "data-home", DataFolder.Name, ProfileFolder.FileName)), "the headless run kept its profile elsewhere");
     }
 
     [Theory]
@@ -127,16 +131,18 @@ public sealed class DesktopProcessTests(ITestOutputHelper output) : IDisposable
         Assert.Contains(message, run.Stderr, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void AScriptCommandThatCannotBeCarriedOutEndsTheRunWithAnError()
+    [Theory]
+    [InlineData("at 0.2 button NoSuchButton\nat 1 quit\n", "error: script line 1: cannot press 'NoSuchButton'")]
+    [InlineData("at 0.2 wait DemoButton\nat 0.2 wait NoSuchButton 0.5\nat 0.3 button DemoButton\nat 9 quit\n", "error: script line 2: waited 0.5 s for 'NoSuchButton': no visible, interactable button of that name")]
+    public void AScriptCommandThatCannotBeCarriedOutEndsTheRunWithAnError(string text, string message)
     {
         var script = Path.Combine(folder, "missing-button.txt");
-        File.WriteAllText(script, "at 0.2 button NoSuchButton\nat 1 quit\n");
+        File.WriteAllText(script, text);
 
         var run = RunHost(withoutDisplay: true, "--headless", "--demo", "--script", script, "--data-dir", folder);
 
         Assert.True(run.ExitCode == 1, run.Describe());
-        Assert.Contains("error: script line 1: cannot press 'NoSuchButton'", run.Stderr, StringComparison.Ordinal);
+        Assert.Contains(message, run.Stderr, StringComparison.Ordinal);
     }
 
     // The demo button's middle in the reference frame: centred, 320 above the bottom plus half its 180 height.

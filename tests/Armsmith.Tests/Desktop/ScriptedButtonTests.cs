@@ -81,14 +81,30 @@ public class ScriptedButtonTests
     [InlineData("NoSuchButton", Obstacle.None, "waited 1 s for 'NoSuchButton': no visible, interactable button of that name")]
     [InlineData("DemoButton", Obstacle.Disabled, "waited 1 s for 'DemoButton': no visible, interactable button of that name (it is shown but not interactable)")]
     [InlineData("DemoButton", Obstacle.Covered, "waited 1 s for 'DemoButton': it is covered by 'Cover'")]
+    [InlineData("NoSuchButton|DemoButton", Obstacle.Covered, "waited 1 s for 'NoSuchButton' or 'DemoButton': 'NoSuchButton': no visible, interactable button of that name; 'DemoButton': it is covered by 'Cover'")]
     public void AWaitThatRunsOutFailsTheRunWithTheReason(string name, Obstacle obstacle, string message)
     {
-        var run = Play($"at 0.2 wait {name} 1\nat 0.2 button {name}\nat 5 quit", button => Block(button, obstacle));
+        var run = Play($"at 0.2 wait {name} 1\nat 0.2 button DemoButton\nat 5 quit", button => Block(button, obstacle));
 
         Assert.True(run.Input.Failed);
         Assert.False(run.Quit);
         Assert.Equal($"script line 1: {message}", Assert.Single(run.Log.Lines, l => l.Level == LogLevel.Error).Text);
         Assert.Equal(DemoScene.ButtonIdle, run.Button.Colour);
+    }
+
+    [Theory]
+    [InlineData("DemoButton", Obstacle.None, true)]
+    [InlineData("DemoButton", Obstacle.Disabled, false)]
+    [InlineData("DemoButton", Obstacle.Covered, false)]
+    [InlineData("NoSuchButton", Obstacle.None, false)]
+    public void ATryPressesTheButtonWhenItCanAndElseGoesOnWithoutAnError(string name, Obstacle obstacle, bool pressed)
+    {
+        var run = Play($"at 0.2 try {name}\nat 0.5 quit", button => Block(button, obstacle));
+
+        Assert.False(run.Input.Failed);
+        Assert.True(run.Quit, "the script never reached its quit");
+        Assert.DoesNotContain(run.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal(pressed ? DemoScene.ButtonPressed : DemoScene.ButtonIdle, run.Button.Colour);
     }
 
     private static void Block(Button button, Obstacle obstacle)

@@ -54,6 +54,37 @@ public sealed class RangeFeedbackTests : IDisposable
     }
 
     [Fact]
+    public void CollectingSendsCoinsToTheBannerWhichShowsTheNewBalanceAtOnce()
+    {
+        run.RackGun(mags: 20, barrel: 9, grip: 900, stock: 100, scope: 100);
+        run.Enter();
+        run.Harness.Input.Press(RunFixture.ScreenCentre);
+        for (int frame = 0; frame < 1200 && !run.ResultShown; frame++)
+        {
+            RunFixture.CollectLevelUpAndFireOn(run.Harness);
+            run.Harness.Step();
+        }
+
+        run.Harness.Input.Release();
+        run.Harness.Step(10);
+        Assert.True(run.Manager.result > 0, "the run should have paid something");
+        var burst = run.Scene.FindFirst<CoinBurst>()!;
+        Assert.False(burst.IsPlaying);
+        var before = run.Economy.m_playerCredit;
+
+        run.Harness.PressButton(TargetPractiseScreen.CloseResultButton);
+        Assert.True(run.Economy.m_playerCredit > before);
+        Assert.Equal(NumberHandler.GetString(run.Economy.m_playerCredit), TopBannerUI.instance.currCreditText!.Text);
+        Assert.True(burst.IsPlaying);
+        Assert.Equal(0, burst.Landed);
+
+        run.Harness.StepSeconds(CoinBurst.FlightSeconds + (CoinBurst.Stagger * burst.coins.Length) + 0.1f);
+        Assert.False(burst.IsPlaying);
+        Assert.Equal(burst.coins.Length, burst.Landed);
+        Assert.All(burst.coins, c => Assert.False(c.Owner.ActiveSelf));
+    }
+
+    [Fact]
     public void NoHitTagOverlapsAnotherInABurstOfTwentyHits()
     {
         run.RackGun();

@@ -21,6 +21,9 @@ public sealed class FirstSession
     // How long a recorded script waits for the range's popups: the whole magazine fired, at most.
     private const double RangeWait = 60.0;
 
+    /// <summary>Frames after a critical hit before its red label has risen clear of the target, for a picture.</summary>
+    public const int CritLabelFrames = 6;
+
     private readonly GameHarness harness;
     private readonly WorkshopPlayer player;
 
@@ -195,13 +198,14 @@ public sealed class FirstSession
         var statistics = PlayStatistics.instance;
         if (statistics.Count(StatCounter.CriticalHits) > 0 && pictures.Add("range-critical"))
         {
+            harness.Step(CritLabelFrames);
             OnScene?.Invoke("range-critical");
         }
 
-        // A felled target tips over for a moment before it goes.
+        // A felled target tips over for a moment before it goes: pictured half way down.
         if (statistics.Count(StatCounter.TargetsFelled) > 0 && pictures.Add("range-felled"))
         {
-            harness.Step(8);
+            harness.Step(16);
             OnScene?.Invoke("range-felled");
         }
 

@@ -1,10 +1,10 @@
 using Xunit.Abstractions;
 using Xunit.Sdk;
 
-namespace Armsmith.Tests.Desktop;
+namespace Armsmith.Tests;
 
-/// <summary>Finds a <see cref="WindowFactAttribute"/> test as a fact, and says why when it is skipped.</summary>
-public sealed class WindowFactDiscoverer(IMessageSink diagnosticMessageSink) : FactDiscoverer(diagnosticMessageSink)
+/// <summary>Finds a fact whose attribute may skip it (a window test, say) as a fact, and says why when it is skipped.</summary>
+public sealed class ReasonedFactDiscoverer(IMessageSink diagnosticMessageSink) : FactDiscoverer(diagnosticMessageSink)
 {
     public override IEnumerable<IXunitTestCase> Discover(ITestFrameworkDiscoveryOptions discoveryOptions, ITestMethod testMethod, IAttributeInfo factAttribute)
     {
