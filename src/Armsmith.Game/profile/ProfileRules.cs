@@ -166,28 +166,28 @@ public sealed class ProfileRules
             text => IsDecimal(text, signed: true) && int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max);
 
     private static (string, string, Func<string, bool>) Experience() =>
-        ("float", "a finite float of at least 0",
+        ("float", "a finite float of 0 or more",
             text => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && float.IsFinite(f) && f >= 0f);
 
     private static (string, string, Func<string, bool>) Credits(bool signed) =>
         ("text", signed
-                ? $"a text of a whole number in decimal digits, a minus sign allowed and no plus sign, at most {ProfileKeys.MaxCreditDigits} digits"
-                : $"a text of a whole number in decimal digits, at least 0, at most {ProfileKeys.MaxCreditDigits} digits",
+                ? $"a whole number in digits (a minus, no plus, up to {ProfileKeys.MaxCreditDigits} digits)"
+                : $"a whole number in digits of 0 or more (up to {ProfileKeys.MaxCreditDigits} digits)",
             text => IsDecimal(text, signed) && text.TrimStart('-').Length <= ProfileKeys.MaxCreditDigits);
 
     private static (string, string, Func<string, bool>) Name() =>
-        ("text", $"a text of at most {ProfileKeys.MaxNameLength} characters without control or direction-override characters",
+        ("text", $"a name of up to {ProfileKeys.MaxNameLength} characters, no control or direction codes",
             text => text.Length <= ProfileKeys.MaxNameLength && IsWellFormed(text) && !text.Any(c => char.IsControl(c) || IsDirectionOverride(c)));
 
     private static (string, string, Func<string, bool>) PauseTime() =>
-        ("text", "a text of a date and time",
+        ("text", "a date and time",
             text => text.Length <= ProfileKeys.MaxPauseTimeLength && LocalDataManager.TryParsePauseTime(text, out _));
 
     private static (string, string, Func<string, bool>) Notation() =>
         ("text", "one of " + string.Join(", ", NotationText.Names), text => NotationText.TryParse(text, out _));
 
     private static (string, string, Func<string, bool>) GunRecord() =>
-        ("text", $"a text of a gun record of at most {ProfileKeys.MaxGunRecordLength} characters, or empty",
+        ("text", $"a gun record (up to {ProfileKeys.MaxGunRecordLength} characters) or empty",
             text => text.Length == 0 || (text.Length <= ProfileKeys.MaxGunRecordLength && GunRecordFormat.TryRead(text, out _, out _)));
 
     /// <summary>ASCII digits only, at least one, with at most a leading minus when <paramref name="signed"/>.</summary>

@@ -162,7 +162,7 @@ public sealed class SponsorVideoOverlay : Behaviour
         if (clipEnd != null)
         {
             float grow = Math.Clamp(leave / EndGrowSeconds, 0f, 1f);
-            float overshoot = grow < 1f ? grow * (1.15f - (0.15f * grow)) : 1f;
+            float overshoot = Decor.PopScale.Stepped(grow < 1f ? grow * (1.15f - (0.15f * grow)) : 1f);
             clipEnd.Transform.LocalScale = new Vector3(overshoot, overshoot, 1f);
             clipEnd.Owner.SetActive(grow > 0f);
         }
