@@ -150,7 +150,7 @@ public sealed class UiRenderer
 
         // A large solid shape is drawn without blending, which gives the same pixels: a software renderer then
         // drops what it had queued for every screen tile the shape covers whole, instead of blending over it.
-        bool solid = colour.A == 255 && visible.Width * visible.Height >= box.Viewport.Width * box.Viewport.Height * SolidShare;
+        bool solid = DrawsUnblended(item, box);
         if (solid)
         {
             Rlgl.DrawRenderBatchActive();
@@ -164,6 +164,11 @@ public sealed class UiRenderer
             Rlgl.EnableColorBlend();
         }
     }
+
+    /// <summary>Whether the item is a solid shape large enough to be sent in a batch of its own without blending.</summary>
+    internal static bool DrawsUnblended(in UiDrawItem item, Letterbox letterbox) =>
+        OpaqueArea.Of(item).Solid
+        && item.VisibleRect.Width * item.VisibleRect.Height >= letterbox.Viewport.Width * letterbox.Viewport.Height * SolidShare;
 
     private void DrawShape(PlatformImage image, UiDrawItem item, Rectangle rect, Rectangle visible, Color colour)
     {
