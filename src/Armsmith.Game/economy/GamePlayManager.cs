@@ -168,6 +168,8 @@ public sealed class GamePlayManager : Behaviour
     /// <summary>Reached only from the banner's level check.</summary>
     public void OnLevelUp()
     {
+        // The new level and any achievement it unlocks land in one commit.
+        using var batch = Store.Batch();
         lastLevelXP = nextLevelXP;
         var profile = LocalDataManager.instance;
         profile.OnLevelUp(lastLevelXP);
@@ -185,6 +187,7 @@ public sealed class GamePlayManager : Behaviour
         bool isUnlock = AssemblyManager.instance.UnlockNextComp();
         LevelUpScreen.instance.SetUpLevelUpScreen(NumberHandler.GetString(level * m_totalCPM), AssemblyManager.instance.lastUnlocked, isUnlock);
         TouchScript.isPopupPresent = true;
+        batch.Complete();
     }
 
     /// <summary>Closes the level-up popup and pays level × credits per minute, three times that after a video.</summary>
