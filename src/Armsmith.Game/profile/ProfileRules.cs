@@ -1,6 +1,7 @@
 using System.Globalization;
 using Armsmith.Game.Economy;
 using Armsmith.Game.Services;
+using Armsmith.Game.Settings;
 using Armsmith.Game.Startup;
 using Armsmith.Game.Stats;
 using Armsmith.Game.Tutorial;
@@ -54,6 +55,10 @@ public sealed class ProfileRules
 
         table.Add(app + LocalDataManager.PauseTimeKey, "time away", PauseTime());
         table.Add(app + LocalDataManager.NotationKey, "number notation", Notation());
+        foreach (var setting in PlayerSettings.All)
+        {
+            table.Add(app + setting.KeySuffix, "setting " + setting.KeySuffix.TrimStart('.'), Setting(setting));
+        }
         foreach (var name in PlayStatistics.CounterNames)
         {
             table.Add(app + PlayStatistics.KeyPrefix + name, "statistic " + name, IntFrom(0, int.MaxValue));
@@ -149,6 +154,10 @@ public sealed class ProfileRules
 
     private void Add(string key, string label, (string Kind, string Text, Func<string, bool> Accepts) rule) =>
         rules[key] = new ProfileRule(key, label, rule.Kind, rule.Text, rule.Accepts);
+
+    private static (string, string, Func<string, bool>) Setting(SettingDefinition setting) =>
+        ("int", setting.Choices.Length > 0 ? "an int, one of " + string.Join(", ", setting.Choices) : $"an int from 0 to {setting.Max}",
+            text => IsDecimal(text, signed: false) && int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && setting.Allows(value));
 
     private static (string, string, Func<string, bool>) Flag() => ("int", "an int, 0 or 1", text => text is "0" or "1");
 

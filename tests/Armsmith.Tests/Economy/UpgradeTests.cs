@@ -48,6 +48,10 @@ public sealed class UpgradeTests : IDisposable
         Assert.False(screen.incUpgrade1!.Interactable);
         Assert.Equal(GlobalClass.disableColor, screen.incUpgrade1.TintFor(screen.incUpgrade1.State));
         Assert.True(screen.incUpgrade2!.Interactable && screen.incUpgrade3!.Interactable);
+
+        // Not only faded: the unaffordable one says so in a word, the others do not.
+        Assert.Equal([true, false, false], new[] { screen.incUpgrade1, screen.incUpgrade2, screen.incUpgrade3! }
+            .Select(b => b.Owner.Parent!.FindChild(UpgradeScreen.NeedMoreName)!.ActiveInHierarchy));
         Assert.Equal([HapticKind.Selection, HapticKind.Selection], harness.Haptics.Pulses);
 
         harness.Input.Tap(screen.incUpgrade1.GetScreenRect().Center);

@@ -96,7 +96,7 @@ public sealed class BackupKillTests(Xunit.Abstractions.ITestOutputHelper output)
     /// <summary>The "last" value of each generation there is, newest first; -1 for one that fails its check.</summary>
     private static int[] Generations(string folder) =>
         ProfileBackups.Paths(folder).Where(File.Exists)
-            .Select(path => ProfileFile.Check(path) == "ok" && ProfileFile.ReadValues(path) is { } values ? values.GetValueOrDefault("last").Int : -1)
+            .Select(path => ProfileFile.Check(path).IsOk && ProfileFile.ReadValues(path) is { } values ? values.GetValueOrDefault("last").Int : -1)
             .ToArray();
 
     /// <summary>The start after the kill, which finishes a rotation the kill cut short.</summary>
