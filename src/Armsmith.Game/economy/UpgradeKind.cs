@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
 using Armsmith.Game.Profile;
@@ -17,7 +18,7 @@ public sealed class UpgradeKind
 
     public static readonly UpgradeKind OfflineBoost = new(2, LocalDataManager.Upgrade3Key, GamePlayManager.Upgrade3Name, 5, UpgradeEffect.OfflineBonus);
 
-    public static readonly IReadOnlyList<UpgradeKind> All = [ExtraClip, DamageBoost, OfflineBoost];
+    public static readonly ImmutableArray<UpgradeKind> All = [ExtraClip, DamageBoost, OfflineBoost];
 
     private UpgradeKind(int index, string key, string eventName, int priceThousands, UpgradeEffect effect)
     {
