@@ -127,11 +127,14 @@ public sealed class GamePlayManager : Behaviour
     /// <summary>The only way the balance changes; spending passes a negative amount. Callers check affordability.</summary>
     public void SetCredit(BigInteger _addCredit)
     {
+        // The balance and the credit statistics land together.
+        using var batch = Store.Batch();
         m_playerCredit += _addCredit;
         PlayStatistics.instance.AddCredits(_addCredit);
         CheckUpdateNotifications(_addCredit.Sign < 0);
         Banner.SetCurrCredit(NumberHandler.GetString(m_playerCredit));
         LocalDataManager.instance.SaveCredits(m_playerCredit);
+        batch.Complete();
     }
 
     public bool CheckForSufficientCredit(BigInteger _checkCredit) => m_playerCredit >= _checkCredit;
@@ -226,6 +229,8 @@ public sealed class GamePlayManager : Behaviour
     /// <summary>Buys the next level of <paramref name="kind"/>; the caller checks that it exists and is affordable.</summary>
     public void OnUpgrade(UpgradeKind kind)
     {
+        // The level and its payment land in one commit.
+        using var batch = Store.Batch();
         Level(kind) += 1;
         LocalDataManager.instance.GetPlayerData().SetUpgrade(kind, Level(kind));
         SetCredit(-Upgrades.NextCost(kind));
@@ -233,6 +238,7 @@ public sealed class GamePlayManager : Behaviour
         CheckUpdateNotifications(true);
         AnalyticsManager.instance.OnUpgrade(kind.EventName, Level(kind));
         RecordKeeper.instance.OnUpgradeBought();
+        batch.Complete();
     }
 
     public void CheckUpdateNotifications(bool isForced)

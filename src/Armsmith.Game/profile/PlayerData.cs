@@ -31,7 +31,7 @@ public sealed class PlayerData
 
     public void SetUpgrade3(int level) => SetUpgrade(UpgradeKind.OfflineBoost, level);
 
-    /// <summary>Sets the level of <paramref name="kind"/> and writes the levels to the store, unflushed.</summary>
+    /// <summary>Sets the level of <paramref name="kind"/> and writes the levels to the store without committing them.</summary>
     public void SetUpgrade(UpgradeKind kind, int level)
     {
         Level(kind) = level;
