@@ -146,6 +146,7 @@ public sealed class GamePlayManager : Behaviour
         }
 
         m_totalCPM = total;
+        Banner.SetRate(total);
     }
 
     /// <summary>Every hit gives the same experience, whatever its damage.</summary>
@@ -254,6 +255,7 @@ public sealed class GamePlayManager : Behaviour
         screen.SetUpgrade1Button(upgrade1 > 0);
         screen.SetUpgrade2Button(upgrade2 > 0);
         screen.SetUpgrade3Button(upgrade3 > 0);
+        screen.ShowAffordable(upgrade1 > 0 || upgrade2 > 0 || upgrade3 > 0);
     }
 
     public void StartGameplay() => AnalyticsManager.instance.StartGame();

@@ -4,6 +4,7 @@ using Armsmith.Game.Notices;
 using Armsmith.Game.Rack;
 using Armsmith.Game.Startup;
 using Armsmith.Game.Tutorial;
+using Armsmith.Platform.Mathx;
 using Armsmith.Platform.Scene;
 using Armsmith.Platform.Ui;
 
@@ -40,6 +41,26 @@ public sealed class UpgradeScreen : ScreenBase
 
     public GamePlayManager? m_currBase;
 
+    /// <summary>Each row's level ("LV 3/21") and its value after the next buy.</summary>
+    public Label?[] levelTexts = new Label?[3];
+
+    public Label?[] nextTexts = new Label?[3];
+
+    /// <summary>A buy button the player can afford, and one they cannot: muted, its price in the warning colour.</summary>
+    public Rgba buyColour = Rgba.White;
+
+    public Rgba mutedColour = Rgba.Grey;
+
+    public Rgba priceColour = Rgba.White;
+
+    public Rgba warningColour = Rgba.Red;
+
+    /// <summary>The level word of each row.</summary>
+    public string levelCaption = "LV";
+
+    /// <summary>The word before the value after the next buy.</summary>
+    public string nextCaption = "NEXT";
+
     public static UpgradeScreen instance => slot.Get();
 
     private GamePlayManager Base => m_currBase ??= GamePlayManager.instance;
@@ -59,9 +80,12 @@ public sealed class UpgradeScreen : ScreenBase
     public void RefreshUpgradesData()
     {
         SetUpgradeNotifier(false);
-        SetText(upgrade1LevelText, "+" + ((2 * Base.currUpgrade1) - 2).ToString(CultureInfo.InvariantCulture));
+        SetText(upgrade1LevelText, ClipText(Base.currUpgrade1));
         SetText(upgrade2LevelText, PercentText(Base.currUpgrade2));
         SetText(upgrade3LevelText, PercentText(Base.currUpgrade3));
+        SetRow(0, Base.currUpgrade1, Base.maxUpgrade1, ClipText);
+        SetRow(1, Base.currUpgrade2, Base.maxUpgrade2, PercentText);
+        SetRow(2, Base.currUpgrade3, Base.maxUpgrade3, PercentText);
 
         var costs = Base.thisUpgrades;
         if (costs == null)
@@ -73,6 +97,12 @@ public sealed class UpgradeScreen : ScreenBase
         RefreshBuy(incUpgrade2, costs.m_nextUpgrade2Cost, SetUpgrade2Button);
         RefreshBuy(incUpgrade3, costs.m_nextUpgrade3Cost, SetUpgrade3Button);
     }
+
+    /// <summary>The extra rounds of upgrade 1 at <paramref name="level"/>: two a level after the first.</summary>
+    public static string ClipText(int level) => "+" + ((2 * level) - 2).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The "!" on the Upgrades button: shown exactly while some upgrade can be bought.</summary>
+    public void ShowAffordable(bool any) => SetUpgradeNotifier(any);
 
     public void SetUpgradeNotifier(bool status)
     {
@@ -134,6 +164,12 @@ public sealed class UpgradeScreen : ScreenBase
         }
     }
 
+    private void SetRow(int row, int level, int max, Func<int, string> value)
+    {
+        SetText(levelTexts[row], string.Create(CultureInfo.InvariantCulture, $"{levelCaption} {level}/{Math.Max(max, level)}"));
+        SetText(nextTexts[row], level < max ? nextCaption + " " + value(level + 1) : MaxText);
+    }
+
     private static Label? PriceLabel(Button? button) => button?.Owner.GetBehaviourInChildren<Label>(includeInactive: true);
 
     private void RefreshBuy(Button? button, BigInteger price, Action<bool> setButton)
@@ -162,11 +198,16 @@ public sealed class UpgradeScreen : ScreenBase
             return;
         }
 
-        // The tint multiplies the button's own colour in every state, as a tint of its picture would.
-        var tint = status ? GlobalClass.enableColor : GlobalClass.disableColor;
+        // Out of reach reads at a glance: a flat muted button with its price in the warning colour, not a paler copy.
         button.Interactable = status;
-        button.NormalTint = tint;
-        button.DisabledTint = tint;
+        button.NormalTint = GlobalClass.enableColor;
+        button.DisabledTint = GlobalClass.enableColor;
+        button.Colour = status ? buyColour : mutedColour;
+        if (PriceLabel(button) is { } price)
+        {
+            price.Colour = status ? priceColour : warningColour;
+        }
+
         if (status)
         {
             SetUpgradeNotifier(true);

@@ -44,11 +44,23 @@ internal static class UpgradeScreenBuilder
                 Text = rows[i].Name, FontSize = 52f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
                 Anchor = UiKit.TopLeft, Position = new(40f, -28f), Size = new(520f, 70f),
             });
+            screen.levelTexts[i] = UiKit.Text(row, "Level", new TextLayout
+            {
+                Text = string.Empty, FontSize = 36f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleRight,
+                Anchor = new(1f, 1f), Position = new(-360f, -28f), Size = new(180f, 70f),
+            });
             effects[i] = UiKit.Text(row, "Effect", new TextLayout
             {
-                Text = "+0", FontSize = 78f, Colour = colours.AccentDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
-                Anchor = UiKit.Left, Position = new(40f, -10f), Size = new(480f, 100f),
+                Text = "+0", FontSize = 68f, Colour = colours.AccentDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
+                Anchor = UiKit.Left, Position = new(40f, -8f), Size = new(250f, 100f),
             });
+            effects[i].ShrinkToFit = true;
+            screen.nextTexts[i] = UiKit.Text(row, "Next", new TextLayout
+            {
+                Text = string.Empty, FontSize = 38f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
+                Anchor = UiKit.Left, Position = new(300f, -8f), Size = new(240f, 100f),
+            });
+            screen.nextTexts[i]!.ShrinkToFit = true;
             UiKit.Text(row, "Caption", new TextLayout
             {
                 Text = rows[i].Caption, FontSize = 36f, Colour = colours.TextMuted, Alignment = TextAlignment.MiddleLeft,
@@ -63,6 +75,12 @@ internal static class UpgradeScreenBuilder
             buttons[i].OnClick += screen.ButtonClick;
         }
 
+        screen.buyColour = colours.Good;
+        screen.mutedColour = colours.Panel.WithAlpha(1f);
+        screen.priceColour = colours.Text;
+        screen.warningColour = colours.Danger;
+        screen.levelCaption = texts.UpgradeLevel;
+        screen.nextCaption = texts.UpgradeNext;
         screen.incUpgrade1 = buttons[0];
         screen.incUpgrade2 = buttons[1];
         screen.incUpgrade3 = buttons[2];
