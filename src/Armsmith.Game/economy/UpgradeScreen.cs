@@ -55,6 +55,9 @@ public sealed class UpgradeScreen : ScreenBase
 
     public Rgba warningColour = Rgba.Red;
 
+    /// <summary>The outline the price has on an affordable button; a muted one has none that would tint it.</summary>
+    public Rgba priceOutline = Rgba.Black;
+
     /// <summary>The level word of each row.</summary>
     public string levelCaption = "LV";
 
@@ -206,6 +209,7 @@ public sealed class UpgradeScreen : ScreenBase
         if (PriceLabel(button) is { } price)
         {
             price.Colour = status ? priceColour : warningColour;
+            price.OutlineColour = status ? priceOutline : mutedColour;
         }
 
         if (status)

@@ -46,8 +46,8 @@ internal static class UpgradeScreenBuilder
             });
             screen.levelTexts[i] = UiKit.Text(row, "Level", new TextLayout
             {
-                Text = string.Empty, FontSize = 36f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleRight,
-                Anchor = new(1f, 1f), Position = new(-360f, -28f), Size = new(180f, 70f),
+                Text = string.Empty, FontSize = 36f, Colour = colours.TextDark, Bold = true,
+                Anchor = new(1f, 1f), Position = new(-34f, -14f), Size = new(300f, 50f),
             });
             effects[i] = UiKit.Text(row, "Effect", new TextLayout
             {
@@ -70,7 +70,7 @@ internal static class UpgradeScreenBuilder
             buttons[i] = UiKit.Button(row, "incUpgrade" + (i + 1), new ButtonLayout
             {
                 Caption = "0", FontSize = 60f, Colour = colours.Good, TextColour = colours.Text,
-                Anchor = UiKit.Right, Position = new(-34f, 0f), Size = new(300f, 150f),
+                Anchor = UiKit.Right, Position = new(-34f, -22f), Size = new(300f, 150f),
             });
             buttons[i].OnClick += screen.ButtonClick;
         }
@@ -79,6 +79,7 @@ internal static class UpgradeScreenBuilder
         screen.mutedColour = colours.Panel.WithAlpha(1f);
         screen.priceColour = colours.Text;
         screen.warningColour = colours.Danger;
+        screen.priceOutline = buttons[0].Owner.GetBehaviourInChildren<Label>()!.OutlineColour;
         screen.levelCaption = texts.UpgradeLevel;
         screen.nextCaption = texts.UpgradeNext;
         screen.incUpgrade1 = buttons[0];
