@@ -25,6 +25,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly DrawOrder transparent = new(farthestFirst: true);
     private readonly EffectBatch effects = new();
     private readonly Vignette vignette = new();
+    private readonly BarBackdrop bars = new();
     private readonly MeshDrawer drawer;
     private readonly TextureCache textures;
     private readonly DrawCounters counters;
@@ -66,6 +67,8 @@ public sealed class SceneRenderer : IDisposable
                 DrawIntoTexture(world, camera);
             }
         }
+
+        DrawBars(world, letterbox);
 
         // With edge smoothing the view is drawn into its own texture first, from that texture's top left.
         var viewport = letterbox.Viewport;
@@ -201,6 +204,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        bars.Dispose();
         effects.Dispose();
         vignette.Dispose();
         foreach (var mesh in meshes.Values)
@@ -209,6 +213,38 @@ public sealed class SceneRenderer : IDisposable
         }
 
         meshes.Clear();
+    }
+
+    /// <summary>A window wider or taller than the view shows the view's room, blurred and dark, in its bars.</summary>
+    private void DrawBars(RenderWorld world, Letterbox letterbox)
+    {
+        if (!BarBackdrop.Needed(letterbox))
+        {
+            return;
+        }
+
+        var cameras = world.Cameras;
+        if (bars.Due(log) && bars.Target is { } target)
+        {
+            for (int c = 0; c < cameras.Count; c++)
+            {
+                var camera = cameras[c];
+                if (!camera.IsActiveAndEnabled || camera.TargetTexture != null)
+                {
+                    continue;
+                }
+
+                target.Begin(ToColor(camera.ClearColor.WithAlpha(1f)));
+                counters.Passes++;
+                ScenePass.Begin(new ViewportRect(0, 0, target.Width, target.Height), target.Height, camera.ViewMatrix, camera.ProjectionMatrix);
+                DrawWorld(world, camera);
+                ScenePass.End(target.Width, target.Height);
+                target.End();
+                break;
+            }
+        }
+
+        bars.Draw(letterbox);
     }
 
     private void DrawIntoTexture(RenderWorld world, PlatformCamera camera)

@@ -267,7 +267,7 @@ public sealed class UiRenderer
         }
 
         var fonts = label.Bold ? bold : regular;
-        float size = MathF.Max(4f, label.FontSize * item.Scale);
+        float size = MathF.Max(TextLayout.MinSize, label.FontSize * item.Scale);
         var rect = ToWindow(item.Rect);
         var lines = layouts.GetValue(label, static _ => new TextLayout());
         lines.Update(label.Text, fonts, size, label.Wrap, rect.Width, label.ShrinkToFit);
@@ -335,7 +335,7 @@ public sealed class UiRenderer
     {
         var label = field.TextLabel;
         var fonts = label.Bold ? bold : regular;
-        float size = MathF.Max(4f, label.FontSize * item.Scale);
+        float size = MathF.Max(TextLayout.MinSize, label.FontSize * item.Scale);
         var rect = ToWindow(item.Rect);
         string text = field.Text;
         if (label.ShrinkToFit)
