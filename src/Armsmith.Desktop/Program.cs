@@ -23,6 +23,23 @@ public static class Program
             return 0;
         }
 
+        if (options.Version)
+        {
+            Console.WriteLine($"Armsmith {GameVersion.Text}");
+            return 0;
+        }
+
+        if (options.WriteIcons is { } iconFolder)
+        {
+            if (!WindowIcon.WriteThemeIcons(iconFolder, out var problem))
+            {
+                Console.Error.WriteLine($"error: the icons could not be written: {problem}");
+                return 1;
+            }
+
+            return 0;
+        }
+
         var log = new DevLog(toStderr: true) { StderrLevel = options.Verbose ? LogLevel.Log : LogLevel.Error };
         if (options.ExportSave != null || options.ImportSave != null)
         {

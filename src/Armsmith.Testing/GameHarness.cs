@@ -189,7 +189,7 @@ public sealed class GameHarness : IDisposable
             throw new InvalidOperationException($"cannot press '{name}': {why}. Visible buttons: {VisibleButtons()}");
         }
 
-        Input.Tap(centre);
+        TapRecordedByName(name, centre);
     }
 
     /// <summary>
@@ -203,8 +203,24 @@ public sealed class GameHarness : IDisposable
             return false;
         }
 
-        Input.Tap(centre);
+        TapRecordedByName(name, centre);
         return true;
+    }
+
+    // A recording names the button instead of its place, so the script waits for it and finds it when played back.
+    private void TapRecordedByName(string name, Vector2 centre)
+    {
+        var recording = Input.Recording;
+        recording?.Button(name);
+        Input.Recording = null;
+        try
+        {
+            Input.Tap(centre);
+        }
+        finally
+        {
+            Input.Recording = recording;
+        }
     }
 
     public T Get<T>()

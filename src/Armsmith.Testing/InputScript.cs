@@ -34,6 +34,22 @@ public sealed class InputScript
     public void Type(string typed) => Line($"type {typed}");
 
     /// <summary>
+    /// A press of the named button, written as a wait for it and a press of it by name: played back, it lands
+    /// however long the button takes to come and wherever it is drawn.
+    /// </summary>
+    public void Button(string name)
+    {
+        Wait(name);
+        Line($"button {name}");
+    }
+
+    /// <summary>Holds everything after it until the named button can be pressed, up to <paramref name="timeout"/> seconds.</summary>
+    public void Wait(string name, double? timeout = null) =>
+        Line(timeout is { } seconds ? string.Create(CultureInfo.InvariantCulture, $"wait {name} {seconds:R}") : $"wait {name}");
+
+    public void Key(string name) => Line($"key {name}");
+
+    /// <summary>
     /// A picture of the game as it is now. The host pictures the frame a shot is delivered in, after running it,
     /// so the shot is timed at the last frame run rather than at the next, where the following input lands.
     /// </summary>

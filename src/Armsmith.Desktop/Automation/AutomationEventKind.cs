@@ -10,6 +10,12 @@ public enum AutomationEventKind
     KeyUp,
     Type,
     Button,
+
+    /// <summary>A press of the named button if it can be pressed now; nothing, and no error, if not.</summary>
+    Try,
     Shot,
     Quit,
+
+    /// <summary>A wait ran out: <see cref="AutomationEvent.Text"/> says what it waited for and why it never came.</summary>
+    Failed,
 }

@@ -15,6 +15,11 @@ namespace Armsmith.Desktop.Automation;
 /// after it, so "tap then shot" pictures the frame in which the tap's release lands. A shot pictures the frame it
 /// is delivered in, after that frame's input has been applied, so input that follows a shot in the script waits for
 /// the next frame: a slow frame that covers several script times never shows a later press in an earlier picture.
+/// A try is a button's press and release when the button can be pressed, and nothing otherwise.
+/// A wait holds everything after it until its button (or one of its buttons) can be pressed, and the script's clock stands still while it
+/// waits: a command T seconds after a wait in the script comes T seconds after the wait ended. A wait looks at the
+/// game only once the input delivered before it has had a frame to take effect, and a wait whose time-out runs out
+/// delivers one <see cref="AutomationEventKind.Failed"/> event and nothing after it.
 /// </remarks>
 public sealed class AutomationPlayer
 {
@@ -25,6 +30,10 @@ public sealed class AutomationPlayer
     private readonly List<AutomationEvent> due = new();
     private int next;
     private long frame;
+
+    // Seconds the script's clock has stood still in waits that are over, and when the current wait began.
+    private double waited;
+    private double? waitingSince;
 
     // Where the pointer is when the script has not placed it yet: the middle of the reference frame.
     private Vector2 pointerPosition = new(540f, 960f);
@@ -43,18 +52,36 @@ public sealed class AutomationPlayer
     /// <summary>
     /// The events due in this frame, in order. The list is reused: read it before the next call.
     /// </summary>
-    public IReadOnlyList<AutomationEvent> Advance(double secondsSinceLaunch)
+    /// <param name="secondsSinceLaunch">The time of this frame, before it runs.</param>
+    /// <param name="whyNotPressable">
+    /// For a wait: null when the named button can be pressed now, else why not. Without it a wait is over at once.
+    /// </param>
+    public IReadOnlyList<AutomationEvent> Advance(double secondsSinceLaunch, Func<string, string?>? whyNotPressable = null)
     {
         frame++;
         due.Clear();
         bool shotTaken = false;
+        bool inputGiven = false;
         while (next < steps.Count)
         {
             var step = steps[next];
-            if (step.Time > secondsSinceLaunch || !IsReady(step) || (shotTaken && IsInput(step.Event.Kind)))
+            if (step.Time + waited > secondsSinceLaunch || !IsReady(step) || (shotTaken && IsInput(step.Event.Kind)))
             {
                 break;
             }
+
+            if (step.Wait is { } wait)
+            {
+                if (inputGiven || !WaitIsOver(step, wait, secondsSinceLaunch, whyNotPressable))
+                {
+                    break;
+                }
+
+                next++;
+                continue;
+            }
+
+            inputGiven |= IsInput(step.Event.Kind);
 
             shotTaken |= step.Event.Kind == AutomationEventKind.Shot;
 
@@ -70,7 +97,56 @@ public sealed class AutomationPlayer
         return due;
     }
 
-    private static bool IsInput(AutomationEventKind kind) => kind is not (AutomationEventKind.Shot or AutomationEventKind.Quit);
+    private bool WaitIsOver(Step step, double timeout, double now, Func<string, string?>? whyNotPressable)
+    {
+        var since = waitingSince ??= now;
+        var why = WhyNoneIsPressable(step.Event.Text, whyNotPressable);
+        if (why == null)
+        {
+            waited += now - since;
+            waitingSince = null;
+            return true;
+        }
+
+        if (now - since >= timeout)
+        {
+            var seconds = timeout.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
+            var names = string.Join(" or ", step.Event.Text.Split('|').Select(n => $"'{n.Trim()}'"));
+            due.Add(step.Event with { Kind = AutomationEventKind.Failed, Text = $"waited {seconds} s for {names}: {why}" });
+            next = steps.Count;
+        }
+
+        return false;
+    }
+
+    // Null once any of the names can be pressed; else why not, for each name of several.
+    private static string? WhyNoneIsPressable(string names, Func<string, string?>? whyNotPressable)
+    {
+        if (whyNotPressable == null)
+        {
+            return null;
+        }
+
+        if (!names.Contains('|'))
+        {
+            return whyNotPressable(names);
+        }
+
+        var reasons = new List<string>();
+        foreach (var name in names.Split('|').Select(n => n.Trim()))
+        {
+            if (whyNotPressable(name) is not { } why)
+            {
+                return null;
+            }
+
+            reasons.Add($"'{name}': {why}");
+        }
+
+        return string.Join("; ", reasons);
+    }
+
+    private static bool IsInput(AutomationEventKind kind) => kind is not (AutomationEventKind.Shot or AutomationEventKind.Quit or AutomationEventKind.Failed);
 
     private bool IsReady(Step step)
     {
@@ -113,6 +189,13 @@ public sealed class AutomationPlayer
                 Add(command, AutomationEventKind.Button, pointer, isDown: true);
                 Add(command, AutomationEventKind.PointerUp, pointer, isDown: false);
                 break;
+            case AutomationVerb.Try:
+                Add(command, AutomationEventKind.Try, pointer, isDown: true);
+                Add(command, AutomationEventKind.PointerUp, pointer, isDown: false);
+                break;
+            case AutomationVerb.Wait:
+                Add(command, AutomationEventKind.Failed, null, isDown: false);
+                break;
             case AutomationVerb.Shot:
                 Add(command, AutomationEventKind.Shot, null, isDown: false);
                 break;
@@ -133,10 +216,12 @@ public sealed class AutomationPlayer
             or AutomationVerb.Release
             ? string.Empty
             : command.Argument;
-        steps.Add(new Step(command.Time, new AutomationEvent(kind, pointerPosition, text, command.Line), channel, isDown));
+        double? wait = command.Verb == AutomationVerb.Wait ? command.Timeout : null;
+        steps.Add(new Step(command.Time, new AutomationEvent(kind, pointerPosition, text, command.Line), channel, isDown, wait));
     }
 
-    private readonly record struct Step(double Time, AutomationEvent Event, string? Channel, bool IsDown);
+    /// <param name="Wait">The time-out of a wait, which is never delivered itself; null for every other step.</param>
+    private readonly record struct Step(double Time, AutomationEvent Event, string? Channel, bool IsDown, double? Wait);
 
     private readonly record struct Channel(long Frame, bool IsDown);
 }

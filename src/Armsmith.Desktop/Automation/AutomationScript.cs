@@ -14,6 +14,9 @@ public sealed class AutomationScript
     private const float ReferenceWidth = 1080f;
     private const float ReferenceHeight = 1920f;
 
+    /// <summary>How long a <c>wait</c> without its own time-out waits, in seconds of game time.</summary>
+    public const double DefaultWaitSeconds = 10.0;
+
     private AutomationScript(IReadOnlyList<AutomationCommand> commands, IReadOnlyList<string> errors)
     {
         Commands = commands;
@@ -96,13 +99,21 @@ public sealed class AutomationScript
         {
             error = verbText.Length == 0
                 ? "missing command after the time"
-                : $"unknown command '{verbText}' (tap, press, move, release, key, type, button, shot, quit)";
+                : $"unknown command '{verbText}' (tap, press, move, release, key, type, button, try, wait, shot, quit)";
             return false;
         }
 
         var position = Vector2.Zero;
+        var timeout = 0.0;
         switch (verb)
         {
+            case AutomationVerb.Wait:
+                if (!TryParseWait(argument, out argument, out timeout, out error))
+                {
+                    return false;
+                }
+
+                break;
             case AutomationVerb.Tap or AutomationVerb.Press or AutomationVerb.Move:
                 if (!TryParsePoint(argument, out position, out error))
                 {
@@ -141,6 +152,7 @@ public sealed class AutomationScript
                     {
                         AutomationVerb.Type => "type wants the text to type",
                         AutomationVerb.Button => "button wants the button's object name",
+                        AutomationVerb.Try => "try wants the button's object name",
                         _ => "shot wants a file name",
                     };
                     return false;
@@ -149,8 +161,41 @@ public sealed class AutomationScript
                 break;
         }
 
-        command = new AutomationCommand(number, seconds, verb, position, argument);
+        command = new AutomationCommand(number, seconds, verb, position, argument, timeout);
         error = string.Empty;
+        return true;
+    }
+
+    // Button names may hold spaces ("More Games"), so the time-out is the last word only when it is a number and a
+    // name comes before it.
+    private static bool TryParseWait(string text, out string name, out double timeout, out string error)
+    {
+        name = text;
+        timeout = DefaultWaitSeconds;
+        error = string.Empty;
+        var space = text.LastIndexOfAny([' ', '\t']);
+        if (space > 0)
+        {
+            var last = text[(space + 1)..];
+            if (double.TryParse(last, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds))
+            {
+                if (!double.IsFinite(seconds) || seconds <= 0)
+                {
+                    error = $"'{last}' is not a time-out in seconds (a number above 0)";
+                    return false;
+                }
+
+                name = text[..space].TrimEnd();
+                timeout = seconds;
+            }
+        }
+
+        if (name.Length == 0 || name.Split('|').Any(n => n.Trim().Length == 0))
+        {
+            error = "wait wants the button's object name, or names split by '|', e.g. 'wait Collect' or 'wait Collect|Close 30'";
+            return false;
+        }
+
         return true;
     }
 

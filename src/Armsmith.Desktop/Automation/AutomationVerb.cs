@@ -10,6 +10,8 @@ public enum AutomationVerb
     Key,
     Type,
     Button,
+    Try,
+    Wait,
     Shot,
     Quit,
 }

@@ -14,8 +14,8 @@ public sealed record CommandLine
 
     public const string Usage =
         "usage: Armsmith.Desktop [--data-dir DIR] [--size WxH] [--frames N] [--screenshot FILE] [--script FILE] "
-        + "[--headless] [--fixed-step] [--seed N] [--dev] [--demo] [--verbose] [--perf-log FILE] [--no-frame-cap] [--antialias auto|off|fxaa] "
-        + "[--export-save FILE | --import-save FILE]";
+        + "[--headless] [--fixed-step] [--seed N] [--away MINUTES] [--dev] [--demo] [--verbose] [--perf-log FILE] [--no-frame-cap] [--antialias auto|off|fxaa] "
+        + "[--export-save FILE | --import-save FILE] [--version] [--write-icons DIR]";
 
     public string? DataDir { get; init; }
 
@@ -44,6 +44,9 @@ public sealed record CommandLine
 
     public int? Seed { get; init; }
 
+    /// <summary>The game's clock runs this many minutes ahead of the computer's, as if started that much later.</summary>
+    public int AwayMinutes { get; init; }
+
     public bool Dev { get; init; }
 
     /// <summary>The host's own demo scene instead of the game, for checking the window and drawing.</summary>
@@ -56,6 +59,12 @@ public sealed record CommandLine
     public bool Verbose { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>Print the game's version and exit.</summary>
+    public bool Version { get; init; }
+
+    /// <summary>Write the window's icon as PNGs at the sizes a desktop wants under this folder, then exit.</summary>
+    public string? WriteIcons { get; init; }
 
     /// <summary>CSV of where each window frame's time went, one line a frame.</summary>
     public string? PerfLog { get; init; }
@@ -140,6 +149,7 @@ public sealed record CommandLine
                     "--demo" => result with { Demo = true },
                     "--verbose" => result with { Verbose = true },
                     "--no-frame-cap" => result with { NoFrameCap = true },
+                    "--version" => result with { Version = true },
                     _ => result with { Help = true },
                 };
             }
@@ -155,10 +165,10 @@ public sealed record CommandLine
         return true;
     }
 
-    private static bool IsKnown(string arg) => TakesValue(arg) || arg is "--headless" or "--fixed-step" or "--dev" or "--demo" or "--verbose" or "--no-frame-cap" or "--help" or "-h";
+    private static bool IsKnown(string arg) => TakesValue(arg) || arg is "--headless" or "--fixed-step" or "--dev" or "--demo" or "--verbose" or "--no-frame-cap" or "--version" or "--help" or "-h";
 
     private static bool TakesValue(string arg) =>
-        arg is "--data-dir" or "--size" or "--frames" or "--screenshot" or "--script" or "--seed" or "--perf-log" or "--antialias" or "--export-save" or "--import-save";
+        arg is "--data-dir" or "--size" or "--frames" or "--screenshot" or "--script" or "--seed" or "--away" or "--perf-log" or "--antialias" or "--export-save" or "--import-save" or "--write-icons";
 
     private static bool TryApply(ref CommandLine result, string arg, string value, out string error)
     {
@@ -192,6 +202,15 @@ public sealed record CommandLine
 
                 result = result with { Seed = seed };
                 return true;
+            case "--away":
+                if (!TryParseInt(value, out var minutes) || minutes < 0)
+                {
+                    error = $"--away wants a whole number of minutes, 0 or more, not '{value}'";
+                    return false;
+                }
+
+                result = result with { AwayMinutes = minutes };
+                return true;
             case "--antialias":
                 Smoothing? smoothing = value switch { "auto" => Smoothing.Auto, "off" => Smoothing.Off, "fxaa" => Smoothing.PostPass, _ => null };
                 if (smoothing == null)
@@ -216,6 +235,7 @@ public sealed record CommandLine
                     "--perf-log" => result with { PerfLog = value },
                     "--export-save" => result with { ExportSave = value },
                     "--import-save" => result with { ImportSave = value },
+                    "--write-icons" => result with { WriteIcons = value },
                     _ => result with { Script = value },
                 };
                 return true;

@@ -60,6 +60,7 @@ public static class DesktopHost
 
             // The drawing side is made ready while the game is still being built on its task.
             MouseButtonEvents.TryInstall(log);
+            KeyboardEvents.TryInstall(log);
             using var shader = LightingShader.Load(log);
             using var meshes = new MeshDrawer(shader, counters);
             using var faces = fontFaces.GetAwaiter().GetResult();
@@ -84,7 +85,7 @@ public static class DesktopHost
             using var sound = SoundDevice.Open(log, options.Verbose);
             using var mixer = new SoundMixer(sound, log);
             var view = new SceneView(session.Scene, world, interfaceRenderer) { Perf = perf };
-            bool scriptDrivesPointer = script.Any(c => c.Verb is AutomationVerb.Tap or AutomationVerb.Press or AutomationVerb.Move or AutomationVerb.Release or AutomationVerb.Button);
+            bool scriptDrivesPointer = script.Any(c => c.Verb is AutomationVerb.Tap or AutomationVerb.Press or AutomationVerb.Move or AutomationVerb.Release or AutomationVerb.Button or AutomationVerb.Try);
             var loop = new WindowLoop(options, new AutomationPlayer(script), scriptDrivesPointer, session, view, mixer, log, display) { Perf = perf, PictureShown = pictureShown };
             try
             {
@@ -117,11 +118,12 @@ public static class DesktopHost
             var exitCode = 0;
             bool focused = true;
             var sceneName = new PerfSceneName(scene);
+            Func<string, string?> whyNotPressable = name => ScriptInput.WhyNotPressable(scene, name);
             for (long frame = 1; ; frame++)
             {
                 Perf?.FrameStarted();
                 var now = options.FixedStep ? (frame - 1) * (double)HeadlessHost.FrameSeconds : Raylib.GetTime();
-                var events = player.Advance(now);
+                var events = player.Advance(now, whyNotPressable);
                 var letterbox = Letterbox.Compute(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 scene.Screen.Resize(letterbox.Viewport.Width, letterbox.Viewport.Height);
 

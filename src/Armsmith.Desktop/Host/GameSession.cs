@@ -67,6 +67,7 @@ public sealed class GameSession : IDisposable
             Log = log,
             StoreOpening = opening,
             Seed = options.Seed ?? Environment.TickCount,
+            Clock = new Clock { Ahead = TimeSpan.FromMinutes(options.AwayMinutes) },
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
             Services = new AppServices(log, openForReal: !options.Headless),

@@ -33,6 +33,7 @@ public static class HeadlessHost
         }
 
         var scripted = new ScriptInput(log);
+        Func<string, string?> whyNotPressable = name => ScriptInput.WhyNotPressable(session.Scene, name);
         using var perf = options.PerfLog == null ? null : PerfLog.Open(options.PerfLog, log);
         var sceneName = new PerfSceneName(session.Scene);
         for (long frame = 1; options.Frames is not { } frames || frame <= frames; frame++)
@@ -43,7 +44,7 @@ public static class HeadlessHost
             }
 
             perf?.FrameStarted();
-            var events = player.Advance((frame - 1) * (double)FrameSeconds);
+            var events = player.Advance((frame - 1) * (double)FrameSeconds, whyNotPressable);
             foreach (var e in events)
             {
                 if (e.Kind == AutomationEventKind.Shot)

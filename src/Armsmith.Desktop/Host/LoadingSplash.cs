@@ -52,8 +52,9 @@ public static class LoadingSplash
             building.Wait(FrameWait);
         }
 
-        // A click on the picture was meant for nothing; it must not reach the game's first frame.
+        // A click or a key on the picture was meant for nothing; it must not reach the game's first frame.
         MouseButtonEvents.Left.Clear();
+        KeyboardEvents.Queue.Clear();
         return !first;
     }
 }

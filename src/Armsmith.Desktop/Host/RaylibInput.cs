@@ -8,7 +8,6 @@ namespace Armsmith.Desktop.Host;
 /// <summary>Mouse and keyboard into the game's input: the left button is finger 0, Escape the back key.</summary>
 public sealed class RaylibInput
 {
-    private static readonly (KeyboardKey Raylib, Key Game)[] Keys = BuildKeys();
     private readonly StringBuilder typed = new();
 
     public void Poll(InputState input, Letterbox letterbox, bool pointerFromScript)
@@ -37,7 +36,20 @@ public sealed class RaylibInput
             }
         }
 
-        foreach (var (raylibKey, gameKey) in Keys)
+        if (KeyboardEvents.IsInstalled)
+        {
+            KeyboardEvents.Queue.ApplyTo(input);
+        }
+        else
+        {
+            PollKeys(input);
+        }
+    }
+
+    // Without the hooks: what raylib's polled state shows, which misses a tap shorter than a frame.
+    private void PollKeys(InputState input)
+    {
+        foreach (var (raylibKey, gameKey) in KeyMap.All)
         {
             if (Raylib.IsKeyPressed(raylibKey))
             {
@@ -62,39 +74,5 @@ public sealed class RaylibInput
         {
             input.Type(typed.ToString());
         }
-    }
-
-    private static (KeyboardKey, Key)[] BuildKeys()
-    {
-        var keys = new List<(KeyboardKey, Key)>
-        {
-            (KeyboardKey.Escape, Key.Escape),
-            (KeyboardKey.Enter, Key.Enter),
-            (KeyboardKey.KpEnter, Key.Enter),
-            (KeyboardKey.Backspace, Key.Backspace),
-            (KeyboardKey.Delete, Key.Delete),
-            (KeyboardKey.Tab, Key.Tab),
-            (KeyboardKey.Space, Key.Space),
-            (KeyboardKey.Left, Key.Left),
-            (KeyboardKey.Right, Key.Right),
-            (KeyboardKey.Up, Key.Up),
-            (KeyboardKey.Down, Key.Down),
-            (KeyboardKey.Home, Key.Home),
-            (KeyboardKey.End, Key.End),
-            (KeyboardKey.LeftAlt, Key.Alt),
-            (KeyboardKey.RightAlt, Key.Alt),
-            (KeyboardKey.F11, Key.F11),
-        };
-        for (int i = 0; i < 26; i++)
-        {
-            keys.Add((KeyboardKey.A + i, Key.A + i));
-        }
-
-        for (int i = 0; i < 10; i++)
-        {
-            keys.Add((KeyboardKey.Zero + i, Key.Digit0 + i));
-        }
-
-        return keys.ToArray();
     }
 }

@@ -19,6 +19,19 @@ public static class SaveCommand
     public static int Run(CommandLine options, DevLog log)
     {
         var folder = options.DataDir ?? DataFolder.Default();
+        SaveVerdict? verdict = null;
+        if (options.ImportSave is { } importFrom)
+        {
+            // Checked before the profile is even opened: a refused file leaves every file of it as it was.
+            var appIdentifier = ContentFiles.Load<GameSettings>("settings.json", log).ApplicationId;
+            verdict = SaveImport.Validate(importFrom, ProfileRules.For(appIdentifier, ProfileLimits.FromContent(log)));
+            if (!verdict.Accepted)
+            {
+                Refuse(importFrom, verdict.Problem, log);
+                return RefusedExitCode;
+            }
+        }
+
         using var store = KeyValueStore.Open(folder, log);
         if (store.InUseByAnotherCopy)
         {
@@ -44,15 +57,16 @@ public static class SaveCommand
             return 0;
         }
 
-        var importFrom = options.ImportSave!;
-        var appIdentifier = ContentFiles.Load<GameSettings>("settings.json", log).ApplicationId;
-        if (!SaveFile.Import(store, importFrom, entry => ProfileKeys.Problem(entry, appIdentifier), out var count, out var problem))
+        if (!SaveImport.Apply(store, verdict!, out var problem))
         {
-            log.Error($"the save {importFrom} is refused: {problem}; the profile is unchanged");
+            Refuse(options.ImportSave!, problem, log);
             return RefusedExitCode;
         }
 
-        Console.WriteLine($"imported {count} entries from {importFrom}; a backup of the profile before it is in {folder}");
+        Console.WriteLine($"imported {verdict!.Entries.Count} entries from {options.ImportSave}; a backup of the profile before it is in {folder}");
         return 0;
     }
+
+    private static void Refuse(string path, string problem, DevLog log) =>
+        log.Error($"the save {path} is refused: {problem}; the profile is unchanged");
 }

@@ -24,7 +24,7 @@ public sealed class ScriptInput
     public bool HoldsPointer { get; private set; }
 
     /// <summary>
-    /// True once a command could not be carried out (no such button to press, or it is covered). The run is broken from there on:
+    /// True once a command could not be carried out (no such button to press, or it is covered; a wait that ran out). The run is broken from there on:
     /// the host stops after this frame and exits with an error instead of playing the rest against the wrong screen.
     /// </summary>
     public bool Failed { get; private set; }
@@ -69,34 +69,60 @@ public sealed class ScriptInput
                 case AutomationEventKind.Button:
                     PressButton(scene, e);
                     break;
+                case AutomationEventKind.Try when Find(scene, e.Text, out var centre) == null:
+                    Press(scene, centre);
+                    break;
+                case AutomationEventKind.Failed:
+                    log.Error($"script line {e.Line}: {e.Text}");
+                    Failed = true;
+                    break;
             }
         }
     }
 
-    private void PressButton(PlatformScene scene, AutomationEvent e)
+    /// <summary>
+    /// Null when the button of that object name is visible, interactable and the first thing under its middle, so a
+    /// press there reaches it; else why not.
+    /// </summary>
+    public static string? WhyNotPressable(PlatformScene scene, string name) => Find(scene, name, out _);
+
+    private static string? Find(PlatformScene scene, string name, out Vector2 centre)
     {
+        centre = default;
         var ui = UiSystem.Of(scene);
-        var button = ui.FindButton(e.Text);
+        var button = ui.FindButton(name);
         if (button == null)
         {
-            var hidden = ui.FindButton(e.Text, interactableOnly: false) != null ? " (it is shown but not interactable)" : string.Empty;
-            log.Error($"script line {e.Line}: cannot press '{e.Text}': no visible, interactable button of that name{hidden}");
-            Failed = true;
-            return;
+            var hidden = ui.FindButton(name, interactableOnly: false) != null ? " (it is shown but not interactable)" : string.Empty;
+            return $"no visible, interactable button of that name{hidden}";
         }
 
         // A press over a popup or cover would land on that instead, and the run would go on against the wrong screen.
-        var centre = button.GetScreenRect().Center;
+        centre = button.GetScreenRect().Center;
         var hit = ui.Raycast(centre);
         if (hit?.Owner.GetBehaviourInParent<Button>() != button)
         {
-            string why = hit == null ? "nothing under its middle takes a touch" : $"it is covered by '{hit.Name}'";
+            return hit == null ? "nothing under its middle takes a touch" : $"it is covered by '{hit.Name}'";
+        }
+
+        return null;
+    }
+
+    private void PressButton(PlatformScene scene, AutomationEvent e)
+    {
+        if (Find(scene, e.Text, out var centre) is { } why)
+        {
             log.Error($"script line {e.Line}: cannot press '{e.Text}': {why}");
             Failed = true;
             return;
         }
 
-        // A real press over the button's middle; the script's own release follows on the pointer.
+        Press(scene, centre);
+    }
+
+    // A real press over the button's middle; the script's own release follows on the pointer.
+    private void Press(PlatformScene scene, Vector2 centre)
+    {
         pointer = centre;
         scene.Input.SetPointer(true, pointer);
         HoldsPointer = true;

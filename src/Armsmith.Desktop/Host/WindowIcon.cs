@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Armsmith.Desktop.Host;
@@ -15,22 +16,57 @@ public static class WindowIcon
     private static readonly (byte R, byte G, byte B) Rust = (0xB8, 0x5F, 0x00);
     private static readonly (byte R, byte G, byte B) Gold = (0xFF, 0xC9, 0x3C);
 
+    /// <summary>The sizes a desktop's icon theme wants, written by --write-icons.</summary>
+    public static readonly int[] ThemeSizes = [16, 24, 32, 48, 64, 128, 256];
+
     /// <summary>Sets the icon of the open window.</summary>
     public static void Apply()
     {
-        var pixels = Pixels(Size);
-        var image = Raylib.GenImageColor(Size, Size, Color.Blank);
-        for (int y = 0; y < Size; y++)
+        var image = Picture(Size);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
+    }
+
+    /// <summary>
+    /// Writes the icon at every theme size as PNGs laid out as an icon theme wants them,
+    /// <c>NxN/apps/armsmith.png</c> under <paramref name="folder"/>. Only images are made, no window is opened.
+    /// </summary>
+    public static bool WriteThemeIcons(string folder, out string problem)
+    {
+        problem = string.Empty;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        foreach (var size in ThemeSizes)
         {
-            for (int x = 0; x < Size; x++)
+            var path = Path.Combine(folder, $"{size}x{size}", "apps", "armsmith.png");
+            try
             {
-                int i = ((y * Size) + x) * 4;
-                Raylib.ImageDrawPixel(ref image, x, y, new Color(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]));
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                problem = $"{path}: {e.Message}";
+                return false;
+            }
+
+            var image = Picture(size);
+            bool written = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            if (!written)
+            {
+                problem = $"{path} could not be written";
+                return false;
             }
         }
 
-        Raylib.SetWindowIcon(image);
-        Raylib.UnloadImage(image);
+        return true;
+    }
+
+    private static unsafe Image Picture(int size)
+    {
+        var pixels = Pixels(size);
+        var image = Raylib.GenImageColor(size, size, Color.Blank);
+        Marshal.Copy(pixels, 0, (IntPtr)image.Data, pixels.Length);
+        return image;
     }
 
     /// <summary>RGBA bytes, rows from the top, of a <paramref name="size"/>-pixel square icon.</summary>

@@ -40,8 +40,9 @@ public static class GameBuilder
         scene.CreateObject("AnalyticsManager").AddBehaviour<AnalyticsManager>();
         scene.CreateObject("FacebookManager").AddBehaviour<FacebookManager>();
         scene.CreateObject("AdsManager").AddBehaviour<AdsManager>().gameId = settings.GameId;
-        scene.CreateObject("LocalDataManager").AddBehaviour<LocalDataManager>();
+        var data = scene.CreateObject("LocalDataManager").AddBehaviour<LocalDataManager>();
         ServicesBuilder.Build(scene, settings, achievements);
+        data.limits = ProfileLimits.Of(settings, catalogue, scene.FindFirst<AchievementManager>()?._achievementObj ?? []);
         BuildEconomy(scene, settings);
         BuildNumberHandler(scene, settings.NumberBands);
         AudioContent.Build(scene, null);
@@ -79,6 +80,7 @@ public static class GameBuilder
         scene.CreateObject("KeyboardPlay").AddBehaviour<KeyboardPlay>();
         SaveNoticeBuilder.Build(canvas, colours);
         ToastBuilder.Build(canvas, colours);
+        CoinBurstBuilder.Build(canvas, colours, gamePlay.topBanner);
         return director;
     }
 

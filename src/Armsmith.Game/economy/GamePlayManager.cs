@@ -204,6 +204,11 @@ public sealed class GamePlayManager : Behaviour
             reward = level * m_totalCPM;
         }
 
+        if (reward > 0)
+        {
+            CoinBurst.From(LevelUpScreen.instance.collectButton);
+        }
+
         SetCredit(reward);
         LevelUpScreen.instance.ExitScreen();
     }

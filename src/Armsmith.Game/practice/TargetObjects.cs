@@ -89,12 +89,12 @@ public sealed class TargetObjects : Behaviour
             healthUI.fillMeter.FillAmount = health == 0 ? 0f : (float)currHealth / health;
         }
 
-        BulletHitWinUIPool.instance.GetInstance(point)?.Init(DamageText(damage), point, isCrit);
+        BulletHitWinUIPool.instance.GetInstance(point)?.Init(DamageText(damage), point, isCrit, Transform.Parent ?? Transform);
         TargetPractiseMananger.instance.OnBulletHit(damage);
         PlayStatistics.instance.AddHit(isCrit);
         if (currHealth > 0)
         {
-            reaction?.Knock(point);
+            reaction?.Knock(point, isCrit);
             return;
         }
 

@@ -121,6 +121,12 @@ public sealed class TargetPractiseMananger : Behaviour
     /// <summary>The sum of the damage of every bullet that hit in this run; the bonus is added when it is shown.</summary>
     public BigInteger result;
 
+    /// <summary>Bullets that hit in this run.</summary>
+    public int hitCount;
+
+    /// <summary>Kicks the view a little at every shot; set by the range's builder.</summary>
+    public RangeCameraKick? cameraKick;
+
     // The quadrant turn steps once when it starts and then at every late update, without a routine to allocate.
     // A turn left running by "Home" must not swing the pivot away from the next run's first quadrant.
     private bool turnActive;
@@ -132,6 +138,7 @@ public sealed class TargetPractiseMananger : Behaviour
     // Set while the result popup waits to be closed, so a late video callback cannot pay a second time.
     private bool isResultPending;
     private bool pressUnderPopup;
+    private bool popupWasUp;
 
     public static TargetPractiseMananger instance => slot.Get();
 
@@ -184,6 +191,9 @@ public sealed class TargetPractiseMananger : Behaviour
     public void OnBulletHit(long damage)
     {
         result += damage;
+        hitCount += 1;
+        thisScreen?.SetTally(result);
+
         GamePlayManager.instance.OnBulletHit(damage);
     }
 
@@ -196,6 +206,8 @@ public sealed class TargetPractiseMananger : Behaviour
         }
 
         ammoCount -= 1;
+        thisScreen?.ShowHoldHint(false);
+        cameraKick?.Kick(recoilRot.X);
         PlayStatistics.instance.Add(StatCounter.ShotsFired);
         thisScreen?.SetAmmo(ammoCount);
         finalDamage = baseDamage;
@@ -240,6 +252,11 @@ public sealed class TargetPractiseMananger : Behaviour
             result *= AdMultiplier;
         }
 
+        if (result > 0)
+        {
+            CoinBurst.From(thisScreen?.collectButton);
+        }
+
         thisScreen?.ExitScreen();
         GamePlayManager.instance.SetCredit(result);
         LeaveRange();
@@ -276,6 +293,15 @@ public sealed class TargetPractiseMananger : Behaviour
     protected override void OnUpdate()
     {
         bool triggerHeld = TriggerHeld();
+
+        // A popup over a run (a level reached) breaks off a held fire; once it goes, the hint asks for a new press.
+        bool popupUp = TouchScript.isPopupPresent;
+        if (popupWasUp && !popupUp && isActive)
+        {
+            thisScreen?.ShowHoldHint(true);
+        }
+
+        popupWasUp = popupUp;
         if (!isActive || isRotating || gunParent == null)
         {
             return;
@@ -352,6 +378,7 @@ public sealed class TargetPractiseMananger : Behaviour
 
         quadrantCount = -1;
         result = BigInteger.Zero;
+        hitCount = 0;
         isResultPending = false;
         PlayStatistics.instance.Add(StatCounter.RangeRuns);
         startQuadrant?.InitQuadrant();
@@ -465,7 +492,7 @@ public sealed class TargetPractiseMananger : Behaviour
         result += bonus;
         PlayStatistics.instance.OnRunTotal(result);
         isResultPending = true;
-        thisScreen?.SetResult(damageText, NumberHandler.GetString(bonus), NumberHandler.GetString(result));
+        thisScreen?.SetResult(damageText, NumberHandler.GetString(bonus), NumberHandler.GetString(result), hitCount);
         AnalyticsManager.instance.TargetPractiseComplete(
             currGun?.gunValueString ?? string.Empty,
             bonus.ToString(CultureInfo.InvariantCulture),
@@ -485,6 +512,7 @@ public sealed class TargetPractiseMananger : Behaviour
 
     private void LeaveRange()
     {
+        cameraKick?.Settle();
         CameraManager.instance.ReleaseParent();
         gunRackObj?.ReturnToRack();
         EventBroker.CallAct_InitHomeScreen();

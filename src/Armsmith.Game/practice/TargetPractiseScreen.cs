@@ -1,5 +1,6 @@
 using Armsmith.Game.Economy;
 using Armsmith.Game.Notices;
+using Armsmith.Game.Services;
 using Armsmith.Game.Startup;
 using Armsmith.Game.Tutorial;
 using Armsmith.Platform.Scene;
@@ -41,6 +42,20 @@ public sealed class TargetPractiseScreen : ScreenBase
 
     public Label? totalTxt;
 
+    /// <summary>The count of hits under the damage row, as in "18 hits".</summary>
+    public Label? hitsTxt;
+
+    public string hitsSuffix = " hits";
+
+    /// <summary>The run's tally beside the rounds: the damage of every hit so far, what the result will pay before its bonus.</summary>
+    public Label? tallyField;
+
+    /// <summary>Where the collected credits fly from.</summary>
+    public RectTransform? collectButton;
+
+    /// <summary>Grows for a moment when the tally goes up.</summary>
+    public Transform? tallyPop;
+
     /// <summary>
     /// Shows a rewarded video for a call source. Set by the advertising manager; the video's end then calls
     /// <see cref="TargetPractiseMananger.OnPopUpClose"/> with true.
@@ -52,17 +67,21 @@ public sealed class TargetPractiseScreen : ScreenBase
     // Every shot shows a new count; each count's text is made once, so firing allocates nothing for it.
     private string?[] ammoTexts = [];
 
+    private const float TallyPopSeconds = 0.18f;
+    private const float TallyPopGrowth = 0.22f;
+
+    private readonly Dictionary<System.Numerics.BigInteger, string> tallyTexts = new();
+    private float tallyPopFor = -1f;
+    private Notation tallyNotation;
+
     public static TargetPractiseScreen instance => slot.Get();
 
     public override void InitScreen()
     {
         base.InitScreen();
         resultPopup?.SetActive(false);
-        if (holdHint != null)
-        {
-            holdHint.Enabled = true;
-        }
-
+        ShowHoldHint(true);
+        SetTally(System.Numerics.BigInteger.Zero, pop: false);
         OnScreenLoadComplete();
         if (GlobalClass.isTutorialActive && TutorialManager.instance.currState == TutorialManager.RangeStep)
         {
@@ -72,6 +91,7 @@ public sealed class TargetPractiseScreen : ScreenBase
 
     public override void ExitScreen()
     {
+        AdsManager.instance.EndRewardVideo(VideoCallSource);
         base.ExitScreen();
         resultPopup?.SetActive(false);
     }
@@ -84,12 +104,48 @@ public sealed class TargetPractiseScreen : ScreenBase
         }
     }
 
-    public override void UpdateLoop()
+    /// <summary>"HOLD TO FIRE" shows as a run begins and again after a popup broke off a held fire; a shot hides it.</summary>
+    public void ShowHoldHint(bool shown)
     {
-        if (holdHint is { Enabled: true } && Input.PointerHeld && Manager.isActive)
+        if (holdHint != null)
         {
-            holdHint.Enabled = false;
+            holdHint.Enabled = shown;
         }
+    }
+
+    /// <summary>Shows the run's damage so far; each amount's text is made once.</summary>
+    public void SetTally(System.Numerics.BigInteger damage, bool pop = true)
+    {
+        if (tallyField == null)
+        {
+            return;
+        }
+
+        // Texts made in another notation, or too many of them, are made again.
+        if (tallyTexts.Count > 512 || tallyNotation != NumberHandler.notation)
+        {
+            tallyTexts.Clear();
+            tallyNotation = NumberHandler.notation;
+        }
+
+        if (!tallyTexts.TryGetValue(damage, out var text))
+        {
+            text = "+" + NumberHandler.GetString(damage);
+            tallyTexts[damage] = text;
+        }
+
+        tallyField.Text = text;
+        tallyPopFor = pop ? 0f : -1f;
+        if (!pop && tallyPop != null)
+        {
+            tallyPop.LocalScale = System.Numerics.Vector3.One;
+        }
+    }
+
+    public void SetResult(string _damage, string _bonus, string _total, int _hits)
+    {
+        SetResult(_damage, _bonus, _total);
+        SetText(hitsTxt, _hits.ToString(System.Globalization.CultureInfo.InvariantCulture) + hitsSuffix);
     }
 
     public void SetResult(string _damage, string _bonus, string _total)
@@ -139,6 +195,23 @@ public sealed class TargetPractiseScreen : ScreenBase
         slot.Set(this);
         base.OnCreate();
         thisManager = Scene.FindFirst<TargetPractiseMananger>();
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (tallyPopFor < 0f || tallyPop == null)
+        {
+            return;
+        }
+
+        tallyPopFor += Time.DeltaTime;
+        float left = MathF.Max(0f, 1f - (tallyPopFor / TallyPopSeconds));
+        float scale = 1f + (TallyPopGrowth * left * left);
+        tallyPop.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
+        if (left <= 0f)
+        {
+            tallyPopFor = -1f;
+        }
     }
 
     private TargetPractiseMananger Manager => thisManager ??= TargetPractiseMananger.instance;

@@ -45,6 +45,12 @@ public sealed class LocalDataManager : Behaviour
     /// <summary>The application identifier: the prefix of every profile key but two.</summary>
     public string appIdentifier = string.Empty;
 
+    /// <summary>What the content lets a profile reach; set by the builder from the content the game is built with.</summary>
+    public ProfileLimits limits = new([], ProfileLimits.LeastMaxUnlocked, []);
+
+    private ProfileRules? rules;
+    private bool profileChecked;
+
     // Every hit writes the experience; the key is made again only when the identifier changes.
     private string? xpKeyPrefix;
     private string xpKey = LevelPercentKey;
@@ -95,6 +101,9 @@ public sealed class LocalDataManager : Behaviour
         DateTime.TryParseExact(text, "O", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out time)
         || DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.AssumeLocal, out time);
 
+    /// <summary>The rules of every stored value, drawn against this game's content; import checks files by them too.</summary>
+    public ProfileRules Rules => rules ??= ProfileRules.For(appIdentifier, limits);
+
     public PlayerData GetPlayerData() => m_DataObject;
 
     /// <summary>True once per store: the first call on a store that never had "isFirstTime" writes it.</summary>
@@ -118,6 +127,7 @@ public sealed class LocalDataManager : Behaviour
     /// <summary>Reads the whole profile; on a known store it writes nothing.</summary>
     public void Load()
     {
+        SetAsideBrokenValues();
         GlobalClass.PlayerName = PlayerName;
         GlobalClass.VibrationLevel = Store.GetInt(appIdentifier + VibLevelKey, 1);
         GlobalClass.SoundVoulme = Store.GetInt(appIdentifier + SoundVolKey, 1);
@@ -294,6 +304,7 @@ public sealed class LocalDataManager : Behaviour
     /// <summary>Also runs once at launch, before loading: that is how the time away reaches the economy's start.</summary>
     protected override void OnAppResume()
     {
+        SetAsideBrokenValues();
         var now = Clock.Now;
         string text = ReadText(appIdentifier + PauseTimeKey, ProfileKeys.MaxPauseTimeLength, now.ToString("O", CultureInfo.InvariantCulture));
         if (!TryParsePauseTime(text, out var paused))
@@ -307,6 +318,21 @@ public sealed class LocalDataManager : Behaviour
         {
             GamePlayManager.instance.m_offlineMinutes = minutes;
         }
+    }
+
+    /// <summary>
+    /// Once a run, before anything is read: every stored value outside its rule goes to its side key and its key
+    /// reads as the default, so no reader ever sees it.
+    /// </summary>
+    private void SetAsideBrokenValues()
+    {
+        if (profileChecked)
+        {
+            return;
+        }
+
+        profileChecked = true;
+        Rules.SetAsideBroken(Store);
     }
 
     private void LoadNotation()

@@ -7,7 +7,7 @@ namespace Armsmith.Game.Profile;
 /// <summary>
 /// The strip over every screen that tells the player their progress is not being kept, and why, for exactly as long
 /// as the store says so: a read-only folder, a full disk, a folder in the file's place, a profile in use, an imported
-/// save waiting for a restart.
+/// save waiting for a restart. It also tells, in one notice, which damaged values the profile set aside.
 /// </summary>
 public sealed class SaveNotice : Behaviour
 {
@@ -17,8 +17,13 @@ public sealed class SaveNotice : Behaviour
 
     public Label? text;
 
+    public const string SetAsidePrefix = "A damaged value in your profile was set aside: ";
+
     // The reason on show; compared by reference, so a frame with nothing new costs one read.
     private string shown = string.Empty;
+
+    // How many of the store's set-aside keys the player has been told of.
+    private int toldSetAside;
 
     protected override void OnStart()
     {
@@ -31,7 +36,26 @@ public sealed class SaveNotice : Behaviour
         Refresh();
     }
 
-    protected override void OnLateUpdate() => Refresh();
+    protected override void OnLateUpdate()
+    {
+        Refresh();
+        TellSetAside();
+    }
+
+    /// <summary>One notice for all the values a frame set aside (at a start, all of them at once), named as the player knows them.</summary>
+    private void TellSetAside()
+    {
+        var keys = Store.SetAsideKeys;
+        if (keys.Count == toldSetAside)
+        {
+            return;
+        }
+
+        var rules = LocalDataManager.instance.Rules;
+        var names = keys.Skip(toldSetAside).Select(rules.LabelOf).Distinct(StringComparer.Ordinal);
+        toldSetAside = keys.Count;
+        Toasts.Show(SetAsidePrefix + string.Join(", ", names));
+    }
 
     private void Refresh()
     {

@@ -31,6 +31,11 @@ public sealed class GunRackUIObject : Behaviour
 
     public Label? gunName;
 
+    /// <summary>What the racked gun earns a minute, beside its name.</summary>
+    public Label? earnings;
+
+    public string perMinute = " / min";
+
     /// <summary>Shows the slot as it is now.</summary>
     public void SetUp(GunRackPos _pos)
     {
@@ -43,6 +48,11 @@ public sealed class GunRackUIObject : Behaviour
             if (gunName != null)
             {
                 gunName.Text = _pos.gunRackObject?.gun?.gunName ?? string.Empty;
+            }
+
+            if (earnings != null)
+            {
+                earnings.Text = Economy.NumberHandler.GetString(EarnsPerMinute(_pos)) + perMinute;
             }
 
             delBtn?.SetActive(true);
@@ -66,6 +76,10 @@ public sealed class GunRackUIObject : Behaviour
         }
     }
 
+    /// <summary>Credits a minute the slot's gun earns: its receiver's; nothing for an empty or locked slot.</summary>
+    public static System.Numerics.BigInteger EarnsPerMinute(GunRackPos pos) =>
+        pos.isUnlocked && pos.isOccupied ? pos.gunRackObject?.gun?.receiver?.m_revPerMin ?? default : default;
+
     /// <summary>The main button: to the range with the gun, to the workshop for an empty slot, or the offer to buy.</summary>
     public void OnSelSlot()
     {
@@ -88,7 +102,7 @@ public sealed class GunRackUIObject : Behaviour
     protected override void OnCreate()
     {
         unLockCost = unlockGO?.GetBehaviourInChildren<Label>(includeInactive: true);
-        gunName = delBtn?.FindChild(GunNameLabel)?.GetBehaviour<Label>();
+        gunName = delBtn?.GetBehavioursInChildren<Label>(includeInactive: true).FirstOrDefault(l => l.Owner.Name == GunNameLabel);
     }
 
     private SceneObject? EmptySign() =>

@@ -44,6 +44,21 @@ public sealed class HomeScreen : ScreenBase
 
     public Label? delGunName;
 
+    /// <summary>The line under the rack's title: the hint, or the rack's earnings a minute.</summary>
+    public Label? rackHint;
+
+    public string rackHintText = string.Empty;
+
+    public string rackEarnsCaption = "Rack earns ";
+
+    public string perMinuteCaption = " / min";
+
+    /// <summary>The pill behind the scrapped gun's name; hidden for a name with nothing to read.</summary>
+    public Image? delNamePill;
+
+    /// <summary>A muted "Unnamed gun" shown in place of the pill when the name is blank.</summary>
+    public Label? delUnnamedHint;
+
     public SceneObject? unlockPopUp;
 
     /// <summary>Shown when the player can pay; holds "UnlockYes".</summary>
@@ -81,6 +96,8 @@ public sealed class HomeScreen : ScreenBase
         {
             rackUIArray[i].SetUp(slots[i]);
         }
+
+        ShowRackEarnings();
 
         if (GlobalClass.isTutorialActive && TutorialManager.instance.currState == TutorialManager.HomeStep)
         {
@@ -221,9 +238,21 @@ public sealed class HomeScreen : ScreenBase
 
         delIndex = index;
         delPopUp?.SetActive(true);
+        string name = rackPos.gunRackObject?.gun?.gunName ?? string.Empty;
         if (delGunName != null)
         {
-            delGunName.Text = rackPos.gunRackObject?.gun?.gunName ?? string.Empty;
+            delGunName.Text = name;
+        }
+
+        bool blank = string.IsNullOrWhiteSpace(name);
+        if (delNamePill != null)
+        {
+            delNamePill.Enabled = !blank;
+        }
+
+        if (delUnnamedHint != null)
+        {
+            delUnnamedHint.Enabled = blank;
         }
     }
 
@@ -281,6 +310,25 @@ public sealed class HomeScreen : ScreenBase
         {
             rackUIArray[index].SetUp(Manager.gunRackPosArray[index]);
         }
+
+        ShowRackEarnings();
+    }
+
+    /// <summary>The rack's hint line carries what all its guns earn a minute together, once one does.</summary>
+    public void ShowRackEarnings()
+    {
+        if (rackHint == null)
+        {
+            return;
+        }
+
+        var total = System.Numerics.BigInteger.Zero;
+        foreach (var pos in Manager.gunRackPosArray)
+        {
+            total += GunRackUIObject.EarnsPerMinute(pos);
+        }
+
+        rackHint.Text = total > 0 ? rackEarnsCaption + NumberHandler.GetString(total) + perMinuteCaption : rackHintText;
     }
 
     private GunRackPos? SlotAt(int index)

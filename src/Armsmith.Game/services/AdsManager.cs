@@ -41,6 +41,18 @@ public sealed class AdsManager : Behaviour, IAdsListener
         Sdk.Show(RewardedPlacement);
     }
 
+    /// <summary>
+    /// The popup named by <paramref name="_callSource"/> has closed: a video it asked for that is still out pays
+    /// nothing when it ends, there or in a later opening of the same popup.
+    /// </summary>
+    public void EndRewardVideo(string _callSource)
+    {
+        if (currPlacementId == _callSource)
+        {
+            currPlacementId = string.Empty;
+        }
+    }
+
     public void OnAdsReady(string placementId)
     {
         if (placementId == currPlacementId)

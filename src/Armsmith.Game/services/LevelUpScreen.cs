@@ -39,6 +39,9 @@ public sealed class LevelUpScreen : ScreenBase
     /// <summary>The credits the level pays on collect, three times over after a video.</summary>
     public Label? rewardText;
 
+    /// <summary>Where the collected reward flies from.</summary>
+    public RectTransform? collectButton;
+
     public Label? attributeText;
 
     public Label? valueText;
@@ -152,6 +155,7 @@ public sealed class LevelUpScreen : ScreenBase
 
     public override void ExitScreen()
     {
+        AdsManager.instance.EndRewardVideo(AdsManager.LevelUpSource);
         PutBackPart();
         base.ExitScreen();
     }

@@ -23,6 +23,14 @@ public sealed class SponsorVideoOverlay : Behaviour
     private const float KickPixels = 14f;
     private const float StripeRate = 0.6f;
 
+    /// <summary>Where the clip's gun rests, left of centre so its shots reach the disc.</summary>
+    public const float GunRestX = -110f;
+
+    // The clip's closing: the disc goes down, then the gun backs out and the end card grows in.
+    private const float TargetDownAt = 3.5f;
+    private const float EndAt = 3.8f;
+    private const float EndGrowSeconds = 0.35f;
+
     /// <summary>What the player sees; the overlay's own object stays active so its update always runs.</summary>
     public SceneObject? panel;
 
@@ -40,6 +48,10 @@ public sealed class SponsorVideoOverlay : Behaviour
     public Image? clipFlash;
 
     public RawImage? stripes;
+
+    public RectTransform? clipTarget;
+
+    public RectTransform? clipEnd;
 
     public Button? skipButton;
 
@@ -109,14 +121,16 @@ public sealed class SponsorVideoOverlay : Behaviour
     // The clip runs on the video's own clock, so it starts over with every video.
     private void Animate(float played)
     {
+        // Ring and bar show one thing, the time left, so they never disagree.
+        float left = Math.Clamp(remaining / Length, 0f, 1f);
         if (countdownRing != null)
         {
-            countdownRing.FillAmount = remaining / Length;
+            countdownRing.FillAmount = left;
         }
 
         if (progressFill != null)
         {
-            progressFill.FillAmount = played / Length;
+            progressFill.FillAmount = left;
         }
 
         if (stripes != null)
@@ -128,11 +142,28 @@ public sealed class SponsorVideoOverlay : Behaviour
         float slide = MathF.Min(played / SlideSeconds, 1f);
         float x = -SlideFrom * (1f - slide) * (1f - slide);
         float beat = played % 1f;
-        bool firing = played > SlideSeconds && beat < 0.45f && (beat % 0.15f) < 0.06f;
+        bool firing = played > SlideSeconds && played < TargetDownAt && beat < 0.45f && (beat % 0.15f) < 0.06f;
         float kick = firing ? KickPixels : 0f;
+        float leave = MathF.Max(0f, played - EndAt);
         if (clipGun != null)
         {
-            clipGun.AnchoredPosition = new Vector2(x - kick, firing ? 3f : 0f);
+            clipGun.AnchoredPosition = new Vector2(GunRestX + x - kick - (leave * leave * 1400f), firing ? 3f : 0f);
+        }
+
+        if (clipTarget != null)
+        {
+            // Rocked by each shot, then folds down flat.
+            float down = Math.Clamp((played - TargetDownAt) / 0.25f, 0f, 1f);
+            float rock = firing ? 0.9f : 1f;
+            clipTarget.Transform.LocalScale = new Vector3(rock, rock * (1f - down), 1f);
+        }
+
+        if (clipEnd != null)
+        {
+            float grow = Math.Clamp(leave / EndGrowSeconds, 0f, 1f);
+            float overshoot = grow < 1f ? grow * (1.15f - (0.15f * grow)) : 1f;
+            clipEnd.Transform.LocalScale = new Vector3(overshoot, overshoot, 1f);
+            clipEnd.Owner.SetActive(grow > 0f);
         }
 
         if (clipFlash != null)

@@ -96,6 +96,7 @@ public sealed class WelcomeBackScreen : ScreenBase
     /// <summary>Closes without paying, at the end of the frame.</summary>
     public override void ExitScreen()
     {
+        AdsManager.instance.EndRewardVideo(AdsManager.WelcomeSource);
         paymentPending = false;
         StartRoutine(DelayedExitScreen());
     }

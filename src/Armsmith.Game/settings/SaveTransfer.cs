@@ -88,14 +88,14 @@ public sealed class SaveTransfer : Behaviour
             return;
         }
 
-        string? summary = Summary(newest, out var problem);
-        if (summary == null)
+        var verdict = SaveImport.Validate(newest.FullName, LocalDataManager.instance.Rules);
+        if (!verdict.Accepted)
         {
-            Tell($"The save {newest.Name} was not imported: {problem}. Nothing was changed.");
+            Tell($"The save {newest.Name} was not imported: {verdict.Problem}. Nothing was changed.");
             return;
         }
 
-        Ask("IMPORT SAVE?", summary + "\nReplace my progress?", "REPLACE", "KEEP MINE", () => Replace(newest));
+        Ask("IMPORT SAVE?", Summary(newest, verdict.Entries) + "\nReplace my progress?", "REPLACE", "KEEP MINE", () => Replace(newest.Name, verdict));
     }
 
     /// <summary>The popup's main button: open the folder, or replace the profile.</summary>
@@ -115,55 +115,32 @@ public sealed class SaveTransfer : Behaviour
 
     // The import itself runs once the frame is over, just before the game starts over on it, so nothing of the old
     // game can write its state over the imported profile in between.
-    private void Replace(FileInfo file)
+    private void Replace(string name, SaveVerdict verdict)
     {
         var store = Store;
         var log = Log;
-        string appIdentifier = Services.ApplicationId;
         GameBoot.Restart(Scene, () =>
         {
-            if (!SaveFile.Import(store, file.FullName, entry => ProfileKeys.Problem(entry, appIdentifier), out _, out var problem))
+            if (!SaveImport.Apply(store, verdict, out var problem))
             {
-                Tell($"The save {file.Name} was not imported: {problem}. Nothing was changed.");
+                Tell($"The save {name} was not imported: {problem}. Nothing was changed.");
                 return false;
             }
 
-            log.Log($"SaveTransfer: save {file.Name} imported; the game starts over on it");
+            log.Log($"SaveTransfer: save {name} imported; the game starts over on it");
             return true;
         });
     }
 
-    private string? Summary(FileInfo file, out string problem)
+    private string Summary(FileInfo file, IReadOnlyList<ProfileEntry> entries)
     {
-        string text;
-        try
-        {
-            if (file.Length > SaveFile.MaxFileBytes)
-            {
-                problem = "it is larger than any save";
-                return null;
-            }
-
-            text = File.ReadAllText(file.FullName);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = $"it cannot be read ({e.Message})";
-            return null;
-        }
-
         string appIdentifier = Services.ApplicationId;
-        if (!SaveFile.TryRead(text, entry => ProfileKeys.Problem(entry, appIdentifier), out var entries, out problem))
-        {
-            return null;
-        }
-
         string level = ValueOf(entries, appIdentifier + LocalDataManager.PlayerLevelKey) ?? "1";
         string credits = ValueOf(entries, appIdentifier + LocalDataManager.PlayerCreditKey) ?? "0";
         string shownCredits = BigInteger.TryParse(credits, NumberStyles.Integer, CultureInfo.InvariantCulture, out var amount)
             ? NumberHandler.GetString(amount)
             : credits;
-        return $"{file.Name}\nExported {Exported(text)}\nLevel {level}, {shownCredits} credits";
+        return $"{file.Name}\nExported {Exported(file)}\nLevel {level}, {shownCredits} credits";
     }
 
     private static string? ValueOf(IReadOnlyList<ProfileEntry> entries, string key)
@@ -179,18 +156,20 @@ public sealed class SaveTransfer : Behaviour
         return null;
     }
 
-    private static string Exported(string text)
+    // The file was read and checked whole a moment ago; its date is only for the player's eyes.
+    private static string Exported(FileInfo file)
     {
         try
         {
-            using var document = JsonDocument.Parse(text);
+            using var stream = file.OpenRead();
+            using var document = JsonDocument.Parse(stream);
             if (document.RootElement.TryGetProperty("exported", out var exported)
                 && DateTime.TryParse(exported.GetString(), CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var when))
             {
                 return when.ToLocalTime().ToString("d MMM yyyy, HH:mm", CultureInfo.InvariantCulture);
             }
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
         }
 

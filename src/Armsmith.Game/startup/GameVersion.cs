@@ -2,7 +2,10 @@ using System.Reflection;
 
 namespace Armsmith.Game.Startup;
 
-/// <summary>The game's version, as save files record it.</summary>
+/// <summary>
+/// The game's version: the one the project files set (Directory.Build.props), as the credits screen shows it, save
+/// files record it and --version prints it.
+/// </summary>
 public static class GameVersion
 {
     public static string Text { get; } =

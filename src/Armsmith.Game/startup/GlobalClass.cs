@@ -36,6 +36,11 @@ public static class GlobalClass
     /// <summary>1: haptic feedback on; 0: off.</summary>
     public static int VibrationLevel = 1;
 
+    /// <summary>
+    /// Calms the screen: no camera kick, shake or flash at the range. Off by default; a settings switch may set it.
+    /// </summary>
+    public static bool reduceMotion;
+
     public static Rgba enableColor = Rgba.White;
 
     public static Rgba disableColor = new(1f, 1f, 1f, 0.5f);
@@ -53,6 +58,7 @@ public static class GlobalClass
         totalGunCount = 5;
         SoundVoulme = 1;
         VibrationLevel = 1;
+        reduceMotion = false;
         enableColor = Rgba.White;
         disableColor = new(1f, 1f, 1f, 0.5f);
     }

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Armsmith.Game.Economy;
+using Armsmith.Game.Profile;
 using Armsmith.Game.Settings;
 using Armsmith.Game.Startup;
+using Armsmith.Platform.Storage;
 using Armsmith.Platform.Ui;
 
 namespace Armsmith.Game.Stats;
@@ -23,8 +25,15 @@ public sealed class StatisticsScreen : SettingsSubScreen
 
     private static readonly InstanceSlot<StatisticsScreen> slot = new();
 
+    public const string KeptObject = "KeptValues";
+
+    public const string KeptPrefix = "Set aside: ";
+
     /// <summary>One value label per caption, in the same order.</summary>
     public List<Label> values = new();
+
+    /// <summary>The values the profile set aside, each named and quoted as it was found; empty when there are none.</summary>
+    public Label? keptText;
 
     // The time played moves on while the screen is open; the rows are written again when it does.
     private int shownSeconds = -1;
@@ -101,5 +110,26 @@ public sealed class StatisticsScreen : SettingsSubScreen
         {
             values[i].Text = texts[i];
         }
+
+        if (keptText != null)
+        {
+            keptText.Text = KeptText(Store.Entries(), LocalDataManager.instance.Rules);
+        }
+    }
+
+    /// <summary>
+    /// "Set aside: credits '+7', name '…'" for every side key among <paramref name="entries"/>, or empty. A kept text
+    /// is shown shortened, and characters that would not show or would turn the line around are shown as "?".
+    /// </summary>
+    public static string KeptText(IEnumerable<ProfileEntry> entries, ProfileRules rules)
+    {
+        var kept = entries.Where(e => SideKey.IsSideKey(e.Key)).Select(e => $"{rules.LabelOf(e.Key)} {Shown(e.Value)}").ToArray();
+        return kept.Length == 0 ? string.Empty : KeptPrefix + string.Join(", ", kept);
+    }
+
+    private static string Shown(string value)
+    {
+        var safe = new string(value.Select(c => char.IsControl(c) || char.IsSurrogate(c) || c is (>= '\u202A' and <= '\u202E') or (>= '\u2066' and <= '\u2069') ? '?' : c).ToArray());
+        return SideKey.Quote(safe, 40);
     }
 }

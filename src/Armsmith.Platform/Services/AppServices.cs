@@ -43,6 +43,12 @@ public sealed class AppServices
             return false;
         }
 
+        if (!HasPlainHost(url, uri))
+        {
+            log.Warning($"not opening '{url}': only addresses whose host is a plain name or address, without user information, are opened");
+            return false;
+        }
+
         openedUrls.Add(uri.AbsoluteUri);
         if (!OpenForReal)
         {
@@ -114,6 +120,40 @@ public sealed class AppServices
     }
 
     public void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// True when the address goes where it reads as going: no user information ("example.com@elsewhere" is a visit to
+    /// elsewhere), and a host of letters, digits, hyphens and dots or a numeric address, exactly as written.
+    /// </summary>
+    private static bool HasPlainHost(string url, Uri uri)
+    {
+        if (uri.UserInfo.Length > 0 || !url.StartsWith(uri.Scheme + "://", StringComparison.OrdinalIgnoreCase))
+        {
+            return false;
+        }
+
+        var rest = url.AsSpan(uri.Scheme.Length + 3);
+        var end = rest.IndexOfAny("/?#");
+        var authority = end < 0 ? rest : rest[..end];
+        if (authority.ContainsAny("@\\%") || authority.ContainsAnyInRange('\0', ' '))
+        {
+            return false;
+        }
+
+        return uri.HostNameType switch
+        {
+            UriHostNameType.IPv4 or UriHostNameType.IPv6 => true,
+            UriHostNameType.Dns => IsPlainName(uri.Host) && authority.StartsWith(uri.Host, StringComparison.OrdinalIgnoreCase),
+            _ => false,
+        };
+    }
+
+    private static bool IsPlainName(string host)
+    {
+        var labels = host.TrimEnd('.').Split('.');
+        return labels.All(label => label.Length is > 0 and <= 63 && label[0] != '-' && label[^1] != '-'
+            && label.All(c => char.IsAsciiLetterOrDigit(c) || c == '-'));
+    }
 
     /// <summary>Releases what nothing uses any more; the game calls it on scene changes, where a pause is not felt.</summary>
     /// <remarks>

@@ -5,7 +5,10 @@ public sealed class Clock
 {
     private DateTime? fixedNow;
 
-    public DateTime Now => fixedNow ?? DateTime.Now;
+    public DateTime Now => fixedNow ?? DateTime.Now + Ahead;
+
+    /// <summary>How far a clock that follows the system runs ahead of it: a start that far in the future.</summary>
+    public TimeSpan Ahead { get; init; }
 
     public bool IsFixed => fixedNow.HasValue;
 

@@ -27,8 +27,10 @@ public sealed class KeyValueStore : IDisposable
     private bool problemReported;
     private bool closed;
     private bool backupWanted;
+    private readonly List<string> setAside = [];
     private string notKeptReason = string.Empty;
     private string heldReason = string.Empty;
+    private ProfileSource memorySource = ProfileSource.Defaults;
 
     private KeyValueStore(DevLog log, string? dataFolder, long sizeLimit)
     {
@@ -36,6 +38,9 @@ public sealed class KeyValueStore : IDisposable
         this.dataFolder = dataFolder;
         this.sizeLimit = sizeLimit;
     }
+
+    /// <summary>Why progress is held off the file when the player's own profile turns up again during a run.</summary>
+    public const string ProfileBackReason = "the saved game can be opened again; restart Armsmith to play it";
 
     /// <summary>True while values are being written to the profile file; false on memory only.</summary>
     public bool IsPersistent => file != null && heldReason.Length == 0;
@@ -48,6 +53,12 @@ public sealed class KeyValueStore : IDisposable
 
     /// <summary>What the player should be told about a repair of the profile at opening; empty when there was none.</summary>
     public string RepairNote { get; private set; } = string.Empty;
+
+    /// <summary>
+    /// The keys whose stored values were set aside this run (see <see cref="KeepAside"/>), in the order it happened;
+    /// a caller that tells the player remembers how many it has told.
+    /// </summary>
+    public IReadOnlyList<string> SetAsideKeys => setAside;
 
     /// <summary>The data folder this store keeps its files in; null in memory.</summary>
     public string? Folder => dataFolder;
@@ -139,7 +150,7 @@ public sealed class KeyValueStore : IDisposable
             }
 
             Attach(firstTime: false);
-            if (file == null)
+            if (file == null || heldReason.Length > 0)
             {
                 return;
             }
@@ -180,8 +191,9 @@ public sealed class KeyValueStore : IDisposable
     public bool BackUp() => BackUp(force: false);
 
     /// <summary>
-    /// Copies a value the game cannot use to its side key (once per key), with one log line quoting it, so the
-    /// default the game goes on with never replaces it.
+    /// Moves a value the game cannot use to its side key (once per key), with one log line quoting it: the key
+    /// itself is emptied in the same save, so it reads as its default from now on and the next start finds nothing
+    /// to set aside again, while the value is never lost.
     /// </summary>
     public void KeepAside(string key, string why)
     {
@@ -193,6 +205,9 @@ public sealed class KeyValueStore : IDisposable
         var side = SideKey.For(key, values.ContainsKey);
         values[side] = value;
         changedKeys.Add(side);
+        values.Remove(key);
+        changedKeys.Add(key);
+        setAside.Add(key);
         var quoted = value.Kind == ValueKind.Text ? SideKey.Quote(value.Text ?? string.Empty) : ProfileEntry.From(key, value).Value;
         log.Warning($"The stored {value.KindName} {quoted} under \"{key}\" {why}; it is kept under \"{side}\" and the default is used.");
         Save();
@@ -295,6 +310,9 @@ public sealed class KeyValueStore : IDisposable
             {
                 values[key] = value;
             }
+
+            memorySource = opening.Source;
+            RepairNote = opening.Repair;
         }
 
         InUseByAnotherCopy = opening.InUse;
@@ -305,7 +323,15 @@ public sealed class KeyValueStore : IDisposable
                 file = opening.File;
                 retryOpen = false;
                 backupWanted = firstTime && opening.BackupWanted;
-                RepairNote = firstTime ? opening.Repair : RepairNote;
+                if (!firstTime && opening.Entries.Count > 0 && !MayReplace(opening.Source))
+                {
+                    // Memory holds a stand-in and the player's own file is back: it is kept as it is, and played
+                    // at the next start.
+                    heldReason = ProfileBackReason;
+                    log.Warning($"The profile {file!.Path} can be opened again; this run's progress is not written over it.");
+                    break;
+                }
+
                 if (!firstTime)
                 {
                     // The game has been playing on memory, which is the truth: the file is made to match it.
@@ -324,14 +350,27 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
+    /// <summary>
+    /// True when memory may be written over what a later opening found (an empty profile it may always be): memory
+    /// read from the player's file may always be; a backup played from memory only over a restored copy of that
+    /// backup or a new profile; defaults only over a new profile.
+    /// </summary>
+    private bool MayReplace(ProfileSource found) => memorySource switch
+    {
+        ProfileSource.BackupInMemory => found is ProfileSource.Restored or ProfileSource.Fresh,
+        ProfileSource.Defaults => found == ProfileSource.Fresh,
+        _ => true,
+    };
+
     private bool BackUp(bool force)
     {
+        Save();
         if (file == null || closed || heldReason.Length > 0 || (!force && !backupWanted))
         {
             return false;
         }
 
-        var failure = ProfileBackups.Write(file, dataFolder!);
+        var failure = ProfileBackups.Write(file, dataFolder!, values, DateTime.UtcNow);
         if (failure != null)
         {
             log.Warning($"The profile backup could not be written ({failure}); the previous backups are kept.");

@@ -15,6 +15,9 @@ internal sealed class ProfileFile : IDisposable
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
+    /// <summary>A backup's record of when it was taken; the live profile carries the one of its latest backup.</summary>
+    private const string TakenTable = "backup";
+
     private readonly SqliteConnection connection;
     private readonly SqliteCommand upsert;
     private readonly SqliteCommand deleteOne;
@@ -214,12 +217,23 @@ internal sealed class ProfileFile : IDisposable
 
     /// <summary>
     /// Writes a consistent copy of the store to <paramref name="temporary"/> (replacing our own leftovers there),
-    /// flushed to disk and checked. Returns null, or what went wrong; the caller decides where the copy goes.
+    /// flushed to disk and checked. The copy carries <paramref name="takenUtc"/> as its own record of when it was
+    /// taken, written into the store first so that copy and record are one. Returns null, or what went wrong; the
+    /// caller decides where the copy goes.
     /// </summary>
-    public string? WriteCopy(string temporary)
+    public string? WriteCopy(string temporary, DateTime takenUtc)
     {
         try
         {
+            using (var stamp = connection.CreateCommand())
+            {
+                stamp.CommandText =
+                    $"BEGIN IMMEDIATE; CREATE TABLE IF NOT EXISTS {TakenTable}(taken TEXT NOT NULL); DELETE FROM {TakenTable}; " +
+                    $"INSERT INTO {TakenTable}(taken) VALUES($taken); COMMIT";
+                stamp.Parameters.AddWithValue("$taken", takenUtc.ToString("O", CultureInfo.InvariantCulture));
+                stamp.ExecuteNonQuery();
+            }
+
             foreach (var leftover in new[] { temporary, temporary + "-wal", temporary + "-shm", temporary + "-journal" })
             {
                 // Only our own half-written copies from an interrupted run live under this name.
@@ -240,6 +254,28 @@ internal sealed class ProfileFile : IDisposable
         catch (Exception e)
         {
             return e.Message;
+        }
+    }
+
+    /// <summary>When the copy at <paramref name="path"/> was taken, by its own record; null for a copy without one.</summary>
+    public static DateTime? TakenAt(string path)
+    {
+        try
+        {
+            using var connection = new SqliteConnection(ReadOnlyConnectionString(path));
+            connection.Open();
+            if (Scalar(connection, $"SELECT count(*) FROM sqlite_schema WHERE name = '{TakenTable}'") != "1")
+            {
+                return null;
+            }
+
+            return DateTime.TryParseExact(Scalar(connection, $"SELECT taken FROM {TakenTable} LIMIT 1"), "O", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var taken)
+                ? taken.ToUniversalTime()
+                : null;
+        }
+        catch (Exception)
+        {
+            return null;
         }
     }
 

@@ -38,13 +38,27 @@ internal static class ProfileFolder
             return Unusable($"the folder {folder} cannot be created: {e.Message}", "the data folder cannot be created");
         }
 
+        string? directoryKept = null;
         if (Directory.Exists(path))
         {
-            return Unusable($"{path} is a directory", "a folder is in the place of the profile file");
+            // A folder holds no profile; it goes aside like damage, so the backups can take its place.
+            try
+            {
+                directoryKept = MoveAside(path);
+            }
+            catch (Exception e)
+            {
+                return FromBackupInMemory(folder, $"{path} is a directory that cannot be moved aside ({e.Message})", "a folder is in the place of the profile file", log);
+            }
         }
 
         if (!File.Exists(path))
         {
+            if (directoryKept != null)
+            {
+                return Recover(folder, path, $"a directory was in its place; it is kept as {directoryKept}", sizeLimit, log);
+            }
+
             if (Companions.Any(suffix => File.Exists(path + suffix)))
             {
                 // Left by a start killed while setting damage aside. SQLite would replay such a log into a new, empty file.
@@ -65,7 +79,9 @@ internal static class ProfileFolder
         {
             case ProfileFileStatus.Opened:
                 ReportSkippedRows(opening, log);
-                return Opened(opening, backupWanted: true);
+                // Only now, with the profile locked, are the backups this copy's to finish.
+                ProfileBackups.FinishInterrupted(folder);
+                return Opened(opening, backupWanted: true) with { Source = ProfileSource.AsFound };
             case ProfileFileStatus.Locked:
                 log.Error(
                     $"The profile {path} is in use by another running copy of Armsmith ({opening.Detail}). " +
@@ -77,11 +93,12 @@ internal static class ProfileFolder
                 var reason = ProfileFolderOpening.ReasonFor(opening.Detail);
                 var saved = ProfileFile.ReadValues(path);
                 return saved == null
-                    ? Unusable($"{path} cannot be opened: {opening.Detail}", reason)
+                    ? FromBackupInMemory(folder, $"{path} cannot be opened: {opening.Detail}", reason, log)
                     : new ProfileFolderOpening(
                         ProfileFolderStatus.Unusable, null, saved, $"{path} cannot be opened for saving ({opening.Detail}), so its values were only read")
                     {
                         Reason = reason,
+                        Source = ProfileSource.AsFound,
                     };
         }
     }
@@ -89,6 +106,7 @@ internal static class ProfileFolder
     private static ProfileFolderOpening Recover(string folder, string path, string damage, long sizeLimit, DevLog log)
     {
         var report = $"The profile {path} is damaged ({damage})";
+        ProfileBackups.FinishInterrupted(folder);
         // A checked copy left under the restoring name while no profile is in place is the newest good copy there is
         // (an earlier version could be killed right there); otherwise the backups are.
         var leftover = path + ".restoring";
@@ -97,15 +115,18 @@ internal static class ProfileFolder
             : NewestGoodGeneration(folder, ref report);
         if (source != null)
         {
+            // The copy's own record: a file's time is reset by any copy of it.
+            var taken = ProfileFile.TakenAt(source);
             var restored = Restore(source, path, sizeLimit, out var kept);
             if (restored.Status == ProfileFileStatus.Opened)
             {
                 ReportSkippedRows(restored, log);
                 var keptNote = kept == null ? string.Empty : $"; it is kept as {kept}";
-                log.Error($"{report}{keptNote}; the backup {Path.GetFileName(source)}, from {File.GetLastWriteTimeUtc(source):u}, was restored.");
+                log.Error($"{report}{keptNote}; the backup {Path.GetFileName(source)}, {TakenText(taken, "from {0:u}")}, was restored.");
                 return Opened(restored, backupWanted: false) with
                 {
-                    Repair = $"The saved game was damaged; it was restored from the backup of {File.GetLastWriteTimeUtc(source):yyyy-MM-dd HH:mm} UTC.",
+                    Repair = $"The saved game was damaged; it was restored from {TakenText(taken, "the backup of {0:yyyy-MM-dd HH:mm} UTC")}.",
+                    Source = ProfileSource.Restored,
                 };
             }
 
@@ -127,6 +148,32 @@ internal static class ProfileFolder
 
         return CreateFresh(path, sizeLimit, report, log);
     }
+
+    /// <summary>
+    /// While the file's place cannot be used: the newest good backup, read into memory and played under the strip
+    /// until the place can be written, or defaults when there is none.
+    /// </summary>
+    private static ProfileFolderOpening FromBackupInMemory(string folder, string problem, string reason, DevLog log)
+    {
+        var report = problem;
+        var source = NewestGoodGeneration(folder, ref report);
+        var values = source == null ? null : ProfileFile.ReadValues(source);
+        if (values == null)
+        {
+            return Unusable(report, reason);
+        }
+
+        var taken = ProfileFile.TakenAt(source!);
+        return new ProfileFolderOpening(ProfileFolderStatus.Unusable, null, values, $"{report}; the backup {Path.GetFileName(source)}, {TakenText(taken, "from {0:u}")}, is played from memory")
+        {
+            Reason = reason,
+            Source = ProfileSource.BackupInMemory,
+            Repair = $"The saved game could not be opened; {TakenText(taken, "the backup of {0:yyyy-MM-dd HH:mm} UTC")} is played and will be saved as soon as it can be.",
+        };
+    }
+
+    private static string TakenText(DateTime? taken, string format) =>
+        taken is { } time ? string.Format(CultureInfo.InvariantCulture, format, time) : format.StartsWith("the", StringComparison.Ordinal) ? "a backup of unknown date" : "of unknown date";
 
     /// <summary>The newest backup generation that passes its checks; damaged generations are moved aside on the way.</summary>
     private static string? NewestGoodGeneration(string folder, ref string report)
@@ -242,13 +289,14 @@ internal static class ProfileFolder
         {
             if (report == null)
             {
-                return Opened(opening, backupWanted: false);
+                return Opened(opening, backupWanted: false) with { Source = ProfileSource.Fresh };
             }
 
             log.Error($"{report}; the game starts from defaults.");
             return Opened(opening, backupWanted: false) with
             {
                 Repair = "The saved game was damaged and no backup could be used; a new game starts. The damaged file is kept.",
+                Source = ProfileSource.Fresh,
             };
         }
 
@@ -278,10 +326,18 @@ internal static class ProfileFolder
         return Path.GetFileName(target);
     }
 
-    /// <summary>Renames a damaged file and its companions to "<name>.damaged-<UTC time>", never replacing anything.</summary>
+    /// <summary>
+    /// Renames a damaged file and its companions (or a directory in the file's place) to "<name>.damaged-<UTC time>",
+    /// never replacing anything.
+    /// </summary>
     private static string MoveAside(string path)
     {
         var target = FreeAsideName(path);
+        if (Directory.Exists(path))
+        {
+            Directory.Move(path, target);
+        }
+
         foreach (var suffix in FileAndCompanions)
         {
             if (File.Exists(path + suffix))
@@ -293,7 +349,8 @@ internal static class ProfileFolder
         return Path.GetFileName(target);
     }
 
-    private static string FreeAsideName(string path)
+    /// <summary>"<name>.damaged-<UTC time>", numbered on when that is taken.</summary>
+    public static string FreeAsideName(string path)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var target = $"{path}.damaged-{stamp}";

@@ -16,6 +16,9 @@ internal sealed record ProfileFolderOpening(
     /// <summary>What the player is told about a repair at this start, in their words; empty when there was none.</summary>
     public string Repair { get; init; } = string.Empty;
 
+    /// <summary>Where <see cref="Entries"/> came from.</summary>
+    public ProfileSource Source { get; init; } = ProfileSource.Defaults;
+
     /// <summary>Another running copy of the game holds the profile.</summary>
     public bool InUse { get; init; }
 

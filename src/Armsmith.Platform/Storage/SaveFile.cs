@@ -169,6 +169,22 @@ public static class SaveFile
     public static bool Import(KeyValueStore store, string path, Func<ProfileEntry, string?> check, out int count, out string problem)
     {
         count = 0;
+        if (!TryReadFile(path, check, out var entries, out problem) || !store.TryReplaceAll(entries, out problem))
+        {
+            return false;
+        }
+
+        count = entries.Count;
+        return true;
+    }
+
+    /// <summary>
+    /// Reads and checks the save file at <paramref name="path"/> as <see cref="TryRead"/> does, touching nothing
+    /// else: its entries, or why it is refused.
+    /// </summary>
+    public static bool TryReadFile(string path, Func<ProfileEntry, string?> check, out IReadOnlyList<ProfileEntry> entries, out string problem)
+    {
+        entries = [];
         string text;
         try
         {
@@ -193,13 +209,7 @@ public static class SaveFile
             return false;
         }
 
-        if (!TryRead(text, check, out var entries, out problem) || !store.TryReplaceAll(entries, out problem))
-        {
-            return false;
-        }
-
-        count = entries.Count;
-        return true;
+        return TryRead(text, check, out entries, out problem);
     }
 
     private static string Member(JsonElement root, string name) =>

@@ -79,7 +79,69 @@ public class AutomationPlayerTests
         Assert.Equal([false, false, true, true], finished);
     }
 
-    private static List<(int Frame, AutomationEvent Event)> Play(string script, int frameCount)
+    [Fact]
+    public void AWaitThatIsOverAtOnceChangesNoTiming()
+    {
+        var waited = Play("at 0.02 wait Buy\nat 0.05 tap 1 1", 10, (_, _) => null);
+        var plain = Play("at 0.05 tap 1 1", 10);
+
+        Assert.Equal(plain.Select(f => (f.Frame, f.Event.Kind)), waited.Select(f => (f.Frame, f.Event.Kind)));
+    }
+
+    [Fact]
+    public void TheScriptsClockStandsStillWhileAWaitWaits()
+    {
+        // The wait falls due in frame 8 and its button is ready from frame 31: 23 frames of waiting, so the tap,
+        // 0.1 s after the wait in the script, comes 0.1 s after frame 31, in frame 37. The key at the wait's own time
+        // follows the wait at once.
+        var frames = Play("at 0.11 wait Buy\nat 0.11 key Space\nat 0.21 tap 1 1", 45, (_, frame) => frame >= 31 ? null : "not yet");
+
+        Assert.Equal(
+            "31 KeyDown, 33 KeyUp, 37 PointerDown, 39 PointerUp",
+            string.Join(", ", frames.Select(f => $"{f.Frame} {f.Event.Kind}")));
+    }
+
+    [Fact]
+    public void AWaitForSeveralButtonsIsOverWhenAnyOfThemCanBePressed()
+    {
+        var frames = Play("at 0 wait Collect|CloseResult\nat 0 key Space", 30, (name, frame) => name == "CloseResult" && frame >= 20 ? null : "not yet");
+
+        Assert.Equal((20, AutomationEventKind.KeyDown), (frames[0].Frame, frames[0].Event.Kind));
+    }
+
+    [Fact]
+    public void AWaitLooksAtTheGameOnlyAfterTheInputBeforeItHadAFrame()
+    {
+        var asked = new List<int>();
+        var frames = Play("at 0 tap 1 1\nat 0 wait Buy\nat 0 key Space", 8, (name, frame) =>
+        {
+            asked.Add(frame);
+            return null;
+        });
+
+        // The tap's release goes out in frame 3; the game handles it while frame 3 runs, so the wait asks in frame 4.
+        Assert.Equal(4, Assert.Single(asked));
+        Assert.Equal("1 PointerDown, 3 PointerUp, 4 KeyDown, 6 KeyUp", string.Join(", ", frames.Select(f => $"{f.Frame} {f.Event.Kind}")));
+    }
+
+    [Fact]
+    public void AWaitThatRunsOutFailsWithTheReasonAndEndsTheScript()
+    {
+        var player = new AutomationPlayer(AutomationScript.Parse("at 0.11 tap 5 5\nat 0.21 wait Collect 0.51\nat 0.21 tap 1 1\nat 9 quit").Commands);
+        var delivered = new List<(int Frame, AutomationEvent Event)>();
+        for (var frame = 1; frame <= 120; frame++)
+        {
+            delivered.AddRange(player.Advance((frame - 1) * Frame, _ => "it is covered by 'Dim'").Select(e => (frame, e)));
+        }
+
+        // Due at 0.21 s (frame 14), out of time 0.51 s later (frame 45).
+        var failed = delivered[^1];
+        Assert.Equal((45, AutomationEventKind.Failed, 2, "waited 0.51 s for 'Collect': it is covered by 'Dim'"), (failed.Frame, failed.Event.Kind, failed.Event.Line, failed.Event.Text));
+        Assert.Equal([AutomationEventKind.PointerDown, AutomationEventKind.PointerUp, AutomationEventKind.Failed], delivered.Select(d => d.Event.Kind));
+        Assert.True(player.IsFinished);
+    }
+
+    private static List<(int Frame, AutomationEvent Event)> Play(string script, int frameCount, Func<string, int, string?>? whyNotPressable = null)
     {
         var parsed = AutomationScript.Parse(script);
         Assert.Empty(parsed.Errors);
@@ -87,7 +149,8 @@ public class AutomationPlayerTests
         var delivered = new List<(int, AutomationEvent)>();
         for (var frame = 1; frame <= frameCount; frame++)
         {
-            delivered.AddRange(player.Advance((frame - 1) * Frame).Select(e => (frame, e)));
+            Func<string, string?>? probe = whyNotPressable == null ? null : name => whyNotPressable(name, frame);
+            delivered.AddRange(player.Advance((frame - 1) * Frame, probe).Select(e => (frame, e)));
         }
 
         return delivered;

@@ -13,6 +13,7 @@ public class AutomationScriptTests
     [InlineData("at 4 key Escape", 4.0, AutomationVerb.Key, 0f, 0f, "Escape")]
     [InlineData("at 5 type hello  world", 5.0, AutomationVerb.Type, 0f, 0f, "hello  world")]
     [InlineData("at 6 button Buy Button", 6.0, AutomationVerb.Button, 0f, 0f, "Buy Button")]
+    [InlineData("at 6 try 3X", 6.0, AutomationVerb.Try, 0f, 0f, "3X")]
     [InlineData("at 7 shot out/shots/a b.png", 7.0, AutomationVerb.Shot, 0f, 0f, "out/shots/a b.png")]
     [InlineData("at 1e1 quit", 10.0, AutomationVerb.Quit, 0f, 0f, "")]
     public void GoodLinesBecomeCommands(string line, double time, AutomationVerb verb, float x, float y, string argument)
@@ -21,6 +22,21 @@ public class AutomationScriptTests
 
         Assert.Empty(script.Errors);
         Assert.Equal(new AutomationCommand(1, time, verb, new Vector2(x, y), argument), Assert.Single(script.Commands));
+    }
+
+    [Theory]
+    [InlineData("at 3 wait Collect", "Collect", AutomationScript.DefaultWaitSeconds)]
+    [InlineData("at 3 wait Collect 2.5", "Collect", 2.5)]
+    [InlineData("at 3 wait More Games", "More Games", AutomationScript.DefaultWaitSeconds)]
+    [InlineData("at 3 wait More Games 30", "More Games", 30.0)]
+    [InlineData("at 3 wait 3X", "3X", AutomationScript.DefaultWaitSeconds)]
+    [InlineData("at 3 wait Collect|CloseResult 60", "Collect|CloseResult", 60.0)]
+    public void AWaitNamesItsButtonAndMayEndWithATimeOut(string line, string name, double timeout)
+    {
+        var script = AutomationScript.Parse(line);
+
+        Assert.Empty(script.Errors);
+        Assert.Equal(new AutomationCommand(1, 3.0, AutomationVerb.Wait, Vector2.Zero, name, timeout), Assert.Single(script.Commands));
     }
 
     [Theory]
@@ -45,6 +61,11 @@ public class AutomationScriptTests
     [InlineData("at 1 type", "type wants the text")]
     [InlineData("at 1 button", "button wants the button's object name")]
     [InlineData("at 1 shot   ", "shot wants a file name")]
+    [InlineData("at 1 wait", "wait wants the button's object name")]
+    [InlineData("at 1 wait Collect 0", "'0' is not a time-out")]
+    [InlineData("at 1 wait Collect| 5", "or names split by '|'")]
+    [InlineData("at 1 try", "try wants the button's object name")]
+    [InlineData("at 1 wait Collect -2", "'-2' is not a time-out")]
     public void BadLinesAreReportedNotThrown(string line, string message)
     {
         var script = AutomationScript.Parse(line);

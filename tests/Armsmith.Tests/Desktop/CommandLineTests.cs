@@ -21,7 +21,7 @@ public class CommandLineTests
         string[] args =
         [
             "--data-dir", "/tmp/a b", "--size", "720x1280", "--frames", "30", "--screenshot", "out/last.png",
-            "--script", "run.txt", "--headless", "--seed", "-7", "--dev",
+            "--script", "run.txt", "--headless", "--seed", "-7", "--away", "120", "--dev",
         ];
 
         Assert.True(CommandLine.TryParse(args, out var options, out var error), error);
@@ -30,7 +30,7 @@ public class CommandLineTests
             new CommandLine
             {
                 DataDir = "/tmp/a b", Width = 720, Height = 1280, SizeGiven = true, Frames = 30, Screenshot = "out/last.png",
-                Script = "run.txt", Headless = true, Seed = -7, Dev = true,
+                Script = "run.txt", Headless = true, Seed = -7, AwayMinutes = 120, Dev = true,
             },
             options);
     }
@@ -52,6 +52,16 @@ public class CommandLineTests
         Assert.Equal(Smoothing.Auto, new CommandLine().Smoothing);
     }
 
+    [Fact]
+    public void TheVersionAndIconOptionsAreRead()
+    {
+        Assert.True(CommandLine.TryParse(["--version", "--write-icons", "out/icons"], out var options, out var error), error);
+
+        Assert.Equal((true, "out/icons"), (options.Version, options.WriteIcons));
+        Assert.False(CommandLine.TryParse(["--version=1"], out _, out error));
+        Assert.Contains("takes no value", error, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--frames 0", "at least 1")]
@@ -63,6 +73,7 @@ public class CommandLineTests
     [InlineData("--size 540x960x2", "WIDTHxHEIGHT")]
     [InlineData("--size 540x99999", "WIDTHxHEIGHT")]
     [InlineData("--seed 1.5", "--seed wants a whole number")]
+    [InlineData("--away -5", "--away wants a whole number of minutes")]
     [InlineData("--screenshot --frames 3", "--screenshot needs a value")]
     [InlineData("--data-dir=", "--data-dir wants a path")]
     [InlineData("--headless=yes", "--headless takes no value")]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Armsmith.Desktop.Host;
 using Armsmith.Platform.Mathx;
+using Armsmith.Platform.Storage;
 using Xunit.Abstractions;
 
 namespace Armsmith.Tests.Desktop;
@@ -112,6 +113,9 @@ public sealed class DesktopProcessTests(ITestOutputHelper output) : IDisposable
         Assert.True(refused.ExitCode == 2, refused.Describe());
         Assert.Contains("no display", refused.Stderr, StringComparison.Ordinal);
         Assert.True(headless.ExitCode == 0, headless.Describe());
+
+        // Without --data-dir the host's profile lies in the data home a test gives it, never in the tester's own.
+        Assert.True(File.Exists(Path.Combine(folder, "data-home", DataFolder.Name, ProfileFolder.FileName)), "the headless run kept its profile elsewhere");
     }
 
     [Theory]

@@ -53,7 +53,8 @@ public static class FakeMouse
         }
     }
 
-    private static nint FindWindow(nint display, nint window, nint pidAtom, int pid)
+    /// <summary>The window of process <paramref name="pid"/> at or below <paramref name="window"/>, or 0.</summary>
+    internal static nint FindWindow(nint display, nint window, nint pidAtom, int pid)
     {
         if (pidAtom != 0 && PidOf(display, window, pidAtom) == pid)
         {

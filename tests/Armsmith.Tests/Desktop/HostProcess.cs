@@ -63,6 +63,30 @@ public static class HostProcess
         }
     }
 
+    /// <summary>
+    /// Runs <paramref name="action"/> while the host is stopped (Linux only): whatever it sends the window waits
+    /// unread and reaches the host all at once, between two of its frames, as on a machine too busy to run it.
+    /// False, with nothing run, when the host has already exited.
+    /// </summary>
+    public static bool WhileStopped(Process process, Action action)
+    {
+        if (process.HasExited || Kill(process.Id, SignalStop) != 0)
+        {
+            return false;
+        }
+
+        try
+        {
+            action();
+        }
+        finally
+        {
+            Kill(process.Id, SignalContinue);
+        }
+
+        return true;
+    }
+
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static extern int Kill(int pid, int signal);
 }

@@ -22,8 +22,8 @@ public sealed class QuitTests(ITestOutputHelper output) : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Theory]
-    [InlineData("TERM")]
-    [InlineData("INT")]
+    [SignalData("TERM")]
+    [SignalData("INT")]
     public void ASignalToAHeadlessRunWritesThePauseTime(string signal)
     {
         if (OperatingSystem.IsWindows())

@@ -2,6 +2,7 @@ using Armsmith.Desktop.Host;
 using Armsmith.Game.Profile;
 using Armsmith.Platform.Services;
 using Armsmith.Platform.Storage;
+using Armsmith.Tests.Profile;
 using Armsmith.Tests.Startup;
 using Armsmith.Tests.Storage;
 using Xunit.Abstractions;
@@ -104,6 +105,33 @@ public sealed class SaveProcessTests(ITestOutputHelper output) : IDisposable
         Assert.Contains("checksum", tampered.Stderr, StringComparison.Ordinal);
         using var unchanged = KeyValueStore.Open(other, new DevLog());
         Assert.Equal("2012260", unchanged.GetString(CreditKey));
+    }
+
+    [Fact]
+    public void AnImportWithAValueOutsideItsRuleIsRefusedNamingKeyAndRuleAndLeavesEveryFileAsItWas()
+    {
+        GameRuns.SeedProfile(folder.Path, store => store.SetString(CreditKey, "2012260"));
+        using (var store = KeyValueStore.Open(folder.Path, new DevLog()))
+        {
+            Assert.True(store.BackUp());
+        }
+
+        var entries = HostileImportTests.GoodEntries().Where(e => e.Key != CreditKey).Append(new ProfileEntry(CreditKey, "text", "+7")).ToList();
+        var save = Path.Combine(Path.GetTempPath(), "armsmith-hostile-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(save, SaveFile.Write(entries, "1.0.0", DateTime.UtcNow));
+        var before = HostileImportTests.Fingerprint(folder.Path);
+        try
+        {
+            var run = Host("--import-save", save);
+
+            Assert.True(run.ExitCode == SaveCommand.RefusedExitCode, run.Describe());
+            Assert.Contains($"\"{CreditKey}\" must be {GameRules.Rules.Find(CreditKey)!.Text}", run.Stderr, StringComparison.Ordinal);
+            Assert.Equal(before, HostileImportTests.Fingerprint(folder.Path));
+        }
+        finally
+        {
+            File.Delete(save);
+        }
     }
 
     private HostRun Host(params string[] args) =>

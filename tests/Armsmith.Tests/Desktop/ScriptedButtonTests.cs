@@ -55,6 +55,58 @@ public class ScriptedButtonTests
         Assert.Equal(DemoScene.ButtonIdle, run.Button.Colour);
     }
 
+    [Theory]
+    [InlineData(Obstacle.None)]
+    [InlineData(Obstacle.Disabled)]
+    [InlineData(Obstacle.Covered)]
+    public void AWaitHoldsTheScriptUntilTheButtonCanBePressed(Obstacle obstacle)
+    {
+        // The obstacle goes before frame 90 runs (1.5 s), well within the wait's 3 s; the press follows in that frame.
+        var run = Play("at 0.2 wait DemoButton 3\nat 0.2 button DemoButton\nat 0.3 quit", button => Block(button, obstacle), (button, frame) =>
+        {
+            if (frame == 90)
+            {
+                Clear(button);
+            }
+        });
+
+        Assert.False(run.Input.Failed, string.Join("\n", run.Log.Lines.Select(l => l.Text)));
+        Assert.True(run.Quit, "the script never reached its quit");
+        Assert.Equal(DemoScene.ButtonPressed, run.Button.Colour);
+        var pressed = run.Delivered.Single(d => d.Kind == AutomationEventKind.Button).Frame;
+        Assert.Equal(obstacle == Obstacle.None ? 13 : 90, pressed);
+    }
+
+    [Theory]
+    [InlineData("NoSuchButton", Obstacle.None, "waited 1 s for 'NoSuchButton': no visible, interactable button of that name")]
+    [InlineData("DemoButton", Obstacle.Disabled, "waited 1 s for 'DemoButton': no visible, interactable button of that name (it is shown but not interactable)")]
+    [InlineData("DemoButton", Obstacle.Covered, "waited 1 s for 'DemoButton': it is covered by 'Cover'")]
+    [InlineData("NoSuchButton|DemoButton", Obstacle.Covered, "waited 1 s for 'NoSuchButton' or 'DemoButton': 'NoSuchButton': no visible, interactable button of that name; 'DemoButton': it is covered by 'Cover'")]
+    public void AWaitThatRunsOutFailsTheRunWithTheReason(string name, Obstacle obstacle, string message)
+    {
+        var run = Play($"at 0.2 wait {name} 1\nat 0.2 button DemoButton\nat 5 quit", button => Block(button, obstacle));
+
+        Assert.True(run.Input.Failed);
+        Assert.False(run.Quit);
+        Assert.Equal($"script line 1: {message}", Assert.Single(run.Log.Lines, l => l.Level == LogLevel.Error).Text);
+        Assert.Equal(DemoScene.ButtonIdle, run.Button.Colour);
+    }
+
+    [Theory]
+    [InlineData("DemoButton", Obstacle.None, true)]
+    [InlineData("DemoButton", Obstacle.Disabled, false)]
+    [InlineData("DemoButton", Obstacle.Covered, false)]
+    [InlineData("NoSuchButton", Obstacle.None, false)]
+    public void ATryPressesTheButtonWhenItCanAndElseGoesOnWithoutAnError(string name, Obstacle obstacle, bool pressed)
+    {
+        var run = Play($"at 0.2 try {name}\nat 0.5 quit", button => Block(button, obstacle));
+
+        Assert.False(run.Input.Failed);
+        Assert.True(run.Quit, "the script never reached its quit");
+        Assert.DoesNotContain(run.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal(pressed ? DemoScene.ButtonPressed : DemoScene.ButtonIdle, run.Button.Colour);
+    }
+
     private static void Block(Button button, Obstacle obstacle)
     {
         button.Interactable = obstacle != Obstacle.Disabled;
@@ -67,7 +119,16 @@ public class ScriptedButtonTests
         }
     }
 
-    private static Run Play(string script, Action<Button>? setUp = null)
+    private static void Clear(Button button)
+    {
+        button.Interactable = true;
+        if (button.Owner.Parent!.FindChild("Cover") is { } cover)
+        {
+            button.Scene.DestroyNow(cover);
+        }
+    }
+
+    private static Run Play(string script, Action<Button>? setUp = null, Action<Button, int>? eachFrame = null)
     {
         var log = new DevLog();
         var scene = new Scene(new SceneOptions { Log = log, Seed = 1, ScreenWidth = 540, ScreenHeight = 960 });
@@ -83,7 +144,8 @@ public class ScriptedButtonTests
         var delivered = new List<(int, AutomationEventKind)>();
         for (int frame = 1; frame <= 300; frame++)
         {
-            var events = player.Advance((frame - 1) * (double)HeadlessHost.FrameSeconds);
+            eachFrame?.Invoke(button, frame);
+            var events = player.Advance((frame - 1) * (double)HeadlessHost.FrameSeconds, name => ScriptInput.WhyNotPressable(scene, name));
             delivered.AddRange(events.Select(e => (frame, e.Kind)));
             input.Apply(scene, events);
             if (input.Failed)

@@ -8,6 +8,7 @@ namespace Armsmith.Tests.Desktop;
 /// reason, rather than passing untried. It carries the trait Category=Window, which is how CI picks the window
 /// tests to run under Xvfb.
 /// </summary>
+[XunitTestCaseDiscoverer("Armsmith.Tests.ReasonedFactDiscoverer", "Armsmith.Tests")]
 [TraitDiscoverer("Armsmith.Tests.Desktop.WindowTraitDiscoverer", "Armsmith.Tests")]
 [AttributeUsage(AttributeTargets.Method, AllowMultiple = false)]
 public sealed class WindowFactAttribute : FactAttribute, ITraitAttribute

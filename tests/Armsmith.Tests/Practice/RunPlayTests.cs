@@ -38,7 +38,7 @@ public sealed class RunPlayTests : IDisposable
     }
 
     [Fact]
-    public void CriticalHitsRiseInRedAndEveryOtherLabelInWhite()
+    public void CriticalHitsRiseInGoldAndEveryOtherLabelInWhite()
     {
         run.RackGun(mags: 60, barrel: 9, grip: 900);
         run.Enter();
@@ -53,7 +53,9 @@ public sealed class RunPlayTests : IDisposable
             foreach (var label in labels.GetBehavioursInChildren<BulletHitWinUI>().Where(l => l.isVisible))
             {
                 var text = label.creditText!;
-                Assert.Equal(text.Text == "+18" ? BulletHitWinUI.CritColour : Armsmith.Platform.Mathx.Rgba.White, text.Colour);
+                // Tags fade as they top out: the hue is what tells a critical hit.
+                Assert.Equal(text.Text == "+18" ? BulletHitWinUI.CritColour : Armsmith.Platform.Mathx.Rgba.White, text.Colour.WithAlpha(1f));
+                Assert.Equal(text.Text == "+18", label.isCrit);
                 seen.Add(text.Text);
             }
         }

@@ -72,15 +72,16 @@ public sealed class DamagedProfileTests : IDisposable
     [Theory]
     [InlineData("{\"gunName\":\"Ace\", \"reveiverID\":\"3000\"}")]
     [InlineData("[1, 2, 3]")]
-    public void StoredGunsThatCannotBeRebuiltStayStored(string record)
+    public void StoredGunsThatCannotBeRebuiltAreKeptAsideAndTheirSlotsEmptied(string record)
     {
         string key = GameRuns.AppId + LocalDataManager.GunKey + "2";
         GameRuns.SeedProfile(folder.Path, store => store.SetString(key, record));
 
         using var harness = GameRuns.BootToHome(new HarnessOptions { DataFolder = folder.Path });
 
-        Assert.Single(harness.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("rack slot 2", StringComparison.Ordinal));
-        Assert.Equal(record, harness.Store.GetString(key));
+        // A text that is no gun record breaks its key's rule; a record of parts the catalogue lacks fails to rebuild.
+        Assert.Single(harness.Log.Lines, l => l.Level != LogLevel.Log && l.Text.Contains(record.StartsWith('[') ? $"\"{key}\" is not" : "rack slot 2", StringComparison.Ordinal));
+        Assert.False(harness.Store.HasKey(key));
         Assert.Equal(record, harness.Store.GetString(key + SideKey.Suffix));
     }
 }

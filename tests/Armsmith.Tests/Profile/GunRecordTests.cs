@@ -150,7 +150,7 @@ public sealed class GunRecordTests : IDisposable
     };
 
     [Theory]
-    [MemberData(nameof(Readable))]
+    [MemberData(nameof(Readable), DisableDiscoveryEnumeration = true)] // rows xunit cannot list one by one: one case, run quietly
     public void TheReaderIsLenientAboutOrderFormAndMalformedMembers(string label, string text, GunStats expected)
     {
         Assert.True(GunRecordFormat.TryRead(text, out var read, out string error), label);

@@ -1,3 +1,4 @@
+using Armsmith.Platform.Storage;
 using System.Numerics;
 using Armsmith.Game.Assembly;
 using Armsmith.Game.Economy;
@@ -118,7 +119,7 @@ public sealed class GunBuildTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Damaged))]
-    public void ADamagedRecordLeavesItsSlotEmptyAndItsTextIntact(string label, string record)
+    public void ADamagedRecordLeavesItsSlotEmptyAndItsTextKeptAside(string label, string record)
     {
         string good = GunRecordFormat.Write(Known);
         using var harness = BootOn(folder.Path, store =>
@@ -130,10 +131,16 @@ public sealed class GunBuildTests : IDisposable
         Assert.False(Slot(1).isOccupied, label);
         Assert.Null(Slot(1).gunRackObject);
         Assert.True(Slot(0).isOccupied);
-        Assert.Equal(record, harness.Store.GetString(GunKey(1)));
+        Assert.Equal(record, harness.Store.GetString(GunKey(1) + SideKey.Suffix));
         Assert.Equal(good, harness.Store.GetString(GunKey(0)));
-        var line = Assert.Single(harness.Log.Lines, l => l.Level == LogLevel.Error);
-        Assert.StartsWith("LoadGun: the gun record of rack slot 1 ", line.Text, StringComparison.Ordinal);
+        // A text that is no gun record breaks its key's rule at loading; a record of unknown parts fails to rebuild.
+        bool breaksItsRule = label.StartsWith("not", StringComparison.Ordinal);
+        var line = Assert.Single(harness.Log.Lines, l => l.Level == (breaksItsRule ? LogLevel.Warning : LogLevel.Error));
+        Assert.True(
+            breaksItsRule
+                ? line.Text.Contains($"\"{GunKey(1)}\" is not a text of a gun record", StringComparison.Ordinal)
+                : line.Text.StartsWith("LoadGun: the gun record of rack slot 1 ", StringComparison.Ordinal),
+            line.Text);
         Assert.Single(harness.Scene.FindAll<GunRackObject>());
     }
 

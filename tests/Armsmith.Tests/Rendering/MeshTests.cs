@@ -19,7 +19,7 @@ public class MeshTests
     }
 
     [Theory]
-    [MemberData(nameof(Solids))]
+    [MemberData(nameof(Solids), DisableDiscoveryEnumeration = true)] // rows xunit cannot list one by one: one case, run quietly
     public void SolidsAreClosedWithOutwardFacesWoundForTheHost(string kind, float volume, Vector3 size)
     {
         var mesh = Make(kind);

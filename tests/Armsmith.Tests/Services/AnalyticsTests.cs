@@ -47,7 +47,7 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(Reports))]
+    [MemberData(nameof(Reports), DisableDiscoveryEnumeration = true)] // rows xunit cannot list one by one: one case, run quietly
     public void EachReportSendsOneAppEventWithItsParametersInOrder(string report, Action<AnalyticsManager> send, string eventName, object[] parameters)
     {
         var manager = Boot(Recorded());
@@ -62,7 +62,7 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(Reports))]
+    [MemberData(nameof(Reports), DisableDiscoveryEnumeration = true)] // rows xunit cannot list one by one: one case, run quietly
     public void EachReportIsOneJournalLineWithNumbersAndTextsKept(string report, Action<AnalyticsManager> send, string eventName, object[] parameters)
     {
         var services = GameServices.ForDesktop(folder.Path, log);

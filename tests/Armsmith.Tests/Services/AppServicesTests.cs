@@ -31,6 +31,29 @@ public class AppServicesTests
         }
     }
 
+    [Theory]
+    [InlineData("https://www.example.com/armsmith/privacy", true)]
+    [InlineData("http://promo.example.com:8080/a?b=c#d", true)]
+    [InlineData("https://127.0.0.1:18778/x", true)]
+    [InlineData("https://[::1]:18778/x", true)]
+    [InlineData("https://example.com@127.0.0.1:18778/x", false)]
+    [InlineData("https://user:secret@example.com/", false)]
+    [InlineData("https://example.com\\@127.0.0.1/", false)]
+    [InlineData("https://exa%6Dple.com/", false)]
+    [InlineData("https://exämple.com/", false)]
+    [InlineData("https://example_com.evil/", false)]
+    [InlineData("https://-example.com/", false)]
+    [InlineData("javascript:alert(1)", false)]
+    public void OnlyAddressesThatGoWhereTheyReadAreOpened(string url, bool opened)
+    {
+        var log = new DevLog();
+        var services = new AppServices(log);
+
+        Assert.Equal(opened, services.OpenUrl(url));
+        Assert.Equal(opened ? 1 : 0, services.OpenedUrls.Count);
+        Assert.Equal(opened ? 0 : 1, log.Lines.Count(l => l.Level == LogLevel.Warning));
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void Abandon(ManualResetEventSlim gate, ManualResetEventSlim entered) => _ = new StuckFinalizer(gate, entered);
 

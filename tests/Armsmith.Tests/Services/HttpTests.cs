@@ -64,7 +64,7 @@ public sealed class HttpTests
     };
 
     [Theory]
-    [MemberData(nameof(Failures))]
+    [MemberData(nameof(Failures), DisableDiscoveryEnumeration = true)] // rows xunit cannot list one by one: one case, run quietly
     public void FailuresBecomeFlagsAndTextOnTheRequest(string name, Func<HttpMessageHandler> handler, bool networkError, bool httpError, string error)
     {
         // Only the silent handlers need the timeout to fire; the others keep the default so a busy machine cannot

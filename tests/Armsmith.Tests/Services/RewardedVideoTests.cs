@@ -303,6 +303,52 @@ public sealed class RewardedVideoTests : IDisposable
         Assert.Equal(StartCredits + (times * plain), Credits);
     }
 
+    [Fact]
+    public void AVideoAskedForInOneLevelUpPaysNothingWhenItEndsInTheNext()
+    {
+        using var harness = LevelUpShown();
+        harness.PressButton(LevelUpScreen.VideoButton);
+        harness.Step();
+        harness.PressButton("Collect");
+        harness.StepSeconds(0.3f);
+        Assert.False(LevelUpScreen.instance.screenBaseObj!.ActiveSelf);
+        Assert.Equal(StartCredits + PlainLevelUp, Credits);
+
+        Assert.True(harness.StepUntil(() => { Economy.OnBulletHit(1); return LevelUpScreen.instance.screenBaseObj!.ActiveSelf; }, 600), "no second level-up");
+        var before = Credits;
+        harness.Ads.Finish(AdShowResult.Finished);
+        harness.StepSeconds(0.3f);
+
+        Assert.Equal(before, Credits);
+        Assert.True(LevelUpScreen.instance.screenBaseObj!.ActiveSelf, "the late end closed a popup the player never asked a video in");
+    }
+
+    [Fact]
+    public void AVideoAskedForInOneRangeResultPaysNothingWhenItEndsInTheNext()
+    {
+        using var run = ShowRangeResult();
+        var before = run.Economy.m_playerCredit;
+        run.Harness.PressButton(TargetPractiseScreen.TripleButton);
+        run.Harness.Step();
+        run.Harness.PressButton(TargetPractiseScreen.CloseResultButton);
+        run.Harness.StepSeconds(0.5f);
+        Assert.Equal(before + 105, run.Economy.m_playerCredit);
+
+        run.Harness.StepSeconds(1f);
+        run.Enter();
+        run.Manager.ammoCount = 1;
+        run.Manager.Fire();
+        run.Harness.StepSeconds(1.9f);
+        run.Manager.result = 100;
+        Assert.True(run.Harness.StepUntil(() => run.ResultShown, 12));
+        before = run.Economy.m_playerCredit;
+        run.Harness.Ads.Finish(AdShowResult.Finished);
+        run.Harness.Step(2);
+
+        Assert.Equal(before, run.Economy.m_playerCredit);
+        Assert.True(run.ResultShown);
+    }
+
     private GameHarness LevelUpShown()
     {
         // Level 6 with 37 of its 37.5 experience: the next hit reaches level 7.

@@ -62,7 +62,7 @@ public sealed class NotationSettingTests : IDisposable
         using var harness = GameRuns.BootToHome(new HarnessOptions { DataFolder = folder });
 
         Assert.Equal(banner, Banner);
-        Assert.Equal(warns, harness.Log.Lines.Any(l => l.Level == LogLevel.Warning && l.Text.Contains("is not a notation the game knows", StringComparison.Ordinal)));
+        Assert.Equal(warns, harness.Log.Lines.Any(l => l.Level == LogLevel.Warning && l.Text.Contains("is not one of Suffixes, Scientific, Engineering, Full", StringComparison.Ordinal)));
         Assert.Equal(warns ? stored : string.Empty, harness.Store.GetString(NotationKey + SideKey.Suffix));
         harness.StepSeconds(1f);
         Assert.True(harness.ClickButton(BannerBuilder.SettingsButton));

@@ -7,6 +7,7 @@ using Armsmith.Game.Settings;
 using Armsmith.Platform.Services;
 using Armsmith.Platform.Storage;
 using Armsmith.Testing;
+using Armsmith.Tests.Profile;
 using Armsmith.Tests.Startup;
 using Armsmith.Tests.Storage;
 
@@ -37,7 +38,7 @@ public sealed class SaveTransferTests : IDisposable
         Assert.True(harness.ClickButton(SaveTransfer.ExportButton));
         var saves = Path.Combine(folder.Path, SaveTransfer.FolderName);
         var exported = Assert.Single(Directory.GetFiles(saves));
-        Assert.True(SaveFile.TryRead(File.ReadAllText(exported), e => ProfileKeys.Problem(e, GameRuns.AppId), out var entries, out var problem), problem);
+        Assert.True(SaveFile.TryRead(File.ReadAllText(exported), GameRules.Check, out var entries, out var problem), problem);
         Assert.Contains(entries, e => e.Key == CreditKey && e.Value == "20000");
 
         var transfer = harness.Get<SaveTransfer>();
@@ -111,7 +112,7 @@ public sealed class SaveTransferTests : IDisposable
         harness.Step();
 
         Assert.False(harness.Get<SaveTransfer>().IsAsking);
-        Assert.Contains(harness.Log.Lines, l => l.Text.Contains("not imported", StringComparison.Ordinal) && l.Text.Contains("not a key of this game", StringComparison.Ordinal));
+        Assert.Contains(harness.Log.Lines, l => l.Text.Contains("not imported", StringComparison.Ordinal) && l.Text.Contains("\"cheat\" must be a key of this game", StringComparison.Ordinal));
         Assert.False(Notice(harness).panel!.ActiveSelf);
         Assert.Equal("20000", harness.Store.GetString(CreditKey));
         Assert.True(harness.Store.IsPersistent);
@@ -120,12 +121,14 @@ public sealed class SaveTransferTests : IDisposable
     [Fact]
     public void TheNoticeStaysWhileTheProfileCannotBeWrittenAndGoesWhenItCan()
     {
-        var path = folder.File(ProfileFolder.FileName);
+        // A directory where SQLite's log belongs: the profile can be read, never written.
+        var path = folder.File(ProfileFolder.FileName) + "-wal";
         Directory.CreateDirectory(path);
         using var harness = GameRuns.BootToHome(new HarnessOptions { DataFolder = folder.Path });
         harness.Step();
         Assert.True(Notice(harness).panel!.ActiveInHierarchy);
-        Assert.Equal(SaveNotice.Prefix + "a folder is in the place of the profile file.", Notice(harness).text!.Text);
+        Assert.StartsWith(SaveNotice.Prefix, Notice(harness).text!.Text, StringComparison.Ordinal);
+        Assert.Equal(SaveNotice.Prefix + harness.Store.NotKeptReason + ".", Notice(harness).text!.Text);
 
         Directory.Delete(path);
         GamePlayManager.instance.SetCredit(5);

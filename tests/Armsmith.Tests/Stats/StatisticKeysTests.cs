@@ -1,4 +1,4 @@
-using Armsmith.Game.Profile;
+using Armsmith.Tests.Profile;
 using Armsmith.Platform.Storage;
 using Armsmith.Tests.Startup;
 
@@ -22,5 +22,5 @@ public sealed class StatisticKeysTests
     [InlineData(".Notation", "text", "Engineering", true)]
     [InlineData(".Notation", "int", "2", false)]
     public void TheProfileKnowsEachKeyOfTheRecordsWithItsKind(string key, string kind, string value, bool fits) =>
-        Assert.Equal(fits, ProfileKeys.Problem(new ProfileEntry(App + key, kind, value), App) == null);
+        Assert.Equal(fits, GameRules.Check(new ProfileEntry(App + key, kind, value)) == null);
 }

@@ -90,10 +90,10 @@ public sealed class StatisticsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("creditsEarned", "a lot", "is not a whole number of credits")]
-    [InlineData("creditsSpent", "-40", "is not a whole number of credits")]
-    [InlineData("shotsFired", -3, "is below zero")]
-    [InlineData("shotsFired", "many", "is read as int")]
+    [InlineData("creditsEarned", "a lot", "is not a text of a whole number in decimal digits, at least 0")]
+    [InlineData("creditsSpent", "-40", "is not a text of a whole number in decimal digits, at least 0")]
+    [InlineData("shotsFired", -3, "is not an int from 0 to")]
+    [InlineData("shotsFired", "many", "is not an int from 0 to")]
     public void ADamagedStatisticStartsAtZeroAndItsValueIsKeptAside(string name, object stored, string why)
     {
         GameRuns.SeedProfile(folder.Path, store =>

@@ -42,10 +42,24 @@ public sealed class KeyValueStoreTests
         }
 
         Assert.True(store.HasKey("key"));
-        Assert.Equal(storedAs == "int" ? 5 : -1, store.GetInt("key", -1));
-        Assert.Equal(storedAs == "float" ? 5f : -1f, store.GetFloat("key", -1f));
-        Assert.Equal(storedAs == "text" ? "5" : "none", store.GetString("key", "none"));
+        Assert.Equal("5", ReadAs(store, storedAs));
+        var other = storedAs == "int" ? "float" : "int";
+        Assert.Equal("-1", ReadAs(store, other));
+
+        // The first read as another kind moves the value to its side key; the key reads as missing from then on.
+        Assert.False(store.HasKey("key"));
+        Assert.True(store.HasKey("key" + SideKey.Suffix));
+        Assert.Equal(["key"], store.SetAsideKeys);
+        Assert.Equal("-1", ReadAs(store, storedAs));
+        Assert.Single(log.Lines, l => l.Text.Contains("\"key.kept\"", StringComparison.Ordinal));
     }
+
+    private static string ReadAs(KeyValueStore store, string kind) => kind switch
+    {
+        "int" => store.GetInt("key", -1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        "float" => store.GetFloat("key", -1f).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        _ => store.GetString("key", "-1"),
+    };
 
     [Fact]
     public void KeysAreCaseSensitiveAndASetOfAnotherKindReplacesTheValue()
@@ -57,8 +71,8 @@ public sealed class KeyValueStoreTests
         Assert.Equal(1, store.GetInt(".lastLevelXp"));
 
         store.SetString(".lastLevelXP", "now text");
-        Assert.Equal(-1f, store.GetFloat(".lastLevelXP", -1f));
         Assert.Equal("now text", store.GetString(".lastLevelXP"));
+        Assert.Equal(-1f, store.GetFloat(".lastLevelXP", -1f));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using Armsmith.Game.Profile;
 using Armsmith.Platform.Services;
 using Armsmith.Platform.Storage;
+using Armsmith.Tests.Profile;
 using Armsmith.Tests.Startup;
 
 namespace Armsmith.Tests.Storage;
@@ -14,7 +15,7 @@ public sealed class SaveFileTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    private static string? Check(ProfileEntry entry) => ProfileKeys.Problem(entry, AppId);
+    private static string? Check(ProfileEntry entry) => GameRules.Check(entry);
 
     [Fact]
     public void ExportWipeImportGivesTheSameProfileValueForValue()
@@ -26,8 +27,11 @@ public sealed class SaveFileTests : IDisposable
             store.SetString(AppId + LocalDataManager.PlayerCreditKey, "123456789012345678901234567890");
             store.SetFloat(AppId + LocalDataManager.LevelPercentKey, 0.1f);
             store.SetFloat(AppId + LocalDataManager.LastLevelXpKey, -0f);
-            store.SetInt(AppId + LocalDataManager.PlayerLevelKey, int.MinValue);
-            store.SetString(LocalDataManager.PlayerNameKey, "Zoë \"Ace\" \\ \n\t\u0001 \ud83d\ude00 half \ud83d");
+            store.SetInt(AppId + LocalDataManager.PlayerLevelKey, ProfileRules.MaxPlayerLevel);
+            store.SetString(LocalDataManager.PlayerNameKey, "Zoë \"Ace\" \\ \ud83d\ude00");
+
+            // A side key keeps whatever the game once could not use, exactly.
+            store.SetString(LocalDataManager.PlayerNameKey + SideKey.Suffix, "Zoë \"Ace\" \\ \n\t\u0001 \ud83d\ude00 half \ud83d");
             store.SetString(AppId + LocalDataManager.GunKey + "4", "{\"gunName\":\"Ace\"}");
             store.SetString(AppId + LocalDataManager.PlayerCreditKey + SideKey.Suffix, "kept aside");
         }
@@ -58,10 +62,10 @@ public sealed class SaveFileTests : IDisposable
     [InlineData("a cut file", "not valid JSON")]
     [InlineData("a newer format", "newer version")]
     [InlineData("no format", "not an Armsmith save")]
-    [InlineData("an unknown key", "not a key of this game")]
-    [InlineData("a kind the key does not have", "holds a int, not a text")]
-    [InlineData("credits over their cap", "more than 4096")]
-    [InlineData("credits that are not a number", "not a whole number")]
+    [InlineData("an unknown key", "must be a key of this game")]
+    [InlineData("a kind the key does not have", "must be a text of a whole number")]
+    [InlineData("credits over their cap", "at most 4096 digits")]
+    [InlineData("credits that are not a number", "must be a text of a whole number")]
     [InlineData("a key twice", "comes twice")]
     [InlineData("a float that is not one", "not a valid 'float' value")]
     public void ABadSaveIsRefusedWithItsReasonAndChangesNothing(string damage, string reason)

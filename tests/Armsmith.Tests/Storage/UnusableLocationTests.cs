@@ -11,7 +11,6 @@ public sealed class UnusableLocationTests : IDisposable
 
     /// <summary>Every case must hold for root too, which ignores permission bits.</summary>
     [Theory]
-    [InlineData("a directory in the file's place", 1)]
     [InlineData("a file in the folder's place", 1)]
     [InlineData("a folder that refuses new files", 1)]
     [InlineData("a directory in the log's place", 3)]
@@ -114,11 +113,6 @@ public sealed class UnusableLocationTests : IDisposable
         var path = folder.File(ProfileFolder.FileName);
         switch (obstacle)
         {
-            case "a directory in the file's place":
-                File.Move(path, path + ".aside");
-                Directory.CreateDirectory(path);
-                File.WriteAllText(Path.Combine(path, "inside.txt"), "kept");
-                return folder.Path;
             case "a file in the folder's place":
                 // No one, not even root, can create a folder below a regular file.
                 File.WriteAllText(folder.File("not-a-folder"), "plain file");
@@ -139,11 +133,6 @@ public sealed class UnusableLocationTests : IDisposable
         var path = folder.File(ProfileFolder.FileName);
         switch (obstacle)
         {
-            case "a directory in the file's place":
-                Assert.Equal("kept", File.ReadAllText(Path.Combine(path, "inside.txt")));
-                Directory.Delete(path, recursive: true);
-                File.Move(path + ".aside", path);
-                break;
             case "a directory in the log's place":
                 Directory.Delete(path + "-wal");
                 break;

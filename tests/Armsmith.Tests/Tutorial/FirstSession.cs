@@ -4,6 +4,7 @@ using Armsmith.Game.Content.Screens;
 using Armsmith.Game.Practice;
 using Armsmith.Game.Rack;
 using Armsmith.Game.Services;
+using Armsmith.Game.Stats;
 using Armsmith.Game.Tutorial;
 using Armsmith.Platform.Ui;
 using Armsmith.Testing;
@@ -17,6 +18,12 @@ namespace Armsmith.Tests.Tutorial;
 /// </summary>
 public sealed class FirstSession
 {
+    // How long a recorded script waits for the range's popups: the whole magazine fired, at most.
+    private const double RangeWait = 60.0;
+
+    /// <summary>Frames after a critical hit before its red label has risen clear of the target, for a picture.</summary>
+    public const int CritLabelFrames = 6;
+
     private readonly GameHarness harness;
     private readonly WorkshopPlayer player;
 
@@ -34,6 +41,12 @@ public sealed class FirstSession
 
     /// <summary>Called with a name at the moments worth a picture besides the panels: spraying, a part fitted, firing, the popups.</summary>
     public Action<string>? OnScene { get; init; }
+
+    /// <summary>
+    /// The script the session is recorded to, if any: where the player waits on the game rather than on time (the
+    /// range's level-up and result), it is told to wait for the popup's button, so the script plays with any seed.
+    /// </summary>
+    public InputScript? Recording { get; init; }
 
     /// <summary>Takes the first level-up's reward by the sponsor video instead of collecting it.</summary>
     public bool WatchLevelUpVideo { get; init; }
@@ -128,6 +141,8 @@ public sealed class FirstSession
         {
             if (LevelUpScreen.instance.screenBaseObj!.ActiveSelf)
             {
+                // The finger stays down until the popup can be answered: lifted sooner, the range stops firing.
+                Recording?.Wait(LevelUpBuilder.CollectButton, RangeWait);
                 harness.Input.Release();
                 harness.Step(10);
                 TakeLevelUps(ref video);
@@ -138,6 +153,7 @@ public sealed class FirstSession
         }
 
         Assert.True(manager.ammoCount == 0, "the rounds never ran out");
+        Recording?.Wait(TargetPractiseScreen.CloseResultButton, RangeWait);
         harness.Input.Release();
         Assert.True(harness.StepUntil(() => range.resultPopup!.ActiveInHierarchy, 600), "the result never showed");
         harness.Step(30);
@@ -177,6 +193,20 @@ public sealed class FirstSession
         if (fired >= 8 && manager.result > 0 && pictures.Add("range-hit"))
         {
             OnScene?.Invoke("range-hit");
+        }
+
+        var statistics = PlayStatistics.instance;
+        if (statistics.Count(StatCounter.CriticalHits) > 0 && pictures.Add("range-critical"))
+        {
+            harness.Step(CritLabelFrames);
+            OnScene?.Invoke("range-critical");
+        }
+
+        // A felled target tips over for a moment before it goes: pictured half way down.
+        if (statistics.Count(StatCounter.TargetsFelled) > 0 && pictures.Add("range-felled"))
+        {
+            harness.Step(16);
+            OnScene?.Invoke("range-felled");
         }
 
         if (manager.isRotating && manager.quadrantCount > 0 && pictures.Add("range-turn"))

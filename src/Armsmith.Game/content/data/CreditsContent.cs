@@ -27,6 +27,9 @@ public sealed record CreditsContent
 
     public string Thanks { get; init; } = "Thank you for playing!";
 
+    /// <summary>Stands before the game's version at the foot of the screen.</summary>
+    public string VersionLabel { get; init; } = "Version";
+
     public static CreditsContent Load(DevLog log, string? folder = null) =>
         ContentFiles.Load<CreditsContent>(FileName, log, folder).Checked(log);
 
@@ -67,6 +70,7 @@ public sealed record CreditsContent
             Libraries = libraries,
             FontNote = FontNote ?? string.Empty,
             Thanks = Thanks ?? string.Empty,
+            VersionLabel = VersionLabel ?? string.Empty,
         };
     }
 }

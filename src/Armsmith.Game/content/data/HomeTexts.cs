@@ -36,6 +36,15 @@ public sealed record HomeTexts
 
     public string DeleteMessage { get; init; } = "It leaves the rack for good.";
 
+    /// <summary>Shown muted in the scrap popup in place of a name with nothing to read.</summary>
+    public string UnnamedGun { get; init; } = "Unnamed gun";
+
+    /// <summary>After a gun's earnings on its rack row, as in "120 / min".</summary>
+    public string PerMinute { get; init; } = " / min";
+
+    /// <summary>Before the whole rack's earnings under the title.</summary>
+    public string RackEarns { get; init; } = "Rack earns ";
+
     public string DeleteYes { get; init; } = "SCRAP";
 
     public string DeleteNo { get; init; } = "KEEP";

@@ -56,6 +56,15 @@ public sealed record UiTexts
 
     public string HitsLabel { get; init; } = "Hits";
 
+    /// <summary>The result's first row: the damage the hits did, with their count under it.</summary>
+    public string DamageLabel { get; init; } = "Damage";
+
+    /// <summary>After the count of hits under the damage, as in "18 hits".</summary>
+    public string HitsCountSuffix { get; init; } = " hits";
+
+    /// <summary>Over the run's tally beside the rounds: what the result will pay so far.</summary>
+    public string EarnedLabel { get; init; } = "EARNED";
+
     public string RangeBonusLabel { get; init; } = "Range bonus";
 
     public string CreditsLabel { get; init; } = "Credits";

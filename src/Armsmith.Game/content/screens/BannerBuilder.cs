@@ -10,6 +10,8 @@ namespace Armsmith.Game.Content.Screens;
 internal static class BannerBuilder
 {
     public const string ObjectName = "TopBanner";
+    public const string CreditPillName = "CreditPill";
+    public const string CoinIconName = "CoinIcon";
     public const string SettingsButton = "Settings";
 
     public static TopBannerUI Build(SceneObject canvas, UiPalette colours)
@@ -24,9 +26,9 @@ internal static class BannerBuilder
         UiKit.Shape(banner, colours.Panel, radius: 56f, blocks: true);
         var ui = banner.AddBehaviour<TopBannerUI>();
 
-        var pill = UiKit.Box(banner, "CreditPill", UiKit.Left, new Vector2(28f, 0f), new Vector2(430f, 116f));
+        var pill = UiKit.Box(banner, CreditPillName, UiKit.Left, new Vector2(28f, 0f), new Vector2(430f, 116f));
         UiKit.Shape(pill, colours.BarBack, radius: 58f);
-        var coin = UiKit.Box(pill, "CoinIcon", UiKit.Left, new Vector2(14f, 0f), new Vector2(88f, 88f));
+        var coin = UiKit.Box(pill, CoinIconName, UiKit.Left, new Vector2(14f, 0f), new Vector2(88f, 88f));
         UiKit.Shape(coin, colours.Gold, ImageShape.Circle);
         UiKit.Text(coin, "CoinMark", new TextLayout { Text = "C", FontSize = 56f, Colour = colours.AccentDark, Bold = true, Size = new(88f, 88f) });
         ui.currCreditText = UiKit.Text(pill, "CreditText", new TextLayout

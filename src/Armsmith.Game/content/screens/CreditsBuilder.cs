@@ -1,6 +1,7 @@
 using System.Numerics;
 using Armsmith.Game.Content.Data;
 using Armsmith.Game.Decor;
+using Armsmith.Game.Startup;
 using Armsmith.Platform.Scene;
 using Armsmith.Platform.Ui;
 
@@ -14,6 +15,7 @@ internal static class CreditsBuilder
 {
     public const string ObjectName = "CreditsScreen";
     public const string LibraryRowPrefix = "Library";
+    public const string VersionObject = "Version";
 
     private const float Width = 1000f;
     private const float LineStep = 56f;
@@ -74,7 +76,12 @@ internal static class CreditsBuilder
             Text = credits.Thanks, FontSize = 56f, Colour = colours.Gold, Bold = true,
             Anchor = UiKit.Top, Position = new(0f, y - 70f), Size = new(Width, 70f),
         });
-
+        // Under the buttons, where no number of library rows can reach it.
+        UiKit.Text(content, VersionObject, new TextLayout
+        {
+            Text = $"{credits.VersionLabel} {GameVersion.Text}", FontSize = 30f, Colour = colours.Text,
+            Anchor = UiKit.Bottom, Position = new(0f, 14f), Size = new(Width, 44f),
+        });
         var more = UiKit.Button(content, CreditsScreen.MoreGamesButton, new ButtonLayout
         {
             Caption = "More Games", FontSize = 52f, Colour = colours.Gold, TextColour = colours.TextDark,

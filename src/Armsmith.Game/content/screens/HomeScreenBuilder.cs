@@ -132,11 +132,14 @@ internal static class HomeScreenBuilder
         });
         heading.OutlineWidth = 4f;
         heading.OutlineColour = colours.AccentDark;
-        UiKit.Text(title, "Hint", new TextLayout
+        screen.rackHint = UiKit.Text(title, "Hint", new TextLayout
         {
             Text = texts.RackHint, FontSize = 34f, Colour = colours.Text.WithAlpha(0.85f),
             Anchor = UiKit.Bottom, Position = new(0f, 8f), Size = new(740f, 46f),
         });
+        screen.rackHintText = texts.RackHint;
+        screen.rackEarnsCaption = texts.RackEarns;
+        screen.perMinuteCaption = texts.PerMinute;
 
         for (int i = 0; i < slots.Length && i < scene.SlotAnchors.Length; i++)
         {
@@ -212,11 +215,27 @@ internal static class HomeScreenBuilder
         delete.OnClick += screen.ButtonClick;
         delete.OnClick += _ => widget.OnDel();
         TrashIcon(delete.Owner);
-        var name = UiKit.Text(delete.Owner, GunRackUIObject.GunNameLabel, new TextLayout
+        // The name and the earnings each on a plate of their own along the top, so neither reads over the gun.
+        var plate = UiKit.Box(delete.Owner, "NamePlate", UiKit.Centre, new Vector2(-612f, 38f), new Vector2(440f, 64f));
+        UiKit.Shape(plate, colours.BarBack.WithAlpha(0.85f), radius: 32f);
+        var name = UiKit.Text(plate, GunRackUIObject.GunNameLabel, new TextLayout
         {
-            Text = string.Empty, FontSize = 46f, Colour = colours.Text, Bold = true, Alignment = TextAlignment.MiddleLeft,
-            Position = new(-437f, 38f), Size = new(730f, 64f),
+            Text = string.Empty, FontSize = 42f, Colour = colours.Text, Bold = true, Alignment = TextAlignment.MiddleLeft,
+            Position = new(10f, 0f), Size = new(400f, 60f),
         });
+        var earns = UiKit.Box(delete.Owner, "EarnsPlate", UiKit.Centre, new Vector2(-250f, 38f), new Vector2(250f, 64f));
+        UiKit.Shape(earns, colours.BarBack.WithAlpha(0.85f), radius: 32f);
+        var earnsCoin = UiKit.Box(earns, "Coin", UiKit.Left, new Vector2(8f, 0f), new Vector2(48f, 48f));
+        UiKit.Shape(earnsCoin, colours.Gold, ImageShape.Circle);
+        UiKit.Text(earnsCoin, "CoinMark", new TextLayout { Text = "C", FontSize = 32f, Colour = colours.AccentDark, Bold = true, Size = new(48f, 48f) }).Raycastable = false;
+        widget.earnings = UiKit.Text(earns, "Earnings", new TextLayout
+        {
+            Text = string.Empty, FontSize = 34f, Colour = colours.Gold, Bold = true, Alignment = TextAlignment.MiddleLeft,
+            Anchor = UiKit.Left, Position = new(64f, 0f), Size = new(180f, 60f),
+        });
+        widget.earnings.ShrinkToFit = true;
+        widget.earnings.Raycastable = false;
+        widget.perMinute = texts.PerMinute;
         name.OutlineWidth = 4f;
         name.OutlineColour = colours.BarBack;
         name.Raycastable = false;
@@ -267,12 +286,18 @@ internal static class HomeScreenBuilder
         var popup = UiKit.Fill(content, "DelPopUp");
         var card = PopupFrame.BuildCard(popup, colours, texts.DeleteTitle, new Vector2(920f, 760f));
         var nameRow = UiKit.Box(card, "NameRow", UiKit.Top, new Vector2(0f, -190f), new Vector2(800f, 150f));
-        UiKit.Shape(nameRow, colours.CardRow, radius: 44f);
+        screen.delNamePill = UiKit.Shape(nameRow, colours.CardRow, radius: 44f);
         screen.delGunName = UiKit.Text(nameRow, "DelGunName", new TextLayout
         {
             Text = string.Empty, FontSize = 70f, Colour = colours.TextDark, Bold = true,
             Size = new(760f, 130f),
         });
+        screen.delUnnamedHint = UiKit.Text(nameRow, "Unnamed", new TextLayout
+        {
+            Text = texts.UnnamedGun, FontSize = 56f, Colour = colours.TextMuted,
+            Size = new(760f, 130f),
+        });
+        screen.delUnnamedHint.Enabled = false;
         UiKit.Text(card, "Message", new TextLayout
         {
             Text = texts.DeleteMessage, FontSize = 46f, Colour = colours.TextMuted,

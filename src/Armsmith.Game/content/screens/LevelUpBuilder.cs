@@ -84,8 +84,12 @@ internal static class LevelUpBuilder
         screen.rewardText = UiKit.Text(reward, "RewardAmount", new TextLayout
         {
             Text = string.Empty, FontSize = 72f, Colour = colours.AccentDark, Bold = true, Alignment = TextAlignment.MiddleRight,
-            Anchor = UiKit.Right, Position = new(-36f, 0f), Size = new(420f, 110f),
+            Anchor = UiKit.Right, Position = new(-120f, 0f), Size = new(360f, 110f),
         });
+        screen.rewardText.ShrinkToFit = true;
+        var coin = UiKit.Box(reward, "RewardCoin", UiKit.Right, new Vector2(-30f, 0f), new Vector2(76f, 76f));
+        UiKit.Shape(coin, colours.Gold, ImageShape.Circle);
+        UiKit.Text(coin, "CoinMark", new TextLayout { Text = "C", FontSize = 50f, Colour = colours.AccentDark, Bold = true, Size = new(76f, 76f) }).Raycastable = false;
 
         var video = VideoButton.Build(card, LevelUpScreen.VideoButton, colours, texts, new Vector2(-200f, 60f), new Vector2(360f, 150f));
         video.OnClick += screen.ButtonClick;
@@ -95,6 +99,7 @@ internal static class LevelUpBuilder
             Anchor = UiKit.Bottom, Position = new(200f, 60f), Size = new(360f, 150f),
         });
         collect.OnClick += _ => GamePlayManager.instance.OnLevelUpClose(false);
+        screen.collectButton = collect.Rect;
         return screen;
     }
 

@@ -72,7 +72,7 @@ internal static class PlayerRecordsBuilder
     private static void BuildStatistics(SceneObject canvas, UiPalette colours)
     {
         var screen = UiKit.Fill(canvas, StatisticsObject).AddBehaviour<StatisticsScreen>();
-        var card = PopupFrame.Build(screen, colours, "Statistics", new Vector2(920f, 1540f));
+        var card = PopupFrame.Build(screen, colours, "Statistics", new Vector2(920f, 1660f));
         const float rowHeight = 66f;
         for (int i = 0; i < StatisticsScreen.Captions.Length; i++)
         {
@@ -94,6 +94,15 @@ internal static class PlayerRecordsBuilder
             }));
         }
 
+        // Values the profile could not use, as they were found: empty and out of the way unless there are any.
+        var kept = UiKit.Text(card, StatisticsScreen.KeptObject, new TextLayout
+        {
+            Text = string.Empty, FontSize = 32f, Colour = colours.TextMuted, Alignment = TextAlignment.MiddleLeft,
+            Anchor = UiKit.Top, Position = new(0f, -190f - (StatisticsScreen.Captions.Length * rowHeight) - 40f), Size = new(RowWidth, 120f),
+        });
+        kept.Wrap = true;
+        kept.ShrinkToFit = true;
+        screen.keptText = kept;
         BackButton(card, screen, StatisticsScreen.BackButton, colours);
     }
 

@@ -19,6 +19,8 @@ internal static class RangeHudBuilder
     private static readonly Rgba MeterBack = new(0.08f, 0.08f, 0.1f, 0.85f);
     private static readonly Rgba MeterFill = new(0.35f, 0.9f, 0.35f);
     private static readonly Rgba LabelOutline = new(0.08f, 0.06f, 0.05f);
+    private static readonly Rgba CoinGold = new(1f, 0.78f, 0.2f);
+    private static readonly Rgba CoinMark = new(0.55f, 0.3f, 0.05f);
 
     public static void Build(SceneObject canvas, RangeContent content)
     {
@@ -34,6 +36,7 @@ internal static class RangeHudBuilder
 
         var labels = UiKit.Fill(hud, "HitLabelPool");
         var labelPool = labels.AddBehaviour<BulletHitWinUIPool>();
+        labelPool.wallLayers = 1 << World.RangeBuilder.RangeLayer;
         labelPool._prefab = Template(labels, HitLabel);
         for (int i = 0; i < content.HitLabels; i++)
         {
@@ -63,14 +66,19 @@ internal static class RangeHudBuilder
         return root;
     }
 
+    // The tag: the amount and, just after it, a coin; the tag sizes both to the amount's digits when shown.
     private static SceneObject HitLabel(SceneObject parent)
     {
         var root = UiKit.Fill(parent, "HitLabel");
-        root.AddBehaviour<BulletHitWinUI>();
-        var label = UiKit.Text(root, "Amount", new TextLayout { Text = "+0", FontSize = 46f, Colour = Rgba.White, Bold = true, Size = new(320f, 70f) });
+        var hit = root.AddBehaviour<BulletHitWinUI>();
+        var tag = UiKit.Box(root, "Tag", UiKit.Centre, Vector2.Zero, new Vector2(160f, 50f));
+        var label = UiKit.Text(tag, "Amount", new TextLayout { Text = "+0", FontSize = 46f, Colour = Rgba.White, Bold = true, Size = new(110f, 50f) });
         label.OutlineWidth = 5f;
         label.OutlineColour = LabelOutline;
         label.Raycastable = false;
+        var coin = UiKit.Box(tag, "Coin", UiKit.Centre, new Vector2(60f, 0f), new Vector2(37f, 37f));
+        hit.coin = UiKit.Shape(coin, CoinGold, ImageShape.Circle);
+        UiKit.Text(coin, "CoinMark", new TextLayout { Text = "C", FontSize = 25f, Colour = CoinMark, Bold = true, Size = new(37f, 37f) }).Raycastable = false;
         return root;
     }
 }

@@ -28,26 +28,51 @@ internal static class RangeScreenBuilder
         });
         home.OnClick += screen.ButtonClick;
 
-        var rounds = UiKit.Box(hud, "RoundsPanel", UiKit.Bottom, new Vector2(0f, 90f), new Vector2(560f, 220f));
-        UiKit.Shape(rounds, colours.Panel, radius: 60f);
+        // One console across the foot of the screen, rounds on the left and the run's tally on the right: the gun
+        // swings down behind a solid edge instead of into a floating panel.
+        var console = UiKit.Box(hud, "RoundsPanel", UiKit.Bottom, new Vector2(0f, -60f), new Vector2(1120f, 300f));
+        UiKit.Shape(console, colours.Panel, radius: 60f);
+        UiKit.Shape(UiKit.Box(console, "Rim", UiKit.Top, Vector2.Zero, new Vector2(1120f, 8f)), colours.Gold.WithAlpha(0.9f), ImageShape.Rectangle);
+        var rounds = UiKit.Box(console, "Rounds", UiKit.Top, new Vector2(-270f, -14f), new Vector2(500f, 220f));
         UiKit.Text(rounds, "RoundsCaption", new TextLayout
         {
-            Text = texts.RoundsLabel, FontSize = 44f, Colour = colours.Text, Bold = true,
-            Anchor = UiKit.Top, Position = new(0f, -14f), Size = new(520f, 60f),
+            Text = texts.RoundsLabel, FontSize = 42f, Colour = colours.Text.WithAlpha(0.8f), Bold = true,
+            Anchor = UiKit.Top, Position = new(0f, -6f), Size = new(480f, 56f),
         });
         screen.ammoField = UiKit.Text(rounds, "Ammo", new TextLayout
         {
             Text = "0", FontSize = 120f, Colour = colours.Gold, Bold = true,
-            Anchor = UiKit.Bottom, Position = new(0f, 10f), Size = new(520f, 150f),
+            Anchor = UiKit.Bottom, Position = new(0f, 14f), Size = new(480f, 140f),
         });
         screen.ammoField.OutlineWidth = 5f;
         screen.ammoField.OutlineColour = colours.AccentDark;
+        UiKit.Shape(UiKit.Box(console, "Divider", UiKit.Top, new Vector2(0f, -40f), new Vector2(6f, 170f)), colours.Text.WithAlpha(0.15f), radius: 3f);
+
+        var tally = UiKit.Box(console, "Tally", UiKit.Top, new Vector2(270f, -14f), new Vector2(500f, 220f));
+        UiKit.Text(tally, "TallyCaption", new TextLayout
+        {
+            Text = texts.EarnedLabel, FontSize = 42f, Colour = colours.Text.WithAlpha(0.8f), Bold = true,
+            Anchor = UiKit.Top, Position = new(0f, -6f), Size = new(480f, 56f),
+        });
+        var amount = UiKit.Box(tally, "TallyAmount", UiKit.Bottom, new Vector2(0f, 14f), new Vector2(480f, 140f));
+        var coin = UiKit.Box(amount, "Coin", UiKit.Left, new Vector2(10f, 0f), new Vector2(84f, 84f));
+        UiKit.Shape(coin, colours.Gold, ImageShape.Circle);
+        UiKit.Text(coin, "CoinMark", new TextLayout { Text = "C", FontSize = 54f, Colour = colours.AccentDark, Bold = true, Size = new(84f, 84f) }).Raycastable = false;
+        screen.tallyField = UiKit.Text(amount, "Earned", new TextLayout
+        {
+            Text = "+0", FontSize = 104f, Colour = colours.Text, Bold = true, Alignment = TextAlignment.MiddleLeft,
+            Anchor = UiKit.Left, Position = new(110f, 0f), Size = new(370f, 140f),
+        });
+        screen.tallyField.ShrinkToFit = true;
+        screen.tallyField.OutlineWidth = 5f;
+        screen.tallyField.OutlineColour = colours.AccentDark;
+        screen.tallyPop = amount.Transform;
         var hint = UiKit.Text(hud, "HoldToFire", new TextLayout
         {
-            Text = texts.HoldToFire, FontSize = 48f, Colour = colours.Text, Bold = true,
-            Anchor = UiKit.Bottom, Position = new(0f, 330f), Size = new(700f, 70f),
+            Text = texts.HoldToFire, FontSize = 56f, Colour = colours.Text, Bold = true,
+            Anchor = UiKit.Bottom, Position = new(0f, 300f), Size = new(760f, 80f),
         });
-        hint.OutlineWidth = 4f;
+        hint.OutlineWidth = 5f;
         hint.OutlineColour = colours.TextDark;
         screen.holdHint = hint;
 
@@ -76,7 +101,13 @@ internal static class RangeScreenBuilder
         screen.levelCompleteText.OutlineColour = colours.AccentDark;
 
         // Rows an even step apart; every amount dark on the cream, the total only larger.
-        screen.damageTxt = Row(card, "Damage", texts.HitsLabel, -200f, colours, 64f);
+        screen.damageTxt = Row(card, "Damage", texts.DamageLabel, -200f, colours, 64f);
+        screen.hitsTxt = UiKit.Text(screen.damageTxt.Owner.Parent!, "HitCount", new TextLayout
+        {
+            Text = string.Empty, FontSize = 34f, Colour = colours.TextMuted, Alignment = TextAlignment.MiddleLeft,
+            Anchor = UiKit.Left, Position = new(36f, -30f), Size = new(440f, 50f),
+        });
+        screen.hitsSuffix = texts.HitsCountSuffix;
         screen.bonusCreditTxt = Row(card, "Bonus", texts.RangeBonusLabel, -360f, colours, 64f);
         screen.totalTxt = Row(card, "Total", texts.CreditsLabel, -520f, colours, 88f);
 
@@ -88,6 +119,7 @@ internal static class RangeScreenBuilder
             Anchor = UiKit.Bottom, Position = new(215f, 60f), Size = new(400f, 170f),
         });
         close.OnClick += screen.ButtonClick;
+        screen.collectButton = close.Rect;
         popup.SetActive(false);
         return popup;
     }
@@ -96,10 +128,11 @@ internal static class RangeScreenBuilder
     {
         var row = UiKit.Box(card, name + "Row", UiKit.Top, new Vector2(0f, y), new Vector2(840f, 130f));
         UiKit.Shape(row, colours.CardRow, radius: 44f);
+        // The damage row carries the count of hits under its caption, so its caption sits higher.
         UiKit.Text(row, "Caption", new TextLayout
         {
             Text = caption, FontSize = 48f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
-            Anchor = UiKit.Left, Position = new(36f, 0f), Size = new(440f, 110f),
+            Anchor = UiKit.Left, Position = new(36f, name == "Damage" ? 18f : 0f), Size = new(440f, 70f),
         });
         return UiKit.Text(row, name + "Amount", new TextLayout
         {

@@ -80,7 +80,7 @@ internal static class SponsorVideoBuilder
         overlay.stripes = stripes;
         UiKit.Shape(UiKit.Box(screen, "Bench", UiKit.Bottom, new Vector2(0f, 12f), new Vector2(796f, 70f)), colours.AccentDark, ImageShape.Rectangle);
 
-        var gun = UiKit.Box(screen, "Gun", UiKit.Centre, Vector2.Zero, new Vector2(520f, 200f));
+        var gun = UiKit.Box(screen, "Gun", UiKit.Centre, new Vector2(SponsorVideoOverlay.GunRestX, 0f), new Vector2(520f, 200f));
         UiKit.Shape(UiKit.Box(gun, "Stock", UiKit.Left, new Vector2(0f, -8f), new Vector2(130f, 70f)), colours.TextMuted, radius: 16f);
         UiKit.Shape(UiKit.Box(gun, "Receiver", UiKit.Centre, new Vector2(-40f, 10f), new Vector2(240f, 80f)), colours.Card, radius: 14f);
         UiKit.Shape(UiKit.Box(gun, "Rail", UiKit.Centre, new Vector2(-40f, 58f), new Vector2(200f, 16f)), colours.TextMuted, radius: 4f);
@@ -90,5 +90,29 @@ internal static class SponsorVideoBuilder
         overlay.clipGun = RectTransform.Of(gun);
         var flash = UiKit.Box(gun, "Flash", UiKit.Right, new Vector2(60f, 22f), new Vector2(90f, 90f));
         overlay.clipFlash = UiKit.Shape(flash, colours.Gold, ImageShape.Circle);
+
+        // The disc it shoots at: knocked by every burst, down flat before the end.
+        var target = UiKit.Box(screen, "Target", UiKit.Right, new Vector2(-70f, 30f), new Vector2(130f, 130f));
+        UiKit.Shape(target, colours.Danger, ImageShape.Circle);
+        UiKit.Shape(UiKit.Box(target, "Ring", UiKit.Centre, Vector2.Zero, new Vector2(86f, 86f)), colours.Card, ImageShape.Circle);
+        UiKit.Shape(UiKit.Box(target, "Bull", UiKit.Centre, Vector2.Zero, new Vector2(42f, 42f)), colours.Danger, ImageShape.Circle);
+        overlay.clipTarget = RectTransform.Of(target);
+
+        // The closing card the clip ends on.
+        var end = UiKit.Box(screen, "EndCard", UiKit.Centre, new Vector2(0f, 20f), new Vector2(640f, 200f));
+        UiKit.Shape(end, colours.Accent, radius: 40f);
+        var title = UiKit.Text(end, "Title", new TextLayout
+        {
+            Text = "ARMSMITH TOOLS", FontSize = 66f, Colour = colours.Text, Bold = true,
+            Anchor = UiKit.Top, Position = new(0f, -24f), Size = new(620f, 90f),
+        });
+        title.OutlineWidth = 4f;
+        title.OutlineColour = colours.AccentDark;
+        UiKit.Text(end, "Line", new TextLayout
+        {
+            Text = "IN YOUR WORKSHOP NOW", FontSize = 40f, Colour = colours.Text, Bold = true,
+            Anchor = UiKit.Bottom, Position = new(0f, 26f), Size = new(620f, 60f),
+        });
+        overlay.clipEnd = RectTransform.Of(end);
     }
 }

@@ -92,6 +92,9 @@ public static class RangeBuilder
         manager.rotatePivot = pivot.Transform;
         manager.gunParent = holder.Transform;
         manager.targetPracCamPos = anchor.Transform;
+        var kick = root.AddBehaviour<RangeCameraKick>();
+        kick.anchor = anchor.Transform;
+        manager.cameraKick = kick;
         manager.startQuadrant = quadrants.FirstOrDefault();
         manager.bulletPool = BuildBulletPool(root, content);
         RangeEffectsBuilder.Build(root);
@@ -151,6 +154,8 @@ public static class RangeBuilder
         Solid(baseGo, "Counter", Mesh.Box(new Vector3(2.2f, 0.08f, 0.5f)), CounterWood, new Vector3(0f, 0.96f, 0.6f));
         BlobShadow.Add(baseGo, "GunShadow", new Vector3(0f, 1.003f, 0.55f), new Vector2(0.7f, 0.55f), 0.45f);
         Solid(baseGo, "CounterFront", Mesh.Box(new Vector3(2.2f, 0.92f, 0.06f)), WallWood, new Vector3(0f, 0.46f, 0.82f));
+        // A ceiling over the whole hall, so no turn looks up into the dark.
+        Solid(baseGo, "Ceiling", Mesh.Box(new Vector3(WallDistance * 2f + 0.6f, 0.1f, WallDistance * 2f + 0.6f)), new Rgba(0.2f, 0.22f, 0.24f), new Vector3(0f, 3.6f, 0f));
         var lamp = baseGo.Scene.CreateObject("BoothLight", baseGo);
         lamp.Transform.LocalPosition = new Vector3(0f, 3.2f, -0.8f);
         var light = lamp.AddBehaviour<Light>();
@@ -170,7 +175,8 @@ public static class RangeBuilder
             strip.GetBehaviour<MeshRenderer>()!.Material.Unlit = true;
         }
 
-        Solid(quadrant, "HazardBand", Mesh.Box(new Vector3(BayHalfWidth * 2f, 0.16f, 0.02f)), Hazard, new Vector3(0f, 0.5f, WallDistance - 0.16f));
+        Solid(quadrant, "HazardBand", Mesh.Box(new Vector3(WallDistance * 2f, 0.16f, 0.02f)), Hazard, new Vector3(0f, 0.5f, WallDistance - 0.16f));
+        DressCorner(quadrant);
         foreach (float side in new[] { -1f, 1f })
         {
             float x = side * (BayHalfWidth - 0.55f);
@@ -179,11 +185,47 @@ public static class RangeBuilder
         }
     }
 
+    // The corner between this bay and the next, which the turn looks straight into: the two baffles' faces clad in
+    // wood below a lit sign, a safety poster on each, a locker and an extinguisher at their foot.
+    private static void DressCorner(SceneObject quadrant)
+    {
+        var corner = quadrant.Scene.CreateObject("Corner", quadrant);
+        float face = BayHalfWidth - 0.11f;
+        float reach = BayHalfWidth - BayStart;
+        float middle = BayStart + (reach / 2f);
+
+        // The right baffle's inner face, and the next bay's left baffle's, a quarter-turn round.
+        foreach (var (along, yaw) in new[] { (false, 0f), (true, 90f) })
+        {
+            var side = quadrant.Scene.CreateObject(along ? "NextFace" : "OwnFace", corner);
+            side.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+            float x = along ? -face : face;
+            float inward = along ? 1f : -1f;
+            Solid(side, "Wainscot", Mesh.Box(new Vector3(0.03f, 1.0f, reach)), CounterWood, new Vector3(x + (inward * 0.01f), 0.5f, middle));
+            Solid(side, "Rail", Mesh.Box(new Vector3(0.05f, 0.06f, reach)), WallWood, new Vector3(x + (inward * 0.02f), 1.02f, middle));
+            Solid(side, "Poster", Mesh.Box(new Vector3(0.02f, 0.7f, 0.5f)), LaneWhite, new Vector3(x + (inward * 0.02f), 1.65f, middle - 0.3f));
+            var ring = Solid(side, "PosterRing", Mesh.Cylinder(0.16f, 0.01f, 24), new Rgba(0.86f, 0.12f, 0.1f), new Vector3(x + (inward * 0.035f), 1.72f, middle - 0.3f));
+            ring.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+            var sign = Solid(side, "ExitSign", Mesh.Box(new Vector3(0.04f, 0.16f, 0.5f)), new Rgba(0.2f, 0.85f, 0.35f), new Vector3(x + (inward * 0.03f), 2.35f, middle + 0.45f));
+            sign.GetBehaviour<MeshRenderer>()!.Material.Unlit = true;
+            var sconce = Solid(side, "Sconce", Mesh.Box(new Vector3(0.06f, 0.1f, 0.32f)), LampGlow, new Vector3(x + (inward * 0.04f), 2.3f, middle - 0.3f));
+            sconce.GetBehaviour<MeshRenderer>()!.Material.Unlit = true;
+        }
+
+        // At the foot of the corner, where both faces meet.
+        float foot = BayHalfWidth - 0.55f;
+        var locker = Solid(corner, "Locker", Mesh.Box(new Vector3(0.6f, 1.5f, 0.45f)), new Rgba(0.3f, 0.36f, 0.4f), new Vector3(foot, 0.75f, foot));
+        locker.Transform.LocalEulerAngles = new Vector3(0f, 45f, 0f);
+        Solid(corner, "Extinguisher", Mesh.Cylinder(0.09f, 0.5f, 16), new Rgba(0.8f, 0.1f, 0.08f), new Vector3(foot - 0.7f, 0.25f, foot + 0.25f));
+        Solid(corner, "Sandbags", Mesh.Box(new Vector3(0.8f, 0.3f, 0.4f)), new Rgba(0.55f, 0.5f, 0.38f), new Vector3(foot + 0.2f, 0.15f, foot - 0.8f)).Transform.LocalEulerAngles = new Vector3(0f, 20f, 0f);
+    }
+
     /// <summary>Builds a bay's back wall, side baffles, lane lines and lamp below <paramref name="quadrant"/>.</summary>
     internal static void BuildBay(SceneObject quadrant, IReadOnlyList<float> laneXs)
     {
-        var wallSize = new Vector3(BayHalfWidth * 2f, 3.4f, 0.3f);
-        Solid(quadrant, "BackWall", Mesh.Box(wallSize), WallWood, new Vector3(0f, 1.7f, WallDistance), wallSize);
+        // As wide as the hall, so neighbouring bays' walls meet in the corners the turn swings past.
+        var wallSize = new Vector3((WallDistance * 2f) + 0.3f, 3.6f, 0.3f);
+        Solid(quadrant, "BackWall", Mesh.Box(wallSize), WallWood, new Vector3(0f, 1.8f, WallDistance), wallSize);
         float bayMiddle = (BayStart + WallDistance) / 2f;
         var baffleSize = new Vector3(0.2f, 2.6f, WallDistance - BayStart);
         Solid(quadrant, "BaffleLeft", Mesh.Box(baffleSize), BaffleGreen, new Vector3(-BayHalfWidth, 1.3f, bayMiddle), baffleSize);

@@ -1,0 +1,230 @@
+using System.Numerics;
+using Armsmith.Game.Economy;
+using Armsmith.Game.Practice;
+using Armsmith.Game.Services;
+using Armsmith.Platform.Input;
+using Armsmith.Platform.Ui;
+
+namespace Armsmith.Tests.Practice;
+
+/// <summary>What the range shows while a run is played: the tally, the hit tags and the fire hint.</summary>
+[Collection("Game")]
+public sealed class RangeFeedbackTests : IDisposable
+{
+    private readonly RunFixture run = new();
+
+    public void Dispose() => run.Dispose();
+
+    private string Tally => run.Screen.tallyField!.Text;
+
+    [Fact]
+    public void TheTallyCountsUpWithEveryHitAndEndsOnTheDamageTheResultShows()
+    {
+        run.Economy.currUpgrade2 = 5;
+        run.RackGun(mags: 30, barrel: 9, grip: 900);
+        run.Enter();
+        Assert.Equal("+0", Tally);
+        var seen = new List<string>();
+
+        run.Harness.Input.Press(RunFixture.ScreenCentre);
+        for (int frame = 0; frame < 1200 && !run.ResultShown; frame++)
+        {
+            RunFixture.CollectLevelUpAndFireOn(run.Harness);
+            run.Harness.Step();
+            if (!run.ResultShown)
+            {
+                Assert.Equal("+" + NumberHandler.GetString(run.Manager.result), Tally);
+            }
+
+            if (seen.Count == 0 || seen[^1] != Tally)
+            {
+                seen.Add(Tally);
+            }
+        }
+
+        run.Harness.Input.Release();
+        Assert.True(run.ResultShown);
+        Assert.True(run.Manager.hitCount > 5, "the run should land a good few hits");
+        Assert.True(seen.Count > 5, "the tally should have gone up hit by hit");
+
+        // The bonus is the result's own: the tally is the damage row, not the total.
+        Assert.Equal("+" + run.Screen.damageTxt!.Text, Tally);
+        Assert.NotEqual(run.Screen.damageTxt.Text, run.Screen.totalTxt!.Text);
+        Assert.Equal($"{run.Manager.hitCount} hits", run.Screen.hitsTxt!.Text);
+    }
+
+    [Fact]
+    public void CollectingSendsCoinsToTheBannerWhichShowsTheNewBalanceAtOnce()
+    {
+        run.RackGun(mags: 20, barrel: 9, grip: 900, stock: 100, scope: 100);
+        run.Enter();
+        run.Harness.Input.Press(RunFixture.ScreenCentre);
+        for (int frame = 0; frame < 1200 && !run.ResultShown; frame++)
+        {
+            RunFixture.CollectLevelUpAndFireOn(run.Harness);
+            run.Harness.Step();
+        }
+
+        run.Harness.Input.Release();
+        run.Harness.Step(10);
+        Assert.True(run.Manager.result > 0, "the run should have paid something");
+        var burst = run.Scene.FindFirst<CoinBurst>()!;
+        Assert.False(burst.IsPlaying);
+        var before = run.Economy.m_playerCredit;
+
+        run.Harness.PressButton(TargetPractiseScreen.CloseResultButton);
+        Assert.True(run.Economy.m_playerCredit > before);
+        Assert.Equal(NumberHandler.GetString(run.Economy.m_playerCredit), TopBannerUI.instance.currCreditText!.Text);
+        Assert.True(burst.IsPlaying);
+        Assert.Equal(0, burst.Landed);
+
+        run.Harness.StepSeconds(CoinBurst.FlightSeconds + (CoinBurst.Stagger * burst.coins.Length) + 0.1f);
+        Assert.False(burst.IsPlaying);
+        Assert.Equal(burst.coins.Length, burst.Landed);
+        Assert.All(burst.coins, c => Assert.False(c.Owner.ActiveSelf));
+    }
+
+    [Fact]
+    public void NoHitTagOverlapsAnotherInABurstOfTwentyHits()
+    {
+        run.RackGun();
+        run.Enter();
+        run.Harness.Step();
+        var targets = run.Manager.currQuadrant!.targetArray;
+        foreach (var target in targets)
+        {
+            target.currHealth = long.MaxValue / 4;
+        }
+
+        // Two hits a frame on two neighbouring discs, each near the last: a crowd of tags rising at once.
+        for (int hit = 0; hit < 20; hit++)
+        {
+            var target = targets[(hit / 2) % 2];
+            var point = target.AimPoint.Position + new Vector3(0.05f * (hit % 3), 0.04f * (hit % 2), 0f);
+            target.OnHit(hit % 5 == 0 ? 18 : 9, hit % 5 == 0, point);
+            if (hit % 2 == 1)
+            {
+                run.Harness.Step();
+                AssertApart();
+            }
+        }
+
+        for (int frame = 0; frame < 40; frame++)
+        {
+            run.Harness.Step();
+            AssertApart();
+        }
+    }
+
+    [Fact]
+    public void ATagRidesWithItsTargetThroughTheTurnAndIsNotDrawnOnceTheTargetIsOutOfSight()
+    {
+        run.RackGun();
+        run.Enter();
+        run.Harness.Step();
+        var quadrant = run.Manager.currQuadrant!;
+        var target = quadrant.targetArray[0];
+        target.currHealth = long.MaxValue / 4;
+        target.OnHit(9, false, target.AimPoint.Position);
+        var tag = BulletHitWinUIPool.instance.AllInstances.Single(t => t.isVisible);
+        run.Harness.Step();
+        Assert.True(tag.inSight);
+
+        // Turn the range by hand, as a cleared quadrant does: the tag's point turns with the target.
+        var pivot = run.Manager.rotatePivot!;
+        for (int frame = 0; frame < 20 && tag.isVisible; frame++)
+        {
+            pivot.LocalEulerAngles = new Vector3(0f, -4.5f * (frame + 1), 0f);
+            run.Harness.Step();
+            Assert.True(Vector3.Distance(tag.targetPos, target.AimPoint.Position) < 0.3f, "the tag keeps to its own hit");
+        }
+
+        pivot.LocalEulerAngles = new Vector3(0f, -90f, 0f);
+        var next = BulletHitWinUIPool.instance.GetInstance(Vector3.Zero)!;
+        next.Init("9", target.AimPoint.Position, false, target.Transform.Parent);
+        run.Harness.Step();
+        Assert.False(next.inSight);
+        Assert.False(next.creditText!.Enabled);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void HoldToFireGoesAtTheFirstShotWhateverFiresItAndComesBackAfterALevelUp(bool withSpace)
+    {
+        run.RackGun(mags: 30, grip: 900);
+        run.Enter();
+        var hint = run.Screen.holdHint!;
+        run.Harness.Step(10);
+        Assert.True(hint.Enabled);
+
+        Hold(withSpace, true);
+        for (int frame = 0; frame < 120 && run.Manager.ammoCount == 30; frame++)
+        {
+            run.Harness.Step();
+        }
+
+        Assert.True(run.Manager.ammoCount < 30);
+        Assert.False(hint.Enabled);
+
+        // A level reached mid-run: the popup breaks off the held fire; once it closes the hint asks again.
+        GamePlayManager.instance.OnLevelUp();
+        run.Harness.Step(5);
+        GamePlayManager.instance.OnLevelUpClose(false);
+        run.Harness.Step(5);
+        Assert.True(hint.Enabled);
+        int rounds = run.Manager.ammoCount;
+        Hold(withSpace, false);
+        run.Harness.Step(3);
+        Hold(withSpace, true);
+        for (int frame = 0; frame < 120 && run.Manager.ammoCount == rounds; frame++)
+        {
+            run.Harness.Step();
+        }
+
+        Assert.False(hint.Enabled);
+        Hold(withSpace, false);
+    }
+
+    private void Hold(bool withSpace, bool down)
+    {
+        var input = run.Harness.Input;
+        if (withSpace)
+        {
+            if (down)
+            {
+                input.KeyDown(Key.Space);
+            }
+            else
+            {
+                input.KeyUp(Key.Space);
+            }
+        }
+        else if (down)
+        {
+            input.Press(RunFixture.ScreenCentre);
+        }
+        else
+        {
+            input.Release();
+        }
+    }
+
+    private static void AssertApart()
+    {
+        var rects = BulletHitWinUIPool.instance.AllInstances
+            .Where(t => t.isVisible && t.inSight)
+            .Select(t => t.thisTrans!.Owner.GetBehaviour<RectTransform>()!.GetScreenRect())
+            .ToList();
+        for (int i = 0; i < rects.Count; i++)
+        {
+            for (int j = i + 1; j < rects.Count; j++)
+            {
+                var a = rects[i];
+                var b = rects[j];
+                bool overlap = a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+                Assert.False(overlap, $"tags at {a} and {b} overlap");
+            }
+        }
+    }
+}
