@@ -151,13 +151,19 @@ public static partial class WindowBench
 
     internal static (int ExitCode, string Output) Start(string dll, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
+        // A build's host runs through dotnet; an unpacked player package is started by its own program.
+        bool build = dll.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var start = new ProcessStartInfo(build ? "dotnet" : dll)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(dll);
+        if (build)
+        {
+            start.ArgumentList.Add(dll);
+        }
+
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);

@@ -56,7 +56,7 @@ public sealed class BulletHitWinUIPool : Behaviour
     protected override void OnLateUpdate()
     {
         shown.Clear();
-        foreach (var tag in stacks.All)
+        foreach (var tag in stacks.Everything)
         {
             if (!tag.isVisible)
             {

@@ -19,6 +19,9 @@ internal sealed class WidgetStacks<T>
 
     public IReadOnlyCollection<T> All => all;
 
+    /// <summary>Every widget, for a walk each frame without boxing the enumerator.</summary>
+    public Stack<T> Everything => all;
+
     /// <summary>Takes in the active widgets placed below <paramref name="pool"/>, in hierarchy order, as free widgets.</summary>
     public void Collect(Behaviour pool)
     {

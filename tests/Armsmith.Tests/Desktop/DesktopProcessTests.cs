@@ -131,16 +131,18 @@ public sealed class DesktopProcessTests(ITestOutputHelper output) : IDisposable
         Assert.Contains(message, run.Stderr, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void AScriptCommandThatCannotBeCarriedOutEndsTheRunWithAnError()
+    [Theory]
+    [InlineData("at 0.2 button NoSuchButton\nat 1 quit\n", "error: script line 1: cannot press 'NoSuchButton'")]
+    [InlineData("at 0.2 wait DemoButton\nat 0.2 wait NoSuchButton 0.5\nat 0.3 button DemoButton\nat 9 quit\n", "error: script line 2: waited 0.5 s for 'NoSuchButton': no visible, interactable button of that name")]
+    public void AScriptCommandThatCannotBeCarriedOutEndsTheRunWithAnError(string text, string message)
     {
         var script = Path.Combine(folder, "missing-button.txt");
-        File.WriteAllText(script, "at 0.2 button NoSuchButton\nat 1 quit\n");
+        File.WriteAllText(script, text);
 
         var run = RunHost(withoutDisplay: true, "--headless", "--demo", "--script", script, "--data-dir", folder);
 
         Assert.True(run.ExitCode == 1, run.Describe());
-        Assert.Contains("error: script line 1: cannot press 'NoSuchButton'", run.Stderr, StringComparison.Ordinal);
+        Assert.Contains(message, run.Stderr, StringComparison.Ordinal);
     }
 
     // The demo button's middle in the reference frame: centred, 320 above the bottom plus half its 180 height.

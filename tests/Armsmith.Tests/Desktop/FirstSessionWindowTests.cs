@@ -75,6 +75,7 @@ public sealed class FirstSessionWindowTests(ITestOutputHelper output) : IDisposa
         Assert.True(harness.StepUntil(() => HomeScreenManager.instance.isInHomeScreen, 60));
         new FirstSession(harness)
         {
+            Recording = recording,
             OnStep = step => recording.Shot(ShotPath(shots, step)),
             OnScene = scene => recording.Shot(Path.Combine(shots, scene + ".png")),
             WatchLevelUpVideo = true,

@@ -46,7 +46,7 @@ public sealed class HeadlessSessionTests(ITestOutputHelper output) : IDisposable
         using var harness = GameHarness.BootGame(new HarnessOptions { TutorialDone = false });
         var recording = harness.RecordInput();
         Assert.True(harness.StepUntil(() => HomeScreenManager.instance.isInHomeScreen, 60));
-        new FirstSession(harness).Play();
+        new FirstSession(harness) { Recording = recording }.Play();
         recording.Quit();
         return recording.ToString();
     }

@@ -10,7 +10,7 @@ namespace Armsmith.Tests.Desktop;
 /// native libraries laid out for this machine), run by the dotnet that runs the tests. Ctrl+C and SIGTERM reach it
 /// with their default handling even when this run inherited them ignored, as a job started in the background by a
 /// shell does: an ignored signal stays ignored across exec, and the runtime leaves an ignored signal alone. Nor
-/// does it inherit the data folder of whoever runs the tests.
+/// does it inherit the data folder or the locale of whoever runs the tests.
 /// </summary>
 public static class HostStart
 {
@@ -22,9 +22,6 @@ public static class HostStart
     /// <summary>The host's entry assembly, beside its runtime configuration and native libraries.</summary>
     public static string HostPath { get; } = typeof(HostStart).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
         .Single(a => a.Key == "Host").Value!;
-
-    /// <summary>Signals this test run ignores, which a child would inherit ignored: "INT", "TERM".</summary>
-    public static IReadOnlyList<string> IgnoredHere => Ignored();
 
     /// <summary>
     /// Why a child cannot be given the default handling of <paramref name="signal"/> here ("INT", "TERM"), or null
@@ -60,8 +57,11 @@ public static class HostStart
             start.ArgumentList.Add(arg);
         }
 
-        // A host started without --data-dir keeps its profile beside the test's files, never in the player's own.
+        // A host started without --data-dir keeps its profile beside the test's files, never in the player's own;
+        // and it writes its texts in the culture the tests read them in, whatever the tester's locale.
         start.Environment["XDG_DATA_HOME"] = Path.Combine(folder, "data-home");
+        start.Environment["LC_ALL"] = "C.UTF-8";
+        start.Environment.Remove("LANG");
         if (withoutDisplay)
         {
             start.Environment.Remove("DISPLAY");

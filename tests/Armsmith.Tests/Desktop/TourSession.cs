@@ -178,9 +178,9 @@ public sealed class TourSession
         Press(CreditsScreen.BackButton);
     }
 
-    private static int FirstLockedSlot()
+    private int FirstLockedSlot()
     {
-        var slots = HomeScreenManager.instance.Owner.Scene.FindFirst<HomeScreen>()!.Owner.GetBehavioursInChildren<GunRackUIObject>(includeInactive: true);
+        var slots = harness.Get<HomeScreen>().Owner.GetBehavioursInChildren<GunRackUIObject>(includeInactive: true);
         var locked = slots.FirstOrDefault(slot => slot.unlockGO?.ActiveSelf == true);
         Assert.True(locked != null, "no slot of the rack is locked");
         return locked!.index;

@@ -1,3 +1,8 @@
+using System.Numerics;
+using Armsmith.Game.Stats;
+using Armsmith.Platform.Services;
+using Armsmith.Platform.Storage;
+using Armsmith.Tests.Startup;
 using Xunit.Abstractions;
 
 namespace Armsmith.Tests.Desktop;
@@ -40,5 +45,10 @@ public sealed class TourTests(ITestOutputHelper output) : IDisposable
 
         var again = HostProcess.Run(folder, output, withoutDisplay: true, TimeSpan.FromMinutes(5), "--headless", "--away", TourSession.AwayMinutes.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", profile, "--script", back);
         Assert.True(again.ExitCode == 0, again.Describe());
+
+        // The popup's close pays what the racked gun earned meanwhile.
+        using var store = KeyValueStore.Open(profile, new DevLog());
+        var paid = store.GetString(GameRuns.AppId + PlayStatistics.KeyPrefix + "offlineCreditsCollected", "0");
+        Assert.True(BigInteger.Parse(paid, System.Globalization.CultureInfo.InvariantCulture) > 0, $"nothing was paid for the time away ({paid})");
     }
 }

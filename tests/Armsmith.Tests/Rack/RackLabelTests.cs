@@ -1,14 +1,69 @@
 using Armsmith.Game.Economy;
 using Armsmith.Game.Rack;
+using Armsmith.Platform.Ui;
+using Armsmith.Tests.Storage;
 using static Armsmith.Tests.Rack.RackGame;
 
 namespace Armsmith.Tests.Rack;
 
 /// <summary>What the rack's labels say: each gun's earnings, the rack's total, and a blank name in the scrap popup.</summary>
 [Collection("Game")]
-public sealed class RackLabelTests
+public sealed class RackLabelTests : IDisposable
 {
+    private readonly TempFolder folder = new();
+
     private static HomeScreen Screen => HomeScreen.instance;
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void EverySlotsBadgeReadsItsNumberAfterBuyingSlotThreeScrappingItsGunAndARestart()
+    {
+        var harness = BootOn(folder.Path, store => store.SetString(Startup.GameRuns.AppId + ".PlayerCredit", "1234567"));
+        Stand(harness, 0, Known);
+        Stand(harness, 1, Known);
+        OpenRack(harness);
+        AssertBadges("before buying");
+
+        Press(harness, SelSlot(2));
+        Press(harness, HomeScreen.UnlockYesButton);
+        harness.Step(3);
+        Assert.True(Slot(2).isUnlocked);
+        AssertBadges("after buying slot 3");
+
+        Stand(harness, 2, Known);
+        OpenRack(harness);
+        Press(harness, Delete(2));
+        Press(harness, HomeScreen.DelYesButton);
+        harness.Step(3);
+        AssertBadges("after scrapping slot 3's gun");
+
+        using var restarted = Restart(harness);
+        OpenRack(restarted);
+        AssertBadges("after a restart");
+    }
+
+    // The badge is the number drawn over its disc, and nothing else of the slot's row is drawn over it.
+    private static void AssertBadges(string when)
+    {
+        for (int i = 0; i < Screen.rackUIArray.Length; i++)
+        {
+            var row = Screen.rackUIArray[i].Owner;
+            var number = row.GetBehavioursInChildren<Label>(includeInactive: false).Single(l => l.Owner.Name == "Number");
+            var disc = number.Owner.Parent!.GetBehaviour<Image>()!;
+            Assert.True(number.Enabled && number.Owner.ActiveInHierarchy, $"{when}: slot {i + 1}'s number is hidden");
+            Assert.Equal((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), number.Text);
+            Assert.True(number.DrawOrder > disc.DrawOrder, $"{when}: slot {i + 1}'s number is drawn under its disc");
+            var badge = disc.GetScreenRect();
+            foreach (var other in row.GetBehavioursInChildren<Widget>(includeInactive: false))
+            {
+                var r = other.GetScreenRect();
+                bool over = other.Enabled && other.DrawOrder > number.DrawOrder && r.Width > 0f
+                    && r.X < badge.XMax && badge.X < r.XMax && r.Y < badge.YMax && badge.Y < r.YMax;
+                Assert.False(over, $"{when}: {other.Owner.Name} is drawn over slot {i + 1}'s badge");
+            }
+        }
+    }
 
     [Fact]
     public void EachRackedGunShowsItsEarningsAMinuteAndTheTitleTheRacksTotal()

@@ -14,19 +14,26 @@ namespace Armsmith.Tests.Storage;
 public sealed class RepairKillTests : IDisposable
 {
     private const int Lanes = 4;
-    private const int KillsPerLane = 80;
     private const int BackedUpLast = 40;
 
     private readonly TempFolder root = new();
 
     public void Dispose() => root.Dispose();
 
-    [Fact]
-    public void NoKillDuringARepairLosesTheBackedUpProfile()
+    /// <summary>A file that is no database, or a directory appearing in the profile's place and going aside again.</summary>
+    [Theory]
+    [InlineData("garbage", 80)]
+    [InlineData("directory", 20)]
+    public void NoKillDuringARepairLosesTheBackedUpProfile(string damage, int killsPerLane)
     {
         var seed = Environment.TickCount;
-        var garbage = root.File("garbage");
-        File.WriteAllBytes(garbage, Encoding.ASCII.GetBytes(string.Concat(Enumerable.Repeat("not a database. ", 512))));
+        var garbage = damage;
+        if (damage == "garbage")
+        {
+            garbage = root.File("garbage");
+            File.WriteAllBytes(garbage, Encoding.ASCII.GetBytes(string.Concat(Enumerable.Repeat("not a database. ", 512))));
+        }
+
         var failures = new List<string>();
         var kills = 0;
 
@@ -36,7 +43,7 @@ public sealed class RepairKillTests : IDisposable
             var folder = Path.Combine(root.Path, "lane" + lane);
             PrepareBackedUpProfile(folder);
             var random = new Random(seed + lane);
-            for (var kill = 0; kill < KillsPerLane; kill++)
+            for (var kill = 0; kill < killsPerLane; kill++)
             {
                 var problem = RunAndKill(folder, garbage, random.Next(40)) ?? Verify(folder);
                 Interlocked.Increment(ref kills);
@@ -53,7 +60,7 @@ public sealed class RepairKillTests : IDisposable
         });
 
         Assert.True(failures.Count == 0, string.Join(Environment.NewLine, failures));
-        Assert.Equal(Lanes * KillsPerLane, kills);
+        Assert.Equal(Lanes * killsPerLane, kills);
     }
 
     /// <summary>A profile holding values 1..<see cref="BackedUpLast"/>, with a backup generation of exactly that.</summary>
@@ -110,6 +117,11 @@ public sealed class RepairKillTests : IDisposable
         foreach (var kept in Directory.EnumerateFiles(folder, ProfileFolder.FileName + ".damaged-*"))
         {
             File.Delete(kept);
+        }
+
+        foreach (var kept in Directory.EnumerateDirectories(folder, ProfileFolder.FileName + ".damaged-*"))
+        {
+            Directory.Delete(kept, recursive: true);
         }
 
         return null;

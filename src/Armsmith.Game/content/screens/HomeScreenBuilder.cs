@@ -216,12 +216,12 @@ internal static class HomeScreenBuilder
         delete.OnClick += _ => widget.OnDel();
         TrashIcon(delete.Owner);
         // The name and the earnings each on a plate of their own along the top, so neither reads over the gun.
-        var plate = UiKit.Box(delete.Owner, "NamePlate", UiKit.Centre, new Vector2(-612f, 38f), new Vector2(440f, 64f));
+        var plate = UiKit.Box(delete.Owner, "NamePlate", UiKit.Centre, new Vector2(-597f, 38f), new Vector2(420f, 64f));
         UiKit.Shape(plate, colours.BarBack.WithAlpha(0.85f), radius: 32f);
         var name = UiKit.Text(plate, GunRackUIObject.GunNameLabel, new TextLayout
         {
             Text = string.Empty, FontSize = 42f, Colour = colours.Text, Bold = true, Alignment = TextAlignment.MiddleLeft,
-            Position = new(10f, 0f), Size = new(400f, 60f),
+            Position = new(8f, 0f), Size = new(384f, 60f),
         });
         var earns = UiKit.Box(delete.Owner, "EarnsPlate", UiKit.Centre, new Vector2(-250f, 38f), new Vector2(250f, 64f));
         UiKit.Shape(earns, colours.BarBack.WithAlpha(0.85f), radius: 32f);

@@ -104,8 +104,8 @@ internal static class RangeScreenBuilder
         screen.damageTxt = Row(card, "Damage", texts.DamageLabel, -200f, colours, 64f);
         screen.hitsTxt = UiKit.Text(screen.damageTxt.Owner.Parent!, "HitCount", new TextLayout
         {
-            Text = string.Empty, FontSize = 34f, Colour = colours.TextMuted, Alignment = TextAlignment.MiddleLeft,
-            Anchor = UiKit.Left, Position = new(36f, -30f), Size = new(440f, 50f),
+            Text = string.Empty, FontSize = 38f, Colour = colours.TextMuted, Bold = true, Alignment = TextAlignment.MiddleLeft,
+            Anchor = UiKit.Left, Position = new(36f, -32f), Size = new(440f, 50f),
         });
         screen.hitsSuffix = texts.HitsCountSuffix;
         screen.bonusCreditTxt = Row(card, "Bonus", texts.RangeBonusLabel, -360f, colours, 64f);

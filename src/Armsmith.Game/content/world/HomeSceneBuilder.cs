@@ -36,7 +36,7 @@ internal static class HomeSceneBuilder
     public const float AnchorLift = 0.1f;
 
     /// <summary>The price plate's height under a slot's anchor; the slot widget's price label sits on it.</summary>
-    public const float PricePlateY = -AnchorLift - 0.2f;
+    public const float PricePlateY = -AnchorLift - 0.17f;
 
     // The anchors' z axis runs along world −x: the rack gun's centring measures world x and moves along that axis.
     private static readonly Vector3 AnchorEuler = new(0f, -90f, 0f);
@@ -220,9 +220,11 @@ internal static class HomeSceneBuilder
         var slotObj = Pivot(rack, "Slot" + index, new Vector3(0f, y, 0f));
         Box(slotObj, "Backing", new Vector3(0f, -AnchorLift, 0.27f), new Vector3(2.7f, 0.6f, 0.02f), Felt);
         Box(slotObj, "Ledge", new Vector3(0f, -AnchorLift - 0.3f, 0.2f), new Vector3(2.7f, 0.03f, 0.16f), Plank);
+        // The pegs show only under a gun: an empty or locked slot keeps its board clear for its sign and price.
+        var pegs = Pivot(slotObj, "Pegs", Vector3.Zero);
         foreach (float x in new[] { -0.55f, 0.55f })
         {
-            Cylinder(slotObj, "Peg", new Vector3(x, -0.1f, 0.1f), 0.018f, 0.34f, Brass, new Vector3(90f, 0f, 0f));
+            Cylinder(pegs, "Peg", new Vector3(x, -0.1f, 0.1f), 0.018f, 0.34f, Brass, new Vector3(90f, 0f, 0f));
         }
 
         var locked = Pivot(slotObj, "LockedLook", Vector3.Zero);
@@ -246,6 +248,7 @@ internal static class HomeSceneBuilder
         var look = slotObj.AddBehaviour<SlotLockLook>();
         look.rackPos = rackPos;
         look.lockedLook = locked;
+        look.pegs = pegs;
 
         return Pivot(slotObj, "GunAnchor", Vector3.Zero, AnchorEuler).Transform;
     }
