@@ -20,6 +20,8 @@ public sealed class UiRenderer
     private readonly TextureCache textures;
     private readonly DrawCounters counters;
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Label, TextLayout> layouts = new();
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Label, GrownSize> grownSizes = new();
+    private readonly TextLayout scratch = new();
     private Letterbox box;
     private bool scissoring;
     private Rectangle clip;
@@ -34,6 +36,9 @@ public sealed class UiRenderer
 
     /// <param name="items">The scene's interface draw list for this frame.</param>
     /// <param name="cover">The solid shapes among <paramref name="items"/>: pictures and shapes they paint over are skipped.</param>
+    /// <summary>The player's text size: every label grows by it, and one grown past its box shrinks back to fit.</summary>
+    public float TextScale { get; set; } = 1f;
+
     public void Draw(IReadOnlyList<UiDrawItem> items, InterfaceCover cover, Letterbox letterbox, double seconds)
     {
         box = letterbox;
@@ -267,10 +272,10 @@ public sealed class UiRenderer
         }
 
         var fonts = label.Bold ? bold : regular;
-        float size = MathF.Max(TextLayout.MinSize, label.FontSize * item.Scale);
         var rect = ToWindow(item.Rect);
+        float size = Grown(label, fonts, MathF.Max(TextLayout.MinSize, label.FontSize * item.Scale), rect.Width, rect.Height);
         var lines = layouts.GetValue(label, static _ => new TextLayout());
-        lines.Update(label.Text, fonts, size, label.Wrap, rect.Width, label.ShrinkToFit);
+        lines.Update(label.Text, fonts, size, label.Wrap, rect.Width, label.ShrinkToFit || (TextScale > 1f && !label.Wrap));
         size = lines.Size;
 
         float lineHeight = size * 1.15f;
@@ -331,16 +336,50 @@ public sealed class UiRenderer
         return cover.Hides(index, left - pad, top - pad, left + widest + pad, top + blockHeight + pad);
     }
 
+    // The size under the player's text size; a wrapped label's is worked out again only when what it depends on changes.
+    private float Grown(Label label, FontCache fonts, float size, float width, float height)
+    {
+        if (!(TextScale > 1f) || !label.Wrap)
+        {
+            return TextGrowth.SizeFor(size, TextScale, height, label.Wrap, static _ => 1);
+        }
+
+        var memo = grownSizes.GetValue(label, static _ => new GrownSize());
+        if (!ReferenceEquals(memo.Text, label.Text) || memo.Fonts != fonts || memo.Base != size || memo.Scale != TextScale
+            || memo.Width != width || memo.Height != height)
+        {
+            memo.Text = label.Text;
+            memo.Fonts = fonts;
+            memo.Base = size;
+            memo.Scale = TextScale;
+            memo.Width = width;
+            memo.Height = height;
+            memo.Size = TextGrowth.SizeFor(size, TextScale, height, wrap: true, s =>
+            {
+                scratch.Update(label.Text, fonts, s, wrap: true, width);
+                return scratch.Count;
+            });
+        }
+
+        return memo.Size;
+    }
+
     private void DrawCaret(UiDrawItem item, TextField field)
     {
         var label = field.TextLabel;
         var fonts = label.Bold ? bold : regular;
-        float size = MathF.Max(TextLayout.MinSize, label.FontSize * item.Scale);
         var rect = ToWindow(item.Rect);
+        float size = Grown(label, fonts, MathF.Max(TextLayout.MinSize, label.FontSize * item.Scale), rect.Width, rect.Height);
         string text = field.Text;
         if (label.ShrinkToFit)
         {
             // The caret stands at the size the text was drawn at.
+            var lines = layouts.GetValue(label, static _ => new TextLayout());
+            lines.Update(label.Text, fonts, size, label.Wrap, rect.Width, shrink: true);
+            size = lines.Size;
+        }
+        else if (TextScale > 1f && !label.Wrap)
+        {
             var lines = layouts.GetValue(label, static _ => new TextLayout());
             lines.Update(label.Text, fonts, size, label.Wrap, rect.Width, shrink: true);
             size = lines.Size;

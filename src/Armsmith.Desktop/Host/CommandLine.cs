@@ -14,7 +14,7 @@ public sealed record CommandLine
 
     public const string Usage =
         "usage: Armsmith.Desktop [--data-dir DIR] [--size WxH] [--frames N] [--screenshot FILE] [--script FILE] "
-        + "[--headless] [--fixed-step] [--seed N] [--away MINUTES] [--dev] [--demo] [--verbose] [--perf-log FILE] [--no-frame-cap] [--antialias auto|off|fxaa] "
+        + "[--headless] [--fixed-step] [--seed N] [--away MINUTES] [--dev] [--demo] [--verbose] [--perf-log FILE] [--record-audio FILE.wav] [--text-size 100|125|150] [--no-frame-cap] [--antialias auto|off|fxaa] "
         + "[--export-save FILE | --import-save FILE] [--version] [--write-icons DIR]";
 
     public string? DataDir { get; init; }
@@ -68,6 +68,12 @@ public sealed record CommandLine
 
     /// <summary>CSV of where each window frame's time went, one line a frame.</summary>
     public string? PerfLog { get; init; }
+
+    /// <summary>A WAV file that receives the game's whole mix, with or without a sound device.</summary>
+    public string? RecordAudio { get; init; }
+
+    /// <summary>The interface's text size in percent for this run, over the player's setting (for pictures of every size).</summary>
+    public int? TextSize { get; init; }
 
     /// <summary>Draw as fast as possible instead of at the display's rate.</summary>
     public bool NoFrameCap { get; init; }
@@ -168,7 +174,7 @@ public sealed record CommandLine
     private static bool IsKnown(string arg) => TakesValue(arg) || arg is "--headless" or "--fixed-step" or "--dev" or "--demo" or "--verbose" or "--no-frame-cap" or "--version" or "--help" or "-h";
 
     private static bool TakesValue(string arg) =>
-        arg is "--data-dir" or "--size" or "--frames" or "--screenshot" or "--script" or "--seed" or "--away" or "--perf-log" or "--antialias" or "--export-save" or "--import-save" or "--write-icons";
+        arg is "--data-dir" or "--size" or "--frames" or "--screenshot" or "--script" or "--seed" or "--away" or "--perf-log" or "--record-audio" or "--text-size" or "--antialias" or "--export-save" or "--import-save" or "--write-icons";
 
     private static bool TryApply(ref CommandLine result, string arg, string value, out string error)
     {
@@ -202,6 +208,15 @@ public sealed record CommandLine
 
                 result = result with { Seed = seed };
                 return true;
+            case "--text-size":
+                if (!TryParseInt(value, out var percent) || percent is not (100 or 125 or 150))
+                {
+                    error = $"--text-size wants 100, 125 or 150, not '{value}'";
+                    return false;
+                }
+
+                result = result with { TextSize = percent };
+                return true;
             case "--away":
                 if (!TryParseInt(value, out var minutes) || minutes < 0)
                 {
@@ -233,6 +248,7 @@ public sealed record CommandLine
                     "--data-dir" => result with { DataDir = value },
                     "--screenshot" => result with { Screenshot = value },
                     "--perf-log" => result with { PerfLog = value },
+                    "--record-audio" => result with { RecordAudio = value },
                     "--export-save" => result with { ExportSave = value },
                     "--import-save" => result with { ImportSave = value },
                     "--write-icons" => result with { WriteIcons = value },

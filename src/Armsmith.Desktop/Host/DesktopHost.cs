@@ -83,7 +83,7 @@ public static class DesktopHost
 
             faces.Tell(log);
             using var sound = SoundDevice.Open(log, options.Verbose);
-            using var mixer = new SoundMixer(sound, log);
+            using var mixer = new SoundMixer(sound, log, options.RecordAudio);
             var view = new SceneView(session.Scene, world, interfaceRenderer) { Perf = perf };
             bool scriptDrivesPointer = script.Any(c => c.Verb is AutomationVerb.Tap or AutomationVerb.Press or AutomationVerb.Move or AutomationVerb.Release or AutomationVerb.Button or AutomationVerb.Try);
             var loop = new WindowLoop(options, new AutomationPlayer(script), scriptDrivesPointer, session, view, mixer, log, display) { Perf = perf, PictureShown = pictureShown };
@@ -106,6 +106,7 @@ public static class DesktopHost
     {
         private readonly RaylibInput keyboardAndMouse = new();
         private readonly ScriptInput scripted = new(log);
+        private readonly GamepadInput gamepad = new();
 
         public PerfLog? Perf { get; init; }
 
@@ -143,9 +144,16 @@ public static class DesktopHost
 
                 scripted.Apply(scene, events);
                 keyboardAndMouse.Poll(scene.Input, letterbox, pointerFromScript: scriptDrivesPointer);
+                gamepad.Poll(scene.Input);
                 scene.Frame(options.FixedStep ? HeadlessHost.FrameSeconds : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+                if (options.TextSize is { } textSize)
+                {
+                    scene.Display.TextScale = textSize / 100f;
+                }
+
                 display.Update(scene.Input);
-                mixer.Update(scene);
+                gamepad.Rumble(scene.Input);
+                mixer.Update(scene, options.FixedStep ? HeadlessHost.FrameSeconds : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds), !focused);
                 Perf?.Updated();
 
                 // Closing the window still draws this last frame, so --screenshot always gets a picture.

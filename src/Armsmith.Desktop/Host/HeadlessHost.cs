@@ -1,4 +1,5 @@
 using Armsmith.Desktop.Automation;
+using Armsmith.Desktop.Sound;
 using Armsmith.Platform.Services;
 using PlatformScene = Armsmith.Platform.Scene.Scene;
 
@@ -36,6 +37,9 @@ public static class HeadlessHost
         Func<string, string?> whyNotPressable = name => ScriptInput.WhyNotPressable(session.Scene, name);
         using var perf = options.PerfLog == null ? null : PerfLog.Open(options.PerfLog, log);
         var sceneName = new PerfSceneName(session.Scene);
+
+        // No sound device headless, but a recording of the mix is made as in the window.
+        using var recorder = options.RecordAudio == null ? null : new SoundMixer(null, log, options.RecordAudio);
         for (long frame = 1; options.Frames is not { } frames || frame <= frames; frame++)
         {
             if (session.Signals.Requested)
@@ -62,6 +66,7 @@ public static class HeadlessHost
 
             // As in the window, the quit's own frame still runs, so input delivered with it takes effect.
             session.Scene.Frame(FrameSeconds);
+            recorder?.Update(session.Scene, FrameSeconds, inBackground: false);
             session.AfterFrame(FrameSeconds);
             perf?.Updated();
             perf?.UndrawnFrameEnded(sceneName.Current());

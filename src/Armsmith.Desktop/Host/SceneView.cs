@@ -29,6 +29,7 @@ public sealed class SceneView : IPortraitView
         cover.Collect(items, letterbox);
         world.Draw(scene, letterbox, cover);
         Perf?.WorldDrawn();
+        ui.TextScale = scene.Display.TextScale;
         ui.Draw(items, cover, letterbox, seconds);
         Perf?.InterfaceDrawn();
     }

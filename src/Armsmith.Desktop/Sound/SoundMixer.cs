@@ -5,125 +5,83 @@ using PlatformScene = Armsmith.Platform.Scene.Scene;
 namespace Armsmith.Desktop.Sound;
 
 /// <summary>
-/// Mirrors the game's voices on the sound device after each frame: one loaded sound per clip, one alias per
-/// playing voice, volumes following the listener. Without a device it does nothing at all.
+/// After each frame, mixes that frame's length of the game's sound (<see cref="AudioMixdown"/>) and sends the
+/// samples to the sound device and, with --record-audio, to a WAV file: the recording is exactly what the device
+/// is given. With neither there is nothing to do.
 /// </summary>
 public sealed class SoundMixer : IDisposable
 {
-    private readonly Dictionary<AudioClip, PcmSound> clips = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<int, PcmSound> playing = new();
+    private readonly SoundOutput? output;
+    private readonly WavWriter? recording;
     private readonly List<AudioEvent> events = new();
-    private readonly SoundDevice device;
-    private readonly DevLog log;
+    private AudioMixdown? mixdown;
+    private PlatformScene? scene;
+    private short[] pcm = new short[2048];
+    private double sinceFlush;
 
-    public SoundMixer(SoundDevice device, DevLog log)
+    /// <param name="device">Null for a host that never opens one (headless).</param>
+    public SoundMixer(SoundDevice? device, DevLog log, string? recordPath)
     {
-        this.device = device;
-        this.log = log;
+        output = device != null ? SoundOutput.Open(device, log) : null;
+        if (recordPath != null)
+        {
+            recording = WavWriter.Create(recordPath, AudioMixdown.SampleRate, out var problem);
+            if (recording == null)
+            {
+                log.Error($"--record-audio: cannot write {recordPath}: {problem}; nothing is recorded");
+            }
+        }
     }
 
-    public void Update(PlatformScene scene)
+    /// <summary>Mixes <paramref name="seconds"/> of the frame just run.</summary>
+    /// <param name="inBackground">The window is not the focused one.</param>
+    public void Update(PlatformScene frameScene, double seconds, bool inBackground)
     {
-        var world = scene.FindSystem<AudioWorld>();
-        if (world == null)
-        {
-            return;
-        }
-
+        // Nobody reads the event queue now that the mix follows the voices themselves; it is emptied so it never fills.
         events.Clear();
-        world.TakeEvents(events);
-        if (!device.IsReady)
+        AudioWorld.For(frameScene).TakeEvents(events);
+        if (output == null && recording == null)
         {
             return;
         }
 
-        foreach (var e in events)
+        if (!ReferenceEquals(scene, frameScene))
         {
-            Apply(e);
+            mixdown?.Dispose();
+            scene = frameScene;
+            mixdown = new AudioMixdown(frameScene);
         }
 
-        foreach (var voice in world.Voices)
+        mixdown!.InBackground = inBackground;
+        var mix = mixdown.Render(seconds);
+        if (pcm.Length < mix.Length)
         {
-            if (!playing.TryGetValue(voice.Id, out var sound))
-            {
-                continue;
-            }
+            pcm = new short[Math.Max(mix.Length, pcm.Length * 2)];
+        }
 
-            sound.SetVolume(voice.EffectiveVolume);
-            sound.SetPitch(voice.Pitch);
+        var samples = pcm.AsSpan(0, mix.Length);
+        for (int i = 0; i < mix.Length; i++)
+        {
+            samples[i] = (short)MathF.Round(Math.Clamp(mix[i], -1f, 1f) * short.MaxValue);
+        }
 
-            // Raylib sounds do not loop by themselves.
-            if (voice.Loop && !voice.IsPaused && !sound.IsPlaying)
+        output?.Write(samples);
+        if (recording != null)
+        {
+            recording.Append(samples);
+            sinceFlush += seconds;
+            if (sinceFlush >= 1.0)
             {
-                sound.Play(voice.EffectiveVolume);
+                sinceFlush = 0;
+                recording.Flush();
             }
         }
     }
 
     public void Dispose()
     {
-        foreach (var alias in playing.Values)
-        {
-            alias.Dispose();
-        }
-
-        foreach (var sound in clips.Values)
-        {
-            sound.Dispose();
-        }
-
-        playing.Clear();
-        clips.Clear();
-    }
-
-    private void Apply(AudioEvent e)
-    {
-        switch (e.Kind)
-        {
-            case AudioEventKind.Started:
-                if (playing.Remove(e.Voice.Id, out var old))
-                {
-                    old.Dispose();
-                }
-
-                var alias = Clip(e.Voice.Clip).CreateAlias();
-                alias.SetPitch(e.Voice.Pitch);
-                alias.Play(e.Volume);
-                playing[e.Voice.Id] = alias;
-                break;
-            case AudioEventKind.Stopped:
-                if (playing.Remove(e.Voice.Id, out var stopped))
-                {
-                    stopped.Stop();
-                    stopped.Dispose();
-                }
-
-                break;
-            case AudioEventKind.Paused:
-                if (playing.TryGetValue(e.Voice.Id, out var paused))
-                {
-                    paused.Pause();
-                }
-
-                break;
-            case AudioEventKind.Resumed:
-                if (playing.TryGetValue(e.Voice.Id, out var resumed))
-                {
-                    resumed.Resume();
-                }
-
-                break;
-        }
-    }
-
-    private PcmSound Clip(AudioClip clip)
-    {
-        if (!clips.TryGetValue(clip, out var sound))
-        {
-            sound = PcmSound.Create(clip.Samples.Span, clip.SampleRate, device, log);
-            clips[clip] = sound;
-        }
-
-        return sound;
+        mixdown?.Dispose();
+        output?.Dispose();
+        recording?.Dispose();
     }
 }

@@ -127,6 +127,18 @@ public sealed class AssemblyManager : Behaviour, IAssemblyFlow
         return false;
     }
 
+    /// <summary>A pad's push of the part waiting to be seated: the same as a finger pushing it the right way for a frame.</summary>
+    public void PushByPad()
+    {
+        if (isDragObjSet && currComp != null && !WorkshopScreen.isListShown)
+        {
+            CheckNormalizedValue(new Vector3(0f, dragDir.Y, 0f));
+        }
+    }
+
+    /// <summary>Set each frame a pad's trigger sprays the part being painted: the tool stands on the part and sprays it.</summary>
+    public bool sprayedByPad;
+
     /// <summary>Unlocks the head of the chain (the first receiver), then <paramref name="_count"/> more parts.</summary>
     public void UnlockComponents(int _count) => lastUnlocked = UnlockChain.UnlockComponents(m_Pool_Receiver, _count);
 
@@ -394,8 +406,10 @@ public sealed class AssemblyManager : Behaviour, IAssemblyFlow
     {
         // The window can change size during play, so the band follows the screen.
         touchLimits = PaintBand();
-        var pointer = Input.PointerPosition;
         var camera = CameraManager.MainCamera;
+        bool byPad = sprayedByPad && currComp != null && camera != null;
+        sprayedByPad = false;
+        var pointer = byPad ? new Vector2(camera!.WorldToScreenPoint(currComp!.Transform.Position).X, camera.WorldToScreenPoint(currComp.Transform.Position).Y) : Input.PointerPosition;
         if (!(pointer.Y > touchLimits.X && pointer.Y < touchLimits.Y) || camera == null)
         {
             return;
@@ -410,7 +424,7 @@ public sealed class AssemblyManager : Behaviour, IAssemblyFlow
         currScreenPoint = new Vector3(pointer, depth);
         var w = camera.ScreenToWorldPoint(currScreenPoint);
         tool.Position = new Vector3(w.X, Math.Clamp(w.Y, PaintToolMinY, PaintToolMaxY), w.Z);
-        if (Input.PointerHeld)
+        if (Input.PointerHeld || byPad)
         {
             paintParticle?.Play();
             if (GlobalClass.SoundVoulme == 1 && paintSound != null && !paintSound.IsPlaying)
@@ -418,7 +432,7 @@ public sealed class AssemblyManager : Behaviour, IAssemblyFlow
                 paintSound.Play();
             }
 
-            if (currComp != null && Input.PointerHeld && TouchScript.DragObject == currComp.Owner)
+            if (currComp != null && (byPad || (Input.PointerHeld && TouchScript.DragObject == currComp.Owner)))
             {
                 currComp.LerpColor();
             }

@@ -305,7 +305,8 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
         }
 
         SetText(fillPercentText, PercentText(fillBar.FillAmount));
-        if (gunNamingGO is { ActiveSelf: true } && Input.GetKeyDown(Key.Tab))
+        // Tab elsewhere moves the focus between buttons; typing the name, it completes it.
+        if (gunNamingGO is { ActiveSelf: true } && nameInputField is { Focused: true } && Input.GetKeyDown(Key.Tab))
         {
             UseSuggestedName();
         }

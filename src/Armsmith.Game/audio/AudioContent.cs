@@ -29,6 +29,7 @@ public static class AudioContent
         var music = obj.AddBehaviour<AudioSource>();
         music.Loop = true;
         music.SpatialBlend = 0f;
+        music.Bus = AudioBus.Music;
 
         var prefab = scene.CreateObject(PrefabName, obj);
         prefab.SetActive(false);

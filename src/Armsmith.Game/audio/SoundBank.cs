@@ -10,4 +10,5 @@ public sealed record SoundBank(
     AudioClip Coin,
     AudioClip WinJingle,
     AudioClip MenuTune,
-    AudioClip SprayHiss);
+    AudioClip SprayHiss,
+    IReadOnlyList<AudioClip> Gunshots);

@@ -25,7 +25,8 @@ public static class SoundSynth
         Coin(),
         WinJingle(),
         MenuTune(),
-        SprayHiss());
+        SprayHiss(),
+        [Gunshot(0), Gunshot(1), Gunshot(2)]);
 
     /// <summary>A soft, short tick with a little pitch drop.</summary>
     public static AudioClip ButtonClick()
@@ -80,7 +81,27 @@ public static class SoundSynth
                 break;
         }
 
-        return Finish($"bullet_hit_{variant + 1}", s, 0.7f);
+        return Finish($"bullet_hit_{variant + 1}", s, 0.45f);
+    }
+
+    /// <summary>
+    /// A shot: a sharp crack, a deep thump that drops in pitch under it, a burst of dark blast noise and a room's
+    /// rumble dying away, with the action's click just after. Variants 0 to 2 go from a light to a heavy gun.
+    /// </summary>
+    public static AudioClip Gunshot(int variant)
+    {
+        variant = Math.Clamp(variant, 0, 2);
+        var noise = new SeededNoise((uint)(401 + variant));
+        float weight = 1f + (0.25f * variant);
+        var s = new float[Pcm.Samples(0.75f)];
+        Voices.AddNoise(s, 0, 0.03f, 0.004f, 1.1f, 0.85f, 0.2f, noise, wrap: false);
+        Voices.AddSweep(s, 0, 0.4f, 130f / weight, 42f / weight, 0.025f, 0.08f * weight, 1.2f, wrap: false);
+        Voices.AddNoise(s, 0, 0.3f, 0.045f * weight, 1.4f, 0.12f, 0.01f, noise, wrap: false);
+        Voices.AddNoise(s, Pcm.Samples(0.01f), 0.7f, 0.18f * weight, 0.35f, 0.05f, 0.004f, noise, wrap: false);
+        Voices.AddMetal(s, Pcm.Samples(0.045f), 3100f - (300f * variant), SteelRatios, 0.012f, 0.12f, wrap: false);
+        Pcm.Normalize(s, 0.8f);
+        Pcm.FadeOut(s, 0.05f);
+        return AudioClip.FromSamples($"gunshot_{variant + 1}", s, SampleRate);
     }
 
     /// <summary>Two quick bright notes, the second a fourth higher and left to ring.</summary>

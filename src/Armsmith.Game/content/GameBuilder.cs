@@ -8,6 +8,7 @@ using Armsmith.Game.Keyboard;
 using Armsmith.Game.Profile;
 using Armsmith.Game.Rack;
 using Armsmith.Game.Services;
+using Armsmith.Game.Settings;
 using Armsmith.Game.Startup;
 using Armsmith.Game.Tutorial;
 using Armsmith.Platform.Rendering;
@@ -41,6 +42,7 @@ public static class GameBuilder
         scene.CreateObject("FacebookManager").AddBehaviour<FacebookManager>();
         scene.CreateObject("AdsManager").AddBehaviour<AdsManager>().gameId = settings.GameId;
         var data = scene.CreateObject("LocalDataManager").AddBehaviour<LocalDataManager>();
+        scene.CreateObject("PlayerSettings").AddBehaviour<PlayerSettings>();
         ServicesBuilder.Build(scene, settings, achievements);
         data.limits = ProfileLimits.Of(settings, catalogue, scene.FindFirst<AchievementManager>()?._achievementObj ?? []);
         BuildEconomy(scene, settings);
@@ -81,6 +83,7 @@ public static class GameBuilder
         SaveNoticeBuilder.Build(canvas, colours);
         ToastBuilder.Build(canvas, colours);
         CoinBurstBuilder.Build(canvas, colours, gamePlay.topBanner);
+        PadBuilder.Build(scene, canvas, colours);
         return director;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armsmith.Game.Startup;
 using Armsmith.Platform.Scene;
 
 namespace Armsmith.Game.Decor;
@@ -19,7 +20,7 @@ public sealed class ObjectRandomShake : Behaviour
 
     protected override void OnUpdate()
     {
-        if (isShakeEnabled && trans != null && repeatTimeOut > 0 && Time.FrameCount % repeatTimeOut == 0)
+        if (isShakeEnabled && !GlobalClass.reduceMotion && trans != null && repeatTimeOut > 0 && Time.FrameCount % repeatTimeOut == 0)
         {
             trans.LocalScale = SquashScale;
         }

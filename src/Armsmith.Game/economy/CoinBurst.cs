@@ -80,7 +80,7 @@ public sealed class CoinBurst : Behaviour
         {
             pulseFor += Time.DeltaTime;
             float left = MathF.Max(0f, 1f - (pulseFor / PulseSeconds));
-            float scale = 1f + (PulseGrowth * left);
+            float scale = Decor.PopScale.Stepped(1f + (PulseGrowth * left));
             pulse.LocalScale = new Vector3(scale, scale, 1f);
             if (left <= 0f)
             {
@@ -122,7 +122,7 @@ public sealed class CoinBurst : Behaviour
             var a = Vector2.Lerp(from, control, e);
             var b = Vector2.Lerp(control, to, e);
             coin.SetScreenPosition(Vector2.Lerp(a, b, e));
-            float size = 1f - (0.35f * e);
+            float size = Decor.PopScale.Stepped(1f - (0.35f * e));
             coin.Transform.LocalScale = new Vector3(size, size, 1f);
         }
 

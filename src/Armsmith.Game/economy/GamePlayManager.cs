@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Armsmith.Game.Assembly;
 using Armsmith.Game.Audio;
+using Armsmith.Game.Pad;
 using Armsmith.Game.Profile;
 using Armsmith.Game.Rack;
 using Armsmith.Game.Services;
@@ -89,6 +90,7 @@ public sealed class GamePlayManager : Behaviour
         if (GlobalClass.VibrationLevel == 1)
         {
             GameServices.Current.Haptics.Selection();
+            PadRumble.Selection();
         }
     }
 
@@ -157,6 +159,7 @@ public sealed class GamePlayManager : Behaviour
         if (GlobalClass.VibrationLevel == 1)
         {
             GameServices.Current.Haptics.LightImpact();
+            PadRumble.LightImpact();
         }
     }
 

@@ -18,6 +18,8 @@ public sealed class UpgradeScreen : ScreenBase
 {
     public const string CloseButton = "Close";
     public const string MaxText = "MAX";
+    public const string NeedMoreName = "NeedMore";
+    public const string NeedMoreText = "Not enough";
 
     private static readonly InstanceSlot<UpgradeScreen> slot = new();
 
@@ -180,17 +182,28 @@ public sealed class UpgradeScreen : ScreenBase
         if (!price.IsZero)
         {
             SetText(PriceLabel(button), NumberHandler.GetString(price));
-            setButton(Base.CheckForSufficientCredit(price));
+            bool affordable = Base.CheckForSufficientCredit(price);
+            setButton(affordable);
+            ShowNeedMore(button, !affordable);
         }
         else
         {
             setButton(false);
             SetText(PriceLabel(button), MaxText);
+            ShowNeedMore(button, false);
         }
 
         if (button != null)
         {
             DisabledButtonNotice.For(button).notice = price.IsZero ? NoticeTexts.UpgradeAtMost : NoticeTexts.NotEnoughCredits;
+        }
+    }
+
+    private static void ShowNeedMore(Button? button, bool show)
+    {
+        if (button?.Owner.Parent?.FindChild(NeedMoreName) is { } word && word.ActiveSelf != show)
+        {
+            word.SetActive(show);
         }
     }
 

@@ -1,3 +1,4 @@
+using Armsmith.Game.Pad;
 using Armsmith.Platform.Input;
 using Armsmith.Platform.Scene;
 using Armsmith.Platform.Ui;
@@ -35,8 +36,8 @@ public sealed class KeyboardPlay : Behaviour
             Follow(Key.Escape, ref armedBack);
         }
 
-        // Alt+Enter belongs to the window (fullscreen), not to the popup under it.
-        if (!Input.GetKey(Key.Alt))
+        // Alt+Enter belongs to the window (fullscreen); while the focus ring is shown, Enter presses the focused button.
+        if (!Input.GetKey(Key.Alt) && Scene.FindFirst<FocusNavigator>() is not { IsShown: true })
         {
             Follow(Key.Enter, ref armedMain);
         }

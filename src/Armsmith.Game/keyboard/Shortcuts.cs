@@ -1,6 +1,6 @@
 namespace Armsmith.Game.Keyboard;
 
-/// <summary>Every key the game answers on the desktop, as the settings popup lists them.</summary>
+/// <summary>Every key and gamepad button the game answers on the desktop, as the settings popup lists them.</summary>
 public static class Shortcuts
 {
     public static readonly IReadOnlyList<Shortcut> All =
@@ -11,5 +11,12 @@ public static class Shortcuts
         new("1 - 8", "Pick a paint in the workshop"),
         new("F11", "Fullscreen on or off"),
         new("Alt+Enter", "Fullscreen on or off"),
+        new("Tab, arrows", "Move the focus ring; Enter presses"),
+        new("Pad: D-pad", "Move the focus (the left stick too)"),
+        new("Pad: A", "Press the focused button; held at the range, fire"),
+        new("Pad: B", "Back, as Esc"),
+        new("Pad: RT", "Fire; in the workshop push on and spray"),
+        new("Pad: LB, RB", "The previous or next paint"),
+        new("Pad: Start", "Open the settings"),
     ];
 }

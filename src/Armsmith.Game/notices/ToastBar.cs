@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armsmith.Game.Startup;
 using Armsmith.Platform.Scene;
 using Armsmith.Platform.Ui;
 
@@ -120,8 +121,9 @@ public sealed class ToastBar : Behaviour
             return;
         }
 
-        float slideIn = Math.Clamp(shownFor / SlideSeconds, 0f, 1f);
-        float slideOut = Math.Clamp((ShowSeconds - shownFor) / SlideSeconds, 0f, 1f);
+        float slide = Motion.Seconds(SlideSeconds);
+        float slideIn = Math.Clamp(shownFor / slide, 0f, 1f);
+        float slideOut = Math.Clamp((ShowSeconds - shownFor) / slide, 0f, 1f);
         float t = MathF.Min(slideIn, slideOut);
         t = t * t * (3f - (2f * t));
         RectTransform.Of(panel).AnchoredPosition = Vector2.Lerp(hiddenPosition, shownPosition, t);

@@ -194,7 +194,7 @@ public sealed class BulletHitWinUI : Behaviour, IPooled
         }
 
         float pop = 1f + (PopGrowth * Squared(MathF.Max(0f, 1f - (age / PopSeconds))));
-        float scale = (isCrit ? CritScale : 1f) * pop;
+        float scale = Decor.PopScale.Stepped((isCrit ? CritScale : 1f) * pop);
         if (thisTrans != null)
         {
             thisTrans.LocalScale = new Vector3(scale, scale, 1f);

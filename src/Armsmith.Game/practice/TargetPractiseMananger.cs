@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Armsmith.Game.Assembly;
 using Armsmith.Game.Economy;
+using Armsmith.Game.Pad;
 using Armsmith.Game.Rack;
 using Armsmith.Game.Services;
 using Armsmith.Game.Startup;
@@ -355,7 +356,7 @@ public sealed class TargetPractiseMananger : Behaviour
     /// </summary>
     private bool TriggerHeld()
     {
-        if (!Input.PointerHeld && !Input.GetKey(Key.Space))
+        if (!Input.PointerHeld && !Input.GetKey(Key.Space) && !PadPlay.HoldsTrigger(Scene))
         {
             pressUnderPopup = false;
             return false;

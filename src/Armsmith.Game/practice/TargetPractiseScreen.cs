@@ -206,7 +206,7 @@ public sealed class TargetPractiseScreen : ScreenBase
 
         tallyPopFor += Time.DeltaTime;
         float left = MathF.Max(0f, 1f - (tallyPopFor / TallyPopSeconds));
-        float scale = 1f + (TallyPopGrowth * left * left);
+        float scale = Decor.PopScale.Stepped(1f + (TallyPopGrowth * left * left));
         tallyPop.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
         if (left <= 0f)
         {

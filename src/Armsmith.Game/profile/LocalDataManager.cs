@@ -79,7 +79,8 @@ public sealed class LocalDataManager : Behaviour
         {
             if (GlobalClass.PlayerName.Length == 0)
             {
-                GlobalClass.PlayerName = Store.HasKey(PlayerNameKey) ? ReadText(PlayerNameKey, ProfileKeys.MaxNameLength, RandomName()) : RandomName();
+                SetAsideBrokenValues();
+                GlobalClass.PlayerName = Store.HasKey(PlayerNameKey) ? Store.GetString(PlayerNameKey, RandomName()) : RandomName();
                 if (GlobalClass.PlayerName is "" or " ")
                 {
                     GlobalClass.PlayerName = RandomName();
@@ -135,7 +136,7 @@ public sealed class LocalDataManager : Behaviour
         LoadNotation();
 
         var data = m_DataObject;
-        data.playerCredit = ReadCredits(GlobalClass.isDebug ? "200000000000" : "20000");
+        data.playerCredit = Store.GetString(appIdentifier + PlayerCreditKey, GlobalClass.isDebug ? "200000000000" : "20000");
         data.compUnlocked = Store.GetInt(appIdentifier + CompUnlockedKey, GlobalClass.isDebug ? 40 : 12);
         data.playerLevel = Store.GetInt(appIdentifier + PlayerLevelKey, 1);
         data.lastLevelXp = Store.GetFloat(appIdentifier + LastLevelXpKey, 0f);
@@ -148,7 +149,7 @@ public sealed class LocalDataManager : Behaviour
         for (int i = 0; i < GlobalClass.totalGunCount; i++)
         {
             string key = appIdentifier + GunKey + i.ToString(CultureInfo.InvariantCulture);
-            string gun = ReadText(key, ProfileKeys.MaxGunRecordLength, string.Empty);
+            string gun = Store.GetString(key, string.Empty);
             if (gun.Length > 0 && !LoadGun(gun, i))
             {
                 Store.KeepAside(key, "is not a gun this game can rebuild");
@@ -306,7 +307,7 @@ public sealed class LocalDataManager : Behaviour
     {
         SetAsideBrokenValues();
         var now = Clock.Now;
-        string text = ReadText(appIdentifier + PauseTimeKey, ProfileKeys.MaxPauseTimeLength, now.ToString("O", CultureInfo.InvariantCulture));
+        string text = Store.GetString(appIdentifier + PauseTimeKey, now.ToString("O", CultureInfo.InvariantCulture));
         if (!TryParsePauseTime(text, out var paused))
         {
             Log.Warning($"LocalDataManager: the pause time '{text}' is not a date; no time away is counted");
@@ -335,41 +336,9 @@ public sealed class LocalDataManager : Behaviour
         Rules.SetAsideBroken(Store);
     }
 
-    private void LoadNotation()
-    {
-        string key = appIdentifier + NotationKey;
-        if (!NotationText.TryParse(Store.GetString(key, NotationText.NameOf(Notation.Suffixes)), out NumberHandler.notation))
-        {
-            Store.KeepAside(key, "is not a notation the game knows");
-        }
-    }
-
-    /// <summary>The stored credits, or <paramref name="defaultCredits"/> (the stored text kept aside) when they are not a whole number within the cap.</summary>
-    private string ReadCredits(string defaultCredits)
-    {
-        string key = appIdentifier + PlayerCreditKey;
-        string text = Store.GetString(key, defaultCredits);
-        if (ProfileKeys.IsCredit(text))
-        {
-            return text;
-        }
-
-        Store.KeepAside(key, $"is not a whole number of at most {ProfileKeys.MaxCreditDigits} digits");
-        return defaultCredits;
-    }
-
-    /// <summary>A stored text, or <paramref name="defaultText"/> (the stored one kept aside) when it is longer than <paramref name="maxLength"/>.</summary>
-    private string ReadText(string key, int maxLength, string defaultText)
-    {
-        string text = Store.GetString(key, defaultText);
-        if (text.Length <= maxLength)
-        {
-            return text;
-        }
-
-        Store.KeepAside(key, $"is longer than {maxLength} characters");
-        return defaultText;
-    }
+    // Any stored notation is one of the four by now (see SetAsideBrokenValues); a missing one reads as the suffixes.
+    private void LoadNotation() =>
+        NotationText.TryParse(Store.GetString(appIdentifier + NotationKey, NotationText.NameOf(Notation.Suffixes)), out NumberHandler.notation);
 
     private void WritePauseTime() =>
         Store.SetString(appIdentifier + PauseTimeKey, Clock.Now.ToString("O", CultureInfo.InvariantCulture));

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Numerics;
 
 namespace Armsmith.Game.Profile;
 
@@ -22,9 +20,4 @@ public static class ProfileKeys
 
     /// <summary>The longest notation name is eleven characters.</summary>
     public const int MaxNotationLength = 32;
-
-    /// <summary>A credit balance as it is stored: decimal digits, optionally signed, within the cap.</summary>
-    public static bool IsCredit(string text) =>
-        text.Length is > 0 and <= MaxCreditDigits
-        && BigInteger.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _);
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Armsmith.Game.Economy;
 using Armsmith.Game.Services;
+using Armsmith.Game.Settings;
 using Armsmith.Game.Startup;
 using Armsmith.Game.Stats;
 using Armsmith.Game.Tutorial;
@@ -54,6 +55,10 @@ public sealed class ProfileRules
 
         table.Add(app + LocalDataManager.PauseTimeKey, "time away", PauseTime());
         table.Add(app + LocalDataManager.NotationKey, "number notation", Notation());
+        foreach (var setting in PlayerSettings.All)
+        {
+            table.Add(app + setting.KeySuffix, "setting " + setting.KeySuffix.TrimStart('.'), Setting(setting));
+        }
         foreach (var name in PlayStatistics.CounterNames)
         {
             table.Add(app + PlayStatistics.KeyPrefix + name, "statistic " + name, IntFrom(0, int.MaxValue));
@@ -150,6 +155,10 @@ public sealed class ProfileRules
     private void Add(string key, string label, (string Kind, string Text, Func<string, bool> Accepts) rule) =>
         rules[key] = new ProfileRule(key, label, rule.Kind, rule.Text, rule.Accepts);
 
+    private static (string, string, Func<string, bool>) Setting(SettingDefinition setting) =>
+        ("int", setting.Choices.Length > 0 ? "an int, one of " + string.Join(", ", setting.Choices) : $"an int from 0 to {setting.Max}",
+            text => IsDecimal(text, signed: false) && int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && setting.Allows(value));
+
     private static (string, string, Func<string, bool>) Flag() => ("int", "an int, 0 or 1", text => text is "0" or "1");
 
     private static (string, string, Func<string, bool>) IntFrom(int min, int max) =>
@@ -157,28 +166,28 @@ public sealed class ProfileRules
             text => IsDecimal(text, signed: true) && int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max);
 
     private static (string, string, Func<string, bool>) Experience() =>
-        ("float", "a finite float of at least 0",
+        ("float", "a finite float of 0 or more",
             text => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && float.IsFinite(f) && f >= 0f);
 
     private static (string, string, Func<string, bool>) Credits(bool signed) =>
         ("text", signed
-                ? $"a text of a whole number in decimal digits, a minus sign allowed and no plus sign, at most {ProfileKeys.MaxCreditDigits} digits"
-                : $"a text of a whole number in decimal digits, at least 0, at most {ProfileKeys.MaxCreditDigits} digits",
+                ? $"a whole number in digits (a minus, no plus, up to {ProfileKeys.MaxCreditDigits} digits)"
+                : $"a whole number in digits of 0 or more (up to {ProfileKeys.MaxCreditDigits} digits)",
             text => IsDecimal(text, signed) && text.TrimStart('-').Length <= ProfileKeys.MaxCreditDigits);
 
     private static (string, string, Func<string, bool>) Name() =>
-        ("text", $"a text of at most {ProfileKeys.MaxNameLength} characters without control or direction-override characters",
+        ("text", $"a name of up to {ProfileKeys.MaxNameLength} characters, no control or direction codes",
             text => text.Length <= ProfileKeys.MaxNameLength && IsWellFormed(text) && !text.Any(c => char.IsControl(c) || IsDirectionOverride(c)));
 
     private static (string, string, Func<string, bool>) PauseTime() =>
-        ("text", "a text of a date and time",
+        ("text", "a date and time",
             text => text.Length <= ProfileKeys.MaxPauseTimeLength && LocalDataManager.TryParsePauseTime(text, out _));
 
     private static (string, string, Func<string, bool>) Notation() =>
         ("text", "one of " + string.Join(", ", NotationText.Names), text => NotationText.TryParse(text, out _));
 
     private static (string, string, Func<string, bool>) GunRecord() =>
-        ("text", $"a text of a gun record of at most {ProfileKeys.MaxGunRecordLength} characters, or empty",
+        ("text", $"a gun record (up to {ProfileKeys.MaxGunRecordLength} characters) or empty",
             text => text.Length == 0 || (text.Length <= ProfileKeys.MaxGunRecordLength && GunRecordFormat.TryRead(text, out _, out _)));
 
     /// <summary>ASCII digits only, at least one, with at most a leading minus when <paramref name="signed"/>.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armsmith.Game.Startup;
 using Armsmith.Platform.Scene;
 using Armsmith.Platform.Ui;
 
@@ -139,10 +140,10 @@ public sealed class SponsorVideoOverlay : Behaviour
         }
 
         // In from the left over the first second, then a burst of three shots every second, each kicking it back.
-        float slide = MathF.Min(played / SlideSeconds, 1f);
+        float slide = MathF.Min(played / Motion.Seconds(SlideSeconds), 1f);
         float x = -SlideFrom * (1f - slide) * (1f - slide);
         float beat = played % 1f;
-        bool firing = played > SlideSeconds && played < TargetDownAt && beat < 0.45f && (beat % 0.15f) < 0.06f;
+        bool firing = played > Motion.Seconds(SlideSeconds) && played < TargetDownAt && beat < 0.45f && (beat % 0.15f) < 0.06f;
         float kick = firing ? KickPixels : 0f;
         float leave = MathF.Max(0f, played - EndAt);
         if (clipGun != null)
@@ -161,7 +162,7 @@ public sealed class SponsorVideoOverlay : Behaviour
         if (clipEnd != null)
         {
             float grow = Math.Clamp(leave / EndGrowSeconds, 0f, 1f);
-            float overshoot = grow < 1f ? grow * (1.15f - (0.15f * grow)) : 1f;
+            float overshoot = Decor.PopScale.Stepped(grow < 1f ? grow * (1.15f - (0.15f * grow)) : 1f);
             clipEnd.Transform.LocalScale = new Vector3(overshoot, overshoot, 1f);
             clipEnd.Owner.SetActive(grow > 0f);
         }

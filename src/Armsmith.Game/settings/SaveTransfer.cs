@@ -91,7 +91,11 @@ public sealed class SaveTransfer : Behaviour
         var verdict = SaveImport.Validate(newest.FullName, LocalDataManager.instance.Rules);
         if (!verdict.Accepted)
         {
-            Tell($"The save {newest.Name} was not imported: {verdict.Problem}. Nothing was changed.");
+            // The notice is one line: a broken rule is named by the key's own part; the log has it whole.
+            Log.Log($"SaveTransfer: the save {newest.FullName} was not imported: {verdict.Problem}; nothing was changed");
+            Toasts.Show(verdict.Break is { } broken
+                ? $"Not imported: \"{ShortKey(broken.Key)}\" must be {broken.Rule}."
+                : $"The save {newest.Name} was not imported: {verdict.Problem}. Nothing was changed.");
             return;
         }
 
@@ -199,6 +203,12 @@ public sealed class SaveTransfer : Behaviour
             label.Text = text;
         }
     }
+
+    /// <summary>A key without the application identifier every key but two starts with.</summary>
+    private string ShortKey(string key) =>
+        key.StartsWith(Services.ApplicationId, StringComparison.Ordinal) && key.Length > Services.ApplicationId.Length
+            ? key[(Services.ApplicationId.Length + 1)..]
+            : key;
 
     private void Tell(string text)
     {

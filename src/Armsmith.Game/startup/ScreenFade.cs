@@ -29,7 +29,7 @@ public sealed class ScreenFade : Behaviour
         SetCollider(true);
         while (Alpha < 1f)
         {
-            Alpha += fadeRate;
+            Alpha += Motion.Rate(fadeRate);
             yield return GlobalClass.update_EOF;
         }
     }
@@ -38,7 +38,7 @@ public sealed class ScreenFade : Behaviour
     {
         while (Alpha > 0f)
         {
-            Alpha -= fadeRate;
+            Alpha -= Motion.Rate(fadeRate);
             yield return GlobalClass.update_EOF;
         }
 

@@ -53,7 +53,7 @@ public sealed class PlayStatistics : Behaviour
         counterKeys = CounterNames.Select(name => prefix + name).ToArray();
         amountKeys = AmountNames.Select(name => prefix + name).ToArray();
 
-        // A value of another kind the store sets aside itself as it is read.
+        // Values outside their rules were set aside when the profile was loaded; what is left is missing or sound.
         for (int i = 0; i < counts.Length; i++)
         {
             string key = counterKeys[i];
@@ -62,30 +62,17 @@ public sealed class PlayStatistics : Behaviour
             {
                 Store.SetInt(key, 0);
             }
-            else if (counts[i] < 0)
-            {
-                Store.KeepAside(key, "is below zero");
-                counts[i] = 0;
-            }
         }
 
         for (int i = 0; i < amounts.Length; i++)
         {
             string key = amountKeys[i];
-            string text = Store.GetString(key, string.Empty);
-            if (ProfileKeys.IsCredit(text) && BigInteger.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out amounts[i]))
+            if (!BigInteger.TryParse(Store.GetString(key, string.Empty), NumberStyles.None, CultureInfo.InvariantCulture, out amounts[i]))
             {
-                continue;
-            }
-
-            amounts[i] = BigInteger.Zero;
-            if (!Store.HasKey(key))
-            {
-                Store.SetString(key, "0");
-            }
-            else
-            {
+                // Never written over unread: a text that is no amount goes to its side key first.
+                amounts[i] = BigInteger.Zero;
                 Store.KeepAside(key, "is not a whole number of credits");
+                Store.SetString(key, "0");
             }
         }
 

@@ -45,6 +45,9 @@ public sealed class AudioSource : Behaviour
 
     public bool Loop { get; set; }
 
+    /// <summary>The volume setting the mix applies to this source: effects unless it is the music.</summary>
+    public AudioBus Bus { get; set; }
+
     /// <summary>0..1.</summary>
     public float Volume
     {

@@ -14,6 +14,9 @@ public sealed class InputState
     /// <summary>Fingers a phone tracks at once; ids run from 0 to one less.</summary>
     public const int MaxFingers = 10;
 
+    /// <summary>The pad's button that is also the back key.</summary>
+    private const Key BackButton = Key.PadB;
+
     private readonly DevLog? log;
     private readonly HashSet<Key> rawKeys = new();
     private readonly HashSet<Key> rawPressedSinceLastFrame = new();
@@ -32,6 +35,7 @@ public sealed class InputState
     private float rawWheel;
     private bool wasHeld;
     private Vector2 lastPosition;
+    private (float Strength, float Seconds)? pendingRumble;
 
     public InputState(DevLog? log = null)
     {
@@ -226,7 +230,7 @@ public sealed class InputState
 
         foreach (var key in held)
         {
-            if (!rawKeys.Contains(key) && !rawPressedSinceLastFrame.Contains(key))
+            if (!rawKeys.Contains(key) && !rawPressedSinceLastFrame.Contains(key) && !StillHeldAs(key))
             {
                 up.Add(key);
             }
@@ -236,11 +240,57 @@ public sealed class InputState
         held.UnionWith(rawKeys);
         held.UnionWith(down);
         rawPressedSinceLastFrame.Clear();
+        AlsoAs(BackButton, Key.Escape);
 
         TypedText = rawTyped.Length == 0 ? string.Empty : rawTyped.ToString();
         rawTyped.Clear();
         Wheel = rawWheel;
         rawWheel = 0f;
+    }
+
+    /// <summary>
+    /// Asks the host to rumble the gamepad at <paramref name="strength"/> (0..1) for <paramref name="seconds"/>; a
+    /// later request in the same frame replaces it. Without a pad nothing happens.
+    /// </summary>
+    public void Rumble(float strength, float seconds)
+    {
+        if (float.IsFinite(strength) && float.IsFinite(seconds) && strength > 0f && seconds > 0f)
+        {
+            pendingRumble = (Math.Min(strength, 1f), Math.Min(seconds, 2f));
+        }
+    }
+
+    /// <summary>The rumble asked for since the last call, if any, for the host.</summary>
+    public bool TakeRumble(out float strength, out float seconds)
+    {
+        (strength, seconds) = pendingRumble ?? (0f, 0f);
+        bool any = pendingRumble != null;
+        pendingRumble = null;
+        return any;
+    }
+
+    // Escape held last frame only through the pad's B is not let go while B stays down.
+    private bool StillHeldAs(Key key) =>
+        key == Key.Escape && (rawKeys.Contains(BackButton) || rawPressedSinceLastFrame.Contains(BackButton));
+
+    // One key read as another as well, as the pad's B is the back key: pressed, held and released with it, unless
+    // the other is held by itself.
+    private void AlsoAs(Key from, Key to)
+    {
+        if (down.Contains(from) && !held.Contains(to))
+        {
+            down.Add(to);
+        }
+
+        if (up.Contains(from) && !rawKeys.Contains(to))
+        {
+            up.Add(to);
+        }
+
+        if (held.Contains(from))
+        {
+            held.Add(to);
+        }
     }
 
     private static TouchPhase PhaseOf(bool pressed, bool released, bool canceled, Vector2 delta) =>

@@ -22,4 +22,21 @@ public enum Key
     /// <summary>Either Alt key.</summary>
     Alt,
     F11,
+
+    // A gamepad's buttons, as any pad the host finds reports them; its left stick moves the D-pad's keys and its
+    // triggers press the trigger keys. B is the back key too: it holds Escape while it is down.
+    PadUp,
+    PadDown,
+    PadLeft,
+    PadRight,
+    PadA,
+    PadB,
+    PadX,
+    PadY,
+    PadLeftShoulder,
+    PadRightShoulder,
+    PadLeftTrigger,
+    PadRightTrigger,
+    PadStart,
+    PadSelect,
 }

@@ -17,4 +17,7 @@ public sealed class DisplaySettings
 
     /// <summary>Borderless fullscreen wanted. The host also changes it itself (F11, Alt+Enter) and writes its state back.</summary>
     public bool Fullscreen { get; set; }
+
+    /// <summary>The interface's text size as a factor of the size each label asks for; text grown past its box shrinks to fit it.</summary>
+    public float TextScale { get; set; } = 1f;
 }

@@ -46,7 +46,7 @@ internal static class ProfileBackups
     public static void FinishInterrupted(string folder)
     {
         var temporary = Path.Combine(folder, Temporary);
-        if (!File.Exists(temporary) || ProfileFile.Check(temporary) != "ok" || ProfileFile.TakenAt(temporary) is not { } taken)
+        if (!File.Exists(temporary) || !ProfileFile.Check(temporary).IsOk || ProfileFile.TakenAt(temporary) is not { } taken)
         {
             return;
         }

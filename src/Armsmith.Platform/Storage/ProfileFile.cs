@@ -76,10 +76,10 @@ internal sealed class ProfileFile : IDisposable
             connection.Open();
             Scalar(connection, "PRAGMA locking_mode=EXCLUSIVE");
             var check = QuickCheck(connection);
-            if (check != "ok")
+            if (!check.IsOk)
             {
                 status = ProfileFileStatus.Damaged;
-                return Failed(connection, path, walFound, status, $"the integrity check answered \"{check}\"");
+                return Failed(connection, path, walFound, status, $"the integrity check answered \"{check.Problem}\"");
             }
 
             var layout = ProfileLayout.Problem(connection) ?? ProfileHeader.IdentityProblem(connection, header);
@@ -132,22 +132,22 @@ internal sealed class ProfileFile : IDisposable
 
     /// <summary>
     /// Checks a file that is not in use, e.g. a backup, without writing anything beside it: a database header,
-    /// the integrity check, our table exactly and no other program's mark. "ok" or what is wrong.
+    /// the integrity check, our table exactly and no other program's mark.
     /// </summary>
-    public static string Check(string path)
+    public static IntegrityVerdict Check(string path)
     {
         try
         {
             var header = ProfileHeader.Read(path, out var headerProblem);
             if (header == null)
             {
-                return headerProblem ?? "the file is missing";
+                return IntegrityVerdict.Failed(headerProblem ?? "the file is missing");
             }
 
             using var connection = new SqliteConnection(ReadOnlyConnectionString(path));
             connection.Open();
             var check = QuickCheck(connection);
-            if (check != "ok")
+            if (!check.IsOk)
             {
                 return check;
             }
@@ -155,14 +155,16 @@ internal sealed class ProfileFile : IDisposable
             var layout = ProfileLayout.Problem(connection) ?? ProfileHeader.IdentityProblem(connection, null);
             if (layout != null)
             {
-                return layout;
+                return IntegrityVerdict.Failed(layout);
             }
 
-            return Scalar(connection, "SELECT count(*) FROM sqlite_schema WHERE name = 'entries'") == "1" ? "ok" : "it holds no entries table";
+            return Scalar(connection, "SELECT count(*) FROM sqlite_schema WHERE name = 'entries'") == "1"
+                ? IntegrityVerdict.Ok
+                : IntegrityVerdict.Failed("it holds no entries table");
         }
         catch (Exception e)
         {
-            return e.Message;
+            return IntegrityVerdict.Failed(e.Message);
         }
     }
 
@@ -176,7 +178,7 @@ internal sealed class ProfileFile : IDisposable
         {
             using var connection = new SqliteConnection(ReadOnlyConnectionString(path));
             connection.Open();
-            return QuickCheck(connection) == "ok" && ProfileLayout.Problem(connection) == null ? Load(connection, out _) : null;
+            return QuickCheck(connection).IsOk && ProfileLayout.Problem(connection) == null ? Load(connection, out _) : null;
         }
         catch (Exception)
         {
@@ -249,7 +251,7 @@ internal sealed class ProfileFile : IDisposable
 
             FlushToDisk(temporary);
             var check = Check(temporary);
-            return check == "ok" ? null : $"the copy failed its check: {check}";
+            return check.IsOk ? null : $"the copy failed its check: {check.Problem}";
         }
         catch (Exception e)
         {
@@ -331,7 +333,7 @@ internal sealed class ProfileFile : IDisposable
         return new ProfileFileOpening(status, null, new Dictionary<string, StoredValue>(), 0, detail);
     }
 
-    private static string QuickCheck(SqliteConnection connection)
+    private static IntegrityVerdict QuickCheck(SqliteConnection connection)
     {
         using var command = connection.CreateCommand();
         command.CommandText = "PRAGMA quick_check";
@@ -342,8 +344,8 @@ internal sealed class ProfileFile : IDisposable
             answers.Add(reader.GetString(0));
         }
 
-        // The answer goes into a single log line.
-        return answers.Count == 0 ? "no answer" : string.Join("; ", answers).ReplaceLineEndings(" ");
+        // SQLite answers a single "ok" for a sound file; anything else goes into a single log line.
+        return answers is ["ok"] ? IntegrityVerdict.Ok : IntegrityVerdict.Failed(string.Join("; ", answers).ReplaceLineEndings(" "));
     }
 
     private static Dictionary<string, StoredValue> Load(SqliteConnection connection, out int skipped) =>

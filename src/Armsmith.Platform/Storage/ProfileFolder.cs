@@ -110,7 +110,7 @@ internal static class ProfileFolder
         // A checked copy left under the restoring name while no profile is in place is the newest good copy there is
         // (an earlier version could be killed right there); otherwise the backups are.
         var leftover = path + ".restoring";
-        var source = !File.Exists(path) && File.Exists(leftover) && ProfileFile.Check(leftover) == "ok"
+        var source = !File.Exists(path) && File.Exists(leftover) && ProfileFile.Check(leftover).IsOk
             ? leftover
             : NewestGoodGeneration(folder, ref report);
         if (source != null)
@@ -186,14 +186,14 @@ internal static class ProfileFolder
             }
 
             var check = ProfileFile.Check(generation);
-            if (check == "ok")
+            if (check.IsOk)
             {
                 return generation;
             }
 
             report += TryMoveAside(generation, out var kept)
-                ? $"; the backup {Path.GetFileName(generation)} is damaged too ({check}) and is kept as {kept}"
-                : $"; the backup {Path.GetFileName(generation)} is damaged too ({check})";
+                ? $"; the backup {Path.GetFileName(generation)} is damaged too ({check.Problem}) and is kept as {kept}"
+                : $"; the backup {Path.GetFileName(generation)} is damaged too ({check.Problem})";
         }
 
         return null;
@@ -224,14 +224,14 @@ internal static class ProfileFolder
 
             ProfileFile.FlushToDisk(temporary);
             var check = ProfileFile.Check(temporary);
-            if (check != "ok")
+            if (!check.IsOk)
             {
                 if (backup != temporary)
                 {
                     TryDelete(temporary);
                 }
 
-                return Failed($"its copy failed the check: {check}");
+                return Failed($"its copy failed the check: {check.Problem}");
             }
 
             if (FileAndCompanions.Any(suffix => File.Exists(path + suffix)))

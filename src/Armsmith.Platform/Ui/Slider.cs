@@ -114,11 +114,15 @@ public class Slider : Selectable
 
     internal override void PointerUp(UiSystem ui, Vector2 screenPoint, bool over, bool moved)
     {
-        if (!over || moved)
+        if (over && !moved)
         {
-            return;
+            Press();
         }
+    }
 
+    /// <summary>What a tap does: a switch that flips itself flips, then the click handlers run.</summary>
+    public void Press()
+    {
         if (IsToggle && ToggleOnClick)
         {
             Value = value >= 0.5f ? 0f : 1f;

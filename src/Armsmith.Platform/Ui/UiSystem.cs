@@ -162,6 +162,27 @@ public sealed class UiSystem : IFrameSystem
         return shown;
     }
 
+    /// <summary>
+    /// Every button and slider a tap at its middle would reach now (shown, interactable, not covered), in drawing
+    /// order: what a focus moved by keys or a gamepad may land on.
+    /// </summary>
+    public List<Selectable> ReachableSelectables()
+    {
+        Flatten(queryItems, null, withCarets: false);
+        var screen = new UiRect(0f, 0f, scene.Screen.Width, scene.Screen.Height);
+        var reachable = new List<Selectable>();
+        foreach (var item in queryItems)
+        {
+            if (item.Widget is Selectable { Interactable: true } selectable and (Button or Slider) && IsOnScreen(item, screen)
+                && HitTest(queryItems, selectable.GetScreenRect().Center)?.Owner.GetBehaviourInParent<Selectable>() == selectable)
+            {
+                reachable.Add(selectable);
+            }
+        }
+
+        return reachable;
+    }
+
     public SelectionState StateOf(Selectable selectable)
     {
         if (!selectable.Interactable)

@@ -144,6 +144,7 @@ public sealed class AssemblyFlowTests
         }
         else if (how == "tab")
         {
+            player.Input.Tap(field.GetScreenRect().Center);
             player.Input.PressKey(Key.Tab);
             harness.Step();
         }

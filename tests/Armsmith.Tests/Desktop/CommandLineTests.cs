@@ -53,6 +53,15 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void TheSoundRecordingAndTextSizeOptionsAreRead()
+    {
+        Assert.True(CommandLine.TryParse(["--record-audio", "mix.wav", "--text-size", "150"], out var options, out var error), error);
+
+        Assert.Equal(("mix.wav", (int?)150), (options.RecordAudio, options.TextSize));
+        Assert.Null(new CommandLine().TextSize);
+    }
+
+    [Fact]
     public void TheVersionAndIconOptionsAreRead()
     {
         Assert.True(CommandLine.TryParse(["--version", "--write-icons", "out/icons"], out var options, out var error), error);
@@ -82,6 +91,8 @@ public class CommandLineTests
     [InlineData("--fullscreen", "unknown argument '--fullscreen'")]
     [InlineData("--antialias msaa", "--antialias wants auto, off or fxaa, not 'msaa'")]
     [InlineData("--perf-log", "--perf-log needs a value")]
+    [InlineData("--text-size 140", "--text-size wants 100, 125 or 150, not '140'")]
+    [InlineData("--record-audio", "--record-audio needs a value")]
     [InlineData("game.txt", "unknown argument 'game.txt'")]
     public void BadArgumentsAreNamedNotThrown(string line, string message)
     {

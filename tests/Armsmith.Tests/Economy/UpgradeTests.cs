@@ -68,6 +68,10 @@ public sealed class UpgradeTests : IDisposable
         Assert.Equal(("LV 2/20", "NEXT +4"), (screen.levelTexts[0]!.Text, screen.nextTexts[0]!.Text));
         Assert.Equal(("LV 1/41", "NEXT +2.5%"), (screen.levelTexts[1]!.Text, screen.nextTexts[1]!.Text));
         Assert.True(screen.incUpgrade2!.Interactable && screen.incUpgrade3!.Interactable);
+
+        // Not only faded: the unaffordable one says so in a word, the others do not.
+        Assert.Equal([true, false, false], new[] { screen.incUpgrade1, screen.incUpgrade2, screen.incUpgrade3! }
+            .Select(b => b.Owner.Parent!.FindChild(UpgradeScreen.NeedMoreName)!.ActiveInHierarchy));
         Assert.Equal([HapticKind.Selection, HapticKind.Selection], harness.Haptics.Pulses);
 
         harness.Input.Tap(screen.incUpgrade1.GetScreenRect().Center);

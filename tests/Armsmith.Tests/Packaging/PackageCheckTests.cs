@@ -77,12 +77,16 @@ public sealed class PackageCheckTests(ITestOutputHelper output) : IDisposable
     }
 
     // The stand-in game: answers --version, refuses to run with anything more than the clean environment the check
-    // promises, and writes a profile where the real game would.
+    // promises, and writes a profile and a screenshot where the real game would.
     private static string LinuxGame(string fault) => $$"""
         #!/bin/sh
         if [ "$1" = "--version" ]; then echo "Armsmith {{Version}}"; exit 0; fi
         if [ "$PATH" != "/usr/bin:/bin" ] || [ -n "${DOTNET_ROOT:-}" ]; then echo "error: not a clean environment" >&2; exit 9; fi
         mkdir -p "$HOME/.local/share/armsmith" && printf 'SQLite format 3' > "$HOME/.local/share/armsmith/profile.sqlite"
+        while [ $# -gt 0 ]; do
+            if [ "$1" = "--screenshot" ]; then printf '\211PNG' > "$2"; fi
+            shift
+        done
         {{fault}}
         exit 0
         """;

@@ -32,6 +32,16 @@ public sealed class ProfileRuleTableTests
             { App + LocalDataManager.Upgrade3Key, "int", "1", "-100" },
             { App + LocalDataManager.PauseTimeKey, "text", "2026-12-23T12:00:00.0000000+01:00", "not a date" },
             { App + LocalDataManager.NotationKey, "text", "Full", "evil\0" },
+            { App + ".Volume.Master", "int", "100", "101" },
+            { App + ".Volume.Music", "int", "0", "-1" },
+            { App + ".Volume.Effects", "int", "55", "1.5" },
+            { App + ".SoundInBackground", "int", "0", "2" },
+            { App + ".FrameRate", "int", "30", "45" },
+            { App + ".BackgroundFrameRate", "int", "0", "60" },
+            { App + ".RenderScale", "int", "75", "20" },
+            { App + ".Fullscreen", "int", "1", "-1" },
+            { App + ".ReduceMotion", "int", "1", "3" },
+            { App + ".TextSize", "int", "125", "200" },
         };
         foreach (var name in PlayStatistics.CounterNames)
         {

@@ -138,7 +138,7 @@ public sealed class GunBuildTests : IDisposable
         var line = Assert.Single(harness.Log.Lines, l => l.Level == (breaksItsRule ? LogLevel.Warning : LogLevel.Error));
         Assert.True(
             breaksItsRule
-                ? line.Text.Contains($"\"{GunKey(1)}\" is not a text of a gun record", StringComparison.Ordinal)
+                ? line.Text.Contains($"\"{GunKey(1)}\" is not a gun record", StringComparison.Ordinal)
                 : line.Text.StartsWith("LoadGun: the gun record of rack slot 1 ", StringComparison.Ordinal),
             line.Text);
         Assert.Single(harness.Scene.FindAll<GunRackObject>());

@@ -1,6 +1,7 @@
 using Armsmith.Game.Content.Screens;
 using Armsmith.Game.Content;
 using Armsmith.Game.Economy;
+using Armsmith.Game.Notices;
 using Armsmith.Game.Profile;
 using Armsmith.Game.Rack;
 using Armsmith.Game.Settings;
@@ -113,6 +114,7 @@ public sealed class SaveTransferTests : IDisposable
 
         Assert.False(harness.Get<SaveTransfer>().IsAsking);
         Assert.Contains(harness.Log.Lines, l => l.Text.Contains("not imported", StringComparison.Ordinal) && l.Text.Contains("\"cheat\" must be a key of this game", StringComparison.Ordinal));
+        Assert.Equal("Not imported: \"cheat\" must be a key of this game.", harness.Get<ToastBar>().Current);
         Assert.False(Notice(harness).panel!.ActiveSelf);
         Assert.Equal("20000", harness.Store.GetString(CreditKey));
         Assert.True(harness.Store.IsPersistent);

@@ -90,8 +90,8 @@ public sealed class StatisticsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("creditsEarned", "a lot", "is not a text of a whole number in decimal digits, at least 0")]
-    [InlineData("creditsSpent", "-40", "is not a text of a whole number in decimal digits, at least 0")]
+    [InlineData("creditsEarned", "a lot", "is not a whole number in digits of 0 or more")]
+    [InlineData("creditsSpent", "-40", "is not a whole number in digits of 0 or more")]
     [InlineData("shotsFired", -3, "is not an int from 0 to")]
     [InlineData("shotsFired", "many", "is not an int from 0 to")]
     public void ADamagedStatisticStartsAtZeroAndItsValueIsKeptAside(string name, object stored, string why)

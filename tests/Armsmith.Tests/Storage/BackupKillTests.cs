@@ -13,7 +13,7 @@ namespace Armsmith.Tests.Storage;
 /// before (less only those pushed out by newer ones), each a checked copy, newest first.
 /// </summary>
 /// <remarks>
-/// The suite runs <see cref="SuiteKills"/> kills; <c>ARMSMITH_BACKUP_KILLS=300 dotnet test --filter BackupKillTests</c>
+/// The suite runs <see cref="SuiteKills"/> kills; <c>ARMSMITH_BACKUP_KILLS=400 dotnet test --filter BackupKillTests</c>
 /// runs as many as asked, and the test's output says how many landed inside a backup.
 /// </remarks>
 public sealed class BackupKillTests(Xunit.Abstractions.ITestOutputHelper output) : IDisposable
@@ -96,7 +96,7 @@ public sealed class BackupKillTests(Xunit.Abstractions.ITestOutputHelper output)
     /// <summary>The "last" value of each generation there is, newest first; -1 for one that fails its check.</summary>
     private static int[] Generations(string folder) =>
         ProfileBackups.Paths(folder).Where(File.Exists)
-            .Select(path => ProfileFile.Check(path) == "ok" && ProfileFile.ReadValues(path) is { } values ? values.GetValueOrDefault("last").Int : -1)
+            .Select(path => ProfileFile.Check(path).IsOk && ProfileFile.ReadValues(path) is { } values ? values.GetValueOrDefault("last").Int : -1)
             .ToArray();
 
     /// <summary>The start after the kill, which finishes a rotation the kill cut short.</summary>

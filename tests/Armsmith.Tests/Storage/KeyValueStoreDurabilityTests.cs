@@ -172,7 +172,7 @@ public sealed class KeyValueStoreDurabilityTests : IDisposable
         }
 
         var backup = folder.File(ProfileFolder.BackupName);
-        Assert.Equal("ok", ProfileFile.Check(backup));
+        Assert.Equal(IntegrityVerdict.Ok, ProfileFile.Check(backup));
         Assert.DoesNotContain(folder.Names(), n => n.EndsWith(".tmp", StringComparison.Ordinal));
 
         // The backup is the store as the second start found it, before that run changed anything.

@@ -107,10 +107,10 @@ public sealed class RepairKillTests : IDisposable
         }
 
         var backup = Path.Combine(folder, ProfileFolder.BackupName);
-        var check = File.Exists(backup) ? ProfileFile.Check(backup) : "missing";
-        if (check != "ok")
+        var check = File.Exists(backup) ? ProfileFile.Check(backup) : IntegrityVerdict.Failed("missing");
+        if (!check.IsOk)
         {
-            return $"the backup is {check}";
+            return $"the backup is {check.Problem}";
         }
 
         // The damaged copies are the child's own garbage; clearing them keeps every round's folder small.

@@ -63,9 +63,9 @@ public sealed class SaveFileTests : IDisposable
     [InlineData("a newer format", "newer version")]
     [InlineData("no format", "not an Armsmith save")]
     [InlineData("an unknown key", "must be a key of this game")]
-    [InlineData("a kind the key does not have", "must be a text of a whole number")]
-    [InlineData("credits over their cap", "at most 4096 digits")]
-    [InlineData("credits that are not a number", "must be a text of a whole number")]
+    [InlineData("a kind the key does not have", "must be a whole number in digits")]
+    [InlineData("credits over their cap", "up to 4096 digits")]
+    [InlineData("credits that are not a number", "must be a whole number in digits")]
     [InlineData("a key twice", "comes twice")]
     [InlineData("a float that is not one", "not a valid 'float' value")]
     public void ABadSaveIsRefusedWithItsReasonAndChangesNothing(string damage, string reason)

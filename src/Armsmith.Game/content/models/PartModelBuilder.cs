@@ -1,6 +1,8 @@
 using System.Numerics;
 using Armsmith.Game.Assembly;
+using Armsmith.Game.Audio;
 using Armsmith.Game.Content.Data;
+using Armsmith.Platform.Audio;
 using Armsmith.Platform.Mathx;
 using Armsmith.Platform.Physics;
 using Armsmith.Platform.Rendering;
@@ -154,6 +156,7 @@ internal static class PartModelBuilder
                 var tip = scene.CreateObject(GunTipName, obj);
                 tip.Transform.LocalPosition = muzzle;
                 barrel.gunTipTrans = tip.Transform;
+                barrel.fireClip = ShotFor(part.Name);
                 return barrel;
             case AssemblyStage.Stock:
                 var stock = obj.AddBehaviour<Comp_Stock>();
@@ -171,6 +174,19 @@ internal static class PartModelBuilder
     }
 
     /// <summary>An attachment point where the model seats it, unless the content moves it; a spoilt one stays at the seat.</summary>
+    // Each barrel keeps one of the shot sounds, picked from its name so it never changes between runs.
+    private static AudioClip ShotFor(string barrelName)
+    {
+        var shots = AudioContent.Sounds.Gunshots;
+        int sum = 0;
+        foreach (char c in barrelName)
+        {
+            sum += c;
+        }
+
+        return shots[sum % shots.Count];
+    }
+
     private static Transform Pivot(Scene scene, SceneObject receiver, string name, float[]? given, Vector3 seat, DevLog log, string what)
     {
         var pivot = scene.CreateObject(name, receiver);

@@ -11,25 +11,25 @@ internal static class ShortcutsBuilder
 {
     public const string ObjectName = "ShortcutsScreen";
 
-    private const float RowHeight = 130f;
+    private const float RowHeight = 100f;
 
     /// <summary>Builds the panel on <paramref name="canvas"/>, over what is already there, and its chip on <paramref name="settingsCard"/>.</summary>
     public static ShortcutsScreen Build(SceneObject canvas, SceneObject settingsCard, UiPalette colours)
     {
         var screen = UiKit.Fill(canvas, ObjectName).AddBehaviour<ShortcutsScreen>();
-        var card = PopupFrame.Build(screen, colours, "Shortcuts", new Vector2(940f, 1200f));
+        var card = PopupFrame.Build(screen, colours, "Shortcuts", new Vector2(940f, 1720f));
         var list = Shortcuts.All;
         for (int i = 0; i < list.Count; i++)
         {
             var row = UiKit.Box(card, "Row" + i, UiKit.Top, new Vector2(0f, -190f - (i * RowHeight)), new Vector2(860f, RowHeight - 16f));
             UiKit.Shape(row, colours.CardRow, radius: 30f);
-            var key = UiKit.Box(row, "Key", UiKit.Left, new Vector2(16f, 0f), new Vector2(260f, 86f));
+            var key = UiKit.Box(row, "Key", UiKit.Left, new Vector2(16f, 0f), new Vector2(280f, 76f));
             UiKit.Shape(key, colours.TextDark, radius: 20f);
-            UiKit.Text(key, "Keys", new TextLayout { Text = list[i].Keys, FontSize = 42f, Colour = colours.Text, Bold = true, Size = new(250f, 86f) });
+            UiKit.Text(key, "Keys", new TextLayout { Text = list[i].Keys, FontSize = 34f, Colour = colours.Text, Bold = true, Size = new(270f, 76f) });
             var does = UiKit.Text(row, "Does", new TextLayout
             {
-                Text = list[i].Does, FontSize = 36f, Colour = colours.TextDark, Alignment = TextAlignment.MiddleLeft,
-                Anchor = UiKit.Left, Position = new(296f, 0f), Size = new(550f, 110f),
+                Text = list[i].Does, FontSize = 32f, Colour = colours.TextDark, Alignment = TextAlignment.MiddleLeft,
+                Anchor = UiKit.Left, Position = new(312f, 0f), Size = new(534f, 90f),
             });
             does.Wrap = true;
         }

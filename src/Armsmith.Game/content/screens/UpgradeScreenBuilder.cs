@@ -73,6 +73,13 @@ internal static class UpgradeScreenBuilder
                 Anchor = UiKit.Right, Position = new(-34f, -22f), Size = new(300f, 150f),
             });
             buttons[i].OnClick += screen.ButtonClick;
+
+            // The faded button alone would say it only by colour: a word under it says it too.
+            UiKit.Text(row, UpgradeScreen.NeedMoreName, new TextLayout
+            {
+                Text = UpgradeScreen.NeedMoreText, FontSize = 32f, Colour = colours.Danger, Bold = true,
+                Anchor = UiKit.BottomRight, Position = new(-34f, 14f), Size = new(300f, 48f),
+            }).Owner.SetActive(false);
         }
 
         screen.buyColour = colours.Good;
