@@ -91,6 +91,13 @@ internal static class ReceiverModels
         s.Box(Trim, new Vector3((w / 2f) + 0.012f, h * 0.2f, l * 0.3f), new Vector3(0.02f, 0.016f, 0.02f));
         s.Box(Trim, new Vector3(0f, (-h * 0.4f) - (Lip / 2f), magZ), new Vector3(w * 0.85f, Lip, 0.09f));
         ModelParts.TriggerGuard(s, -h * 0.4f, gripZ + 0.035f, magZ - 0.05f, w);
+
+        // The rear sight block on the front of the cover, the cover's latch button at the back and the stiffening
+        // ribs pressed into the stamped side give the body its outline.
+        s.Box(Lit, new Vector3(0f, coverTop - 0.004f, l * 0.4f), new Vector3(w * 0.7f, 0.022f, 0.05f));
+        s.Wedge(Lit, new Vector3(0f, coverTop + 0.014f, l * 0.4f), new Vector3(w * 0.5f, 0.014f, 0.05f));
+        s.Box(Lit, new Vector3(0f, bodyTop, (-l / 2f) - 0.006f), new Vector3(w * 0.4f, w * 0.4f, 0.014f));
+        s.Box(Dark, new Vector3((w / 2f) + 0.002f, -h * 0.28f, -l * 0.05f), new Vector3(0.004f, 0.012f, l * 0.5f));
         float top = ModelParts.Rail(s, coverTop, -l * 0.1f, l * 0.44f, w * 0.55f);
         return new ReceiverMounts(
             new Vector3(0f, -h * 0.4f, gripZ),
