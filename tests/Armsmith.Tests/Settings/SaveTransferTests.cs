@@ -7,6 +7,7 @@ using Armsmith.Game.Rack;
 using Armsmith.Game.Settings;
 using Armsmith.Platform.Services;
 using Armsmith.Platform.Storage;
+using Armsmith.Platform.Ui;
 using Armsmith.Testing;
 using Armsmith.Tests.Profile;
 using Armsmith.Tests.Startup;
@@ -129,8 +130,13 @@ public sealed class SaveTransferTests : IDisposable
         using var harness = GameRuns.BootToHome(new HarnessOptions { DataFolder = folder.Path });
         harness.Step();
         Assert.True(Notice(harness).panel!.ActiveInHierarchy);
-        Assert.StartsWith(SaveNotice.Prefix, Notice(harness).text!.Text, StringComparison.Ordinal);
-        Assert.Equal(SaveNotice.Prefix + harness.Store.NotKeptReason + ".", Notice(harness).text!.Text);
+        Assert.Equal(SaveNotice.Tag, Notice(harness).text!.Text);
+        var toasts = harness.Get<ToastBar>();
+        Assert.Contains(SaveNotice.Prefix + harness.Store.NotKeptReason + ".", toasts.Waiting.Append(toasts.Current));
+
+        // The tag covers no button on any screen the game opens at start.
+        var tag = RectTransform.Of(Notice(harness).panel!).GetScreenRect();
+        Assert.DoesNotContain(harness.Scene.FindAll<Button>(), b => b.Owner.ActiveInHierarchy && !b.GetScreenRect().Intersect(tag).IsEmpty);
 
         Directory.Delete(path);
         GamePlayManager.instance.SetCredit(5);
