@@ -14,8 +14,9 @@ namespace Armsmith.Bench;
 /// </summary>
 public static class BareLoop
 {
-    private const int Width = 540;
-    private const int Height = 960;
+    // The window's size: the game's default, or the size the window bench was given.
+    private static int Width = 540;
+    private static int Height = 960;
 
     // Plane grids of 2, 8, 32, 128, 512 and 2048 triangles, mixed to reach each frame's triangle count.
     private static readonly int[] Resolutions = [1, 2, 4, 8, 16, 32];
@@ -35,8 +36,10 @@ public static class BareLoop
     }
 
     /// <summary>Draws every row of <paramref name="perfLog"/> and writes each frame's milliseconds to <paramref name="output"/>.</summary>
-    public static int Replay(string perfLog, string output, string? fontPath)
+    public static int Replay(string perfLog, string output, string? fontPath, int width, int height)
     {
+        Width = width;
+        Height = height;
         var rows = PerfRow.Read(perfLog);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -61,6 +64,8 @@ public static class BareLoop
         }
 
         File.WriteAllLines(output, times.Select(t => t.ToString("F3", CultureInfo.InvariantCulture)));
+        var resident = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("VmRSS:", StringComparison.Ordinal));
+        Console.WriteLine(resident ?? "VmRSS: 0 kB");
         Raylib.UnloadRenderTexture(target);
         Raylib.UnloadTexture(overlay);
         Raylib.CloseWindow();

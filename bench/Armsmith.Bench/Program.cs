@@ -10,10 +10,12 @@ public static class Program
                 return WindowBench.Run(args);
 
             // The window bench's own child processes.
-            case "bare-loop" when args.Length == 4:
-                return BareLoop.Replay(args[1], args[2], args[3] == "-" ? null : args[3]);
+            case "bare-loop" when args.Length == 6:
+                return BareLoop.Replay(args[1], args[2], args[3] == "-" ? null : args[3], int.Parse(args[4]), int.Parse(args[5]));
             case "bare-start":
                 return BareLoop.FirstFrame();
+            case "bare-idle":
+                return PacingBench.BareIdle();
         }
 
         Console.WriteLine("Armsmith benchmarks (medians; allocation is bytes per run on the measuring thread)");

@@ -36,11 +36,17 @@ public static partial class WindowBench
         {
             // Game and bare loop take turns, so a machine that gets busier or quieter meanwhile weighs on both alike.
             var script = Path.Combine(AppContext.BaseDirectory, "sessions", "first-session.txt");
+            if (args.Contains("pacing"))
+            {
+                return PacingOnly(host, script, work);
+            }
+
             var rounds = new List<(List<PerfRow> Rows, double[] BareMs)>();
+            string bareResident = "?";
             for (int round = 1; round <= Rounds; round++)
             {
                 var perfLog = Path.Combine(work, $"perf-{round}.csv");
-                var run = Start(host, "--fixed-step", "--seed", "12345", "--no-frame-cap", "--data-dir", Path.Combine(work, $"session-{round}"), "--script", script, "--perf-log", perfLog);
+                var run = Start(host, [.. HostOptions(args), "--fixed-step", "--seed", "12345", "--no-frame-cap", "--data-dir", Path.Combine(work, $"session-{round}"), "--script", script, "--perf-log", perfLog]);
                 if (run.ExitCode != 0 || !File.Exists(perfLog))
                 {
                     Console.WriteLine($"window bench: the session run failed (exit {run.ExitCode})\n{run.Output}");
@@ -48,7 +54,8 @@ public static partial class WindowBench
                 }
 
                 var bareTimes = Path.Combine(work, $"bare-{round}.txt");
-                var bare = Start(BenchPath(), "bare-loop", perfLog, bareTimes, FontPath() ?? "-");
+                var (width, height) = Size(args);
+                var bare = Start(BenchPath(), "bare-loop", perfLog, bareTimes, FontPath() ?? "-", width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
                 if (bare.ExitCode != 0)
                 {
                     Console.WriteLine($"window bench: the bare loop failed (exit {bare.ExitCode})\n{bare.Output}");
@@ -56,12 +63,18 @@ public static partial class WindowBench
                 }
 
                 rounds.Add((PerfRow.Read(perfLog), File.ReadAllLines(bareTimes).Select(l => double.Parse(l, CultureInfo.InvariantCulture)).ToArray()));
+                if (round == 1)
+                {
+                    bareResident = ResidentLine().Match(bare.Output) is { Success: true } kb ? kb.Groups[1].Value : "?";
+                }
             }
 
-            Console.WriteLine($"window: {rounds[0].Rows.Count} frames of the recorded session by {Path.GetFileName(Path.GetDirectoryName(host))}/{Path.GetFileName(host)}, {Rounds} rounds each of the game and the bare loop, taking turns");
+            Console.WriteLine($"window: {string.Join(' ', HostOptions(args))} {rounds[0].Rows.Count} frames of the recorded session by {Path.GetFileName(Path.GetDirectoryName(host))}/{Path.GetFileName(host)}, {Rounds} rounds each of the game and the bare loop, taking turns");
             PrintScenes(rounds);
             PrintStart(host, work);
-            return 0;
+            PrintMemory(Path.Combine(work, "session-1", "armsmith.log"), bareResident);
+            // On a profile that has just played, as the rounds' are not: an older one opens on the welcome-back popup.
+            return PacingOnly(host, script, work);
         }
         finally
         {
@@ -69,9 +82,48 @@ public static partial class WindowBench
         }
     }
 
+    /// <summary>--size WxH and --render-scale N of the bench's own arguments, handed on to the host.</summary>
+    private static List<string> HostOptions(IReadOnlyList<string> args)
+    {
+        var options = new List<string>();
+        foreach (var name in new[] { "--size", "--render-scale" })
+        {
+            int at = args.ToList().IndexOf(name);
+            if (at >= 0 && at + 1 < args.Count)
+            {
+                options.AddRange([name, args[at + 1]]);
+            }
+        }
+
+        return options;
+    }
+
+    private static (int Width, int Height) Size(IReadOnlyList<string> args)
+    {
+        int at = args.ToList().IndexOf("--size");
+        var parts = at >= 0 && at + 1 < args.Count ? args[at + 1].Split('x') : [];
+        return parts.Length == 2 && int.TryParse(parts[0], out var w) && int.TryParse(parts[1], out var h) ? (w, h) : (540, 960);
+    }
+
+    /// <summary>Only the idle cases, on a profile that has played the session once.</summary>
+    private static int PacingOnly(string host, string script, string work)
+    {
+        var folder = Path.Combine(work, "session");
+        var run = Start(host, "--fixed-step", "--seed", "12345", "--no-frame-cap", "--data-dir", folder, "--script", script);
+        if (run.ExitCode != 0)
+        {
+            Console.WriteLine($"window bench: the session run failed (exit {run.ExitCode})\n{run.Output}");
+            return 1;
+        }
+
+        PacingBench.Run(host, folder, work);
+        return 0;
+    }
+
     private static void PrintScenes(List<(List<PerfRow> Rows, double[] BareMs)> rounds)
     {
         var byScene = new Dictionary<string, (List<double> Game, List<double> Bare, List<PerfRow> Rows)>();
+        var undrawn = new Dictionary<string, int>();
         var order = new List<string>();
         foreach (var (rows, bareMs) in rounds)
         {
@@ -82,7 +134,15 @@ public static partial class WindowBench
                 {
                     scene = ([], [], []);
                     byScene[name] = scene;
+                    undrawn[name] = 0;
                     order.Add(name);
+                }
+
+                // A frame whose picture was the one on screen was not drawn; the figures are of the frames that were.
+                if (rows[i].Draws == 0 && rows[i].Meshes == 0)
+                {
+                    undrawn[name]++;
+                    continue;
                 }
 
                 scene.Game.Add(rows[i].FrameMs);
@@ -94,14 +154,27 @@ public static partial class WindowBench
         foreach (var name in order)
         {
             var (game, bare, sceneRows) = byScene[name];
+            if (game.Count == 0)
+            {
+                Console.WriteLine($"scene {name,-15} no frame drawn of {undrawn[name]}");
+                continue;
+            }
             double median = Percentile(game, 0.5);
             double p99 = Percentile(game, 0.99);
             double bareMedian = Percentile(bare, 0.5);
             double bytes = sceneRows.Average(r => (double)r.Bytes);
             double bytesMedian = Percentile(sceneRows.Select(r => (double)r.Bytes).ToList(), 0.5);
             Console.WriteLine(FormattableString.Invariant(
-                $"scene {name,-15} median {median,6:F2} p99 {p99,6:F2} bare {bareMedian,6:F2} ratio {median / bareMedian,5:F2}   frames {game.Count,5}  meshes {sceneRows.Average(r => r.Meshes),5:F0}  triangles {sceneRows.Average(r => (double)r.Triangles),7:F0}  draws {sceneRows.Average(r => r.Draws),4:F0}  texts {sceneRows.Average(r => r.Texts),4:F0}  passes {sceneRows.Average(r => r.Passes),3:F1}  overlays {sceneRows.Average(r => r.Overlays),3:F1}  shape px {sceneRows.Average(r => (double)r.ShapePixels),7:F0}  bytes median {bytesMedian,4:F0} mean {bytes,6:F0}"));
+                $"scene {name,-15} median {median,6:F2} p99 {p99,6:F2} bare {bareMedian,6:F2} ratio {median / bareMedian,5:F2}   frames {game.Count,5} undrawn {undrawn[name],5}  meshes {sceneRows.Average(r => r.Meshes),5:F0}  triangles {sceneRows.Average(r => (double)r.Triangles),7:F0}  draws {sceneRows.Average(r => r.Draws),4:F0}  texts {sceneRows.Average(r => r.Texts),4:F0}  passes {sceneRows.Average(r => r.Passes),3:F1}  overlays {sceneRows.Average(r => r.Overlays),3:F1}  shape px {sceneRows.Average(r => (double)r.ShapePixels),7:F0}  bytes median {bytesMedian,4:F0} mean {bytes,6:F0}"));
         }
+    }
+
+    /// <summary>The game's own account of its memory at the end of the first round, beside the bare loop's resident memory.</summary>
+    private static void PrintMemory(string gameLog, string bareKilobytes)
+    {
+        var line = File.Exists(gameLog) ? File.ReadLines(gameLog).LastOrDefault(l => l.Contains("memory: ", StringComparison.Ordinal)) : null;
+        string bare = double.TryParse(bareKilobytes, NumberStyles.Float, CultureInfo.InvariantCulture, out var kb) ? FormattableString.Invariant($"{kb / 1024:F0} MiB") : "?";
+        Console.WriteLine(line == null ? "memory: the game did not report it" : $"{line[line.IndexOf("memory: ", StringComparison.Ordinal)..]}; bare loop resident {bare}");
     }
 
     private static void PrintStart(string host, string work)
@@ -176,7 +249,7 @@ public static partial class WindowBench
         return (process.ExitCode, stdout + stderr.Result);
     }
 
-    private static string BenchPath() => Path.Combine(AppContext.BaseDirectory, "Armsmith.Bench.dll");
+    internal static string BenchPath() => Path.Combine(AppContext.BaseDirectory, "Armsmith.Bench.dll");
 
     internal static string HostPath(IReadOnlyList<string> args, string root)
     {
@@ -222,6 +295,9 @@ public static partial class WindowBench
     // The first picture on screen, which is the loading picture while the game is still being built.
     [GeneratedRegex(@"(?<!game's )first frame drawn ([0-9.]+) s")]
     private static partial Regex FirstFrameLine();
+
+    [GeneratedRegex(@"VmRSS:\s*([0-9]+) kB")]
+    private static partial Regex ResidentLine();
 
     [GeneratedRegex(@"game's first frame drawn ([0-9.]+) s")]
     private static partial Regex GameFrameLine();

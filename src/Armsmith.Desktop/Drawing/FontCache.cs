@@ -24,6 +24,9 @@ public sealed unsafe class FontCache : IDisposable
     private readonly DrawCounters counters;
     private readonly DevLog log;
     private readonly Texture2D atlas;
+
+    /// <summary>The atlas texture: two bytes (grey and alpha) a pixel.</summary>
+    public const long AtlasBytes = (long)AtlasSide * AtlasSide * 2;
     private readonly byte[] clearRow = new byte[AtlasSide * 2];
     private int shelfX;
     private int shelfY;

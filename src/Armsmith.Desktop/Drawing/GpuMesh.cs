@@ -15,6 +15,9 @@ public sealed unsafe class GpuMesh : IDisposable
 
     public Mesh Mesh { get; }
 
+    /// <summary>What the mesh's buffers hold: a position, a normal and a texture coordinate for every corner.</summary>
+    public long Bytes => (long)Mesh.VertexCount * 8 * sizeof(float);
+
     /// <summary>
     /// Uploads triangles given by corner indices into <paramref name="positions"/>. Normals and texture coordinates
     /// are per vertex; when their counts do not match the positions, face normals (corners clockwise seen from outside,
@@ -83,6 +86,14 @@ public sealed unsafe class GpuMesh : IDisposable
         }
 
         Raylib.UploadMesh(ref mesh, false);
+
+        // Drawing reads only the buffers just made; a copy kept on this side would double the meshes' memory.
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
         return new GpuMesh(mesh);
     }
 

@@ -25,6 +25,9 @@ public sealed class RenderTarget : IDisposable
 
     public int Height { get; }
 
+    /// <summary>Colour and depth, four bytes each a pixel.</summary>
+    public long Bytes => (long)Width * Height * 8;
+
     /// <summary>A target of at least 1 × 1 pixels; null, with one log line, when the GPU refuses it.</summary>
     public static RenderTarget? Create(int width, int height, DevLog log)
     {
@@ -57,6 +60,18 @@ public sealed class RenderTarget : IDisposable
         var source = new Rectangle(0, 0, Width, -Height);
         var dest = new Rectangle(windowRect.X, windowRect.Y, windowRect.Width, windowRect.Height);
         Raylib.DrawTexturePro(Texture.Texture, source, dest, System.Numerics.Vector2.Zero, 0f, tint);
+    }
+
+    /// <summary>
+    /// Draws the top left <paramref name="source"/> of the picture (pixels from its top left, as it was drawn into)
+    /// into a window rectangle, stretched and the right way up.
+    /// </summary>
+    public void DrawTo(Rectangle source, RectangleF windowRect, Color tint)
+    {
+        // The rows drawn first from the top are the last ones stored; a negative height flips them.
+        var flipped = new Rectangle(source.X, Height - source.Y - source.Height, source.Width, -source.Height);
+        var dest = new Rectangle(windowRect.X, windowRect.Y, windowRect.Width, windowRect.Height);
+        Raylib.DrawTexturePro(Texture.Texture, flipped, dest, System.Numerics.Vector2.Zero, 0f, tint);
     }
 
     public void Dispose()

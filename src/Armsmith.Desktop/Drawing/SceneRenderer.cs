@@ -30,6 +30,14 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly DrawCounters counters;
     private readonly DevLog log;
+    private readonly ViewSignature signature = new();
+    private readonly List<ViewportRect> scaledCover = new();
+    private readonly Dictionary<PlatformCamera, ViewSignature> textureSignatures = new(ReferenceEqualityComparer.Instance);
+    private RenderTarget? viewTexture;
+    private bool textureHolds;
+    private ViewReuse how;
+    private RenderWorld? preparedWorld;
+    private InterfaceCover? preparedCover;
     private bool firstFrameDrawn;
 
     public SceneRenderer(MeshDrawer drawer, TextureCache textures, DrawCounters counters, DevLog log)
@@ -50,13 +58,18 @@ public sealed class SceneRenderer : IDisposable
     public SmoothingPass? Smoothing { get; init; }
 
     /// <summary>
-    /// Cameras with a render texture first (the view may show those textures), then the view's own, except where
-    /// the interface's solid shapes (<paramref name="cover"/>) will hide them.
+    /// What can be drawn before the window's frame begins: the pictures, the cameras with a render texture (the view
+    /// may show those textures), and the view's own cameras, except where the interface's solid shapes
+    /// (<paramref name="cover"/>) will hide them. The view goes through its own texture when drawn at a lower
+    /// resolution or with edge smoothing, and when it has come to rest: a view that has not changed since is shown
+    /// from the texture without being drawn again. Returns whether the view will be the very picture of the last frame.
     /// </summary>
-    public void Draw(Armsmith.Platform.Scene.Scene scene, Letterbox letterbox, InterfaceCover cover)
+    public bool Prepare(Armsmith.Platform.Scene.Scene scene, Letterbox letterbox, InterfaceCover cover)
     {
         var world = RenderWorld.Of(scene);
-        DrawPictures(scene);
+        preparedWorld = world;
+        preparedCover = cover;
+        TexturesDrawn = DrawPictures(scene);
         var cameras = world.Cameras;
         // Index loops: a foreach over these read-only lists would box an enumerator every frame.
         for (int c = 0; c < cameras.Count; c++)
@@ -64,26 +77,150 @@ public sealed class SceneRenderer : IDisposable
             var camera = cameras[c];
             if (camera.IsActiveAndEnabled && camera.TargetTexture is { } target && !Unseen(world, target, cover))
             {
-                DrawIntoTexture(world, camera);
+                TexturesDrawn |= DrawIntoTexture(world, camera);
             }
         }
 
-        DrawBars(world, letterbox);
-
-        // With edge smoothing the view is drawn into its own texture first, from that texture's top left.
         var viewport = letterbox.Viewport;
-        int targetWidth = letterbox.WindowWidth;
-        int targetHeight = letterbox.WindowHeight;
-        bool smoothed = Smoothing != null && Smoothing.Begin(viewport);
-        if (smoothed)
+        if (cover.HidesView)
         {
-            viewport = new ViewportRect(0, 0, viewport.Width, viewport.Height);
-            targetWidth = viewport.Width;
-            targetHeight = viewport.Height;
+            signature.Forget();
+            how = ViewReuse.FromTexture;
+            textureHolds = false;
+            ViewDrawn = false;
+            return true;
         }
 
+        bool unchanged = signature.Unchanged(world, viewport, ScalePercent, cover.Rects);
+        how = ViewReuseRule.Choose(unchanged, textureHolds, ScalePercent, Smoothing != null);
+        if (how != ViewReuse.Direct && !EnsureTexture(viewport))
+        {
+            how = ViewReuse.Direct;
+        }
+
+        ViewDrawn = how != ViewReuse.FromTexture;
+        if (how == ViewReuse.IntoTexture)
+        {
+            // Drawn here, before the window's frame begins, so it never falls inside another texture's drawing.
+            var texture = viewTexture!;
+            var drawn = Scaled(viewport);
+            texture.Begin(DesktopHost.BarColour);
+            counters.Passes++;
+            scaledCover.Clear();
+            for (int i = 0; i < cover.Rects.Count; i++)
+            {
+                if (Inside(cover.Rects[i], viewport, drawn) is { } rect)
+                {
+                    scaledCover.Add(rect);
+                }
+            }
+
+            textureHolds = DrawCameras(world, drawn, texture.Width, texture.Height, scaledCover);
+            if (textureHolds)
+            {
+                vignette.Draw(drawn);
+            }
+            else
+            {
+                signature.Forget();
+            }
+
+            texture.End();
+        }
+
+        if (how != ViewReuse.FromTexture)
+        {
+            PrepareBars(world, letterbox);
+        }
+
+        return how == ViewReuse.FromTexture;
+    }
+
+    /// <summary>The view into the window, as <see cref="Prepare"/> chose; between BeginDrawing and EndDrawing.</summary>
+    public void Show(Letterbox letterbox)
+    {
+        var world = preparedWorld!;
+        var cover = preparedCover!;
+        var viewport = letterbox.Viewport;
+        if (BarBackdrop.Needed(letterbox))
+        {
+            bars.Draw(letterbox);
+        }
+
+        if (cover.HidesView)
+        {
+            return;
+        }
+
+        if (how == ViewReuse.Direct)
+        {
+            textureHolds = false;
+            if (DrawCameras(world, viewport, letterbox.WindowWidth, letterbox.WindowHeight, cover.Rects))
+            {
+                vignette.Draw(viewport);
+                counters.Overlays++;
+            }
+
+            return;
+        }
+
+        var texture = viewTexture!;
+        var drawn = Scaled(viewport);
+        if (!textureHolds)
+        {
+            return;
+        }
+
+        var source = new Rectangle(0, 0, drawn.Width, drawn.Height);
+        var dest = new System.Drawing.RectangleF(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        if (Smoothing != null)
+        {
+            Smoothing.Show(texture, source, dest);
+        }
+        else
+        {
+            texture.DrawTo(source, dest, Color.White);
+        }
+
+        counters.Overlays++;
+    }
+
+    /// <summary>What the meshes' buffers hold, and how many meshes there are.</summary>
+    public (long Bytes, int Count) MeshMemory
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var mesh in meshes.Values)
+            {
+                bytes += mesh.Bytes;
+            }
+
+            return (bytes, meshes.Count);
+        }
+    }
+
+    /// <summary>The view's own texture, when it has one.</summary>
+    public long ViewTextureBytes => viewTexture?.Bytes ?? 0;
+
+    /// <summary>The 3D view's resolution in percent of the window's; the host sets it each frame.</summary>
+    public int ScalePercent { get; set; } = RenderScaleController.Highest;
+
+    /// <summary>Whether this frame draws the 3D view, rather than showing the picture it kept or nothing.</summary>
+    public bool ViewDrawn { get; private set; }
+
+    /// <summary>Whether this frame drew into a texture the interface may show (a camera's or a part's picture).</summary>
+    public bool TexturesDrawn { get; private set; }
+
+    /// <summary>
+    /// The view's cameras into <paramref name="viewport"/> of the current target, not shading what
+    /// <paramref name="cover"/> (in the same target's pixels) hides. Returns whether any camera drew.
+    /// </summary>
+    private bool DrawCameras(RenderWorld world, ViewportRect viewport, int targetWidth, int targetHeight, IReadOnlyList<ViewportRect> cover)
+    {
+        var cameras = world.Cameras;
         bool first = true;
-        for (int c = 0; c < cameras.Count && !cover.HidesView; c++)
+        for (int c = 0; c < cameras.Count; c++)
         {
             var camera = cameras[c];
             if (!camera.IsActiveAndEnabled || camera.TargetTexture != null)
@@ -105,10 +242,9 @@ public sealed class SceneRenderer : IDisposable
                 cleared = true;
             }
 
-            // The cover is in window pixels, so it is left out when the view is drawn into the smoothing texture.
-            if (cleared && !smoothed)
+            if (cleared)
             {
-                DepthClear.Nearest(cover.Rects, targetHeight);
+                DepthClear.Nearest(cover, targetHeight);
             }
 
             first = false;
@@ -117,26 +253,53 @@ public sealed class SceneRenderer : IDisposable
             ScenePass.End(targetWidth, targetHeight);
         }
 
-        if (smoothed)
+        return !first;
+    }
+
+    /// <summary>The view's texture, the size of the view at full resolution; lower resolutions use its top left.</summary>
+    private bool EnsureTexture(ViewportRect viewport)
+    {
+        if (viewTexture != null && viewTexture.Width == viewport.Width && viewTexture.Height == viewport.Height)
         {
-            Smoothing!.End(letterbox.Viewport);
+            return true;
         }
 
-        if (!first)
-        {
-            vignette.Draw(letterbox.Viewport);
-            counters.Overlays++;
-        }
+        viewTexture?.Dispose();
+        textureHolds = false;
+        viewTexture = RenderTarget.Create(viewport.Width, viewport.Height, log);
+        return viewTexture != null;
+    }
+
+    private ViewportRect Scaled(ViewportRect viewport) => new(
+        0,
+        0,
+        Math.Max(1, (int)Math.Round(viewport.Width * ScalePercent / 100.0)),
+        Math.Max(1, (int)Math.Round(viewport.Height * ScalePercent / 100.0)));
+
+    /// <summary>A covered window rectangle in the texture's pixels, shrunk to the pixels it surely covers there.</summary>
+    private static ViewportRect? Inside(ViewportRect rect, ViewportRect viewport, ViewportRect drawn)
+    {
+        double sx = drawn.Width / (double)viewport.Width;
+        double sy = drawn.Height / (double)viewport.Height;
+        int left = (int)Math.Ceiling((rect.X - viewport.X) * sx);
+        int top = (int)Math.Ceiling((rect.Y - viewport.Y) * sy);
+        int right = (int)Math.Floor((rect.Right - viewport.X) * sx);
+        int bottom = (int)Math.Floor((rect.Bottom - viewport.Y) * sy);
+        left = Math.Max(left, 0);
+        top = Math.Max(top, 0);
+        right = Math.Min(right, drawn.Width);
+        bottom = Math.Min(bottom, drawn.Height);
+        return right > left && bottom > top ? new ViewportRect(left, top, right - left, bottom - top) : null;
     }
 
     /// <summary>Pictures the game asked for: each object alone, framed by its bounds, lit from the front.</summary>
-    private void DrawPictures(Armsmith.Platform.Scene.Scene scene)
+    private bool DrawPictures(Armsmith.Platform.Scene.Scene scene)
     {
         var booth = scene.FindSystem<PictureBooth>();
         if (booth == null || booth.Pending.Count == 0 || !firstFrameDrawn)
         {
             firstFrameDrawn = true;
-            return;
+            return false;
         }
 
         int budget = PicturesPerFrame;
@@ -200,11 +363,13 @@ public sealed class SceneRenderer : IDisposable
         }
 
         booth.Settle();
+        return true;
     }
 
     public void Dispose()
     {
         bars.Dispose();
+        viewTexture?.Dispose();
         effects.Dispose();
         vignette.Dispose();
         foreach (var mesh in meshes.Values)
@@ -215,8 +380,8 @@ public sealed class SceneRenderer : IDisposable
         meshes.Clear();
     }
 
-    /// <summary>A window wider or taller than the view shows the view's room, blurred and dark, in its bars.</summary>
-    private void DrawBars(RenderWorld world, Letterbox letterbox)
+    /// <summary>A window wider or taller than the view shows the view's room, blurred and dark, in its bars: its small picture, made now and then as the view is drawn.</summary>
+    private void PrepareBars(RenderWorld world, Letterbox letterbox)
     {
         if (!BarBackdrop.Needed(letterbox))
         {
@@ -243,16 +408,26 @@ public sealed class SceneRenderer : IDisposable
                 break;
             }
         }
-
-        bars.Draw(letterbox);
     }
 
-    private void DrawIntoTexture(RenderWorld world, PlatformCamera camera)
+    /// <summary>A camera's picture into its texture, unless the texture holds that very picture; whether it drew.</summary>
+    private bool DrawIntoTexture(RenderWorld world, PlatformCamera camera)
     {
         var target = textures.Target(camera.TargetTexture!);
         if (target == null)
         {
-            return;
+            return false;
+        }
+
+        if (!textureSignatures.TryGetValue(camera, out var kept))
+        {
+            kept = new ViewSignature();
+            textureSignatures[camera] = kept;
+        }
+
+        if (kept.Unchanged(world, camera, target))
+        {
+            return false;
         }
 
         var clear = camera.Clear == CameraClear.Colour ? ToColor(camera.ClearColor) : new Color(0, 0, 0, 0);
@@ -262,6 +437,7 @@ public sealed class SceneRenderer : IDisposable
         DrawWorld(world, camera);
         ScenePass.End(target.Width, target.Height);
         target.End();
+        return true;
     }
 
     private void DrawWorld(RenderWorld world, PlatformCamera camera)

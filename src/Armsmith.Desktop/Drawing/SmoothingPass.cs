@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace Armsmith.Desktop.Drawing;
 
 /// <summary>
-/// Fast approximate anti-aliasing over the 3D view: the cameras draw into a texture the size of the view, and the
+/// Fast approximate anti-aliasing over the 3D view: the view is drawn into its texture (SceneRenderer), and the
 /// texture reaches the window through a shader that blends across the edges it finds by contrast. Costs one
 /// full-view pass, where 4x multisampling costs four samples for every pixel of every mesh.
 /// </summary>
@@ -14,13 +14,10 @@ public sealed class SmoothingPass : IDisposable
 {
     private readonly Shader shader;
     private readonly int texelLocation;
-    private readonly DevLog log;
-    private RenderTarget? target;
 
-    private SmoothingPass(Shader shader, DevLog log)
+    private SmoothingPass(Shader shader)
     {
         this.shader = shader;
-        this.log = log;
         texelLocation = Raylib.GetShaderLocation(shader, "texel");
     }
 
@@ -42,41 +39,21 @@ public sealed class SmoothingPass : IDisposable
             return null;
         }
 
-        return new SmoothingPass(shader, log);
+        return new SmoothingPass(shader);
     }
 
-    /// <summary>Starts the view's drawing into the texture; false (draw to the window) when there is none.</summary>
-    public bool Begin(ViewportRect viewport)
+    /// <summary>Shows <paramref name="source"/> of the view's texture in the window's <paramref name="dest"/> through the shader.</summary>
+    public void Show(RenderTarget target, Rectangle source, System.Drawing.RectangleF dest)
     {
-        if (target == null || target.Width != viewport.Width || target.Height != viewport.Height)
-        {
-            target?.Dispose();
-            target = RenderTarget.Create(viewport.Width, viewport.Height, log);
-        }
-
-        if (target == null)
-        {
-            return false;
-        }
-
-        target.Begin(Color.Blank);
-        return true;
-    }
-
-    /// <summary>Ends the texture and shows it in the view's place through the shader.</summary>
-    public void End(ViewportRect viewport)
-    {
-        target!.End();
         var texel = new Vector2(1f / target.Width, 1f / target.Height);
         Raylib.SetShaderValue(shader, texelLocation, texel, ShaderUniformDataType.Vec2);
         Raylib.BeginShaderMode(shader);
-        target.DrawTo(new System.Drawing.RectangleF(viewport.X, viewport.Y, viewport.Width, viewport.Height), Color.White);
+        target.DrawTo(source, dest, Color.White);
         Raylib.EndShaderMode();
     }
 
     public void Dispose()
     {
-        target?.Dispose();
         Raylib.UnloadShader(shader);
     }
 }

@@ -21,6 +21,40 @@ public sealed unsafe class TextureCache : IDisposable
         this.log = log;
     }
 
+    /// <summary>Pixels of the pictures held, four bytes each.</summary>
+    public long PictureBytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var picture in pictures.Keys)
+            {
+                bytes += (long)picture.Width * picture.Height * 4;
+            }
+
+            return bytes;
+        }
+    }
+
+    public int PictureCount => pictures.Count;
+
+    /// <summary>The render targets' colour and depth, four bytes each a pixel.</summary>
+    public long TargetBytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var target in targets.Values)
+            {
+                bytes += target.Bytes;
+            }
+
+            return bytes;
+        }
+    }
+
+    public int TargetCount => targets.Count;
+
     public RenderTarget? Target(PlatformRenderTexture texture)
     {
         if (targets.TryGetValue(texture, out var target))

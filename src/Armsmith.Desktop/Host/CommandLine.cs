@@ -14,7 +14,7 @@ public sealed record CommandLine
 
     public const string Usage =
         "usage: Armsmith.Desktop [--data-dir DIR] [--size WxH] [--frames N] [--screenshot FILE] [--script FILE] "
-        + "[--headless] [--fixed-step] [--seed N] [--away MINUTES] [--dev] [--demo] [--verbose] [--perf-log FILE] [--record-audio FILE.wav] [--text-size 100|125|150] [--no-frame-cap] [--antialias auto|off|fxaa] "
+        + "[--headless] [--fixed-step] [--seed N] [--away MINUTES] [--dev] [--demo] [--verbose] [--perf-log FILE] [--record-audio FILE.wav] [--text-size 100|125|150] [--no-frame-cap] [--frame-rate N] [--render-scale N] [--antialias auto|off|fxaa] "
         + "[--export-save FILE | --import-save FILE] [--version] [--write-icons DIR]";
 
     public string? DataDir { get; init; }
@@ -77,6 +77,12 @@ public sealed record CommandLine
 
     /// <summary>Draw as fast as possible instead of at the display's rate.</summary>
     public bool NoFrameCap { get; init; }
+
+    /// <summary>Frames a second in front, over the player's setting (0 follows the display); null keeps the setting.</summary>
+    public int? FrameRate { get; init; }
+
+    /// <summary>The 3D view's resolution in percent (50 to 100, 0 chooses by frame time); null keeps the setting.</summary>
+    public int? RenderScale { get; init; }
 
     /// <summary>Edge smoothing of the 3D view; auto leaves it off on a software renderer.</summary>
     public Smoothing Smoothing { get; init; }
@@ -174,7 +180,7 @@ public sealed record CommandLine
     private static bool IsKnown(string arg) => TakesValue(arg) || arg is "--headless" or "--fixed-step" or "--dev" or "--demo" or "--verbose" or "--no-frame-cap" or "--version" or "--help" or "-h";
 
     private static bool TakesValue(string arg) =>
-        arg is "--data-dir" or "--size" or "--frames" or "--screenshot" or "--script" or "--seed" or "--away" or "--perf-log" or "--record-audio" or "--text-size" or "--antialias" or "--export-save" or "--import-save" or "--write-icons";
+        arg is "--data-dir" or "--size" or "--frames" or "--screenshot" or "--script" or "--seed" or "--away" or "--perf-log" or "--record-audio" or "--text-size" or "--antialias" or "--frame-rate" or "--render-scale" or "--export-save" or "--import-save" or "--write-icons";
 
     private static bool TryApply(ref CommandLine result, string arg, string value, out string error)
     {
@@ -216,6 +222,24 @@ public sealed record CommandLine
                 }
 
                 result = result with { TextSize = percent };
+                return true;
+            case "--frame-rate":
+                if (!TryParseInt(value, out var rate) || rate is < 0 or > 1000 || rate is > 0 and < 10)
+                {
+                    error = $"--frame-rate wants frames a second (10 to 1000, or 0 for the display's rate), not '{value}'";
+                    return false;
+                }
+
+                result = result with { FrameRate = rate };
+                return true;
+            case "--render-scale":
+                if (!TryParseInt(value, out var scale) || scale is < 0 or > 100 || scale is > 0 and < 50)
+                {
+                    error = $"--render-scale wants the 3D view's resolution in percent (50 to 100, or 0 to choose by frame time), not '{value}'";
+                    return false;
+                }
+
+                result = result with { RenderScale = scale };
                 return true;
             case "--away":
                 if (!TryParseInt(value, out var minutes) || minutes < 0)

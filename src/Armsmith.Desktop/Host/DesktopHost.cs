@@ -15,8 +15,11 @@ public static class DesktopHost
     /// <summary>The letterbox bars around the portrait view.</summary>
     public static readonly Color BarColour = new(10, 10, 12, 255);
 
-    /// <summary>A frame never covers more game time than this, so a stall (a dragged window) does not jump the game.</summary>
-    private const float MaxFrameSeconds = 0.1f;
+    /// <summary>Frames after which start-up is over and the C heap is trimmed: ten seconds at 60.</summary>
+    private const int TrimAfterFrames = 600;
+
+    /// <summary>The longest a still picture goes without being drawn again.</summary>
+    private const double UndrawnAtMost = 0.5;
 
     /// <summary>Runs the window; check <see cref="DisplayCheck"/> first, without a display this aborts the process.</summary>
     /// <returns>The process exit code: 0, or 1 when the window, a requested screenshot or a script command failed.</returns>
@@ -53,8 +56,9 @@ public static class DesktopHost
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(90, 160);
             var display = WindowDisplay.Open(remembered, folder, log);
+            // The loop paces itself (FramePacing), so it can tell the frame's work from its wait.
             var refreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-            Raylib.SetTargetFPS(options.NoFrameCap ? 0 : refreshRate > 0 ? refreshRate : 60);
+            Raylib.SetTargetFPS(0);
             using var perf = options.PerfLog == null ? null : PerfLog.Open(options.PerfLog, log);
             var counters = perf?.Counters ?? new DrawCounters();
 
@@ -82,11 +86,21 @@ public static class DesktopHost
             }
 
             faces.Tell(log);
+            if (options.FrameRate is { } frameRate)
+            {
+                session.Scene.Display.FrameRate = frameRate;
+            }
+
+            if (options.RenderScale is { } renderScale)
+            {
+                session.Scene.Display.RenderScale = renderScale;
+            }
+
             using var sound = SoundDevice.Open(log, options.Verbose);
             using var mixer = new SoundMixer(sound, log, options.RecordAudio);
             var view = new SceneView(session.Scene, world, interfaceRenderer) { Perf = perf };
             bool scriptDrivesPointer = script.Any(c => c.Verb is AutomationVerb.Tap or AutomationVerb.Press or AutomationVerb.Move or AutomationVerb.Release or AutomationVerb.Button or AutomationVerb.Try);
-            var loop = new WindowLoop(options, new AutomationPlayer(script), scriptDrivesPointer, session, view, mixer, log, display) { Perf = perf, PictureShown = pictureShown };
+            var loop = new WindowLoop(options, new AutomationPlayer(script), scriptDrivesPointer, session, view, mixer, log, display) { Perf = perf, PictureShown = pictureShown, DisplayRate = refreshRate, World = world, Memory = () => MemoryReport.Describe(world, textures, fontCaches: 2) };
             try
             {
                 return loop.Run();
@@ -102,7 +116,7 @@ public static class DesktopHost
         }
     }
 
-    private sealed class WindowLoop(CommandLine options, AutomationPlayer player, bool scriptDrivesPointer, GameSession session, IPortraitView view, SoundMixer mixer, DevLog log, WindowDisplay display)
+    private sealed class WindowLoop(CommandLine options, AutomationPlayer player, bool scriptDrivesPointer, GameSession session, SceneView view, SoundMixer mixer, DevLog log, WindowDisplay display)
     {
         private readonly RaylibInput keyboardAndMouse = new();
         private readonly ScriptInput scripted = new(log);
@@ -113,16 +127,31 @@ public static class DesktopHost
         /// <summary>The loading picture was on screen before the game's first frame.</summary>
         public bool PictureShown { get; init; }
 
+        /// <summary>The monitor's refresh rate; 0 when it does not say.</summary>
+        public int DisplayRate { get; init; }
+
+        /// <summary>The line on memory the log gets at quit.</summary>
+        public Func<string>? Memory { get; init; }
+
+        /// <summary>The 3D side, whose resolution the loop chooses from the frames' work.</summary>
+        public SceneRenderer? World { get; init; }
+
         public int Run()
         {
             var scene = session.Scene;
             var exitCode = 0;
             bool focused = true;
             var sceneName = new PerfSceneName(scene);
+            double previousStart = Raylib.GetTime();
+            var renderScale = new RenderScaleController();
+            double lastDrawn = 0;
+            double lastInput = previousStart;
+            using var crossfade = new LoadingCrossfade(scene, log);
             Func<string, string?> whyNotPressable = name => ScriptInput.WhyNotPressable(scene, name);
             for (long frame = 1; ; frame++)
             {
                 Perf?.FrameStarted();
+                double frameStart = Raylib.GetTime();
                 var now = options.FixedStep ? (frame - 1) * (double)HeadlessHost.FrameSeconds : Raylib.GetTime();
                 var events = player.Advance(now, whyNotPressable);
                 var letterbox = Letterbox.Compute(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -145,15 +174,27 @@ public static class DesktopHost
                 scripted.Apply(scene, events);
                 keyboardAndMouse.Poll(scene.Input, letterbox, pointerFromScript: scriptDrivesPointer);
                 gamepad.Poll(scene.Input);
-                scene.Frame(options.FixedStep ? HeadlessHost.FrameSeconds : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+                if (scene.Input.Active)
+                {
+                    lastInput = frameStart;
+                }
+
+                // A game-time run is a script's: its quiet stretches are waits, not a player gone idle.
+                bool idle = !options.FixedStep && frameStart - lastInput > FramePacing.IdleAfterSeconds;
+                int rate = FramePacing.TargetRate(scene.Display, focused, DisplayRate, options.NoFrameCap, idle);
+                float seconds = options.FixedStep ? HeadlessHost.FrameSeconds : FramePacing.GameSeconds(frameStart - previousStart, rate);
+                previousStart = frameStart;
+                scene.Frame(seconds);
                 if (options.TextSize is { } textSize)
                 {
                     scene.Display.TextScale = textSize / 100f;
                 }
 
+                crossfade.Advance(seconds);
                 display.Update(scene.Input);
+                display.Follow(scene.Display);
                 gamepad.Rumble(scene.Input);
-                mixer.Update(scene, options.FixedStep ? HeadlessHost.FrameSeconds : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds), !focused);
+                mixer.Update(scene, seconds, !focused);
                 Perf?.Updated();
 
                 // Closing the window still draws this last frame, so --screenshot always gets a picture.
@@ -163,9 +204,33 @@ public static class DesktopHost
                     || (options.Frames is { } frames && frame >= frames)
                     || events.Any(e => e.Kind == AutomationEventKind.Quit)
                     || scripted.Failed;
+                // A frame whose picture is the one on screen is not drawn; now and then one is, whatever the window
+                // system did to the window meanwhile.
+                bool same = view.Prepare(letterbox);
+                bool pictured = last || crossfade.Loading || crossfade.Fading || events.Any(e => e.Kind == AutomationEventKind.Shot);
+                if (same && !pictured && frame > 1 && Raylib.GetTime() - lastDrawn < UndrawnAtMost)
+                {
+                    Raylib.PollInputEvents();
+                    session.AfterFrame(seconds);
+                    Perf?.UndrawnFrameEnded(sceneName.Current());
+                    Pace(rate, frameStart, drawn: false, renderScale);
+                    continue;
+                }
+
+                lastDrawn = Raylib.GetTime();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(BarColour);
+                bool captured = crossfade.Loading && crossfade.BeginCapture(letterbox);
                 view.Draw(letterbox, now);
+                if (captured)
+                {
+                    crossfade.EndCapture(letterbox);
+                }
+                else
+                {
+                    crossfade.DrawOver(letterbox);
+                }
+
                 foreach (var e in events)
                 {
                     if (e.Kind == AutomationEventKind.Shot)
@@ -181,8 +246,14 @@ public static class DesktopHost
 
                 Perf?.SwapStarted();
                 Raylib.EndDrawing();
-                session.AfterFrame(options.FixedStep ? HeadlessHost.FrameSeconds : Raylib.GetFrameTime());
+                session.AfterFrame(seconds);
                 Perf?.FrameEnded(sceneName.Current());
+                // Start-up's shader compiles and uploads leave freed C heap behind; once they are done it goes back.
+                if (frame == TrimAfterFrames)
+                {
+                    NativeHeap.Trim();
+                }
+
                 if (frame == 1)
                 {
                     if (!PictureShown)
@@ -195,9 +266,33 @@ public static class DesktopHost
 
                 if (last)
                 {
+                    if (Memory != null)
+                    {
+                        NativeHeap.Trim();
+                        log.Log(Memory());
+                    }
+
                     session.Close();
                     return scripted.Failed ? 1 : exitCode;
                 }
+
+                Pace(rate, frameStart, drawn: true, renderScale);
+            }
+        }
+
+        /// <summary>After a frame: the view's resolution for the next one, then the wait for the next frame's turn.</summary>
+        private void Pace(int rate, double frameStart, bool drawn, RenderScaleController renderScale)
+        {
+            if (World != null)
+            {
+                // A game-time run pictures the same on any machine, so it chooses no resolution by speed unless asked.
+                int setting = options.FixedStep && options.RenderScale == null ? RenderScaleController.Highest : session.Scene.Display.RenderScale;
+                World.ScalePercent = renderScale.Next(setting, rate, (Raylib.GetTime() - frameStart) * 1000.0, drawn && World.ViewDrawn);
+            }
+
+            if (rate > 0)
+            {
+                FramePacing.WaitUntil(frameStart + (1.0 / rate), Raylib.GetTime);
             }
         }
     }

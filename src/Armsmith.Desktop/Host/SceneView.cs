@@ -11,6 +11,8 @@ public sealed class SceneView : IPortraitView
     private readonly SceneRenderer world;
     private readonly UiRenderer ui;
     private readonly InterfaceCover cover = new();
+    private readonly InterfaceSignature interfaceSignature = new();
+    private IReadOnlyList<UiDrawItem>? items;
 
     public SceneView(PlatformScene scene, SceneRenderer world, UiRenderer ui)
     {
@@ -22,15 +24,32 @@ public sealed class SceneView : IPortraitView
     /// <summary>Where the frame's drawing time goes, when --perf-log asks.</summary>
     public PerfLog? Perf { get; init; }
 
-    public void Draw(Letterbox letterbox, double seconds)
+    /// <summary>
+    /// Before the window's frame: lays out the interface, draws the textures the frame needs and tells whether the
+    /// whole picture would be the one already on screen.
+    /// </summary>
+    public bool Prepare(Letterbox letterbox)
     {
         Perf?.DrawStarted();
-        var items = UiSystem.Of(scene).BuildDrawList();
+        items = UiSystem.Of(scene).BuildDrawList();
         cover.Collect(items, letterbox);
-        world.Draw(scene, letterbox, cover);
+        bool viewSame = world.Prepare(scene, letterbox, cover);
+        bool interfaceSame = interfaceSignature.Unchanged(items, letterbox, world.TexturesDrawn);
+        return viewSame && interfaceSame;
+    }
+
+    public void Draw(Letterbox letterbox, double seconds)
+    {
+        if (items == null)
+        {
+            Prepare(letterbox);
+        }
+
+        world.Show(letterbox);
         Perf?.WorldDrawn();
         ui.TextScale = scene.Display.TextScale;
-        ui.Draw(items, cover, letterbox, seconds);
+        ui.Draw(items!, cover, letterbox, seconds);
+        items = null;
         Perf?.InterfaceDrawn();
     }
 

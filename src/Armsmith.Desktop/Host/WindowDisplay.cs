@@ -1,4 +1,5 @@
 using Armsmith.Platform.Input;
+using Armsmith.Platform.Rendering;
 using Armsmith.Platform.Services;
 using Raylib_cs;
 
@@ -17,6 +18,7 @@ public sealed class WindowDisplay
     private int width;
     private int height;
     private string? problem;
+    private bool? followed;
 
     private WindowDisplay(string folder, DevLog log)
     {
@@ -91,6 +93,36 @@ public sealed class WindowDisplay
 
         Raylib.ToggleBorderlessWindowed();
         log.Log(Fullscreen ? "fullscreen" : "windowed");
+    }
+
+    /// <summary>
+    /// Each frame: the game's wish for fullscreen applied, and a change the host made itself (F11) written back. At
+    /// the start either side's fullscreen wins, so neither a remembered window nor a stored setting is undone.
+    /// </summary>
+    public void Follow(DisplaySettings wanted)
+    {
+        bool now = Fullscreen;
+        if (followed == null)
+        {
+            wanted.Fullscreen |= now;
+        }
+        else if (now != followed)
+        {
+            wanted.Fullscreen = now;
+        }
+
+        if (wanted.Fullscreen != now)
+        {
+            if (!now)
+            {
+                Track();
+            }
+
+            Raylib.ToggleBorderlessWindowed();
+            log.Log(Fullscreen ? "fullscreen" : "windowed");
+        }
+
+        followed = Fullscreen;
     }
 
     /// <summary>At quit, while the window is still open; fullscreen keeps the windowed place it left.</summary>

@@ -125,11 +125,14 @@ public sealed class GamePlayManager : Behaviour
     /// <summary>The only way the balance changes; spending passes a negative amount. Callers check affordability.</summary>
     public void SetCredit(BigInteger _addCredit)
     {
+        // The balance and the credit statistics land together.
+        using var batch = Store.Batch();
         m_playerCredit += _addCredit;
         PlayStatistics.instance.AddCredits(_addCredit);
         CheckUpdateNotifications(_addCredit.Sign < 0);
         Banner.SetCurrCredit(NumberHandler.GetString(m_playerCredit));
         LocalDataManager.instance.SaveCredits(m_playerCredit);
+        batch.Complete();
     }
 
     public bool CheckForSufficientCredit(BigInteger _checkCredit) => m_playerCredit >= _checkCredit;
@@ -218,6 +221,8 @@ public sealed class GamePlayManager : Behaviour
 
     public void OnUpgrade1()
     {
+        // The level and its payment land in one commit.
+        using var batch = Store.Batch();
         currUpgrade1 += 1;
         LocalDataManager.instance.GetPlayerData().SetUpgrade1(currUpgrade1);
         SetCredit(-Upgrades.m_nextUpgrade1Cost);
@@ -225,10 +230,13 @@ public sealed class GamePlayManager : Behaviour
         CheckUpdateNotifications(true);
         AnalyticsManager.instance.OnUpgrade(Upgrade1Name, currUpgrade1);
         RecordKeeper.instance.OnUpgradeBought();
+        batch.Complete();
     }
 
     public void OnUpgrade2()
     {
+        // The level and its payment land in one commit.
+        using var batch = Store.Batch();
         currUpgrade2 += 1;
         LocalDataManager.instance.GetPlayerData().SetUpgrade2(currUpgrade2);
         SetCredit(-Upgrades.m_nextUpgrade2Cost);
@@ -236,10 +244,13 @@ public sealed class GamePlayManager : Behaviour
         CheckUpdateNotifications(true);
         AnalyticsManager.instance.OnUpgrade(Upgrade2Name, currUpgrade2);
         RecordKeeper.instance.OnUpgradeBought();
+        batch.Complete();
     }
 
     public void OnUpgrade3()
     {
+        // The level and its payment land in one commit.
+        using var batch = Store.Batch();
         currUpgrade3 += 1;
         LocalDataManager.instance.GetPlayerData().SetUpgrade3(currUpgrade3);
         SetCredit(-Upgrades.m_nextUpgrade3Cost);
@@ -247,6 +258,7 @@ public sealed class GamePlayManager : Behaviour
         CheckUpdateNotifications(true);
         AnalyticsManager.instance.OnUpgrade(Upgrade3Name, currUpgrade3);
         RecordKeeper.instance.OnUpgradeBought();
+        batch.Complete();
     }
 
     public void CheckUpdateNotifications(bool isForced)

@@ -158,8 +158,10 @@ public sealed class LocalDataManager : Behaviour
 
         if (IsFirstTime())
         {
+            using var batch = Store.Batch();
             SaveSounds();
             SaveUpgrades();
+            batch.Complete();
         }
     }
 
@@ -202,13 +204,15 @@ public sealed class LocalDataManager : Behaviour
 
     public void SaveUpgrades()
     {
+        using var batch = Store.Batch();
         WriteUpgrades();
         Store.Save();
+        batch.Complete();
     }
 
     /// <summary>
-    /// Writes the upgrade levels without flushing: a bought upgrade is flushed by the credit change that pays for
-    /// it, so the level and the payment land in one transaction or not at all.
+    /// Writes the upgrade levels without committing them: a bought upgrade commits with the credit change that pays
+    /// for it, in the purchase's batch.
     /// </summary>
     public void WriteUpgrades()
     {
@@ -219,6 +223,7 @@ public sealed class LocalDataManager : Behaviour
 
     public void OnLevelUp(float lastXP)
     {
+        using var batch = Store.Batch();
         var data = m_DataObject;
         data.playerLevel += 1;
         data.compUnlocked = Math.Clamp(data.compUnlocked + 1, 12, MaxUnlockCount());
@@ -229,6 +234,7 @@ public sealed class LocalDataManager : Behaviour
         Store.SetInt(appIdentifier + CompUnlockedKey, data.compUnlocked);
         Store.SetFloat(appIdentifier + LastLevelXpKey, data.lastLevelXp);
         Store.Save();
+        batch.Complete();
     }
 
     /// <summary>
@@ -252,9 +258,11 @@ public sealed class LocalDataManager : Behaviour
 
     public void SaveSounds()
     {
+        using var batch = Store.Batch();
         Store.SetInt(appIdentifier + VibLevelKey, GlobalClass.VibrationLevel);
         Store.SetInt(appIdentifier + SoundVolKey, GlobalClass.SoundVoulme);
         Store.Save();
+        batch.Complete();
     }
 
     /// <summary>Stores the finished gun's record for the slot the workshop was opened for.</summary>

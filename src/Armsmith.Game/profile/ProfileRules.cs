@@ -127,6 +127,7 @@ public sealed class ProfileRules
     /// <summary>Sets aside every stored value outside its rule, each with one log line; the keys read as their defaults after.</summary>
     public void SetAsideBroken(KeyValueStore store)
     {
+        using var batch = store.Batch();
         foreach (var entry in store.Entries())
         {
             if (CheckStored(entry) is { } broken)
@@ -134,6 +135,8 @@ public sealed class ProfileRules
                 store.KeepAside(entry.Key, "is not " + broken.Rule);
             }
         }
+
+        batch.Complete();
     }
 
     internal static string Shorten(string key) => key.Length <= 80 ? key : key[..80] + "…";

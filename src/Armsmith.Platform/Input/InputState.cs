@@ -74,6 +74,11 @@ public sealed class InputState
 
     public bool BackPressed => GetKeyDown(Key.Escape);
 
+    /// <summary>The player did something this frame: a key or a finger held, pressed or let go, the pointer moved, a scroll, typing.</summary>
+    public bool Active =>
+        PointerHeld || PointerPressed || PointerReleased || PointerDelta != Vector2.Zero || Wheel != 0f || TouchCount > 0
+        || TypedText.Length > 0 || held.Count > 0 || down.Count > 0 || up.Count > 0;
+
     // Raw side: written by the host or by simulated input between frames.
 
     public void SetPointer(bool isDown, Vector2 screenPosition)

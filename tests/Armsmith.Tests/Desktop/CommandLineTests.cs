@@ -50,6 +50,9 @@ public class CommandLineTests
 
         Assert.Equal(("perf.csv", true, Smoothing.PostPass), (options.PerfLog, options.NoFrameCap, options.Smoothing));
         Assert.Equal(Smoothing.Auto, new CommandLine().Smoothing);
+        Assert.True(CommandLine.TryParse(["--frame-rate", "30", "--render-scale", "75"], out options, out error), error);
+        Assert.Equal((30, 75), (options.FrameRate, options.RenderScale));
+        Assert.Equal((null, null), (new CommandLine().FrameRate, new CommandLine().RenderScale));
     }
 
     [Fact]
@@ -93,6 +96,10 @@ public class CommandLineTests
     [InlineData("--perf-log", "--perf-log needs a value")]
     [InlineData("--text-size 140", "--text-size wants 100, 125 or 150, not '140'")]
     [InlineData("--record-audio", "--record-audio needs a value")]
+    [InlineData("--frame-rate 5", "--frame-rate wants frames a second")]
+    [InlineData("--frame-rate -1", "--frame-rate wants frames a second")]
+    [InlineData("--render-scale 40", "--render-scale wants the 3D view's resolution")]
+    [InlineData("--render-scale 101", "--render-scale wants the 3D view's resolution")]
     [InlineData("game.txt", "unknown argument 'game.txt'")]
     public void BadArgumentsAreNamedNotThrown(string line, string message)
     {

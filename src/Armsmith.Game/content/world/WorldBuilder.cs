@@ -45,6 +45,10 @@ internal static class WorldBuilder
         renderer.Material = new Material(colours.Cover) { Name = "cover", Unlit = true };
         renderer.CastShadows = false;
         renderer.ReceiveShadows = false;
+
+        // The cover keeps touches off the scene and fades as before, but it is not drawn: the window fades the
+        // loading picture out over the ready home screen instead of bringing the home screen up from dark.
+        renderer.Enabled = false;
         cover.AddBehaviour<BoxCollider>().Size = CoverSize;
         var fade = cover.AddBehaviour<ScreenFade>();
         fade.fadeRate = fadeRate;
