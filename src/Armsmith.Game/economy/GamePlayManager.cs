@@ -153,6 +153,7 @@ public sealed class GamePlayManager : Behaviour
         }
 
         m_totalCPM = total;
+        Banner.SetRate(total);
     }
 
     /// <summary>Every hit gives the same experience, whatever its damage.</summary>
@@ -258,6 +259,7 @@ public sealed class GamePlayManager : Behaviour
         screen.SetUpgradeButton(UpgradeKind.ExtraClip, upgrade1 > 0);
         screen.SetUpgradeButton(UpgradeKind.DamageBoost, upgrade2 > 0);
         screen.SetUpgradeButton(UpgradeKind.OfflineBoost, upgrade3 > 0);
+        screen.ShowAffordable(upgrade1 > 0 || upgrade2 > 0 || upgrade3 > 0);
     }
 
     /// <summary>The level of <paramref name="kind"/> in this run.</summary>

@@ -4,6 +4,7 @@ using Armsmith.Game.Notices;
 using Armsmith.Game.Rack;
 using Armsmith.Game.Startup;
 using Armsmith.Game.Tutorial;
+using Armsmith.Platform.Mathx;
 using Armsmith.Platform.Scene;
 using Armsmith.Platform.Ui;
 
@@ -42,6 +43,29 @@ public sealed class UpgradeScreen : ScreenBase
 
     public GamePlayManager? m_currBase;
 
+    /// <summary>Each row's level ("LV 3/21") and its value after the next buy.</summary>
+    public Label?[] levelTexts = new Label?[3];
+
+    public Label?[] nextTexts = new Label?[3];
+
+    /// <summary>A buy button the player can afford, and one they cannot: muted, its price in the warning colour.</summary>
+    public Rgba buyColour = Rgba.White;
+
+    public Rgba mutedColour = Rgba.Grey;
+
+    public Rgba priceColour = Rgba.White;
+
+    public Rgba warningColour = Rgba.Red;
+
+    /// <summary>The outline the price has on an affordable button; a muted one has none that would tint it.</summary>
+    public Rgba priceOutline = Rgba.Black;
+
+    /// <summary>The level word of each row.</summary>
+    public string levelCaption = "LV";
+
+    /// <summary>The word before the value after the next buy.</summary>
+    public string nextCaption = "NEXT";
+
     public static UpgradeScreen instance => slot.Get();
 
     private GamePlayManager Base => m_currBase ??= GamePlayManager.instance;
@@ -64,6 +88,7 @@ public sealed class UpgradeScreen : ScreenBase
         foreach (var kind in UpgradeKind.All)
         {
             SetText(EffectLabel(kind), kind.EffectText(Base.Level(kind)));
+            SetRow(kind.Index, Base.Level(kind), Base.Max(kind), kind.EffectText);
         }
 
         var costs = Base.thisUpgrades;
@@ -77,6 +102,9 @@ public sealed class UpgradeScreen : ScreenBase
             RefreshBuy(kind, costs.NextCost(kind));
         }
     }
+
+    /// <summary>The "!" on the Upgrades button: shown exactly while some upgrade can be bought.</summary>
+    public void ShowAffordable(bool any) => SetUpgradeNotifier(any);
 
     public void SetUpgradeNotifier(bool status)
     {
@@ -151,6 +179,12 @@ public sealed class UpgradeScreen : ScreenBase
         }
     }
 
+    private void SetRow(int row, int level, int max, Func<int, string> value)
+    {
+        SetText(levelTexts[row], string.Create(CultureInfo.InvariantCulture, $"{levelCaption} {level}/{Math.Max(max, level)}"));
+        SetText(nextTexts[row], level < max ? nextCaption + " " + value(level + 1) : MaxText);
+    }
+
     private static Label? PriceLabel(Button? button) => button?.Owner.GetBehaviourInChildren<Label>(includeInactive: true);
 
     private UpgradeKind? KindOf(Button button)
@@ -204,11 +238,17 @@ public sealed class UpgradeScreen : ScreenBase
             return;
         }
 
-        // The tint multiplies the button's own colour in every state, as a tint of its picture would.
-        var tint = status ? GlobalClass.enableColor : GlobalClass.disableColor;
+        // Out of reach reads at a glance: a flat muted button with its price in the warning colour, not a paler copy.
         button.Interactable = status;
-        button.NormalTint = tint;
-        button.DisabledTint = tint;
+        button.NormalTint = GlobalClass.enableColor;
+        button.DisabledTint = GlobalClass.enableColor;
+        button.Colour = status ? buyColour : mutedColour;
+        if (PriceLabel(button) is { } price)
+        {
+            price.Colour = status ? priceColour : warningColour;
+            price.OutlineColour = status ? priceOutline : mutedColour;
+        }
+
         if (status)
         {
             SetUpgradeNotifier(true);

@@ -169,6 +169,9 @@ public sealed class TourSession
         Open(ShortcutsScreen.OpenButton, "settings-shortcuts");
         Press(SettingsSubScreen.BackButton);
         Open(SaveTransfer.ExportButton, "settings-exported");
+        Press(SaveTransfer.SecondaryButton);
+        Open(SaveTransfer.ImportButton, "settings-import-ask");
+        Press(SaveTransfer.SecondaryButton);
 
         // The credits are a screen of their own: their back goes home.
         Open(SettingsScreen.CreditsButton, "settings-credits");
