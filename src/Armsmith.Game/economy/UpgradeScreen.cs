@@ -61,9 +61,10 @@ public sealed class UpgradeScreen : ScreenBase
     public void RefreshUpgradesData()
     {
         SetUpgradeNotifier(false);
-        SetText(upgrade1LevelText, "+" + ((2 * Base.currUpgrade1) - 2).ToString(CultureInfo.InvariantCulture));
-        SetText(upgrade2LevelText, PercentText(Base.currUpgrade2));
-        SetText(upgrade3LevelText, PercentText(Base.currUpgrade3));
+        foreach (var kind in UpgradeKind.All)
+        {
+            SetText(EffectLabel(kind), kind.EffectText(Base.Level(kind)));
+        }
 
         var costs = Base.thisUpgrades;
         if (costs == null)
@@ -71,9 +72,10 @@ public sealed class UpgradeScreen : ScreenBase
             return;
         }
 
-        RefreshBuy(incUpgrade1, costs.m_nextUpgrade1Cost, SetUpgrade1Button);
-        RefreshBuy(incUpgrade2, costs.m_nextUpgrade2Cost, SetUpgrade2Button);
-        RefreshBuy(incUpgrade3, costs.m_nextUpgrade3Cost, SetUpgrade3Button);
+        foreach (var kind in UpgradeKind.All)
+        {
+            RefreshBuy(kind, costs.NextCost(kind));
+        }
     }
 
     public void SetUpgradeNotifier(bool status)
@@ -82,32 +84,45 @@ public sealed class UpgradeScreen : ScreenBase
         staticNotifier?.SetActive(!status);
     }
 
-    public void SetUpgrade1Button(bool status) => SetBuyButton(incUpgrade1, status);
+    public void SetUpgrade1Button(bool status) => SetUpgradeButton(UpgradeKind.ExtraClip, status);
 
-    public void SetUpgrade2Button(bool status) => SetBuyButton(incUpgrade2, status);
+    public void SetUpgrade2Button(bool status) => SetUpgradeButton(UpgradeKind.DamageBoost, status);
 
-    public void SetUpgrade3Button(bool status) => SetBuyButton(incUpgrade3, status);
+    public void SetUpgrade3Button(bool status) => SetUpgradeButton(UpgradeKind.OfflineBoost, status);
+
+    public void SetUpgradeButton(UpgradeKind kind, bool status) => SetBuyButton(BuyButton(kind), status);
+
+    /// <summary>The buy button of <paramref name="kind"/>.</summary>
+    public ref Button? BuyButton(UpgradeKind kind)
+    {
+        switch (kind.Index)
+        {
+            case 0: return ref incUpgrade1;
+            case 1: return ref incUpgrade2;
+            default: return ref incUpgrade3;
+        }
+    }
+
+    /// <summary>The label showing what <paramref name="kind"/> gives at its current level.</summary>
+    public ref Label? EffectLabel(UpgradeKind kind)
+    {
+        switch (kind.Index)
+        {
+            case 0: return ref upgrade1LevelText;
+            case 1: return ref upgrade2LevelText;
+            default: return ref upgrade3LevelText;
+        }
+    }
 
     public override void ButtonClick(Button button)
     {
         base.ButtonClick(button);
         GamePlayManager.OnButtonClick();
-        if (button == incUpgrade1)
+        var bought = KindOf(button);
+        if (bought != null)
         {
             GamePlayManager.OnButtonClick();
-            Base.OnUpgrade1();
-            RefreshUpgradesData();
-        }
-        else if (button == incUpgrade2)
-        {
-            GamePlayManager.OnButtonClick();
-            Base.OnUpgrade2();
-            RefreshUpgradesData();
-        }
-        else if (button == incUpgrade3)
-        {
-            GamePlayManager.OnButtonClick();
-            Base.OnUpgrade3();
+            Base.OnUpgrade(bought);
             RefreshUpgradesData();
         }
         else if (button.Name == CloseButton)
@@ -138,18 +153,32 @@ public sealed class UpgradeScreen : ScreenBase
 
     private static Label? PriceLabel(Button? button) => button?.Owner.GetBehaviourInChildren<Label>(includeInactive: true);
 
-    private void RefreshBuy(Button? button, BigInteger price, Action<bool> setButton)
+    private UpgradeKind? KindOf(Button button)
     {
+        foreach (var kind in UpgradeKind.All)
+        {
+            if (BuyButton(kind) == button)
+            {
+                return kind;
+            }
+        }
+
+        return null;
+    }
+
+    private void RefreshBuy(UpgradeKind kind, BigInteger price)
+    {
+        var button = BuyButton(kind);
         if (!price.IsZero)
         {
             SetText(PriceLabel(button), NumberHandler.GetString(price));
             bool affordable = Base.CheckForSufficientCredit(price);
-            setButton(affordable);
+            SetUpgradeButton(kind, affordable);
             ShowNeedMore(button, !affordable);
         }
         else
         {
-            setButton(false);
+            SetUpgradeButton(kind, false);
             SetText(PriceLabel(button), MaxText);
             ShowNeedMore(button, false);
         }

@@ -70,12 +70,11 @@ internal static class UpgradeScreenBuilder
             }).Owner.SetActive(false);
         }
 
-        screen.incUpgrade1 = buttons[0];
-        screen.incUpgrade2 = buttons[1];
-        screen.incUpgrade3 = buttons[2];
-        screen.upgrade1LevelText = effects[0];
-        screen.upgrade2LevelText = effects[1];
-        screen.upgrade3LevelText = effects[2];
+        foreach (var kind in UpgradeKind.All)
+        {
+            screen.BuyButton(kind) = buttons[kind.Index];
+            screen.EffectLabel(kind) = effects[kind.Index];
+        }
 
         // The marker sits outside the popup, so it shows whether or not the popup is open.
         screen.upgradeNotifier = Marker(root, UpgradeNotifierName, colours.Danger, "!", colours);
