@@ -264,7 +264,7 @@ public sealed class UiRenderer
 
         var fonts = label.Bold ? bold : regular;
         var rect = ToWindow(item.Rect);
-        float size = Grown(label, fonts, MathF.Max(4f, label.FontSize * item.Scale), rect.Width, rect.Height);
+        float size = Grown(label, fonts, MathF.Max(TextLayout.MinSize, label.FontSize * item.Scale), rect.Width, rect.Height);
         var lines = layouts.GetValue(label, static _ => new TextLayout());
         lines.Update(label.Text, fonts, size, label.Wrap, rect.Width, label.ShrinkToFit || (TextScale > 1f && !label.Wrap));
         size = lines.Size;
@@ -360,7 +360,7 @@ public sealed class UiRenderer
         var label = field.TextLabel;
         var fonts = label.Bold ? bold : regular;
         var rect = ToWindow(item.Rect);
-        float size = Grown(label, fonts, MathF.Max(4f, label.FontSize * item.Scale), rect.Width, rect.Height);
+        float size = Grown(label, fonts, MathF.Max(TextLayout.MinSize, label.FontSize * item.Scale), rect.Width, rect.Height);
         string text = field.Text;
         if (label.ShrinkToFit)
         {

@@ -141,9 +141,10 @@ public sealed class LocalDataManager : Behaviour
         data.playerLevel = Store.GetInt(appIdentifier + PlayerLevelKey, 1);
         data.lastLevelXp = Store.GetFloat(appIdentifier + LastLevelXpKey, 0f);
         data.currLevelXp = Store.GetFloat(appIdentifier + LevelPercentKey, 0f);
-        data.upgradeValue1 = Store.GetInt(appIdentifier + Upgrade1Key, 1);
-        data.upgradeValue2 = Store.GetInt(appIdentifier + Upgrade2Key, 1);
-        data.upgradeValue3 = Store.GetInt(appIdentifier + Upgrade3Key, 1);
+        foreach (var kind in UpgradeKind.All)
+        {
+            data.Level(kind) = Store.GetInt(appIdentifier + kind.Key, 1);
+        }
 
         HomeScreenManager.instance.LoadSlotUnlockData(appIdentifier);
         for (int i = 0; i < GlobalClass.totalGunCount; i++)
@@ -216,9 +217,10 @@ public sealed class LocalDataManager : Behaviour
     /// </summary>
     public void WriteUpgrades()
     {
-        Store.SetInt(appIdentifier + Upgrade1Key, m_DataObject.upgradeValue1);
-        Store.SetInt(appIdentifier + Upgrade2Key, m_DataObject.upgradeValue2);
-        Store.SetInt(appIdentifier + Upgrade3Key, m_DataObject.upgradeValue3);
+        foreach (var kind in UpgradeKind.All)
+        {
+            Store.SetInt(appIdentifier + kind.Key, m_DataObject.Level(kind));
+        }
     }
 
     public void OnLevelUp(float lastXP)

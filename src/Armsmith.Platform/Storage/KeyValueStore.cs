@@ -152,9 +152,10 @@ public sealed class KeyValueStore : IDisposable
 
     /// <summary>
     /// Opens a unit of change: until the outermost scope ends, no Save commits, and when one was asked for inside,
-    /// the end commits every pending change once. <see cref="StoreBatch.Complete"/> marks a scope finished; a scope that ends unfinished (an
-    /// exception left it) undoes every change of the whole unit in memory, with one warning, so the file never
-    /// holds half of it. A killed process loses the whole unit, as nothing of it was committed.
+    /// the end commits every pending change once. <see cref="StoreBatch.Complete"/> marks a scope finished; a scope
+    /// that ends unfinished (an exception left it) undoes every change of the whole unit in memory, with one
+    /// warning, so the file never holds half of it. A killed process loses the whole unit, as nothing of it was
+    /// committed. Backups and imports are refused while a batch is open: they would copy or replace half a unit.
     /// </summary>
     public StoreBatch Batch()
     {
