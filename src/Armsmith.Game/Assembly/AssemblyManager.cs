@@ -10,7 +10,7 @@ using Armsmith.Game.Tutorial;
 using Armsmith.Platform.Audio;
 using Armsmith.Platform.Mathx;
 using Armsmith.Platform.Rendering;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Game.Assembly;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Game.Assembly;
 

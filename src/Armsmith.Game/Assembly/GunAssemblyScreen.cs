@@ -5,7 +5,7 @@ using Armsmith.Game.Profile;
 using Armsmith.Game.Startup;
 using Armsmith.Game.Tutorial;
 using Armsmith.Platform.Input;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Ui;
 
 namespace Armsmith.Game.Assembly;

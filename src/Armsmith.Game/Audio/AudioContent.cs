@@ -1,5 +1,5 @@
 using Armsmith.Platform.Audio;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Game.Audio;
 

@@ -12,7 +12,7 @@ using Armsmith.Game.Settings;
 using Armsmith.Game.Startup;
 using Armsmith.Game.Tutorial;
 using Armsmith.Platform.Rendering;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Ui;
 
 namespace Armsmith.Game.Content;

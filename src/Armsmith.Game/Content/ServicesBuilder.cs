@@ -1,6 +1,6 @@
 using Armsmith.Game.Content.Data;
 using Armsmith.Game.Services;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Game.Content;
 

@@ -9,7 +9,7 @@ using Armsmith.Game.Settings;
 using Armsmith.Game.Stats;
 using Armsmith.Game.Startup;
 using Armsmith.Game.Tutorial;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Ui;
 
 namespace Armsmith.Game.Keyboard;

@@ -1,6 +1,6 @@
 using Armsmith.Game.Pad;
 using Armsmith.Platform.Input;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Ui;
 
 namespace Armsmith.Game.Keyboard;

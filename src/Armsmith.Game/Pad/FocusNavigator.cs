@@ -1,7 +1,7 @@
 using System.Numerics;
 using Armsmith.Game.Assembly;
 using Armsmith.Platform.Input;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Ui;
 
 namespace Armsmith.Game.Pad;

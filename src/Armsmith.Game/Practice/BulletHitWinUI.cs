@@ -2,7 +2,7 @@ using System.Numerics;
 using Armsmith.Platform.Mathx;
 using Armsmith.Platform.Physics;
 using Armsmith.Platform.Rendering;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Ui;
 
 namespace Armsmith.Game.Practice;

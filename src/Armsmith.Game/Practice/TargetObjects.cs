@@ -2,7 +2,7 @@ using System.Numerics;
 using Armsmith.Game.Economy;
 using Armsmith.Game.Stats;
 using Armsmith.Platform.Physics;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Game.Practice;
 

@@ -3,7 +3,7 @@ using Armsmith.Game.Notices;
 using Armsmith.Game.Services;
 using Armsmith.Game.Startup;
 using Armsmith.Game.Tutorial;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Ui;
 
 namespace Armsmith.Game.Practice;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Armsmith.Game.Economy;
 using Armsmith.Game.Stats;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Game.Practice;
 

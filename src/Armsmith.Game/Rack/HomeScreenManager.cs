@@ -9,7 +9,7 @@ using Armsmith.Game.Startup;
 using Armsmith.Game.Stats;
 using Armsmith.Platform.Loop;
 using Armsmith.Platform.Rendering;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Game.Rack;
 

@@ -1,6 +1,6 @@
 using Armsmith.Game.Notices;
 using Armsmith.Game.Startup;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Game.Services;
 

@@ -2,7 +2,7 @@ using Armsmith.Game.Economy;
 using Armsmith.Game.Practice;
 using Armsmith.Game.Startup;
 using Armsmith.Game.Stats;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Game.Services;
 

@@ -5,7 +5,7 @@ using Armsmith.Game.Notices;
 using Armsmith.Game.Startup;
 using Armsmith.Platform.Input;
 using Armsmith.Platform.Rendering;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Services;
 using Armsmith.Platform.Ui;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Armsmith.Game.Rack;
 using Armsmith.Game.Startup;
 using Armsmith.Game.Stats;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Game.Services;
 

@@ -1,6 +1,6 @@
 using Armsmith.Game.Economy;
 using Armsmith.Game.Profile;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Ui;
 
 namespace Armsmith.Game.Settings;

@@ -5,7 +5,7 @@ using Armsmith.Game.Economy;
 using Armsmith.Game.Notices;
 using Armsmith.Game.Profile;
 using Armsmith.Game.Startup;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Storage;
 using Armsmith.Platform.Ui;
 

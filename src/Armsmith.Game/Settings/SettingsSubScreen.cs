@@ -1,7 +1,7 @@
 using Armsmith.Game.Economy;
 using Armsmith.Game.Startup;
 using Armsmith.Platform.Input;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Ui;
 
 namespace Armsmith.Game.Settings;

@@ -3,7 +3,7 @@ using System.Numerics;
 using Armsmith.Platform.Loop;
 using Armsmith.Platform.Mathx;
 using Armsmith.Platform.Rendering;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Game.Startup;
 

@@ -1,7 +1,7 @@
 using Armsmith.Game.Content;
 using Armsmith.Game.Content.Data;
 using Armsmith.Game.Services;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Game.Startup;
 

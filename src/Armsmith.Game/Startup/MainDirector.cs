@@ -1,7 +1,7 @@
 using Armsmith.Game.Audio;
 using Armsmith.Game.Economy;
 using Armsmith.Game.Profile;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Game.Startup;
 

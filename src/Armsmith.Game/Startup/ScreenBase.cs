@@ -1,5 +1,5 @@
 using Armsmith.Game.Notices;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Ui;
 
 namespace Armsmith.Game.Startup;

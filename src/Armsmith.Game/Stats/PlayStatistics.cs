@@ -3,7 +3,7 @@ using System.Numerics;
 using Armsmith.Game.Profile;
 using Armsmith.Game.Services;
 using Armsmith.Game.Startup;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Game.Stats;
 

@@ -4,7 +4,7 @@ using Armsmith.Game.Assembly;
 using Armsmith.Game.Economy;
 using Armsmith.Game.Startup;
 using Armsmith.Platform.Loop;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Ui;
 
 namespace Armsmith.Game.Tutorial;

@@ -1,6 +1,6 @@
 using Armsmith.Game.Assembly;
 using Armsmith.Platform.Mathx;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Game.Content.Data;
 

@@ -6,7 +6,7 @@ using Armsmith.Game.Rack;
 using Armsmith.Game.Tutorial;
 using Armsmith.Platform.Mathx;
 using Armsmith.Platform.Rendering;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Ui;
 
 namespace Armsmith.Game.Content.Screens;

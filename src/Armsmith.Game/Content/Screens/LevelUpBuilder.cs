@@ -4,7 +4,7 @@ using Armsmith.Game.Content.World;
 using Armsmith.Game.Economy;
 using Armsmith.Game.Services;
 using Armsmith.Platform.Rendering;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Ui;
 
 namespace Armsmith.Game.Content.Screens;

@@ -4,7 +4,7 @@ using Armsmith.Game.Services;
 using Armsmith.Game.Settings;
 using Armsmith.Game.Startup;
 using Armsmith.Game.Stats;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Ui;
 
 namespace Armsmith.Game.Content.Screens;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Armsmith.Game.Settings;
 using Armsmith.Game.Startup;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Ui;
 
 namespace Armsmith.Game.Content.Screens;

@@ -3,7 +3,7 @@ using Armsmith.Game.Content.Data;
 using Armsmith.Game.Decor;
 using Armsmith.Game.Settings;
 using Armsmith.Platform.Mathx;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Ui;
 
 namespace Armsmith.Game.Content.Screens;

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Armsmith.Game.Economy;
 using Armsmith.Game.Settings;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Game.Content.Screens;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Armsmith.Game.Content.Data;
 using Armsmith.Game.Economy;
 using Armsmith.Platform.Mathx;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Ui;
 
 namespace Armsmith.Game.Content.Screens;

@@ -1,7 +1,7 @@
 using Armsmith.Game.Content.Data;
 using System.Numerics;
 using Armsmith.Platform.Ui;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Game.Content.Screens;
 

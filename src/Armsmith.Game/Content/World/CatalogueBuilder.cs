@@ -2,7 +2,7 @@ using System.Numerics;
 using Armsmith.Game.Assembly;
 using Armsmith.Game.Content.Data;
 using Armsmith.Game.Content.Models;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Services;
 
 namespace Armsmith.Game.Content.World;

@@ -4,7 +4,7 @@ using Armsmith.Game.Content.Screens;
 using Armsmith.Game.Rack;
 using Armsmith.Game.Startup;
 using Armsmith.Platform.Rendering;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Game.Content.World;
 

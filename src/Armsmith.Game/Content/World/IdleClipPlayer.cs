@@ -1,6 +1,6 @@
 using Armsmith.Game.Rack;
 using Armsmith.Platform.Rendering;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Game.Content.World;
 

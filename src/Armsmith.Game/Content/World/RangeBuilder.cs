@@ -6,7 +6,7 @@ using Armsmith.Platform.Audio;
 using Armsmith.Platform.Mathx;
 using Armsmith.Platform.Physics;
 using Armsmith.Platform.Rendering;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Game.Content.World;
 

@@ -3,7 +3,7 @@ using Armsmith.Game.Content.Data;
 using Armsmith.Game.Practice;
 using Armsmith.Platform.Mathx;
 using Armsmith.Platform.Rendering;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Game.Content.World;
 

@@ -1,5 +1,5 @@
 using Armsmith.Game.Rack;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Game.Content.World;
 

@@ -5,7 +5,7 @@ using Armsmith.Game.Content.Data;
 using Armsmith.Platform.Audio;
 using Armsmith.Platform.Mathx;
 using Armsmith.Platform.Rendering;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Ui;
 using static Armsmith.Game.Content.World.PropKit;
 

@@ -4,7 +4,7 @@ using Armsmith.Game.Startup;
 using Armsmith.Platform.Mathx;
 using Armsmith.Platform.Physics;
 using Armsmith.Platform.Rendering;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Game.Content.World;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Armsmith.Platform.Mathx;
 
-namespace Armsmith.Platform.Scene;
+namespace Armsmith.Platform.Scenes;
 
 /// <summary>
 /// Position, rotation and scale of a scene object, local to its parent. World values are derived and cached;

@@ -1,7 +1,7 @@
 using Armsmith.Platform.Services;
 using Armsmith.Platform.Storage;
 
-namespace Armsmith.Platform.Scene;
+namespace Armsmith.Platform.Scenes;
 
 /// <summary>What a scene is made with; anything left out gets a working default.</summary>
 public sealed record SceneOptions

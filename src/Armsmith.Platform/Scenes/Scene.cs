@@ -6,7 +6,7 @@ using Armsmith.Platform.Rendering;
 using Armsmith.Platform.Services;
 using Armsmith.Platform.Storage;
 
-namespace Armsmith.Platform.Scene;
+namespace Armsmith.Platform.Scenes;
 
 /// <summary>
 /// Owns every object of one game and runs its frames. Objects made while the scene is being built get their

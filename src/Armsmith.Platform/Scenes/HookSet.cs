@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Armsmith.Platform.Scene;
+namespace Armsmith.Platform.Scenes;
 
 /// <summary>Which per-frame hooks a behaviour type overrides, so the loop only calls the ones that do work.</summary>
 internal readonly record struct HookSet(bool Update, bool LateUpdate, bool FixedUpdate)

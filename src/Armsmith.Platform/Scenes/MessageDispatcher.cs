@@ -1,4 +1,4 @@
-namespace Armsmith.Platform.Scene;
+namespace Armsmith.Platform.Scenes;
 
 /// <summary>Messages by method name to an object, or to it and all its children. No receiver is fine.</summary>
 public sealed class MessageDispatcher

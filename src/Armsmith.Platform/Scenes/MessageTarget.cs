@@ -1,4 +1,4 @@
-namespace Armsmith.Platform.Scene;
+namespace Armsmith.Platform.Scenes;
 
 /// <summary>How one behaviour type receives a named message: with the argument, or without one.</summary>
 internal sealed record MessageTarget(Action<Behaviour, object?>? WithArgument, Type? ArgumentType, Action<Behaviour>? WithoutArgument)

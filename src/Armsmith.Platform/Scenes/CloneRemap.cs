@@ -2,7 +2,7 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Armsmith.Platform.Scene;
+namespace Armsmith.Platform.Scenes;
 
 /// <summary>
 /// What a copy's field holds: references into the copied tree point at their copies, and every collection a copy

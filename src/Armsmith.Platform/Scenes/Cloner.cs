@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Reflection;
 using System.Reflection.Emit;
 
-namespace Armsmith.Platform.Scene;
+namespace Armsmith.Platform.Scenes;
 
 /// <summary>Copies an object tree and points every reference inside the copy at the copied counterpart.</summary>
 internal static class Cloner

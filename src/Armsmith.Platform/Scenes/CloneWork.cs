@@ -1,4 +1,4 @@
-namespace Armsmith.Platform.Scene;
+namespace Armsmith.Platform.Scenes;
 
 /// <summary>
 /// The bookkeeping of one clone: originals to copies, and the behaviour pairs whose fields are copied once

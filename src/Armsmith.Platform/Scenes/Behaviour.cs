@@ -6,7 +6,7 @@ using Armsmith.Platform.Rendering;
 using Armsmith.Platform.Services;
 using Armsmith.Platform.Storage;
 
-namespace Armsmith.Platform.Scene;
+namespace Armsmith.Platform.Scenes;
 
 /// <summary>
 /// Base of everything that lives on a scene object. Every hook is optional; the scene calls them in the

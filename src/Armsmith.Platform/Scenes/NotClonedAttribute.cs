@@ -1,4 +1,4 @@
-namespace Armsmith.Platform.Scene;
+namespace Armsmith.Platform.Scenes;
 
 /// <summary>A field a copy starts fresh with (as its constructor left it) instead of taking the original's value.</summary>
 [AttributeUsage(AttributeTargets.Field)]

@@ -1,4 +1,4 @@
-namespace Armsmith.Platform.Scene;
+namespace Armsmith.Platform.Scenes;
 
 /// <summary>A scene-wide system that the frame loop calls right after the input snapshot, such as the UI.</summary>
 public interface IFrameSystem

@@ -1,4 +1,4 @@
-namespace Armsmith.Platform.Scene;
+namespace Armsmith.Platform.Scenes;
 
 /// <summary>A named object in the scene: a transform, a layer, an active flag and its behaviours.</summary>
 public sealed class SceneObject
