@@ -60,12 +60,12 @@ internal static class TutorialBuilder
         UiKit.Shape(card, colours.Card, radius: 48f);
         var band = UiKit.Box(card, "Band", UiKit.Top, Vector2.Zero, new Vector2(CardWidth, 100f));
         UiKit.Shape(band, colours.Accent, radius: 48f);
-        UiKit.Text(band, "Title", new TextLayout
+        UiKit.Text(band, "Title", new LabelSpec
         {
             Text = step.Title, FontSize = 50f, Colour = colours.Text, Bold = true,
             Size = new(CardWidth - 60f, 100f),
         });
-        var text = UiKit.Text(card, "Text", new TextLayout
+        var text = UiKit.Text(card, "Text", new LabelSpec
         {
             Text = step.Text, FontSize = 42f, Colour = colours.TextDark,
             Anchor = UiKit.Top, Position = new(0f, -110f), Size = new(CardWidth - 80f, 170f),
