@@ -18,6 +18,9 @@ internal static class TutorialBuilder
     public const string PanelPrefix = "TutorialStep";
 
     private const float CardWidth = 940f;
+
+    // The Hide button's width and inset, and a gap.
+    private const float TitleClearance = 130f + 14f + 16f;
     private const float ArrowLength = 150f;
     private const float ArrowHead = 90f;
 
@@ -63,7 +66,8 @@ internal static class TutorialBuilder
         UiKit.Text(band, "Title", new LabelSpec
         {
             Text = step.Title, FontSize = 50f, Colour = colours.Text, Bold = true,
-            Size = new(CardWidth - 60f, 100f),
+            // Clear of the Hide button at the band's right end, and as far from the left to stay centred.
+            Size = new(CardWidth - (2f * TitleClearance), 100f),
         });
         var text = UiKit.Text(card, "Text", new LabelSpec
         {
