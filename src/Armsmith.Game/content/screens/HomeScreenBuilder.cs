@@ -287,11 +287,13 @@ internal static class HomeScreenBuilder
         label.Raycastable = false;
     }
 
+    // The can is drawn for a 112-pixel button and scaled to the button's size, so it keeps its gaps when small.
     private static void TrashIcon(SceneObject button)
     {
-        UiKit.Shape(UiKit.Box(button, "Lid", UiKit.Centre, new Vector2(0f, 24f), new Vector2(60f, 10f)), Rgba.White, radius: 4f);
-        UiKit.Shape(UiKit.Box(button, "Handle", UiKit.Centre, new Vector2(0f, 32f), new Vector2(22f, 10f)), Rgba.White, radius: 4f);
-        UiKit.Shape(UiKit.Box(button, "Can", UiKit.Centre, new Vector2(0f, -8f), new Vector2(46f, 50f)), Rgba.White, radius: 8f);
+        const float k = DeleteSize / 112f;
+        UiKit.Shape(UiKit.Box(button, "Lid", UiKit.Centre, new Vector2(0f, 24f) * k, new Vector2(60f, 10f) * k), Rgba.White, radius: 4f * k);
+        UiKit.Shape(UiKit.Box(button, "Handle", UiKit.Centre, new Vector2(0f, 32f) * k, new Vector2(22f, 10f) * k), Rgba.White, radius: 4f * k);
+        UiKit.Shape(UiKit.Box(button, "Can", UiKit.Centre, new Vector2(0f, -8f) * k, new Vector2(46f, 50f) * k), Rgba.White, radius: 8f * k);
     }
 
     /// <summary>A rounded hint laid out as a button is, which takes no touches; its text is half its height unless given.</summary>
