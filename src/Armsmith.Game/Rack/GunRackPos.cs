@@ -11,7 +11,7 @@ public sealed class GunRackPos
     /// <summary>The slot may hold a gun; starts as the scene says and turns true when bought or filled.</summary>
     public bool isUnlocked;
 
-    /// <summary>The price in plain decimal digits, shown unchanged on the locked slot.</summary>
+    /// <summary>The price in plain decimal digits as the rack data gives it; the plate shows the parsed price in the chosen notation.</summary>
     public string unLockCostStr { get; init; } = "0";
 
     public GunRackObject? gunRackObject;

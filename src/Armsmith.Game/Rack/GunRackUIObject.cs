@@ -1,3 +1,4 @@
+using Armsmith.Platform.Mathx;
 using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Ui;
 
@@ -36,6 +37,26 @@ public sealed class GunRackUIObject : Behaviour
 
     public string perMinute = " / min";
 
+    /// <summary>The "tap to buy" pill of a locked slot and its caption, which turn muted while the price is out of reach.</summary>
+    public Image? buyHint;
+
+    public Label? buyHintLabel;
+
+    public string buyCaption = "TAP TO BUY";
+
+    public string notEnoughCaption = "NOT ENOUGH";
+
+    public Rgba buyColour = Rgba.White;
+
+    public Rgba mutedColour = Rgba.Grey;
+
+    public Rgba priceColour = Rgba.Black;
+
+    public Rgba warningColour = Rgba.Red;
+
+    /// <summary>Whether the locked slot last showed its price as within reach; null before it was first shown.</summary>
+    private bool? shownAffordable;
+
     /// <summary>Shows the slot as it is now.</summary>
     public void SetUp(GunRackPos _pos)
     {
@@ -69,10 +90,38 @@ public sealed class GunRackUIObject : Behaviour
             EmptySign()?.SetActive(false);
             if (unLockCost != null)
             {
-                unLockCost.Text = _pos.unLockCostStr;
+                unLockCost.Text = Economy.NumberHandler.GetString(_pos.m_unlockCost);
             }
 
+            shownAffordable = null;
+
             delBtn?.SetActive(false);
+        }
+    }
+
+    /// <summary>Shows a locked slot's price as within reach or not: a muted pill and the price in the warning colour.</summary>
+    public void ShowAffordable(bool affordable)
+    {
+        if (shownAffordable == affordable)
+        {
+            return;
+        }
+
+        shownAffordable = affordable;
+        if (buyHint != null)
+        {
+            buyHint.Colour = affordable ? buyColour : mutedColour;
+        }
+
+        if (buyHintLabel != null)
+        {
+            buyHintLabel.Text = affordable ? buyCaption : notEnoughCaption;
+            buyHintLabel.Colour = affordable ? priceColour : warningColour;
+        }
+
+        if (unLockCost != null)
+        {
+            unLockCost.Colour = affordable ? priceColour : warningColour;
         }
     }
 

@@ -70,6 +70,11 @@ public sealed class HomeScreen : ScreenBase
     /// <summary>The offered slot's price, suffixed.</summary>
     public Label? unlockText;
 
+    /// <summary>The player's balance under the offered price.</summary>
+    public Label? unlockBalance;
+
+    public string balanceCaption = "You have ";
+
     /// <summary>The slot offered for deletion; −1 when none.</summary>
     public int delIndex = -1;
 
@@ -173,6 +178,24 @@ public sealed class HomeScreen : ScreenBase
         {
             CrossPromotionScreen.instance.InitScreen();
         }
+
+        if (gunRackUI?.ActiveSelf == true)
+        {
+            ShowAffordability();
+        }
+    }
+
+    /// <summary>Each locked slot shows whether the balance reaches its price, as the balance changes.</summary>
+    public void ShowAffordability()
+    {
+        var slots = Manager.gunRackPosArray;
+        for (int i = 0; i < rackUIArray.Length && i < slots.Length; i++)
+        {
+            if (!slots[i].isUnlocked)
+            {
+                rackUIArray[i].ShowAffordable(GamePlayManager.instance.CheckForSufficientCredit(slots[i].m_unlockCost));
+            }
+        }
     }
 
     /// <summary>Toggles between the shop view and the rack view, in the scene and on the screen.</summary>
@@ -220,6 +243,11 @@ public sealed class HomeScreen : ScreenBase
         if (unlockText != null)
         {
             unlockText.Text = NumberHandler.GetString(rackPos.m_unlockCost);
+        }
+
+        if (unlockBalance != null)
+        {
+            unlockBalance.Text = balanceCaption + NumberHandler.GetString(GamePlayManager.instance.m_playerCredit);
         }
 
         bool canPay = GamePlayManager.instance.CheckForSufficientCredit(rackPos.m_unlockCost);

@@ -137,7 +137,7 @@ public sealed class HomeScreenTests
     }
 
     [Fact]
-    public void SlotWidgetsShowPlainPricesEmptySignsAndGunNames()
+    public void SlotWidgetsShowPricesInTheGamesNotationEmptySignsAndGunNames()
     {
         using var harness = Boot();
         Stand(harness, 1, Known with { gunName = "Lil' \"K\"" });
@@ -148,7 +148,7 @@ public sealed class HomeScreenTests
         Assert.Equal([false, false, true, true, true], widgets.Select(w => w.unlockGO!.ActiveSelf));
         Assert.Equal([true, false, false, false, false], widgets.Select(w => w.selSlotBtn!.Transform.GetChild(0).Owner.ActiveSelf));
         Assert.Equal([false, true, false, false, false], widgets.Select(w => w.delBtn!.ActiveSelf));
-        Assert.Equal(["50000", "500000", "5000000"], widgets.Skip(2).Select(w => w.unLockCost!.Text));
+        Assert.Equal(["50K", "500K", "5M"], widgets.Skip(2).Select(w => w.unLockCost!.Text));
         Assert.Equal("Lil' \"K\"", widgets[1].gunName!.Text);
 
         // However long the name, it shrinks within a box that keeps clear of the delete button.
@@ -156,6 +156,25 @@ public sealed class HomeScreenTests
         UiRect RectOf(Widget widget) => drawn.Single(i => i.Widget == widget).Rect;
         Assert.True(widgets[1].gunName!.ShrinkToFit);
         Assert.True(RectOf(widgets[1].gunName!).Intersect(RectOf(widgets[1].delBtn!.GetBehaviour<Button>()!)).IsEmpty);
+
+        // Up is towards larger y on the draw list. The name, earnings and fire hint share the row's foot, below the racked gun, side by side, and the delete
+        // button stays a corner control smaller than them all.
+        var row = RectOf(widgets[1].selSlotBtn!);
+        var badge = widgets[1].Owner.GetBehavioursInChildren<Label>(includeInactive: false).Single(l => l.Owner.Name == "Number");
+        Assert.True(RectOf(badge).Y > row.Center.Y, $"the slot number {RectOf(badge)} should sit at the top of its row {row}");
+        var plates = new[] { "NamePlate", "EarnsPlate", "FireHint" }
+            .Select(n => widgets[1].delBtn!.GetBehavioursInChildren<RectTransform>(includeInactive: false).Single(t => t.Owner.Name == n).Owner)
+            .Select(o => RectOf(o.GetBehaviourInChildren<Image>(includeInactive: false)!))
+            .ToArray();
+        var delete = RectOf(widgets[1].delBtn!.GetBehaviour<Button>()!);
+        foreach (var plate in plates)
+        {
+            Assert.True(plate.Y >= row.Y && plate.YMax <= row.Y + (row.Height * 0.35f) && plate.X >= row.X && plate.XMax <= row.XMax, $"{plate} is not in the foot of {row}");
+            Assert.True(plate.Intersect(delete).IsEmpty);
+            Assert.Single(plates, other => !other.Intersect(plate).IsEmpty);
+        }
+
+        Assert.True(delete.Height < plates.Min(p => p.Width), "the delete button should be smaller than the labels");
     }
 
     [Theory]

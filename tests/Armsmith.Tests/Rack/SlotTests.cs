@@ -63,6 +63,39 @@ public sealed class SlotTests : IDisposable
         Assert.Equal(new BigInteger(734567), GamePlayManager.instance.m_playerCredit);
     }
 
+    // The plates read as the banner does, and each pill says whether the balance reaches its price as the balance moves.
+    [Fact]
+    public void LockedSlotsShowTheirPriceInTheGamesNotationAndWhetherTheBalanceReachesIt()
+    {
+        using var harness = Boot();
+        OpenRack(harness);
+        harness.Step();
+        AssertSlots(harness, 2, ("50K", false), ("500K", false), ("5M", false));
+
+        GamePlayManager.instance.SetCredit(new BigInteger(480000));
+        harness.Step();
+        AssertSlots(harness, 2, ("50K", true), ("500K", true), ("5M", false));
+
+        Press(harness, SelSlot(2));
+        Press(harness, HomeScreen.UnlockYesButton);
+        Assert.True(Slot(2).isUnlocked);
+        AssertSlots(harness, 3, ("500K", false), ("5M", false));
+    }
+
+    private static void AssertSlots(Armsmith.Testing.GameHarness harness, int first, params (string Price, bool Affordable)[] locked)
+    {
+        harness.Step();
+        for (int i = 0; i < locked.Length; i++)
+        {
+            var widget = HomeScreen.instance.rackUIArray[first + i];
+            var (price, affordable) = locked[i];
+            Assert.Equal(price, widget.unLockCost!.Text);
+            Assert.Equal(affordable ? "TAP TO BUY" : "NOT ENOUGH", widget.buyHintLabel!.Text);
+            Assert.Equal(affordable ? widget.priceColour : widget.warningColour, widget.unLockCost.Colour);
+            Assert.Equal(affordable ? widget.buyColour : widget.mutedColour, widget.buyHint!.Colour);
+        }
+    }
+
     [Fact]
     public void WithTooFewCreditsTheBuyPopupOffersNoWayToPay()
     {
@@ -71,6 +104,7 @@ public sealed class SlotTests : IDisposable
         Press(harness, SelSlot(2));
 
         Assert.Equal("50K", HomeScreen.instance.unlockText!.Text);
+        Assert.Equal("You have 20K", HomeScreen.instance.unlockBalance!.Text);
         Assert.True(HomeScreen.instance.inSufficientCreditBtn!.ActiveInHierarchy);
         Assert.False(harness.ClickButton(HomeScreen.UnlockYesButton));
         harness.Input.Tap(HomeScreen.instance.inSufficientCreditBtn.GetBehaviour<RectTransform>()!.GetScreenRect().Center);

@@ -59,5 +59,7 @@ public sealed record HomeTexts
 
     public string NotEnough { get; init; } = "NOT ENOUGH";
 
+    public string Balance { get; init; } = "You have ";
+
     public string NotEnoughHint { get; init; } = "Earn more at the range";
 }

@@ -21,7 +21,18 @@ internal static class HomeScreenBuilder
     public const string SelSlotPrefix = "SelSlot";
     public const string DeletePrefix = "Delete";
 
-    private static readonly Vector2 RowSize = new(1000f, 236f);
+    private const float RowHeight = 236f;
+
+    private static readonly Vector2 RowSize = new(1000f, RowHeight);
+
+    private const float DeleteSize = 80f;
+
+    private const float DeleteInset = 20f;
+
+    // The strip along the row's foot, under the racked gun, that carries its name, earnings and fire hint.
+    private const float StripHeight = 56f;
+
+    private const float StripY = -RowHeight / 2f + StripHeight / 2f + 10f;
 
     public static HomeScreen Build(SceneObject canvas, UiPalette colours, HomeTexts texts, string moreGames, HomeSceneParts scene, Camera camera, GunRackPos[] slots)
     {
@@ -123,7 +134,7 @@ internal static class HomeScreenBuilder
     {
         var view = UiKit.Fill(content, "GunRackUI");
 
-        var title = UiKit.Box(view, "RackTitle", UiKit.Top, new Vector2(0f, -222f), new Vector2(760f, 132f));
+        var title = UiKit.Box(view, "RackTitle", UiKit.Top, new Vector2(0f, -222f), new Vector2(760f, 140f));
         UiKit.Shape(title, colours.Panel, radius: 48f);
         var heading = UiKit.Text(title, "Title", new LabelSpec
         {
@@ -134,8 +145,8 @@ internal static class HomeScreenBuilder
         heading.OutlineColour = colours.AccentDark;
         screen.rackHint = UiKit.Text(title, "Hint", new LabelSpec
         {
-            Text = texts.RackHint, FontSize = 34f, Colour = colours.Text.WithAlpha(0.85f),
-            Anchor = UiKit.Bottom, Position = new(0f, 8f), Size = new(740f, 46f),
+            Text = texts.RackHint, FontSize = 40f, Colour = colours.Text.WithAlpha(0.9f),
+            Anchor = UiKit.Bottom, Position = new(0f, 6f), Size = new(740f, 54f),
         });
         screen.rackHintText = texts.RackHint;
         screen.rackEarnsCaption = texts.RackEarns;
@@ -200,38 +211,48 @@ internal static class HomeScreenBuilder
             Text = "C", FontSize = 32f, Colour = colours.AccentDark, Bold = true,
             Size = new(44f, 44f),
         }).Raycastable = false;
-        Pill(locked, "BuyHint", new ButtonLayout
+        var buyHint = Pill(locked, "BuyHint", new ButtonLayout
         {
             Caption = texts.LockedHint, Colour = colours.Gold, TextColour = colours.BarBack,
             Anchor = UiKit.Right, Position = new(-28f, 0f), Size = new(250f, 72f),
         });
+        widget.buyHint = buyHint.GetBehaviour<Image>();
+        widget.buyHintLabel = buyHint.GetBehaviourInChildren<Label>(includeInactive: true);
+        widget.buyHintLabel!.ShrinkToFit = true;
+        widget.buyCaption = texts.LockedHint;
+        widget.notEnoughCaption = texts.NotEnough;
+        widget.buyColour = colours.Gold;
+        widget.mutedColour = colours.Panel.WithAlpha(1f);
+        widget.priceColour = colours.BarBack;
+        widget.warningColour = colours.Danger;
         widget.unlockGO = locked;
 
+        // Scrapping is a small secondary control in the row's corner; the gun's labels share a strip along the row's
+        // foot, below the gun, with the fire hint at its end.
         var delete = UiKit.Button(row, DeletePrefix + index, new ButtonLayout
         {
-            Colour = colours.Danger, TextColour = colours.Text, Shape = ImageShape.Circle,
-            Anchor = new(1f, 1f), Position = new(-22f, -22f), Size = new(112f, 112f),
+            Colour = colours.Danger.WithAlpha(0.85f), TextColour = colours.Text, Shape = ImageShape.Circle,
+            Anchor = new(1f, 1f), Position = new(-DeleteInset, -DeleteInset), Size = new(DeleteSize, DeleteSize),
         });
         delete.OnClick += screen.ButtonClick;
         delete.OnClick += _ => widget.OnDel();
         TrashIcon(delete.Owner);
-        // The name and the earnings each on a plate of their own along the top, so neither reads over the gun.
-        var plate = UiKit.Box(delete.Owner, "NamePlate", UiKit.Centre, new Vector2(-597f, 38f), new Vector2(420f, 64f));
-        UiKit.Shape(plate, colours.BarBack.WithAlpha(0.85f), radius: 32f);
+        var plate = UiKit.Box(delete.Owner, "NamePlate", UiKit.Centre, FromDelete(-290f, StripY), new Vector2(400f, StripHeight));
+        UiKit.Shape(plate, colours.BarBack.WithAlpha(0.85f), radius: StripHeight / 2f);
         var name = UiKit.Text(plate, GunRackUIObject.GunNameLabel, new LabelSpec
         {
-            Text = string.Empty, FontSize = 42f, Colour = colours.Text, Bold = true, Alignment = TextAlignment.MiddleLeft,
-            Position = new(8f, 0f), Size = new(384f, 60f),
+            Text = string.Empty, FontSize = 40f, Colour = colours.Text, Bold = true, Alignment = TextAlignment.MiddleLeft,
+            Position = new(8f, 0f), Size = new(364f, StripHeight - 4f),
         });
-        var earns = UiKit.Box(delete.Owner, "EarnsPlate", UiKit.Centre, new Vector2(-250f, 38f), new Vector2(250f, 64f));
-        UiKit.Shape(earns, colours.BarBack.WithAlpha(0.85f), radius: 32f);
-        var earnsCoin = UiKit.Box(earns, "Coin", UiKit.Left, new Vector2(8f, 0f), new Vector2(48f, 48f));
+        var earns = UiKit.Box(delete.Owner, "EarnsPlate", UiKit.Centre, FromDelete(45f, StripY), new Vector2(250f, StripHeight));
+        UiKit.Shape(earns, colours.BarBack.WithAlpha(0.85f), radius: StripHeight / 2f);
+        var earnsCoin = UiKit.Box(earns, "Coin", UiKit.Left, new Vector2(6f, 0f), new Vector2(44f, 44f));
         UiKit.Shape(earnsCoin, colours.Gold, ImageShape.Circle);
-        UiKit.Text(earnsCoin, "CoinMark", new LabelSpec { Text = "C", FontSize = 32f, Colour = colours.AccentDark, Bold = true, Size = new(48f, 48f) }).Raycastable = false;
+        UiKit.Text(earnsCoin, "CoinMark", new LabelSpec { Text = "C", FontSize = 30f, Colour = colours.AccentDark, Bold = true, Size = new(44f, 44f) }).Raycastable = false;
         widget.earnings = UiKit.Text(earns, "Earnings", new LabelSpec
         {
-            Text = string.Empty, FontSize = 34f, Colour = colours.Gold, Bold = true, Alignment = TextAlignment.MiddleLeft,
-            Anchor = UiKit.Left, Position = new(64f, 0f), Size = new(180f, 60f),
+            Text = string.Empty, FontSize = 36f, Colour = colours.Gold, Bold = true, Alignment = TextAlignment.MiddleLeft,
+            Anchor = UiKit.Left, Position = new(58f, 0f), Size = new(184f, StripHeight - 4f),
         });
         widget.earnings.ShrinkToFit = true;
         widget.earnings.Raycastable = false;
@@ -240,10 +261,14 @@ internal static class HomeScreenBuilder
         name.OutlineColour = colours.BarBack;
         name.Raycastable = false;
         name.ShrinkToFit = true;
-        var fire = UiKit.Box(delete.Owner, "FireHint", UiKit.Centre, new Vector2(-92f, -122f), new Vector2(240f, 64f));
-        Pill(fire, "Hint", new ButtonLayout { Caption = texts.FireHint, Colour = colours.Accent, TextColour = colours.Text, Size = new(240f, 64f) });
+        var fire = UiKit.Box(delete.Owner, "FireHint", UiKit.Centre, FromDelete(330f, StripY), new Vector2(290f, StripHeight));
+        Pill(fire, "Hint", new ButtonLayout { Caption = texts.FireHint, FontSize = 40f, Colour = colours.Accent, TextColour = colours.Text, Size = new(290f, StripHeight) });
         widget.delBtn = delete.Owner;
     }
+
+    /// <summary>A point given from the row's centre, as a position from the delete button's centre, which holds the labels.</summary>
+    private static Vector2 FromDelete(float x, float y) =>
+        new(x - (RowSize.X / 2f - DeleteInset - DeleteSize / 2f), y - (RowSize.Y / 2f - DeleteInset - DeleteSize / 2f));
 
     private static void EmptySign(SceneObject select, UiPalette colours, HomeTexts texts)
     {
@@ -262,23 +287,26 @@ internal static class HomeScreenBuilder
         label.Raycastable = false;
     }
 
+    // The can is drawn for a 112-pixel button and scaled to the button's size, so it keeps its gaps when small.
     private static void TrashIcon(SceneObject button)
     {
-        UiKit.Shape(UiKit.Box(button, "Lid", UiKit.Centre, new Vector2(0f, 24f), new Vector2(60f, 10f)), Rgba.White, radius: 4f);
-        UiKit.Shape(UiKit.Box(button, "Handle", UiKit.Centre, new Vector2(0f, 32f), new Vector2(22f, 10f)), Rgba.White, radius: 4f);
-        UiKit.Shape(UiKit.Box(button, "Can", UiKit.Centre, new Vector2(0f, -8f), new Vector2(46f, 50f)), Rgba.White, radius: 8f);
+        const float k = DeleteSize / 112f;
+        UiKit.Shape(UiKit.Box(button, "Lid", UiKit.Centre, new Vector2(0f, 24f) * k, new Vector2(60f, 10f) * k), Rgba.White, radius: 4f * k);
+        UiKit.Shape(UiKit.Box(button, "Handle", UiKit.Centre, new Vector2(0f, 32f) * k, new Vector2(22f, 10f) * k), Rgba.White, radius: 4f * k);
+        UiKit.Shape(UiKit.Box(button, "Can", UiKit.Centre, new Vector2(0f, -8f) * k, new Vector2(46f, 50f) * k), Rgba.White, radius: 8f * k);
     }
 
-    /// <summary>A rounded hint laid out as a button is, which takes no touches; its text is half its height.</summary>
-    private static void Pill(SceneObject parent, string name, ButtonLayout look)
+    /// <summary>A rounded hint laid out as a button is, which takes no touches; its text is half its height unless given.</summary>
+    private static SceneObject Pill(SceneObject parent, string name, ButtonLayout look)
     {
         var pill = UiKit.Box(parent, name, look.Anchor, look.Position, look.Size);
         UiKit.Shape(pill, look.Colour, radius: look.Size.Y / 2f);
         UiKit.Text(pill, "Label", new LabelSpec
         {
-            Text = look.Caption, FontSize = look.Size.Y * 0.5f, Colour = look.TextColour, Bold = true,
+            Text = look.Caption, FontSize = look.FontSize > 0f ? look.FontSize : look.Size.Y * 0.5f, Colour = look.TextColour, Bold = true,
             Size = look.Size,
         }).Raycastable = false;
+        return pill;
     }
 
     private static void BuildDeletePopup(HomeScreen screen, SceneObject content, UiPalette colours, HomeTexts texts)
@@ -338,6 +366,13 @@ internal static class HomeScreenBuilder
             Anchor = UiKit.Left, Position = new(146f, 0f), Size = new(264f, 140f),
         });
         screen.unlockText.ShrinkToFit = true;
+        screen.unlockBalance = UiKit.Text(card, "Balance", new LabelSpec
+        {
+            Text = string.Empty, FontSize = 44f, Colour = colours.TextDark, Bold = true,
+            Anchor = UiKit.Top, Position = new(0f, -460f), Size = new(820f, 64f),
+        });
+        screen.unlockBalance.ShrinkToFit = true;
+        screen.balanceCaption = texts.Balance;
 
         Bind(screen, UiKit.Button(card, HomeScreen.UnlockNoButton, new ButtonLayout
         {
