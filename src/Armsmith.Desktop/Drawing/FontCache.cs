@@ -102,6 +102,7 @@ public sealed unsafe class FontCache : IDisposable
         var pen = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
         counters.Texts++;
         counters.Draws++;
+        counters.Capture?.Text(text, pen, size);
         if (primary == null)
         {
             if (outline == 0)

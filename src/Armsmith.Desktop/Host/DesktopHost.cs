@@ -61,6 +61,8 @@ public static class DesktopHost
             Raylib.SetTargetFPS(0);
             using var perf = options.PerfLog == null ? null : PerfLog.Open(options.PerfLog, log);
             var counters = perf?.Counters ?? new DrawCounters();
+            using var capture = perf != null && options.CaptureFrames != null ? FrameCapture.Open(options.CaptureFrames, log) : null;
+            counters.Capture = capture;
 
             // The drawing side is made ready while the game is still being built on its task.
             MouseButtonEvents.TryInstall(log);
