@@ -22,6 +22,9 @@ internal static partial class Gl
     [LibraryImport(NativeLibraries.Gl, EntryPoint = "glGetString")]
     public static partial nint GetString(uint name);
 
+    [LibraryImport(NativeLibraries.Gl, EntryPoint = "glDeleteRenderbuffers")]
+    public static unsafe partial void DeleteRenderbuffers(int count, uint* ids);
+
     [LibraryImport(NativeLibraries.Gl, EntryPoint = "glGetIntegerv")]
     public static unsafe partial void GetIntegerv(uint name, int* values);
 
