@@ -25,6 +25,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly DrawOrder transparent = new(farthestFirst: true);
     private readonly EffectBatch effects = new();
     private readonly Vignette vignette = new();
+    private readonly BarBackdrop bars = new();
     private readonly MeshDrawer drawer;
     private readonly TextureCache textures;
     private readonly DrawCounters counters;
@@ -127,6 +128,11 @@ public sealed class SceneRenderer : IDisposable
             texture.End();
         }
 
+        if (how != ViewReuse.FromTexture)
+        {
+            PrepareBars(world, letterbox);
+        }
+
         return how == ViewReuse.FromTexture;
     }
 
@@ -136,6 +142,11 @@ public sealed class SceneRenderer : IDisposable
         var world = preparedWorld!;
         var cover = preparedCover!;
         var viewport = letterbox.Viewport;
+        if (BarBackdrop.Needed(letterbox))
+        {
+            bars.Draw(letterbox);
+        }
+
         if (cover.HidesView)
         {
             return;
@@ -357,6 +368,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        bars.Dispose();
         viewTexture?.Dispose();
         effects.Dispose();
         vignette.Dispose();
@@ -366,6 +378,36 @@ public sealed class SceneRenderer : IDisposable
         }
 
         meshes.Clear();
+    }
+
+    /// <summary>A window wider or taller than the view shows the view's room, blurred and dark, in its bars: its small picture, made now and then as the view is drawn.</summary>
+    private void PrepareBars(RenderWorld world, Letterbox letterbox)
+    {
+        if (!BarBackdrop.Needed(letterbox))
+        {
+            return;
+        }
+
+        var cameras = world.Cameras;
+        if (bars.Due(log) && bars.Target is { } target)
+        {
+            for (int c = 0; c < cameras.Count; c++)
+            {
+                var camera = cameras[c];
+                if (!camera.IsActiveAndEnabled || camera.TargetTexture != null)
+                {
+                    continue;
+                }
+
+                target.Begin(ToColor(camera.ClearColor.WithAlpha(1f)));
+                counters.Passes++;
+                ScenePass.Begin(new ViewportRect(0, 0, target.Width, target.Height), target.Height, camera.ViewMatrix, camera.ProjectionMatrix);
+                DrawWorld(world, camera);
+                ScenePass.End(target.Width, target.Height);
+                target.End();
+                break;
+            }
+        }
     }
 
     /// <summary>A camera's picture into its texture, unless the texture holds that very picture; whether it drew.</summary>

@@ -7,8 +7,11 @@ namespace Armsmith.Desktop.Drawing;
 /// </summary>
 public sealed class TextLayout
 {
-    /// <summary>The smallest size text is shrunk to: below it a name is no longer readable at all.</summary>
-    public const float MinSize = 8f;
+    /// <summary>
+    /// The smallest size any text is drawn at, shrunk or scaled with a small window: the system sans's capitals
+    /// stand about 12 pixels tall at it, the least a notice can be read at a glance.
+    /// </summary>
+    public const float MinSize = 19f;
 
     private readonly List<(int Start, int Length, float Width)> lines = new();
     private string? text;

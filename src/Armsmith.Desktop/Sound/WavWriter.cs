@@ -23,8 +23,6 @@ public sealed class WavWriter : IDisposable
         WriteHeader();
     }
 
-    public long SampleCount => samples;
-
     /// <summary>A new file at <paramref name="path"/>, or null with the reason when it cannot be made.</summary>
     public static WavWriter? Create(string path, int sampleRate, out string problem)
     {

@@ -262,10 +262,17 @@ public sealed class AssemblyManager : Behaviour, IAssemblyFlow
         gun.gunName = string.IsNullOrEmpty(gunName) ? GunRecordFormat.EmptyName : gunName;
         gun.receiver.SetRotate(false);
         var stats = gun.PrepStats();
-        LocalDataManager.instance.SaveGun(gun);
-        gun.ResetGun();
-        var rackGun = HomeScreenManager.instance.MakeGun(stats, -1);
-        PlayStatistics.instance.Add(StatCounter.GunsBuilt);
+        GunRackObject? rackGun;
+        using (var batch = Store.Batch())
+        {
+            // The record and the count of guns built land together.
+            LocalDataManager.instance.SaveGun(gun);
+            gun.ResetGun();
+            rackGun = HomeScreenManager.instance.MakeGun(stats, -1);
+            PlayStatistics.instance.Add(StatCounter.GunsBuilt);
+            batch.Complete();
+        }
+
         GamePlayManager.instance.CalculateCPM();
         WorkshopScreen.ExitScreen();
         if (rackGun != null)

@@ -34,6 +34,18 @@ public sealed class AssemblyScrollList : ScrollList
     /// <summary>The height of a row's picture, in interface units; its width keeps the picture's proportions.</summary>
     public float pictureHeight = 72f;
 
+    /// <summary>The cues at the list's ends that say more rows lie that way; each shows only while they do.</summary>
+    public SceneObject? moreBefore;
+
+    public SceneObject? moreAfter;
+
+    /// <summary>The colours of a row's comparison: better, worse, and the same or the fitted part.</summary>
+    public Rgba betterColour = new(0.2f, 0.78f, 0.35f);
+
+    public Rgba worseColour = new(0.9f, 0.28f, 0.3f);
+
+    public Rgba sameColour = new(0.35f, 0.37f, 0.42f);
+
     /// <summary>The row models, replaced by <see cref="ResetList"/>.</summary>
     public List<UICompData> Data = new();
 
@@ -146,6 +158,22 @@ public sealed class AssemblyScrollList : ScrollList
         }
 
         holder.lockIcon?.SetActive(!item.isUnlocked);
+        if (holder.deltaText != null)
+        {
+            holder.deltaText.Text = item.deltaText;
+            holder.deltaText.Owner.Transform.Parent?.Owner.SetActive(item.deltaText.Length > 0);
+            if (holder.deltaText.Owner.Transform.Parent?.Owner.GetBehaviour<Image>() is { } pill)
+            {
+                pill.Colour = item.deltaSign > 0 ? betterColour : item.deltaSign < 0 ? worseColour : sameColour;
+            }
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        const float Slack = 2f;
+        moreBefore?.SetActive(ScrollPosition > Slack);
+        moreAfter?.SetActive(ScrollPosition < MaxScroll - Slack);
     }
 
     private static UICompData Placeholder() => new() { compName = PlaceholderName, compStats = PlaceholderStats };

@@ -10,12 +10,17 @@ public sealed class CellViewsHolder : Behaviour
     public const string CompImageName = "CompImage";
     public const string LockIconName = "LockIcon";
     public const string StatTextName = "StatText";
+    public const string DeltaPillName = "DeltaPill";
+    public const string DeltaTextName = "DeltaText";
 
     /// <summary>The part's name.</summary>
     public Label? titleText;
 
     /// <summary>The part's main stat, or for a locked part the level that unlocks it.</summary>
     public Label? statText;
+
+    /// <summary>The part's stat against the part fitted now, on its pill.</summary>
+    public Label? deltaText;
 
     /// <summary>The part's picture.</summary>
     public RawImage? compImage;
@@ -33,6 +38,7 @@ public sealed class CellViewsHolder : Behaviour
     {
         titleText = Owner.FindChild(TitleTextName)?.GetBehaviour<Label>();
         statText = Owner.FindChild(StatTextName)?.GetBehaviour<Label>();
+        deltaText = Owner.FindChild(DeltaPillName + "/" + DeltaTextName)?.GetBehaviour<Label>();
         compImage = Owner.FindChild(CompImageName)?.GetBehaviour<RawImage>();
         lockIcon = Owner.FindChild(LockIconName);
         button = GetBehaviour<Button>();

@@ -43,6 +43,9 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
     /// <summary>Before the level that unlocks a locked part, on its tile.</summary>
     public const string LevelCaption = "LEVEL";
 
+    /// <summary>The comparison of the part on the gun now: itself.</summary>
+    public const string FittedText = "NOW";
+
     /// <summary>The part-choice panel.</summary>
     public SceneObject? compSelectGO;
 
@@ -156,8 +159,11 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
                 compStats = comp.compStats,
                 compImage = comp.compImage,
                 unlockText = !comp.isUnlocked && unlocks.TryGetValue(comp, out int level) ? string.Create(CultureInfo.InvariantCulture, $"{LevelCaption} {level}") : string.Empty,
+                value = comp is Comp_Receiver receiver ? receiver.m_revPerMin : comp.statsValue,
             });
         }
+
+        CompareWith(0);
 
         currPool = _currPool;
         isListShown = false;
@@ -223,10 +229,13 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
             return;
         }
 
-        ShowChoice(uiList[_obj.id]);
+        // Taken first: refilling the rows for the comparison hands this row object another item.
+        int id = _obj.id;
+        ShowChoice(uiList[id]);
+        CompareWith(id);
 
         // Row i shows the part at position i, whose id is i.
-        currPool?.OnCompSelected(_obj.id);
+        currPool?.OnCompSelected(id);
         SetCompList();
     }
 
@@ -296,7 +305,8 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
         }
 
         SetText(fillPercentText, PercentText(fillBar.FillAmount));
-        if (gunNamingGO is { ActiveSelf: true } && Input.GetKeyDown(Key.Tab))
+        // Tab elsewhere moves the focus between buttons; typing the name, it completes it.
+        if (gunNamingGO is { ActiveSelf: true } && nameInputField is { Focused: true } && Input.GetKeyDown(Key.Tab))
         {
             UseSuggestedName();
         }
@@ -354,6 +364,29 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
 
         nameInputField.Text = suggestedName;
         nameInputField.Focus();
+    }
+
+    /// <summary>Every row's stat against the row <paramref name="fitted"/>, the part on the gun now.</summary>
+    public void CompareWith(int fitted)
+    {
+        if (fitted < 0 || fitted >= uiList.Count)
+        {
+            return;
+        }
+
+        var now = uiList[fitted].value;
+        foreach (var row in uiList)
+        {
+            var delta = row.value - now;
+            row.deltaSign = row.index == fitted || !row.isUnlocked ? 0 : delta.Sign;
+            row.deltaText = row.index == fitted ? FittedText
+                : !row.isUnlocked ? string.Empty
+                : delta.Sign > 0 ? "+" + NumberHandler.GetString(delta)
+                : delta.Sign < 0 ? "-" + NumberHandler.GetString(-delta)
+                : "=";
+        }
+
+        scrollList?.RefreshRows();
     }
 
     private string? PaintName(int colorID) => paintPanel.Marks.FirstOrDefault(m => m.Paint.colorID == colorID)?.Name;

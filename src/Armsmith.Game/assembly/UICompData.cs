@@ -22,4 +22,13 @@ public sealed class UICompData
 
     /// <summary>The part's picture; null shows an empty frame.</summary>
     public Sprite? compImage;
+
+    /// <summary>The number its stat compares by: credits a minute for receivers, the range's value for the rest.</summary>
+    public System.Numerics.BigInteger value;
+
+    /// <summary>Against the part fitted now: "+6", "−4", "NOW" for that part itself; empty for a locked one.</summary>
+    public string deltaText = string.Empty;
+
+    /// <summary>Above zero better than the fitted part, below worse, zero the same or the fitted one.</summary>
+    public int deltaSign;
 }

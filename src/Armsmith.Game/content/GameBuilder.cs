@@ -133,9 +133,10 @@ public static class GameBuilder
             scene.Log.Warning($"settings: upgradeMaxima holds {maxima.Length} levels, needs 3; a missing one leaves its upgrade unbuyable");
         }
 
-        manager.maxUpgrade1 = maxima.Length > 0 ? maxima[0] : 0;
-        manager.maxUpgrade2 = maxima.Length > 1 ? maxima[1] : 0;
-        manager.maxUpgrade3 = maxima.Length > 2 ? maxima[2] : 0;
+        foreach (var kind in UpgradeKind.All)
+        {
+            manager.Max(kind) = kind.Index < maxima.Length ? maxima[kind.Index] : 0;
+        }
     }
 
     private static void BuildNumberHandler(Scene scene, NumberBands? bands)

@@ -105,9 +105,11 @@ public sealed class GamePlayManager : Behaviour
         lastLevelXP = data.lastLevelXp;
         nextLevelXP = LevelThreshold(LocalDataManager.instance.PlayerLevel);
         AssemblyManager.instance.UnlockComponents(data.compUnlocked);
-        currUpgrade1 = data.upgradeValue1;
-        currUpgrade2 = data.upgradeValue2;
-        currUpgrade3 = data.upgradeValue3;
+        foreach (var kind in UpgradeKind.All)
+        {
+            Level(kind) = data.Level(kind);
+        }
+
         Upgrades.SetAllNextData();
 
         SetCredit(ParseCredit(data.playerCredit));
@@ -125,11 +127,14 @@ public sealed class GamePlayManager : Behaviour
     /// <summary>The only way the balance changes; spending passes a negative amount. Callers check affordability.</summary>
     public void SetCredit(BigInteger _addCredit)
     {
+        // The balance and the credit statistics land together.
+        using var batch = Store.Batch();
         m_playerCredit += _addCredit;
         PlayStatistics.instance.AddCredits(_addCredit);
         CheckUpdateNotifications(_addCredit.Sign < 0);
         Banner.SetCurrCredit(NumberHandler.GetString(m_playerCredit));
         LocalDataManager.instance.SaveCredits(m_playerCredit);
+        batch.Complete();
     }
 
     public bool CheckForSufficientCredit(BigInteger _checkCredit) => m_playerCredit >= _checkCredit;
@@ -148,6 +153,7 @@ public sealed class GamePlayManager : Behaviour
         }
 
         m_totalCPM = total;
+        Banner.SetRate(total);
     }
 
     /// <summary>Every hit gives the same experience, whatever its damage.</summary>
@@ -165,6 +171,8 @@ public sealed class GamePlayManager : Behaviour
     /// <summary>Reached only from the banner's level check.</summary>
     public void OnLevelUp()
     {
+        // The new level and any achievement it unlocks land in one commit.
+        using var batch = Store.Batch();
         lastLevelXP = nextLevelXP;
         var profile = LocalDataManager.instance;
         profile.OnLevelUp(lastLevelXP);
@@ -182,6 +190,7 @@ public sealed class GamePlayManager : Behaviour
         bool isUnlock = AssemblyManager.instance.UnlockNextComp();
         LevelUpScreen.instance.SetUpLevelUpScreen(NumberHandler.GetString(level * m_totalCPM), AssemblyManager.instance.lastUnlocked, isUnlock);
         TouchScript.isPopupPresent = true;
+        batch.Complete();
     }
 
     /// <summary>Closes the level-up popup and pays level × credits per minute, three times that after a video.</summary>
@@ -215,53 +224,64 @@ public sealed class GamePlayManager : Behaviour
         LevelUpScreen.instance.ExitScreen();
     }
 
-    public void OnUpgrade1()
-    {
-        currUpgrade1 += 1;
-        LocalDataManager.instance.GetPlayerData().SetUpgrade1(currUpgrade1);
-        SetCredit(-Upgrades.m_nextUpgrade1Cost);
-        Upgrades.SetNextUpgrade1();
-        CheckUpdateNotifications(true);
-        AnalyticsManager.instance.OnUpgrade(Upgrade1Name, currUpgrade1);
-        RecordKeeper.instance.OnUpgradeBought();
-    }
+    public void OnUpgrade1() => OnUpgrade(UpgradeKind.ExtraClip);
 
-    public void OnUpgrade2()
-    {
-        currUpgrade2 += 1;
-        LocalDataManager.instance.GetPlayerData().SetUpgrade2(currUpgrade2);
-        SetCredit(-Upgrades.m_nextUpgrade2Cost);
-        Upgrades.SetNextUpgrade2();
-        CheckUpdateNotifications(true);
-        AnalyticsManager.instance.OnUpgrade(Upgrade2Name, currUpgrade2);
-        RecordKeeper.instance.OnUpgradeBought();
-    }
+    public void OnUpgrade2() => OnUpgrade(UpgradeKind.DamageBoost);
 
-    public void OnUpgrade3()
+    public void OnUpgrade3() => OnUpgrade(UpgradeKind.OfflineBoost);
+
+    /// <summary>Buys the next level of <paramref name="kind"/>; the caller checks that it exists and is affordable.</summary>
+    public void OnUpgrade(UpgradeKind kind)
     {
-        currUpgrade3 += 1;
-        LocalDataManager.instance.GetPlayerData().SetUpgrade3(currUpgrade3);
-        SetCredit(-Upgrades.m_nextUpgrade3Cost);
-        Upgrades.SetNextUpgrade3();
+        // The level and its payment land in one commit.
+        using var batch = Store.Batch();
+        Level(kind) += 1;
+        LocalDataManager.instance.GetPlayerData().SetUpgrade(kind, Level(kind));
+        SetCredit(-Upgrades.NextCost(kind));
+        Upgrades.SetNextUpgrade(kind);
         CheckUpdateNotifications(true);
-        AnalyticsManager.instance.OnUpgrade(Upgrade3Name, currUpgrade3);
+        AnalyticsManager.instance.OnUpgrade(kind.EventName, Level(kind));
         RecordKeeper.instance.OnUpgradeBought();
+        batch.Complete();
     }
 
     public void CheckUpdateNotifications(bool isForced)
     {
-        int r1 = Upgrades.OnCheckForUpdateUpgrade1(isForced);
-        int r2 = Upgrades.OnCheckForUpdateUpgrade2(isForced);
-        int r3 = Upgrades.OnCheckForUpdateUpgrade3(isForced);
+        int r1 = Upgrades.OnCheckForUpdate(UpgradeKind.ExtraClip, isForced);
+        int r2 = Upgrades.OnCheckForUpdate(UpgradeKind.DamageBoost, isForced);
+        int r3 = Upgrades.OnCheckForUpdate(UpgradeKind.OfflineBoost, isForced);
         SetUnlockNotification(r1, r2, r3);
     }
 
     public void SetUnlockNotification(int upgrade1, int upgrade2, int upgrade3)
     {
         var screen = UpgradeScreen.instance;
-        screen.SetUpgrade1Button(upgrade1 > 0);
-        screen.SetUpgrade2Button(upgrade2 > 0);
-        screen.SetUpgrade3Button(upgrade3 > 0);
+        screen.SetUpgradeButton(UpgradeKind.ExtraClip, upgrade1 > 0);
+        screen.SetUpgradeButton(UpgradeKind.DamageBoost, upgrade2 > 0);
+        screen.SetUpgradeButton(UpgradeKind.OfflineBoost, upgrade3 > 0);
+        screen.ShowAffordable(upgrade1 > 0 || upgrade2 > 0 || upgrade3 > 0);
+    }
+
+    /// <summary>The level of <paramref name="kind"/> in this run.</summary>
+    public ref int Level(UpgradeKind kind)
+    {
+        switch (kind.Index)
+        {
+            case 0: return ref currUpgrade1;
+            case 1: return ref currUpgrade2;
+            default: return ref currUpgrade3;
+        }
+    }
+
+    /// <summary>The highest level of <paramref name="kind"/>, from the content.</summary>
+    public ref int Max(UpgradeKind kind)
+    {
+        switch (kind.Index)
+        {
+            case 0: return ref maxUpgrade1;
+            case 1: return ref maxUpgrade2;
+            default: return ref maxUpgrade3;
+        }
     }
 
     public void StartGameplay() => AnalyticsManager.instance.StartGame();

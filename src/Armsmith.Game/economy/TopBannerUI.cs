@@ -47,6 +47,19 @@ public sealed class TopBannerUI : Behaviour
         }
     }
 
+    /// <summary>What the racked guns earn a minute, under the balance.</summary>
+    public Label? rateText;
+
+    public void SetRate(System.Numerics.BigInteger perMinute)
+    {
+        if (rateText != null)
+        {
+            rateText.Text = "+" + NumberHandler.GetString(perMinute) + RateSuffix;
+        }
+    }
+
+    public const string RateSuffix = " /min";
+
     public void SetCurrCredit(string text)
     {
         if (currCreditText != null)

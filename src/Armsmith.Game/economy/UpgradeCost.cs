@@ -34,27 +34,51 @@ public sealed class UpgradeCost : Behaviour
 
     public void SetAllNextData()
     {
-        SetNextUpgrade1();
-        SetNextUpgrade2();
-        SetNextUpgrade3();
+        foreach (var kind in UpgradeKind.All)
+        {
+            SetNextUpgrade(kind);
+        }
     }
 
-    public void SetNextUpgrade1() => m_nextUpgrade1Cost = NextCost(Base.currUpgrade1, Base.maxUpgrade1, 8);
+    public void SetNextUpgrade1() => SetNextUpgrade(UpgradeKind.ExtraClip);
 
-    public void SetNextUpgrade2() => m_nextUpgrade2Cost = NextCost(Base.currUpgrade2, Base.maxUpgrade2, 5);
+    public void SetNextUpgrade2() => SetNextUpgrade(UpgradeKind.DamageBoost);
 
-    public void SetNextUpgrade3() => m_nextUpgrade3Cost = NextCost(Base.currUpgrade3, Base.maxUpgrade3, 5);
+    public void SetNextUpgrade3() => SetNextUpgrade(UpgradeKind.OfflineBoost);
 
-    public int OnCheckForUpdateUpgrade1(bool isForced) => Check(ref lastUpgrade1CheckVal, m_nextUpgrade1Cost, isForced);
+    public int OnCheckForUpdateUpgrade1(bool isForced) => OnCheckForUpdate(UpgradeKind.ExtraClip, isForced);
 
-    public int OnCheckForUpdateUpgrade2(bool isForced) => Check(ref lastUpgrade2CheckVal, m_nextUpgrade2Cost, isForced);
+    public int OnCheckForUpdateUpgrade2(bool isForced) => OnCheckForUpdate(UpgradeKind.DamageBoost, isForced);
 
-    public int OnCheckForUpdateUpgrade3(bool isForced) => Check(ref lastUpgrade3CheckVal, m_nextUpgrade3Cost, isForced);
+    public int OnCheckForUpdateUpgrade3(bool isForced) => OnCheckForUpdate(UpgradeKind.OfflineBoost, isForced);
+
+    public void SetNextUpgrade(UpgradeKind kind) => NextCost(kind) = kind.NextPrice(Base.Level(kind), Base.Max(kind));
+
+    public int OnCheckForUpdate(UpgradeKind kind, bool isForced) => Check(ref LastCheck(kind), NextCost(kind), isForced);
+
+    /// <summary>The price of the next level of <paramref name="kind"/>; 0 at its maximum.</summary>
+    public ref BigInteger NextCost(UpgradeKind kind)
+    {
+        switch (kind.Index)
+        {
+            case 0: return ref m_nextUpgrade1Cost;
+            case 1: return ref m_nextUpgrade2Cost;
+            default: return ref m_nextUpgrade3Cost;
+        }
+    }
+
+    /// <summary>The last affordability answer for <paramref name="kind"/>.</summary>
+    public ref int LastCheck(UpgradeKind kind)
+    {
+        switch (kind.Index)
+        {
+            case 0: return ref lastUpgrade1CheckVal;
+            case 1: return ref lastUpgrade2CheckVal;
+            default: return ref lastUpgrade3CheckVal;
+        }
+    }
 
     protected override void OnCreate() => thisBase = GetBehaviour<GamePlayManager>();
-
-    private static BigInteger NextCost(int level, int max, int thousands) =>
-        level < max ? PriceOfLevel(level, thousands) : BigInteger.Zero;
 
     // An affordable answer stands until a forced check: the balance only falls through spending, which forces one.
     private int Check(ref int last, BigInteger cost, bool isForced)

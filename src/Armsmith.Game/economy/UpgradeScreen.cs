@@ -4,6 +4,7 @@ using Armsmith.Game.Notices;
 using Armsmith.Game.Rack;
 using Armsmith.Game.Startup;
 using Armsmith.Game.Tutorial;
+using Armsmith.Platform.Mathx;
 using Armsmith.Platform.Scene;
 using Armsmith.Platform.Ui;
 
@@ -42,6 +43,29 @@ public sealed class UpgradeScreen : ScreenBase
 
     public GamePlayManager? m_currBase;
 
+    /// <summary>Each row's level ("LV 3/21") and its value after the next buy.</summary>
+    public Label?[] levelTexts = new Label?[3];
+
+    public Label?[] nextTexts = new Label?[3];
+
+    /// <summary>A buy button the player can afford, and one they cannot: muted, its price in the warning colour.</summary>
+    public Rgba buyColour = Rgba.White;
+
+    public Rgba mutedColour = Rgba.Grey;
+
+    public Rgba priceColour = Rgba.White;
+
+    public Rgba warningColour = Rgba.Red;
+
+    /// <summary>The outline the price has on an affordable button; a muted one has none that would tint it.</summary>
+    public Rgba priceOutline = Rgba.Black;
+
+    /// <summary>The level word of each row.</summary>
+    public string levelCaption = "LV";
+
+    /// <summary>The word before the value after the next buy.</summary>
+    public string nextCaption = "NEXT";
+
     public static UpgradeScreen instance => slot.Get();
 
     private GamePlayManager Base => m_currBase ??= GamePlayManager.instance;
@@ -61,9 +85,11 @@ public sealed class UpgradeScreen : ScreenBase
     public void RefreshUpgradesData()
     {
         SetUpgradeNotifier(false);
-        SetText(upgrade1LevelText, "+" + ((2 * Base.currUpgrade1) - 2).ToString(CultureInfo.InvariantCulture));
-        SetText(upgrade2LevelText, PercentText(Base.currUpgrade2));
-        SetText(upgrade3LevelText, PercentText(Base.currUpgrade3));
+        foreach (var kind in UpgradeKind.All)
+        {
+            SetText(EffectLabel(kind), kind.EffectText(Base.Level(kind)));
+            SetRow(kind.Index, Base.Level(kind), Base.Max(kind), kind.EffectText);
+        }
 
         var costs = Base.thisUpgrades;
         if (costs == null)
@@ -71,10 +97,14 @@ public sealed class UpgradeScreen : ScreenBase
             return;
         }
 
-        RefreshBuy(incUpgrade1, costs.m_nextUpgrade1Cost, SetUpgrade1Button);
-        RefreshBuy(incUpgrade2, costs.m_nextUpgrade2Cost, SetUpgrade2Button);
-        RefreshBuy(incUpgrade3, costs.m_nextUpgrade3Cost, SetUpgrade3Button);
+        foreach (var kind in UpgradeKind.All)
+        {
+            RefreshBuy(kind, costs.NextCost(kind));
+        }
     }
+
+    /// <summary>The "!" on the Upgrades button: shown exactly while some upgrade can be bought.</summary>
+    public void ShowAffordable(bool any) => SetUpgradeNotifier(any);
 
     public void SetUpgradeNotifier(bool status)
     {
@@ -82,32 +112,45 @@ public sealed class UpgradeScreen : ScreenBase
         staticNotifier?.SetActive(!status);
     }
 
-    public void SetUpgrade1Button(bool status) => SetBuyButton(incUpgrade1, status);
+    public void SetUpgrade1Button(bool status) => SetUpgradeButton(UpgradeKind.ExtraClip, status);
 
-    public void SetUpgrade2Button(bool status) => SetBuyButton(incUpgrade2, status);
+    public void SetUpgrade2Button(bool status) => SetUpgradeButton(UpgradeKind.DamageBoost, status);
 
-    public void SetUpgrade3Button(bool status) => SetBuyButton(incUpgrade3, status);
+    public void SetUpgrade3Button(bool status) => SetUpgradeButton(UpgradeKind.OfflineBoost, status);
+
+    public void SetUpgradeButton(UpgradeKind kind, bool status) => SetBuyButton(BuyButton(kind), status);
+
+    /// <summary>The buy button of <paramref name="kind"/>.</summary>
+    public ref Button? BuyButton(UpgradeKind kind)
+    {
+        switch (kind.Index)
+        {
+            case 0: return ref incUpgrade1;
+            case 1: return ref incUpgrade2;
+            default: return ref incUpgrade3;
+        }
+    }
+
+    /// <summary>The label showing what <paramref name="kind"/> gives at its current level.</summary>
+    public ref Label? EffectLabel(UpgradeKind kind)
+    {
+        switch (kind.Index)
+        {
+            case 0: return ref upgrade1LevelText;
+            case 1: return ref upgrade2LevelText;
+            default: return ref upgrade3LevelText;
+        }
+    }
 
     public override void ButtonClick(Button button)
     {
         base.ButtonClick(button);
         GamePlayManager.OnButtonClick();
-        if (button == incUpgrade1)
+        var bought = KindOf(button);
+        if (bought != null)
         {
             GamePlayManager.OnButtonClick();
-            Base.OnUpgrade1();
-            RefreshUpgradesData();
-        }
-        else if (button == incUpgrade2)
-        {
-            GamePlayManager.OnButtonClick();
-            Base.OnUpgrade2();
-            RefreshUpgradesData();
-        }
-        else if (button == incUpgrade3)
-        {
-            GamePlayManager.OnButtonClick();
-            Base.OnUpgrade3();
+            Base.OnUpgrade(bought);
             RefreshUpgradesData();
         }
         else if (button.Name == CloseButton)
@@ -136,20 +179,40 @@ public sealed class UpgradeScreen : ScreenBase
         }
     }
 
+    private void SetRow(int row, int level, int max, Func<int, string> value)
+    {
+        SetText(levelTexts[row], string.Create(CultureInfo.InvariantCulture, $"{levelCaption} {level}/{Math.Max(max, level)}"));
+        SetText(nextTexts[row], level < max ? nextCaption + " " + value(level + 1) : MaxText);
+    }
+
     private static Label? PriceLabel(Button? button) => button?.Owner.GetBehaviourInChildren<Label>(includeInactive: true);
 
-    private void RefreshBuy(Button? button, BigInteger price, Action<bool> setButton)
+    private UpgradeKind? KindOf(Button button)
     {
+        foreach (var kind in UpgradeKind.All)
+        {
+            if (BuyButton(kind) == button)
+            {
+                return kind;
+            }
+        }
+
+        return null;
+    }
+
+    private void RefreshBuy(UpgradeKind kind, BigInteger price)
+    {
+        var button = BuyButton(kind);
         if (!price.IsZero)
         {
             SetText(PriceLabel(button), NumberHandler.GetString(price));
             bool affordable = Base.CheckForSufficientCredit(price);
-            setButton(affordable);
+            SetUpgradeButton(kind, affordable);
             ShowNeedMore(button, !affordable);
         }
         else
         {
-            setButton(false);
+            SetUpgradeButton(kind, false);
             SetText(PriceLabel(button), MaxText);
             ShowNeedMore(button, false);
         }
@@ -175,11 +238,17 @@ public sealed class UpgradeScreen : ScreenBase
             return;
         }
 
-        // The tint multiplies the button's own colour in every state, as a tint of its picture would.
-        var tint = status ? GlobalClass.enableColor : GlobalClass.disableColor;
+        // Out of reach reads at a glance: a flat muted button with its price in the warning colour, not a paler copy.
         button.Interactable = status;
-        button.NormalTint = tint;
-        button.DisabledTint = tint;
+        button.NormalTint = GlobalClass.enableColor;
+        button.DisabledTint = GlobalClass.enableColor;
+        button.Colour = status ? buyColour : mutedColour;
+        if (PriceLabel(button) is { } price)
+        {
+            price.Colour = status ? priceColour : warningColour;
+            price.OutlineColour = status ? priceOutline : mutedColour;
+        }
+
         if (status)
         {
             SetUpgradeNotifier(true);

@@ -51,6 +51,12 @@ public sealed class KeyTargets
             return Live(leave, CrossPromotionScreen.BackButton);
         }
 
+        // The save popup over the settings: Escape keeps things as they are.
+        if (AskingSettings() is { } asking)
+        {
+            return Live(asking, SaveTransfer.SecondaryButton);
+        }
+
         if (Get<CrossPromotion>() is { isPromoShown: true } || Open<CreditsScreen>() != null || OpenSettingsSubScreen() != null
             || Open<SettingsScreen>() != null || Open<WelcomeBackScreen>() != null)
         {
@@ -127,6 +133,11 @@ public sealed class KeyTargets
             return Live(over, SettingsSubScreen.BackButton);
         }
 
+        if (AskingSettings() is { } asking)
+        {
+            return Live(asking, SaveTransfer.PrimaryButton);
+        }
+
         if (Open<SettingsScreen>() is { } settings)
         {
             return Live(settings, SettingsScreen.BackButton);
@@ -189,6 +200,10 @@ public sealed class KeyTargets
 
         return index >= 0 && index < paints.Length ? LiveButton(workshop, paints[index].Owner.GetBehaviour<Button>()) : null;
     }
+
+    private SettingsScreen? AskingSettings() =>
+        OpenSettingsSubScreen() == null && Open<SettingsScreen>() is { } settings
+            && settings.Owner.GetBehaviourInChildren<SaveTransfer>() is { IsAsking: true } ? settings : null;
 
     private SettingsSubScreen? OpenSettingsSubScreen() =>
         Open<StatisticsScreen>() ?? Open<RecordsScreen>() ?? (SettingsSubScreen?)Open<ShortcutsScreen>();

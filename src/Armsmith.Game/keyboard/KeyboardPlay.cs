@@ -20,6 +20,7 @@ public sealed class KeyboardPlay : Behaviour
     private KeyTargets? targets;
     private Button? armedBack;
     private Button? armedMain;
+    private FocusNavigator? focus;
 
     protected override void OnCreate() => targets = new KeyTargets(Scene);
 
@@ -37,7 +38,8 @@ public sealed class KeyboardPlay : Behaviour
         }
 
         // Alt+Enter belongs to the window (fullscreen); while the focus ring is shown, Enter presses the focused button.
-        if (!Input.GetKey(Key.Alt) && Scene.FindFirst<FocusNavigator>() is not { IsShown: true })
+        focus ??= Scene.FindFirst<FocusNavigator>();
+        if (!Input.GetKey(Key.Alt) && focus is not { IsShown: true })
         {
             Follow(Key.Enter, ref armedMain);
         }

@@ -6,7 +6,7 @@ public static class Shortcuts
     public static readonly IReadOnlyList<Shortcut> All =
     [
         new("Esc", "Back: close the popup or leave the screen"),
-        new("Enter", "Press the popup's main button"),
+        new("Enter", "Press the popup's main button; Finish a gun's name"),
         new("Space", "Hold to fire at the range"),
         new("1 - 8", "Pick a paint in the workshop"),
         new("F11", "Fullscreen on or off"),

@@ -110,9 +110,9 @@ public sealed class ToastBar : Behaviour
         Place();
     }
 
-    // The strip holds one line, so a long notice is drawn smaller rather than taller.
+    // The strip holds two lines: a long notice wraps onto the second, and only one longer still is drawn smaller.
     private float FontSizeFor(string text) =>
-        Math.Clamp(textWidth / (CharacterWidth * text.Length), SmallestFontSize, fontSize);
+        Math.Clamp(2f * textWidth / (CharacterWidth * text.Length), SmallestFontSize, fontSize);
 
     private void Place()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armsmith.Game.Assembly;
 using Armsmith.Platform.Input;
 using Armsmith.Platform.Scene;
 using Armsmith.Platform.Ui;
@@ -29,6 +30,7 @@ public sealed class FocusNavigator : Behaviour
     public Canvas? canvas;
 
     private Selectable? armed;
+    private GunAssemblyScreen? workshop;
     private List<Selectable> reachable = new();
 
     public Selectable? Focused { get; private set; }
@@ -47,7 +49,10 @@ public sealed class FocusNavigator : Behaviour
 
         bool typing = ui.FocusedTextField != null;
         var direction = Direction(typing);
-        bool tab = !typing && Input.GetKeyDown(Key.Tab);
+        // Tab at the naming takes the suggested name; it moves the focus everywhere else.
+        workshop ??= Scene.FindFirst<GunAssemblyScreen>();
+        bool naming = workshop is { gunNamingGO.ActiveInHierarchy: true };
+        bool tab = !typing && !naming && Input.GetKeyDown(Key.Tab);
         if (direction != null || tab || IsShown)
         {
             reachable = ui.ReachableSelectables();

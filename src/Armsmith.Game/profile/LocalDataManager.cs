@@ -141,9 +141,10 @@ public sealed class LocalDataManager : Behaviour
         data.playerLevel = Store.GetInt(appIdentifier + PlayerLevelKey, 1);
         data.lastLevelXp = Store.GetFloat(appIdentifier + LastLevelXpKey, 0f);
         data.currLevelXp = Store.GetFloat(appIdentifier + LevelPercentKey, 0f);
-        data.upgradeValue1 = Store.GetInt(appIdentifier + Upgrade1Key, 1);
-        data.upgradeValue2 = Store.GetInt(appIdentifier + Upgrade2Key, 1);
-        data.upgradeValue3 = Store.GetInt(appIdentifier + Upgrade3Key, 1);
+        foreach (var kind in UpgradeKind.All)
+        {
+            data.Level(kind) = Store.GetInt(appIdentifier + kind.Key, 1);
+        }
 
         HomeScreenManager.instance.LoadSlotUnlockData(appIdentifier);
         for (int i = 0; i < GlobalClass.totalGunCount; i++)
@@ -158,8 +159,10 @@ public sealed class LocalDataManager : Behaviour
 
         if (IsFirstTime())
         {
+            using var batch = Store.Batch();
             SaveSounds();
             SaveUpgrades();
+            batch.Complete();
         }
     }
 
@@ -202,23 +205,27 @@ public sealed class LocalDataManager : Behaviour
 
     public void SaveUpgrades()
     {
+        using var batch = Store.Batch();
         WriteUpgrades();
         Store.Save();
+        batch.Complete();
     }
 
     /// <summary>
-    /// Writes the upgrade levels without flushing: a bought upgrade is flushed by the credit change that pays for
-    /// it, so the level and the payment land in one transaction or not at all.
+    /// Writes the upgrade levels without committing them: a bought upgrade commits with the credit change that pays
+    /// for it, in the purchase's batch.
     /// </summary>
     public void WriteUpgrades()
     {
-        Store.SetInt(appIdentifier + Upgrade1Key, m_DataObject.upgradeValue1);
-        Store.SetInt(appIdentifier + Upgrade2Key, m_DataObject.upgradeValue2);
-        Store.SetInt(appIdentifier + Upgrade3Key, m_DataObject.upgradeValue3);
+        foreach (var kind in UpgradeKind.All)
+        {
+            Store.SetInt(appIdentifier + kind.Key, m_DataObject.Level(kind));
+        }
     }
 
     public void OnLevelUp(float lastXP)
     {
+        using var batch = Store.Batch();
         var data = m_DataObject;
         data.playerLevel += 1;
         data.compUnlocked = Math.Clamp(data.compUnlocked + 1, 12, MaxUnlockCount());
@@ -229,6 +236,7 @@ public sealed class LocalDataManager : Behaviour
         Store.SetInt(appIdentifier + CompUnlockedKey, data.compUnlocked);
         Store.SetFloat(appIdentifier + LastLevelXpKey, data.lastLevelXp);
         Store.Save();
+        batch.Complete();
     }
 
     /// <summary>
@@ -252,9 +260,11 @@ public sealed class LocalDataManager : Behaviour
 
     public void SaveSounds()
     {
+        using var batch = Store.Batch();
         Store.SetInt(appIdentifier + VibLevelKey, GlobalClass.VibrationLevel);
         Store.SetInt(appIdentifier + SoundVolKey, GlobalClass.SoundVoulme);
         Store.Save();
+        batch.Complete();
     }
 
     /// <summary>Stores the finished gun's record for the slot the workshop was opened for.</summary>

@@ -1,3 +1,5 @@
+using Armsmith.Game.Economy;
+
 namespace Armsmith.Game.Profile;
 
 /// <summary>The player's profile as loaded, changed in place during the run.</summary>
@@ -23,21 +25,27 @@ public sealed class PlayerData
 
     public int upgradeValue3 = 1;
 
-    public void SetUpgrade1(int level)
+    public void SetUpgrade1(int level) => SetUpgrade(UpgradeKind.ExtraClip, level);
+
+    public void SetUpgrade2(int level) => SetUpgrade(UpgradeKind.DamageBoost, level);
+
+    public void SetUpgrade3(int level) => SetUpgrade(UpgradeKind.OfflineBoost, level);
+
+    /// <summary>Sets the level of <paramref name="kind"/> and writes the levels to the store without committing them.</summary>
+    public void SetUpgrade(UpgradeKind kind, int level)
     {
-        upgradeValue1 = level;
+        Level(kind) = level;
         LocalDataManager.instance.WriteUpgrades();
     }
 
-    public void SetUpgrade2(int level)
+    /// <summary>The stored level of <paramref name="kind"/>.</summary>
+    public ref int Level(UpgradeKind kind)
     {
-        upgradeValue2 = level;
-        LocalDataManager.instance.WriteUpgrades();
-    }
-
-    public void SetUpgrade3(int level)
-    {
-        upgradeValue3 = level;
-        LocalDataManager.instance.WriteUpgrades();
+        switch (kind.Index)
+        {
+            case 0: return ref upgradeValue1;
+            case 1: return ref upgradeValue2;
+            default: return ref upgradeValue3;
+        }
     }
 }

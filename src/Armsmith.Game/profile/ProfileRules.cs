@@ -46,11 +46,11 @@ public sealed class ProfileRules
         table.Add(app + LocalDataManager.PlayerLevelKey, "level", IntFrom(1, MaxPlayerLevel));
         table.Add(app + LocalDataManager.LastLevelXpKey, "experience", Experience());
         table.Add(app + LocalDataManager.LevelPercentKey, "experience", Experience());
-        string[] upgrades = [LocalDataManager.Upgrade1Key, LocalDataManager.Upgrade2Key, LocalDataManager.Upgrade3Key];
-        for (int i = 0; i < upgrades.Length; i++)
+        foreach (var kind in UpgradeKind.All)
         {
+            int i = kind.Index;
             int max = i < limits.UpgradeMaxima.Length ? limits.UpgradeMaxima[i] : 1;
-            table.Add(app + upgrades[i], "upgrade " + (i + 1).ToString(CultureInfo.InvariantCulture), IntFrom(1, Math.Max(1, max)));
+            table.Add(app + kind.Key, "upgrade " + (i + 1).ToString(CultureInfo.InvariantCulture), IntFrom(1, Math.Max(1, max)));
         }
 
         table.Add(app + LocalDataManager.PauseTimeKey, "time away", PauseTime());
@@ -127,6 +127,7 @@ public sealed class ProfileRules
     /// <summary>Sets aside every stored value outside its rule, each with one log line; the keys read as their defaults after.</summary>
     public void SetAsideBroken(KeyValueStore store)
     {
+        using var batch = store.Batch();
         foreach (var entry in store.Entries())
         {
             if (CheckStored(entry) is { } broken)
@@ -134,6 +135,8 @@ public sealed class ProfileRules
                 store.KeepAside(entry.Key, "is not " + broken.Rule);
             }
         }
+
+        batch.Complete();
     }
 
     internal static string Shorten(string key) => key.Length <= 80 ? key : key[..80] + "…";

@@ -5,13 +5,17 @@ using Armsmith.Platform.Ui;
 namespace Armsmith.Game.Profile;
 
 /// <summary>
-/// The strip over every screen that tells the player their progress is not being kept, and why, for exactly as long
-/// as the store says so: a read-only folder, a full disk, a folder in the file's place, a profile in use, an imported
-/// save waiting for a restart. It also tells, in one notice, which damaged values the profile set aside.
+/// Tells the player their progress is not being kept for exactly as long as the store says so (a read-only folder,
+/// a full disk, a folder in the file's place, a profile in use): a red tag over the banner's level, where it covers
+/// no button, and why, in a notice each time the reason changes. It also tells, in one notice, which damaged values
+/// the profile set aside.
 /// </summary>
 public sealed class SaveNotice : Behaviour
 {
     public const string Prefix = "Progress is not being saved: ";
+
+    /// <summary>The tag's text: short enough to stand over the level at any window size.</summary>
+    public const string Tag = "NOT SAVING";
 
     public SceneObject? panel;
 
@@ -68,7 +72,12 @@ public sealed class SaveNotice : Behaviour
         shown = reason;
         if (text != null)
         {
-            text.Text = Prefix + reason + ".";
+            text.Text = Tag;
+        }
+
+        if (reason.Length > 0)
+        {
+            Toasts.Show(Prefix + reason + ".");
         }
 
         panel?.SetActive(reason.Length > 0);

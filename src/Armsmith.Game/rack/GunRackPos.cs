@@ -12,7 +12,7 @@ public sealed class GunRackPos
     public bool isUnlocked;
 
     /// <summary>The price in plain decimal digits, shown unchanged on the locked slot.</summary>
-    public string unLockCostStr = "0";
+    public string unLockCostStr { get; init; } = "0";
 
     public GunRackObject? gunRackObject;
 

@@ -150,6 +150,8 @@ public sealed class HomeScreenManager : Behaviour
     /// <summary>Scraps the gun of slot <paramref name="index"/> at once; the slot stays unlocked and its record becomes empty.</summary>
     public void DeleteGunAtIndex(int index)
     {
+        // The count of scrapped guns and the emptied record land together.
+        using var batch = Store.Batch();
         var rackPos = gunRackPosArray[index];
         if (rackPos.gunRackObject != null)
         {
@@ -161,19 +163,22 @@ public sealed class HomeScreenManager : Behaviour
         rackPos.isOccupied = false;
         LocalDataManager.instance.DeleteGun(index);
         GamePlayManager.instance.CalculateCPM();
+        batch.Complete();
     }
 
     /// <summary>
     /// Sells slot <paramref name="index"/> for its price. Whether the player can pay is the home screen's check.
-    /// The flag is written first and flushed by the payment's save, so the slot and the payment are kept together.
+    /// The slot and the payment land in one commit.
     /// </summary>
     public void UnlockSlotAtIndex(int index)
     {
+        using var batch = Store.Batch();
         var rackPos = gunRackPosArray[index];
         rackPos.isUnlocked = true;
         AnalyticsManager.instance.UnlockGunSlot(index, rackPos.m_unlockCost.ToString(CultureInfo.InvariantCulture));
         Store.SetInt(SlotKey(LocalDataManager.instance.appIdentifier, index), 1);
         GamePlayManager.instance.SetCredit(-rackPos.m_unlockCost);
+        batch.Complete();
     }
 
     /// <summary>The lowest slot without a gun, locked or not; −1 when every slot holds one.</summary>

@@ -88,8 +88,13 @@ public sealed class WelcomeBackScreen : ScreenBase
 
         paymentPending = false;
         var paid = isAds ? m_offlineCredits * 3 : m_offlineCredits;
-        GamePlayManager.instance.SetCredit(paid);
-        PlayStatistics.instance.AddOfflineCredits(paid);
+        using (var batch = Store.Batch())
+        {
+            GamePlayManager.instance.SetCredit(paid);
+            PlayStatistics.instance.AddOfflineCredits(paid);
+            batch.Complete();
+        }
+
         instance.ExitScreen();
     }
 

@@ -31,6 +31,7 @@ public sealed class NotationSwitch : Behaviour
         // The popups that show amounts write them as they open; the banner and an open upgrade screen are on show now.
         var economy = GamePlayManager.instance;
         TopBannerUI.instance.SetCurrCredit(NumberHandler.GetString(economy.m_playerCredit));
+        TopBannerUI.instance.SetRate(economy.m_totalCPM);
         if (UpgradeScreen.instance.screenBaseObj?.ActiveSelf == true)
         {
             UpgradeScreen.instance.RefreshUpgradesData();

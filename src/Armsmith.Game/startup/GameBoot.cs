@@ -11,6 +11,7 @@ public static class GameBoot
     private static readonly object gate = new();
     private static Scene? running;
     private static string? runningFolder;
+    private static GameBootOptions? runningOptions;
 
     /// <summary>
     /// Puts every static of the game back to its fresh state, reads the content files and builds the scene.
@@ -29,6 +30,37 @@ public static class GameBoot
             Release(scene);
             throw;
         }
+    }
+
+    /// <summary>
+    /// Starts the running game over once this frame is done, in the same scene and process: everything is built
+    /// afresh from the profile as it then is, with the same services, as a new start would. <paramref name="before"/>
+    /// runs first (an import, say); when it returns false the game carries on untouched.
+    /// </summary>
+    public static void Restart(Scene scene, Func<bool>? before = null)
+    {
+        scene.AfterFrame(() =>
+        {
+            GameBootOptions? options;
+            lock (gate)
+            {
+                options = running == scene ? runningOptions : null;
+            }
+
+            if (options == null)
+            {
+                scene.Log.Error("GameBoot.Restart: this scene is not the running game; nothing restarts");
+                return;
+            }
+
+            if (before != null && !before())
+            {
+                return;
+            }
+
+            scene.Log.Log("GameBoot: the game starts over on the profile as it is now");
+            scene.Rebuild(s => Build(s, options));
+        });
     }
 
     /// <summary>
@@ -65,6 +97,7 @@ public static class GameBoot
             {
                 running = null;
                 runningFolder = null;
+                runningOptions = null;
             }
         }
     }
@@ -76,6 +109,13 @@ public static class GameBoot
         GameStatics.ResetAll();
         GlobalClass.developerKeysEnabled = options.DeveloperKeys;
         GameServices.Current = options.Services ?? GameServices.ForDesktop(options.DataFolder, scene.Log, scene.Clock);
+
+        // A restart keeps these services (their journal is open) rather than making a second set.
+        lock (gate)
+        {
+            runningOptions = options with { Services = GameServices.Current };
+        }
+
         var settings = options.Settings ?? ContentFiles.Load<GameSettings>("settings.json", scene.Log, options.ContentFolder);
         var ui = ContentFiles.Load<UiContent>("ui.json", scene.Log, options.ContentFolder);
         var rack = ContentFiles.Load<RackContent>("rack.json", scene.Log, options.ContentFolder);

@@ -71,8 +71,10 @@ public sealed class PlayStatistics : Behaviour
             {
                 // Never written over unread: a text that is no amount goes to its side key first.
                 amounts[i] = BigInteger.Zero;
+                using var batch = Store.Batch();
                 Store.KeepAside(key, "is not a whole number of credits");
                 Store.SetString(key, "0");
+                batch.Complete();
             }
         }
 

@@ -46,9 +46,6 @@ public sealed class AudioMixdown : IDisposable
     /// <summary>The window is behind another: with "sound in background" off, the mix falls silent.</summary>
     public bool InBackground { get; set; }
 
-    /// <summary>Voices being mixed now, fading ones included.</summary>
-    public int VoiceCount => playing.Count;
-
     /// <summary>
     /// Mixes the next <paramref name="seconds"/> of sound. The span is valid until the next call; fractions of a
     /// sample are carried over, so frames of any length add up to the exact number of samples.

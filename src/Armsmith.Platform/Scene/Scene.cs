@@ -22,6 +22,7 @@ public sealed class Scene
     private readonly List<Behaviour> startQueue = new();
     private readonly List<Behaviour> startScratch = new();
     private readonly List<SceneObject> destroyQueue = new();
+    private readonly List<Action> afterFrame = new();
     private readonly List<SceneObject> destroyScratch = new();
     private readonly Stack<List<Behaviour>> spareLists = new();
     private readonly Stack<List<SceneObject>> spareObjectLists = new();
@@ -347,6 +348,52 @@ public sealed class Scene
         RunUpdates(lateUpdaters, static b => b.OnLateUpdate(), nameof(Behaviour.OnLateUpdate));
         Scheduler.RunEndOfFrame();
         RemoveDestroyed();
+        RunAfterFrame();
+    }
+
+    /// <summary>
+    /// Runs <paramref name="action"/> once this frame is wholly done, after its destructions, where it may take the
+    /// scene apart (see <see cref="Rebuild"/>) without pulling anything from under the frame's own passes.
+    /// </summary>
+    public void AfterFrame(Action action) => afterFrame.Add(action);
+
+    /// <summary>
+    /// Everything in the scene goes, <paramref name="build"/> makes it afresh and the scene launches again, as a new
+    /// start would, on the same store, services, systems and clock. Call it from <see cref="AfterFrame"/>.
+    /// </summary>
+    public void Rebuild(Action<Scene> build)
+    {
+        foreach (var root in roots.ToArray())
+        {
+            DestroyNow(root);
+        }
+
+        RemoveDestroyed();
+        Launched = false;
+        build(this);
+        Launch();
+    }
+
+    private void RunAfterFrame()
+    {
+        if (afterFrame.Count == 0)
+        {
+            return;
+        }
+
+        var due = afterFrame.ToArray();
+        afterFrame.Clear();
+        foreach (var action in due)
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"an action after the frame failed: {e}");
+            }
+        }
     }
 
     public void ReportPause()

@@ -10,6 +10,7 @@ public sealed class AppServices
 {
     private readonly DevLog log;
     private readonly List<string> openedUrls = new();
+    private readonly List<string> openedFolders = new();
 
     public AppServices(DevLog log, string applicationId = "", bool openForReal = false)
     {
@@ -27,6 +28,7 @@ public sealed class AppServices
     public string Opener { get; set; } = DefaultOpener();
 
     public IReadOnlyList<string> OpenedUrls => openedUrls;
+
 
     public bool QuitRequested { get; private set; }
 
@@ -69,6 +71,50 @@ public sealed class AppServices
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             log.Warning($"could not open '{uri.AbsoluteUri}': {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>The folders <see cref="OpenFolder"/> was asked to show, in order.</summary>
+    public IReadOnlyList<string> OpenedFolders => openedFolders;
+
+    /// <summary>Shows an existing folder in the system's file manager; anything but an existing folder is refused and logged.</summary>
+    public bool OpenFolder(string path)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            log.Warning($"not opening the folder '{path}': {e.Message}");
+            return false;
+        }
+
+        if (!Directory.Exists(full))
+        {
+            log.Warning($"not opening the folder '{full}': there is no such folder");
+            return false;
+        }
+
+        openedFolders.Add(full);
+        if (!OpenForReal)
+        {
+            return true;
+        }
+
+        try
+        {
+            // The path goes as one argument to the opener, never through a shell.
+            var start = new ProcessStartInfo(OperatingSystem.IsWindows() ? "explorer" : Opener) { UseShellExecute = false };
+            start.ArgumentList.Add(full);
+            using var process = Process.Start(start);
+            return true;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            log.Warning($"could not open the folder '{full}': {e.Message}");
             return false;
         }
     }

@@ -12,6 +12,8 @@ namespace Armsmith.Platform.Storage;
 /// <remarks>
 /// A key holds one kind of value. Reading it as another kind gives the default, as a player-facing store would
 /// (GetInt on a float key returns the default; no conversions), and Set of another kind replaces it.
+/// A read never writes the file. An action that changes several keys runs inside <see cref="Batch"/>, so its
+/// changes land in one commit or not at all.
 /// </remarks>
 public sealed class KeyValueStore : IDisposable
 {
@@ -31,6 +33,14 @@ public sealed class KeyValueStore : IDisposable
     private string notKeptReason = string.Empty;
     private string heldReason = string.Empty;
     private ProfileSource memorySource = ProfileSource.Defaults;
+
+    // The open batch: how deep its scopes are nested, whether one ended unfinished, and how to undo its changes.
+    private readonly List<BatchUndo> batchUndo = [];
+    private int batchDepth;
+    private bool batchAbandoned;
+    private bool batchSaveWanted;
+    private bool clearPendingBeforeBatch;
+    private int setAsideBeforeBatch;
 
     private KeyValueStore(DevLog log, string? dataFolder, long sizeLimit)
     {
@@ -62,6 +72,9 @@ public sealed class KeyValueStore : IDisposable
 
     /// <summary>The data folder this store keeps its files in; null in memory.</summary>
     public string? Folder => dataFolder;
+
+    /// <summary>True while a <see cref="Batch"/> is open: <see cref="Save"/> waits for its end.</summary>
+    public bool InBatch => batchDepth > 0;
 
     /// <summary>Opens the profile in <paramref name="dataFolder"/> (created when missing) and loads every value.</summary>
     public static KeyValueStore Open(string dataFolder, DevLog log) => Open(dataFolder, log, ProfileFolder.SizeLimit);
@@ -119,6 +132,7 @@ public sealed class KeyValueStore : IDisposable
             return;
         }
 
+        NoteUndo(key);
         values.Remove(key);
         // Marked even when absent from memory: the file may hold an unreadable row under this key.
         changedKeys.Add(key);
@@ -126,17 +140,48 @@ public sealed class KeyValueStore : IDisposable
 
     public void DeleteAll()
     {
+        foreach (var key in values.Keys.Union(changedKeys).ToArray())
+        {
+            NoteUndo(key);
+        }
+
         values.Clear();
         changedKeys.Clear();
         clearPending = true;
     }
 
     /// <summary>
-    /// Commits every pending change in one transaction. If the store cannot be written, the values stay in memory,
-    /// the next Save tries again, and only the first failure is logged.
+    /// Opens a unit of change: until the outermost scope ends, no Save commits, and when one was asked for inside,
+    /// the end commits every pending change once. <see cref="StoreBatch.Complete"/> marks a scope finished; a scope
+    /// that ends unfinished (an exception left it) undoes every change of the whole unit in memory, with one
+    /// warning, so the file never holds half of it. A killed process loses the whole unit, as nothing of it was
+    /// committed. Backups and imports are refused while a batch is open: they would copy or replace half a unit.
+    /// </summary>
+    public StoreBatch Batch()
+    {
+        if (batchDepth == 0)
+        {
+            clearPendingBeforeBatch = clearPending;
+            setAsideBeforeBatch = setAside.Count;
+        }
+
+        batchDepth++;
+        return new StoreBatch(this);
+    }
+
+    /// <summary>
+    /// Commits every pending change in one transaction; inside a <see cref="Batch"/> the batch's end does. If the
+    /// store cannot be written, the values stay in memory, the next Save tries again, and only the first failure is
+    /// logged.
     /// </summary>
     public void Save()
     {
+        if (batchDepth > 0)
+        {
+            batchSaveWanted = true;
+            return;
+        }
+
         if (closed || heldReason.Length > 0)
         {
             return;
@@ -197,20 +242,10 @@ public sealed class KeyValueStore : IDisposable
     /// </summary>
     public void KeepAside(string key, string why)
     {
-        if (!IsUsable(key, nameof(KeepAside)) || !values.TryGetValue(key, out var value) || !keptAside.Add(key))
+        if (IsUsable(key, nameof(KeepAside)) && MoveAside(key, why))
         {
-            return;
+            Save();
         }
-
-        var side = SideKey.For(key, values.ContainsKey);
-        values[side] = value;
-        changedKeys.Add(side);
-        values.Remove(key);
-        changedKeys.Add(key);
-        setAside.Add(key);
-        var quoted = value.Kind == ValueKind.Text ? SideKey.Quote(value.Text ?? string.Empty) : ProfileEntry.From(key, value).Value;
-        log.Warning($"The stored {value.KindName} {quoted} under \"{key}\" {why}; it is kept under \"{side}\" and the default is used.");
-        Save();
     }
 
     /// <summary>Every value, ordered by key, as an export wants them.</summary>
@@ -237,6 +272,13 @@ public sealed class KeyValueStore : IDisposable
         if (!IsPersistent)
         {
             problem = NotKeptReason.Length > 0 ? NotKeptReason : "the profile is not being saved";
+            return false;
+        }
+
+        if (batchDepth > 0)
+        {
+            // Replacing everything commits at once, which would land half of the open unit.
+            problem = "the profile is in the middle of another change";
             return false;
         }
 
@@ -300,6 +342,36 @@ public sealed class KeyValueStore : IDisposable
     }
 
     public void Dispose() => Close();
+
+    /// <summary>The end of one scope of <see cref="Batch"/>; the outermost end commits, or undoes an unfinished unit.</summary>
+    internal void EndBatch(bool completed)
+    {
+        if (batchDepth == 0)
+        {
+            return;
+        }
+
+        batchAbandoned |= !completed;
+        if (--batchDepth > 0)
+        {
+            return;
+        }
+
+        bool abandoned = batchAbandoned;
+        bool saveWanted = batchSaveWanted;
+        batchAbandoned = false;
+        batchSaveWanted = false;
+        if (abandoned)
+        {
+            UndoBatch();
+        }
+
+        batchUndo.Clear();
+        if (!abandoned && saveWanted)
+        {
+            Save();
+        }
+    }
 
     private void Attach(bool firstTime)
     {
@@ -365,7 +437,8 @@ public sealed class KeyValueStore : IDisposable
     private bool BackUp(bool force)
     {
         Save();
-        if (file == null || closed || heldReason.Length > 0 || (!force && !backupWanted))
+        // Inside a batch memory holds part of a unit that is not committed yet: a copy of it would be half a change.
+        if (file == null || closed || heldReason.Length > 0 || batchDepth > 0 || (!force && !backupWanted))
         {
             return false;
         }
@@ -402,11 +475,37 @@ public sealed class KeyValueStore : IDisposable
                 return true;
             }
 
-            KeepAside(key, $"is read as {StoredValue.KindNameOf(kind)}");
+            // Moved in memory only, so a later Set of the other kind cannot overwrite it; a read never writes the
+            // file, and the move lands with the next save.
+            MoveAside(key, $"is read as {StoredValue.KindNameOf(kind)}");
         }
 
         value = default;
         return false;
+    }
+
+    /// <summary>
+    /// Moves the value of <paramref name="key"/> to its side key (once per key), with one log line quoting it; false
+    /// when there was nothing to move.
+    /// </summary>
+    private bool MoveAside(string key, string why)
+    {
+        if (!values.TryGetValue(key, out var value) || !keptAside.Add(key))
+        {
+            return false;
+        }
+
+        var side = SideKey.For(key, values.ContainsKey);
+        NoteUndo(side);
+        values[side] = value;
+        changedKeys.Add(side);
+        NoteUndo(key);
+        values.Remove(key);
+        changedKeys.Add(key);
+        setAside.Add(key);
+        var quoted = value.Kind == ValueKind.Text ? SideKey.Quote(value.Text ?? string.Empty) : ProfileEntry.From(key, value).Value;
+        log.Warning($"The stored {value.KindName} {quoted} under \"{key}\" {why}; it is kept under \"{side}\" and the default is used.");
+        return true;
     }
 
     private void Put(string key, StoredValue value, string operation)
@@ -416,9 +515,56 @@ public sealed class KeyValueStore : IDisposable
             return;
         }
 
+        NoteUndo(key);
         values[key] = value;
         changedKeys.Add(key);
     }
+
+    /// <summary>Inside a batch, remembers how <paramref name="key"/> was before it changes.</summary>
+    private void NoteUndo(string key)
+    {
+        if (batchDepth > 0)
+        {
+            bool had = values.TryGetValue(key, out var before);
+            batchUndo.Add(new BatchUndo(key, had, before, changedKeys.Contains(key)));
+        }
+    }
+
+    private void UndoBatch()
+    {
+        for (int i = batchUndo.Count - 1; i >= 0; i--)
+        {
+            var (key, had, before, wasChanged) = batchUndo[i];
+            if (had)
+            {
+                values[key] = before;
+            }
+            else
+            {
+                values.Remove(key);
+            }
+
+            if (wasChanged)
+            {
+                changedKeys.Add(key);
+            }
+            else
+            {
+                changedKeys.Remove(key);
+            }
+        }
+
+        clearPending = clearPendingBeforeBatch;
+        for (int i = setAside.Count - 1; i >= setAsideBeforeBatch; i--)
+        {
+            keptAside.Remove(setAside[i]);
+        }
+
+        setAside.RemoveRange(setAsideBeforeBatch, setAside.Count - setAsideBeforeBatch);
+        log.Warning($"A change of {batchUndo.Select(u => u.Key).Distinct(StringComparer.Ordinal).Count()} stored values ended before it was complete; none of it is kept.");
+    }
+
+    private readonly record struct BatchUndo(string Key, bool Had, StoredValue Before, bool WasChanged);
 
     private bool IsUsable(string key, string operation)
     {

@@ -114,6 +114,19 @@ public sealed class AssemblyFlowTests
         Assert.False(WorkshopPlayer.Screen.screenBaseObj!.ActiveSelf);
     }
 
+    [Fact]
+    public void TheBannerShowsWhatTheRackedGunsEarnAMinuteOnceAGunIsFinished()
+    {
+        using var harness = Open(out var player);
+        var rate = Armsmith.Game.Economy.TopBannerUI.instance.rateText!;
+        Assert.Equal("+0 /min", rate.Text);
+
+        player.BuildShownParts(0);
+        player.Click(GunAssemblyScreen.FinishButton);
+
+        Assert.Equal("+20 /min", rate.Text);
+    }
+
     [Theory]
     [InlineData("none", " ")]
     [InlineData("button", "Olive Drab M4")]
@@ -131,6 +144,7 @@ public sealed class AssemblyFlowTests
         }
         else if (how == "tab")
         {
+            player.Input.Tap(field.GetScreenRect().Center);
             player.Input.PressKey(Key.Tab);
             harness.Step();
         }

@@ -188,4 +188,30 @@ public sealed class PushAndPaintTests
         Assert.NotEqual(start, part.Transform.LocalPosition);
         Assert.False(WorkshopPlayer.Screen.compPaintGO!.ActiveSelf, $"{part.compName} was seated; the holds should end short of it");
     }
+
+    [Fact]
+    public void EachPushCardsArrowPointsTheWayItsPartMovesOnTheScreen()
+    {
+        var steps = Armsmith.Game.Content.Data.TutorialContent.Load(new Armsmith.Platform.Services.DevLog()).Steps;
+        using var harness = GameRuns.BootToHome();
+        var player = new WorkshopPlayer(harness);
+        player.WaitUntilSettled();
+        player.OpenWorkshop();
+        player.Seat();
+        player.Paint(1);
+
+        // The cards of the grip, barrel, stock, magazine and scope follow one another from the seventh.
+        for (int card = 6; card <= 10; card++)
+        {
+            player.WaitForCamera();
+            var part = WorkshopPlayer.Shown;
+            var from = WorkshopPlayer.ScreenOf(part.Transform.Position);
+            var to = WorkshopPlayer.ScreenOf(part.Transform.Parent!.Position);
+            var move = to - from;
+            string way = MathF.Abs(move.X) > MathF.Abs(move.Y) ? (move.X > 0f ? "right" : "left") : (move.Y > 0f ? "up" : "down");
+            Assert.True(steps[card].Arrow?.Direction == way, $"\"{steps[card].Title}\": its arrow points {steps[card].Arrow?.Direction}, the {part.compName} moves {way}");
+            player.Seat();
+            player.Paint(1);
+        }
+    }
 }

@@ -128,6 +128,14 @@ public sealed class WorkshopPlayer
         return RectTransform.Of(row).GetScreenRect().Center;
     }
 
+    /// <summary>The views of the list's row <paramref name="index"/>; the list must be open.</summary>
+    public static CellViewsHolder RowOf(int index)
+    {
+        var list = Screen.Owner.GetBehaviourInChildren<AssemblyScrollList>()!;
+        var row = list.GetRow(index) ?? throw new InvalidOperationException($"row {index} is not shown");
+        return row.GetBehaviour<CellViewsHolder>()!;
+    }
+
     /// <summary>Taps the name field and types <paramref name="name"/> into it.</summary>
     public void TypeName(string name)
     {

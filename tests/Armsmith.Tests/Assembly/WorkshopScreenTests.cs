@@ -164,6 +164,32 @@ public sealed class WorkshopScreenTests
     }
 
     [Fact]
+    public void EachTileComparesItsStatWithTheFittedPartAndCuesShowWhereMoreRowsLie()
+    {
+        using var harness = Open();
+        var player = new WorkshopPlayer(harness);
+        string[] Deltas() => [.. Enumerable.Range(0, 3).Select(i => WorkshopPlayer.RowOf(i).deltaText!.Text)];
+
+        player.Click(GunAssemblyScreen.CompListButton);
+        harness.Step();
+        Assert.Equal(["NOW", "+25", "+80"], Deltas());
+        Assert.Equal((false, true), (List.moreBefore!.ActiveSelf, List.moreAfter!.ActiveSelf));
+
+        List.ScrollBy(List.MaxScroll);
+        harness.Step();
+        Assert.Equal((true, false), (List.moreBefore.ActiveSelf, List.moreAfter.ActiveSelf));
+        List.ScrollBy(-List.MaxScroll);
+        harness.Step();
+
+        // Another part fitted: the others now read against it.
+        player.Input.Tap(WorkshopPlayer.RowCentre(1));
+        Assert.Equal("AK Body", WorkshopPlayer.Shown.compName);
+        player.Click(GunAssemblyScreen.CompListButton);
+        harness.Step();
+        Assert.Equal(["-25", "NOW", "+55"], Deltas());
+    }
+
+    [Fact]
     public void TheCoverageBarFillsWithThePaintAndKeysAndNamesLabelEveryPaint()
     {
         using var harness = Open();

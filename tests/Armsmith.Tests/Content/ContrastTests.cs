@@ -28,11 +28,20 @@ public sealed class ContrastTests : IDisposable
     public void Dispose() => harness.Dispose();
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void EveryLabelStandsOutFromWhatItIsDrawnOn(bool inTheWorkshopWithItsList)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void EveryLabelStandsOutFromWhatItIsDrawnOn(bool inTheWorkshopWithItsList, bool withNoCredits)
     {
         harness.StepSeconds(1f);
+        if (withNoCredits)
+        {
+            // Every upgrade out of reach: the muted buttons with their prices in the warning colour.
+            var economy = Game.Economy.GamePlayManager.instance;
+            economy.SetCredit(-economy.m_playerCredit);
+            Game.Economy.UpgradeScreen.instance.RefreshUpgradesData();
+        }
+
         if (inTheWorkshopWithItsList)
         {
             // The part list's rows (locked ones too) exist only once the workshop has filled it.

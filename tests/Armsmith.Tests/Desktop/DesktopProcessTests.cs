@@ -28,13 +28,12 @@ public sealed class DesktopProcessTests(ITestOutputHelper output) : IDisposable
         var png = PngReader.Read(shot);
         Assert.Equal((900, 960), (png.Width, png.Height));
 
-        // A 540 × 960 portrait in the middle, 180-pixel bars of one colour either side.
-        var bar = png.Pixel(0, 0);
-        Assert.Equal(1, png.DistinctColours(0, 0, 180, 960));
-        Assert.Equal(1, png.DistinctColours(720, 0, 900, 960));
-        Assert.Equal(bar, png.Pixel(899, 959));
-        Assert.NotEqual(bar, png.Pixel(180, 0));
-        Assert.NotEqual(bar, png.Pixel(719, 959));
+        // A 540 × 960 portrait in the middle, 180-pixel bars either side showing the view's room blurred and dark:
+        // shades of it, not one flat colour, and well below the view's own brightness.
+        Assert.True(png.DistinctColours(0, 0, 180, 960) > 8, "the left bar is a flat fill");
+        Assert.True(png.DistinctColours(720, 0, 900, 960) > 8, "the right bar is a flat fill");
+        double view = Brightness(png, 180, 720);
+        Assert.True(Brightness(png, 0, 180) < view * 0.6 && Brightness(png, 720, 900) < view * 0.6, $"the bars are not darker than the view ({view:0})");
 
         // Diffuse shading spreads every surface over many shades; a flat or empty view has only a few hundred.
         var colours = png.DistinctColours(180, 0, 720, 960);
@@ -147,6 +146,23 @@ public sealed class DesktopProcessTests(ITestOutputHelper output) : IDisposable
 
     // The demo button's middle in the reference frame: centred, 320 above the bottom plus half its 180 height.
     private static Vector2 DemoButtonMiddle => new(540f, 410f);
+
+    private static double Brightness(DecodedPng png, int left, int right)
+    {
+        double sum = 0;
+        int count = 0;
+        for (int y = 0; y < png.Height; y += 4)
+        {
+            for (int x = left; x < right; x += 4)
+            {
+                uint p = png.Pixel(x, y);
+                sum += (p >> 24) + ((p >> 16) & 0xFF) + ((p >> 8) & 0xFF);
+                count++;
+            }
+        }
+
+        return sum / (3 * count);
+    }
 
     private static void AssertNear(Rgba expected, uint pixel)
     {

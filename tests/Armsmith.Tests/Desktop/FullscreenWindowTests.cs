@@ -21,9 +21,10 @@ public sealed class FullscreenWindowTests(ITestOutputHelper output) : IDisposabl
 
         var picture = PngReader.Read(full);
         Assert.True(picture.Width > 540 && picture.Height > 960, $"fullscreen is only {picture.Width} x {picture.Height}");
-        var bar = picture.Pixel(0, 0);
-        Assert.Equal(bar, picture.Pixel(picture.Width - 1, picture.Height / 2));
-        Assert.NotEqual(bar, picture.Pixel(picture.Width / 2, picture.Height / 2));
+        // Letterboxed: the view in the middle, its room shown dark in the bars either side.
+        var middle = picture.Pixel(picture.Width / 2, picture.Height / 2);
+        Assert.NotEqual(middle, picture.Pixel(0, picture.Height / 2));
+        Assert.NotEqual(middle, picture.Pixel(picture.Width - 1, picture.Height / 2));
         Assert.Equal(new WindowPlacement(0, 0, 540, 960, true) with { X = Placement().X, Y = Placement().Y }, Placement());
 
         var reopened = Path.Combine(folder, "reopened.png");

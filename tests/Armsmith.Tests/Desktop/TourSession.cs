@@ -17,8 +17,9 @@ namespace Armsmith.Tests.Desktop;
 /// <summary>
 /// A walk through every screen and popup of the game, played headless and recorded as a script with a picture of
 /// each (tools/tour plays it in the window): a new player's first session, then the rack, a slot bought, the scrap
-/// popup, the upgrades, settings and every screen it opens, the featured game and the leave screen. The
-/// welcome-back popup needs a second start after time away: <see cref="ReturnScript"/>.
+/// popup, the upgrades, settings and every screen it opens (its Sound, Display and Access sections among them), the
+/// featured game and the leave screen. The welcome-back popup needs a second start after time away:
+/// <see cref="ReturnScript"/>.
 /// </summary>
 public sealed class TourSession
 {
@@ -168,7 +169,16 @@ public sealed class TourSession
         Press(SettingsSubScreen.BackButton);
         Open(ShortcutsScreen.OpenButton, "settings-shortcuts");
         Press(SettingsSubScreen.BackButton);
+        Open(SettingsSectionScreen.SoundButton, "settings-sound");
+        Press(SettingsSubScreen.BackButton);
+        Open(SettingsSectionScreen.DisplayButton, "settings-display");
+        Press(SettingsSubScreen.BackButton);
+        Open(SettingsSectionScreen.AccessButton, "settings-access");
+        Press(SettingsSubScreen.BackButton);
         Open(SaveTransfer.ExportButton, "settings-exported");
+        Press(SaveTransfer.SecondaryButton);
+        Open(SaveTransfer.ImportButton, "settings-import-ask");
+        Press(SaveTransfer.SecondaryButton);
 
         // The credits are a screen of their own: their back goes home.
         Open(SettingsScreen.CreditsButton, "settings-credits");

@@ -20,7 +20,8 @@ public sealed class TourTests(ITestOutputHelper output) : IDisposable
         "tutorial-01", "tutorial-03", "tutorial-15", "workshop-spraying", "workshop-fitted-scope", "workshop-naming",
         "range-firing", "range-hit", "range-critical", "range-felled", "range-turn", "range-level-up", "sponsor-video", "range-result",
         "rack", "rack-slot-offer", "rack-slot-bought", "rack-scrap", "home", "upgrades", "settings", "settings-statistics",
-        "settings-records", "settings-shortcuts", "settings-credits", "settings-exported", "featured-game", "leave",
+        "settings-records", "settings-shortcuts", "settings-sound", "settings-display", "settings-access", "settings-credits",
+        "settings-exported", "featured-game", "leave",
     ];
 
     private readonly string folder = Directory.CreateTempSubdirectory("armsmith-tour-").FullName;

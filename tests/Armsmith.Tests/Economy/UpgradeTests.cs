@@ -26,6 +26,24 @@ public sealed class UpgradeTests : IDisposable
     private static int[] Checks => [Costs.lastUpgrade1CheckVal, Costs.lastUpgrade2CheckVal, Costs.lastUpgrade3CheckVal];
 
     [Fact]
+    public void TheUpgradesMarkShowsOnlyWhileSomeUpgradeIsAffordable()
+    {
+        using var harness = GameRuns.BootToHome();
+        var screen = UpgradeScreen.instance;
+        Assert.True(screen.upgradeNotifier!.ActiveSelf);
+
+        // Spending elsewhere (here the whole balance) takes the mark away at once, on the home screen, unopened.
+        Economy.SetCredit(-Economy.m_playerCredit);
+        harness.Step();
+        Assert.False(screen.upgradeNotifier.ActiveSelf);
+        Assert.True(screen.staticNotifier!.ActiveSelf);
+
+        Economy.SetCredit(5000);
+        harness.Step();
+        Assert.True(screen.upgradeNotifier.ActiveSelf);
+    }
+
+    [Fact]
     public void AFreshProfileCanAffordAllThreeAndBuyingTheFirstLeavesTwelveThousand()
     {
         using var harness = GameRuns.BootToHome();
@@ -46,7 +64,9 @@ public sealed class UpgradeTests : IDisposable
         Assert.Equal([0, 1, 1], Checks);
         Assert.Equal(("+2", "16K"), (screen.upgrade1LevelText.Text, PriceOf(screen.incUpgrade1!)));
         Assert.False(screen.incUpgrade1!.Interactable);
-        Assert.Equal(GlobalClass.disableColor, screen.incUpgrade1.TintFor(screen.incUpgrade1.State));
+        Assert.Equal((screen.mutedColour, screen.warningColour), (screen.incUpgrade1.Colour, screen.incUpgrade1.Owner.GetBehaviourInChildren<Label>()!.Colour));
+        Assert.Equal(("LV 2/20", "NEXT +4"), (screen.levelTexts[0]!.Text, screen.nextTexts[0]!.Text));
+        Assert.Equal(("LV 1/41", "NEXT +2.5%"), (screen.levelTexts[1]!.Text, screen.nextTexts[1]!.Text));
         Assert.True(screen.incUpgrade2!.Interactable && screen.incUpgrade3!.Interactable);
 
         // Not only faded: the unaffordable one says so in a word, the others do not.

@@ -53,7 +53,7 @@ public sealed class QuadrantTests : IDisposable
             waiting.HideTarget();
         }
 
-        range.Manager.quadrantCount = -1;
+        range.QuadrantCount(-1);
         quadrant.InitQuadrant();
         var fallen = quadrant.targetArray[0];
         var probe = next.targetArray[0].Owner.AddBehaviour<SetUpProbe>();

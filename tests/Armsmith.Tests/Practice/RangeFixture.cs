@@ -43,10 +43,13 @@ public sealed class RangeFixture : IDisposable
         return quadrant;
     }
 
+    /// <summary>Counts the quadrants the run has moved on from, as the range keeps it (−1 before the first).</summary>
+    public void QuadrantCount(int count) => Manager.quadrantCount = count;
+
     /// <summary>Sets <paramref name="quadrant"/> up as a run's first quadrant: faced at once, with no turn of the range.</summary>
     public void EnterFirst(TargetQuadrant quadrant)
     {
-        Manager.quadrantCount = -1;
+        QuadrantCount(-1);
         Manager.isInit = true;
         quadrant.InitQuadrant();
     }

@@ -53,6 +53,12 @@ public sealed class RunFixture : IDisposable
         return Gun;
     }
 
+    /// <summary>Leaves <paramref name="rounds"/> rounds in the run: one makes the next shot its last.</summary>
+    public void RoundsLeft(int rounds) => Manager.ammoCount = rounds;
+
+    /// <summary>Sets what the run has earned so far, as its hits would have.</summary>
+    public void EarnedSoFar(BigInteger credits) => Manager.result = credits;
+
     /// <summary>Racks a gun (unless one is) and enters the range with it.</summary>
     public void Enter()
     {

@@ -19,8 +19,8 @@ public sealed class RunPlayTests : IDisposable
     {
         run.RackGun(barrel: 9);
         run.Enter();
+        run.RoundsLeft(100000);
         var m = run.Manager;
-        m.ammoCount = 100000;
         int crits = 0;
 
         for (int shot = 0; shot < 2000; shot++)

@@ -35,12 +35,12 @@ public sealed class RunResultTests : IDisposable
         run.Enter();
         Assert.Same(run.Manager.gunParent, gun.thisTrans!.Parent);
         Assert.Same(run.Manager.targetPracCamPos, CameraManager.instance.Transform.Parent);
-        run.Manager.ammoCount = 1;
+        run.RoundsLeft(1);
 
         run.Manager.Fire();
         run.Harness.StepSeconds(1.9f);
         Assert.False(run.ResultShown);
-        run.Manager.result = 100;
+        run.EarnedSoFar(100);
         Assert.True(run.Harness.StepUntil(() => run.ResultShown, 12));
 
         var screen = run.Screen;
@@ -65,10 +65,10 @@ public sealed class RunResultTests : IDisposable
     {
         run.Economy.currUpgrade2 = 3;
         run.Enter();
-        run.Manager.ammoCount = 1;
+        run.RoundsLeft(1);
         run.Manager.Fire();
         run.Harness.StepSeconds(1.9f);
-        run.Manager.result = 100;
+        run.EarnedSoFar(100);
         Assert.True(run.Harness.StepUntil(() => run.ResultShown, 12));
         var before = run.Economy.m_playerCredit;
 
@@ -85,7 +85,7 @@ public sealed class RunResultTests : IDisposable
         var gun = run.RackGun();
         run.Enter();
         run.Harness.Step(10);
-        run.Manager.result = 500;
+        run.EarnedSoFar(500);
         var before = run.Economy.m_playerCredit;
 
         run.Harness.PressButton(TargetPractiseScreen.HomeButton);
@@ -104,7 +104,7 @@ public sealed class RunResultTests : IDisposable
         var gun = run.RackGun();
         run.Enter();
         run.Harness.Step(10);
-        run.Manager.ammoCount = 1;
+        run.RoundsLeft(1);
         run.Manager.Fire();
 
         run.Harness.PressButton(TargetPractiseScreen.HomeButton);

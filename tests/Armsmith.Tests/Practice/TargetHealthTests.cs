@@ -24,7 +24,7 @@ public sealed class TargetHealthTests : IDisposable
     {
         var quadrant = range.Quadrant(new RangeTargetContent(0f, 1.4f, baseHealth, 0), new RangeTargetContent(1f, 1.4f, baseHealth, 0));
         quadrant.nextQuadrant = range.Quadrant(new RangeTargetContent(0f, 1.4f, 10, 0));
-        range.Manager.quadrantCount = quadrantOfRun - 2;
+        range.QuadrantCount(quadrantOfRun - 2);
         quadrant.InitQuadrant();
         var target = quadrant.targetArray[0];
         long full = target.health;
@@ -72,7 +72,7 @@ public sealed class TargetHealthTests : IDisposable
     {
         var quadrant = range.Quadrant(new RangeTargetContent(0f, 1.4f, 8, 0));
         quadrant.nextQuadrant = range.Quadrant(new RangeTargetContent(0f, 1.4f, 8, 0));
-        range.Manager.quadrantCount = 6;
+        range.QuadrantCount(6);
         quadrant.InitQuadrant();
         var meters = TargetHealthUIPool.instance;
         var target = quadrant.targetArray[0];

@@ -336,10 +336,10 @@ public sealed class RewardedVideoTests : IDisposable
 
         run.Harness.StepSeconds(1f);
         run.Enter();
-        run.Manager.ammoCount = 1;
+        run.RoundsLeft(1);
         run.Manager.Fire();
         run.Harness.StepSeconds(1.9f);
-        run.Manager.result = 100;
+        run.EarnedSoFar(100);
         Assert.True(run.Harness.StepUntil(() => run.ResultShown, 12));
         before = run.Economy.m_playerCredit;
         run.Harness.Ads.Finish(AdShowResult.Finished);
@@ -385,10 +385,10 @@ public sealed class RewardedVideoTests : IDisposable
         var run = new RunFixture();
         run.Economy.currUpgrade2 = 3;
         run.Enter();
-        run.Manager.ammoCount = 1;
+        run.RoundsLeft(1);
         run.Manager.Fire();
         run.Harness.StepSeconds(1.9f);
-        run.Manager.result = 100;
+        run.EarnedSoFar(100);
         Assert.True(run.Harness.StepUntil(() => run.ResultShown, 12));
         return run;
     }

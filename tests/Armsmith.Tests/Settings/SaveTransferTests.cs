@@ -3,9 +3,11 @@ using Armsmith.Game.Content;
 using Armsmith.Game.Economy;
 using Armsmith.Game.Notices;
 using Armsmith.Game.Profile;
+using Armsmith.Game.Rack;
 using Armsmith.Game.Settings;
 using Armsmith.Platform.Services;
 using Armsmith.Platform.Storage;
+using Armsmith.Platform.Ui;
 using Armsmith.Testing;
 using Armsmith.Tests.Profile;
 using Armsmith.Tests.Startup;
@@ -31,7 +33,7 @@ public sealed class SaveTransferTests : IDisposable
     private static SaveNotice Notice(GameHarness harness) => harness.Get<SaveNotice>();
 
     [Fact]
-    public void ExportWritesASaveAndImportReplacesTheProfileAndHoldsThePlayedStateOffIt()
+    public void ExportSaysWhereInPlainWordsAndOffersToOpenTheFolder()
     {
         using var harness = GameRuns.BootToHome(new HarnessOptions { DataFolder = folder.Path });
         OpenSettings(harness);
@@ -41,19 +43,63 @@ public sealed class SaveTransferTests : IDisposable
         Assert.True(SaveFile.TryRead(File.ReadAllText(exported), GameRules.Check, out var entries, out var problem), problem);
         Assert.Contains(entries, e => e.Key == CreditKey && e.Value == "20000");
 
+        var transfer = harness.Get<SaveTransfer>();
+        Assert.True(transfer.IsAsking);
+        Assert.Contains(Path.GetFileName(exported), transfer.popupText!.Text, StringComparison.Ordinal);
+        Assert.Contains("\"saves\" folder", transfer.popupText.Text, StringComparison.Ordinal);
+        Assert.True(harness.ClickButton(SaveTransfer.PrimaryButton));
+        Assert.Equal([Path.GetFullPath(saves)], harness.Scene.Services.OpenedFolders);
+        Assert.False(transfer.IsAsking);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ImportAsksFirstAndAfterYesTheGameStartsOverOnTheImportedProfile(bool replace)
+    {
+        using var harness = GameRuns.BootToHome(new HarnessOptions { DataFolder = folder.Path });
+        var saves = Directory.CreateDirectory(Path.Combine(folder.Path, SaveTransfer.FolderName)).FullName;
         File.WriteAllText(Path.Combine(saves, "from-my-laptop.json"), SaveFile.Write(
-            [new ProfileEntry(CreditKey, "text", "2012260"), new ProfileEntry("isFirstTime", "int", "0")], "1.0.0", DateTime.UtcNow));
-        File.SetLastWriteTimeUtc(Path.Combine(saves, "from-my-laptop.json"), DateTime.UtcNow.AddMinutes(1));
+            [
+                new ProfileEntry(CreditKey, "text", "2012260"),
+                new ProfileEntry(GameRuns.AppId + LocalDataManager.PlayerLevelKey, "int", "7"),
+                new ProfileEntry(GameRuns.AppId + LocalDataManager.TutorialStateKey, "int", "15"),
+                new ProfileEntry("isFirstTime", "int", "0"),
+            ],
+            "1.0.0",
+            new DateTime(2026, 12, 30, 18, 5, 0, DateTimeKind.Utc)));
+        OpenSettings(harness);
+        var oldHome = HomeScreen.instance;
+
         Assert.True(harness.ClickButton(SaveTransfer.ImportButton));
         harness.Step();
 
-        Assert.True(Notice(harness).panel!.ActiveSelf);
-        Assert.Contains("restart Armsmith", Notice(harness).text!.Text, StringComparison.Ordinal);
-        // The game plays on, but what it does now cannot reach the imported profile.
+        // Nothing has changed yet: the popup says what the file holds and asks.
+        var transfer = harness.Get<SaveTransfer>();
+        Assert.True(transfer.IsAsking);
+        Assert.Equal("IMPORT SAVE?", transfer.popupTitle!.Text);
+        string details = transfer.popupText!.Text;
+        Assert.Contains("from-my-laptop.json", details, StringComparison.Ordinal);
+        Assert.Contains("Exported 30 Dec 2026", details, StringComparison.Ordinal);
+        Assert.Contains("Level 7, 2.012M credits", details, StringComparison.Ordinal);
+        Assert.EndsWith("Replace my progress?", details, StringComparison.Ordinal);
+        Assert.Equal("20000", harness.Store.GetString(CreditKey));
+
+        Assert.True(harness.ClickButton(replace ? SaveTransfer.PrimaryButton : SaveTransfer.SecondaryButton));
+        harness.StepSeconds(1f);
+
+        Assert.False(harness.Get<SaveTransfer>().IsAsking);
+        Assert.Equal(replace ? 2012260 : 20000, (int)GamePlayManager.instance.m_playerCredit);
+        Assert.Equal(replace ? 7 : 1, LocalDataManager.instance.PlayerLevel);
+        Assert.Equal(replace, !ReferenceEquals(oldHome, HomeScreen.instance));
+        Assert.Equal(replace ? "2.012M" : "20K", TopBannerUI.instance.currCreditText!.Text);
+
+        // The game saves on as ever: no strip, and what it does now reaches the imported profile.
+        Assert.False(Notice(harness).panel!.ActiveSelf);
+        Assert.True(harness.Store.IsPersistent);
         GamePlayManager.instance.SetCredit(1);
         using var onDisk = GameRuns.OpenDiskCopy(harness, copy.Path);
-        Assert.Equal("2012260", onDisk.GetString(CreditKey));
-        Assert.Equal(2, onDisk.Entries().Count);
+        Assert.Equal(replace ? "2012261" : "20001", onDisk.GetString(CreditKey));
     }
 
     [Fact]
@@ -67,6 +113,7 @@ public sealed class SaveTransferTests : IDisposable
         Assert.True(harness.ClickButton(SaveTransfer.ImportButton));
         harness.Step();
 
+        Assert.False(harness.Get<SaveTransfer>().IsAsking);
         Assert.Contains(harness.Log.Lines, l => l.Text.Contains("not imported", StringComparison.Ordinal) && l.Text.Contains("\"cheat\" must be a key of this game", StringComparison.Ordinal));
         Assert.Equal("Not imported: \"cheat\" must be a key of this game.", harness.Get<ToastBar>().Current);
         Assert.False(Notice(harness).panel!.ActiveSelf);
@@ -83,8 +130,13 @@ public sealed class SaveTransferTests : IDisposable
         using var harness = GameRuns.BootToHome(new HarnessOptions { DataFolder = folder.Path });
         harness.Step();
         Assert.True(Notice(harness).panel!.ActiveInHierarchy);
-        Assert.StartsWith(SaveNotice.Prefix, Notice(harness).text!.Text, StringComparison.Ordinal);
-        Assert.Equal(SaveNotice.Prefix + harness.Store.NotKeptReason + ".", Notice(harness).text!.Text);
+        Assert.Equal(SaveNotice.Tag, Notice(harness).text!.Text);
+        var toasts = harness.Get<ToastBar>();
+        Assert.Contains(SaveNotice.Prefix + harness.Store.NotKeptReason + ".", toasts.Waiting.Append(toasts.Current));
+
+        // The tag covers no button on any screen the game opens at start.
+        var tag = RectTransform.Of(Notice(harness).panel!).GetScreenRect();
+        Assert.DoesNotContain(harness.Scene.FindAll<Button>(), b => b.Owner.ActiveInHierarchy && !b.GetScreenRect().Intersect(tag).IsEmpty);
 
         Directory.Delete(path);
         GamePlayManager.instance.SetCredit(5);

@@ -44,6 +44,10 @@ public sealed record UiTexts
 
     public string Upgrade3Caption { get; init; } = "bonus on offline earnings";
 
+    public string UpgradeLevel { get; init; } = "LV";
+
+    public string UpgradeNext { get; init; } = "NEXT";
+
     public string RoundsLabel { get; init; } = "ROUNDS";
 
     public string HoldToFire { get; init; } = "HOLD TO FIRE";

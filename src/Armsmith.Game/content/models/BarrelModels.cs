@@ -36,8 +36,19 @@ internal static class BarrelModels
     {
         float guardLength = l * 0.42f;
         s.Tube(Lit, new Vector3(0f, 0f, guardLength / 2f), guard / 2f, guardLength);
+
+        // Vent slots down the handguard's side and its heat-shield cap break its long plain tube.
+        for (int i = 0; i < 5; i++)
+        {
+            float z = guardLength * (0.18f + (i * 0.16f));
+            s.Box(Dark, new Vector3((guard / 2f) - 0.002f, guard * 0.12f, z), new Vector3(0.008f, guard * 0.16f, guardLength * 0.08f));
+            s.Box(Dark, new Vector3((guard / 2f) - 0.002f, -guard * 0.16f, z), new Vector3(0.008f, guard * 0.16f, guardLength * 0.08f));
+        }
+
+        s.Tube(Lit, new Vector3(0f, 0f, guardLength - 0.006f), (guard / 2f) + 0.003f, 0.012f);
         s.Tube(Dark, new Vector3(0f, 0f, 0.008f), (guard / 2f) + 0.004f, 0.016f);
         float sightZ = l * 0.55f;
+        s.Box(Dark, new Vector3(0f, -r * 0.4f, sightZ), new Vector3(0.024f, r * 2.6f, 0.026f));
         s.Box(Dark, new Vector3(0f, r + 0.01f, sightZ), new Vector3(0.026f, 0.02f, 0.03f));
         s.Wedge(Dark, new Vector3(0f, r + 0.04f, sightZ), new Vector3(0.02f, 0.04f, 0.03f), new Vector3(0f, 180f, 0f));
         s.Box(Trim, new Vector3(0f, r + 0.07f, sightZ), new Vector3(0.005f, 0.02f, 0.005f));

@@ -42,6 +42,20 @@ internal static class ReceiverModels
         s.Tube(Trim, new Vector3((w / 2f) + 0.008f, h * 0.3f, -l * 0.3f), 0.012f, 0.022f, new Vector3(0f, 90f, 0f));
         s.Box(Trim, new Vector3(0f, h * 0.42f, (-l / 2f) + 0.02f), new Vector3(w * 1.08f, h * 0.12f, 0.03f));
         ModelParts.TriggerGuard(s, -h / 2f, gripZ + 0.035f, magZ - 0.055f, w);
+
+        // What makes it read as an AR at a glance: the lower's front sloping into the flared magazine well, the
+        // round buffer tower at the back, the pins across the lower and the dust cover and bolt catch on the side.
+        float lowerFront = (-l * 0.06f) + (l * 0.39f);
+        s.Wedge(Lit, new Vector3(0f, -h * 0.38f, lowerFront + 0.025f), new Vector3(w * 0.9f, h * 0.26f, 0.05f), new Vector3(0f, 0f, 180f));
+        s.Box(Lit, new Vector3(0f, (-h / 2f) - Well + 0.006f, magZ), new Vector3(w * 1.02f, 0.012f, 0.108f));
+        s.Tube(Lit, new Vector3(0f, h * 0.12f, (-l / 2f) + 0.012f), h * 0.2f, 0.024f);
+        foreach (float z in new[] { -l * 0.4f, l * 0.3f })
+        {
+            s.Tube(Trim, new Vector3((w / 2f) + 0.002f, -h * 0.32f, z), 0.007f, 0.006f, new Vector3(0f, 90f, 0f));
+        }
+
+        s.Box(Lit, new Vector3((w / 2f) + 0.004f, h * 0.08f, l * 0.1f), new Vector3(0.004f, 0.01f, l * 0.24f));
+        s.Box(Dark, new Vector3((w / 2f) + 0.005f, -h * 0.12f, -l * 0.02f), new Vector3(0.008f, 0.03f, 0.016f));
         float top = ModelParts.Rail(s, h / 2f, 0f, l * 0.96f, w * 0.62f);
         return new ReceiverMounts(
             new Vector3(0f, -h / 2f, gripZ),
@@ -77,6 +91,13 @@ internal static class ReceiverModels
         s.Box(Trim, new Vector3((w / 2f) + 0.012f, h * 0.2f, l * 0.3f), new Vector3(0.02f, 0.016f, 0.02f));
         s.Box(Trim, new Vector3(0f, (-h * 0.4f) - (Lip / 2f), magZ), new Vector3(w * 0.85f, Lip, 0.09f));
         ModelParts.TriggerGuard(s, -h * 0.4f, gripZ + 0.035f, magZ - 0.05f, w);
+
+        // The rear sight block on the front of the cover, the cover's latch button at the back and the stiffening
+        // ribs pressed into the stamped side give the body its outline.
+        s.Box(Lit, new Vector3(0f, coverTop - 0.004f, l * 0.4f), new Vector3(w * 0.7f, 0.022f, 0.05f));
+        s.Wedge(Lit, new Vector3(0f, coverTop + 0.014f, l * 0.4f), new Vector3(w * 0.5f, 0.014f, 0.05f));
+        s.Box(Lit, new Vector3(0f, bodyTop, (-l / 2f) - 0.006f), new Vector3(w * 0.4f, w * 0.4f, 0.014f));
+        s.Box(Dark, new Vector3((w / 2f) + 0.002f, -h * 0.28f, -l * 0.05f), new Vector3(0.004f, 0.012f, l * 0.5f));
         float top = ModelParts.Rail(s, coverTop, -l * 0.1f, l * 0.44f, w * 0.55f);
         return new ReceiverMounts(
             new Vector3(0f, -h * 0.4f, gripZ),

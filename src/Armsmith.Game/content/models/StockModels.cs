@@ -41,6 +41,14 @@ internal static class StockModels
         s.Wedge(Dark, new Vector3(0f, h * 0.3f, -l * 0.76f), new Vector3(w * 0.9f, h * 0.12f, l * 0.4f), new Vector3(0f, 180f, 0f));
         s.Box(Trim, new Vector3(0f, -h * 0.5f, -l * 0.6f), new Vector3(w * 0.4f, 0.01f, 0.04f));
         s.Box(Lit, new Vector3(0f, -h * 0.1f, -l + 0.012f), new Vector3(w * 1.1f, h * 0.85f, 0.024f));
+
+        // The sliding body's cheek ridge and sling loop, and the adjustment holes along the tube's underside.
+        s.Box(Dark, new Vector3(0f, h * 0.26f, -l * 0.8f), new Vector3(w * 0.7f, h * 0.08f, l * 0.28f));
+        s.Box(Lit, new Vector3(0f, -h * 0.5f, -l * 0.9f), new Vector3(w * 0.35f, h * 0.1f, 0.03f));
+        for (int i = 0; i < 4; i++)
+        {
+            s.Box(Trim, new Vector3(0f, -0.016f, -l * (0.18f + (i * 0.08f))), new Vector3(0.01f, 0.004f, 0.008f));
+        }
     }
 
     /// <summary>A wooden stock whose lower line drops to the butt, steel butt plate and a sling swivel.</summary>

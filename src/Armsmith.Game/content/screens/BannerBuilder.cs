@@ -33,11 +33,19 @@ internal static class BannerBuilder
         UiKit.Text(coin, "CoinMark", new TextLayout { Text = "C", FontSize = 56f, Colour = colours.AccentDark, Bold = true, Size = new(88f, 88f) });
         ui.currCreditText = UiKit.Text(pill, "CreditText", new TextLayout
         {
-            Text = "0", FontSize = 68f, Colour = colours.Text, Bold = true, Alignment = TextAlignment.MiddleLeft,
-            Anchor = UiKit.Left, Position = new(124f, 0f), Size = new(290f, 100f),
+            Text = "0", FontSize = 60f, Colour = colours.Text, Bold = true, Alignment = TextAlignment.MiddleLeft,
+            Anchor = UiKit.Left, Position = new(124f, 14f), Size = new(290f, 72f),
         });
         ui.currCreditText.OutlineWidth = 3f;
         ui.currCreditText.OutlineColour = colours.BarBack;
+
+        // What the rack earns, so the player sees the idle income grow with every gun racked.
+        ui.rateText = UiKit.Text(pill, "RateText", new TextLayout
+        {
+            Text = "+0" + TopBannerUI.RateSuffix, FontSize = 32f, Colour = colours.BarFill, Bold = true, Alignment = TextAlignment.MiddleLeft,
+            Anchor = UiKit.Left, Position = new(126f, -32f), Size = new(290f, 40f),
+        });
+        ui.rateText.ShrinkToFit = true;
 
         var level = UiKit.Box(banner, "LevelGroup", UiKit.Centre, new Vector2(150f, 0f), new Vector2(360f, 130f));
         ui.levelText = UiKit.Text(level, "LevelText", new TextLayout

@@ -18,15 +18,16 @@ internal static class ToastBuilder
         var root = UiKit.Fill(canvas, ObjectName);
         var bar = root.AddBehaviour<ToastBar>();
         bar.shownPosition = new Vector2(0f, 4f);
-        bar.hiddenPosition = new Vector2(0f, -60f);
-        var panel = UiKit.Box(root, "Panel", UiKit.Bottom, bar.hiddenPosition, new Vector2(1040f, 52f));
-        UiKit.Shape(panel, colours.BarBack, radius: 26f);
+        bar.hiddenPosition = new Vector2(0f, -100f);
+        var panel = UiKit.Box(root, "Panel", UiKit.Bottom, bar.hiddenPosition, new Vector2(1040f, 92f));
+        UiKit.Shape(panel, colours.BarBack, radius: 30f);
         bar.panel = panel;
         var label = UiKit.Text(panel, "Text", new TextLayout
         {
             Text = string.Empty, FontSize = bar.fontSize, Colour = colours.Text, Bold = true,
-            Size = new(bar.textWidth, 48f),
+            Size = new(bar.textWidth, 88f),
         });
+        label.Wrap = true;
         bar.label = label;
         return bar;
     }

@@ -44,11 +44,23 @@ internal static class UpgradeScreenBuilder
                 Text = rows[i].Name, FontSize = 52f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
                 Anchor = UiKit.TopLeft, Position = new(40f, -28f), Size = new(520f, 70f),
             });
+            screen.levelTexts[i] = UiKit.Text(row, "Level", new TextLayout
+            {
+                Text = string.Empty, FontSize = 36f, Colour = colours.TextDark, Bold = true,
+                Anchor = new(1f, 1f), Position = new(-34f, -14f), Size = new(300f, 50f),
+            });
             effects[i] = UiKit.Text(row, "Effect", new TextLayout
             {
-                Text = "+0", FontSize = 78f, Colour = colours.AccentDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
-                Anchor = UiKit.Left, Position = new(40f, -10f), Size = new(480f, 100f),
+                Text = "+0", FontSize = 68f, Colour = colours.AccentDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
+                Anchor = UiKit.Left, Position = new(40f, -8f), Size = new(250f, 100f),
             });
+            effects[i].ShrinkToFit = true;
+            screen.nextTexts[i] = UiKit.Text(row, "Next", new TextLayout
+            {
+                Text = string.Empty, FontSize = 38f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
+                Anchor = UiKit.Left, Position = new(300f, -8f), Size = new(240f, 100f),
+            });
+            screen.nextTexts[i]!.ShrinkToFit = true;
             UiKit.Text(row, "Caption", new TextLayout
             {
                 Text = rows[i].Caption, FontSize = 36f, Colour = colours.TextMuted, Alignment = TextAlignment.MiddleLeft,
@@ -58,7 +70,7 @@ internal static class UpgradeScreenBuilder
             buttons[i] = UiKit.Button(row, "incUpgrade" + (i + 1), new ButtonLayout
             {
                 Caption = "0", FontSize = 60f, Colour = colours.Good, TextColour = colours.Text,
-                Anchor = UiKit.Right, Position = new(-34f, 0f), Size = new(300f, 150f),
+                Anchor = UiKit.Right, Position = new(-34f, -22f), Size = new(300f, 150f),
             });
             buttons[i].OnClick += screen.ButtonClick;
 
@@ -70,12 +82,18 @@ internal static class UpgradeScreenBuilder
             }).Owner.SetActive(false);
         }
 
-        screen.incUpgrade1 = buttons[0];
-        screen.incUpgrade2 = buttons[1];
-        screen.incUpgrade3 = buttons[2];
-        screen.upgrade1LevelText = effects[0];
-        screen.upgrade2LevelText = effects[1];
-        screen.upgrade3LevelText = effects[2];
+        screen.buyColour = colours.Good;
+        screen.mutedColour = colours.Panel.WithAlpha(1f);
+        screen.priceColour = colours.Text;
+        screen.warningColour = colours.Danger;
+        screen.priceOutline = buttons[0].Owner.GetBehaviourInChildren<Label>()!.OutlineColour;
+        screen.levelCaption = texts.UpgradeLevel;
+        screen.nextCaption = texts.UpgradeNext;
+        foreach (var kind in UpgradeKind.All)
+        {
+            screen.BuyButton(kind) = buttons[kind.Index];
+            screen.EffectLabel(kind) = effects[kind.Index];
+        }
 
         // The marker sits outside the popup, so it shows whether or not the popup is open.
         screen.upgradeNotifier = Marker(root, UpgradeNotifierName, colours.Danger, "!", colours);

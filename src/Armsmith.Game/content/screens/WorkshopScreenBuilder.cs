@@ -21,8 +21,9 @@ internal static class WorkshopScreenBuilder
     public const string ColourButtonPrefix = "Color";
     public const string NameFieldName = "GunNameField";
 
-    public const float RowWidth = 280f;
-    public const float PictureHeight = 150f;
+    public const float RowWidth = 300f;
+    public const float PictureHeight = 190f;
+    public const float ListHeight = 340f;
 
     private const float PanelHeight = 540f;
 
@@ -177,7 +178,7 @@ internal static class WorkshopScreenBuilder
 
     private static void BuildPartList(SceneObject panel, UiPalette colours)
     {
-        var obj = UiKit.Box(panel, PartListName, UiKit.Bottom, new Vector2(0f, 246f), new Vector2(980f, 280f));
+        var obj = UiKit.Box(panel, PartListName, UiKit.Bottom, new Vector2(0f, 240f), new Vector2(980f, ListHeight));
         var list = obj.AddBehaviour<AssemblyScrollList>();
         list.Colour = colours.Panel;
         list.Shape = ImageShape.RoundedRectangle;
@@ -203,7 +204,7 @@ internal static class WorkshopScreenBuilder
         button.Shape = ImageShape.RoundedRectangle;
         button.CornerRadius = 34f;
         row.AddBehaviour<ScrollObject>();
-        UiKit.Box(row, CellViewsHolder.CompImageName, UiKit.Centre, new Vector2(0f, 2f), new Vector2(PictureHeight, PictureHeight)).AddBehaviour<RawImage>().Raycastable = false;
+        UiKit.Box(row, CellViewsHolder.CompImageName, UiKit.Centre, new Vector2(0f, 0f), new Vector2(PictureHeight, PictureHeight)).AddBehaviour<RawImage>().Raycastable = false;
         Legibility.OverScene(UiKit.Text(row, CellViewsHolder.TitleTextName, new TextLayout
         {
             Text = string.Empty, FontSize = 30f, Colour = colours.Text, Bold = true,
@@ -215,7 +216,32 @@ internal static class WorkshopScreenBuilder
             Anchor = UiKit.Bottom, Position = new(0f, 8f), Size = new(RowWidth - 24f, 42f),
         }), colours.BarBack).Raycastable = false;
         Padlock(row, colours);
+
+        // The row's stat against the part on the gun now, on a pill in the picture's top corner.
+        var pill = UiKit.Box(row, CellViewsHolder.DeltaPillName, new Vector2(1f, 1f), new Vector2(-12f, -56f), new Vector2(128f, 44f));
+        UiKit.Shape(pill, colours.BarBack, radius: 22f).Raycastable = false;
+        Legibility.OverScene(UiKit.Text(pill, CellViewsHolder.DeltaTextName, new TextLayout
+        {
+            Text = string.Empty, FontSize = 30f, Colour = colours.Text, Bold = true, Size = new(120f, 44f),
+        }), colours.BarBack).Raycastable = false;
+        // Deepened, so white figures read on them.
+        list.betterColour = colours.Good * new Rgba(0.6f, 0.6f, 0.6f);
+        list.worseColour = colours.Danger * new Rgba(0.7f, 0.7f, 0.7f);
+        list.sameColour = colours.BarBack.WithAlpha(1f);
         list.itemPrefab = rect;
+
+        // Cues at the ends: more rows lie that way.
+        list.moreBefore = ScrollCue(obj, colours, before: true);
+        list.moreAfter = ScrollCue(obj, colours, before: false);
+    }
+
+    private static SceneObject ScrollCue(SceneObject list, UiPalette colours, bool before)
+    {
+        var cue = UiKit.Box(list, before ? "MoreBefore" : "MoreAfter", before ? UiKit.Left : UiKit.Right, new Vector2(before ? -20f : 20f, 0f), new Vector2(76f, 76f));
+        UiKit.Shape(cue, colours.Accent, ImageShape.Circle).Raycastable = false;
+        var arrow = UiKit.Box(cue, "Arrow", UiKit.Centre, new Vector2(before ? -3f : 3f, 0f), new Vector2(34f, 38f));
+        UiKit.Shape(arrow, colours.Text, before ? ImageShape.TriangleLeft : ImageShape.TriangleRight).Raycastable = false;
+        return cue;
     }
 
     /// <summary>The mark of a locked part: a padlock over the middle of its dimmed picture.</summary>
