@@ -36,7 +36,8 @@ public static class BareLoop
     }
 
     /// <summary>Draws every row of <paramref name="perfLog"/> and writes each frame's milliseconds to <paramref name="output"/>.</summary>
-    public static int Replay(string perfLog, string output, string? fontPath, int width, int height)
+    /// <remarks>With <paramref name="capturePath"/>, each frame draws its scene's captured frame instead of the counts.</remarks>
+    public static int Replay(string perfLog, string output, string? fontPath, int width, int height, string? capturePath = null)
     {
         Width = width;
         Height = height;
@@ -55,11 +56,23 @@ public static class BareLoop
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(overlay, TextureFilter.Bilinear);
         var camera = new Camera3D(new Vector3(0f, 6f, 6f), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
+        var captured = capturePath != null ? CapturedFrames.Read(capturePath) : null;
+        var uploaded = captured?.Geometry.ToDictionary(g => g.Key, g => Upload(g.Value)) ?? [];
+        var offscreen = Raylib.LoadRenderTexture(Width, Height);
         var times = new double[rows.Count];
         for (int i = 0; i < rows.Count; i++)
         {
+            var frame = captured?.Nearest(rows[i]);
             long start = Stopwatch.GetTimestamp();
-            Draw(rows[i], meshes, triangles, material, target, font, overlay, camera);
+            if (frame != null)
+            {
+                DrawCaptured(rows[i], frame.Items, uploaded, material, offscreen, font, overlay);
+            }
+            else
+            {
+                Draw(rows[i], meshes, triangles, material, target, font, overlay, camera);
+            }
+
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
 
@@ -67,6 +80,7 @@ public static class BareLoop
         var resident = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("VmRSS:", StringComparison.Ordinal));
         Console.WriteLine(resident ?? "VmRSS: 0 kB");
         Raylib.UnloadRenderTexture(target);
+        Raylib.UnloadRenderTexture(offscreen);
         Raylib.UnloadTexture(overlay);
         Raylib.CloseWindow();
         return 0;
@@ -121,6 +135,114 @@ public static class BareLoop
         }
 
         Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// A scene's captured frame: its meshes that went into render textures, into one of the window's size; then the
+    /// window with the view's clears, its meshes, the vignette, and the interface's rectangles and texts in order.
+    /// </summary>
+    private static void DrawCaptured(PerfRow row, List<CapturedFrames.Item> items, Dictionary<uint, Mesh> meshes, Material material, RenderTexture2D offscreen, Font font, Texture2D overlay)
+    {
+        if (items.Any(i => i.Kind == CapturedFrames.ItemKind.Mesh && i.Offscreen))
+        {
+            Raylib.BeginTextureMode(offscreen);
+            Raylib.ClearBackground(Color.Blank);
+            DrawMeshes(items.Where(i => i.Kind == CapturedFrames.ItemKind.Mesh && i.Offscreen), meshes, material, Height);
+            Raylib.EndTextureMode();
+        }
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.DarkBlue);
+        for (int c = 0; c < row.Clears; c++)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(0, 0, Width, Height);
+            Rlgl.ClearColor(20, 30, 40, 255);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.DisableScissorTest();
+        }
+
+        DrawMeshes(items.Where(i => i.Kind == CapturedFrames.ItemKind.Mesh && !i.Offscreen), meshes, material, Height);
+        for (int o = 0; o < row.Overlays; o++)
+        {
+            Raylib.DrawTexturePro(overlay, new Rectangle(0, 0, 128, 128), new Rectangle(0, 0, Width, Height), Vector2.Zero, 0f, Color.White);
+        }
+
+        foreach (var item in items)
+        {
+            if (item.Kind == CapturedFrames.ItemKind.Shape)
+            {
+                Raylib.DrawRectangleRec(item.Box, Color.Orange);
+            }
+            else if (item.Kind == CapturedFrames.ItemKind.Text)
+            {
+                Raylib.DrawTextEx(font, item.Text, new Vector2(item.Box.X, item.Box.Y), item.Size, MathF.Max(1f, item.Size / 10f), Color.White);
+            }
+        }
+
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Meshes with the game's own view, projection and viewport, depth-tested and back-face culled as it draws them.</summary>
+    private static unsafe void DrawMeshes(IEnumerable<CapturedFrames.Item> items, Dictionary<uint, Mesh> meshes, Material material, int targetHeight)
+    {
+        bool begun = false;
+        foreach (var item in items)
+        {
+            if (!meshes.TryGetValue(item.Geometry, out var mesh))
+            {
+                continue;
+            }
+
+            Rlgl.DrawRenderBatchActive();
+            if (!begun)
+            {
+                Rlgl.MatrixMode(MatrixMode.Projection);
+                Rlgl.PushMatrix();
+                begun = true;
+            }
+
+            var (x, y, w, h) = item.Viewport;
+            Rlgl.Viewport(x, y, w, h);
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.SetMatrixProjection(item.Projection);
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.LoadIdentity();
+            Rlgl.SetMatrixModelView(item.ModelView);
+            Rlgl.EnableDepthTest();
+            Rlgl.EnableBackfaceCulling();
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = item.Colour;
+            Raylib.DrawMesh(mesh, material, item.Model);
+        }
+
+        if (begun)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthTest();
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.PopMatrix();
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.LoadIdentity();
+            Rlgl.Viewport(0, 0, Width, targetHeight);
+        }
+    }
+
+    /// <summary>Unindexed corners as a mesh on the GPU, with zero texture coordinates for the default shader.</summary>
+    private static unsafe Mesh Upload(float[] corners)
+    {
+        int count = corners.Length / 3;
+        var mesh = new Mesh
+        {
+            VertexCount = count,
+            TriangleCount = count / 3,
+            Vertices = (float*)Raylib.MemAlloc((uint)(Math.Max(1, count) * 3 * sizeof(float))),
+            TexCoords = (float*)Raylib.MemAlloc((uint)(Math.Max(1, count) * 2 * sizeof(float))),
+        };
+        corners.AsSpan().CopyTo(new Span<float>(mesh.Vertices, count * 3));
+        new Span<float>(mesh.TexCoords, count * 2).Clear();
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
     }
 
     /// <summary>

@@ -10,8 +10,8 @@ public static class Program
                 return WindowBench.Run(args);
 
             // The window bench's own child processes.
-            case "bare-loop" when args.Length == 6:
-                return BareLoop.Replay(args[1], args[2], args[3] == "-" ? null : args[3], int.Parse(args[4]), int.Parse(args[5]));
+            case "bare-loop" when args.Length is 6 or 7:
+                return BareLoop.Replay(args[1], args[2], args[3] == "-" ? null : args[3], int.Parse(args[4]), int.Parse(args[5]), args.Length == 7 ? args[6] : null);
             case "bare-start":
                 return BareLoop.FirstFrame();
             case "bare-idle":

@@ -41,7 +41,17 @@ public static partial class WindowBench
                 return PacingOnly(host, script, work);
             }
 
+            // One unmeasured run writes out a frame of each scene for the reference loop to fill in the same way.
+            var capture = Path.Combine(work, "capture.txt");
+            var captureRun = Start(host, [.. HostOptions(args), "--fixed-step", "--seed", "12345", "--no-frame-cap", "--data-dir", Path.Combine(work, "session-capture"), "--script", script, "--perf-log", Path.Combine(work, "perf-capture.csv"), "--capture-frames", capture]);
+            if (captureRun.ExitCode != 0 || !File.Exists(capture))
+            {
+                Console.WriteLine($"window bench: the capture run failed (exit {captureRun.ExitCode})\n{captureRun.Output}");
+                return 1;
+            }
+
             var rounds = new List<(List<PerfRow> Rows, double[] BareMs)>();
+            double[] countsMs = [];
             string bareResident = "?";
             for (int round = 1; round <= Rounds; round++)
             {
@@ -55,22 +65,29 @@ public static partial class WindowBench
 
                 var bareTimes = Path.Combine(work, $"bare-{round}.txt");
                 var (width, height) = Size(args);
-                var bare = Start(BenchPath(), "bare-loop", perfLog, bareTimes, FontPath() ?? "-", width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+                string[] bareArgs = ["bare-loop", perfLog, bareTimes, FontPath() ?? "-", width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture)];
+                var bare = Start(BenchPath(), [.. bareArgs, capture]);
                 if (bare.ExitCode != 0)
                 {
                     Console.WriteLine($"window bench: the bare loop failed (exit {bare.ExitCode})\n{bare.Output}");
                     return 1;
                 }
 
-                rounds.Add((PerfRow.Read(perfLog), File.ReadAllLines(bareTimes).Select(l => double.Parse(l, CultureInfo.InvariantCulture)).ToArray()));
+                // The older reference, drawing only the counts, once beside it.
                 if (round == 1)
                 {
-                    bareResident = ResidentLine().Match(bare.Output) is { Success: true } kb ? kb.Groups[1].Value : "?";
+                    var countsTimes = Path.Combine(work, "bare-counts.txt");
+                    var counts = Start(BenchPath(), [.. bareArgs[..2], countsTimes, .. bareArgs[3..]]);
+                    // Its memory is the plain loop's own: the other holds the captured frames besides.
+                    bareResident = ResidentLine().Match(counts.Output) is { Success: true } kb ? kb.Groups[1].Value : "?";
+                    countsMs = counts.ExitCode == 0 && File.Exists(countsTimes) ? File.ReadAllLines(countsTimes).Select(l => double.Parse(l, CultureInfo.InvariantCulture)).ToArray() : [];
                 }
+
+                rounds.Add((PerfRow.Read(perfLog), File.ReadAllLines(bareTimes).Select(l => double.Parse(l, CultureInfo.InvariantCulture)).ToArray()));
             }
 
             Console.WriteLine($"window: {string.Join(' ', HostOptions(args))} {rounds[0].Rows.Count} frames of the recorded session by {Path.GetFileName(Path.GetDirectoryName(host))}/{Path.GetFileName(host)}, {Rounds} rounds each of the game and the bare loop, taking turns");
-            PrintScenes(rounds);
+            PrintScenes(rounds, countsMs);
             PrintStart(host, work);
             PrintMemory(Path.Combine(work, "session-1", "armsmith.log"), bareResident);
             // On a profile that has just played, as the rounds' are not: an older one opens on the welcome-back popup.
@@ -120,9 +137,29 @@ public static partial class WindowBench
         return 0;
     }
 
-    private static void PrintScenes(List<(List<PerfRow> Rows, double[] BareMs)> rounds)
+    /// <param name="countsMs">The first round's frames drawn by the older reference, which only matched the counts.</param>
+    private static void PrintScenes(List<(List<PerfRow> Rows, double[] BareMs)> rounds, double[] countsMs)
     {
         var byScene = new Dictionary<string, (List<double> Game, List<double> Bare, List<PerfRow> Rows)>();
+        var countsByScene = new Dictionary<string, (List<double> Game, List<double> Bare)>();
+        for (int i = SkippedFrames; i < rounds[0].Rows.Count && i < countsMs.Length; i++)
+        {
+            var row = rounds[0].Rows[i];
+            if (row.Draws == 0 && row.Meshes == 0)
+            {
+                continue;
+            }
+
+            if (!countsByScene.TryGetValue(row.Scene, out var pair))
+            {
+                pair = ([], []);
+                countsByScene[row.Scene] = pair;
+            }
+
+            pair.Game.Add(row.FrameMs);
+            pair.Bare.Add(countsMs[i]);
+        }
+
         var undrawn = new Dictionary<string, int>();
         var order = new List<string>();
         foreach (var (rows, bareMs) in rounds)
@@ -164,8 +201,11 @@ public static partial class WindowBench
             double bareMedian = Percentile(bare, 0.5);
             double bytes = sceneRows.Average(r => (double)r.Bytes);
             double bytesMedian = Percentile(sceneRows.Select(r => (double)r.Bytes).ToList(), 0.5);
+            var old = countsByScene.TryGetValue(name, out var c) && c.Bare.Count > 0
+                ? FormattableString.Invariant($"(counts-only bare {Percentile(c.Bare, 0.5),6:F2} ratio {Percentile(c.Game, 0.5) / Percentile(c.Bare, 0.5),5:F2} in round 1)")
+                : "(counts-only bare ?)";
             Console.WriteLine(FormattableString.Invariant(
-                $"scene {name,-15} median {median,6:F2} p99 {p99,6:F2} bare {bareMedian,6:F2} ratio {median / bareMedian,5:F2}   frames {game.Count,5} undrawn {undrawn[name],5}  meshes {sceneRows.Average(r => r.Meshes),5:F0}  triangles {sceneRows.Average(r => (double)r.Triangles),7:F0}  draws {sceneRows.Average(r => r.Draws),4:F0}  texts {sceneRows.Average(r => r.Texts),4:F0}  passes {sceneRows.Average(r => r.Passes),3:F1}  overlays {sceneRows.Average(r => r.Overlays),3:F1}  shape px {sceneRows.Average(r => (double)r.ShapePixels),7:F0}  bytes median {bytesMedian,4:F0} mean {bytes,6:F0}"));
+                $"scene {name,-15} median {median,6:F2} p99 {p99,6:F2} bare {bareMedian,6:F2} ratio {median / bareMedian,5:F2} {old}   frames {game.Count,5} undrawn {undrawn[name],5}  meshes {sceneRows.Average(r => r.Meshes),5:F0}  triangles {sceneRows.Average(r => (double)r.Triangles),7:F0}  draws {sceneRows.Average(r => r.Draws),4:F0}  texts {sceneRows.Average(r => r.Texts),4:F0}  passes {sceneRows.Average(r => r.Passes),3:F1}  overlays {sceneRows.Average(r => r.Overlays),3:F1}  shape px {sceneRows.Average(r => (double)r.ShapePixels),7:F0}  bytes median {bytesMedian,4:F0} mean {bytes,6:F0}"));
         }
     }
 

@@ -10,9 +10,10 @@ namespace Armsmith.Desktop.Drawing;
 /// </summary>
 public sealed unsafe class DrawBatch : IDisposable
 {
-    // Sends off in a frame are a few dozen; a few hundred shapes or glyphs each is plenty.
+    // Sends off in a frame are a few dozen, most of a few dozen shapes or glyphs; a longer one goes on in the next
+    // buffer. Each buffer is held twice (here and by the driver), so their size is the batch's memory.
     private const int Buffers = 64;
-    private const int QuadsPerBuffer = 1024;
+    private const int QuadsPerBuffer = 256;
 
     private RenderBatch* batch;
 

@@ -26,6 +26,9 @@ public sealed class DrawCounters
     /// <summary>Window pixels covered by the interface's shapes and pictures (text not included).</summary>
     public long ShapePixels;
 
+    /// <summary>When the benchmark asks for it, what the frame drew, item by item.</summary>
+    public Host.FrameCapture? Capture;
+
     public void Reset()
     {
         Meshes = 0;

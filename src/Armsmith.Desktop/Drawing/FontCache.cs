@@ -1,57 +1,37 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using System.Text;
-using Armsmith.Platform.Services;
 using Raylib_cs;
 
 namespace Armsmith.Desktop.Drawing;
 
 /// <summary>
 /// Text in one weight of the system font: every glyph is rasterised the first time it is drawn at a pixel size and
-/// kept in one atlas texture shared by all sizes, so any character a player types shows. A character the system
+/// kept in the atlas texture shared by all sizes and weights, so any character a player types shows. A character the system
 /// font lacks comes from the symbol font when there is one, and otherwise shows as a hollow box, never as "?".
 /// Outlines are glyphs grown by the outline's width and drawn once beneath the text.
 /// </summary>
-public sealed unsafe class FontCache : IDisposable
+public sealed class FontCache
 {
     private const int MinSize = 4;
     private const int MaxSize = 400;
-    private const int AtlasSide = 2048;
 
     private readonly Dictionary<long, Glyph> glyphs = new();
     private readonly GlyphFace? primary;
     private readonly GlyphFace? symbols;
     private readonly DrawCounters counters;
-    private readonly DevLog log;
-    private readonly Texture2D atlas;
-
-    /// <summary>The atlas texture: two bytes (grey and alpha) a pixel.</summary>
-    public const long AtlasBytes = (long)AtlasSide * AtlasSide * 2;
-    private readonly byte[] clearRow = new byte[AtlasSide * 2];
-    private int shelfX;
-    private int shelfY;
-    private int shelfHeight;
+    private readonly GlyphAtlas atlas;
+    private int generation;
 
     /// <param name="primary">The text font; null draws with raylib's built-in font.</param>
     /// <param name="symbols">Where characters the text font lacks come from; the caller owns both faces.</param>
-    public FontCache(GlyphFace? primary, GlyphFace? symbols, DevLog log, DrawCounters counters)
+    /// <param name="atlas">Where the glyphs go; the caller owns it and may share it between weights.</param>
+    public FontCache(GlyphFace? primary, GlyphFace? symbols, GlyphAtlas atlas, DrawCounters counters)
     {
-        this.log = log;
         this.counters = counters;
         this.primary = primary;
         this.symbols = symbols;
-
-        var image = new Image
-        {
-            Data = NativeMemory.AllocZeroed(AtlasSide * AtlasSide * 2),
-            Width = AtlasSide,
-            Height = AtlasSide,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedGrayAlpha,
-        };
-        atlas = Raylib.LoadTextureFromImage(image);
-        NativeMemory.Free(image.Data);
-        Raylib.SetTextureFilter(atlas, TextureFilter.Bilinear);
+        this.atlas = atlas;
+        generation = atlas.Generation;
     }
 
     /// <summary>Width of one line of text at a pixel size.</summary>
@@ -82,11 +62,6 @@ public sealed unsafe class FontCache : IDisposable
     public void DrawOutline(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, float outline, Color colour) =>
         Draw(text, topLeft, pixelSize, Math.Clamp((int)MathF.Round(outline), 1, 16), colour);
 
-    public void Dispose()
-    {
-        Raylib.UnloadTexture(atlas);
-    }
-
     // Joiners and variation selectors shape their neighbours; on their own they have nothing to show.
     private static bool Ignored(Rune rune) =>
         rune.Value is 0x200B or 0x200C or 0x200D or 0x2060 or 0xFEFF or (>= 0xFE00 and <= 0xFE0F) or (>= 0xE0100 and <= 0xE01EF)
@@ -102,6 +77,7 @@ public sealed unsafe class FontCache : IDisposable
         var pen = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
         counters.Texts++;
         counters.Draws++;
+        counters.Capture?.Text(text, pen, size);
         if (primary == null)
         {
             if (outline == 0)
@@ -123,7 +99,7 @@ public sealed unsafe class FontCache : IDisposable
             if (glyph.Source.Width > 0f)
             {
                 var dest = new Rectangle(pen.X + glyph.OffsetX, pen.Y + glyph.OffsetY, glyph.Source.Width, glyph.Source.Height);
-                Raylib.DrawTexturePro(atlas, glyph.Source, dest, Vector2.Zero, 0f, colour);
+                Raylib.DrawTexturePro(atlas.Texture, glyph.Source, dest, Vector2.Zero, 0f, colour);
             }
 
             pen.X += glyph.Advance;
@@ -132,6 +108,13 @@ public sealed unsafe class FontCache : IDisposable
 
     private Glyph Get(int codepoint, int size, int outline)
     {
+        if (generation != atlas.Generation)
+        {
+            // The atlas was emptied for another weight or this one: every place known is gone.
+            glyphs.Clear();
+            generation = atlas.Generation;
+        }
+
         long key = (uint)codepoint | ((long)size << 21) | ((long)outline << 30);
         if (glyphs.TryGetValue(key, out var glyph))
         {
@@ -180,7 +163,7 @@ public sealed unsafe class FontCache : IDisposable
             offsetY -= outline;
         }
 
-        var source = Place(pixels, width, height);
+        var source = atlas.Place(pixels, width, height);
         return new Glyph(source, offsetX, offsetY + shift, advance);
     }
 
@@ -242,53 +225,6 @@ public sealed unsafe class FontCache : IDisposable
         }
 
         return grown;
-    }
-
-    /// <summary>Copies a glyph into the atlas on the current shelf, starting a new shelf or a fresh atlas when full.</summary>
-    private Rectangle Place(byte[] coverage, int width, int height)
-    {
-        if (shelfX + width + 1 > AtlasSide)
-        {
-            shelfX = 0;
-            shelfY += shelfHeight + 1;
-            shelfHeight = 0;
-        }
-
-        if (shelfY + height + 1 > AtlasSide)
-        {
-            // Every size of every label has filled the atlas: start again and let the glyphs in use come back.
-            log.Log("text atlas full; glyphs are made again as they are drawn");
-            glyphs.Clear();
-            ClearAtlas();
-            shelfX = 0;
-            shelfY = 0;
-            shelfHeight = 0;
-        }
-
-        var pixels = new byte[width * height * 2];
-        for (int y = 0; y < height; y++)
-        {
-            for (int x = 0; x < width; x++)
-            {
-                int at = ((y * width) + x) * 2;
-                pixels[at] = 255;
-                pixels[at + 1] = coverage[(y * width) + x];
-            }
-        }
-
-        var rect = new Rectangle(shelfX + 1, shelfY + 1, width, height);
-        Raylib.UpdateTextureRec(atlas, rect, pixels);
-        shelfX += width + 1;
-        shelfHeight = Math.Max(shelfHeight, height + 1);
-        return rect;
-    }
-
-    private void ClearAtlas()
-    {
-        for (int y = 0; y < AtlasSide; y++)
-        {
-            Raylib.UpdateTextureRec(atlas, new Rectangle(0, y, AtlasSide, 1), clearRow);
-        }
     }
 
     private readonly record struct Glyph(Rectangle Source, float OffsetX, float OffsetY, float Advance);

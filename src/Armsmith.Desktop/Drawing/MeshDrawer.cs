@@ -34,6 +34,7 @@ public sealed unsafe class MeshDrawer : IDisposable
         shader.SetUvOffset(uvOffset);
         material.Shader = shader.Prepare(unlit, texture != null);
         Raylib.DrawMesh(mesh.Mesh, material, Matrices.ToRaylib(model));
+        counters.Capture?.Mesh(mesh.Mesh, Matrices.ToRaylib(model), colour);
         counters.Meshes++;
         counters.Triangles += mesh.Mesh.TriangleCount;
     }

@@ -1,4 +1,5 @@
 using RectangleF = System.Drawing.RectangleF;
+using Armsmith.Desktop.Native;
 using Armsmith.Platform.Services;
 using Raylib_cs;
 
@@ -6,10 +7,15 @@ namespace Armsmith.Desktop.Drawing;
 
 /// <summary>
 /// An off-screen picture (part thumbnails, camera render textures). Draw into it between <see cref="Begin"/> and
-/// <see cref="End"/>, then show it with <see cref="DrawTo"/>.
+/// <see cref="End"/>, then show it with <see cref="DrawTo"/>. Targets of one size share one depth buffer: each is
+/// cleared when drawing into it begins and drawn into whole before the next, so none needs its depth kept, and the
+/// part pictures, many of one size, would otherwise hold as much again in depth as in colour.
 /// </summary>
-public sealed class RenderTarget : IDisposable
+public sealed unsafe class RenderTarget : IDisposable
 {
+    // Depth renderbuffers by size, with the number of targets using each.
+    private static readonly Dictionary<(int Width, int Height), (uint Id, int Users)> Depths = [];
+
     private bool disposed;
 
     private RenderTarget(RenderTexture2D texture, int width, int height)
@@ -25,15 +31,18 @@ public sealed class RenderTarget : IDisposable
 
     public int Height { get; }
 
-    /// <summary>Colour and depth, four bytes each a pixel.</summary>
-    public long Bytes => (long)Width * Height * 8;
+    /// <summary>Colour, four bytes a pixel.</summary>
+    public long Bytes => (long)Width * Height * 4;
+
+    /// <summary>The shared depth buffers, four bytes a pixel.</summary>
+    public static long DepthBytes => Depths.Keys.Sum(size => (long)size.Width * size.Height * 4);
 
     /// <summary>A target of at least 1 × 1 pixels; null, with one log line, when the GPU refuses it.</summary>
     public static RenderTarget? Create(int width, int height, DevLog log)
     {
         width = Math.Clamp(width, 1, 8192);
         height = Math.Clamp(height, 1, 8192);
-        var texture = Raylib.LoadRenderTexture(width, height);
+        var texture = Load(width, height);
         if (!Raylib.IsRenderTextureValid(texture))
         {
             log.Error($"cannot create a {width}x{height} render texture");
@@ -82,6 +91,60 @@ public sealed class RenderTarget : IDisposable
         }
 
         disposed = true;
-        Raylib.UnloadRenderTexture(Texture);
+        Unload(Texture);
+    }
+
+    private static RenderTexture2D Load(int width, int height)
+    {
+        var key = (width, height);
+        if (!Depths.TryGetValue(key, out var depth))
+        {
+            depth = (Rlgl.LoadTextureDepth(width, height, true), 0);
+        }
+
+        Depths[key] = (depth.Id, depth.Users + 1);
+        uint framebuffer = Rlgl.LoadFramebuffer();
+        uint colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.EnableFramebuffer(framebuffer);
+        Rlgl.FramebufferAttach(framebuffer, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(framebuffer, depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
+        bool complete = Rlgl.FramebufferComplete(framebuffer);
+        Rlgl.DisableFramebuffer();
+        var texture = new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            Depth = new Texture2D { Id = depth.Id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+        if (!complete)
+        {
+            Unload(texture);
+            return default;
+        }
+
+        return texture;
+    }
+
+    /// <summary>The framebuffer and its colour; the depth buffer once no target of its size is left.</summary>
+    private static void Unload(RenderTexture2D texture)
+    {
+        // Detached first: unloading a framebuffer deletes the depth buffer attached to it.
+        Rlgl.FramebufferAttach(texture.Id, 0, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
+        Rlgl.UnloadFramebuffer(texture.Id);
+        Rlgl.UnloadTexture(texture.Texture.Id);
+        var key = (texture.Texture.Width, texture.Texture.Height);
+        if (Depths.TryGetValue(key, out var depth))
+        {
+            if (depth.Users > 1)
+            {
+                Depths[key] = (depth.Id, depth.Users - 1);
+            }
+            else
+            {
+                uint id = depth.Id;
+                Gl.DeleteRenderbuffers(1, &id);
+                Depths.Remove(key);
+            }
+        }
     }
 }

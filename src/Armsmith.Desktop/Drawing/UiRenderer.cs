@@ -432,6 +432,7 @@ public sealed class UiRenderer
         if (right > left && bottom > top)
         {
             counters.ShapePixels += (long)((right - left) * (bottom - top));
+            counters.Capture?.Shape(left, top, right, bottom);
         }
     }
 

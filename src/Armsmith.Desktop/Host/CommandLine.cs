@@ -14,7 +14,7 @@ public sealed record CommandLine
 
     public const string Usage =
         "usage: Armsmith.Desktop [--data-dir DIR] [--size WxH] [--frames N] [--screenshot FILE] [--script FILE] "
-        + "[--headless] [--fixed-step] [--seed N] [--away MINUTES] [--dev] [--demo] [--verbose] [--perf-log FILE] [--record-audio FILE.wav] [--text-size 100|125|150] [--no-frame-cap] [--frame-rate N] [--render-scale N] [--antialias auto|off|fxaa] "
+        + "[--headless] [--fixed-step] [--seed N] [--away MINUTES] [--dev] [--demo] [--verbose] [--perf-log FILE] [--capture-frames FILE] [--record-audio FILE.wav] [--text-size 100|125|150] [--no-frame-cap] [--frame-rate N] [--render-scale N] [--antialias auto|off|fxaa] "
         + "[--export-save FILE | --import-save FILE] [--version] [--write-icons DIR]";
 
     public string? DataDir { get; init; }
@@ -68,6 +68,9 @@ public sealed record CommandLine
 
     /// <summary>CSV of where each window frame's time went, one line a frame.</summary>
     public string? PerfLog { get; init; }
+
+    /// <summary>With --perf-log: one frame of each scene written out as its meshes, shapes and texts, for the benchmark to redraw.</summary>
+    public string? CaptureFrames { get; init; }
 
     /// <summary>A WAV file that receives the game's whole mix, with or without a sound device.</summary>
     public string? RecordAudio { get; init; }
@@ -180,7 +183,7 @@ public sealed record CommandLine
     private static bool IsKnown(string arg) => TakesValue(arg) || arg is "--headless" or "--fixed-step" or "--dev" or "--demo" or "--verbose" or "--no-frame-cap" or "--version" or "--help" or "-h";
 
     private static bool TakesValue(string arg) =>
-        arg is "--data-dir" or "--size" or "--frames" or "--screenshot" or "--script" or "--seed" or "--away" or "--perf-log" or "--record-audio" or "--text-size" or "--antialias" or "--frame-rate" or "--render-scale" or "--export-save" or "--import-save" or "--write-icons";
+        arg is "--data-dir" or "--size" or "--frames" or "--screenshot" or "--script" or "--seed" or "--away" or "--perf-log" or "--capture-frames" or "--record-audio" or "--text-size" or "--antialias" or "--frame-rate" or "--render-scale" or "--export-save" or "--import-save" or "--write-icons";
 
     private static bool TryApply(ref CommandLine result, string arg, string value, out string error)
     {
@@ -272,6 +275,7 @@ public sealed record CommandLine
                     "--data-dir" => result with { DataDir = value },
                     "--screenshot" => result with { Screenshot = value },
                     "--perf-log" => result with { PerfLog = value },
+                    "--capture-frames" => result with { CaptureFrames = value },
                     "--record-audio" => result with { RecordAudio = value },
                     "--export-save" => result with { ExportSave = value },
                     "--import-save" => result with { ImportSave = value },

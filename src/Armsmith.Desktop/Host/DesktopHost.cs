@@ -61,6 +61,8 @@ public static class DesktopHost
             Raylib.SetTargetFPS(0);
             using var perf = options.PerfLog == null ? null : PerfLog.Open(options.PerfLog, log);
             var counters = perf?.Counters ?? new DrawCounters();
+            using var capture = perf != null && options.CaptureFrames != null ? FrameCapture.Open(options.CaptureFrames, log) : null;
+            counters.Capture = capture;
 
             // The drawing side is made ready while the game is still being built on its task.
             MouseButtonEvents.TryInstall(log);
@@ -68,8 +70,9 @@ public static class DesktopHost
             using var shader = LightingShader.Load(log);
             using var meshes = new MeshDrawer(shader, counters);
             using var faces = fontFaces.GetAwaiter().GetResult();
-            using var regular = new FontCache(faces.Regular, faces.Symbols, log, counters);
-            using var bold = new FontCache(faces.Bold, faces.Symbols, log, counters);
+            using var atlas = new GlyphAtlas(log);
+            var regular = new FontCache(faces.Regular, faces.Symbols, atlas, counters);
+            var bold = new FontCache(faces.Bold, faces.Symbols, atlas, counters);
             using var textures = new TextureCache(log);
             using var smoothing = SmoothingPass.Choose(options.Smoothing, log);
             using var world = new SceneRenderer(meshes, textures, counters, log) { Smoothing = smoothing };
@@ -100,7 +103,7 @@ public static class DesktopHost
             using var mixer = new SoundMixer(sound, log, options.RecordAudio);
             var view = new SceneView(session.Scene, world, interfaceRenderer) { Perf = perf };
             bool scriptDrivesPointer = script.Any(c => c.Verb is AutomationVerb.Tap or AutomationVerb.Press or AutomationVerb.Move or AutomationVerb.Release or AutomationVerb.Button or AutomationVerb.Try);
-            var loop = new WindowLoop(options, new AutomationPlayer(script), scriptDrivesPointer, session, view, mixer, log, display) { Perf = perf, PictureShown = pictureShown, DisplayRate = refreshRate, World = world, Memory = () => MemoryReport.Describe(world, textures, fontCaches: 2) };
+            var loop = new WindowLoop(options, new AutomationPlayer(script), scriptDrivesPointer, session, view, mixer, log, display) { Perf = perf, PictureShown = pictureShown, DisplayRate = refreshRate, World = world, Memory = () => MemoryReport.Describe(world, textures) };
             try
             {
                 return loop.Run();

@@ -89,6 +89,7 @@ public sealed class PerfLog : IDisposable
         Append(Counters.ShapePixels, ref at);
         writer.Write(line, 0, at - 1);
         writer.Write('\n');
+        Counters.Capture?.FrameEnded(scene, Counters);
     }
 
     /// <summary>A frame of the headless host: nothing is drawn, so the drawing columns are zero.</summary>

@@ -46,9 +46,10 @@ public class CommandLineTests
     [Fact]
     public void ThePerformanceOptionsAreRead()
     {
-        Assert.True(CommandLine.TryParse(["--perf-log", "perf.csv", "--no-frame-cap", "--antialias", "fxaa"], out var options, out var error), error);
+        Assert.True(CommandLine.TryParse(["--perf-log", "perf.csv", "--no-frame-cap", "--antialias", "fxaa", "--capture-frames", "frames.txt"], out var options, out var error), error);
 
-        Assert.Equal(("perf.csv", true, Smoothing.PostPass), (options.PerfLog, options.NoFrameCap, options.Smoothing));
+        Assert.Equal(("perf.csv", true, Smoothing.PostPass, "frames.txt"), (options.PerfLog, options.NoFrameCap, options.Smoothing, options.CaptureFrames));
+        Assert.Null(new CommandLine().CaptureFrames);
         Assert.Equal(Smoothing.Auto, new CommandLine().Smoothing);
         Assert.True(CommandLine.TryParse(["--frame-rate", "30", "--render-scale", "75"], out options, out error), error);
         Assert.Equal((30, 75), (options.FrameRate, options.RenderScale));

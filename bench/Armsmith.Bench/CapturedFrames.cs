@@ -1,0 +1,125 @@
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Armsmith.Bench;
+
+/// <summary>
+/// The frames the host wrote with --capture-frames, a few of each scene: the corners of every mesh it drew, and each
+/// frame's meshes (with their matrices and viewport), interface rectangles and texts, in drawing order.
+/// </summary>
+public sealed class CapturedFrames
+{
+    public Dictionary<uint, float[]> Geometry { get; } = [];
+
+    public Dictionary<string, List<Frame>> Scenes { get; } = [];
+
+    /// <summary>The scene's captured frame whose counts come nearest the row's, or null when the scene has none.</summary>
+    public Frame? Nearest(PerfRow row)
+    {
+        if (!Scenes.TryGetValue(row.Scene, out var frames))
+        {
+            return null;
+        }
+
+        static double Off(long a, long b) => Math.Abs(a - b) / (double)(Math.Max(a, b) + 1);
+        return frames.MinBy(f => Off(f.Meshes, row.Meshes) + Off(f.Draws, row.Draws) + Off(f.ShapePixels, row.ShapePixels));
+    }
+
+    public static CapturedFrames Read(string path)
+    {
+        var frames = new CapturedFrames();
+        List<Item>? current = null;
+        foreach (var line in File.ReadLines(path))
+        {
+            var f = line.Split(' ', 5);
+            switch (f[0])
+            {
+                case "geometry":
+                    var all = line.Split(' ');
+                    frames.Geometry[uint.Parse(all[1], CultureInfo.InvariantCulture)] = all.Skip(3).Select(Number).ToArray();
+                    break;
+                case "frame" when f.Length == 5:
+                    current = [];
+                    if (!frames.Scenes.TryGetValue(f[1], out var list))
+                    {
+                        list = [];
+                        frames.Scenes[f[1]] = list;
+                    }
+
+                    list.Add(new Frame(Int(f[2]), Int(f[3]), long.Parse(f[4], CultureInfo.InvariantCulture), current));
+                    break;
+                case "mesh" when current != null:
+                    var m = line.Split(' ');
+                    current.Add(new Item(ItemKind.Mesh)
+                    {
+                        Geometry = uint.Parse(m[1], CultureInfo.InvariantCulture),
+                        Offscreen = m[2] == "1",
+                        Viewport = (Int(m[3]), Int(m[4]), Int(m[5]), Int(m[6])),
+                        Colour = new Color(Int(m[7]), Int(m[8]), Int(m[9]), Int(m[10])),
+                        Model = Matrix(m, 11),
+                        ModelView = Matrix(m, 27),
+                        Projection = Matrix(m, 43),
+                    });
+                    break;
+                case "shape" when current != null:
+                    current.Add(new Item(ItemKind.Shape) { Box = new Rectangle(Number(f[1]), Number(f[2]), Number(f[3]) - Number(f[1]), Number(f[4]) - Number(f[2])) });
+                    break;
+                case "text" when current != null && f.Length == 5:
+                    current.Add(new Item(ItemKind.Text) { Size = Int(f[1]), Box = new Rectangle(Number(f[2]), Number(f[3]), 0, 0), Text = f[4] });
+                    break;
+            }
+        }
+
+        return frames;
+    }
+
+    private static float Number(string s) => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
+
+    private static int Int(string s) => int.Parse(s, CultureInfo.InvariantCulture);
+
+    private static Matrix4x4 Matrix(string[] f, int at)
+    {
+        var m = default(Matrix4x4);
+        for (int i = 0; i < 16; i++)
+        {
+            m[i / 4, i % 4] = Number(f[at + i]);
+        }
+
+        return m;
+    }
+
+    /// <summary>One captured frame: its counts and what it drew.</summary>
+    public sealed record Frame(int Meshes, int Draws, long ShapePixels, List<Item> Items);
+
+    public enum ItemKind
+    {
+        Mesh,
+        Shape,
+        Text,
+    }
+
+    /// <summary>One thing a captured frame drew.</summary>
+    public sealed record Item(ItemKind Kind)
+    {
+        public uint Geometry { get; init; }
+
+        public bool Offscreen { get; init; }
+
+        public (int X, int Y, int Width, int Height) Viewport { get; init; }
+
+        public Color Colour { get; init; } = Color.White;
+
+        public Matrix4x4 Model { get; init; }
+
+        public Matrix4x4 ModelView { get; init; }
+
+        public Matrix4x4 Projection { get; init; }
+
+        public Rectangle Box { get; init; }
+
+        public int Size { get; init; }
+
+        public string Text { get; init; } = string.Empty;
+    }
+}
