@@ -158,6 +158,7 @@ public sealed class AssemblyScrollList : ScrollList
         }
 
         holder.lockIcon?.SetActive(!item.isUnlocked);
+        holder.benchMark?.SetActive(item.onBench);
         if (holder.deltaText != null)
         {
             holder.deltaText.Text = item.deltaText;

@@ -12,6 +12,7 @@ public sealed class CellViewsHolder : Behaviour
     public const string StatTextName = "StatText";
     public const string DeltaPillName = "DeltaPill";
     public const string DeltaTextName = "DeltaText";
+    public const string BenchMarkName = "BenchMark";
 
     /// <summary>The part's name.</summary>
     public Label? titleText;
@@ -28,6 +29,9 @@ public sealed class CellViewsHolder : Behaviour
     /// <summary>Shown on rows of parts still locked.</summary>
     public SceneObject? lockIcon;
 
+    /// <summary>The ring round the tile of the part on the bench.</summary>
+    public SceneObject? benchMark;
+
     /// <summary>The row's own button.</summary>
     public Button? button;
 
@@ -41,6 +45,7 @@ public sealed class CellViewsHolder : Behaviour
         deltaText = Owner.FindChild(DeltaPillName + "/" + DeltaTextName)?.GetBehaviour<Label>();
         compImage = Owner.FindChild(CompImageName)?.GetBehaviour<RawImage>();
         lockIcon = Owner.FindChild(LockIconName);
+        benchMark = Owner.FindChild(BenchMarkName);
         button = GetBehaviour<Button>();
         scrollObject = GetBehaviour<ScrollObject>() ?? Owner.AddBehaviour<ScrollObject>();
     }

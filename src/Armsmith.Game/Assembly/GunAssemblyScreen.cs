@@ -378,6 +378,7 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
         foreach (var row in uiList)
         {
             var delta = row.value - now;
+            row.onBench = row.index == fitted;
             row.deltaSign = row.index == fitted || !row.isUnlocked ? 0 : delta.Sign;
             row.deltaText = row.index == fitted ? FittedText
                 : !row.isUnlocked ? string.Empty

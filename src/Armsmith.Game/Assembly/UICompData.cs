@@ -31,4 +31,7 @@ public sealed class UICompData
 
     /// <summary>Above zero better than the fitted part, below worse, zero the same or the fitted one.</summary>
     public int deltaSign;
+
+    /// <summary>Whether this part is the one on the bench now; its tile is marked.</summary>
+    public bool onBench;
 }

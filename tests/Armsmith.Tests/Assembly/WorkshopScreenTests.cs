@@ -164,15 +164,17 @@ public sealed class WorkshopScreenTests
     }
 
     [Fact]
-    public void EachTileComparesItsStatWithTheFittedPartAndCuesShowWhereMoreRowsLie()
+    public void EachTileComparesItsStatWithTheFittedPartMarksThePartOnTheBenchAndCuesShowWhereMoreRowsLie()
     {
         using var harness = Open();
         var player = new WorkshopPlayer(harness);
         string[] Deltas() => [.. Enumerable.Range(0, 3).Select(i => WorkshopPlayer.RowOf(i).deltaText!.Text)];
+        bool[] Marked() => [.. Enumerable.Range(0, 3).Select(i => WorkshopPlayer.RowOf(i).benchMark!.ActiveSelf)];
 
         player.Click(GunAssemblyScreen.CompListButton);
         harness.Step();
         Assert.Equal(["NOW", "+25", "+80"], Deltas());
+        Assert.Equal([true, false, false], Marked());
         Assert.Equal((false, true), (List.moreBefore!.ActiveSelf, List.moreAfter!.ActiveSelf));
 
         List.ScrollBy(List.MaxScroll);
@@ -187,6 +189,7 @@ public sealed class WorkshopScreenTests
         player.Click(GunAssemblyScreen.CompListButton);
         harness.Step();
         Assert.Equal(["-25", "NOW", "+55"], Deltas());
+        Assert.Equal([false, true, false], Marked());
     }
 
     [Fact]

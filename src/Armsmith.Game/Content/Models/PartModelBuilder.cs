@@ -24,13 +24,14 @@ internal static class PartModelBuilder
 
     // Bare colours before painting: primer grey on the paintable shades.
     private static readonly Rgba BareDark = new(0.36f, 0.37f, 0.39f);
-    private static readonly Rgba BareLit = new(0.58f, 0.59f, 0.61f);
+    private static readonly Rgba BareLit = new(0.5f, 0.51f, 0.53f);
     private static readonly Rgba TrimColour = new(0.09f, 0.09f, 0.1f);
     private static readonly Rgba GlassColour = new(0.22f, 0.42f, 0.55f);
 
-    // Satin paint over polymer, blued steel on the fittings, coated glass in the lenses.
-    private const float PaintGloss = 0.35f;
-    private const float MetalGloss = 0.75f;
+    // Satin paint over polymer, blued steel on the fittings, coated glass in the lenses; kept low enough that round
+    // tubes under the shop lamp keep their colour instead of burning to white.
+    private const float PaintGloss = 0.25f;
+    private const float MetalGloss = 0.55f;
     private const float GlassGloss = 1f;
 
     public static ComponentBase Build(Scene scene, Transform pool, AssemblyStage kind, PartContent part, int index)

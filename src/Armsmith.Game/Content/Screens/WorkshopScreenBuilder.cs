@@ -204,17 +204,28 @@ internal static class WorkshopScreenBuilder
         button.Shape = ImageShape.RoundedRectangle;
         button.CornerRadius = 34f;
         row.AddBehaviour<ScrollObject>();
+
+        // The part on the bench: its tile wears an accent ring, so the list shows which one is being tried.
+        var mark = UiKit.Fill(row, CellViewsHolder.BenchMarkName);
+        UiKit.Shape(mark, colours.Accent, radius: 34f);
+        UiKit.Shape(UiKit.Fill(mark, "Inside", inset: 7f), TileColour, radius: 28f);
+        mark.SetActive(false);
         UiKit.Box(row, CellViewsHolder.CompImageName, UiKit.Centre, new Vector2(0f, 0f), new Vector2(PictureHeight, PictureHeight)).AddBehaviour<RawImage>().Raycastable = false;
-        Legibility.OverScene(UiKit.Text(row, CellViewsHolder.TitleTextName, new LabelSpec
+        // Names and stats large enough to read at a glance on a phone; a long name shrinks to its tile.
+        var title = Legibility.OverScene(UiKit.Text(row, CellViewsHolder.TitleTextName, new LabelSpec
         {
-            Text = string.Empty, FontSize = 30f, Colour = colours.Text, Bold = true,
-            Anchor = UiKit.Top, Position = new(0f, -8f), Size = new(RowWidth - 24f, 42f),
-        }), colours.BarBack).Raycastable = false;
-        Legibility.OverScene(UiKit.Text(row, CellViewsHolder.StatTextName, new LabelSpec
+            Text = string.Empty, FontSize = 44f, Colour = colours.Text, Bold = true,
+            Anchor = UiKit.Top, Position = new(0f, -6f), Size = new(RowWidth - 20f, 48f),
+        }), colours.BarBack);
+        title.Raycastable = false;
+        title.ShrinkToFit = true;
+        var stat = Legibility.OverScene(UiKit.Text(row, CellViewsHolder.StatTextName, new LabelSpec
         {
-            Text = string.Empty, FontSize = 30f, Colour = colours.Gold, Bold = true,
-            Anchor = UiKit.Bottom, Position = new(0f, 8f), Size = new(RowWidth - 24f, 42f),
-        }), colours.BarBack).Raycastable = false;
+            Text = string.Empty, FontSize = 44f, Colour = colours.Gold, Bold = true,
+            Anchor = UiKit.Bottom, Position = new(0f, 6f), Size = new(RowWidth - 20f, 48f),
+        }), colours.BarBack);
+        stat.Raycastable = false;
+        stat.ShrinkToFit = true;
         Padlock(row, colours);
 
         // The row's stat against the part on the gun now, on a pill in the picture's top corner.

@@ -153,8 +153,9 @@ internal static class WorkshopBuilder
             Box(bench, "Leg", new Vector3(x, -0.08f - (legHeight / 2f), z), new Vector3(0.1f, legHeight, 0.1f), WoodDark);
         }
 
-        // The turntable: the gun is built on its post and turns on it when it is named.
-        var turntable = Pivot(backdrop, "Turntable", new Vector3(0f, BenchTop, 0f));
+        // The turntable: the gun is built on its post and turns on it when it is named. The post stands a little
+        // behind the magazine seat, so a magazine waiting under the gun is not run through by it.
+        var turntable = Pivot(backdrop, "Turntable", new Vector3(-0.06f, BenchTop, 0f));
         Cylinder(turntable, "Base", new Vector3(0f, 0.012f, 0f), 0.11f, 0.024f, SteelDark);
         Cylinder(turntable, "Plate", new Vector3(0f, 0.028f, 0f), 0.085f, 0.008f, PlateSteel);
         Cylinder(turntable, "Post", new Vector3(0f, 0.21f, 0f), 0.009f, 0.36f, Steel);
@@ -205,7 +206,7 @@ internal static class WorkshopBuilder
         var hammer = Pivot(board, "Hammer", new Vector3(-0.55f, 0.05f, -0.045f));
         Box(hammer, "Handle", new Vector3(0f, -0.1f, 0f), new Vector3(0.05f, 0.45f, 0.03f), Wood);
         Box(hammer, "Head", new Vector3(0f, 0.15f, 0f), new Vector3(0.22f, 0.07f, 0.06f), SteelDark);
-        var saw = Pivot(board, "Saw", new Vector3(0.75f, 0.12f, -0.03f));
+        var saw = Pivot(board, "Saw", new Vector3(0.7f, 0.52f, -0.03f));
         Box(saw, "Blade", new Vector3(0.12f, 0f, 0f), new Vector3(0.6f, 0.16f, 0.006f), Steel);
         Box(saw, "Grip", new Vector3(-0.26f, 0f, 0f), new Vector3(0.16f, 0.2f, 0.03f), ToolYellow);
         for (int i = 0; i < 4; i++)
