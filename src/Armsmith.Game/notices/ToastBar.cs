@@ -38,6 +38,14 @@ public sealed class ToastBar : Behaviour
 
     public Vector2 hiddenPosition;
 
+    /// <summary>
+    /// A screen whose controls fill the foot of the screen (the range's console): while it shows, a notice rests
+    /// at <see cref="raisedPosition"/>, just above those controls, so it never hides their numbers.
+    /// </summary>
+    public SceneObject? raiseOver;
+
+    public Vector2 raisedPosition;
+
     /// <summary>The notice on screen, or null when none is.</summary>
     public string? Current { get; private set; }
 
@@ -126,6 +134,7 @@ public sealed class ToastBar : Behaviour
         float slideOut = Math.Clamp((ShowSeconds - shownFor) / slide, 0f, 1f);
         float t = MathF.Min(slideIn, slideOut);
         t = t * t * (3f - (2f * t));
-        RectTransform.Of(panel).AnchoredPosition = Vector2.Lerp(hiddenPosition, shownPosition, t);
+        var resting = raiseOver != null && raiseOver.ActiveInHierarchy ? raisedPosition : shownPosition;
+        RectTransform.Of(panel).AnchoredPosition = Vector2.Lerp(hiddenPosition, resting, t);
     }
 }

@@ -44,7 +44,7 @@ public sealed class TargetObjects : Behaviour
     private TargetReaction? reaction;
 
     // The meter stands just clear of the top of the target's box.
-    private const float MeterGap = 0.14f;
+    private const float MeterGap = 0.2f;
 
     public long BaseHealth => initHealth;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Armsmith.Game.Economy;
+using Armsmith.Game.Notices;
 using Armsmith.Game.Practice;
 using Armsmith.Game.Services;
 using Armsmith.Platform.Input;
@@ -51,6 +52,30 @@ public sealed class RangeFeedbackTests : IDisposable
         Assert.Equal("+" + run.Screen.damageTxt!.Text, Tally);
         Assert.NotEqual(run.Screen.damageTxt.Text, run.Screen.totalTxt!.Text);
         Assert.Equal($"{run.Manager.hitCount} hits", run.Screen.hitsTxt!.Text);
+    }
+
+    [Fact]
+    public void ANoticeAtTheRangeRestsAboveTheConsoleAndHidesNoneOfItsNumbers()
+    {
+        run.Enter();
+        run.Harness.Step();
+        Toasts.Show("Achievement unlocked: First blood");
+        run.Harness.StepSeconds(0.6f);
+
+        var bar = run.Harness.Get<ToastBar>();
+        var notice = RectTransform.Of(bar.panel!).GetScreenRect();
+        var console = RectTransform.Of(run.Scene.Find("RoundsPanel")!).GetScreenRect();
+        var screen = RectTransform.Of(bar.Owner).GetScreenRect();
+        Assert.True(notice.Y >= console.YMax, $"the notice {notice} overlaps the console {console}");
+        Assert.True(notice.YMax <= screen.YMax, "the notice is off the top of the screen");
+        Assert.True(notice.YMax < RectTransform.Of(run.Screen.resultPopup!.Transform.GetChild(1).Owner).GetScreenRect().Y,
+            "the notice would reach the result card");
+
+        // Back home, a notice takes the slim strip at the bottom edge again.
+        run.Screen.ExitScreen();
+        Toasts.Show("Your rack is full");
+        run.Harness.StepSeconds(ToastBar.ShowSeconds + 0.6f);
+        Assert.True(RectTransform.Of(bar.panel!).GetScreenRect().YMax < console.YMax, "at home the notice should sit at the foot again");
     }
 
     [Fact]
