@@ -110,7 +110,7 @@ public sealed class RangeFeedbackTests : IDisposable
     }
 
     [Fact]
-    public void NoHitTagOverlapsAnotherInABurstOfTwentyHits()
+    public void NoHitTagOverlapsAnotherNorAHealthMeterInABurstOfTwentyHits()
     {
         run.RackGun();
         run.Enter();
@@ -249,6 +249,20 @@ public sealed class RangeFeedbackTests : IDisposable
                 var b = rects[j];
                 bool overlap = a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
                 Assert.False(overlap, $"tags at {a} and {b} overlap");
+            }
+        }
+
+        var meters = TargetHealthUIPool.instance.AllInstances
+            .Where(m => m.isVisible)
+            .Select(m => m.thisTrans!.Owner.GetBehaviour<RectTransform>()!.GetScreenRect())
+            .ToList();
+        Assert.NotEmpty(meters);
+        foreach (var tag in rects)
+        {
+            foreach (var meter in meters)
+            {
+                bool overlap = tag.X < meter.X + meter.Width && meter.X < tag.X + tag.Width && tag.Y < meter.Y + meter.Height && meter.Y < tag.Y + tag.Height;
+                Assert.False(overlap, $"the tag at {tag} covers the meter at {meter}");
             }
         }
     }
