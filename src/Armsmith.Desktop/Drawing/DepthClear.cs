@@ -1,6 +1,5 @@
 using Armsmith.Desktop.Host;
 using Armsmith.Desktop.Native;
-using Raylib_cs;
 
 namespace Armsmith.Desktop.Drawing;
 
@@ -15,7 +14,7 @@ internal static class DepthClear
 
     public static void Run()
     {
-        Rlgl.DrawRenderBatchActive();
+        GlState.Window.Flush();
         Clear();
     }
 
@@ -30,18 +29,18 @@ internal static class DepthClear
             return;
         }
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableScissorTest();
+        var gl = GlState.Window;
+        gl.Flush();
         SetClearDepth(0.0);
         for (int i = 0; i < rects.Count && !unavailable; i++)
         {
             var r = rects[i];
-            Rlgl.Scissor(r.X, windowHeight - r.Bottom, r.Width, r.Height);
+            gl.SetScissor(ScissorBox.FromTop(r.X, r.Y, r.Width, r.Height, windowHeight));
             Clear();
         }
 
         SetClearDepth(1.0);
-        Rlgl.DisableScissorTest();
+        gl.SetScissor(null);
     }
 
     private static void Clear()

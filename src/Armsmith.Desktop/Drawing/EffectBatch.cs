@@ -34,14 +34,12 @@ public sealed class EffectBatch : IDisposable
 
         // Blended quads test depth but do not write it, so overlapping sparks do not cut each other's edges; they
         // show from either side.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
+        var gl = GlState.Window;
+        using var quads = gl.Scope();
+        gl.SetDepthWrite(false);
+        gl.SetCull(false);
         DrawTrails(world, camera, eye, counters);
         DrawParticles(world, camera, view, right, up, counters);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
     }
 
     public void Dispose() => Raylib.UnloadTexture(dot);

@@ -1,7 +1,6 @@
 using Armsmith.Desktop.Host;
 using Armsmith.Platform.Rendering;
 using Armsmith.Platform.Ui;
-using PlatformImage = Armsmith.Platform.Ui.Image;
 
 namespace Armsmith.Desktop.Drawing;
 
@@ -37,31 +36,9 @@ public sealed class InterfaceCover
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            if (item.Kind != UiDrawKind.Image || item.Widget is not PlatformImage image || image.Sprite != null
-                || image.FillMethod == FillMethod.Radial360 || item.Colour.A < 1f)
-            {
-                continue;
-            }
-
-            var shown = item.VisibleRect;
-            if (item.Clipped)
-            {
-                shown = shown.Intersect(item.ClipRect);
-            }
-
-            switch (image.Shape)
-            {
-                case ImageShape.Rectangle:
-                    Add(shown, i);
-                    break;
-                case ImageShape.RoundedRectangle:
-                    // The rounded corners are left out: the band across the middle and the one down it.
-                    var whole = item.DrawRect;
-                    float radius = MathF.Min(image.CornerRadius * item.Scale, MathF.Min(whole.Width, whole.Height) / 2f);
-                    Add(shown.Intersect(new UiRect(whole.X, whole.Y + radius, whole.Width, whole.Height - (2f * radius))), i);
-                    Add(shown.Intersect(new UiRect(whole.X + radius, whole.Y, whole.Width - (2f * radius), whole.Height)), i);
-                    break;
-            }
+            var area = OpaqueArea.Of(item);
+            Add(Shown(item, area.Across), i);
+            Add(Shown(item, area.Down), i);
         }
 
         for (int i = 0; i < items.Count; i++)
@@ -129,8 +106,16 @@ public sealed class InterfaceCover
         return false;
     }
 
+    private static UiRect Shown(in UiDrawItem item, UiRect area) =>
+        item.Clipped ? area.Intersect(item.ClipRect) : area;
+
     private void Add(UiRect screen, int item)
     {
+        if (screen.IsEmpty)
+        {
+            return;
+        }
+
         // Screen pixels run from the view's bottom left; shrink to the whole pixels the shape surely fills.
         var view = box.Viewport;
         int left = Math.Max(view.X, (int)MathF.Ceiling(view.X + screen.X));

@@ -17,7 +17,8 @@ public static class ScenePass
     /// <param name="projection">View to GL clip space (depth −1..1), System.Numerics convention.</param>
     public static void Begin(ViewportRect viewport, int targetHeight, Matrix4x4 view, Matrix4x4 projection)
     {
-        Rlgl.DrawRenderBatchActive();
+        var gl = GlState.Window;
+        gl.Flush();
         Rlgl.Viewport(viewport.X, targetHeight - viewport.Bottom, viewport.Width, viewport.Height);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -25,20 +26,21 @@ public static class ScenePass
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.SetMatrixModelView(Matrices.ToRaylib(view));
-        Rlgl.EnableDepthTest();
+        gl.SetDepthTest(true);
 
         // The platform's meshes face the camera counter-clockwise on screen, as GL expects, so the far side of
         // every closed shape is skipped instead of rasterised and then hidden by the depth test (which also let
         // it speckle through at edges).
-        Rlgl.EnableBackfaceCulling();
+        gl.SetCull(true);
     }
 
     /// <summary>Back to 2D over the whole target of the given size.</summary>
     public static void End(int targetWidth, int targetHeight)
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.DisableDepthTest();
+        var gl = GlState.Window;
+        gl.Flush();
+        gl.SetCull(true);
+        gl.SetDepthTest(false);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);

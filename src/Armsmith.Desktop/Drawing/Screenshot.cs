@@ -20,7 +20,7 @@ public static class Screenshot
                 Directory.CreateDirectory(folder);
             }
 
-            Rlgl.DrawRenderBatchActive();
+            GlState.Window.Flush();
             var image = Raylib.LoadImageFromScreen();
             var written = Raylib.ExportImage(image, full);
             Raylib.UnloadImage(image);

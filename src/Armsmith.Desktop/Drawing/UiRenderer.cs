@@ -22,6 +22,7 @@ public sealed class UiRenderer
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Label, TextLayout> layouts = new();
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Label, GrownSize> grownSizes = new();
     private readonly TextLayout scratch = new();
+    private readonly GlState gl = GlState.Window;
     private Letterbox box;
     private bool scissoring;
     private Rectangle clip;
@@ -94,12 +95,7 @@ public sealed class UiRenderer
 
         var r = ToWindow(item.ClipRect);
         clip = r;
-        if (scissoring)
-        {
-            Raylib.EndScissorMode();
-        }
-
-        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        gl.SetScissor(WindowBox((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height)));
         scissoring = true;
     }
 
@@ -107,7 +103,7 @@ public sealed class UiRenderer
     {
         if (scissoring)
         {
-            Raylib.EndScissorMode();
+            gl.SetScissor(null);
             scissoring = false;
         }
     }
@@ -150,20 +146,19 @@ public sealed class UiRenderer
 
         // A large solid shape is drawn without blending, which gives the same pixels: a software renderer then
         // drops what it had queued for every screen tile the shape covers whole, instead of blending over it.
-        bool solid = colour.A == 255 && visible.Width * visible.Height >= box.Viewport.Width * box.Viewport.Height * SolidShare;
-        if (solid)
+        using var shape = gl.Scope();
+        if (DrawsUnblended(item, box))
         {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
+            gl.SetBlend(false);
         }
 
         DrawShape(image, item, rect, visible, colour);
-        if (solid)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-        }
     }
+
+    /// <summary>Whether the item is a solid shape large enough to be sent in a batch of its own without blending.</summary>
+    internal static bool DrawsUnblended(in UiDrawItem item, Letterbox letterbox) =>
+        OpaqueArea.Of(item).Solid
+        && item.VisibleRect.Width * item.VisibleRect.Height >= letterbox.Viewport.Width * letterbox.Viewport.Height * SolidShare;
 
     private void DrawShape(PlatformImage image, UiDrawItem item, Rectangle rect, Rectangle visible, Color colour)
     {
@@ -173,7 +168,8 @@ public sealed class UiRenderer
             return;
         }
 
-        bool cut = BeginPartial(visible, rect);
+        using var cut = gl.Scope();
+        BeginPartial(visible, rect);
         switch (image.Shape)
         {
             case ImageShape.Circle:
@@ -185,11 +181,6 @@ public sealed class UiRenderer
             default:
                 DrawTriangle(image.Shape, rect, colour);
                 break;
-        }
-
-        if (cut)
-        {
-            Raylib.EndScissorMode();
         }
     }
 
@@ -210,18 +201,18 @@ public sealed class UiRenderer
         Raylib.DrawTriangle(a, b, c, colour);
     }
 
-    /// <summary>A partly filled shape is drawn whole and cut to the filled part; true when a cut was begun.</summary>
-    private bool BeginPartial(Rectangle visible, Rectangle whole)
+    /// <summary>A partly filled shape is drawn whole and cut to the filled part, unless the item's clip is on.</summary>
+    private void BeginPartial(Rectangle visible, Rectangle whole)
     {
         bool partial = visible.Width < whole.Width - 0.5f || visible.Height < whole.Height - 0.5f;
-        if (!partial || scissoring)
+        if (partial && !scissoring)
         {
-            return false;
+            gl.SetScissor(WindowBox((int)visible.X, (int)visible.Y, (int)MathF.Ceiling(visible.Width), (int)MathF.Ceiling(visible.Height)));
         }
-
-        Raylib.BeginScissorMode((int)visible.X, (int)visible.Y, (int)MathF.Ceiling(visible.Width), (int)MathF.Ceiling(visible.Height));
-        return true;
     }
+
+    // The interface is drawn straight to the window.
+    private ScissorBox WindowBox(int x, int y, int width, int height) => ScissorBox.FromTop(x, y, width, height, box.WindowHeight);
 
     private void DrawRaw(UiDrawItem item, RawImage raw)
     {

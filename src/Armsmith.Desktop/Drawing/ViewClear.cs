@@ -11,11 +11,11 @@ public static class ViewClear
 {
     public static void ColourAndDepth(ViewportRect viewport, int windowHeight, Color colour)
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(viewport.X, windowHeight - viewport.Bottom, viewport.Width, viewport.Height);
+        var gl = GlState.Window;
+        gl.Flush();
+        gl.SetScissor(ScissorBox.FromTop(viewport.X, viewport.Y, viewport.Width, viewport.Height, windowHeight));
         Rlgl.ClearColor(colour.R, colour.G, colour.B, colour.A);
         Rlgl.ClearScreenBuffers();
-        Rlgl.DisableScissorTest();
+        gl.SetScissor(null);
     }
 }
