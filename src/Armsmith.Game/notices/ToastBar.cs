@@ -134,7 +134,16 @@ public sealed class ToastBar : Behaviour
         float slideOut = Math.Clamp((ShowSeconds - shownFor) / slide, 0f, 1f);
         float t = MathF.Min(slideIn, slideOut);
         t = t * t * (3f - (2f * t));
-        var resting = raiseOver != null && raiseOver.ActiveInHierarchy ? raisedPosition : shownPosition;
-        RectTransform.Of(panel).AnchoredPosition = Vector2.Lerp(hiddenPosition, resting, t);
+        // Over a screen's foot controls a slide from below would sweep across them: the notice grows up from
+        // its resting place instead.
+        if (raiseOver != null && raiseOver.ActiveInHierarchy)
+        {
+            RectTransform.Of(panel).AnchoredPosition = raisedPosition;
+            panel.Transform.LocalScale = new Vector3(1f, t, 1f);
+            return;
+        }
+
+        panel.Transform.LocalScale = Vector3.One;
+        RectTransform.Of(panel).AnchoredPosition = Vector2.Lerp(hiddenPosition, shownPosition, t);
     }
 }

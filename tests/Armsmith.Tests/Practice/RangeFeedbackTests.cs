@@ -60,11 +60,18 @@ public sealed class RangeFeedbackTests : IDisposable
         run.Enter();
         run.Harness.Step();
         Toasts.Show("Achievement unlocked: First blood");
-        run.Harness.StepSeconds(0.6f);
-
         var bar = run.Harness.Get<ToastBar>();
-        var notice = RectTransform.Of(bar.panel!).GetScreenRect();
         var console = RectTransform.Of(run.Scene.Find("RoundsPanel")!).GetScreenRect();
+
+        // Nor on its way in.
+        for (int frame = 0; frame < 36; frame++)
+        {
+            run.Harness.Step();
+            var coming = RectTransform.Of(bar.panel!).GetScreenRect();
+            Assert.True(coming.Y >= console.YMax, $"the notice coming in at {coming} crosses the console {console}");
+        }
+
+        var notice = RectTransform.Of(bar.panel!).GetScreenRect();
         var screen = RectTransform.Of(bar.Owner).GetScreenRect();
         Assert.True(notice.Y >= console.YMax, $"the notice {notice} overlaps the console {console}");
         Assert.True(notice.YMax <= screen.YMax, "the notice is off the top of the screen");
