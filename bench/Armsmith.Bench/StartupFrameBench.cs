@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Armsmith.Game.Startup;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Services;
 using Armsmith.Platform.Storage;
 

@@ -1,7 +1,7 @@
 using Armsmith.Desktop.Automation;
 using Armsmith.Desktop.Host;
 using Armsmith.Game.Startup;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Services;
 
 namespace Armsmith.Desktop;

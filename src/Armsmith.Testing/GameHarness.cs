@@ -4,7 +4,7 @@ using Armsmith.Game.Profile;
 using Armsmith.Game.Services;
 using Armsmith.Game.Startup;
 using Armsmith.Game.Tutorial;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Services;
 using Armsmith.Platform.Storage;
 using Armsmith.Platform.Ui;

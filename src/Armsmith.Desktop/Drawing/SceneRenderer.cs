@@ -64,7 +64,7 @@ public sealed class SceneRenderer : IDisposable
     /// resolution or with edge smoothing, and when it has come to rest: a view that has not changed since is shown
     /// from the texture without being drawn again. Returns whether the view will be the very picture of the last frame.
     /// </summary>
-    public bool Prepare(Armsmith.Platform.Scene.Scene scene, Letterbox letterbox, InterfaceCover cover)
+    public bool Prepare(Armsmith.Platform.Scenes.Scene scene, Letterbox letterbox, InterfaceCover cover)
     {
         var world = RenderWorld.Of(scene);
         preparedWorld = world;
@@ -293,7 +293,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Pictures the game asked for: each object alone, framed by its bounds, lit from the front.</summary>
-    private bool DrawPictures(Armsmith.Platform.Scene.Scene scene)
+    private bool DrawPictures(Armsmith.Platform.Scenes.Scene scene)
     {
         var booth = scene.FindSystem<PictureBooth>();
         if (booth == null || booth.Pending.Count == 0 || !firstFrameDrawn)

@@ -2,9 +2,10 @@ namespace Armsmith.Desktop.Drawing;
 
 /// <summary>
 /// The size a label is drawn at under the player's text size: grown by the scale, but never past its box. One line
-/// grows up to the box's height (a line too wide then shrinks to the width as it always does); wrapped text takes
-/// the largest of a few steps between the grown size and its own at which its lines still fit the box's height.
-/// Never smaller than the label's own size.
+/// grows up to the box's height, since line spacing only matters between lines, so a small note in a snug box grows
+/// as much as a heading (a line too wide then shrinks into its <see cref="Room"/>); wrapped text takes the largest of
+/// a few steps between the grown size and its own at which its lines still fit the box's height. Never smaller than
+/// the label's own size.
 /// </summary>
 public static class TextGrowth
 {
@@ -23,7 +24,7 @@ public static class TextGrowth
         float grown = size * scale;
         if (!wrap)
         {
-            return MathF.Max(size, MathF.Min(grown, boxHeight / LineSpacing));
+            return MathF.Max(size, MathF.Min(grown, boxHeight));
         }
 
         for (int step = 0; step < Steps; step++)
@@ -36,5 +37,16 @@ public static class TextGrowth
         }
 
         return size;
+    }
+
+    /// <summary>
+    /// The width one grown line may take: its box less a margin at each end of half the box's height (at most a
+    /// tenth of its width), so grown text keeps clear of a button's rounded ends and of whatever is next to the box;
+    /// but never less than the line took at its own size (at most the box), so growing never makes text smaller.
+    /// </summary>
+    public static float Room(float boxWidth, float boxHeight, float widthAtOwnSize)
+    {
+        float margin = MathF.Min(boxHeight * 0.5f, boxWidth * 0.1f);
+        return MathF.Max(MathF.Min(boxWidth, widthAtOwnSize), boxWidth - (2f * margin));
     }
 }

@@ -264,10 +264,9 @@ public sealed class UiRenderer
 
         var fonts = label.Bold ? bold : regular;
         var rect = ToWindow(item.Rect);
-        float size = Grown(label, fonts, MathF.Max(TextLayout.MinSize, label.FontSize * item.Scale), rect.Width, rect.Height);
-        var lines = layouts.GetValue(label, static _ => new TextLayout());
-        lines.Update(label.Text, fonts, size, label.Wrap, rect.Width, label.ShrinkToFit || (TextScale > 1f && !label.Wrap));
-        size = lines.Size;
+        float own = MathF.Max(TextLayout.MinSize, label.FontSize * item.Scale);
+        var lines = LaidOut(label, fonts, own, Grown(label, fonts, own, rect.Width, rect.Height), rect);
+        float size = lines.Size;
 
         float lineHeight = size * 1.15f;
         float blockHeight = lineHeight * lines.Count;
@@ -327,6 +326,33 @@ public sealed class UiRenderer
         return cover.Hides(index, left - pad, top - pad, left + widest + pad, top + blockHeight + pad);
     }
 
+    private bool GrownLine(Label label) => TextScale > 1f && !label.Wrap;
+
+    // One grown line shrinks into the room the growth leaves it, so it neither overruns its box nor touches its ends.
+    private TextLayout LaidOut(Label label, FontCache fonts, float own, float size, Rectangle rect)
+    {
+        var lines = layouts.GetValue(label, static _ => new TextLayout());
+        bool grownLine = GrownLine(label);
+        float width = grownLine ? TextGrowth.Room(rect.Width, rect.Height, Widest(label.Text, fonts, own)) : rect.Width;
+        lines.Update(label.Text, fonts, size, label.Wrap, width, label.ShrinkToFit || grownLine);
+        return lines;
+    }
+
+    private static float Widest(string text, FontCache fonts, float size)
+    {
+        float widest = 0f;
+        int start = 0;
+        while (start <= text.Length)
+        {
+            int end = text.IndexOf('\n', start);
+            int stop = end < 0 ? text.Length : end;
+            widest = MathF.Max(widest, fonts.Measure(text.AsSpan(start, stop - start), size));
+            start = stop + 1;
+        }
+
+        return widest;
+    }
+
     // The size under the player's text size; a wrapped label's is worked out again only when what it depends on changes.
     private float Grown(Label label, FontCache fonts, float size, float width, float height)
     {
@@ -360,20 +386,13 @@ public sealed class UiRenderer
         var label = field.TextLabel;
         var fonts = label.Bold ? bold : regular;
         var rect = ToWindow(item.Rect);
-        float size = Grown(label, fonts, MathF.Max(TextLayout.MinSize, label.FontSize * item.Scale), rect.Width, rect.Height);
+        float own = MathF.Max(TextLayout.MinSize, label.FontSize * item.Scale);
+        float size = Grown(label, fonts, own, rect.Width, rect.Height);
         string text = field.Text;
-        if (label.ShrinkToFit)
+        if (label.ShrinkToFit || GrownLine(label))
         {
             // The caret stands at the size the text was drawn at.
-            var lines = layouts.GetValue(label, static _ => new TextLayout());
-            lines.Update(label.Text, fonts, size, label.Wrap, rect.Width, shrink: true);
-            size = lines.Size;
-        }
-        else if (TextScale > 1f && !label.Wrap)
-        {
-            var lines = layouts.GetValue(label, static _ => new TextLayout());
-            lines.Update(label.Text, fonts, size, label.Wrap, rect.Width, shrink: true);
-            size = lines.Size;
+            size = LaidOut(label, fonts, own, size, rect).Size;
         }
 
         float full = fonts.Measure(text, size);

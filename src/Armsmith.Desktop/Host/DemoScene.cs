@@ -1,7 +1,7 @@
 using System.Numerics;
 using Armsmith.Platform.Mathx;
 using Armsmith.Platform.Rendering;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Ui;
 
 namespace Armsmith.Desktop.Host;

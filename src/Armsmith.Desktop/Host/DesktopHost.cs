@@ -3,7 +3,7 @@ using Armsmith.Desktop.Drawing;
 using Armsmith.Desktop.Sound;
 using Armsmith.Platform.Services;
 using Raylib_cs;
-using PlatformScene = Armsmith.Platform.Scene.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Desktop.Host;
 
@@ -23,7 +23,7 @@ public static class DesktopHost
 
     /// <summary>Runs the window; check <see cref="DisplayCheck"/> first, without a display this aborts the process.</summary>
     /// <returns>The process exit code: 0, or 1 when the window, a requested screenshot or a script command failed.</returns>
-    public static int Run(CommandLine options, IReadOnlyList<AutomationCommand> script, DevLog log, Action<PlatformScene, string> build)
+    public static int Run(CommandLine options, IReadOnlyList<AutomationCommand> script, DevLog log, Action<Scene, string> build)
     {
         // The game is built and the fonts are found while the window opens: none of it touches raylib.
         var folder = options.DataDir ?? Armsmith.Platform.Storage.DataFolder.Default();

@@ -1,5 +1,5 @@
 using Armsmith.Game.Services;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Services;
 using Armsmith.Platform.Storage;
 

@@ -1,7 +1,7 @@
 using Armsmith.Desktop.Automation;
 using Armsmith.Desktop.Sound;
 using Armsmith.Platform.Services;
-using PlatformScene = Armsmith.Platform.Scene.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Desktop.Host;
 
@@ -13,7 +13,7 @@ public static class HeadlessHost
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public static int Run(CommandLine options, IReadOnlyList<AutomationCommand> script, DevLog log, Action<PlatformScene, string> build)
+    public static int Run(CommandLine options, IReadOnlyList<AutomationCommand> script, DevLog log, Action<Scene, string> build)
     {
         var player = new AutomationPlayer(script);
         if (options.Frames == null && !script.Any(c => c.Verb == AutomationVerb.Quit))

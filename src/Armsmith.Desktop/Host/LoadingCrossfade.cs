@@ -2,7 +2,7 @@ using Armsmith.Desktop.Drawing;
 using Armsmith.Game.Startup;
 using Armsmith.Platform.Services;
 using Raylib_cs;
-using PlatformScene = Armsmith.Platform.Scene.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Desktop.Host;
 
@@ -22,7 +22,7 @@ public sealed class LoadingCrossfade : IDisposable
     private float faded = -1f;
     private bool done;
 
-    public LoadingCrossfade(PlatformScene scene, DevLog log)
+    public LoadingCrossfade(Scene scene, DevLog log)
     {
         preloader = scene.FindFirst<PreloaderScreen>();
         this.log = log;

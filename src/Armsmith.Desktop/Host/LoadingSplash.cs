@@ -1,6 +1,6 @@
 using Armsmith.Desktop.Drawing;
 using Armsmith.Game.Startup;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Services;
 using Raylib_cs;
 

@@ -6,8 +6,7 @@ using Armsmith.Game.Rack;
 using Armsmith.Game.Services;
 using Armsmith.Game.Settings;
 using Armsmith.Game.Startup;
-using Armsmith.Platform.Scene;
-using PlatformScene = Armsmith.Platform.Scene.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Desktop.Host;
 
@@ -17,7 +16,7 @@ namespace Armsmith.Desktop.Host;
 /// </summary>
 public sealed class PerfSceneName
 {
-    private readonly PlatformScene scene;
+    private readonly Scene scene;
     private readonly List<(ScreenBase Screen, string Name)> popups = new();
     private GunAssemblyScreen? workshop;
     private TargetPractiseScreen? range;
@@ -27,7 +26,7 @@ public sealed class PerfSceneName
     private PreloaderScreen? preloader;
     private bool found;
 
-    public PerfSceneName(PlatformScene scene) => this.scene = scene;
+    public PerfSceneName(Scene scene) => this.scene = scene;
 
     public string Current()
     {

@@ -1,20 +1,20 @@
 using Armsmith.Desktop.Drawing;
 using Armsmith.Platform.Ui;
-using PlatformScene = Armsmith.Platform.Scene.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Desktop.Host;
 
 /// <summary>The scene as the player sees it: the 3D view, then the interface on top.</summary>
 public sealed class SceneView : IPortraitView
 {
-    private readonly PlatformScene scene;
+    private readonly Scene scene;
     private readonly SceneRenderer world;
     private readonly UiRenderer ui;
     private readonly InterfaceCover cover = new();
     private readonly InterfaceSignature interfaceSignature = new();
     private IReadOnlyList<UiDrawItem>? items;
 
-    public SceneView(PlatformScene scene, SceneRenderer world, UiRenderer ui)
+    public SceneView(Scene scene, SceneRenderer world, UiRenderer ui)
     {
         this.scene = scene;
         this.world = world;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Armsmith.Desktop.Automation;
 using Armsmith.Platform.Services;
 using Armsmith.Platform.Ui;
-using PlatformScene = Armsmith.Platform.Scene.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Desktop.Host;
 
@@ -29,10 +29,10 @@ public sealed class ScriptInput
     /// </summary>
     public bool Failed { get; private set; }
 
-    public static Vector2 ToScreen(PlatformScene scene, Vector2 reference) => reference * (scene.Screen.Width / Letterbox.ReferenceWidth);
+    public static Vector2 ToScreen(Scene scene, Vector2 reference) => reference * (scene.Screen.Width / Letterbox.ReferenceWidth);
 
     /// <summary>Applies this frame's events, before the frame runs. Shots and quitting are the host's.</summary>
-    public void Apply(PlatformScene scene, IReadOnlyList<AutomationEvent> events)
+    public void Apply(Scene scene, IReadOnlyList<AutomationEvent> events)
     {
         var input = scene.Input;
         foreach (var e in events)
@@ -84,9 +84,9 @@ public sealed class ScriptInput
     /// Null when the button of that object name is visible, interactable and the first thing under its middle, so a
     /// press there reaches it; else why not.
     /// </summary>
-    public static string? WhyNotPressable(PlatformScene scene, string name) => Find(scene, name, out _);
+    public static string? WhyNotPressable(Scene scene, string name) => Find(scene, name, out _);
 
-    private static string? Find(PlatformScene scene, string name, out Vector2 centre)
+    private static string? Find(Scene scene, string name, out Vector2 centre)
     {
         centre = default;
         var ui = UiSystem.Of(scene);
@@ -108,7 +108,7 @@ public sealed class ScriptInput
         return null;
     }
 
-    private void PressButton(PlatformScene scene, AutomationEvent e)
+    private void PressButton(Scene scene, AutomationEvent e)
     {
         if (Find(scene, e.Text, out var centre) is { } why)
         {
@@ -121,7 +121,7 @@ public sealed class ScriptInput
     }
 
     // A real press over the button's middle; the script's own release follows on the pointer.
-    private void Press(PlatformScene scene, Vector2 centre)
+    private void Press(Scene scene, Vector2 centre)
     {
         pointer = centre;
         scene.Input.SetPointer(true, pointer);

@@ -1,6 +1,6 @@
 using Armsmith.Platform.Audio;
 using Armsmith.Platform.Services;
-using PlatformScene = Armsmith.Platform.Scene.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Desktop.Sound;
 
@@ -15,7 +15,7 @@ public sealed class SoundMixer : IDisposable
     private readonly WavWriter? recording;
     private readonly List<AudioEvent> events = new();
     private AudioMixdown? mixdown;
-    private PlatformScene? scene;
+    private Scene? scene;
     private short[] pcm = new short[2048];
     private double sinceFlush;
 
@@ -35,7 +35,7 @@ public sealed class SoundMixer : IDisposable
 
     /// <summary>Mixes <paramref name="seconds"/> of the frame just run.</summary>
     /// <param name="inBackground">The window is not the focused one.</param>
-    public void Update(PlatformScene frameScene, double seconds, bool inBackground)
+    public void Update(Scene frameScene, double seconds, bool inBackground)
     {
         // Nobody reads the event queue now that the mix follows the voices themselves; it is emptied so it never fills.
         events.Clear();

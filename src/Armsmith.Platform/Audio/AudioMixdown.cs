@@ -32,7 +32,7 @@ public sealed class AudioMixdown : IDisposable
     private double owed;
     private float limiterGain = 1f;
 
-    public AudioMixdown(Scene.Scene scene)
+    public AudioMixdown(Scenes.Scene scene)
     {
         world = AudioWorld.For(scene);
         settings = scene.Sound;

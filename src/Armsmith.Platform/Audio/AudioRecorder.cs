@@ -22,7 +22,7 @@ public sealed class AudioRecorder : IDisposable
 
     public IReadOnlyList<string> StartedClipNames => events.Where(static e => e.Kind == AudioEventKind.Started).Select(static e => e.ClipName).ToList();
 
-    public static AudioRecorder Attach(Scene.Scene scene) => new(AudioWorld.For(scene));
+    public static AudioRecorder Attach(Scenes.Scene scene) => new(AudioWorld.For(scene));
 
     public void Clear() => events.Clear();
 

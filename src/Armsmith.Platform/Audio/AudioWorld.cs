@@ -11,14 +11,14 @@ public sealed class AudioWorld
     /// <summary>Events kept for a host that has not collected them; headless nobody does, so the oldest go.</summary>
     public const int MaxQueuedEvents = 1024;
 
-    private readonly Scene.Scene scene;
+    private readonly Scenes.Scene scene;
     private readonly List<AudioSource> sources = new();
     private readonly List<AudioListener> listeners = new();
     private readonly List<AudioVoice> voices = new();
     private readonly Queue<AudioEvent> queued = new();
     private int nextVoiceId = 1;
 
-    public AudioWorld(Scene.Scene scene)
+    public AudioWorld(Scenes.Scene scene)
     {
         this.scene = scene;
     }
@@ -35,7 +35,7 @@ public sealed class AudioWorld
     public AudioListener? Listener => listeners.Count > 0 ? listeners[0] : null;
 
     /// <summary>The scene's audio world, made on first use.</summary>
-    public static AudioWorld For(Scene.Scene scene) => scene.GetSystem(static s => new AudioWorld(s));
+    public static AudioWorld For(Scenes.Scene scene) => scene.GetSystem(static s => new AudioWorld(s));
 
     /// <summary>Moves every event since the last call into <paramref name="into"/>, oldest first.</summary>
     public void TakeEvents(List<AudioEvent> into)

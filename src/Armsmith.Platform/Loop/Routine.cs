@@ -1,5 +1,5 @@
 using System.Collections;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Platform.Loop;
 

@@ -1,12 +1,12 @@
 using System.Collections;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Platform.Loop;
 
 /// <summary>Delayed calls by method name and timed routines of one scene.</summary>
 public sealed class Scheduler
 {
-    private readonly Scene.Scene scene;
+    private readonly Scenes.Scene scene;
     private readonly PriorityQueue<InvokeEntry, (double Due, long Seq)> invokes = new();
     private readonly List<InvokeEntry> deferred = new();
     private readonly PriorityQueue<SceneObject, (double Due, long Seq)> timedDestroys = new();
@@ -16,7 +16,7 @@ public sealed class Scheduler
     private List<Routine> endOfFrameScratch = new();
     private long nextSeq;
 
-    internal Scheduler(Scene.Scene scene)
+    internal Scheduler(Scenes.Scene scene)
     {
         this.scene = scene;
     }
@@ -38,7 +38,7 @@ public sealed class Scheduler
         invokes.Enqueue(entry, (entry.Due, entry.Seq));
     }
 
-    /// <summary>Queues the object for <see cref="Scene.Scene.Destroy(SceneObject)"/> once the time is due, among the delayed calls.</summary>
+    /// <summary>Queues the object for <see cref="Scenes.Scene.Destroy(SceneObject)"/> once the time is due, among the delayed calls.</summary>
     internal void DestroyAfter(SceneObject obj, float seconds) =>
         timedDestroys.Enqueue(obj, (scene.Time.Elapsed + Math.Max(seconds, 0f), nextSeq++));
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Platform.Physics;
 

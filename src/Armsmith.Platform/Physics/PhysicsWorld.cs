@@ -1,6 +1,6 @@
 using System.Numerics;
 using Armsmith.Platform.Mathx;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Platform.Physics;
 
@@ -17,7 +17,7 @@ public sealed class PhysicsWorld
     /// <summary>Pairs this close still count as touching, so a body resting where it stopped is not reported again.</summary>
     private const float TouchMargin = 0.005f;
 
-    private readonly Scene.Scene scene;
+    private readonly Scenes.Scene scene;
     private readonly List<BoxCollider> colliders = new();
     private readonly List<Rigidbody> bodies = new();
     private readonly List<PendingContact> pending = new();
@@ -28,7 +28,7 @@ public sealed class PhysicsWorld
     private HashSet<long> touchingNext = new();
     private int nextSerial;
 
-    internal PhysicsWorld(Scene.Scene scene)
+    internal PhysicsWorld(Scenes.Scene scene)
     {
         this.scene = scene;
         Array.Fill(collidesWith, uint.MaxValue);

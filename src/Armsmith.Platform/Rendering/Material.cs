@@ -1,6 +1,6 @@
 using System.Numerics;
 using Armsmith.Platform.Mathx;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Platform.Rendering;
 

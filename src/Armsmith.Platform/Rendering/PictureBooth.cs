@@ -1,5 +1,5 @@
 using System.Numerics;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Platform.Rendering;
 
@@ -19,7 +19,7 @@ public sealed class PictureBooth
     /// <summary>Pictures asked for and not drawn yet, oldest first.</summary>
     public IReadOnlyList<PictureRequest> Pending => pending;
 
-    public static PictureBooth Of(Scene.Scene scene) => scene.GetSystem(static _ => new PictureBooth());
+    public static PictureBooth Of(Scenes.Scene scene) => scene.GetSystem(static _ => new PictureBooth());
 
     /// <summary>A square picture of <paramref name="model"/>, seen from the side (the camera looking along +z) unless told.</summary>
     public RenderTexture Request(SceneObject model, int size = 256, Vector3? viewDirection = null)

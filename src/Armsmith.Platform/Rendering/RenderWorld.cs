@@ -53,7 +53,7 @@ public sealed class RenderWorld
     public IReadOnlyList<ParticleEmitter> Emitters => emitters;
 
     /// <summary>The render world of a scene, made on first use.</summary>
-    public static RenderWorld Of(Scene.Scene scene) => scene.GetSystem(static _ => new RenderWorld());
+    public static RenderWorld Of(Scenes.Scene scene) => scene.GetSystem(static _ => new RenderWorld());
 
     internal void Add(Camera camera) => AddOnce(cameras, camera);
 

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using System.Text;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Platform.Services;
 

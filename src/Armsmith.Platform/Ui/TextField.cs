@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text;
 using Armsmith.Platform.Input;
 using Armsmith.Platform.Mathx;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Platform.Ui;
 

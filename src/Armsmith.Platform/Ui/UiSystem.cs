@@ -1,6 +1,6 @@
 using System.Numerics;
 using Armsmith.Platform.Input;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Platform.Ui;
 
@@ -13,7 +13,7 @@ namespace Armsmith.Platform.Ui;
 /// </summary>
 public sealed class UiSystem : IFrameSystem
 {
-    private readonly Scene.Scene scene;
+    private readonly Scenes.Scene scene;
     private readonly List<Canvas> canvases = new();
     private readonly List<Canvas> sortedCanvases = new();
     private readonly List<UiDrawItem> pointerItems = new();
@@ -33,7 +33,7 @@ public sealed class UiSystem : IFrameSystem
     private Vector2 lastPosition;
     private float thresholdPixels;
 
-    public UiSystem(Scene.Scene scene)
+    public UiSystem(Scenes.Scene scene)
     {
         this.scene = scene;
     }
@@ -61,7 +61,7 @@ public sealed class UiSystem : IFrameSystem
     /// <summary>The scroll list following the held pointer, if a press turned into a drag.</summary>
     public ScrollList? DraggedList => pressing && draggingList ? dragList : null;
 
-    public static UiSystem Of(Scene.Scene scene) => scene.GetSystem(static s => new UiSystem(s));
+    public static UiSystem Of(Scenes.Scene scene) => scene.GetSystem(static s => new UiSystem(s));
 
     public void AfterInput()
     {

@@ -1,5 +1,5 @@
 using Armsmith.Platform.Mathx;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Platform.Ui;
 

@@ -5,7 +5,7 @@ using Armsmith.Game.Content.Models;
 using Armsmith.Platform.Mathx;
 using Armsmith.Platform.Physics;
 using Armsmith.Platform.Rendering;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Tests.Assembly;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Armsmith.Game.Assembly;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Tests.Assembly;
 

@@ -1,5 +1,5 @@
 using Armsmith.Game.Assembly;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Tests.Assembly;
 

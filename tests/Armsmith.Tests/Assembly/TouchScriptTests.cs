@@ -2,7 +2,7 @@ using System.Numerics;
 using Armsmith.Game.Assembly;
 using Armsmith.Platform.Physics;
 using Armsmith.Platform.Rendering;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Tests.Assembly;
 

@@ -3,7 +3,7 @@ using Armsmith.Game.Content.Data;
 using Armsmith.Game.Content.World;
 using Armsmith.Game.Startup;
 using Armsmith.Platform.Rendering;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Services;
 
 namespace Armsmith.Tests.Assembly;

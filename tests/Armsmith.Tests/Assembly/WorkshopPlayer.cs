@@ -4,7 +4,7 @@ using Armsmith.Game.Rack;
 using Armsmith.Game.Startup;
 using Armsmith.Platform.Physics;
 using Armsmith.Platform.Rendering;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Ui;
 using Armsmith.Testing;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Armsmith.Platform.Audio;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Tests.Audio;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Armsmith.Game.Audio;
 using Armsmith.Game.Startup;
 using Armsmith.Platform.Audio;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Tests.Audio;
 

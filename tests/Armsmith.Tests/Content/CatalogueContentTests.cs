@@ -5,7 +5,7 @@ using Armsmith.Game.Content.Data;
 using Armsmith.Game.Content.Models;
 using Armsmith.Platform.Physics;
 using Armsmith.Platform.Rendering;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Tests.Assembly;
 
 namespace Armsmith.Tests.Content;

@@ -1,7 +1,7 @@
 using System.Text;
 using Armsmith.Game.Content;
 using Armsmith.Platform.Mathx;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Ui;
 using Armsmith.Testing;
 using Armsmith.Tests.Startup;

@@ -1,6 +1,6 @@
 using Armsmith.Game.Content.Data;
 using Armsmith.Platform.Mathx;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Services;
 
 namespace Armsmith.Tests.Content;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Armsmith.Game.Decor;
 using Armsmith.Platform.Audio;
 using Armsmith.Platform.Rendering;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Tests.Decor;
 

@@ -1,6 +1,6 @@
 using Armsmith.Desktop.Automation;
 using Armsmith.Desktop.Host;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Services;
 using Armsmith.Platform.Ui;
 

@@ -3,7 +3,7 @@ using Armsmith.Desktop.Drawing;
 using Armsmith.Desktop.Host;
 using Armsmith.Platform.Mathx;
 using Armsmith.Platform.Rendering;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Tests.Desktop;
 

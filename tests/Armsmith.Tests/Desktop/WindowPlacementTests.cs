@@ -1,6 +1,6 @@
 using Armsmith.Desktop.Host;
 using Armsmith.Platform.Input;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Services;
 
 namespace Armsmith.Tests.Desktop;

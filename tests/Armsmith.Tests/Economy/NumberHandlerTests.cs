@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Armsmith.Game.Economy;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Services;
 
 namespace Armsmith.Tests.Economy;

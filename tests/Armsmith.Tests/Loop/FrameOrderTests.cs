@@ -1,6 +1,6 @@
 using System.Collections;
 using Armsmith.Platform.Loop;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Tests.Loop;
 

@@ -1,4 +1,4 @@
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Tests.Loop;
 

@@ -1,5 +1,5 @@
 using Armsmith.Platform.Physics;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Tests.Physics;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Armsmith.Platform.Mathx;
 using Armsmith.Platform.Physics;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using static Armsmith.Tests.Physics.PhysicsFixture;
 
 namespace Armsmith.Tests.Physics;

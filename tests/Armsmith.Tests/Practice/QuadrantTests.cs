@@ -1,6 +1,6 @@
 using Armsmith.Game.Content.Data;
 using Armsmith.Game.Practice;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Tests.Practice;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Armsmith.Game.Content.Data;
 using Armsmith.Game.Content.World;
 using Armsmith.Game.Practice;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Testing;
 using Armsmith.Tests.Startup;
 

@@ -4,7 +4,7 @@ using Armsmith.Game.Practice;
 using Armsmith.Game.Rack;
 using Armsmith.Game.Services;
 using Armsmith.Game.Startup;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Testing;
 using Armsmith.Tests.Rack;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Armsmith.Platform.Mathx;
 using Armsmith.Platform.Rendering;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Tests.Rendering;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Reflection;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Tests.Scenes;
 

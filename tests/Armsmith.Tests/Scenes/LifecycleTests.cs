@@ -1,4 +1,4 @@
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Tests.Loop;
 
 namespace Armsmith.Tests.Scenes;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Armsmith.Game.Services;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Services;
 using Armsmith.Testing.Recorders;
 using Armsmith.Tests.Storage;

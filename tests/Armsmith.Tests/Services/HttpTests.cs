@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Net;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Services;
 
 namespace Armsmith.Tests.Services;

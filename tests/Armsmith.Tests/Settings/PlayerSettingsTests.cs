@@ -3,7 +3,7 @@ using Armsmith.Game.Content.Screens;
 using Armsmith.Game.Profile;
 using Armsmith.Game.Settings;
 using Armsmith.Game.Startup;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Storage;
 using Armsmith.Platform.Ui;
 using Armsmith.Testing;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Armsmith.Game.Startup;
 using Armsmith.Platform.Mathx;
 using Armsmith.Platform.Rendering;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Tests.Startup;
 

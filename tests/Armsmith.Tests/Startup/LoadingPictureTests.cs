@@ -1,6 +1,6 @@
 using Armsmith.Game.Economy;
 using Armsmith.Game.Startup;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Services;
 using Armsmith.Platform.Ui;
 using Armsmith.Testing;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Armsmith.Platform.Scene;
+using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Ui;
 
 namespace Armsmith.Tests.Ui;

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Armsmith.Game.Content.Data;
+using Armsmith.Game.Services;
+using Armsmith.Platform.Mathx;
+using Armsmith.Platform.Scenes;
+using Armsmith.Platform.Services;
+using Armsmith.Platform.Ui;
+
+namespace Armsmith.Game.Content.Screens;
+
+/// <summary>
+/// The promotion panel (opened from the home screen's featured-game button) and the leave-the-game screen
+/// (opened by Escape on the home screen), with the HTTP system the panel fetches through.
+/// </summary>
+internal static class CrossPromotionBuilder
+{
+    public const string PromotionObject = "CrossPromotion";
+    public const string ScreenObject = "CrossPromotionScreen";
+    public const string PanelObject = "PromoPanel";
+
+    private static readonly Vector2 PictureSize = new(800f, 450f);
+
+    public static CrossPromotion Build(SceneObject canvas, UiPalette colours, PromoTexts texts, GameSettings settings)
+    {
+        // The connections close with the game, so a request still running does not outlive it.
+        var http = canvas.Scene.GetSystem(static s => new Http(s.Log));
+        canvas.Scene.Quitting += http.Dispose;
+
+        var promotion = BuildPanel(canvas, colours, texts, settings);
+        BuildScreen(canvas, colours, texts, settings.MakerUrl);
+        return promotion;
+    }
+
+    private static CrossPromotion BuildPanel(SceneObject canvas, UiPalette colours, PromoTexts texts, GameSettings settings)
+    {
+        var root = UiKit.Fill(canvas, PromotionObject);
+        var promotion = root.AddBehaviour<CrossPromotion>();
+        promotion.baseURL = settings.PromoUrl;
+        promotion.imageURL = settings.PromoImageUrl;
+        promotion.gameLink = settings.MoreGamesUrl;
+
+        var panel = UiKit.Fill(root, PanelObject);
+        promotion.parentObject = panel;
+        var card = PopupFrame.BuildCard(panel, colours, texts.PanelTitle, new Vector2(920f, 1380f));
+
+        var frame = UiKit.Box(card, "PictureFrame", UiKit.Top, new Vector2(0f, -190f), PictureSize + new Vector2(24f, 24f));
+        UiKit.Shape(frame, colours.BarBack, radius: 30f);
+        var picture = UiKit.Box(frame, "GameImage", UiKit.Centre, Vector2.Zero, PictureSize).AddBehaviour<RawImage>();
+        picture.Texture = PromoPicture.Make(colours);
+        picture.Raycastable = false;
+        promotion.gameImage = picture;
+
+        var name = UiKit.Text(card, "TxtGameName", new LabelSpec
+        {
+            Text = texts.GameName, FontSize = 62f, Colour = colours.TextDark, Bold = true,
+            Anchor = UiKit.Top, Position = new(0f, -690f), Size = new(820f, 90f),
+        });
+        name.Raycastable = false;
+        promotion.txtGameName = name;
+        var description = UiKit.Text(card, "TxtGameDescription", new LabelSpec
+        {
+            Text = texts.GameDescription, FontSize = 42f, Colour = colours.TextMuted,
+            Anchor = UiKit.Top, Position = new(0f, -780f), Size = new(800f, 170f),
+        });
+        description.Wrap = true;
+        description.Raycastable = false;
+        promotion.txtGameDescription = description;
+
+        UiKit.Button(card, CrossPromotion.PlayNowButton, new ButtonLayout
+        {
+            Caption = texts.PlayNow, FontSize = 66f, Colour = colours.Good, TextColour = colours.Text,
+            Anchor = UiKit.Bottom, Position = new(0f, 190f), Size = new(640f, 160f),
+        }).OnClick += promotion.ButtonClick;
+        UiKit.Button(card, CrossPromotion.BackButton, new ButtonLayout
+        {
+            Caption = texts.NotNow, FontSize = 46f, Colour = colours.CardRow, TextColour = colours.TextDark,
+            Anchor = UiKit.Bottom, Position = new(0f, 50f), Size = new(420f, 110f),
+        }).OnClick += promotion.ButtonClick;
+        return promotion;
+    }
+
+    private static void BuildScreen(SceneObject canvas, UiPalette colours, PromoTexts texts, string makerUrl)
+    {
+        var screen = UiKit.Fill(canvas, ScreenObject).AddBehaviour<CrossPromotionScreen>();
+        screen.makerUrl = makerUrl;
+        var card = PopupFrame.Build(screen, colours, texts.LeaveTitle, new Vector2(920f, 1460f));
+        UiKit.Text(card, "Message", new LabelSpec
+        {
+            Text = texts.LeaveMessage, FontSize = 46f, Colour = colours.TextDark,
+            Anchor = UiKit.Top, Position = new(0f, -200f), Size = new(800f, 140f),
+        }).Wrap = true;
+
+        var promo = UiKit.Box(card, "MoreFromMaker", UiKit.Top, new Vector2(0f, -370f), new Vector2(840f, 600f));
+        UiKit.Shape(promo, colours.CardRow, radius: 44f);
+        UiKit.Text(promo, "Caption", new LabelSpec
+        {
+            Text = texts.MoreFromMaker, FontSize = 44f, Colour = colours.TextDark, Bold = true,
+            Anchor = UiKit.Top, Position = new(0f, -24f), Size = new(800f, 70f),
+        });
+        var frame = UiKit.Box(promo, "PictureFrame", UiKit.TopLeft, new Vector2(30f, -110f), new Vector2(456f, 262f));
+        UiKit.Shape(frame, colours.BarBack, radius: 24f);
+        var picture = UiKit.Box(frame, "Picture", UiKit.Centre, Vector2.Zero, new Vector2(432f, 243f)).AddBehaviour<RawImage>();
+        picture.Texture = PromoPicture.Make(colours);
+        picture.Raycastable = false;
+
+        var topRight = new Vector2(1f, 1f);
+        var side = new Vector2(294f, 116f);
+        Bind(screen, promo, CrossPromotionScreen.InstallButton, new ButtonLayout
+        {
+            Caption = texts.Install, FontSize = 44f, Colour = colours.Good, TextColour = colours.Text,
+            Anchor = topRight, Position = new(-30f, -110f), Size = side,
+        });
+        Bind(screen, promo, CrossPromotionScreen.MoreGamesButton, new ButtonLayout
+        {
+            Caption = texts.MoreGames, FontSize = 38f, Colour = colours.Gold, TextColour = colours.TextDark,
+            Anchor = topRight, Position = new(-30f, -256f), Size = side,
+        });
+        var logo = new Vector2(375f, 116f);
+        Bind(screen, promo, CrossPromotionScreen.SponsorLogoButton, new ButtonLayout
+        {
+            Caption = texts.Sponsor, FontSize = 38f, Colour = colours.Card, TextColour = colours.TextDark,
+            Anchor = UiKit.BottomLeft, Position = new(30f, 40f), Size = logo,
+        });
+        Bind(screen, promo, CrossPromotionScreen.MakerLogoButton, new ButtonLayout
+        {
+            Caption = texts.Maker, FontSize = 38f, Colour = colours.AccentDark, TextColour = colours.Text,
+            Anchor = UiKit.BottomRight, Position = new(-30f, 40f), Size = logo,
+        });
+
+        Bind(screen, card, CrossPromotionScreen.BackButton, new ButtonLayout
+        {
+            Caption = texts.KeepPlaying, FontSize = 60f, Colour = colours.Good, TextColour = colours.Text,
+            Anchor = UiKit.Bottom, Position = new(0f, 230f), Size = new(700f, 170f),
+        });
+        Bind(screen, card, CrossPromotionScreen.ExitButton, new ButtonLayout
+        {
+            Caption = texts.Exit, FontSize = 46f, Colour = colours.Danger, TextColour = colours.Text,
+            Anchor = UiKit.Bottom, Position = new(0f, 70f), Size = new(460f, 120f),
+        });
+    }
+
+    private static void Bind(CrossPromotionScreen screen, SceneObject parent, string name, ButtonLayout layout) =>
+        UiKit.Button(parent, name, layout).OnClick += screen.ButtonClick;
+}

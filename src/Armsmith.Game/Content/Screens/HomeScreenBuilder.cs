@@ -1,0 +1,382 @@
+using System.Numerics;
+using Armsmith.Game.Content.Data;
+using Armsmith.Game.Content.World;
+using Armsmith.Game.Notices;
+using Armsmith.Game.Rack;
+using Armsmith.Game.Tutorial;
+using Armsmith.Platform.Mathx;
+using Armsmith.Platform.Rendering;
+using Armsmith.Platform.Scenes;
+using Armsmith.Platform.Ui;
+
+namespace Armsmith.Game.Content.Screens;
+
+/// <summary>
+/// The home screen's widget tree: the shop view's buttons around the salesman, the rack view's slot widgets laid
+/// over the 3D slots, and the delete and buy popups. Thumb-sized buttons sit low, links high, out of the way.
+/// </summary>
+internal static class HomeScreenBuilder
+{
+    public const string ObjectName = "HomeScreen";
+    public const string SelSlotPrefix = "SelSlot";
+    public const string DeletePrefix = "Delete";
+
+    private static readonly Vector2 RowSize = new(1000f, 236f);
+
+    public static HomeScreen Build(SceneObject canvas, UiPalette colours, HomeTexts texts, string moreGames, HomeSceneParts scene, Camera camera, GunRackPos[] slots)
+    {
+        var root = UiKit.Fill(canvas, ObjectName);
+        var screen = root.AddBehaviour<HomeScreen>();
+        var content = UiKit.Fill(root, "Content");
+
+        screen.baseBtn = BuildShopView(screen, content, colours, texts, moreGames, scene, camera);
+        screen.gunRackUI = BuildRackView(screen, content, colours, texts, scene, camera, slots);
+        BuildDeletePopup(screen, content, colours, texts);
+        BuildUnlockPopup(screen, content, colours, texts);
+        return screen;
+    }
+
+    private static Button Bind(HomeScreen screen, Button button)
+    {
+        button.OnClick += screen.ButtonClick;
+        return button;
+    }
+
+    private static SceneObject BuildShopView(HomeScreen screen, SceneObject content, UiPalette colours, HomeTexts texts, string moreGames, HomeSceneParts scene, Camera camera)
+    {
+        var view = UiKit.Fill(content, "BaseBtn");
+
+        // The shop's name rides on the sign board over the salesman, wherever the screen shape puts it.
+        var sign = UiKit.Text(view, "ShopSign", new LabelSpec
+        {
+            Text = texts.ShopTitle, FontSize = 84f, Colour = colours.Gold, Bold = true,
+            Size = new(560f, 110f),
+        });
+        sign.OutlineWidth = 5f;
+        sign.OutlineColour = colours.AccentDark;
+        Follow(sign.Owner, camera, scene.SignBoard, Vector3.Zero);
+
+        var links = UiKit.Box(view, "Links", UiKit.Top, new Vector2(0f, -232f), new Vector2(1000f, 116f));
+        Bind(screen, UiKit.Button(links, HomeScreen.MoreGamesButton, new ButtonLayout
+        {
+            Caption = moreGames, FontSize = 40f, Colour = colours.Panel, TextColour = colours.Text,
+            Anchor = UiKit.Left, Size = new(330f, 108f),
+        }));
+        Bind(screen, UiKit.Button(links, HomeScreen.SponsorLogoButton, new ButtonLayout
+        {
+            Caption = texts.Sponsor, FontSize = 36f, Colour = colours.Card, TextColour = colours.TextDark,
+            Anchor = UiKit.Right, Position = new(-236f, 0f), Size = new(216f, 108f),
+        }));
+        Bind(screen, UiKit.Button(links, HomeScreen.MakerLogoButton, new ButtonLayout
+        {
+            Caption = texts.Maker, FontSize = 36f, Colour = colours.AccentDark, TextColour = colours.Text,
+            Anchor = UiKit.Right, Size = new(216f, 108f),
+        }));
+
+        // The featured game sits beside the salesman, clear of the links and the thumb buttons.
+        var featured = Bind(screen, UiKit.Button(view, HomeScreen.FeaturedGameButton, new ButtonLayout
+        {
+            Caption = texts.FeaturedGame, FontSize = 38f, Colour = colours.Gold, TextColour = colours.TextDark,
+            Anchor = UiKit.Left, Position = new(36f, -40f), Size = new(250f, 96f),
+        }));
+        var badge = UiKit.Box(featured.Owner, "Badge", new Vector2(1f, 1f), new Vector2(22f, 22f), new Vector2(56f, 56f));
+        UiKit.Shape(badge, colours.Danger, ImageShape.Circle);
+        view.AddBehaviour<HiddenDuringTutorial>().target = featured.Owner;
+        UiKit.Text(badge, "Mark", new LabelSpec
+        {
+            Text = "!", FontSize = 38f, Colour = colours.Text, Bold = true,
+            Size = new(56f, 56f),
+        }).Raycastable = false;
+
+        var assemble = Bind(screen, UiKit.Button(view, HomeScreen.AssembleButton, new ButtonLayout
+        {
+            Colour = colours.Good, TextColour = colours.Text,
+            Anchor = UiKit.Bottom, Position = new(0f, 336f), Size = new(960f, 220f),
+        }));
+        var caption = UiKit.Text(assemble.Owner, "Label", new LabelSpec
+        {
+            Text = texts.Assemble, FontSize = 104f, Colour = colours.Text, Bold = true,
+            Position = new(0f, 22f), Size = new(900f, 130f),
+        });
+        caption.OutlineWidth = 5f;
+        caption.OutlineColour = colours.BarBack.WithAlpha(0.5f);
+        UiKit.Text(assemble.Owner, "Caption", new LabelSpec
+        {
+            Text = texts.AssembleCaption, FontSize = 40f, Colour = colours.Text.WithAlpha(0.9f),
+            Anchor = UiKit.Bottom, Position = new(0f, 20f), Size = new(900f, 56f),
+        });
+
+        Bind(screen, UiKit.Button(view, HomeScreen.GunRackButton, new ButtonLayout
+        {
+            Caption = texts.GunRack, FontSize = 62f, Colour = colours.Accent, TextColour = colours.Text,
+            Anchor = UiKit.BottomLeft, Position = new(60f, 120f), Size = new(460f, 180f),
+        }));
+        Bind(screen, UiKit.Button(view, HomeScreen.UpgradeButton, new ButtonLayout
+        {
+            Caption = texts.Upgrade, FontSize = 62f, Colour = colours.Accent, TextColour = colours.Text,
+            Anchor = UiKit.BottomRight, Position = new(-60f, 120f), Size = new(460f, 180f),
+        }));
+        return view;
+    }
+
+    private static SceneObject BuildRackView(HomeScreen screen, SceneObject content, UiPalette colours, HomeTexts texts, HomeSceneParts scene, Camera camera, GunRackPos[] slots)
+    {
+        var view = UiKit.Fill(content, "GunRackUI");
+
+        var title = UiKit.Box(view, "RackTitle", UiKit.Top, new Vector2(0f, -222f), new Vector2(760f, 132f));
+        UiKit.Shape(title, colours.Panel, radius: 48f);
+        var heading = UiKit.Text(title, "Title", new LabelSpec
+        {
+            Text = texts.RackTitle, FontSize = 66f, Colour = colours.Gold, Bold = true,
+            Anchor = UiKit.Top, Position = new(0f, -4f), Size = new(740f, 80f),
+        });
+        heading.OutlineWidth = 4f;
+        heading.OutlineColour = colours.AccentDark;
+        screen.rackHint = UiKit.Text(title, "Hint", new LabelSpec
+        {
+            Text = texts.RackHint, FontSize = 34f, Colour = colours.Text.WithAlpha(0.85f),
+            Anchor = UiKit.Bottom, Position = new(0f, 8f), Size = new(740f, 46f),
+        });
+        screen.rackHintText = texts.RackHint;
+        screen.rackEarnsCaption = texts.RackEarns;
+        screen.perMinuteCaption = texts.PerMinute;
+
+        for (int i = 0; i < slots.Length && i < scene.SlotAnchors.Length; i++)
+        {
+            BuildSlotWidget(screen, view, colours, texts, i, scene.SlotAnchors[i], camera);
+        }
+
+        Bind(screen, UiKit.Button(view, HomeScreen.CloseRackButton, new ButtonLayout
+        {
+            Caption = texts.CloseRack, FontSize = 62f, Colour = colours.Accent, TextColour = colours.Text,
+            Anchor = UiKit.Bottom, Position = new(0f, 70f), Size = new(700f, 170f),
+        }));
+        return view;
+    }
+
+    /// <summary>
+    /// One slot widget over its 3D slot: the main button across the row (its first child the empty-slot sign), the
+    /// locked overlay whose first label is the price on the slot's brass plate, and the delete button holding the
+    /// gun's name. Only the buttons catch the pointer.
+    /// </summary>
+    private static void BuildSlotWidget(HomeScreen screen, SceneObject view, UiPalette colours, HomeTexts texts, int index, Transform anchor, Camera camera)
+    {
+        var row = UiKit.Box(view, "Slot" + index, UiKit.Centre, Vector2.Zero, RowSize);
+        var widget = row.AddBehaviour<GunRackUIObject>();
+        widget.index = index;
+        Follow(row, camera, anchor, new Vector3(0f, -HomeSceneBuilder.AnchorLift, 0f));
+
+        var select = UiKit.Button(row, SelSlotPrefix + index, new ButtonLayout
+        {
+            Colour = Rgba.White.WithAlpha(0.1f), TextColour = colours.Text,
+            Size = RowSize,
+        });
+        select.CornerRadius = 40f;
+        select.OnClick += screen.ButtonClick;
+        select.OnClick += _ => widget.OnSelSlot();
+        widget.selSlotBtn = select;
+        EmptySign(select.Owner, colours, texts);
+        var number = UiKit.Box(select.Owner, "SlotNumber", UiKit.TopLeft, new Vector2(22f, -22f), new Vector2(72f, 72f));
+        UiKit.Shape(number, colours.BarBack.WithAlpha(0.8f), ImageShape.Circle);
+        UiKit.Text(number, "Number", new LabelSpec
+        {
+            Text = (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), FontSize = 44f, Colour = colours.Gold, Bold = true,
+            Size = new(72f, 72f),
+        }).Raycastable = false;
+
+        var locked = UiKit.Fill(row, "Locked");
+        float plateY = (HomeSceneBuilder.PricePlateY + HomeSceneBuilder.AnchorLift) / UnitsPerPixel(camera);
+        var price = UiKit.Text(locked, "Price", new LabelSpec
+        {
+            Text = "0", FontSize = 50f, Colour = colours.BarBack, Bold = true,
+            Position = new(22f, plateY), Size = new(250f, 60f),
+        });
+        price.Raycastable = false;
+        Legibility.OverScene(price, colours.Card);
+        var coin = UiKit.Box(locked, "Coin", UiKit.Centre, new Vector2(-120f, plateY), new Vector2(44f, 44f));
+        UiKit.Shape(coin, colours.Gold, ImageShape.Circle);
+        UiKit.Text(coin, "CoinMark", new LabelSpec
+        {
+            Text = "C", FontSize = 32f, Colour = colours.AccentDark, Bold = true,
+            Size = new(44f, 44f),
+        }).Raycastable = false;
+        Pill(locked, "BuyHint", new ButtonLayout
+        {
+            Caption = texts.LockedHint, Colour = colours.Gold, TextColour = colours.BarBack,
+            Anchor = UiKit.Right, Position = new(-28f, 0f), Size = new(250f, 72f),
+        });
+        widget.unlockGO = locked;
+
+        var delete = UiKit.Button(row, DeletePrefix + index, new ButtonLayout
+        {
+            Colour = colours.Danger, TextColour = colours.Text, Shape = ImageShape.Circle,
+            Anchor = new(1f, 1f), Position = new(-22f, -22f), Size = new(112f, 112f),
+        });
+        delete.OnClick += screen.ButtonClick;
+        delete.OnClick += _ => widget.OnDel();
+        TrashIcon(delete.Owner);
+        // The name and the earnings each on a plate of their own along the top, so neither reads over the gun.
+        var plate = UiKit.Box(delete.Owner, "NamePlate", UiKit.Centre, new Vector2(-597f, 38f), new Vector2(420f, 64f));
+        UiKit.Shape(plate, colours.BarBack.WithAlpha(0.85f), radius: 32f);
+        var name = UiKit.Text(plate, GunRackUIObject.GunNameLabel, new LabelSpec
+        {
+            Text = string.Empty, FontSize = 42f, Colour = colours.Text, Bold = true, Alignment = TextAlignment.MiddleLeft,
+            Position = new(8f, 0f), Size = new(384f, 60f),
+        });
+        var earns = UiKit.Box(delete.Owner, "EarnsPlate", UiKit.Centre, new Vector2(-250f, 38f), new Vector2(250f, 64f));
+        UiKit.Shape(earns, colours.BarBack.WithAlpha(0.85f), radius: 32f);
+        var earnsCoin = UiKit.Box(earns, "Coin", UiKit.Left, new Vector2(8f, 0f), new Vector2(48f, 48f));
+        UiKit.Shape(earnsCoin, colours.Gold, ImageShape.Circle);
+        UiKit.Text(earnsCoin, "CoinMark", new LabelSpec { Text = "C", FontSize = 32f, Colour = colours.AccentDark, Bold = true, Size = new(48f, 48f) }).Raycastable = false;
+        widget.earnings = UiKit.Text(earns, "Earnings", new LabelSpec
+        {
+            Text = string.Empty, FontSize = 34f, Colour = colours.Gold, Bold = true, Alignment = TextAlignment.MiddleLeft,
+            Anchor = UiKit.Left, Position = new(64f, 0f), Size = new(180f, 60f),
+        });
+        widget.earnings.ShrinkToFit = true;
+        widget.earnings.Raycastable = false;
+        widget.perMinute = texts.PerMinute;
+        name.OutlineWidth = 4f;
+        name.OutlineColour = colours.BarBack;
+        name.Raycastable = false;
+        name.ShrinkToFit = true;
+        var fire = UiKit.Box(delete.Owner, "FireHint", UiKit.Centre, new Vector2(-92f, -122f), new Vector2(240f, 64f));
+        Pill(fire, "Hint", new ButtonLayout { Caption = texts.FireHint, Colour = colours.Accent, TextColour = colours.Text, Size = new(240f, 64f) });
+        widget.delBtn = delete.Owner;
+    }
+
+    private static void EmptySign(SceneObject select, UiPalette colours, HomeTexts texts)
+    {
+        var sign = UiKit.Box(select, "EmptySign", UiKit.Centre, Vector2.Zero, new Vector2(560f, 120f));
+        var plus = UiKit.Box(sign, "Plus", UiKit.Left, Vector2.Zero, new Vector2(110f, 110f));
+        UiKit.Shape(plus, colours.Good, ImageShape.Circle);
+        UiKit.Shape(UiKit.Box(plus, "Bar", UiKit.Centre, Vector2.Zero, new Vector2(60f, 14f)), Rgba.White, radius: 7f);
+        UiKit.Shape(UiKit.Box(plus, "Post", UiKit.Centre, Vector2.Zero, new Vector2(14f, 60f)), Rgba.White, radius: 7f);
+        var label = UiKit.Text(sign, "Label", new LabelSpec
+        {
+            Text = texts.EmptySlot, FontSize = 58f, Colour = colours.Text, Bold = true, Alignment = TextAlignment.MiddleLeft,
+            Anchor = UiKit.Right, Size = new(430f, 110f),
+        });
+        label.OutlineWidth = 4f;
+        label.OutlineColour = colours.BarBack;
+        label.Raycastable = false;
+    }
+
+    private static void TrashIcon(SceneObject button)
+    {
+        UiKit.Shape(UiKit.Box(button, "Lid", UiKit.Centre, new Vector2(0f, 24f), new Vector2(60f, 10f)), Rgba.White, radius: 4f);
+        UiKit.Shape(UiKit.Box(button, "Handle", UiKit.Centre, new Vector2(0f, 32f), new Vector2(22f, 10f)), Rgba.White, radius: 4f);
+        UiKit.Shape(UiKit.Box(button, "Can", UiKit.Centre, new Vector2(0f, -8f), new Vector2(46f, 50f)), Rgba.White, radius: 8f);
+    }
+
+    /// <summary>A rounded hint laid out as a button is, which takes no touches; its text is half its height.</summary>
+    private static void Pill(SceneObject parent, string name, ButtonLayout look)
+    {
+        var pill = UiKit.Box(parent, name, look.Anchor, look.Position, look.Size);
+        UiKit.Shape(pill, look.Colour, radius: look.Size.Y / 2f);
+        UiKit.Text(pill, "Label", new LabelSpec
+        {
+            Text = look.Caption, FontSize = look.Size.Y * 0.5f, Colour = look.TextColour, Bold = true,
+            Size = look.Size,
+        }).Raycastable = false;
+    }
+
+    private static void BuildDeletePopup(HomeScreen screen, SceneObject content, UiPalette colours, HomeTexts texts)
+    {
+        var popup = UiKit.Fill(content, "DelPopUp");
+        var card = PopupFrame.BuildCard(popup, colours, texts.DeleteTitle, new Vector2(920f, 760f));
+        var nameRow = UiKit.Box(card, "NameRow", UiKit.Top, new Vector2(0f, -190f), new Vector2(800f, 150f));
+        screen.delNamePill = UiKit.Shape(nameRow, colours.CardRow, radius: 44f);
+        screen.delGunName = UiKit.Text(nameRow, "DelGunName", new LabelSpec
+        {
+            Text = string.Empty, FontSize = 70f, Colour = colours.TextDark, Bold = true,
+            Size = new(760f, 130f),
+        });
+        screen.delUnnamedHint = UiKit.Text(nameRow, "Unnamed", new LabelSpec
+        {
+            Text = texts.UnnamedGun, FontSize = 56f, Colour = colours.TextMuted,
+            Size = new(760f, 130f),
+        });
+        screen.delUnnamedHint.Enabled = false;
+        UiKit.Text(card, "Message", new LabelSpec
+        {
+            Text = texts.DeleteMessage, FontSize = 46f, Colour = colours.TextMuted,
+            Anchor = UiKit.Top, Position = new(0f, -380f), Size = new(820f, 70f),
+        });
+        Bind(screen, UiKit.Button(card, HomeScreen.DelNoButton, new ButtonLayout
+        {
+            Caption = texts.DeleteNo, FontSize = 60f, Colour = colours.Accent, TextColour = colours.Text,
+            Anchor = UiKit.BottomLeft, Position = new(60f, 60f), Size = new(380f, 160f),
+        }));
+        Bind(screen, UiKit.Button(card, HomeScreen.DelYesButton, new ButtonLayout
+        {
+            Caption = texts.DeleteYes, FontSize = 60f, Colour = colours.Danger, TextColour = colours.Text,
+            Anchor = UiKit.BottomRight, Position = new(-60f, 60f), Size = new(380f, 160f),
+        }));
+        screen.delPopUp = popup;
+        popup.SetActive(false);
+    }
+
+    private static void BuildUnlockPopup(HomeScreen screen, SceneObject content, UiPalette colours, HomeTexts texts)
+    {
+        var popup = UiKit.Fill(content, "UnlockPopUp");
+        var card = PopupFrame.BuildCard(popup, colours, texts.UnlockTitle, new Vector2(920f, 820f));
+        UiKit.Text(card, "Message", new LabelSpec
+        {
+            Text = texts.UnlockMessage, FontSize = 48f, Colour = colours.TextMuted,
+            Anchor = UiKit.Top, Position = new(0f, -180f), Size = new(820f, 70f),
+        });
+        // A short price ("5M") sits centred between the coin and the pill's end; a long one shrinks to that room.
+        var priceRow = UiKit.Box(card, "PriceRow", UiKit.Top, new Vector2(0f, -280f), new Vector2(440f, 160f));
+        UiKit.Shape(priceRow, colours.BarBack, radius: 80f);
+        var coin = UiKit.Box(priceRow, "Coin", UiKit.Left, new Vector2(30f, 0f), new Vector2(100f, 100f));
+        UiKit.Shape(coin, colours.Gold, ImageShape.Circle);
+        UiKit.Text(coin, "CoinMark", new LabelSpec { Text = "C", FontSize = 64f, Colour = colours.AccentDark, Bold = true, Size = new(100f, 100f) });
+        screen.unlockText = UiKit.Text(priceRow, "UnlockText", new LabelSpec
+        {
+            Text = "0", FontSize = 96f, Colour = colours.Gold, Bold = true,
+            Anchor = UiKit.Left, Position = new(146f, 0f), Size = new(264f, 140f),
+        });
+        screen.unlockText.ShrinkToFit = true;
+
+        Bind(screen, UiKit.Button(card, HomeScreen.UnlockNoButton, new ButtonLayout
+        {
+            Caption = texts.UnlockNo, FontSize = 56f, Colour = colours.Accent, TextColour = colours.Text,
+            Anchor = UiKit.BottomLeft, Position = new(60f, 60f), Size = new(380f, 160f),
+        }));
+        var canPay = UiKit.Box(card, "SufficientCredit", UiKit.BottomRight, new Vector2(-60f, 60f), new Vector2(380f, 160f));
+        Bind(screen, UiKit.Button(canPay, HomeScreen.UnlockYesButton, new ButtonLayout
+        {
+            Caption = texts.UnlockYes, FontSize = 64f, Colour = colours.Good, TextColour = colours.Text,
+            Size = new(380f, 160f),
+        }));
+        var cannotPay = UiKit.Box(card, "InsufficientCredit", UiKit.BottomRight, new Vector2(-60f, 60f), new Vector2(380f, 160f));
+        NoticeButtons.Disabled(cannotPay, colours.CardRow, 48f, NoticeTexts.NotEnoughCredits);
+        UiKit.Text(cannotPay, "NotEnough", new LabelSpec
+        {
+            Text = texts.NotEnough, FontSize = 50f, Colour = colours.Danger, Bold = true,
+            Anchor = UiKit.Top, Position = new(0f, -18f), Size = new(360f, 70f),
+        });
+        UiKit.Text(cannotPay, "Hint", new LabelSpec
+        {
+            Text = texts.NotEnoughHint, FontSize = 30f, Colour = colours.TextDark,
+            Anchor = UiKit.Bottom, Position = new(0f, 22f), Size = new(360f, 50f),
+        });
+        screen.sufficientCreditBtn = canPay;
+        screen.inSufficientCreditBtn = cannotPay;
+        screen.unlockPopUp = popup;
+        popup.SetActive(false);
+    }
+
+    private static void Follow(SceneObject widget, Camera camera, Transform target, Vector3 offset)
+    {
+        var follower = widget.AddBehaviour<ScreenPointFollower>();
+        follower.sceneCamera = camera;
+        follower.target = target;
+        follower.offset = offset;
+    }
+
+    /// <summary>World units per reference pixel at the slot anchors, on a 1080 × 1920 screen.</summary>
+    private static float UnitsPerPixel(Camera camera) =>
+        2f * HomeSceneBuilder.CameraDistance * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) / Canvas.DefaultReferenceHeight;
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Armsmith.Game.Content.Data;
+using Armsmith.Game.Content.World;
+using Armsmith.Game.Economy;
+using Armsmith.Game.Services;
+using Armsmith.Platform.Rendering;
+using Armsmith.Platform.Scenes;
+using Armsmith.Platform.Ui;
+
+namespace Armsmith.Game.Content.Screens;
+
+/// <summary>The level-up popup: the unlocked part's panel, the credits panel and the collect control.</summary>
+internal static class LevelUpBuilder
+{
+    public const string ObjectName = "LevelUpScreen";
+    public const string CollectButton = "Collect";
+
+    private const int ViewWidth = 520;
+    private const int ViewHeight = 300;
+    private const float PictureBox = 180f;
+
+    public static LevelUpScreen Build(SceneObject canvas, UiPalette colours, UiTexts texts)
+    {
+        var root = UiKit.Fill(canvas, ObjectName);
+        var screen = root.AddBehaviour<LevelUpScreen>();
+        // As wide as the range's result card and taller, so a level reached at the range covers that card whole
+        // instead of leaving its edges showing around this one.
+        var card = PopupFrame.Build(screen, colours, texts.LevelUpTitle, new Vector2(940f, 1150f));
+        screen.levelText = UiKit.Text(card, "Level", new LabelSpec
+        {
+            Text = texts.LevelCaption, FontSize = 72f, Colour = colours.AccentDark, Bold = true,
+            Anchor = UiKit.Top, Position = new(0f, -95f), Size = new(800f, 100f),
+        });
+        screen.levelCaption = texts.LevelCaption;
+
+        var credits = UiKit.Box(card, "CreditsPanel", UiKit.Top, new Vector2(0f, -220f), new Vector2(780f, 420f));
+        UiKit.Shape(UiKit.Box(credits, "Coin", UiKit.Top, new Vector2(0f, -20f), new Vector2(230f, 230f)), colours.Gold, ImageShape.Circle);
+        UiKit.Text(credits, "CoinMark", new LabelSpec
+        {
+            Text = "C", FontSize = 150f, Colour = colours.AccentDark, Bold = true,
+            Anchor = UiKit.Top, Position = new(0f, -20f), Size = new(230f, 230f),
+        });
+        UiKit.Text(credits, "Message", new LabelSpec
+        {
+            Text = texts.LevelUpCredits, FontSize = 56f, Colour = colours.TextDark, Bold = true,
+            Anchor = UiKit.Bottom, Position = new(0f, 40f), Size = new(780f, 90f),
+        });
+        screen.creditsGO = credits;
+
+        var part = UiKit.Box(card, "PartPanel", UiKit.Top, new Vector2(0f, -200f), new Vector2(780f, 560f));
+        UiKit.Shape(part, colours.CardRow, radius: 44f);
+        var view = UiKit.Box(part, "PartView", UiKit.Top, new Vector2(0f, -20f), new Vector2(520f, 300f));
+        var texture = new RenderTexture("LevelUpPart", ViewWidth, ViewHeight);
+        view.AddBehaviour<RawImage>().Texture = texture;
+        screen.unlockCam = BuildCamera(canvas.Scene, texture, colours);
+        var picture = UiKit.Box(part, "PartPicture", UiKit.TopLeft, new Vector2(24f, -24f), new Vector2(PictureBox, LevelUpScreen.PictureHeight));
+        screen.compImage = picture.AddBehaviour<Image>();
+        screen.compImage.PreserveAspect = true;
+        screen.compNameText = UiKit.Text(part, "PartName", new LabelSpec
+        {
+            Text = string.Empty, FontSize = 60f, Colour = colours.TextDark, Bold = true,
+            Anchor = UiKit.Bottom, Position = new(0f, 150f), Size = new(740f, 80f),
+        });
+        screen.attributeText = UiKit.Text(part, "Attribute", new LabelSpec
+        {
+            Text = string.Empty, FontSize = 42f, Colour = colours.TextMuted, Alignment = TextAlignment.MiddleRight,
+            Anchor = UiKit.Bottom, Position = new(-200f, 40f), Size = new(380f, 90f),
+        });
+        screen.valueText = UiKit.Text(part, "Value", new LabelSpec
+        {
+            Text = string.Empty, FontSize = 64f, Colour = colours.AccentDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
+            Anchor = UiKit.Bottom, Position = new(210f, 40f), Size = new(360f, 100f),
+        });
+        part.SetActive(false);
+        screen.compGO = part;
+
+        var reward = UiKit.Box(card, "RewardRow", UiKit.Bottom, new Vector2(0f, 240f), new Vector2(780f, 120f));
+        UiKit.Shape(reward, colours.CardRow, radius: 44f);
+        UiKit.Text(reward, "Caption", new LabelSpec
+        {
+            Text = texts.RewardCaption, FontSize = 48f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
+            Anchor = UiKit.Left, Position = new(36f, 0f), Size = new(340f, 110f),
+        });
+        screen.rewardText = UiKit.Text(reward, "RewardAmount", new LabelSpec
+        {
+            Text = string.Empty, FontSize = 72f, Colour = colours.AccentDark, Bold = true, Alignment = TextAlignment.MiddleRight,
+            Anchor = UiKit.Right, Position = new(-120f, 0f), Size = new(360f, 110f),
+        });
+        screen.rewardText.ShrinkToFit = true;
+        var coin = UiKit.Box(reward, "RewardCoin", UiKit.Right, new Vector2(-30f, 0f), new Vector2(76f, 76f));
+        UiKit.Shape(coin, colours.Gold, ImageShape.Circle);
+        UiKit.Text(coin, "CoinMark", new LabelSpec { Text = "C", FontSize = 50f, Colour = colours.AccentDark, Bold = true, Size = new(76f, 76f) }).Raycastable = false;
+
+        var video = VideoButton.Build(card, LevelUpScreen.VideoButton, colours, texts, new Vector2(-200f, 60f), new Vector2(360f, 150f));
+        video.OnClick += screen.ButtonClick;
+        var collect = UiKit.Button(card, CollectButton, new ButtonLayout
+        {
+            Caption = texts.Collect, FontSize = 56f, Colour = colours.Good, TextColour = colours.Text,
+            Anchor = UiKit.Bottom, Position = new(200f, 60f), Size = new(360f, 150f),
+        });
+        collect.OnClick += _ => GamePlayManager.instance.OnLevelUpClose(false);
+        screen.collectButton = collect.Rect;
+        return screen;
+    }
+
+    // Off until a part is shown; it draws the world into the panel's texture, never onto the screen.
+    private static Camera BuildCamera(Scene scene, RenderTexture texture, UiPalette colours)
+    {
+        var obj = scene.CreateObject("UnlockCamera");
+        var camera = obj.AddBehaviour<Camera>();
+        camera.Near = 0.02f;
+        camera.TargetTexture = texture;
+        camera.ClearColor = colours.CardRow;
+        camera.CullingMask = ~(1 << WorldBuilder.UiLayer);
+        camera.Enabled = false;
+        return camera;
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Armsmith.Game.Practice;
+using Armsmith.Platform.Mathx;
+using Armsmith.Platform.Rendering;
+using Armsmith.Platform.Scenes;
+
+namespace Armsmith.Game.Content.World;
+
+/// <summary>The hit spark, one explosion per explosion type (0 splinters and flame, 1 white confetti) and the pooled sparkle.</summary>
+internal static class RangeEffectsBuilder
+{
+    public const string RepairPoolName = "RepairParticle";
+
+    public const int ExplosionTypes = 2;
+
+    // Enough holes for a few targets' worth of hits; the oldest moves on after that.
+    private const int Holes = 14;
+    private const float HoleRadius = 0.022f;
+    private const int FallStandIns = 2;
+    private static readonly Rgba HoleColour = new(0.07f, 0.06f, 0.06f);
+
+    public static ParticleManager Build(SceneObject root)
+    {
+        var scene = root.Scene;
+        var obj = scene.CreateObject(nameof(ParticleManager), root);
+        var manager = obj.AddBehaviour<ParticleManager>();
+        // A hit throws a short puff of sparks off the face; a felled target's pieces drop and are gone in under
+        // a second, so none hang in the air while the range turns to the next bay.
+        manager.hitParticle = Effect(obj, "HitSpark", burst: 12, lifetime: 0.26f, speed: 2.8f, size: 0.09f, new Rgba(1f, 0.9f, 0.55f));
+        manager.hitParticle.Gravity = 6f;
+        var splinters = Effect(obj, "Explosion0", burst: 40, lifetime: 0.8f, speed: 3.5f, size: 0.12f, new Rgba(1f, 0.45f, 0.12f));
+        splinters.Gravity = 16f;
+        var confetti = Effect(obj, "Explosion1", burst: 36, lifetime: 0.9f, speed: 2.6f, size: 0.1f, new Rgba(0.95f, 0.95f, 0.92f));
+        confetti.Gravity = 10f;
+        manager.explosion = [splinters, confetti];
+
+        var templateHolder = scene.CreateObject("RepairTemplate", obj);
+        templateHolder.SetActive(false);
+        var template = Effect(templateHolder, "RepairSparkle", burst: 16, lifetime: 0.5f, speed: 1.5f, size: 0.06f, new Rgba(0.4f, 1f, 0.55f));
+        template.Owner.AddBehaviour<PooledParticleSystem>();
+        var pool = scene.CreateObject(RepairPoolName, obj).AddBehaviour<NamedObjectPool>();
+        pool._poolName = RepairPoolName;
+        pool._prefab = template.Owner;
+        pool._initialCount = 2;
+        manager.repairParticlePool = pool;
+        BuildMarks(obj);
+        BuildFalls(obj);
+        return manager;
+    }
+
+    private static void BuildMarks(SceneObject parent)
+    {
+        var scene = parent.Scene;
+        var marks = scene.CreateObject(nameof(ImpactMarks), parent).AddBehaviour<ImpactMarks>();
+        var mesh = Mesh.Cylinder(HoleRadius, 0.004f, 10);
+        marks.holes = new SceneObject[Holes];
+        for (int i = 0; i < Holes; i++)
+        {
+            var hole = RangeBuilder.Solid(marks.Owner, "Hole", mesh, HoleColour, Vector3.Zero);
+            var material = hole.GetBehaviour<MeshRenderer>()!.Material;
+            material.Unlit = true;
+            hole.SetActive(false);
+            marks.holes[i] = hole;
+        }
+    }
+
+    private static void BuildFalls(SceneObject parent)
+    {
+        var scene = parent.Scene;
+        var falls = scene.CreateObject(nameof(FallingTargets), parent).AddBehaviour<FallingTargets>();
+        falls.faceRadius = RangeTargetBuilder.FaceRadius;
+        falls.floorY = RangeBuilder.RangePosition.Y;
+        falls.standIns = new SceneObject[FallStandIns];
+        falls.faces = new Transform[FallStandIns];
+        falls.poles = new Transform[FallStandIns];
+        for (int i = 0; i < FallStandIns; i++)
+        {
+            var standIn = scene.CreateObject("FallingTarget", falls.Owner);
+            var hinge = scene.CreateObject("Hinge", standIn);
+            falls.faces[i] = RangeTargetBuilder.BuildFace(hinge, "Face").Transform;
+            falls.poles[i] = RangeBuilder.Solid(hinge, "Pole", Mesh.Box(new Vector3(0.07f, 1f, 0.07f)), RangeTargetBuilder.StandColour, Vector3.Zero).Transform;
+            standIn.SetActive(false);
+            falls.standIns[i] = standIn;
+        }
+    }
+
+    // One short burst a play; a play after the burst has gone out restarts it at the new place.
+    private static ParticleEmitter Effect(SceneObject parent, string name, int burst, float lifetime, float speed, float size, Rgba colour)
+    {
+        var emitter = parent.Scene.CreateObject(name, parent).AddBehaviour<ParticleEmitter>();
+        emitter.Duration = 0.05f;
+        emitter.Rate = 0f;
+        emitter.Burst = burst;
+        emitter.Lifetime = lifetime;
+        emitter.Speed = speed;
+        emitter.Size = size;
+        emitter.SpreadAngle = 180f;
+        emitter.StartColour = colour;
+        return emitter;
+    }
+}
