@@ -66,7 +66,8 @@ public static class GameBuilder
         workshop.thisScreen = WorkshopScreenBuilder.Build(canvas, colours, ui.Texts, palette.Swatches(log), settings.MakerUrl);
         var range = ContentFiles.Load<RangeContent>("range.json", log).Checked(log, RangeEffectsBuilder.ExplosionTypes);
         var rangeManager = RangeBuilder.Build(scene, canvas, range);
-        RangeScreenBuilder.Build(canvas, colours, ui.Texts, range, rangeManager).makerUrl = settings.MakerUrl;
+        var rangeScreen = RangeScreenBuilder.Build(canvas, colours, ui.Texts, range, rangeManager);
+        rangeScreen.makerUrl = settings.MakerUrl;
         var upgrades = UpgradeScreenBuilder.Build(canvas, colours, ui.Texts);
         ShowMarkersWithTheHomeScreen(scene, upgrades);
 
@@ -81,7 +82,7 @@ public static class GameBuilder
         SponsorVideoBuilder.Build(canvas, colours);
         scene.CreateObject("KeyboardPlay").AddBehaviour<KeyboardPlay>();
         SaveNoticeBuilder.Build(canvas, colours);
-        ToastBuilder.Build(canvas, colours);
+        ToastBuilder.Build(canvas, colours, rangeScreen.Transform.ChildCount > 0 ? rangeScreen.Transform.GetChild(0).Owner : null);
         CoinBurstBuilder.Build(canvas, colours, gamePlay.topBanner);
         PadBuilder.Build(scene, canvas, colours);
         return director;

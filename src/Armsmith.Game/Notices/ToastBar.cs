@@ -38,6 +38,14 @@ public sealed class ToastBar : Behaviour
 
     public Vector2 hiddenPosition;
 
+    /// <summary>
+    /// A screen whose controls fill the foot of the screen (the range's console): while it shows, a notice rests
+    /// at <see cref="raisedPosition"/>, just above those controls, so it never hides their numbers.
+    /// </summary>
+    public SceneObject? raiseOver;
+
+    public Vector2 raisedPosition;
+
     /// <summary>The notice on screen, or null when none is.</summary>
     public string? Current { get; private set; }
 
@@ -126,6 +134,16 @@ public sealed class ToastBar : Behaviour
         float slideOut = Math.Clamp((ShowSeconds - shownFor) / slide, 0f, 1f);
         float t = MathF.Min(slideIn, slideOut);
         t = t * t * (3f - (2f * t));
+        // Over a screen's foot controls a slide from below would sweep across them: the notice grows up from
+        // its resting place instead.
+        if (raiseOver != null && raiseOver.ActiveInHierarchy)
+        {
+            RectTransform.Of(panel).AnchoredPosition = raisedPosition;
+            panel.Transform.LocalScale = new Vector3(1f, t, 1f);
+            return;
+        }
+
+        panel.Transform.LocalScale = Vector3.One;
         RectTransform.Of(panel).AnchoredPosition = Vector2.Lerp(hiddenPosition, shownPosition, t);
     }
 }

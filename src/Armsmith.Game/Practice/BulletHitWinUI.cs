@@ -46,6 +46,12 @@ public sealed class BulletHitWinUI : Behaviour, IPooled
     /// <summary>The coin beside the amount; its mark is its first label.</summary>
     public Image? coin;
 
+    /// <summary>The word over a critical hit's amount; hidden on a plain hit.</summary>
+    public Label? critWord;
+
+    /// <summary>The height the crit word stands above the amount's box, in canvas units.</summary>
+    public float critWordHeight;
+
     public Vector3 localOffset;
 
     public RectTransform? _myCanvas;
@@ -113,7 +119,9 @@ public sealed class BulletHitWinUI : Behaviour, IPooled
     }
 
     /// <summary>The tag's size in canvas units at its present pop: what the pool keeps apart.</summary>
-    public Vector2 ShownSize => thisTrans == null ? Vector2.Zero : baseSize * thisTrans.LocalScale.X;
+    public Vector2 ShownSize => thisTrans == null
+        ? Vector2.Zero
+        : new Vector2(baseSize.X, baseSize.Y + (isCrit ? 2f * critWordHeight : 0f)) * thisTrans.LocalScale.X;
 
     private Vector3 Shown => Impact + new Vector3(0f, (localOffset.Y - 1f) * ShownRise, 0f);
 
@@ -148,6 +156,11 @@ public sealed class BulletHitWinUI : Behaviour, IPooled
         }
 
         ShowCoin(false);
+        if (critWord != null)
+        {
+            critWord.Enabled = false;
+        }
+
         if (_pool != null)
         {
             _pool.ReleaseInstance(this);
@@ -187,6 +200,11 @@ public sealed class BulletHitWinUI : Behaviour, IPooled
         }
 
         ShowCoin(inSight);
+        if (critWord != null)
+        {
+            critWord.Enabled = inSight && isCrit;
+        }
+
         if (_myCanvas != null)
         {
             var size = _myCanvas.Size;
@@ -220,6 +238,7 @@ public sealed class BulletHitWinUI : Behaviour, IPooled
         creditText = Owner.GetBehaviourInChildren<Label>(includeInactive: true);
         coin ??= thisTrans?.Owner.FindChild("Coin")?.GetBehaviour<Image>();
         coinMark = coin?.Owner.GetBehaviourInChildren<Label>(includeInactive: true);
+        critWord ??= thisTrans?.Owner.FindChild("CritWord")?.GetBehaviour<Label>();
     }
 
     private static float Squared(float x) => x * x;
@@ -303,6 +322,12 @@ public sealed class BulletHitWinUI : Behaviour, IPooled
         if (coinMark != null)
         {
             coinMark.Colour = coinMark.Colour.WithAlpha(alpha);
+        }
+
+        if (critWord != null)
+        {
+            critWord.Colour = CritColour.WithAlpha(alpha);
+            critWord.OutlineColour = Outline.WithAlpha(alpha);
         }
     }
 

@@ -44,7 +44,7 @@ public sealed class TargetObjects : Behaviour
     private TargetReaction? reaction;
 
     // The meter stands just clear of the top of the target's box.
-    private const float MeterGap = 0.14f;
+    private const float MeterGap = 0.22f;
 
     public long BaseHealth => initHealth;
 
@@ -115,13 +115,16 @@ public sealed class TargetObjects : Behaviour
 
     public void HideTarget() => Owner.SetActive(false);
 
-    /// <summary>Where the health meter shows: just above the target.</summary>
+    /// <summary>
+    /// Where the health meter shows: just below the target's face, on its post, clear of the hit tags that rise
+    /// from the face upward.
+    /// </summary>
     public Vector3 MeterPoint
     {
         get
         {
-            float top = GetBehaviour<BoxCollider>()?.Size.Y / 2f ?? 0f;
-            return AimPoint.Position + (Transform.Up * (top + MeterGap));
+            float half = GetBehaviour<BoxCollider>()?.Size.Y / 2f ?? 0f;
+            return AimPoint.Position - (Transform.Up * (half + MeterGap));
         }
     }
 

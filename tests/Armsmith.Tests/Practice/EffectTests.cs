@@ -50,6 +50,35 @@ public sealed class EffectTests : IDisposable
         Assert.False(effect.thisParticleSystem.Visible);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void AFelledTargetsPiecesFallAndAreGoneWithinASecond(int explosionType)
+    {
+        var burst = new Vector3(0f, 1.4f, 8f);
+        ParticleManager.instance.PlayExpParticle(burst, explosionType);
+        var effect = ParticleManager.instance.explosion[explosionType];
+        range.Harness.Step();
+        Assert.True(effect.AliveCount > 10);
+
+        float highest = float.MinValue;
+        float lowest = float.MaxValue;
+        for (int frame = 0; frame < 60 && effect.AliveCount > 0; frame++)
+        {
+            foreach (var piece in effect.Particles)
+            {
+                highest = MathF.Max(highest, piece.Position.Y);
+                lowest = MathF.Min(lowest, piece.Position.Y);
+            }
+
+            range.Harness.Step();
+        }
+
+        Assert.Equal(0, effect.AliveCount);
+        Assert.True(highest - burst.Y < 0.6f, $"pieces flew {highest - burst.Y} up and hung there");
+        Assert.True(burst.Y - lowest > 0.8f, $"pieces fell only {burst.Y - lowest}");
+    }
+
     [Fact]
     public void TwoHitsInQuickSuccessionMoveTheOneSparkToTheSecondPoint()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Armsmith.Game.Economy;
+using Armsmith.Game.Notices;
 using Armsmith.Game.Practice;
 using Armsmith.Game.Services;
 using Armsmith.Platform.Input;
@@ -54,6 +55,37 @@ public sealed class RangeFeedbackTests : IDisposable
     }
 
     [Fact]
+    public void ANoticeAtTheRangeRestsAboveTheConsoleAndHidesNoneOfItsNumbers()
+    {
+        run.Enter();
+        run.Harness.Step();
+        Toasts.Show("Achievement unlocked: First blood");
+        var bar = run.Harness.Get<ToastBar>();
+        var console = RectTransform.Of(run.Scene.Find("RoundsPanel")!).GetScreenRect();
+
+        // Nor on its way in.
+        for (int frame = 0; frame < 36; frame++)
+        {
+            run.Harness.Step();
+            var coming = RectTransform.Of(bar.panel!).GetScreenRect();
+            Assert.True(coming.Y >= console.YMax, $"the notice coming in at {coming} crosses the console {console}");
+        }
+
+        var notice = RectTransform.Of(bar.panel!).GetScreenRect();
+        var screen = RectTransform.Of(bar.Owner).GetScreenRect();
+        Assert.True(notice.Y >= console.YMax, $"the notice {notice} overlaps the console {console}");
+        Assert.True(notice.YMax <= screen.YMax, "the notice is off the top of the screen");
+        Assert.True(notice.YMax < RectTransform.Of(run.Screen.resultPopup!.Transform.GetChild(1).Owner).GetScreenRect().Y,
+            "the notice would reach the result card");
+
+        // Back home, a notice takes the slim strip at the bottom edge again.
+        run.Screen.ExitScreen();
+        Toasts.Show("Your rack is full");
+        run.Harness.StepSeconds(ToastBar.ShowSeconds + 0.6f);
+        Assert.True(RectTransform.Of(bar.panel!).GetScreenRect().YMax < console.YMax, "at home the notice should sit at the foot again");
+    }
+
+    [Fact]
     public void CollectingSendsCoinsToTheBannerWhichShowsTheNewBalanceAtOnce()
     {
         run.RackGun(mags: 20, barrel: 9, grip: 900, stock: 100, scope: 100);
@@ -85,7 +117,7 @@ public sealed class RangeFeedbackTests : IDisposable
     }
 
     [Fact]
-    public void NoHitTagOverlapsAnotherInABurstOfTwentyHits()
+    public void NoHitTagOverlapsAnotherNorAHealthMeterInABurstOfTwentyHits()
     {
         run.RackGun();
         run.Enter();
@@ -224,6 +256,20 @@ public sealed class RangeFeedbackTests : IDisposable
                 var b = rects[j];
                 bool overlap = a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
                 Assert.False(overlap, $"tags at {a} and {b} overlap");
+            }
+        }
+
+        var meters = TargetHealthUIPool.instance.AllInstances
+            .Where(m => m.isVisible)
+            .Select(m => m.thisTrans!.Owner.GetBehaviour<RectTransform>()!.GetScreenRect())
+            .ToList();
+        Assert.NotEmpty(meters);
+        foreach (var tag in rects)
+        {
+            foreach (var meter in meters)
+            {
+                bool overlap = tag.X < meter.X + meter.Width && meter.X < tag.X + tag.Width && tag.Y < meter.Y + meter.Height && meter.Y < tag.Y + tag.Height;
+                Assert.False(overlap, $"the tag at {tag} covers the meter at {meter}");
             }
         }
     }

@@ -38,7 +38,7 @@ public sealed class RunPlayTests : IDisposable
     }
 
     [Fact]
-    public void CriticalHitsRiseInGoldAndEveryOtherLabelInWhite()
+    public void CriticalHitsRiseInGoldUnderTheWordCritAndEveryOtherLabelInWhite()
     {
         run.RackGun(mags: 60, barrel: 9, grip: 900);
         run.Enter();
@@ -56,6 +56,12 @@ public sealed class RunPlayTests : IDisposable
                 // Tags fade as they top out: the hue is what tells a critical hit.
                 Assert.Equal(text.Text == "+18" ? BulletHitWinUI.CritColour : Armsmith.Platform.Mathx.Rgba.White, text.Colour.WithAlpha(1f));
                 Assert.Equal(text.Text == "+18", label.isCrit);
+                Assert.Equal(label.isCrit && label.inSight, label.critWord!.Enabled);
+                if (label.critWord.Enabled)
+                {
+                    seen.Add(label.critWord.Text);
+                }
+
                 seen.Add(text.Text);
             }
         }
@@ -64,6 +70,7 @@ public sealed class RunPlayTests : IDisposable
         Assert.Contains("+9", seen);
         Assert.Contains("+18", seen);
         Assert.Contains("+10", seen);
+        Assert.Contains("CRIT!", seen);
     }
 
     [Fact]

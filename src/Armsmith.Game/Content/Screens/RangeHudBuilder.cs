@@ -15,7 +15,10 @@ internal static class RangeHudBuilder
 {
     public const string HudName = "PracticeHud";
 
-    private static readonly Vector2 MeterSize = new(150f, 26f);
+    private const string CritWord = "CRIT!";
+    private const float CritWordHeight = 38f;
+
+    private static readonly Vector2 MeterSize = new(240f, 40f);
     private static readonly Rgba MeterBack = new(0.08f, 0.08f, 0.1f, 0.85f);
     private static readonly Rgba MeterFill = new(0.35f, 0.9f, 0.35f);
     private static readonly Rgba LabelOutline = new(0.08f, 0.06f, 0.05f);
@@ -26,14 +29,6 @@ internal static class RangeHudBuilder
     {
         var hud = UiKit.Fill(canvas, HudName);
 
-        var meters = UiKit.Fill(hud, "HealthMeterPool");
-        var meterPool = meters.AddBehaviour<TargetHealthUIPool>();
-        meterPool._prefab = Template(meters, Meter);
-        for (int i = 0; i < content.HealthMeters; i++)
-        {
-            Meter(meters);
-        }
-
         var labels = UiKit.Fill(hud, "HitLabelPool");
         var labelPool = labels.AddBehaviour<BulletHitWinUIPool>();
         labelPool.wallLayers = 1 << World.RangeBuilder.RangeLayer;
@@ -41,6 +36,15 @@ internal static class RangeHudBuilder
         for (int i = 0; i < content.HitLabels; i++)
         {
             HitLabel(labels);
+        }
+
+        // The meters draw over the tags rising past them, so a target's health stays readable through a burst.
+        var meters = UiKit.Fill(hud, "HealthMeterPool");
+        var meterPool = meters.AddBehaviour<TargetHealthUIPool>();
+        meterPool._prefab = Template(meters, Meter);
+        for (int i = 0; i < content.HealthMeters; i++)
+        {
+            Meter(meters);
         }
     }
 
@@ -58,8 +62,8 @@ internal static class RangeHudBuilder
         var root = UiKit.Fill(parent, "HealthMeter");
         var meter = root.AddBehaviour<TargetHealthUI>();
         var bar = UiKit.Box(root, "Meter", UiKit.Centre, Vector2.Zero, MeterSize);
-        UiKit.Shape(bar, MeterBack, ImageShape.RoundedRectangle, 6f);
-        var fill = UiKit.Shape(UiKit.Fill(bar, "Fill", 3f), MeterFill, ImageShape.Rectangle);
+        UiKit.Shape(bar, MeterBack, ImageShape.RoundedRectangle, 10f);
+        var fill = UiKit.Shape(UiKit.Fill(bar, "Fill", 5f), MeterFill, ImageShape.Rectangle);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillOrigin = FillOrigin.Left;
         meter.fillMeter = fill;
@@ -79,6 +83,19 @@ internal static class RangeHudBuilder
         var coin = UiKit.Box(tag, "Coin", UiKit.Centre, new Vector2(60f, 0f), new Vector2(37f, 37f));
         hit.coin = UiKit.Shape(coin, CoinGold, ImageShape.Circle);
         UiKit.Text(coin, "CoinMark", new LabelSpec { Text = "C", FontSize = 25f, Colour = CoinMark, Bold = true, Size = new(37f, 37f) }).Raycastable = false;
+
+        // A critical hit says so in a word standing on top of its amount.
+        var crit = UiKit.Text(tag, "CritWord", new LabelSpec
+        {
+            Text = CritWord, FontSize = 34f, Colour = BulletHitWinUI.CritColour, Bold = true,
+            Anchor = UiKit.Top, Position = new(0f, CritWordHeight), Size = new(220f, CritWordHeight),
+        });
+        crit.OutlineWidth = 4f;
+        crit.OutlineColour = LabelOutline;
+        crit.Raycastable = false;
+        crit.Enabled = false;
+        hit.critWord = crit;
+        hit.critWordHeight = CritWordHeight;
         return root;
     }
 }

@@ -13,12 +13,17 @@ internal static class ToastBuilder
 {
     public const string ObjectName = "Toasts";
 
-    public static ToastBar Build(SceneObject canvas, UiPalette colours)
+    // The range's console reaches 240 units up from the bottom edge; a notice there rests just above it.
+    private static readonly Vector2 AboveRangeConsole = new(0f, 252f);
+
+    public static ToastBar Build(SceneObject canvas, UiPalette colours, SceneObject? rangeContent)
     {
         var root = UiKit.Fill(canvas, ObjectName);
         var bar = root.AddBehaviour<ToastBar>();
         bar.shownPosition = new Vector2(0f, 4f);
         bar.hiddenPosition = new Vector2(0f, -100f);
+        bar.raiseOver = rangeContent;
+        bar.raisedPosition = AboveRangeConsole;
         var panel = UiKit.Box(root, "Panel", UiKit.Bottom, bar.hiddenPosition, new Vector2(1040f, 92f));
         UiKit.Shape(panel, colours.BarBack, radius: 30f);
         bar.panel = panel;

@@ -24,11 +24,14 @@ internal static class RangeEffectsBuilder
         var scene = root.Scene;
         var obj = scene.CreateObject(nameof(ParticleManager), root);
         var manager = obj.AddBehaviour<ParticleManager>();
-        manager.hitParticle = Effect(obj, "HitSpark", burst: 12, lifetime: 0.18f, speed: 3.5f, size: 0.05f, new Rgba(1f, 0.9f, 0.55f));
-        var splinters = Effect(obj, "Explosion0", burst: 40, lifetime: 0.7f, speed: 4.5f, size: 0.12f, new Rgba(1f, 0.45f, 0.12f));
-        splinters.Gravity = 6f;
-        var confetti = Effect(obj, "Explosion1", burst: 36, lifetime: 0.9f, speed: 3f, size: 0.1f, new Rgba(0.95f, 0.95f, 0.92f));
-        confetti.Gravity = 2.5f;
+        // A hit throws a short puff of sparks off the face; a felled target's pieces drop and are gone in under
+        // a second, so none hang in the air while the range turns to the next bay.
+        manager.hitParticle = Effect(obj, "HitSpark", burst: 12, lifetime: 0.26f, speed: 2.8f, size: 0.09f, new Rgba(1f, 0.9f, 0.55f));
+        manager.hitParticle.Gravity = 6f;
+        var splinters = Effect(obj, "Explosion0", burst: 40, lifetime: 0.8f, speed: 3.5f, size: 0.12f, new Rgba(1f, 0.45f, 0.12f));
+        splinters.Gravity = 16f;
+        var confetti = Effect(obj, "Explosion1", burst: 36, lifetime: 0.9f, speed: 2.6f, size: 0.1f, new Rgba(0.95f, 0.95f, 0.92f));
+        confetti.Gravity = 10f;
         manager.explosion = [splinters, confetti];
 
         var templateHolder = scene.CreateObject("RepairTemplate", obj);
