@@ -30,8 +30,8 @@ internal static class BannerBuilder
         UiKit.Shape(pill, colours.BarBack, radius: 58f);
         var coin = UiKit.Box(pill, CoinIconName, UiKit.Left, new Vector2(14f, 0f), new Vector2(88f, 88f));
         UiKit.Shape(coin, colours.Gold, ImageShape.Circle);
-        UiKit.Text(coin, "CoinMark", new LabelSpec { Text = "C", FontSize = 56f, Colour = colours.AccentDark, Bold = true, Size = new(88f, 88f) });
-        ui.currCreditText = UiKit.Text(pill, "CreditText", new LabelSpec
+        UiKit.Text(coin, "CoinMark", new LabelLayout { Text = "C", FontSize = 56f, Colour = colours.AccentDark, Bold = true, Size = new(88f, 88f) });
+        ui.currCreditText = UiKit.Text(pill, "CreditText", new LabelLayout
         {
             Text = "0", FontSize = 60f, Colour = colours.Text, Bold = true, Alignment = TextAlignment.MiddleLeft,
             Anchor = UiKit.Left, Position = new(124f, 14f), Size = new(290f, 72f),
@@ -40,7 +40,7 @@ internal static class BannerBuilder
         ui.currCreditText.OutlineColour = colours.BarBack;
 
         // What the rack earns, so the player sees the idle income grow with every gun racked.
-        ui.rateText = UiKit.Text(pill, "RateText", new LabelSpec
+        ui.rateText = UiKit.Text(pill, "RateText", new LabelLayout
         {
             Text = "+0" + TopBannerUI.RateSuffix, FontSize = 32f, Colour = colours.BarFill, Bold = true, Alignment = TextAlignment.MiddleLeft,
             Anchor = UiKit.Left, Position = new(126f, -32f), Size = new(290f, 40f),
@@ -48,7 +48,7 @@ internal static class BannerBuilder
         ui.rateText.ShrinkToFit = true;
 
         var level = UiKit.Box(banner, "LevelGroup", UiKit.Centre, new Vector2(150f, 0f), new Vector2(360f, 130f));
-        ui.levelText = UiKit.Text(level, "LevelText", new LabelSpec
+        ui.levelText = UiKit.Text(level, "LevelText", new LabelLayout
         {
             Text = "LEVEL 1", FontSize = 50f, Colour = colours.Gold, Bold = true,
             Anchor = UiKit.Top, Position = new(0f, -4f), Size = new(360f, 64f),

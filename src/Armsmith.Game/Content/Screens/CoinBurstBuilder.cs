@@ -22,7 +22,7 @@ internal static class CoinBurstBuilder
         {
             var coin = UiKit.Box(layer, "Coin" + i, UiKit.Centre, Vector2.Zero, CoinSize);
             UiKit.Shape(coin, colours.Gold, ImageShape.Circle);
-            UiKit.Text(coin, "CoinMark", new LabelSpec { Text = "C", FontSize = 50f, Colour = colours.AccentDark, Bold = true, Size = CoinSize }).Raycastable = false;
+            UiKit.Text(coin, "CoinMark", new LabelLayout { Text = "C", FontSize = 50f, Colour = colours.AccentDark, Bold = true, Size = CoinSize }).Raycastable = false;
             coin.SetActive(false);
             burst.coins[i] = RectTransform.Of(coin);
         }

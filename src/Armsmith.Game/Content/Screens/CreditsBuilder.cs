@@ -30,14 +30,14 @@ internal static class CreditsBuilder
 
         var ribbon = UiKit.Box(content, "Ribbon", UiKit.Top, new Vector2(0f, -70f), new Vector2(760f, 150f));
         UiKit.Shape(ribbon, colours.Accent, radius: 50f);
-        var title = UiKit.Text(ribbon, "Title", new LabelSpec
+        var title = UiKit.Text(ribbon, "Title", new LabelLayout
         {
             Text = credits.Title, FontSize = 78f, Colour = colours.Text, Bold = true,
             Size = new(760f, 150f),
         });
         Legibility.On(title, colours.Accent);
 
-        var name = UiKit.Text(content, "GameName", new LabelSpec
+        var name = UiKit.Text(content, "GameName", new LabelLayout
         {
             Text = credits.GameName, FontSize = 90f, Colour = colours.Gold, Bold = true,
             Anchor = UiKit.Top, Position = new(0f, -245f), Size = new(Width, 110f),
@@ -46,7 +46,7 @@ internal static class CreditsBuilder
         float y = -360f;
         for (int i = 0; i < credits.GameLines.Count; i++, y -= LineStep)
         {
-            UiKit.Text(content, "GameLine" + i, new LabelSpec
+            UiKit.Text(content, "GameLine" + i, new LabelLayout
             {
                 Text = credits.GameLines[i], FontSize = 40f, Colour = colours.Text,
                 Anchor = UiKit.Top, Position = new(0f, y), Size = new(Width, 52f),
@@ -54,7 +54,7 @@ internal static class CreditsBuilder
         }
 
         y -= 40f;
-        UiKit.Text(content, "LibrariesHeading", new LabelSpec
+        UiKit.Text(content, "LibrariesHeading", new LabelLayout
         {
             Text = credits.LibrariesHeading, FontSize = 56f, Colour = colours.Gold, Bold = true,
             Anchor = UiKit.Top, Position = new(0f, y), Size = new(Width, 70f),
@@ -66,18 +66,18 @@ internal static class CreditsBuilder
         }
 
         y -= 10f;
-        UiKit.Text(content, "FontNote", new LabelSpec
+        UiKit.Text(content, "FontNote", new LabelLayout
         {
             Text = credits.FontNote, FontSize = 34f, Colour = colours.Text,
             Anchor = UiKit.Top, Position = new(0f, y), Size = new(Width, 46f),
         });
-        UiKit.Text(content, "Thanks", new LabelSpec
+        UiKit.Text(content, "Thanks", new LabelLayout
         {
             Text = credits.Thanks, FontSize = 56f, Colour = colours.Gold, Bold = true,
             Anchor = UiKit.Top, Position = new(0f, y - 70f), Size = new(Width, 70f),
         });
         // Under the buttons, where no number of library rows can reach it.
-        UiKit.Text(content, VersionObject, new LabelSpec
+        UiKit.Text(content, VersionObject, new LabelLayout
         {
             Text = $"{credits.VersionLabel} {GameVersion.Text}", FontSize = 30f, Colour = colours.Text,
             Anchor = UiKit.Bottom, Position = new(0f, 14f), Size = new(Width, 44f),
@@ -101,17 +101,17 @@ internal static class CreditsBuilder
     {
         var row = UiKit.Box(content, objectName, UiKit.Top, new Vector2(0f, y), new Vector2(Width, RowStep - 12f));
         UiKit.Shape(row, colours.Card, radius: 30f);
-        UiKit.Text(row, "Name", new LabelSpec
+        UiKit.Text(row, "Name", new LabelLayout
         {
             Text = library.Name, FontSize = 40f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
             Anchor = UiKit.TopLeft, Position = new(30f, -6f), Size = new(600f, 52f),
         });
-        UiKit.Text(row, "Note", new LabelSpec
+        UiKit.Text(row, "Note", new LabelLayout
         {
             Text = library.Note, FontSize = 30f, Colour = colours.TextMuted, Alignment = TextAlignment.MiddleLeft,
             Anchor = UiKit.BottomLeft, Position = new(30f, 6f), Size = new(940f, 40f),
         });
-        UiKit.Text(row, "Licence", new LabelSpec
+        UiKit.Text(row, "Licence", new LabelLayout
         {
             Text = library.Licence, FontSize = 36f, Colour = colours.AccentDark, Bold = true, Alignment = TextAlignment.MiddleRight,
             Anchor = new(1f, 1f), Position = new(-30f, -6f), Size = new(380f, 52f),

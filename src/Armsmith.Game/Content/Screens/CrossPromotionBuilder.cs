@@ -50,14 +50,14 @@ internal static class CrossPromotionBuilder
         picture.Raycastable = false;
         promotion.gameImage = picture;
 
-        var name = UiKit.Text(card, "TxtGameName", new LabelSpec
+        var name = UiKit.Text(card, "TxtGameName", new LabelLayout
         {
             Text = texts.GameName, FontSize = 62f, Colour = colours.TextDark, Bold = true,
             Anchor = UiKit.Top, Position = new(0f, -690f), Size = new(820f, 90f),
         });
         name.Raycastable = false;
         promotion.txtGameName = name;
-        var description = UiKit.Text(card, "TxtGameDescription", new LabelSpec
+        var description = UiKit.Text(card, "TxtGameDescription", new LabelLayout
         {
             Text = texts.GameDescription, FontSize = 42f, Colour = colours.TextMuted,
             Anchor = UiKit.Top, Position = new(0f, -780f), Size = new(800f, 170f),
@@ -84,7 +84,7 @@ internal static class CrossPromotionBuilder
         var screen = UiKit.Fill(canvas, ScreenObject).AddBehaviour<CrossPromotionScreen>();
         screen.makerUrl = makerUrl;
         var card = PopupFrame.Build(screen, colours, texts.LeaveTitle, new Vector2(920f, 1460f));
-        UiKit.Text(card, "Message", new LabelSpec
+        UiKit.Text(card, "Message", new LabelLayout
         {
             Text = texts.LeaveMessage, FontSize = 46f, Colour = colours.TextDark,
             Anchor = UiKit.Top, Position = new(0f, -200f), Size = new(800f, 140f),
@@ -92,7 +92,7 @@ internal static class CrossPromotionBuilder
 
         var promo = UiKit.Box(card, "MoreFromMaker", UiKit.Top, new Vector2(0f, -370f), new Vector2(840f, 600f));
         UiKit.Shape(promo, colours.CardRow, radius: 44f);
-        UiKit.Text(promo, "Caption", new LabelSpec
+        UiKit.Text(promo, "Caption", new LabelLayout
         {
             Text = texts.MoreFromMaker, FontSize = 44f, Colour = colours.TextDark, Bold = true,
             Anchor = UiKit.Top, Position = new(0f, -24f), Size = new(800f, 70f),

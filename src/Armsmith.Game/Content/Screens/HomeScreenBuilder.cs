@@ -58,7 +58,7 @@ internal static class HomeScreenBuilder
         var view = UiKit.Fill(content, "BaseBtn");
 
         // The shop's name rides on the sign board over the salesman, wherever the screen shape puts it.
-        var sign = UiKit.Text(view, "ShopSign", new LabelSpec
+        var sign = UiKit.Text(view, "ShopSign", new LabelLayout
         {
             Text = texts.ShopTitle, FontSize = 84f, Colour = colours.Gold, Bold = true,
             Size = new(560f, 110f),
@@ -93,7 +93,7 @@ internal static class HomeScreenBuilder
         var badge = UiKit.Box(featured.Owner, "Badge", new Vector2(1f, 1f), new Vector2(22f, 22f), new Vector2(56f, 56f));
         UiKit.Shape(badge, colours.Danger, ImageShape.Circle);
         view.AddBehaviour<HiddenDuringTutorial>().target = featured.Owner;
-        UiKit.Text(badge, "Mark", new LabelSpec
+        UiKit.Text(badge, "Mark", new LabelLayout
         {
             Text = "!", FontSize = 38f, Colour = colours.Text, Bold = true,
             Size = new(56f, 56f),
@@ -104,14 +104,14 @@ internal static class HomeScreenBuilder
             Colour = colours.Good, TextColour = colours.Text,
             Anchor = UiKit.Bottom, Position = new(0f, 336f), Size = new(960f, 220f),
         }));
-        var caption = UiKit.Text(assemble.Owner, "Label", new LabelSpec
+        var caption = UiKit.Text(assemble.Owner, "Label", new LabelLayout
         {
             Text = texts.Assemble, FontSize = 104f, Colour = colours.Text, Bold = true,
             Position = new(0f, 22f), Size = new(900f, 130f),
         });
         caption.OutlineWidth = 5f;
         caption.OutlineColour = colours.BarBack.WithAlpha(0.5f);
-        UiKit.Text(assemble.Owner, "Caption", new LabelSpec
+        UiKit.Text(assemble.Owner, "Caption", new LabelLayout
         {
             Text = texts.AssembleCaption, FontSize = 40f, Colour = colours.Text.WithAlpha(0.9f),
             Anchor = UiKit.Bottom, Position = new(0f, 20f), Size = new(900f, 56f),
@@ -136,14 +136,14 @@ internal static class HomeScreenBuilder
 
         var title = UiKit.Box(view, "RackTitle", UiKit.Top, new Vector2(0f, -222f), new Vector2(760f, 140f));
         UiKit.Shape(title, colours.Panel, radius: 48f);
-        var heading = UiKit.Text(title, "Title", new LabelSpec
+        var heading = UiKit.Text(title, "Title", new LabelLayout
         {
             Text = texts.RackTitle, FontSize = 66f, Colour = colours.Gold, Bold = true,
             Anchor = UiKit.Top, Position = new(0f, -4f), Size = new(740f, 80f),
         });
         heading.OutlineWidth = 4f;
         heading.OutlineColour = colours.AccentDark;
-        screen.rackHint = UiKit.Text(title, "Hint", new LabelSpec
+        screen.rackHint = UiKit.Text(title, "Hint", new LabelLayout
         {
             Text = texts.RackHint, FontSize = 40f, Colour = colours.Text.WithAlpha(0.9f),
             Anchor = UiKit.Bottom, Position = new(0f, 6f), Size = new(740f, 54f),
@@ -189,7 +189,7 @@ internal static class HomeScreenBuilder
         EmptySign(select.Owner, colours, texts);
         var number = UiKit.Box(select.Owner, "SlotNumber", UiKit.TopLeft, new Vector2(22f, -22f), new Vector2(72f, 72f));
         UiKit.Shape(number, colours.BarBack.WithAlpha(0.8f), ImageShape.Circle);
-        UiKit.Text(number, "Number", new LabelSpec
+        UiKit.Text(number, "Number", new LabelLayout
         {
             Text = (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), FontSize = 44f, Colour = colours.Gold, Bold = true,
             Size = new(72f, 72f),
@@ -197,7 +197,7 @@ internal static class HomeScreenBuilder
 
         var locked = UiKit.Fill(row, "Locked");
         float plateY = (HomeSceneBuilder.PricePlateY + HomeSceneBuilder.AnchorLift) / UnitsPerPixel(camera);
-        var price = UiKit.Text(locked, "Price", new LabelSpec
+        var price = UiKit.Text(locked, "Price", new LabelLayout
         {
             Text = "0", FontSize = 50f, Colour = colours.BarBack, Bold = true,
             Position = new(22f, plateY), Size = new(250f, 60f),
@@ -206,7 +206,7 @@ internal static class HomeScreenBuilder
         Legibility.OverScene(price, colours.Card);
         var coin = UiKit.Box(locked, "Coin", UiKit.Centre, new Vector2(-120f, plateY), new Vector2(44f, 44f));
         UiKit.Shape(coin, colours.Gold, ImageShape.Circle);
-        UiKit.Text(coin, "CoinMark", new LabelSpec
+        UiKit.Text(coin, "CoinMark", new LabelLayout
         {
             Text = "C", FontSize = 32f, Colour = colours.AccentDark, Bold = true,
             Size = new(44f, 44f),
@@ -239,7 +239,7 @@ internal static class HomeScreenBuilder
         TrashIcon(delete.Owner);
         var plate = UiKit.Box(delete.Owner, "NamePlate", UiKit.Centre, FromDelete(-290f, StripY), new Vector2(400f, StripHeight));
         UiKit.Shape(plate, colours.BarBack.WithAlpha(0.85f), radius: StripHeight / 2f);
-        var name = UiKit.Text(plate, GunRackUIObject.GunNameLabel, new LabelSpec
+        var name = UiKit.Text(plate, GunRackUIObject.GunNameLabel, new LabelLayout
         {
             Text = string.Empty, FontSize = 40f, Colour = colours.Text, Bold = true, Alignment = TextAlignment.MiddleLeft,
             Position = new(8f, 0f), Size = new(364f, StripHeight - 4f),
@@ -248,8 +248,8 @@ internal static class HomeScreenBuilder
         UiKit.Shape(earns, colours.BarBack.WithAlpha(0.85f), radius: StripHeight / 2f);
         var earnsCoin = UiKit.Box(earns, "Coin", UiKit.Left, new Vector2(6f, 0f), new Vector2(44f, 44f));
         UiKit.Shape(earnsCoin, colours.Gold, ImageShape.Circle);
-        UiKit.Text(earnsCoin, "CoinMark", new LabelSpec { Text = "C", FontSize = 30f, Colour = colours.AccentDark, Bold = true, Size = new(44f, 44f) }).Raycastable = false;
-        widget.earnings = UiKit.Text(earns, "Earnings", new LabelSpec
+        UiKit.Text(earnsCoin, "CoinMark", new LabelLayout { Text = "C", FontSize = 30f, Colour = colours.AccentDark, Bold = true, Size = new(44f, 44f) }).Raycastable = false;
+        widget.earnings = UiKit.Text(earns, "Earnings", new LabelLayout
         {
             Text = string.Empty, FontSize = 36f, Colour = colours.Gold, Bold = true, Alignment = TextAlignment.MiddleLeft,
             Anchor = UiKit.Left, Position = new(58f, 0f), Size = new(184f, StripHeight - 4f),
@@ -277,7 +277,7 @@ internal static class HomeScreenBuilder
         UiKit.Shape(plus, colours.Good, ImageShape.Circle);
         UiKit.Shape(UiKit.Box(plus, "Bar", UiKit.Centre, Vector2.Zero, new Vector2(60f, 14f)), Rgba.White, radius: 7f);
         UiKit.Shape(UiKit.Box(plus, "Post", UiKit.Centre, Vector2.Zero, new Vector2(14f, 60f)), Rgba.White, radius: 7f);
-        var label = UiKit.Text(sign, "Label", new LabelSpec
+        var label = UiKit.Text(sign, "Label", new LabelLayout
         {
             Text = texts.EmptySlot, FontSize = 58f, Colour = colours.Text, Bold = true, Alignment = TextAlignment.MiddleLeft,
             Anchor = UiKit.Right, Size = new(430f, 110f),
@@ -301,7 +301,7 @@ internal static class HomeScreenBuilder
     {
         var pill = UiKit.Box(parent, name, look.Anchor, look.Position, look.Size);
         UiKit.Shape(pill, look.Colour, radius: look.Size.Y / 2f);
-        UiKit.Text(pill, "Label", new LabelSpec
+        UiKit.Text(pill, "Label", new LabelLayout
         {
             Text = look.Caption, FontSize = look.FontSize > 0f ? look.FontSize : look.Size.Y * 0.5f, Colour = look.TextColour, Bold = true,
             Size = look.Size,
@@ -315,18 +315,18 @@ internal static class HomeScreenBuilder
         var card = PopupFrame.BuildCard(popup, colours, texts.DeleteTitle, new Vector2(920f, 760f));
         var nameRow = UiKit.Box(card, "NameRow", UiKit.Top, new Vector2(0f, -190f), new Vector2(800f, 150f));
         screen.delNamePill = UiKit.Shape(nameRow, colours.CardRow, radius: 44f);
-        screen.delGunName = UiKit.Text(nameRow, "DelGunName", new LabelSpec
+        screen.delGunName = UiKit.Text(nameRow, "DelGunName", new LabelLayout
         {
             Text = string.Empty, FontSize = 70f, Colour = colours.TextDark, Bold = true,
             Size = new(760f, 130f),
         });
-        screen.delUnnamedHint = UiKit.Text(nameRow, "Unnamed", new LabelSpec
+        screen.delUnnamedHint = UiKit.Text(nameRow, "Unnamed", new LabelLayout
         {
             Text = texts.UnnamedGun, FontSize = 56f, Colour = colours.TextMuted,
             Size = new(760f, 130f),
         });
         screen.delUnnamedHint.Enabled = false;
-        UiKit.Text(card, "Message", new LabelSpec
+        UiKit.Text(card, "Message", new LabelLayout
         {
             Text = texts.DeleteMessage, FontSize = 46f, Colour = colours.TextMuted,
             Anchor = UiKit.Top, Position = new(0f, -380f), Size = new(820f, 70f),
@@ -349,7 +349,7 @@ internal static class HomeScreenBuilder
     {
         var popup = UiKit.Fill(content, "UnlockPopUp");
         var card = PopupFrame.BuildCard(popup, colours, texts.UnlockTitle, new Vector2(920f, 820f));
-        UiKit.Text(card, "Message", new LabelSpec
+        UiKit.Text(card, "Message", new LabelLayout
         {
             Text = texts.UnlockMessage, FontSize = 48f, Colour = colours.TextMuted,
             Anchor = UiKit.Top, Position = new(0f, -180f), Size = new(820f, 70f),
@@ -359,14 +359,14 @@ internal static class HomeScreenBuilder
         UiKit.Shape(priceRow, colours.BarBack, radius: 80f);
         var coin = UiKit.Box(priceRow, "Coin", UiKit.Left, new Vector2(30f, 0f), new Vector2(100f, 100f));
         UiKit.Shape(coin, colours.Gold, ImageShape.Circle);
-        UiKit.Text(coin, "CoinMark", new LabelSpec { Text = "C", FontSize = 64f, Colour = colours.AccentDark, Bold = true, Size = new(100f, 100f) });
-        screen.unlockText = UiKit.Text(priceRow, "UnlockText", new LabelSpec
+        UiKit.Text(coin, "CoinMark", new LabelLayout { Text = "C", FontSize = 64f, Colour = colours.AccentDark, Bold = true, Size = new(100f, 100f) });
+        screen.unlockText = UiKit.Text(priceRow, "UnlockText", new LabelLayout
         {
             Text = "0", FontSize = 96f, Colour = colours.Gold, Bold = true,
             Anchor = UiKit.Left, Position = new(146f, 0f), Size = new(264f, 140f),
         });
         screen.unlockText.ShrinkToFit = true;
-        screen.unlockBalance = UiKit.Text(card, "Balance", new LabelSpec
+        screen.unlockBalance = UiKit.Text(card, "Balance", new LabelLayout
         {
             Text = string.Empty, FontSize = 44f, Colour = colours.TextDark, Bold = true,
             Anchor = UiKit.Top, Position = new(0f, -460f), Size = new(820f, 64f),
@@ -387,12 +387,12 @@ internal static class HomeScreenBuilder
         }));
         var cannotPay = UiKit.Box(card, "InsufficientCredit", UiKit.BottomRight, new Vector2(-60f, 60f), new Vector2(380f, 160f));
         NoticeButtons.Disabled(cannotPay, colours.CardRow, 48f, NoticeTexts.NotEnoughCredits);
-        UiKit.Text(cannotPay, "NotEnough", new LabelSpec
+        UiKit.Text(cannotPay, "NotEnough", new LabelLayout
         {
             Text = texts.NotEnough, FontSize = 50f, Colour = colours.Danger, Bold = true,
             Anchor = UiKit.Top, Position = new(0f, -18f), Size = new(360f, 70f),
         });
-        UiKit.Text(cannotPay, "Hint", new LabelSpec
+        UiKit.Text(cannotPay, "Hint", new LabelLayout
         {
             Text = texts.NotEnoughHint, FontSize = 30f, Colour = colours.TextDark,
             Anchor = UiKit.Bottom, Position = new(0f, 22f), Size = new(360f, 50f),

@@ -26,7 +26,7 @@ internal static class LevelUpBuilder
         // As wide as the range's result card and taller, so a level reached at the range covers that card whole
         // instead of leaving its edges showing around this one.
         var card = PopupFrame.Build(screen, colours, texts.LevelUpTitle, new Vector2(940f, 1150f));
-        screen.levelText = UiKit.Text(card, "Level", new LabelSpec
+        screen.levelText = UiKit.Text(card, "Level", new LabelLayout
         {
             Text = texts.LevelCaption, FontSize = 72f, Colour = colours.AccentDark, Bold = true,
             Anchor = UiKit.Top, Position = new(0f, -95f), Size = new(800f, 100f),
@@ -35,12 +35,12 @@ internal static class LevelUpBuilder
 
         var credits = UiKit.Box(card, "CreditsPanel", UiKit.Top, new Vector2(0f, -220f), new Vector2(780f, 420f));
         UiKit.Shape(UiKit.Box(credits, "Coin", UiKit.Top, new Vector2(0f, -20f), new Vector2(230f, 230f)), colours.Gold, ImageShape.Circle);
-        UiKit.Text(credits, "CoinMark", new LabelSpec
+        UiKit.Text(credits, "CoinMark", new LabelLayout
         {
             Text = "C", FontSize = 150f, Colour = colours.AccentDark, Bold = true,
             Anchor = UiKit.Top, Position = new(0f, -20f), Size = new(230f, 230f),
         });
-        UiKit.Text(credits, "Message", new LabelSpec
+        UiKit.Text(credits, "Message", new LabelLayout
         {
             Text = texts.LevelUpCredits, FontSize = 56f, Colour = colours.TextDark, Bold = true,
             Anchor = UiKit.Bottom, Position = new(0f, 40f), Size = new(780f, 90f),
@@ -56,17 +56,17 @@ internal static class LevelUpBuilder
         var picture = UiKit.Box(part, "PartPicture", UiKit.TopLeft, new Vector2(24f, -24f), new Vector2(PictureBox, LevelUpScreen.PictureHeight));
         screen.compImage = picture.AddBehaviour<Image>();
         screen.compImage.PreserveAspect = true;
-        screen.compNameText = UiKit.Text(part, "PartName", new LabelSpec
+        screen.compNameText = UiKit.Text(part, "PartName", new LabelLayout
         {
             Text = string.Empty, FontSize = 60f, Colour = colours.TextDark, Bold = true,
             Anchor = UiKit.Bottom, Position = new(0f, 150f), Size = new(740f, 80f),
         });
-        screen.attributeText = UiKit.Text(part, "Attribute", new LabelSpec
+        screen.attributeText = UiKit.Text(part, "Attribute", new LabelLayout
         {
             Text = string.Empty, FontSize = 42f, Colour = colours.TextMuted, Alignment = TextAlignment.MiddleRight,
             Anchor = UiKit.Bottom, Position = new(-200f, 40f), Size = new(380f, 90f),
         });
-        screen.valueText = UiKit.Text(part, "Value", new LabelSpec
+        screen.valueText = UiKit.Text(part, "Value", new LabelLayout
         {
             Text = string.Empty, FontSize = 64f, Colour = colours.AccentDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
             Anchor = UiKit.Bottom, Position = new(210f, 40f), Size = new(360f, 100f),
@@ -76,12 +76,12 @@ internal static class LevelUpBuilder
 
         var reward = UiKit.Box(card, "RewardRow", UiKit.Bottom, new Vector2(0f, 240f), new Vector2(780f, 120f));
         UiKit.Shape(reward, colours.CardRow, radius: 44f);
-        UiKit.Text(reward, "Caption", new LabelSpec
+        UiKit.Text(reward, "Caption", new LabelLayout
         {
             Text = texts.RewardCaption, FontSize = 48f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
             Anchor = UiKit.Left, Position = new(36f, 0f), Size = new(340f, 110f),
         });
-        screen.rewardText = UiKit.Text(reward, "RewardAmount", new LabelSpec
+        screen.rewardText = UiKit.Text(reward, "RewardAmount", new LabelLayout
         {
             Text = string.Empty, FontSize = 72f, Colour = colours.AccentDark, Bold = true, Alignment = TextAlignment.MiddleRight,
             Anchor = UiKit.Right, Position = new(-120f, 0f), Size = new(360f, 110f),
@@ -89,7 +89,7 @@ internal static class LevelUpBuilder
         screen.rewardText.ShrinkToFit = true;
         var coin = UiKit.Box(reward, "RewardCoin", UiKit.Right, new Vector2(-30f, 0f), new Vector2(76f, 76f));
         UiKit.Shape(coin, colours.Gold, ImageShape.Circle);
-        UiKit.Text(coin, "CoinMark", new LabelSpec { Text = "C", FontSize = 50f, Colour = colours.AccentDark, Bold = true, Size = new(76f, 76f) }).Raycastable = false;
+        UiKit.Text(coin, "CoinMark", new LabelLayout { Text = "C", FontSize = 50f, Colour = colours.AccentDark, Bold = true, Size = new(76f, 76f) }).Raycastable = false;
 
         var video = VideoButton.Build(card, LevelUpScreen.VideoButton, colours, texts, new Vector2(-200f, 60f), new Vector2(360f, 150f));
         video.OnClick += screen.ButtonClick;

@@ -18,7 +18,7 @@ internal static class NameFieldLimit
     public static Label Add(TextField field, UiPalette colours)
     {
         string limit = field.CharacterLimit.ToString(CultureInfo.InvariantCulture);
-        var label = UiKit.Text(field.Owner, ObjectName, new LabelSpec
+        var label = UiKit.Text(field.Owner, ObjectName, new LabelLayout
         {
             Text = limit + "/" + limit, FontSize = 40f, Colour = colours.Danger, Bold = true, Alignment = TextAlignment.MiddleRight,
             Anchor = UiKit.Right, Position = new(-Inset, 0f), Size = new(Width, 100f),

@@ -27,7 +27,7 @@ internal static class PlayerRecordsBuilder
     {
         var row = UiKit.Box(card, NotationSwitch.ButtonName + "Row", UiKit.Top, new Vector2(0f, top), new Vector2(RowWidth, 130f));
         UiKit.Shape(row, colours.CardRow, radius: 40f);
-        UiKit.Text(row, "Caption", new LabelSpec
+        UiKit.Text(row, "Caption", new LabelLayout
         {
             Text = "Notation", FontSize = 52f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
             Anchor = UiKit.Left, Position = new(40f, 0f), Size = new(360f, 110f),
@@ -82,12 +82,12 @@ internal static class PlayerRecordsBuilder
                 UiKit.Shape(row, colours.CardRow, radius: 20f);
             }
 
-            UiKit.Text(row, "Caption", new LabelSpec
+            UiKit.Text(row, "Caption", new LabelLayout
             {
                 Text = StatisticsScreen.Captions[i], FontSize = 40f, Colour = colours.TextDark, Alignment = TextAlignment.MiddleLeft,
                 Anchor = UiKit.Left, Position = new(30f, 0f), Size = new(500f, rowHeight),
             });
-            screen.values.Add(UiKit.Text(row, "Value", new LabelSpec
+            screen.values.Add(UiKit.Text(row, "Value", new LabelLayout
             {
                 Text = string.Empty, FontSize = 40f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleRight,
                 Anchor = UiKit.Right, Position = new(-30f, 0f), Size = new(300f, rowHeight),
@@ -95,7 +95,7 @@ internal static class PlayerRecordsBuilder
         }
 
         // Values the profile could not use, as they were found: empty and out of the way unless there are any.
-        var kept = UiKit.Text(card, StatisticsScreen.KeptObject, new LabelSpec
+        var kept = UiKit.Text(card, StatisticsScreen.KeptObject, new LabelLayout
         {
             Text = string.Empty, FontSize = 32f, Colour = colours.TextMuted, Alignment = TextAlignment.MiddleLeft,
             Anchor = UiKit.Top, Position = new(0f, -190f - (StatisticsScreen.Captions.Length * rowHeight) - 40f), Size = new(RowWidth, 120f),
@@ -115,7 +115,7 @@ internal static class PlayerRecordsBuilder
         var card = PopupFrame.Build(screen, colours, "Records", new Vector2(920f, height));
 
         float y = -180f;
-        UiKit.Text(card, "Leaderboards", new LabelSpec
+        UiKit.Text(card, "Leaderboards", new LabelLayout
         {
             Text = "Leaderboards", FontSize = 46f, Colour = colours.TextMuted, Bold = true, Alignment = TextAlignment.MiddleLeft,
             Anchor = UiKit.Top, Position = new(0f, y), Size = new(RowWidth, 60f),
@@ -125,12 +125,12 @@ internal static class PlayerRecordsBuilder
         {
             var row = UiKit.Box(card, "Board" + i, UiKit.Top, new Vector2(0f, y), new Vector2(RowWidth, 72f));
             UiKit.Shape(row, colours.CardRow, radius: 24f);
-            UiKit.Text(row, "Title", new LabelSpec
+            UiKit.Text(row, "Title", new LabelLayout
             {
                 Text = RecordsScreen.BoardTitles[i], FontSize = 40f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
                 Anchor = UiKit.Left, Position = new(30f, 0f), Size = new(360f, 72f),
             });
-            screen.boardScores.Add(UiKit.Text(row, "Score", new LabelSpec
+            screen.boardScores.Add(UiKit.Text(row, "Score", new LabelLayout
             {
                 Text = string.Empty, FontSize = 38f, Colour = colours.AccentDark, Alignment = TextAlignment.MiddleRight,
                 Anchor = UiKit.Right, Position = new(-30f, 0f), Size = new(420f, 72f),
@@ -138,7 +138,7 @@ internal static class PlayerRecordsBuilder
         }
 
         y -= 20f;
-        UiKit.Text(card, "Achievements", new LabelSpec
+        UiKit.Text(card, "Achievements", new LabelLayout
         {
             Text = "Achievements", FontSize = 46f, Colour = colours.TextMuted, Bold = true, Alignment = TextAlignment.MiddleLeft,
             Anchor = UiKit.Top, Position = new(0f, y), Size = new(RowWidth, 60f),
@@ -148,17 +148,17 @@ internal static class PlayerRecordsBuilder
         {
             var row = UiKit.Box(card, "Achievement" + i, UiKit.Top, new Vector2(0f, y), new Vector2(RowWidth, 88f));
             UiKit.Shape(row, colours.CardRow, radius: 24f);
-            UiKit.Text(row, "Name", new LabelSpec
+            UiKit.Text(row, "Name", new LabelLayout
             {
                 Text = achievements[i].achievementName ?? achievements[i].achievementId ?? string.Empty, FontSize = 38f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
                 Anchor = UiKit.TopLeft, Position = new(30f, -4f), Size = new(560f, 48f),
             });
-            UiKit.Text(row, "Milestone", new LabelSpec
+            UiKit.Text(row, "Milestone", new LabelLayout
             {
                 Text = RecordKeeper.Describe(achievements[i].unlockKey), FontSize = 30f, Colour = colours.TextMuted, Alignment = TextAlignment.MiddleLeft,
                 Anchor = UiKit.BottomLeft, Position = new(30f, 4f), Size = new(560f, 40f),
             });
-            screen.achievementStates.Add(UiKit.Text(row, "State", new LabelSpec
+            screen.achievementStates.Add(UiKit.Text(row, "State", new LabelLayout
             {
                 Text = RecordsScreen.LockedText, FontSize = 38f, Colour = colours.TextMuted, Bold = true, Alignment = TextAlignment.MiddleRight,
                 Anchor = UiKit.Right, Position = new(-30f, 0f), Size = new(220f, 88f),

@@ -29,7 +29,7 @@ internal static class PopupFrame
 
         var ribbon = UiKit.Box(card, "Ribbon", UiKit.Top, new Vector2(0f, 70f), new Vector2(MathF.Min(cardSize.X - 120f, 760f), 150f));
         UiKit.Shape(ribbon, colours.Accent, radius: 50f);
-        var label = UiKit.Text(ribbon, "Title", new LabelSpec
+        var label = UiKit.Text(ribbon, "Title", new LabelLayout
         {
             Text = title, FontSize = 78f, Colour = colours.Text, Bold = true,
             Size = new(ribbon.GetBehaviour<RectTransform>()!.SizeDelta.X, 150f),

@@ -35,14 +35,14 @@ internal static class PreloaderBuilder
         UiKit.Shape(UiKit.Fill(content, "Background"), colours.Background, ImageShape.Rectangle, blocks: true);
         UiKit.Shape(UiKit.Box(content, "Glow", UiKit.Centre, new Vector2(0f, 300f), new Vector2(840f, 840f)), colours.Accent.WithAlpha(0.12f), ImageShape.Circle);
 
-        var title = UiKit.Text(content, "Title", new LabelSpec
+        var title = UiKit.Text(content, "Title", new LabelLayout
         {
             Text = texts.Title, FontSize = 176f, Colour = colours.Text, Bold = true,
             Position = new(0f, 330f), Size = new(1040f, 240f),
         });
         title.OutlineWidth = 8f;
         title.OutlineColour = colours.AccentDark;
-        UiKit.Text(content, "Tagline", new LabelSpec
+        UiKit.Text(content, "Tagline", new LabelLayout
         {
             Text = texts.Tagline, FontSize = 46f, Colour = colours.Gold, Bold = true,
             Position = new(0f, 170f), Size = new(1000f, 80f),
@@ -57,7 +57,7 @@ internal static class PreloaderBuilder
         float inner = BarSize.Y - (2f * BarInset);
         stripes.UvRect = new UiRect(0f, 0f, (BarSize.X - (2f * BarInset)) / inner, 1f);
         bar.AddBehaviour<LoadingBarXLerp>().lerpRate = ui.LoadingBarScrollRate;
-        UiKit.Text(content, "LoadingText", new LabelSpec
+        UiKit.Text(content, "LoadingText", new LabelLayout
         {
             Text = texts.Loading, FontSize = 42f, Colour = colours.Text.WithAlpha(0.8f),
             Position = new(0f, -290f), Size = new(760f, 60f),

@@ -76,16 +76,16 @@ internal static class RangeHudBuilder
         var root = UiKit.Fill(parent, "HitLabel");
         var hit = root.AddBehaviour<BulletHitWinUI>();
         var tag = UiKit.Box(root, "Tag", UiKit.Centre, Vector2.Zero, new Vector2(160f, 50f));
-        var label = UiKit.Text(tag, "Amount", new LabelSpec { Text = "+0", FontSize = 46f, Colour = Rgba.White, Bold = true, Size = new(110f, 50f) });
+        var label = UiKit.Text(tag, "Amount", new LabelLayout { Text = "+0", FontSize = 46f, Colour = Rgba.White, Bold = true, Size = new(110f, 50f) });
         label.OutlineWidth = 5f;
         label.OutlineColour = LabelOutline;
         label.Raycastable = false;
         var coin = UiKit.Box(tag, "Coin", UiKit.Centre, new Vector2(60f, 0f), new Vector2(37f, 37f));
         hit.coin = UiKit.Shape(coin, CoinGold, ImageShape.Circle);
-        UiKit.Text(coin, "CoinMark", new LabelSpec { Text = "C", FontSize = 25f, Colour = CoinMark, Bold = true, Size = new(37f, 37f) }).Raycastable = false;
+        UiKit.Text(coin, "CoinMark", new LabelLayout { Text = "C", FontSize = 25f, Colour = CoinMark, Bold = true, Size = new(37f, 37f) }).Raycastable = false;
 
         // A critical hit says so in a word standing on top of its amount.
-        var crit = UiKit.Text(tag, "CritWord", new LabelSpec
+        var crit = UiKit.Text(tag, "CritWord", new LabelLayout
         {
             Text = CritWord, FontSize = 34f, Colour = BulletHitWinUI.CritColour, Bold = true,
             Anchor = UiKit.Top, Position = new(0f, CritWordHeight), Size = new(220f, CritWordHeight),

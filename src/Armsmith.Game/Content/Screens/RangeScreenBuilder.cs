@@ -34,12 +34,12 @@ internal static class RangeScreenBuilder
         UiKit.Shape(console, colours.Panel, radius: 60f);
         UiKit.Shape(UiKit.Box(console, "Rim", UiKit.Top, Vector2.Zero, new Vector2(1120f, 8f)), colours.Gold.WithAlpha(0.9f), ImageShape.Rectangle);
         var rounds = UiKit.Box(console, "Rounds", UiKit.Top, new Vector2(-270f, -14f), new Vector2(500f, 220f));
-        UiKit.Text(rounds, "RoundsCaption", new LabelSpec
+        UiKit.Text(rounds, "RoundsCaption", new LabelLayout
         {
             Text = texts.RoundsLabel, FontSize = 42f, Colour = colours.Text.WithAlpha(0.8f), Bold = true,
             Anchor = UiKit.Top, Position = new(0f, -6f), Size = new(480f, 56f),
         });
-        screen.ammoField = UiKit.Text(rounds, "Ammo", new LabelSpec
+        screen.ammoField = UiKit.Text(rounds, "Ammo", new LabelLayout
         {
             Text = "0", FontSize = 120f, Colour = colours.Gold, Bold = true,
             Anchor = UiKit.Bottom, Position = new(0f, 14f), Size = new(480f, 140f),
@@ -49,7 +49,7 @@ internal static class RangeScreenBuilder
         UiKit.Shape(UiKit.Box(console, "Divider", UiKit.Top, new Vector2(0f, -40f), new Vector2(6f, 170f)), colours.Text.WithAlpha(0.15f), radius: 3f);
 
         var tally = UiKit.Box(console, "Tally", UiKit.Top, new Vector2(270f, -14f), new Vector2(500f, 220f));
-        UiKit.Text(tally, "TallyCaption", new LabelSpec
+        UiKit.Text(tally, "TallyCaption", new LabelLayout
         {
             Text = texts.EarnedLabel, FontSize = 42f, Colour = colours.Text.WithAlpha(0.8f), Bold = true,
             Anchor = UiKit.Top, Position = new(0f, -6f), Size = new(480f, 56f),
@@ -57,8 +57,8 @@ internal static class RangeScreenBuilder
         var amount = UiKit.Box(tally, "TallyAmount", UiKit.Bottom, new Vector2(0f, 14f), new Vector2(480f, 140f));
         var coin = UiKit.Box(amount, "Coin", UiKit.Left, new Vector2(10f, 0f), new Vector2(84f, 84f));
         UiKit.Shape(coin, colours.Gold, ImageShape.Circle);
-        UiKit.Text(coin, "CoinMark", new LabelSpec { Text = "C", FontSize = 54f, Colour = colours.AccentDark, Bold = true, Size = new(84f, 84f) }).Raycastable = false;
-        screen.tallyField = UiKit.Text(amount, "Earned", new LabelSpec
+        UiKit.Text(coin, "CoinMark", new LabelLayout { Text = "C", FontSize = 54f, Colour = colours.AccentDark, Bold = true, Size = new(84f, 84f) }).Raycastable = false;
+        screen.tallyField = UiKit.Text(amount, "Earned", new LabelLayout
         {
             Text = "+0", FontSize = 104f, Colour = colours.Text, Bold = true, Alignment = TextAlignment.MiddleLeft,
             Anchor = UiKit.Left, Position = new(110f, 0f), Size = new(370f, 140f),
@@ -67,7 +67,7 @@ internal static class RangeScreenBuilder
         screen.tallyField.OutlineWidth = 5f;
         screen.tallyField.OutlineColour = colours.AccentDark;
         screen.tallyPop = amount.Transform;
-        var hint = UiKit.Text(hud, "HoldToFire", new LabelSpec
+        var hint = UiKit.Text(hud, "HoldToFire", new LabelLayout
         {
             Text = texts.HoldToFire, FontSize = 56f, Colour = colours.Text, Bold = true,
             Anchor = UiKit.Bottom, Position = new(0f, 300f), Size = new(760f, 80f),
@@ -92,7 +92,7 @@ internal static class RangeScreenBuilder
 
         var ribbon = UiKit.Box(card, "Ribbon", UiKit.Top, new Vector2(0f, 70f), new Vector2(800f, 150f));
         UiKit.Shape(ribbon, colours.Accent, radius: 50f);
-        screen.levelCompleteText = UiKit.Text(ribbon, "Headline", new LabelSpec
+        screen.levelCompleteText = UiKit.Text(ribbon, "Headline", new LabelLayout
         {
             Text = string.Empty, FontSize = 74f, Colour = colours.Text, Bold = true,
             Size = new(800f, 150f),
@@ -102,7 +102,7 @@ internal static class RangeScreenBuilder
 
         // Rows an even step apart; every amount dark on the cream, the total only larger.
         screen.damageTxt = Row(card, "Damage", texts.DamageLabel, -200f, colours, 64f);
-        screen.hitsTxt = UiKit.Text(screen.damageTxt.Owner.Parent!, "HitCount", new LabelSpec
+        screen.hitsTxt = UiKit.Text(screen.damageTxt.Owner.Parent!, "HitCount", new LabelLayout
         {
             Text = string.Empty, FontSize = 38f, Colour = colours.TextMuted, Bold = true, Alignment = TextAlignment.MiddleLeft,
             Anchor = UiKit.Left, Position = new(36f, -32f), Size = new(440f, 50f),
@@ -129,12 +129,12 @@ internal static class RangeScreenBuilder
         var row = UiKit.Box(card, name + "Row", UiKit.Top, new Vector2(0f, y), new Vector2(840f, 130f));
         UiKit.Shape(row, colours.CardRow, radius: 44f);
         // The damage row carries the count of hits under its caption, so its caption sits higher.
-        UiKit.Text(row, "Caption", new LabelSpec
+        UiKit.Text(row, "Caption", new LabelLayout
         {
             Text = caption, FontSize = 48f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
             Anchor = UiKit.Left, Position = new(36f, name == "Damage" ? 18f : 0f), Size = new(440f, 70f),
         });
-        return UiKit.Text(row, name + "Amount", new LabelSpec
+        return UiKit.Text(row, name + "Amount", new LabelLayout
         {
             Text = "0", FontSize = amountSize, Colour = colours.AccentDark, Bold = true, Alignment = TextAlignment.MiddleRight,
             Anchor = UiKit.Right, Position = new(-36f, 0f), Size = new(380f, 120f),

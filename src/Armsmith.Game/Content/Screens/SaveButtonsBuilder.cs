@@ -42,7 +42,7 @@ internal static class SaveButtonsBuilder
         var popup = UiKit.Fill(root, PopupName);
         var card = PopupFrame.BuildCard(popup, colours, string.Empty, new Vector2(940f, 900f));
         transfer.popupTitle = card.Transform.Find("Ribbon")?.Owner.GetBehaviourInChildren<Label>();
-        var text = UiKit.Text(card, "Details", new LabelSpec
+        var text = UiKit.Text(card, "Details", new LabelLayout
         {
             Text = string.Empty, FontSize = 44f, Colour = colours.TextDark,
             Anchor = UiKit.Top, Position = new(0f, -130f), Size = new(840f, 500f),

@@ -18,7 +18,7 @@ internal static class SaveNoticeBuilder
         // Over the banner's level and its bar, between the balance and the settings button: no button lies there.
         var panel = UiKit.Box(root, "Strip", UiKit.Top, new Vector2(150f, -52f), new Vector2(380f, 128f));
         UiKit.Shape(panel, colours.Danger * new Rgba(0.8f, 0.8f, 0.8f), radius: 40f);
-        notice.text = UiKit.Text(panel, "Reason", new LabelSpec
+        notice.text = UiKit.Text(panel, "Reason", new LabelLayout
         {
             Text = SaveNotice.Tag, FontSize = 50f, Colour = colours.Text, Bold = true,
             Size = new(360f, 110f),

@@ -45,7 +45,7 @@ internal static class SettingsRowsBuilder
     public static SettingRow Volume(SceneObject card, SettingsSectionScreen screen, string name, string caption, SettingDefinition setting, float y, UiPalette colours)
     {
         var row = Row(card, name + "Row", y, SliderRowHeight, colours);
-        UiKit.Text(row, "Caption", new LabelSpec
+        UiKit.Text(row, "Caption", new LabelLayout
         {
             Text = caption, FontSize = 52f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
             Anchor = UiKit.TopLeft, Position = new(40f, -10f), Size = new(480f, 80f),
@@ -53,7 +53,7 @@ internal static class SettingsRowsBuilder
         var view = row.AddBehaviour<SettingRow>();
         view.setting = setting;
         view.describe = Percent;
-        view.valueLabel = UiKit.Text(row, "Value", new LabelSpec
+        view.valueLabel = UiKit.Text(row, "Value", new LabelLayout
         {
             Text = string.Empty, FontSize = 48f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleRight,
             Anchor = new(1f, 1f), Position = new(-40f, -10f), Size = new(260f, 80f),
@@ -121,14 +121,14 @@ internal static class SettingsRowsBuilder
     private static void Caption(SceneObject row, string caption, string note, UiPalette colours, float width)
     {
         bool hasNote = note.Length > 0;
-        UiKit.Text(row, "Caption", new LabelSpec
+        UiKit.Text(row, "Caption", new LabelLayout
         {
             Text = caption, FontSize = 52f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
             Anchor = UiKit.Left, Position = new(40f, hasNote ? 22f : 0f), Size = new(width, hasNote ? 70f : 120f),
         });
         if (hasNote)
         {
-            UiKit.Text(row, "Note", new LabelSpec
+            UiKit.Text(row, "Note", new LabelLayout
             {
                 Text = note, FontSize = 32f, Colour = colours.TextMuted, Alignment = TextAlignment.MiddleLeft,
                 Anchor = UiKit.Left, Position = new(40f, -36f), Size = new(width, 48f),

@@ -25,8 +25,8 @@ internal static class ShortcutsBuilder
             UiKit.Shape(row, colours.CardRow, radius: 30f);
             var key = UiKit.Box(row, "Key", UiKit.Left, new Vector2(16f, 0f), new Vector2(280f, 76f));
             UiKit.Shape(key, colours.TextDark, radius: 20f);
-            UiKit.Text(key, "Keys", new LabelSpec { Text = list[i].Keys, FontSize = 34f, Colour = colours.Text, Bold = true, Size = new(270f, 76f) });
-            var does = UiKit.Text(row, "Does", new LabelSpec
+            UiKit.Text(key, "Keys", new LabelLayout { Text = list[i].Keys, FontSize = 34f, Colour = colours.Text, Bold = true, Size = new(270f, 76f) });
+            var does = UiKit.Text(row, "Does", new LabelLayout
             {
                 Text = list[i].Does, FontSize = 32f, Colour = colours.TextDark, Alignment = TextAlignment.MiddleLeft,
                 Anchor = UiKit.Left, Position = new(312f, 0f), Size = new(534f, 90f),

@@ -24,18 +24,18 @@ internal static class SponsorVideoBuilder
 
         var card = UiKit.Box(panel, "Card", UiKit.Centre, new Vector2(0f, 120f), new Vector2(900f, 860f));
         UiKit.Shape(card, colours.Card, radius: 60f);
-        UiKit.Text(card, "Sponsor", new LabelSpec
+        UiKit.Text(card, "Sponsor", new LabelLayout
         {
             Text = "SPONSOR VIDEO", FontSize = 56f, Colour = colours.TextMuted, Bold = true,
             Anchor = UiKit.Top, Position = new(0f, -50f), Size = new(820f, 90f),
         });
         BuildClip(card, overlay, colours);
-        UiKit.Text(card, "Pitch", new LabelSpec
+        UiKit.Text(card, "Pitch", new LabelLayout
         {
             Text = "Armsmith Workshop Tools\nbuilt for the bench", FontSize = 60f, Colour = colours.AccentDark, Bold = true,
             Anchor = UiKit.Bottom, Position = new(0f, 170f), Size = new(820f, 170f),
         });
-        UiKit.Text(card, "Reward", new LabelSpec
+        UiKit.Text(card, "Reward", new LabelLayout
         {
             Text = "Watch to the end to triple your reward", FontSize = 40f, Colour = colours.TextDark,
             Anchor = UiKit.Bottom, Position = new(0f, 100f), Size = new(820f, 70f),
@@ -51,7 +51,7 @@ internal static class SponsorVideoBuilder
         overlay.countdownRing = UiKit.Shape(UiKit.Fill(ring, "Sweep", 6f), colours.Accent, ImageShape.Circle);
         overlay.countdownRing.FillMethod = FillMethod.Radial360;
         UiKit.Shape(UiKit.Fill(ring, "Middle", 18f), colours.Cover, ImageShape.Circle);
-        overlay.countdownText = UiKit.Text(ring, "Seconds", new LabelSpec
+        overlay.countdownText = UiKit.Text(ring, "Seconds", new LabelLayout
         {
             Text = "5", FontSize = 70f, Colour = colours.Text, Bold = true,
             Size = new(140f, 140f),
@@ -101,14 +101,14 @@ internal static class SponsorVideoBuilder
         // The closing card the clip ends on.
         var end = UiKit.Box(screen, "EndCard", UiKit.Centre, new Vector2(0f, 20f), new Vector2(640f, 200f));
         UiKit.Shape(end, colours.Accent, radius: 40f);
-        var title = UiKit.Text(end, "Title", new LabelSpec
+        var title = UiKit.Text(end, "Title", new LabelLayout
         {
             Text = "ARMSMITH TOOLS", FontSize = 66f, Colour = colours.Text, Bold = true,
             Anchor = UiKit.Top, Position = new(0f, -24f), Size = new(620f, 90f),
         });
         title.OutlineWidth = 4f;
         title.OutlineColour = colours.AccentDark;
-        UiKit.Text(end, "Line", new LabelSpec
+        UiKit.Text(end, "Line", new LabelLayout
         {
             Text = "IN YOUR WORKSHOP NOW", FontSize = 40f, Colour = colours.Text, Bold = true,
             Anchor = UiKit.Bottom, Position = new(0f, 26f), Size = new(620f, 60f),

@@ -27,7 +27,7 @@ internal static class ToastBuilder
         var panel = UiKit.Box(root, "Panel", UiKit.Bottom, bar.hiddenPosition, new Vector2(1040f, 92f));
         UiKit.Shape(panel, colours.BarBack, radius: 30f);
         bar.panel = panel;
-        var label = UiKit.Text(panel, "Text", new LabelSpec
+        var label = UiKit.Text(panel, "Text", new LabelLayout
         {
             Text = string.Empty, FontSize = bar.fontSize, Colour = colours.Text, Bold = true,
             Size = new(bar.textWidth, 88f),

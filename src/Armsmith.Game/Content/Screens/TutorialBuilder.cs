@@ -63,13 +63,13 @@ internal static class TutorialBuilder
         UiKit.Shape(card, colours.Card, radius: 48f);
         var band = UiKit.Box(card, "Band", UiKit.Top, Vector2.Zero, new Vector2(CardWidth, 100f));
         UiKit.Shape(band, colours.Accent, radius: 48f);
-        UiKit.Text(band, "Title", new LabelSpec
+        UiKit.Text(band, "Title", new LabelLayout
         {
             Text = step.Title, FontSize = 50f, Colour = colours.Text, Bold = true,
             // Clear of the Hide button at the band's right end, and as far from the left to stay centred.
             Size = new(CardWidth - (2f * TitleClearance), 100f),
         });
-        var text = UiKit.Text(card, "Text", new LabelSpec
+        var text = UiKit.Text(card, "Text", new LabelLayout
         {
             Text = step.Text, FontSize = 42f, Colour = colours.TextDark,
             Anchor = UiKit.Top, Position = new(0f, -110f), Size = new(CardWidth - 80f, 170f),

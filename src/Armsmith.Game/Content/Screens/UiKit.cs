@@ -44,7 +44,7 @@ internal static class UiKit
         return image;
     }
 
-    public static Label Text(SceneObject parent, string name, LabelSpec layout)
+    public static Label Text(SceneObject parent, string name, LabelLayout layout)
     {
         var label = Box(parent, name, layout.Anchor, layout.Position, layout.Size).AddBehaviour<Label>();
         label.Text = layout.Text;

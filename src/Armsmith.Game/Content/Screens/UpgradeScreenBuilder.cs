@@ -39,29 +39,29 @@ internal static class UpgradeScreenBuilder
         {
             var row = UiKit.Box(card, "Upgrade" + (i + 1), UiKit.Top, new Vector2(0f, -190f - (i * 320f)), new Vector2(880f, 290f));
             UiKit.Shape(row, colours.CardRow, radius: 44f);
-            UiKit.Text(row, "Name", new LabelSpec
+            UiKit.Text(row, "Name", new LabelLayout
             {
                 Text = rows[i].Name, FontSize = 52f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
                 Anchor = UiKit.TopLeft, Position = new(40f, -28f), Size = new(520f, 70f),
             });
-            screen.levelTexts[i] = UiKit.Text(row, "Level", new LabelSpec
+            screen.levelTexts[i] = UiKit.Text(row, "Level", new LabelLayout
             {
                 Text = string.Empty, FontSize = 36f, Colour = colours.TextDark, Bold = true,
                 Anchor = new(1f, 1f), Position = new(-34f, -14f), Size = new(300f, 50f),
             });
-            effects[i] = UiKit.Text(row, "Effect", new LabelSpec
+            effects[i] = UiKit.Text(row, "Effect", new LabelLayout
             {
                 Text = "+0", FontSize = 68f, Colour = colours.AccentDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
                 Anchor = UiKit.Left, Position = new(40f, -8f), Size = new(250f, 100f),
             });
             effects[i].ShrinkToFit = true;
-            screen.nextTexts[i] = UiKit.Text(row, "Next", new LabelSpec
+            screen.nextTexts[i] = UiKit.Text(row, "Next", new LabelLayout
             {
                 Text = string.Empty, FontSize = 38f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
                 Anchor = UiKit.Left, Position = new(300f, -8f), Size = new(240f, 100f),
             });
             screen.nextTexts[i]!.ShrinkToFit = true;
-            UiKit.Text(row, "Caption", new LabelSpec
+            UiKit.Text(row, "Caption", new LabelLayout
             {
                 Text = rows[i].Caption, FontSize = 36f, Colour = colours.TextMuted, Alignment = TextAlignment.MiddleLeft,
                 Anchor = UiKit.BottomLeft, Position = new(40f, 26f), Size = new(520f, 50f),
@@ -75,7 +75,7 @@ internal static class UpgradeScreenBuilder
             buttons[i].OnClick += screen.ButtonClick;
 
             // The faded button alone would say it only by colour: a word under it says it too.
-            UiKit.Text(row, UpgradeScreen.NeedMoreName, new LabelSpec
+            UiKit.Text(row, UpgradeScreen.NeedMoreName, new LabelLayout
             {
                 Text = UpgradeScreen.NeedMoreText, FontSize = 32f, Colour = colours.Danger, Bold = true,
                 Anchor = UiKit.BottomRight, Position = new(-34f, 14f), Size = new(300f, 48f),
@@ -108,7 +108,7 @@ internal static class UpgradeScreenBuilder
         UiKit.Shape(marker, colour, ImageShape.Circle);
         if (mark.Length > 0)
         {
-            UiKit.Text(marker, "Mark", new LabelSpec { Text = mark, FontSize = 52f, Colour = colours.Text, Bold = true, Size = new(72f, 72f) });
+            UiKit.Text(marker, "Mark", new LabelLayout { Text = mark, FontSize = 52f, Colour = colours.Text, Bold = true, Size = new(72f, 72f) });
         }
 
         return marker;

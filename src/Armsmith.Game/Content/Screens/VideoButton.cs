@@ -16,12 +16,12 @@ internal static class VideoButton
             Anchor = UiKit.Bottom, Position = position, Size = size,
         });
         float width = size.X - 20f;
-        UiKit.Text(button.Owner, "Caption", new LabelSpec
+        UiKit.Text(button.Owner, "Caption", new LabelLayout
         {
             Text = texts.TripleCaption, FontSize = size.Y * 0.42f, Colour = colours.TextDark, Bold = true,
             Anchor = UiKit.Top, Position = new(0f, -size.Y * 0.07f), Size = new(width, size.Y * 0.53f),
         });
-        UiKit.Text(button.Owner, "Hint", new LabelSpec
+        UiKit.Text(button.Owner, "Hint", new LabelLayout
         {
             Text = texts.TripleHint, FontSize = size.Y * 0.2f, Colour = colours.TextDark, Bold = true,
             Anchor = UiKit.Bottom, Position = new(0f, size.Y * 0.08f), Size = new(width, size.Y * 0.3f),

@@ -17,13 +17,13 @@ internal static class WelcomeBackBuilder
         var screen = root.AddBehaviour<WelcomeBackScreen>();
         var card = PopupFrame.Build(screen, colours, texts.WelcomeTitle, new Vector2(920f, 1000f));
 
-        screen.awayText = UiKit.Text(card, "Away", new LabelSpec
+        screen.awayText = UiKit.Text(card, "Away", new LabelLayout
         {
             Text = string.Empty, FontSize = 52f, Colour = colours.TextDark, Bold = true,
             Anchor = UiKit.Top, Position = new(0f, -150f), Size = new(820f, 66f),
         });
         screen.awayFormat = texts.WelcomeAway;
-        UiKit.Text(card, "Subtitle", new LabelSpec
+        UiKit.Text(card, "Subtitle", new LabelLayout
         {
             Text = texts.WelcomeSubtitle, FontSize = 38f, Colour = colours.TextMuted,
             Anchor = UiKit.Top, Position = new(0f, -216f), Size = new(820f, 56f),
@@ -54,12 +54,12 @@ internal static class WelcomeBackBuilder
     {
         var row = UiKit.Box(card, name + "Row", UiKit.Top, new Vector2(0f, y), new Vector2(820f, 120f));
         UiKit.Shape(row, colours.CardRow, radius: 40f);
-        UiKit.Text(row, "Caption", new LabelSpec
+        UiKit.Text(row, "Caption", new LabelLayout
         {
             Text = caption, FontSize = 46f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
             Anchor = UiKit.Left, Position = new(36f, 0f), Size = new(460f, 100f),
         });
-        return UiKit.Text(row, name + "Amount", new LabelSpec
+        return UiKit.Text(row, name + "Amount", new LabelLayout
         {
             Text = "0", FontSize = amountSize, Colour = colours.AccentDark, Bold = true, Alignment = TextAlignment.MiddleRight,
             Anchor = UiKit.Right, Position = new(-36f, 0f), Size = new(320f, 110f),

@@ -76,7 +76,7 @@ internal static class WorkshopScreenBuilder
         fill.FillOrigin = FillOrigin.Left;
         fill.FillAmount = 0f;
         screen.fillBar = fill;
-        var percent = UiKit.Text(bar, "FillPercentText", new LabelSpec
+        var percent = UiKit.Text(bar, "FillPercentText", new LabelLayout
         {
             Text = GunAssemblyScreen.StartPercentText, FontSize = 46f, Colour = colours.Text, Bold = true,
             Size = new(716f, 70f),
@@ -92,7 +92,7 @@ internal static class WorkshopScreenBuilder
         // The name on a plate of its own: bare over the scene, the shop lamp behind ran through its letters.
         var plate = UiKit.Box(content, "CompTitlePlate", UiKit.Top, new Vector2(0f, -370f), new Vector2(900f, 104f));
         UiKit.Shape(plate, colours.Panel, radius: 52f);
-        var title = UiKit.Text(plate, "CompTitle", new LabelSpec
+        var title = UiKit.Text(plate, "CompTitle", new LabelLayout
         {
             Text = string.Empty, FontSize = 72f, Colour = colours.Text, Bold = true,
             Size = new(860f, 104f),
@@ -102,12 +102,12 @@ internal static class WorkshopScreenBuilder
 
         var wide = UiKit.Box(content, "WideLayout", UiKit.Left, new Vector2(36f, 180f), new Vector2(300f, 250f));
         UiKit.Shape(wide, colours.Panel, radius: 40f);
-        screen.compAttibute[0] = UiKit.Text(wide, "CompAttribute", new LabelSpec
+        screen.compAttibute[0] = UiKit.Text(wide, "CompAttribute", new LabelLayout
         {
             Text = string.Empty, FontSize = 42f, Colour = colours.Gold, Bold = true,
             Anchor = UiKit.Top, Position = new(0f, -24f), Size = new(280f, 70f),
         });
-        screen.compStatus[0] = UiKit.Text(wide, "CompStatus", new LabelSpec
+        screen.compStatus[0] = UiKit.Text(wide, "CompStatus", new LabelLayout
         {
             Text = string.Empty, FontSize = 64f, Colour = colours.Text, Bold = true,
             Anchor = UiKit.Bottom, Position = new(0f, 40f), Size = new(280f, 110f),
@@ -116,12 +116,12 @@ internal static class WorkshopScreenBuilder
 
         var tight = UiKit.Box(content, "TightLayout", UiKit.Top, new Vector2(0f, -492f), new Vector2(760f, 96f));
         UiKit.Shape(tight, colours.Panel, radius: 48f);
-        screen.compAttibute[1] = UiKit.Text(tight, "CompAttribute", new LabelSpec
+        screen.compAttibute[1] = UiKit.Text(tight, "CompAttribute", new LabelLayout
         {
             Text = string.Empty, FontSize = 44f, Colour = colours.Gold, Bold = true, Alignment = TextAlignment.MiddleLeft,
             Anchor = UiKit.Left, Position = new(44f, 0f), Size = new(360f, 84f),
         });
-        screen.compStatus[1] = UiKit.Text(tight, "CompStatus", new LabelSpec
+        screen.compStatus[1] = UiKit.Text(tight, "CompStatus", new LabelLayout
         {
             Text = string.Empty, FontSize = 54f, Colour = colours.Text, Bold = true, Alignment = TextAlignment.MiddleRight,
             Anchor = UiKit.Right, Position = new(-44f, 0f), Size = new(340f, 84f),
@@ -139,7 +139,7 @@ internal static class WorkshopScreenBuilder
             Anchor = UiKit.BottomLeft, Position = new(40f, 56f), Size = new(620f, 164f),
         });
         picker.OnClick += screen.ButtonClick;
-        var caption = UiKit.Text(picker.Owner, "Caption", new LabelSpec
+        var caption = UiKit.Text(picker.Owner, "Caption", new LabelLayout
         {
             Text = texts.WorkshopParts, FontSize = 64f, Colour = colours.Text, Bold = true, Alignment = TextAlignment.MiddleLeft,
             Anchor = UiKit.Left, Position = new(56f, 0f), Size = new(380f, 120f),
@@ -212,14 +212,14 @@ internal static class WorkshopScreenBuilder
         mark.SetActive(false);
         UiKit.Box(row, CellViewsHolder.CompImageName, UiKit.Centre, new Vector2(0f, 0f), new Vector2(PictureHeight, PictureHeight)).AddBehaviour<RawImage>().Raycastable = false;
         // Names and stats large enough to read at a glance on a phone; a long name shrinks to its tile.
-        var title = Legibility.OverScene(UiKit.Text(row, CellViewsHolder.TitleTextName, new LabelSpec
+        var title = Legibility.OverScene(UiKit.Text(row, CellViewsHolder.TitleTextName, new LabelLayout
         {
             Text = string.Empty, FontSize = 44f, Colour = colours.Text, Bold = true,
             Anchor = UiKit.Top, Position = new(0f, -6f), Size = new(RowWidth - 20f, 48f),
         }), colours.BarBack);
         title.Raycastable = false;
         title.ShrinkToFit = true;
-        var stat = Legibility.OverScene(UiKit.Text(row, CellViewsHolder.StatTextName, new LabelSpec
+        var stat = Legibility.OverScene(UiKit.Text(row, CellViewsHolder.StatTextName, new LabelLayout
         {
             Text = string.Empty, FontSize = 44f, Colour = colours.Gold, Bold = true,
             Anchor = UiKit.Bottom, Position = new(0f, 6f), Size = new(RowWidth - 20f, 48f),
@@ -231,7 +231,7 @@ internal static class WorkshopScreenBuilder
         // The row's stat against the part on the gun now, on a pill in the picture's top corner.
         var pill = UiKit.Box(row, CellViewsHolder.DeltaPillName, new Vector2(1f, 1f), new Vector2(-12f, -56f), new Vector2(128f, 44f));
         UiKit.Shape(pill, colours.BarBack, radius: 22f).Raycastable = false;
-        Legibility.OverScene(UiKit.Text(pill, CellViewsHolder.DeltaTextName, new LabelSpec
+        Legibility.OverScene(UiKit.Text(pill, CellViewsHolder.DeltaTextName, new LabelLayout
         {
             Text = string.Empty, FontSize = 30f, Colour = colours.Text, Bold = true, Size = new(120f, 44f),
         }), colours.BarBack).Raycastable = false;
@@ -273,7 +273,7 @@ internal static class WorkshopScreenBuilder
         var sheet = UiKit.Box(panel, "PaintSheet", UiKit.Bottom, new Vector2(0f, 12f), new Vector2(1040f, PanelHeight - 16f));
         UiKit.Shape(sheet, Opaque(colours.Panel), radius: 48f, blocks: true);
 
-        var title = UiKit.Text(sheet, "PaintTitle", new LabelSpec
+        var title = UiKit.Text(sheet, "PaintTitle", new LabelLayout
         {
             Text = texts.WorkshopPaintTitle, FontSize = 48f, Colour = colours.Text, Bold = true, Alignment = TextAlignment.MiddleLeft,
             Anchor = UiKit.TopLeft, Position = new(44f, -18f), Size = new(520f, 76f),
@@ -316,14 +316,14 @@ internal static class WorkshopScreenBuilder
             {
                 var key = UiKit.Box(button.Owner, "Key", UiKit.Centre, new Vector2(-46f, 46f), new Vector2(48f, 48f));
                 UiKit.Shape(key, colours.BarBack, ImageShape.Circle);
-                UiKit.Text(key, "KeyText", new LabelSpec
+                UiKit.Text(key, "KeyText", new LabelLayout
                 {
                     Text = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), FontSize = 30f, Colour = colours.Text, Bold = true,
                     Size = new(48f, 48f),
                 });
             }
 
-            var name = UiKit.Text(grid, "Name" + swatch.Id, new LabelSpec
+            var name = UiKit.Text(grid, "Name" + swatch.Id, new LabelLayout
             {
                 Text = swatch.Name, FontSize = 30f, Colour = colours.Text, Bold = false,
                 Anchor = UiKit.Centre, Position = at - new Vector2(0f, (ColourButtonSize / 2f) + 30f), Size = new(step - 8f, 40f),
@@ -347,7 +347,7 @@ internal static class WorkshopScreenBuilder
         fill.FillOrigin = FillOrigin.Left;
         fill.FillAmount = 0f;
         screen.paintPanel.CoverageFill = fill;
-        var text = UiKit.Text(bar, "CoverageText", new LabelSpec
+        var text = UiKit.Text(bar, "CoverageText", new LabelLayout
         {
             Text = GunAssemblyScreen.StartPercentText, FontSize = 34f, Colour = colours.Text, Bold = true,
             Size = new(400f, 52f),
@@ -362,7 +362,7 @@ internal static class WorkshopScreenBuilder
     private static SceneObject BuildNaming(SceneObject content, GunAssemblyScreen screen, UiPalette colours, UiTexts texts)
     {
         var panel = UiKit.Box(content, "GunNaming", UiKit.Bottom, Vector2.Zero, new Vector2(1080f, PanelHeight));
-        var title = UiKit.Text(panel, "NameTitle", new LabelSpec
+        var title = UiKit.Text(panel, "NameTitle", new LabelLayout
         {
             Text = texts.WorkshopNameTitle, FontSize = 60f, Colour = colours.Text, Bold = true,
             Anchor = UiKit.Top, Position = new(0f, -20f), Size = new(900f, 90f),

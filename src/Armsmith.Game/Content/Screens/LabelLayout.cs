@@ -8,7 +8,7 @@ namespace Armsmith.Game.Content.Screens;
 /// A label as a screen lays it out: what it says and how it looks, then where it sits in its parent (the point of
 /// the parent it hangs from, its offset from there and its size, in 1080 × 1920 reference units).
 /// </summary>
-internal sealed record LabelSpec
+internal sealed record LabelLayout
 {
     public required string Text { get; init; }
 
