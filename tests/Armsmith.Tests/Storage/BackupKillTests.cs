@@ -1,7 +1,4 @@
-using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
-using System.Text;
 using Armsmith.Platform.Services;
 using Armsmith.Platform.Storage;
 
@@ -111,57 +108,8 @@ public sealed class BackupKillTests(Xunit.Abstractions.ITestOutputHelper output)
 
     private static (string? Problem, bool Inside) RunAndKill(string folder, int delayMs)
     {
-        using var started = new ManualResetEventSlim();
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(ChildPath());
-        start.ArgumentList.Add(folder);
-        start.ArgumentList.Add("--backups");
-        using var child = new Process { StartInfo = start };
-        var errors = new StringBuilder();
         string? lastLine = null;
-        child.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data != null)
-            {
-                lastLine = e.Data;
-                started.Set();
-            }
-        };
-        child.ErrorDataReceived += (_, e) =>
-        {
-            lock (errors)
-            {
-                errors.Append(e.Data).Append(" | ");
-            }
-        };
-        child.Start();
-        child.BeginOutputReadLine();
-        child.BeginErrorReadLine();
-
-        // The wait only aims the kill into the backups; where it lands never decides the verdict.
-        started.Wait(TimeSpan.FromSeconds(30));
-        Thread.Sleep(delayMs);
-        var diedByItself = child.HasExited;
-        child.Kill(entireProcessTree: true);
-        child.WaitForExit();
-        lock (errors)
-        {
-            return diedByItself
-                ? ($"the child stopped by itself (exit {child.ExitCode}): {errors}", false)
-                : (null, lastLine?.StartsWith("backing up ", StringComparison.Ordinal) == true);
-        }
-    }
-
-    private static string ChildPath()
-    {
-        var path = typeof(BackupKillTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .Single(a => a.Key == "StoreKillChild").Value!;
-        Assert.True(File.Exists(path), $"the kill test's child is not built at {path}");
-        return path;
+        var problem = KillChild.RunAndKill([folder, "--backups"], _ => true, TimeSpan.FromSeconds(30), delayMs, line => lastLine = line);
+        return problem != null ? (problem, false) : (null, lastLine?.StartsWith("backing up ", StringComparison.Ordinal) == true);
     }
 }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Reflection;
 using System.Text;
 using Armsmith.Platform.Services;
 using Armsmith.Platform.Storage;
@@ -127,56 +125,6 @@ public sealed class RepairKillTests : IDisposable
         return null;
     }
 
-    private static string? RunAndKill(string folder, string damage, int delayMs)
-    {
-        using var ready = new ManualResetEventSlim();
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(ChildPath());
-        start.ArgumentList.Add(folder);
-        start.ArgumentList.Add("--repair");
-        start.ArgumentList.Add(damage);
-        using var child = new Process { StartInfo = start };
-        var errors = new StringBuilder();
-        child.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data == "ready")
-            {
-                ready.Set();
-            }
-        };
-        child.ErrorDataReceived += (_, e) =>
-        {
-            lock (errors)
-            {
-                errors.Append(e.Data).Append(" | ");
-            }
-        };
-        child.Start();
-        child.BeginOutputReadLine();
-        child.BeginErrorReadLine();
-
-        // The wait only aims the kill; where it lands never decides the verdict.
-        ready.Wait(TimeSpan.FromSeconds(30));
-        Thread.Sleep(delayMs);
-        var diedByItself = child.HasExited;
-        child.Kill(entireProcessTree: true);
-        child.WaitForExit();
-        lock (errors)
-        {
-            return diedByItself ? $"the child stopped by itself (exit {child.ExitCode}): {errors}" : null;
-        }
-    }
-
-    private static string ChildPath()
-    {
-        var path = typeof(RepairKillTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .Single(a => a.Key == "StoreKillChild").Value!;
-        Assert.True(File.Exists(path), $"the kill test's child is not built at {path}");
-        return path;
-    }
+    private static string? RunAndKill(string folder, string damage, int delayMs) =>
+        KillChild.RunAndKill([folder, "--repair", damage], line => line == "ready", TimeSpan.FromSeconds(30), delayMs);
 }

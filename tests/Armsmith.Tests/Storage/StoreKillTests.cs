@@ -1,5 +1,4 @@
-using System.Diagnostics;
-using System.Reflection;
+using System.Globalization;
 using Armsmith.Platform.Services;
 using Armsmith.Platform.Storage;
 
@@ -56,61 +55,25 @@ public sealed class StoreKillTests : IDisposable
     private List<int> RunAndKill(bool waitForFirstSave, int delayMs)
     {
         var reported = new List<int>();
-        using var firstSave = new ManualResetEventSlim();
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(ChildPath());
-        start.ArgumentList.Add(folder.Path);
-        using var child = new Process { StartInfo = start };
-        var errors = new List<string>();
-        child.OutputDataReceived += (_, e) =>
-        {
-            // A line cut short by the kill can only name a smaller number, which was reported before it.
-            if (e.Data is { } line && line.StartsWith("saved ", StringComparison.Ordinal) && int.TryParse(line.AsSpan(6), out var n))
+        var problem = KillChild.RunAndKill(
+            [folder.Path],
+            IsSave,
+            waitForFirstSave ? TimeSpan.FromSeconds(20) : TimeSpan.Zero,
+            delayMs,
+            line =>
             {
-                lock (reported)
+                // A line cut short by the kill can only name a smaller number, which was reported before it.
+                if (IsSave(line))
                 {
-                    reported.Add(n);
+                    lock (reported)
+                    {
+                        reported.Add(int.Parse(line.AsSpan(6), CultureInfo.InvariantCulture));
+                    }
                 }
-
-                firstSave.Set();
-            }
-        };
-        child.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data != null)
-            {
-                lock (errors)
-                {
-                    errors.Add(e.Data);
-                }
-            }
-        };
-        child.Start();
-        child.BeginOutputReadLine();
-        child.BeginErrorReadLine();
-        if (waitForFirstSave)
-        {
-            firstSave.Wait(TimeSpan.FromSeconds(20));
-        }
-
-        Thread.Sleep(delayMs);
-        var diedByItself = child.HasExited;
-        child.Kill(entireProcessTree: true);
-        child.WaitForExit();
-        Assert.False(diedByItself, $"the child stopped by itself (exit {child.ExitCode}): {string.Join(" | ", errors)}");
+            });
+        Assert.True(problem == null, problem);
         return reported;
     }
 
-    private static string ChildPath()
-    {
-        var path = typeof(StoreKillTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .Single(a => a.Key == "StoreKillChild").Value!;
-        Assert.True(File.Exists(path), $"the kill test's child is not built at {path}");
-        return path;
-    }
+    private static bool IsSave(string line) => line.StartsWith("saved ", StringComparison.Ordinal) && int.TryParse(line.AsSpan(6), out _);
 }
