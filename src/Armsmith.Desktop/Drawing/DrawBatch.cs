@@ -10,10 +10,11 @@ namespace Armsmith.Desktop.Drawing;
 /// </summary>
 public sealed unsafe class DrawBatch : IDisposable
 {
-    // Sends off in a frame are a few dozen, most of a few dozen shapes or glyphs; a longer one goes on in the next
-    // buffer. Each buffer is held twice (here and by the driver), so their size is the batch's memory.
+    // Sends off in a frame are a few dozen; a few hundred shapes or glyphs each is plenty. A send must never fill its
+    // buffer: raylib then draws and empties it mid-shape, and the quad being made loses its texture (a glyph shows
+    // as a solid block). Each buffer is held twice (here and by the driver), so their size is the batch's memory.
     private const int Buffers = 64;
-    private const int QuadsPerBuffer = 256;
+    private const int QuadsPerBuffer = 1024;
 
     private RenderBatch* batch;
 
