@@ -95,17 +95,7 @@ public static class BareLoop
             Raylib.EndTextureMode();
         }
 
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.DarkBlue);
-        for (int c = 0; c < row.Clears; c++)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(0, 0, Width, Height);
-            Rlgl.ClearColor(20, 30, 40, 255);
-            Rlgl.ClearScreenBuffers();
-            Rlgl.DisableScissorTest();
-        }
+        BeginWindowFrame(row.Clears);
 
         Raylib.BeginMode3D(camera);
         var (low, highCount) = Mix(row.Meshes, row.Triangles, triangles);
@@ -151,17 +141,7 @@ public static class BareLoop
             Raylib.EndTextureMode();
         }
 
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.DarkBlue);
-        for (int c = 0; c < row.Clears; c++)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(0, 0, Width, Height);
-            Rlgl.ClearColor(20, 30, 40, 255);
-            Rlgl.ClearScreenBuffers();
-            Rlgl.DisableScissorTest();
-        }
+        BeginWindowFrame(row.Clears);
 
         DrawMeshes(items.Where(i => i.Kind == CapturedFrames.ItemKind.Mesh && !i.Offscreen), meshes, material, Height);
         for (int o = 0; o < row.Overlays; o++)
@@ -285,5 +265,21 @@ public static class BareLoop
         long high = (long)Math.Round((total - ((long)count * triangles[low])) / (double)(triangles[low + 1] - triangles[low]));
         int highCount = (int)Math.Clamp(high, 0, count);
         return (low, highCount);
+    }
+
+    // The window cleared, then the view's scissored clears as many times as the game made them.
+    private static void BeginWindowFrame(int clears)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.DarkBlue);
+        for (int c = 0; c < clears; c++)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(0, 0, Width, Height);
+            Rlgl.ClearColor(20, 30, 40, 255);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.DisableScissorTest();
+        }
     }
 }
