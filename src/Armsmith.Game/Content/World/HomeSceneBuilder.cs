@@ -214,6 +214,20 @@ internal static class HomeSceneBuilder
         Box(rack, "Plinth", new Vector3(0f, 0.02f, 0.28f), new Vector3(3.4f, 0.16f, 0.2f), PlankDark);
     }
 
+    /// <summary>
+    /// A rack peg whose pivot is the top of its rod at the gun's middle depth: a brass rod out of a round plate on the
+    /// board, under the gun and past its near face, with a raised tip in front of the gun that keeps it from rolling off.
+    /// </summary>
+    private static SceneObject Peg(SceneObject pegs, Vector3 seat)
+    {
+        var peg = Pivot(pegs, "Peg", seat);
+        const float rodEnd = -0.09f;
+        Cylinder(peg, "Rod", new Vector3(0f, -SlotLockLook.PegRadius, (rodEnd + 0.26f) / 2f), SlotLockLook.PegRadius, 0.26f - rodEnd, Brass, new Vector3(90f, 0f, 0f));
+        Cylinder(peg, "Tip", new Vector3(0f, 0.012f, rodEnd + 0.012f), 0.016f, 0.06f, Brass);
+        Cylinder(peg, "Rose", new Vector3(0f, -SlotLockLook.PegRadius, 0.25f), 0.04f, 0.02f, PlankDark, new Vector3(90f, 0f, 0f));
+        return peg;
+    }
+
     /// <summary>One slot: its backing, two pegs the gun rests on, and the padlock and price plate of its locked look.</summary>
     private static Transform BuildSlot(SceneObject rack, int index, float y, GunRackPos rackPos)
     {
@@ -221,10 +235,13 @@ internal static class HomeSceneBuilder
         Box(slotObj, "Backing", new Vector3(0f, -AnchorLift, 0.27f), new Vector3(2.7f, 0.6f, 0.02f), Felt);
         Box(slotObj, "Ledge", new Vector3(0f, -AnchorLift - 0.3f, 0.2f), new Vector3(2.7f, 0.03f, 0.16f), Plank);
         // The pegs show only under a gun: an empty or locked slot keeps its board clear for its sign and price.
+        // Each peg is placed under its gun when the gun comes to rest (SlotLockLook); these are their places for a
+        // gun of the usual length.
         var pegs = Pivot(slotObj, "Pegs", Vector3.Zero);
+        var seats = new List<Transform>();
         foreach (float x in new[] { -0.55f, 0.55f })
         {
-            Cylinder(pegs, "Peg", new Vector3(x, -0.1f, 0.1f), 0.018f, 0.34f, Brass, new Vector3(90f, 0f, 0f));
+            seats.Add(Peg(pegs, new Vector3(x, -0.1f, 0f)).Transform);
         }
 
         var locked = Pivot(slotObj, "LockedLook", Vector3.Zero);
@@ -249,6 +266,7 @@ internal static class HomeSceneBuilder
         look.rackPos = rackPos;
         look.lockedLook = locked;
         look.pegs = pegs;
+        look.pegSeats = [.. seats];
 
         return Pivot(slotObj, "GunAnchor", Vector3.Zero, AnchorEuler).Transform;
     }
