@@ -210,7 +210,7 @@ public sealed class LevelUpScreen : ScreenBase
             }
         }
 
-        return MathF.Max(extent * 1.45f, 0.2f);
+        return MathF.Max(extent * 1.7f, 0.24f);
     }
 
     private void AimCamera()

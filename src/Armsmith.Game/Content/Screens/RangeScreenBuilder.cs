@@ -84,7 +84,7 @@ internal static class RangeScreenBuilder
     }
 
     // Three rows under the ribbon and the two reward buttons under them.
-    private const float ResultCardHeight = 660f + RewardButtons.Height;
+    private const float ResultCardHeight = 630f + RewardButtons.Height;
 
     private static SceneObject BuildResult(SceneObject hud, TargetPractiseScreen screen, UiPalette colours, UiTexts texts)
     {
@@ -104,14 +104,14 @@ internal static class RangeScreenBuilder
         screen.levelCompleteText.OutlineColour = colours.AccentDark;
 
         // Rows an even step apart; every amount dark on the cream, the total only larger.
-        screen.damageTxt = Row(card, "Damage", texts.DamageLabel, -200f, colours, 64f);
+        screen.damageTxt = Row(card, "Damage", texts.DamageLabel, -170f, colours, 64f);
         screen.hitsTxt = Subline(screen.damageTxt, string.Empty, colours);
         screen.hitsSuffix = texts.HitsCountSuffix;
-        screen.bonusCreditTxt = Row(card, "Bonus", texts.RangeBonusLabel, -360f, colours, 64f);
+        screen.bonusCreditTxt = Row(card, "Bonus", texts.RangeBonusLabel, -330f, colours, 64f);
         screen.bonusHint = Subline(screen.bonusCreditTxt, texts.RangeBonusNone, colours);
         screen.bonusNone = texts.RangeBonusNone;
         screen.bonusSource = texts.RangeBonusSource;
-        screen.totalTxt = Row(card, "Total", texts.CreditsLabel, -520f, colours, 88f);
+        screen.totalTxt = Row(card, "Total", texts.CreditsLabel, -490f, colours, 88f);
 
         var (triple, close) = RewardButtons.Build(card, TargetPractiseScreen.TripleButton, TargetPractiseScreen.CloseResultButton, colours, texts);
         triple.OnClick += screen.ButtonClick;

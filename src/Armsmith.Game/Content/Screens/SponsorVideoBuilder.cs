@@ -39,6 +39,8 @@ internal static class SponsorVideoBuilder
     private static readonly Rgba FireCore = Hex(0xFFF6D0);
     private static readonly Rgba Brass = Hex(0xD9A441);
     private static readonly Rgba Splinter = Hex(0xC9A27A);
+    private static readonly Rgba Banner = Hex(0xE0761C);
+    private static readonly Rgba BannerTrim = Hex(0xA8530F);
 
     public static SponsorVideoOverlay Build(SceneObject canvas, UiPalette colours)
     {
@@ -131,6 +133,18 @@ internal static class SponsorVideoBuilder
             At(view, "Lamp", new Vector2(x, 500f), new Vector2(200f, 26f), LampGlow, ImageShape.RoundedRectangle, 13f);
         }
 
+        // The sponsor's board over the lane, and the range's own posters either side of it.
+        var board = At(view, "Banner", new Vector2(0f, 190f), new Vector2(620f, 200f), Banner, ImageShape.RoundedRectangle, 24f);
+        At(board, "Trim", new Vector2(0f, -70f), new Vector2(560f, 14f), BannerTrim, ImageShape.RoundedRectangle, 7f);
+        Rifle(board, new Vector2(0f, 14f), 2.1f, Paper);
+        foreach (var (x, y) in new[] { (-420f, 170f), (440f, 230f) })
+        {
+            var poster = At(view, "Poster", new Vector2(x, y), new Vector2(150f, 190f), Paper.WithAlpha(0.85f), ImageShape.RoundedRectangle, 6f);
+            At(poster, "Ring", new Vector2(0f, 10f), new Vector2(110f, 110f), Ring.WithAlpha(0.8f), ImageShape.Circle);
+            At(poster, "Inner", new Vector2(0f, 10f), new Vector2(60f, 60f), Paper, ImageShape.Circle);
+            At(poster, "Bull", new Vector2(0f, 10f), new Vector2(24f, 24f), Ring, ImageShape.Circle);
+        }
+
         At(view, "Wainscot", new Vector2(0f, -330f), new Vector2(1800f, 180f), Wainscot);
         At(view, "Rail", new Vector2(0f, -240f), new Vector2(1800f, 16f), Rail);
         At(view, "Floor", new Vector2(0f, -720f), new Vector2(1800f, 600f), Floor);
@@ -194,15 +208,26 @@ internal static class SponsorVideoBuilder
         clip.splinters = pieces.Select((d, i) => RectTransform.Of(At(view, "Splinter", clip.targetCentre + d, i % 2 == 0 ? new Vector2(30f, 14f) : new Vector2(16f, 26f), Splinter, ImageShape.RoundedRectangle, 4f))).ToArray();
     }
 
+    /// <summary>The sponsor's mark: a rifle's outline in one colour, 220 × 90 at scale 1.</summary>
+    private static void Rifle(SceneObject parent, Vector2 centre, float scale, Rgba colour)
+    {
+        var icon = UiKit.Box(parent, "Rifle", UiKit.Centre, centre, new Vector2(220f, 90f) * scale);
+        At(icon, "Stock", new Vector2(-85f, -4f) * scale, new Vector2(50f, 34f) * scale, colour, ImageShape.RoundedRectangle, 8f * scale);
+        At(icon, "Body", new Vector2(-10f, 6f) * scale, new Vector2(110f, 38f) * scale, colour, ImageShape.RoundedRectangle, 8f * scale);
+        At(icon, "Barrel", new Vector2(80f, 12f) * scale, new Vector2(80f, 12f) * scale, colour, ImageShape.RoundedRectangle, 4f * scale);
+        At(icon, "Magazine", new Vector2(4f, -30f) * scale, new Vector2(22f, 40f) * scale, colour, ImageShape.RoundedRectangle, 5f * scale);
+    }
+
     private static void BuildCaption(SceneObject frame, SponsorClip clip, UiPalette colours)
     {
-        var caption = UiKit.Box(frame, "Caption", UiKit.BottomLeft, new Vector2(40f, 70f), new Vector2(760f, 170f));
+        var caption = UiKit.Box(frame, "Caption", UiKit.BottomLeft, new Vector2(40f, 70f), new Vector2(820f, 170f));
         UiKit.Shape(caption, colours.Accent, radius: 30f);
         var name = UiKit.Text(caption, "Name", new LabelLayout
         {
             Text = "ARMSMITH WORKSHOP TOOLS", FontSize = 50f, Colour = colours.Text, Bold = true, Alignment = TextAlignment.MiddleLeft,
-            Anchor = UiKit.TopLeft, Position = new(36f, -18f), Size = new(700f, 76f),
+            Anchor = UiKit.TopLeft, Position = new(36f, -18f), Size = new(748f, 76f),
         });
+        name.ShrinkToFit = true;
         name.OutlineWidth = 3f;
         name.OutlineColour = colours.AccentDark;
         UiKit.Text(caption, "Line", new LabelLayout
@@ -223,11 +248,7 @@ internal static class SponsorVideoBuilder
         var end = UiKit.Box(frame, "EndCard", UiKit.Centre, new Vector2(0f, 40f), new Vector2(900f, 900f));
         var badge = UiKit.Box(end, "Badge", UiKit.Top, new Vector2(0f, -40f), new Vector2(300f, 300f));
         UiKit.Shape(badge, colours.AccentDark, ImageShape.Circle);
-        var icon = UiKit.Box(badge, "Rifle", UiKit.Centre, new Vector2(0f, 0f), new Vector2(220f, 90f));
-        At(icon, "Stock", new Vector2(-85f, -4f), new Vector2(50f, 34f), colours.Text, ImageShape.RoundedRectangle, 8f);
-        At(icon, "Body", new Vector2(-10f, 6f), new Vector2(110f, 38f), colours.Text, ImageShape.RoundedRectangle, 8f);
-        At(icon, "Barrel", new Vector2(80f, 12f), new Vector2(80f, 12f), colours.Text, ImageShape.RoundedRectangle, 4f);
-        At(icon, "Magazine", new Vector2(4f, -30f), new Vector2(22f, 40f), colours.Text, ImageShape.RoundedRectangle, 5f);
+        Rifle(badge, Vector2.Zero, 1f, colours.Text);
         var title = UiKit.Text(end, "Title", new LabelLayout
         {
             Text = "ARMSMITH TOOLS", FontSize = 100f, Colour = colours.Text, Bold = true,

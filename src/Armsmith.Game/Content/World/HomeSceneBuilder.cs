@@ -47,6 +47,7 @@ internal static class HomeSceneBuilder
     private static readonly Rgba WallPaint = Hex(0x2F4A5C);
     private static readonly Rgba WallTrim = Hex(0x23394A);
     private static readonly Rgba Brass = Hex(0xC9A043);
+    private static readonly Rgba OldBrass = Hex(0x9A7630);
     private static readonly Rgba Steel = Hex(0x4A4F57);
     private static readonly Rgba Gunmetal = Hex(0x2B2E33);
     private static readonly Rgba Felt = Hex(0x2F5A3A);
@@ -251,8 +252,10 @@ internal static class HomeSceneBuilder
             Box(locked, "Chain", new Vector3(0f, -AnchorLift, 0.2f), new Vector3(2.6f, 0.035f, 0.03f), Steel, new Vector3(0f, 0f, tilt));
         }
 
-        var padlock = Pivot(locked, "Padlock", new Vector3(0f, -AnchorLift + 0.02f, 0.16f));
-        Box(padlock, "Case", Vector3.Zero, new Vector3(0.22f, 0.18f, 0.08f), Brass);
+        // The lock hangs clear above its price plate and is a darker brass, so the two never read as one shape,
+        // even on the low rows the camera looks down on.
+        var padlock = Pivot(locked, "Padlock", new Vector3(0f, -AnchorLift + 0.07f, 0.16f));
+        Box(padlock, "Case", Vector3.Zero, new Vector3(0.22f, 0.18f, 0.08f), OldBrass);
         Cylinder(padlock, "Keyhole", new Vector3(0f, 0f, -0.045f), 0.02f, 0.01f, Gunmetal, new Vector3(90f, 0f, 0f));
         foreach (float x in new[] { -0.07f, 0.07f })
         {
