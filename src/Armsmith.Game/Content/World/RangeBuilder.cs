@@ -38,6 +38,9 @@ public static class RangeBuilder
     public static readonly Vector3 RangePosition = new(300f, 0f, 0f);
 
     private const float GunHeight = 1.3f;
+
+    // Where the gun is held, in the camera's frame: right, down and ahead of the eye.
+    private static readonly Vector3 HeldAt = new(0.3f, -0.48f, 1.9f);
     private const float WallDistance = TargetDistance + 1.3f;
 
     // The baffles and lane lines run from just ahead of the booth to the back wall.
@@ -79,15 +82,17 @@ public static class RangeBuilder
             quadrants[k].nextQuadrant = quadrants[(k + 1) % quadrants.Length];
         }
 
-        // The holder's parent never turns, so the holder's local angles are its world angles.
-        var mount = scene.CreateObject("GunMount", baseGo);
-        mount.Transform.LocalPosition = new Vector3(0f, GunHeight, 0f);
-        var holder = scene.CreateObject(GunHolderName, mount);
-
-        // Far enough behind the gun that a bay of five discs fits across the portrait view.
+        // Far enough back that a bay of five discs fits across the portrait view.
         var anchor = scene.CreateObject(CameraAnchorName, baseGo);
         anchor.Transform.LocalPosition = new Vector3(0.2f, GunHeight + 0.45f, -1.9f);
         anchor.Transform.LookAt(root.Transform.TransformPoint(new Vector3(0f, 1.35f, TargetDistance)));
+
+        // The gun is held low and to the right of the view, as a shooter holds it, so it points into the range
+        // without covering the target in the middle. The holder's parent never turns, so the holder's local angles
+        // are its world angles.
+        var mount = scene.CreateObject("GunMount", baseGo);
+        mount.Transform.LocalPosition = baseGo.Transform.InverseTransformPoint(anchor.Transform.TransformPoint(HeldAt));
+        var holder = scene.CreateObject(GunHolderName, mount);
 
         manager.rotatePivot = pivot.Transform;
         manager.gunParent = holder.Transform;
@@ -152,7 +157,6 @@ public static class RangeBuilder
         var floorSize = new Vector3(32f, 0.2f, 32f);
         Solid(baseGo, "Floor", Mesh.Box(floorSize), Concrete, new Vector3(0f, -0.1f, 0f), floorSize);
         Solid(baseGo, "Counter", Mesh.Box(new Vector3(2.2f, 0.08f, 0.5f)), CounterWood, new Vector3(0f, 0.96f, 0.6f));
-        BlobShadow.Add(baseGo, "GunShadow", new Vector3(0f, 1.003f, 0.55f), new Vector2(0.7f, 0.55f), 0.45f);
         Solid(baseGo, "CounterFront", Mesh.Box(new Vector3(2.2f, 0.92f, 0.06f)), WallWood, new Vector3(0f, 0.46f, 0.82f));
         // A ceiling over the whole hall, so no turn looks up into the dark.
         Solid(baseGo, "Ceiling", Mesh.Box(new Vector3(WallDistance * 2f + 0.6f, 0.1f, WallDistance * 2f + 0.6f)), new Rgba(0.2f, 0.22f, 0.24f), new Vector3(0f, 3.6f, 0f));
