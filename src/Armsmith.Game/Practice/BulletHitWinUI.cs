@@ -26,9 +26,6 @@ public sealed class BulletHitWinUI : Behaviour, IPooled
     /// <summary>Canvas units from a target's top to the foot of its tag: clear above the target's health meter.</summary>
     public const float OverMeter = TargetHealthUI.Lift + (TargetHealthUI.BarHeight / 2f) + 8f;
 
-    // A tag that has climbed this far is on its way out; a new hit on its target starts a tag of its own.
-    private const float GrowsUntil = 1.6f;
-
     // Seconds a tag takes to go once its target has fallen.
     private const float QuickFadeSeconds = 0.18f;
 
@@ -130,8 +127,8 @@ public sealed class BulletHitWinUI : Behaviour, IPooled
         Grow(score, _isCrit);
     }
 
-    /// <summary>Whether a new hit on the tag's target still adds to it.</summary>
-    public bool CanGrow => isVisible && quickFade < 0f && localOffset.Y < GrowsUntil;
+    /// <summary>Whether a new hit on the tag's target still adds to it: until it has gone or begun to go quickly.</summary>
+    public bool CanGrow => isVisible && quickFade < 0f;
 
     /// <summary>Fades the tag out in a moment, from where it is: its target has fallen and a new tag takes over.</summary>
     public void FadeQuickly()

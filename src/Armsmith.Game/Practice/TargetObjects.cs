@@ -147,8 +147,8 @@ public sealed class TargetObjects : Behaviour
         initHealth = health;
     }
 
-    // Hits on one target add up in one tag over it, which pops with every hit; a tag that has risen away, or gone
-    // to another target, is not added to, and the next hit starts a new one.
+    // Hits on one target add up in one tag over it, which pops and starts its climb again with every hit, so the
+    // target never has two. A tag that has gone, or gone to another target, is not added to: the next hit starts one.
     private void ShowHit(long damage, bool isCrit)
     {
         if (tag != null && tag.isVisible && tag.source == this && tag.CanGrow)
