@@ -18,7 +18,12 @@ public sealed class BarBackdrop : IDisposable
     // The bars settle with the scene; a fresh small picture every few frames keeps up with camera moves.
     private const int FramesPerPicture = 6;
 
-    private static readonly Color Shade = new(66, 68, 80, 255);
+    private static readonly Color Shade = new(84, 84, 96, 255);
+
+    // A soft shadow the view casts on the bars, so it reads as standing in front of the room rather than cut out.
+    private const int ShadowWidth = 36;
+    private static readonly Color ShadowNear = new(0, 0, 0, 120);
+    private static readonly Color ShadowFar = new(0, 0, 0, 0);
 
     // Each step halves the picture, so bilinear sampling averages about two by two pixels of the one before.
     private static readonly (int Width, int Height)[] Steps = [(14, 24), (7, 12), (4, 6)];
@@ -90,6 +95,7 @@ public sealed class BarBackdrop : IDisposable
         Bar(shown, view.Right, 0f, w - view.Right, h, scale, left, top);
         Bar(shown, view.X, 0f, view.Width, view.Y, scale, left, top);
         Bar(shown, view.X, view.Bottom, view.Width, h - view.Bottom, scale, left, top);
+        Shadows(view, w, h);
     }
 
     public void Dispose()
@@ -98,6 +104,33 @@ public sealed class BarBackdrop : IDisposable
         foreach (var step in steps)
         {
             step?.Dispose();
+        }
+    }
+
+    private static void Shadows(ViewportRect view, float w, float h)
+    {
+        int x = view.X;
+        int right = view.Right;
+        int y = view.Y;
+        int bottom = view.Bottom;
+        if (x >= 1)
+        {
+            Raylib.DrawRectangleGradientH(Math.Max(0, x - ShadowWidth), 0, Math.Min(ShadowWidth, x), (int)h, ShadowFar, ShadowNear);
+        }
+
+        if (w - right >= 1f)
+        {
+            Raylib.DrawRectangleGradientH(right, 0, Math.Min(ShadowWidth, (int)w - right), (int)h, ShadowNear, ShadowFar);
+        }
+
+        if (y >= 1)
+        {
+            Raylib.DrawRectangleGradientV(x, Math.Max(0, y - ShadowWidth), right - x, Math.Min(ShadowWidth, y), ShadowFar, ShadowNear);
+        }
+
+        if (h - bottom >= 1f)
+        {
+            Raylib.DrawRectangleGradientV(x, bottom, right - x, Math.Min(ShadowWidth, (int)h - bottom), ShadowNear, ShadowFar);
         }
     }
 

@@ -19,9 +19,6 @@ public sealed record PromoTexts
     /// <summary>Under the play button: where it goes.</summary>
     public string PlayNowNote { get; init; } = "Opens its store page in your browser";
 
-    /// <summary>On the picture's corner: who made the promoted game.</summary>
-    public string MakerTag { get; init; } = "ARMSMITH STUDIO";
-
     public string LeaveTitle { get; init; } = "LEAVE ARMSMITH?";
 
     public string LeaveMessage { get; init; } = "Your racked guns keep earning credits while you are away.";

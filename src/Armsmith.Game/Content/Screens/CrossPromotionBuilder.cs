@@ -50,15 +50,6 @@ internal static class CrossPromotionBuilder
         picture.Raycastable = false;
         promotion.gameImage = picture;
 
-        // Who made it stays true whichever game the server promotes: every one is the studio's own.
-        var maker = UiKit.Box(frame, "Maker", new Vector2(0f, 1f), new Vector2(30f, -30f), new Vector2(330f, 60f));
-        UiKit.Shape(maker, colours.BarBack, radius: 30f);
-        UiKit.Text(maker, "Label", new LabelLayout
-        {
-            Text = texts.MakerTag, FontSize = 30f, Colour = colours.Gold, Bold = true,
-            Size = new(310f, 60f),
-        }).Raycastable = false;
-
         var name = UiKit.Text(card, "TxtGameName", new LabelLayout
         {
             Text = texts.GameName, FontSize = 62f, Colour = colours.TextDark, Bold = true,

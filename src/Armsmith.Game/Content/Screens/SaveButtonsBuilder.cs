@@ -41,12 +41,12 @@ internal static class SaveButtonsBuilder
     private static void BuildPopup(SceneObject root, SaveTransfer transfer, UiPalette colours)
     {
         var popup = UiKit.Fill(root, PopupName);
-        var card = PopupFrame.BuildCard(popup, colours, string.Empty, new Vector2(940f, 900f));
+        var card = PopupFrame.BuildCard(popup, colours, string.Empty, new Vector2(940f, 780f));
         transfer.popupTitle = card.Transform.Find("Ribbon")?.Owner.GetBehaviourInChildren<Label>();
         var text = UiKit.Text(card, "Details", new LabelLayout
         {
             Text = string.Empty, FontSize = 44f, Colour = colours.TextDark,
-            Anchor = UiKit.Top, Position = new(0f, -130f), Size = new(840f, 500f),
+            Anchor = UiKit.Top, Position = new(0f, -120f), Size = new(840f, 420f),
         });
         text.Wrap = true;
         text.ShrinkToFit = true;

@@ -51,7 +51,7 @@ internal static class SettingsSectionsBuilder
         y -= SettingsRowsBuilder.SliderRowHeight + Gap;
         SettingsRowsBuilder.Volume(card, screen, EffectsSlider, "Effects", PlayerSettings.Effects, y, colours);
         y -= SettingsRowsBuilder.SliderRowHeight + Gap;
-        SettingsRowsBuilder.OnOff(card, screen, BackgroundSoundSwitch, "In background", "Sound while in another window", PlayerSettings.SoundInBackground, y, colours);
+        SettingsRowsBuilder.OnOff(card, screen, BackgroundSoundSwitch, "In background", "Sound behind other windows", PlayerSettings.SoundInBackground, y, colours);
         return screen;
     }
 
@@ -63,9 +63,9 @@ internal static class SettingsSectionsBuilder
         y -= SettingsRowsBuilder.RowHeight + Gap;
         SettingsRowsBuilder.Choice(card, screen, FrameRateButton, "Frame rate", "Frames per second", PlayerSettings.FrameRate, FrameRateText, y, colours);
         y -= SettingsRowsBuilder.RowHeight + Gap;
-        SettingsRowsBuilder.Choice(card, screen, BackgroundFrameRateButton, "In background", "While in another window", PlayerSettings.BackgroundFrameRate, BackgroundRateText, y, colours);
+        SettingsRowsBuilder.Choice(card, screen, BackgroundFrameRateButton, "In background", "Behind other windows", PlayerSettings.BackgroundFrameRate, BackgroundRateText, y, colours);
         y -= SettingsRowsBuilder.RowHeight + Gap;
-        SettingsRowsBuilder.Choice(card, screen, RenderScaleButton, "3D detail", "Sharpness of the 3D view", PlayerSettings.RenderScale, RenderScaleText, y, colours);
+        SettingsRowsBuilder.Choice(card, screen, RenderScaleButton, "3D detail", "Sharper or faster", PlayerSettings.RenderScale, RenderScaleText, y, colours);
         return screen;
     }
 
@@ -75,7 +75,7 @@ internal static class SettingsSectionsBuilder
         float y = FirstRow;
         SettingsRowsBuilder.OnOff(card, screen, ReduceMotionSwitch, "Reduce motion", "No shake, kick or flash", PlayerSettings.ReduceMotion, y, colours);
         y -= SettingsRowsBuilder.RowHeight + Gap;
-        SettingsRowsBuilder.Choice(card, screen, TextSizeButton, "Text size", "Menus, labels and notices", PlayerSettings.TextSize, SettingsRowsBuilder.Percent, y, colours);
+        SettingsRowsBuilder.Choice(card, screen, TextSizeButton, "Text size", "All menus and labels", PlayerSettings.TextSize, SettingsRowsBuilder.Percent, y, colours);
         return screen;
     }
 
