@@ -15,7 +15,7 @@ namespace Armsmith.Game.Assembly;
 public static class BenchFraming
 {
     /// <summary>The band the gun keeps to while parts are fitted and painted, in viewport fractions (y up).</summary>
-    public static readonly UiRect FittingBand = new(0.075f, 0.475f, 0.85f, 0.23f);
+    public static readonly UiRect FittingBand = new(0.075f, 0.465f, 0.85f, 0.218f);
 
     /// <summary>The band the turning gun keeps to while it is named: above the naming panel.</summary>
     public static readonly UiRect NamingBand = new(0.04f, 0.36f, 0.92f, 0.3f);
