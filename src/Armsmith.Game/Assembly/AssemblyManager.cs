@@ -406,7 +406,7 @@ public sealed class AssemblyManager : Behaviour, IAssemblyFlow
             }
         }
 
-        var swept = Bounds.FromCenterSize(new Vector3(axis.X, bounds.Center.Y, axis.Z), new Vector3(reach * 2f, bounds.Size.Y, reach * 0.7f));
+        var swept = Bounds.FromCenterSize(new Vector3(axis.X, bounds.Center.Y, axis.Z), new Vector3(reach * 2f, bounds.Size.Y, reach * 0.6f));
         var at = BenchFraming.Fit(swept, namingDirection, camera.FieldOfView, camera.Aspect, BenchFraming.NamingBand);
         camPos.Position = at;
         lookPos.Position = at + namingDirection;

@@ -18,7 +18,7 @@ public static class BenchFraming
     public static readonly UiRect FittingBand = new(0.075f, 0.465f, 0.85f, 0.218f);
 
     /// <summary>The band the turning gun keeps to while it is named: above the naming panel.</summary>
-    public static readonly UiRect NamingBand = new(0.04f, 0.36f, 0.92f, 0.3f);
+    public static readonly UiRect NamingBand = new(0.02f, 0.37f, 0.96f, 0.32f);
 
     private const float NearestDistance = 0.3f;
     private const float FarthestDistance = 12f;

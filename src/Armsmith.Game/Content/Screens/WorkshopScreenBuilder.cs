@@ -321,13 +321,14 @@ internal static class WorkshopScreenBuilder
             UiKit.Shape(UiKit.Box(ring, "Gap", UiKit.Centre, Vector2.Zero, new Vector2(RingSize - 16f, RingSize - 16f)), Opaque(colours.Panel), ImageShape.Circle);
             ring.SetActive(false);
 
+            // The paint's two tones as a tin of it seen from above: its second tone round the rim, its first inside.
             var button = UiKit.Button(grid, ColourButtonPrefix + swatch.Id, new ButtonLayout
             {
-                Colour = swatch.First, TextColour = colours.Text, Shape = ImageShape.Circle,
+                Colour = swatch.Second, TextColour = colours.Text, Shape = ImageShape.Circle,
                 Position = at, Size = new(ColourButtonSize, ColourButtonSize),
             });
-            var spot = UiKit.Box(button.Owner, "Second", UiKit.Centre, new Vector2(0f, -26f), new Vector2(50f, 50f));
-            UiKit.Shape(spot, swatch.Second, ImageShape.Circle);
+            var inside = UiKit.Box(button.Owner, "First", UiKit.Centre, Vector2.Zero, new Vector2(ColourButtonSize - 26f, ColourButtonSize - 26f));
+            UiKit.Shape(inside, swatch.First, ImageShape.Circle).Raycastable = false;
 
             // The key that picks it, as the settings' shortcuts list says: 1 to 8 in the order shown.
             if (i < Keyboard.KeyboardPlay.PaintKeys)
@@ -446,7 +447,7 @@ internal static class WorkshopScreenBuilder
         var moreGames = UiKit.Button(panel, GunAssemblyScreen.MoreGamesButton, new ButtonLayout
         {
             Caption = texts.MoreGames, FontSize = 36f, Colour = Opaque(colours.Panel), TextColour = colours.Text,
-            Anchor = new Vector2(1f, 1f), Position = new(-40f, 1920f - PanelHeight - 330f), Size = new(320f, 96f),
+            Anchor = new Vector2(1f, 1f), Position = new(-40f, 1920f - PanelHeight - 384f), Size = new(320f, 96f),
         });
         moreGames.OnClick += screen.ButtonClick;
         return panel;
