@@ -100,6 +100,9 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
 
     public Label? fitHint;
 
+    /// <summary>The hint's badge: an arrow the way the part is pushed, a dot (a tap) for the receiver.</summary>
+    public Image? fitWay;
+
     public Content.Data.UiTexts? fitTexts;
 
     /// <summary>The paint panel's ring, names and coverage bar.</summary>
@@ -448,6 +451,19 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
             AssemblyStage.Scope => texts.WorkshopPushDownHint,
             _ => texts.WorkshopHoldHint,
         });
+
+        if (fitWay != null)
+        {
+            // The ways the parts come in on the screen: the barrel from the right, the stock from the left.
+            fitWay.Shape = stage switch
+            {
+                AssemblyStage.Scope => ImageShape.TriangleDown,
+                AssemblyStage.Barrel => ImageShape.TriangleLeft,
+                AssemblyStage.Stock => ImageShape.TriangleRight,
+                AssemblyStage.Receiver => ImageShape.Circle,
+                _ => ImageShape.TriangleUp,
+            };
+        }
     }
 
     private void ShowChoice(UICompData row)

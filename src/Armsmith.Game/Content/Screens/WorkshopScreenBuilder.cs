@@ -22,8 +22,10 @@ internal static class WorkshopScreenBuilder
     public const string NameFieldName = "GunNameField";
 
     public const float RowWidth = 300f;
-    public const float PictureHeight = 190f;
-    public const float ListHeight = 340f;
+    public const float PictureHeight = 176f;
+
+    // Open, the list lies on the sheet, over its title and hint, between the buttons and the sheet's top edge.
+    public const float ListHeight = 300f;
 
     private const float PanelHeight = 540f;
 
@@ -142,14 +144,19 @@ internal static class WorkshopScreenBuilder
             Anchor = UiKit.TopLeft, Position = new(44f, -18f), Size = new(952f, 76f),
         });
         title.ShrinkToFit = true;
+        // A badge with the way the part goes, beside the words for it.
+        var badge = UiKit.Box(sheet, "FitBadge", UiKit.TopLeft, new Vector2(44f, -104f), new Vector2(100f, 100f));
+        UiKit.Shape(badge, colours.BarBack, ImageShape.Circle);
+        var way = UiKit.Shape(UiKit.Box(badge, "Way", UiKit.Centre, Vector2.Zero, new Vector2(48f, 48f)), colours.Gold, ImageShape.TriangleUp);
         var hint = UiKit.Text(sheet, "FitHint", new LabelLayout
         {
-            Text = texts.WorkshopPickHint, FontSize = 40f, Colour = colours.Text, Alignment = TextAlignment.MiddleLeft,
-            Anchor = UiKit.TopLeft, Position = new(44f, -100f), Size = new(952f, 110f),
+            Text = texts.WorkshopPickHint, FontSize = 42f, Colour = colours.Text, Alignment = TextAlignment.MiddleLeft,
+            Anchor = UiKit.TopLeft, Position = new(168f, -100f), Size = new(828f, 110f),
         });
         hint.Wrap = true;
         screen.fitTitle = title;
         screen.fitHint = hint;
+        screen.fitWay = way;
         screen.fitTexts = texts;
 
         var picker = UiKit.Button(panel, GunAssemblyScreen.CompListButton, new ButtonLayout
@@ -197,9 +204,9 @@ internal static class WorkshopScreenBuilder
 
     private static void BuildPartList(SceneObject panel, UiPalette colours)
     {
-        var obj = UiKit.Box(panel, PartListName, UiKit.Bottom, new Vector2(0f, 240f), new Vector2(980f, ListHeight));
+        var obj = UiKit.Box(panel, PartListName, UiKit.Bottom, new Vector2(0f, 228f), new Vector2(980f, ListHeight));
         var list = obj.AddBehaviour<AssemblyScrollList>();
-        list.Colour = colours.Panel;
+        list.Colour = Opaque(colours.BarBack);
         list.Shape = ImageShape.RoundedRectangle;
         list.CornerRadius = 44f;
         list.Direction = ScrollDirection.Horizontal;
