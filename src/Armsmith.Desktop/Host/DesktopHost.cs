@@ -222,7 +222,11 @@ public static class DesktopHost
 
                 lastDrawn = Raylib.GetTime();
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(BarColour);
+                if (!view.FillsWindow || crossfade.Loading || crossfade.Fading)
+                {
+                    Raylib.ClearBackground(BarColour);
+                }
+
                 bool captured = crossfade.Loading && crossfade.BeginCapture(letterbox);
                 view.Draw(letterbox, now);
                 if (captured)
