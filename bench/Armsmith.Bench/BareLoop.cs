@@ -180,10 +180,9 @@ public static class BareLoop
                     Raylib.DrawTexturePro(overlay, new Rectangle(0, 0, 128, 128), item.Box, Vector2.Zero, 0f, Color.White);
                     break;
                 case CapturedFrames.ItemKind.Blit:
-                    var source = new Rectangle(0, offscreen.Texture.Height - item.Source.Y, item.Source.X, -item.Source.Y);
                     Rlgl.DrawRenderBatchActive();
                     Rlgl.DisableColorBlend();
-                    Raylib.DrawTexturePro(offscreen.Texture, source, item.Box, Vector2.Zero, 0f, Color.White);
+                    Blit(offscreen.Texture, item);
                     Rlgl.DrawRenderBatchActive();
                     Rlgl.EnableColorBlend();
                     break;
@@ -196,6 +195,33 @@ public static class BareLoop
             }
 
             at++;
+        }
+    }
+
+    /// <summary>
+    /// The top left of the texture the game's view texture took, the right way up over the window rectangle; around
+    /// its hole, when it has one, as the band above, the band below and the pieces either side.
+    /// </summary>
+    private static void Blit(Texture2D texture, CapturedFrames.Item item)
+    {
+        var dest = item.Box;
+        var h = item.Hole;
+        Rectangle[] pieces = h.Width <= 0 || h.Height <= 0
+            ? [dest]
+            : [
+                new(dest.X, dest.Y, dest.Width, h.Y - dest.Y),
+                new(dest.X, h.Y + h.Height, dest.Width, dest.Y + dest.Height - (h.Y + h.Height)),
+                new(dest.X, h.Y, h.X - dest.X, h.Height),
+                new(h.X + h.Width, h.Y, dest.X + dest.Width - (h.X + h.Width), h.Height),
+            ];
+        float sx = item.Source.X / dest.Width;
+        float sy = item.Source.Y / dest.Height;
+        foreach (var p in pieces.Where(p => p.Width > 0 && p.Height > 0))
+        {
+            // Stored bottom row first: the piece's top is the texture's row counted up from the drawn part's bottom.
+            float top = texture.Height - ((p.Y - dest.Y) * sy);
+            var source = new Rectangle((p.X - dest.X) * sx, top - (p.Height * sy), p.Width * sx, -(p.Height * sy));
+            Raylib.DrawTexturePro(texture, source, p, Vector2.Zero, 0f, Color.White);
         }
     }
 

@@ -78,7 +78,12 @@ public sealed class CapturedFrames
                     break;
                 case "blit" when current != null:
                     var b = line.Split(' ');
-                    current.Add(new Item(ItemKind.Blit) { Source = new Vector2(Number(b[1]), Number(b[2])), Box = new Rectangle(Number(b[3]), Number(b[4]), Number(b[5]), Number(b[6])) });
+                    current.Add(new Item(ItemKind.Blit)
+                    {
+                        Source = new Vector2(Number(b[1]), Number(b[2])),
+                        Box = new Rectangle(Number(b[3]), Number(b[4]), Number(b[5]), Number(b[6])),
+                        Hole = b.Length >= 11 ? new Rectangle(Number(b[7]), Number(b[8]), Number(b[9]), Number(b[10])) : default,
+                    });
                     break;
                 case "shape" when current != null:
                     current.Add(new Item(ItemKind.Shape) { Box = new Rectangle(Number(f[1]), Number(f[2]), Number(f[3]) - Number(f[1]), Number(f[4]) - Number(f[2])) });
@@ -146,6 +151,9 @@ public sealed class CapturedFrames
         public Rectangle Box { get; init; }
 
         public Vector2 Source { get; init; }
+
+        /// <summary>A blit's part left undrawn, under a solid panel; empty for none.</summary>
+        public Rectangle Hole { get; init; }
 
         public int Size { get; init; }
 

@@ -183,19 +183,20 @@ public sealed class SceneRenderer : IDisposable
 
         var source = new Rectangle(0, 0, drawn.Width, drawn.Height);
         var dest = new System.Drawing.RectangleF(viewport.X, viewport.Y, viewport.Width, viewport.Height);
-        counters.Capture?.Blit(source.Width, source.Height, dest);
 
         // The texture is opaque everywhere (KeepOpaque), so blending it would only cost a read of every window pixel.
         var gl = GlState.Window;
         using var unblended = gl.Scope();
         gl.SetBlend(false);
+        var hole = cover.LargestHoleAfter(-1, viewport.X, viewport.Y, viewport.Right, viewport.Bottom);
+        counters.Capture?.Blit(source.Width, source.Height, dest, hole);
         if (Smoothing != null)
         {
-            Smoothing.Show(texture, source, dest);
+            Smoothing.Show(texture, source, dest, hole);
         }
         else
         {
-            texture.DrawTo(source, dest, Color.White);
+            texture.DrawTo(source, dest, Color.White, hole);
         }
 
         counters.Overlays++;

@@ -18,8 +18,8 @@ namespace Armsmith.Desktop.Host;
 /// <c>mesh ID OFFSCREEN VX VY VW VH R G B A</c> and its 48 matrix numbers (model, modelview, projection),
 /// <c>shape LEFT TOP RIGHT BOTTOM</c>, <c>text SIZE X Y TEXT</c>; and the view's own fills:
 /// <c>clear OFFSCREEN X Y W H R G B</c> (a scissored clear, GL's box from the bottom left), <c>overlay OFFSCREEN
-/// X Y W H</c> (the vignette over a rectangle from the top left) and <c>blit SW SH X Y W H</c> (the view's texture,
-/// its top left SW × SH, stretched over a window rectangle).
+/// X Y W H</c> (the vignette over a rectangle from the top left) and <c>blit SW SH X Y W H HX HY HW HH</c> (the view's texture,
+/// its top left SW × SH, stretched over a window rectangle but for the hole a solid panel paints over; 0 0 0 0 for none).
 /// </summary>
 public sealed class FrameCapture : IDisposable
 {
@@ -74,8 +74,11 @@ public sealed class FrameCapture : IDisposable
     public void Overlay(ViewportRect rect) =>
         frame.Add(FormattableString.Invariant($"overlay {Offscreen()} {rect.X} {rect.Y} {rect.Width} {rect.Height}"));
 
-    public void Blit(float sourceWidth, float sourceHeight, System.Drawing.RectangleF dest) =>
-        frame.Add(FormattableString.Invariant($"blit {sourceWidth:F0} {sourceHeight:F0} {dest.X:F0} {dest.Y:F0} {dest.Width:F0} {dest.Height:F0}"));
+    public void Blit(float sourceWidth, float sourceHeight, System.Drawing.RectangleF dest, ViewportRect? hole)
+    {
+        var h = hole ?? default;
+        frame.Add(FormattableString.Invariant($"blit {sourceWidth:F0} {sourceHeight:F0} {dest.X:F0} {dest.Y:F0} {dest.Width:F0} {dest.Height:F0} {h.X} {h.Y} {h.Width} {h.Height}"));
+    }
 
     public void Shape(float left, float top, float right, float bottom) =>
         frame.Add(FormattableString.Invariant($"shape {left:F0} {top:F0} {right:F0} {bottom:F0}"));
