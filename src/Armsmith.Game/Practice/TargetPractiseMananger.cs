@@ -477,13 +477,23 @@ public sealed class TargetPractiseMananger : Behaviour
                 isRotating = false;
             }
 
-            rotatePivot.LocalEulerAngles = new Vector3(turnAngles.X, turnYaw, turnAngles.Z);
+            TurnPivot(turnYaw);
             return;
         }
 
         turnActive = false;
-        rotatePivot.LocalEulerAngles = new Vector3(turnAngles.X, turnTargetYaw, turnAngles.Z);
+        TurnPivot(turnTargetYaw);
         ForceLookAtTarget();
+    }
+
+    // The effects in flight are carried round with the bays they belong to.
+    private void TurnPivot(float yaw)
+    {
+        var pivot = rotatePivot!;
+        var before = pivot.Rotation;
+        pivot.LocalEulerAngles = new Vector3(turnAngles.X, yaw, turnAngles.Z);
+        var turned = pivot.Rotation * Quaternion.Inverse(before);
+        ParticleManager.instance.CarryWithTurn(pivot.Position, turned);
     }
 
     private void ShowResultScreen()
@@ -494,6 +504,7 @@ public sealed class TargetPractiseMananger : Behaviour
         PlayStatistics.instance.OnRunTotal(result);
         isResultPending = true;
         thisScreen?.SetResult(damageText, NumberHandler.GetString(bonus), NumberHandler.GetString(result), hitCount);
+        thisScreen?.ShowBonus(GamePlayManager.instance.currUpgrade2);
         AnalyticsManager.instance.TargetPractiseComplete(
             currGun?.gunValueString ?? string.Empty,
             bonus.ToString(CultureInfo.InvariantCulture),

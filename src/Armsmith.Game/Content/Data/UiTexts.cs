@@ -67,6 +67,12 @@ public sealed record UiTexts
 
     public string RangeBonusLabel { get; init; } = "Range bonus";
 
+    /// <summary>Under the bonus row's caption before the first Damage Boost: how to get a bonus.</summary>
+    public string RangeBonusNone { get; init; } = "Raise it with Damage Boost";
+
+    /// <summary>Under the bonus row's caption once upgraded, before the boost's share, as in "Damage Boost +5%".</summary>
+    public string RangeBonusSource { get; init; } = "Damage Boost ";
+
     public string CreditsLabel { get; init; } = "Credits";
 
     /// <summary>The level-up popup's headline under its title, with the new level after it.</summary>

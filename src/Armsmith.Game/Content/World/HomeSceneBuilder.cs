@@ -47,8 +47,12 @@ internal static class HomeSceneBuilder
     private static readonly Rgba WallPaint = Hex(0x2F4A5C);
     private static readonly Rgba WallTrim = Hex(0x23394A);
     private static readonly Rgba Brass = Hex(0xC9A043);
+    private static readonly Rgba OldBrass = Hex(0x9A7630);
     private static readonly Rgba Steel = Hex(0x4A4F57);
     private static readonly Rgba Gunmetal = Hex(0x2B2E33);
+    private static readonly Rgba Olive = Hex(0x5B6338);
+    private static readonly Rgba Tan = Hex(0xB59A6A);
+    private static readonly Rgba MagOrange = Hex(0x9A4A22);
     private static readonly Rgba Felt = Hex(0x2F5A3A);
     private static readonly Rgba FeltDark = Hex(0x24462D);
     private static readonly Rgba LockedBoard = Hex(0x1B2A1F);
@@ -97,16 +101,15 @@ internal static class HomeSceneBuilder
         return SalesmanBuilder.Build(set, new Vector3(0f, 0f, 0.75f));
     }
 
-    /// <summary>A felt board with three guns on pegs above the salesman, the shop's window on its wares.</summary>
+    /// <summary>A felt board with three different guns on pegs above the salesman, the shop's window on its wares.</summary>
     private static Transform DisplayBoard(SceneObject set)
     {
         var board = Pivot(set, "DisplayBoard", new Vector3(0f, 3.15f, 2.05f));
         Box(board, "Frame", Vector3.Zero, new Vector3(2.5f, 1.4f, 0.06f), Plank);
         Box(board, "Felt", new Vector3(0f, 0f, -0.04f), new Vector3(2.3f, 1.2f, 0.04f), Felt);
-        for (int i = 0; i < 3; i++)
-        {
-            DisplayGun(board, new Vector3(0f, 0.38f - (i * 0.38f), -0.1f), 0.8f + (i * 0.12f), i);
-        }
+        SniperRifle(Peg(board, new Vector3(0.05f, 0.36f, -0.1f)));
+        AssaultRifle(Peg(board, new Vector3(0f, 0f, -0.1f)));
+        Smg(Peg(board, new Vector3(-0.02f, -0.34f, -0.1f)));
 
         var sign = Box(set, "SignBoard", new Vector3(0f, 4.2f, 2f), new Vector3(2.3f, 0.5f, 0.08f), PlankDark);
         foreach (float y in new[] { -0.2f, 0.2f })
@@ -117,24 +120,62 @@ internal static class HomeSceneBuilder
         return sign.Transform;
     }
 
-    /// <summary>A dark silhouette of a rifle, barrel to the left, for the shop's decoration.</summary>
-    private static void DisplayGun(SceneObject board, Vector3 at, float length, int style)
+    /// <summary>A gun's pivot on the board, barrel to the left, with the two brass pegs it rests on.</summary>
+    private static SceneObject Peg(SceneObject board, Vector3 at)
     {
-        var gun = Pivot(board, "DisplayGun", at);
-        Box(gun, "Body", new Vector3(0.05f, 0f, 0f), new Vector3(0.34f, 0.1f, 0.04f), Gunmetal);
-        Cylinder(gun, "Barrel", new Vector3(-0.12f - (length * 0.3f), 0.02f, 0f), 0.018f, length * 0.6f, Steel, new Vector3(0f, 0f, 90f));
-        Box(gun, "Stock", new Vector3(0.36f, -0.03f, 0f), new Vector3(0.3f, 0.1f, 0.035f), style == 1 ? Gunmetal : Plank, new Vector3(0f, 0f, 6f));
-        Box(gun, "Grip", new Vector3(0.12f, -0.1f, 0f), new Vector3(0.06f, 0.14f, 0.035f), Gunmetal, new Vector3(0f, 0f, -15f));
-        Box(gun, "Mag", new Vector3(-0.02f, -0.12f, 0f), new Vector3(0.06f, 0.16f, 0.03f), Steel, new Vector3(0f, 0f, style == 2 ? 0f : 10f));
-        if (style != 0)
-        {
-            Cylinder(gun, "Scope", new Vector3(0.04f, 0.1f, 0f), 0.03f, 0.24f, Gunmetal, new Vector3(0f, 0f, 90f));
-        }
-
         foreach (float x in new[] { -0.2f, 0.25f })
         {
             Cylinder(board, "Peg", at + new Vector3(x, -0.07f, 0.06f), 0.012f, 0.12f, Brass, new Vector3(90f, 0f, 0f));
         }
+
+        return Pivot(board, "DisplayGun", at);
+    }
+
+    // Three silhouettes a player tells apart at a glance: a long scoped rifle on a bipod, a wooden-furnished rifle
+    // with a curved magazine, and a short suppressed gun with a wire stock.
+    private static void SniperRifle(SceneObject gun)
+    {
+        var laid = new Vector3(0f, 0f, 90f);
+        Box(gun, "Body", Vector3.Zero, new Vector3(0.4f, 0.09f, 0.045f), Olive);
+        Cylinder(gun, "Barrel", new Vector3(-0.51f, 0.01f, 0f), 0.014f, 0.62f, Steel, laid);
+        Cylinder(gun, "Brake", new Vector3(-0.84f, 0.01f, 0f), 0.024f, 0.07f, Gunmetal, laid);
+        Cylinder(gun, "Scope", new Vector3(0f, 0.11f, 0f), 0.03f, 0.3f, Gunmetal, laid);
+        Cylinder(gun, "ScopeFront", new Vector3(-0.17f, 0.11f, 0f), 0.042f, 0.06f, Gunmetal, laid);
+        Cylinder(gun, "ScopeBack", new Vector3(0.16f, 0.11f, 0f), 0.036f, 0.05f, Gunmetal, laid);
+        Box(gun, "Stock", new Vector3(0.38f, -0.02f, 0f), new Vector3(0.36f, 0.11f, 0.04f), Plank);
+        Box(gun, "Cheek", new Vector3(0.34f, 0.05f, 0f), new Vector3(0.2f, 0.04f, 0.04f), Plank);
+        Box(gun, "Grip", new Vector3(0.14f, -0.1f, 0f), new Vector3(0.05f, 0.13f, 0.035f), Gunmetal, new Vector3(0f, 0f, -15f));
+        Box(gun, "Mag", new Vector3(-0.04f, -0.08f, 0f), new Vector3(0.07f, 0.08f, 0.03f), Gunmetal);
+        Box(gun, "LegFront", new Vector3(-0.37f, -0.1f, 0f), new Vector3(0.014f, 0.2f, 0.02f), Gunmetal, new Vector3(0f, 0f, 14f));
+        Box(gun, "LegBack", new Vector3(-0.31f, -0.1f, 0f), new Vector3(0.014f, 0.2f, 0.02f), Gunmetal, new Vector3(0f, 0f, -14f));
+    }
+
+    private static void AssaultRifle(SceneObject gun)
+    {
+        var laid = new Vector3(0f, 0f, 90f);
+        Box(gun, "Body", Vector3.Zero, new Vector3(0.38f, 0.1f, 0.045f), Gunmetal);
+        Box(gun, "Handguard", new Vector3(-0.32f, 0f, 0f), new Vector3(0.26f, 0.08f, 0.05f), Plank);
+        Cylinder(gun, "GasTube", new Vector3(-0.33f, 0.06f, 0f), 0.014f, 0.3f, Steel, laid);
+        Cylinder(gun, "Barrel", new Vector3(-0.6f, 0f, 0f), 0.016f, 0.3f, Steel, laid);
+        Box(gun, "FrontSight", new Vector3(-0.68f, 0.04f, 0f), new Vector3(0.02f, 0.06f, 0.03f), Gunmetal);
+        Box(gun, "Stock", new Vector3(0.36f, -0.04f, 0f), new Vector3(0.34f, 0.1f, 0.04f), Plank, new Vector3(0f, 0f, -8f));
+        Box(gun, "Grip", new Vector3(0.12f, -0.1f, 0f), new Vector3(0.05f, 0.13f, 0.035f), Gunmetal, new Vector3(0f, 0f, -15f));
+        Box(gun, "MagTop", new Vector3(-0.06f, -0.09f, 0f), new Vector3(0.07f, 0.1f, 0.03f), MagOrange, new Vector3(0f, 0f, 8f));
+        Box(gun, "MagFoot", new Vector3(-0.09f, -0.17f, 0f), new Vector3(0.07f, 0.09f, 0.03f), MagOrange, new Vector3(0f, 0f, 22f));
+    }
+
+    private static void Smg(SceneObject gun)
+    {
+        var laid = new Vector3(0f, 0f, 90f);
+        Box(gun, "Body", Vector3.Zero, new Vector3(0.32f, 0.11f, 0.05f), Tan);
+        Cylinder(gun, "Barrel", new Vector3(-0.22f, 0.01f, 0f), 0.016f, 0.12f, Steel, laid);
+        Cylinder(gun, "Suppressor", new Vector3(-0.43f, 0.01f, 0f), 0.034f, 0.3f, Gunmetal, laid);
+        Box(gun, "Sight", new Vector3(0.02f, 0.09f, 0f), new Vector3(0.1f, 0.06f, 0.04f), Gunmetal);
+        Box(gun, "Mag", new Vector3(-0.08f, -0.14f, 0f), new Vector3(0.055f, 0.18f, 0.03f), Gunmetal);
+        Box(gun, "Grip", new Vector3(0.1f, -0.11f, 0f), new Vector3(0.06f, 0.13f, 0.035f), Gunmetal, new Vector3(0f, 0f, -12f));
+        Box(gun, "StockTop", new Vector3(0.3f, 0.03f, 0f), new Vector3(0.3f, 0.018f, 0.02f), Steel);
+        Box(gun, "StockFoot", new Vector3(0.3f, -0.04f, 0f), new Vector3(0.3f, 0.018f, 0.02f), Steel);
+        Box(gun, "ButtPlate", new Vector3(0.45f, -0.005f, 0f), new Vector3(0.03f, 0.12f, 0.03f), Gunmetal);
     }
 
     private static void Shelves(SceneObject set)
@@ -214,6 +255,20 @@ internal static class HomeSceneBuilder
         Box(rack, "Plinth", new Vector3(0f, 0.02f, 0.28f), new Vector3(3.4f, 0.16f, 0.2f), PlankDark);
     }
 
+    /// <summary>
+    /// A rack peg whose pivot is the top of its rod at the gun's middle depth: a brass rod out of a round plate on the
+    /// board, under the gun and past its near face, with a raised tip in front of the gun that keeps it from rolling off.
+    /// </summary>
+    private static SceneObject RackPeg(SceneObject pegs, Vector3 seat)
+    {
+        var peg = Pivot(pegs, "Peg", seat);
+        const float rodEnd = -0.09f;
+        Cylinder(peg, "Rod", new Vector3(0f, -SlotLockLook.PegRadius, (rodEnd + 0.26f) / 2f), SlotLockLook.PegRadius, 0.26f - rodEnd, Brass, new Vector3(90f, 0f, 0f));
+        Cylinder(peg, "Tip", new Vector3(0f, 0.012f, rodEnd + 0.012f), 0.016f, 0.06f, Brass);
+        Cylinder(peg, "Rose", new Vector3(0f, -SlotLockLook.PegRadius, 0.25f), 0.04f, 0.02f, PlankDark, new Vector3(90f, 0f, 0f));
+        return peg;
+    }
+
     /// <summary>One slot: its backing, two pegs the gun rests on, and the padlock and price plate of its locked look.</summary>
     private static Transform BuildSlot(SceneObject rack, int index, float y, GunRackPos rackPos)
     {
@@ -221,10 +276,13 @@ internal static class HomeSceneBuilder
         Box(slotObj, "Backing", new Vector3(0f, -AnchorLift, 0.27f), new Vector3(2.7f, 0.6f, 0.02f), Felt);
         Box(slotObj, "Ledge", new Vector3(0f, -AnchorLift - 0.3f, 0.2f), new Vector3(2.7f, 0.03f, 0.16f), Plank);
         // The pegs show only under a gun: an empty or locked slot keeps its board clear for its sign and price.
+        // Each peg is placed under its gun when the gun comes to rest (SlotLockLook); these are their places for a
+        // gun of the usual length.
         var pegs = Pivot(slotObj, "Pegs", Vector3.Zero);
+        var seats = new List<Transform>();
         foreach (float x in new[] { -0.55f, 0.55f })
         {
-            Cylinder(pegs, "Peg", new Vector3(x, -0.1f, 0.1f), 0.018f, 0.34f, Brass, new Vector3(90f, 0f, 0f));
+            seats.Add(RackPeg(pegs, new Vector3(x, -0.1f, 0f)).Transform);
         }
 
         var locked = Pivot(slotObj, "LockedLook", Vector3.Zero);
@@ -234,8 +292,10 @@ internal static class HomeSceneBuilder
             Box(locked, "Chain", new Vector3(0f, -AnchorLift, 0.2f), new Vector3(2.6f, 0.035f, 0.03f), Steel, new Vector3(0f, 0f, tilt));
         }
 
-        var padlock = Pivot(locked, "Padlock", new Vector3(0f, -AnchorLift + 0.02f, 0.16f));
-        Box(padlock, "Case", Vector3.Zero, new Vector3(0.22f, 0.18f, 0.08f), Brass);
+        // The lock hangs clear above its price plate and is a darker brass, so the two never read as one shape,
+        // even on the low rows the camera looks down on.
+        var padlock = Pivot(locked, "Padlock", new Vector3(0f, -AnchorLift + 0.07f, 0.16f));
+        Box(padlock, "Case", Vector3.Zero, new Vector3(0.22f, 0.18f, 0.08f), OldBrass);
         Cylinder(padlock, "Keyhole", new Vector3(0f, 0f, -0.045f), 0.02f, 0.01f, Gunmetal, new Vector3(90f, 0f, 0f));
         foreach (float x in new[] { -0.07f, 0.07f })
         {
@@ -249,6 +309,7 @@ internal static class HomeSceneBuilder
         look.rackPos = rackPos;
         look.lockedLook = locked;
         look.pegs = pegs;
+        look.pegSeats = [.. seats];
 
         return Pivot(slotObj, "GunAnchor", Vector3.Zero, AnchorEuler).Transform;
     }
