@@ -92,7 +92,7 @@ internal static class HomeScreenBuilder
         }));
         var badge = UiKit.Box(featured.Owner, "Badge", new Vector2(1f, 1f), new Vector2(22f, 22f), new Vector2(56f, 56f));
         UiKit.Shape(badge, colours.Danger, ImageShape.Circle);
-        view.AddBehaviour<HiddenDuringTutorial>().target = featured.Owner;
+        view.AddBehaviour(new HiddenDuringTutorial { target = featured.Owner });
         UiKit.Text(badge, "Mark", new LabelLayout
         {
             Text = "!", FontSize = 38f, Colour = colours.Text, Bold = true,

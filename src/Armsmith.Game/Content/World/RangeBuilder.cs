@@ -65,7 +65,7 @@ public static class RangeBuilder
         var root = scene.CreateObject(RootName);
         root.Transform.Position = RangePosition;
         var manager = root.AddBehaviour<TargetPractiseMananger>();
-        root.AddBehaviour<RangeTurnAim>().manager = manager;
+        root.AddBehaviour(new RangeTurnAim { manager = manager });
         BuildMuzzleFlash(root);
 
         var baseGo = scene.CreateObject(TargetPractiseMananger.BaseObjectName, root);
@@ -92,9 +92,7 @@ public static class RangeBuilder
         manager.rotatePivot = pivot.Transform;
         manager.gunParent = holder.Transform;
         manager.targetPracCamPos = anchor.Transform;
-        var kick = root.AddBehaviour<RangeCameraKick>();
-        kick.anchor = anchor.Transform;
-        manager.cameraKick = kick;
+        manager.cameraKick = root.AddBehaviour(new RangeCameraKick { anchor = anchor.Transform });
         manager.startQuadrant = quadrants.FirstOrDefault();
         manager.bulletPool = BuildBulletPool(root, content);
         RangeEffectsBuilder.Build(root);
@@ -281,10 +279,6 @@ public static class RangeBuilder
         renderer.CastShadows = false;
 
         var poolObj = scene.CreateObject(BulletPoolName, root);
-        var pool = poolObj.AddBehaviour<BulletPool>();
-        pool._poolName = "Bullets";
-        pool._prefab = template;
-        pool._initialCount = content.Bullets;
-        return pool;
+        return poolObj.AddBehaviour(new BulletPool { _poolName = "Bullets", _prefab = template, _initialCount = content.Bullets });
     }
 }
