@@ -28,11 +28,7 @@ public sealed class RunHitShareTests
     public void AFirstGunLandsAboutHalfItsRoundsAndASteadyStockAndScopeLandNearlyAll()
     {
         double first = HitShare(FirstGun);
-        double steady = HitShare(FirstGun, gun =>
-        {
-            gun.stock!.statsValue = 100;
-            gun.scope!.statsValue = 100;
-        });
+        double steady = HitShare(FirstGun, gun => RunFixture.Tune(gun, stock: 100, scope: 100));
 
         Assert.InRange(first, 0.4, 1.0);
         Assert.InRange(steady, 0.9, 1.0);
@@ -58,9 +54,9 @@ public sealed class RunHitShareTests
             var gun = RackGame.Stand(harness, 0, stats);
 
             // Damage 1 sets the hit labels ("+1", "+2" on a critical) apart from the felled targets' health labels.
-            gun.gun!.barrel!.statsValue = 1;
-            tune?.Invoke(gun.gun);
-            rounds += gun.gun.mags!.statsValue;
+            RunFixture.Tune(gun.gun!, barrel: 1);
+            tune?.Invoke(gun.gun!);
+            rounds += gun.gun!.mags!.statsValue;
             hits += HitsOfOneRun(harness, gun);
             if (expectPoolToLast)
             {
@@ -74,8 +70,7 @@ public sealed class RunHitShareTests
     private static int HitsOfOneRun(GameHarness harness, GunRackObject gun)
     {
         var manager = TargetPractiseMananger.instance;
-        HomeScreenManager.instance.isInHomeScreen = false;
-        EventBroker.CallAct_InitTargetPrac(gun);
+        RunFixture.Enter(gun);
         var labels = BulletHitWinUIPool.instance.Owner;
         var wasShown = new Dictionary<BulletHitWinUI, bool>();
         int hits = 0;
