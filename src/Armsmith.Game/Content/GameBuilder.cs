@@ -66,8 +66,7 @@ public static class GameBuilder
         workshop.thisScreen = WorkshopScreenBuilder.Build(canvas, colours, ui.Texts, palette.Swatches(log), settings.MakerUrl);
         var range = ContentFiles.Load<RangeContent>("range.json", log).Checked(log, RangeEffectsBuilder.ExplosionTypes);
         var rangeManager = RangeBuilder.Build(scene, canvas, range);
-        var rangeScreen = RangeScreenBuilder.Build(canvas, colours, ui.Texts, range, rangeManager);
-        rangeScreen.makerUrl = settings.MakerUrl;
+        var rangeScreen = RangeScreenBuilder.Build(canvas, colours, ui.Texts, range, rangeManager, settings.MakerUrl);
         var upgrades = UpgradeScreenBuilder.Build(canvas, colours, ui.Texts);
         ShowMarkersWithTheHomeScreen(scene, upgrades);
 

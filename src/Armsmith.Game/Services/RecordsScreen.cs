@@ -27,9 +27,9 @@ public sealed class RecordsScreen : SettingsSubScreen
     /// <summary>One label per achievement, in the achievement manager's order.</summary>
     public List<Label> achievementStates = new();
 
-    public Rgba unlockedColour = new(1f, 1f, 1f, 1f);
+    public Rgba unlockedColour { get; init; } = new(1f, 1f, 1f, 1f);
 
-    public Rgba lockedColour = new(1f, 1f, 1f, 0.5f);
+    public Rgba lockedColour { get; init; } = new(1f, 1f, 1f, 0.5f);
 
     public static RecordsScreen instance => slot.Get();
 

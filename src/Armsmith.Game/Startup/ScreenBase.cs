@@ -29,7 +29,7 @@ public abstract class ScreenBase : Behaviour
     public bool isLogEnabled;
 
     /// <summary>The maker's web site, opened by a screen's maker logo.</summary>
-    public string makerUrl = string.Empty;
+    public string makerUrl { get; init; } = string.Empty;
 
     /// <summary>Widgets put back to where they started whenever the screen opens.</summary>
     public List<GuiMove> screenObjects = new();

@@ -34,10 +34,10 @@ internal static class HomeScreenBuilder
 
     private const float StripY = -RowHeight / 2f + StripHeight / 2f + 10f;
 
-    public static HomeScreen Build(SceneObject canvas, UiPalette colours, HomeTexts texts, string moreGames, HomeSceneParts scene, Camera camera, GunRackPos[] slots)
+    public static HomeScreen Build(SceneObject canvas, UiPalette colours, HomeTexts texts, string moreGames, string makerUrl, HomeSceneParts scene, Camera camera, GunRackPos[] slots)
     {
         var root = UiKit.Fill(canvas, ObjectName);
-        var screen = root.AddBehaviour<HomeScreen>();
+        var screen = root.AddBehaviour(new HomeScreen { makerUrl = makerUrl });
         var content = UiKit.Fill(root, "Content");
 
         screen.baseBtn = BuildShopView(screen, content, colours, texts, moreGames, scene, camera);

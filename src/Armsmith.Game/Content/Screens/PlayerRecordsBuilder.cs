@@ -108,9 +108,7 @@ internal static class PlayerRecordsBuilder
 
     private static void BuildRecords(SceneObject canvas, UiPalette colours, AchievementDefnition[] achievements)
     {
-        var screen = UiKit.Fill(canvas, RecordsObject).AddBehaviour<RecordsScreen>();
-        screen.unlockedColour = colours.Good;
-        screen.lockedColour = colours.TextMuted;
+        var screen = UiKit.Fill(canvas, RecordsObject).AddBehaviour(new RecordsScreen { unlockedColour = colours.Good, lockedColour = colours.TextMuted });
         float height = 560f + (RecordsScreen.BoardTitles.Length * 80f) + (achievements.Length * 96f);
         var card = PopupFrame.Build(screen, colours, "Records", new Vector2(920f, height));
 

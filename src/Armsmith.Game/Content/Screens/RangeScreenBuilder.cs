@@ -15,10 +15,10 @@ internal static class RangeScreenBuilder
     public const string ObjectName = "TargetPractiseScreen";
     public const string ResultPopupName = "ResultPopup";
 
-    public static TargetPractiseScreen Build(SceneObject canvas, UiPalette colours, UiTexts texts, RangeContent content, TargetPractiseMananger manager)
+    public static TargetPractiseScreen Build(SceneObject canvas, UiPalette colours, UiTexts texts, RangeContent content, TargetPractiseMananger manager, string makerUrl)
     {
         var root = UiKit.Fill(canvas, ObjectName);
-        var screen = root.AddBehaviour<TargetPractiseScreen>();
+        var screen = root.AddBehaviour(new TargetPractiseScreen { makerUrl = makerUrl });
         var hud = UiKit.Fill(root, "Content");
 
         var home = UiKit.Button(hud, TargetPractiseScreen.HomeButton, new ButtonLayout

@@ -54,8 +54,7 @@ internal static class TutorialBuilder
     private static void BuildPanel(SceneObject root, TutorialScreen screen, UiPalette colours, TutorialStepContent step, int number)
     {
         var panel = UiKit.Fill(root, PanelPrefix + number);
-        var state = panel.AddBehaviour<TutorialState>();
-        state.tutTime = step.Time;
+        var state = panel.AddBehaviour(new TutorialState { tutTime = step.Time });
 
         bool hasButton = step.Button.Length > 0;
         float height = hasButton ? 420f : 290f;
@@ -109,8 +108,7 @@ internal static class TutorialBuilder
         var centre = tip - (way * ((ArrowLength + ArrowHead) / 2f));
         var size = upright ? new Vector2(ArrowHead * 1.3f, ArrowLength + ArrowHead) : new Vector2(ArrowLength + ArrowHead, ArrowHead * 1.3f);
         var holder = UiKit.Box(panel, "Arrow", UiKit.BottomLeft, centre - (size / 2f), size);
-        var bob = holder.AddBehaviour<PointerBob>();
-        bob.direction = -way;
+        holder.AddBehaviour(new PointerBob { direction = -way });
 
         var head = UiKit.Box(holder, "Head", UiKit.Centre, way * (ArrowLength / 2f), upright ? new Vector2(ArrowHead * 1.3f, ArrowHead) : new Vector2(ArrowHead, ArrowHead * 1.3f));
         UiKit.Shape(head, colours.Gold, shape);

@@ -35,8 +35,7 @@ internal static class WorkshopScreenBuilder
     public static GunAssemblyScreen Build(SceneObject canvas, UiPalette colours, UiTexts texts, IReadOnlyList<PaintSwatch> swatches, string makerUrl)
     {
         var root = UiKit.Fill(canvas, ObjectName);
-        var screen = root.AddBehaviour<GunAssemblyScreen>();
-        screen.makerUrl = makerUrl;
+        var screen = root.AddBehaviour(new GunAssemblyScreen { makerUrl = makerUrl });
         var content = UiKit.Fill(root, "Content");
 
         // First, so everything else lies over it: while the list is open a press anywhere else closes it.

@@ -40,8 +40,7 @@ internal static class HomeBuilder
         mainLight.Intensity = HomeScreenManager.ShopLightIntensity;
         manager.lightTrans = mainLight.Transform;
 
-        var screen = HomeScreenBuilder.Build(canvas, colours, rack.Texts ?? new HomeTexts(), ui.Texts.MoreGames, home, mainCamera, manager.gunRackPosArray);
-        screen.makerUrl = settings.MakerUrl;
+        var screen = HomeScreenBuilder.Build(canvas, colours, rack.Texts ?? new HomeTexts(), ui.Texts.MoreGames, settings.MakerUrl, home, mainCamera, manager.gunRackPosArray);
         manager.thisScreen = screen;
         return manager;
     }
