@@ -32,7 +32,7 @@ public sealed class BulletHitWinUIPool : Behaviour
     public Transform? _parentTrans;
 
     /// <summary>Layers whose colliders hide a tag standing behind them; none checks nothing.</summary>
-    public int wallLayers;
+    public int wallLayers { get; init; }
 
     public static BulletHitWinUIPool instance => slot.Get();
 

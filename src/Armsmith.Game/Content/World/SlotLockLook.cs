@@ -9,11 +9,11 @@ namespace Armsmith.Game.Content.World;
 /// </summary>
 internal sealed class SlotLockLook : Behaviour
 {
-    public GunRackPos? rackPos;
+    public GunRackPos? rackPos { get; init; }
 
-    public SceneObject? lockedLook;
+    public SceneObject? lockedLook { get; init; }
 
-    public SceneObject? pegs;
+    public SceneObject? pegs { get; init; }
 
     protected override void OnLateUpdate()
     {
