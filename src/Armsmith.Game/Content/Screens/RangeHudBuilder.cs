@@ -18,7 +18,7 @@ internal static class RangeHudBuilder
     private const string CritWord = "CRIT!";
     private const float CritWordHeight = 38f;
 
-    private static readonly Vector2 MeterSize = new(240f, 40f);
+    private static readonly Vector2 MeterSize = new(200f, TargetHealthUI.BarHeight);
     private static readonly Rgba MeterBack = new(0.08f, 0.08f, 0.1f, 0.85f);
     private static readonly Rgba MeterFill = new(0.35f, 0.9f, 0.35f);
     private static readonly Rgba LabelOutline = new(0.08f, 0.06f, 0.05f);
@@ -31,7 +31,7 @@ internal static class RangeHudBuilder
 
         var labels = UiKit.Fill(hud, "HitLabelPool");
         // The templates stay switched off for good, so making them before their pool changes nothing that runs.
-        labels.AddBehaviour(new BulletHitWinUIPool { wallLayers = 1 << World.RangeBuilder.RangeLayer, _prefab = Template(labels, HitLabel) });
+        var labelPool = labels.AddBehaviour(new BulletHitWinUIPool { wallLayers = 1 << World.RangeBuilder.RangeLayer, _prefab = Template(labels, HitLabel) });
         for (int i = 0; i < content.HitLabels; i++)
         {
             HitLabel(labels);
@@ -39,7 +39,8 @@ internal static class RangeHudBuilder
 
         // The meters draw over the tags rising past them, so a target's health stays readable through a burst.
         var meters = UiKit.Fill(hud, "HealthMeterPool");
-        meters.AddBehaviour(new TargetHealthUIPool { _prefab = Template(meters, Meter) });
+        var meterPool = meters.AddBehaviour(new TargetHealthUIPool { _prefab = Template(meters, Meter) });
+        labelPool.meterPool = meterPool;
         for (int i = 0; i < content.HealthMeters; i++)
         {
             Meter(meters);
@@ -60,8 +61,8 @@ internal static class RangeHudBuilder
         var root = UiKit.Fill(parent, "HealthMeter");
         var meter = root.AddBehaviour<TargetHealthUI>();
         var bar = UiKit.Box(root, "Meter", UiKit.Centre, Vector2.Zero, MeterSize);
-        UiKit.Shape(bar, MeterBack, ImageShape.RoundedRectangle, 10f);
-        var fill = UiKit.Shape(UiKit.Fill(bar, "Fill", 5f), MeterFill, ImageShape.Rectangle);
+        UiKit.Shape(bar, MeterBack, ImageShape.RoundedRectangle, 8f);
+        var fill = UiKit.Shape(UiKit.Fill(bar, "Fill", 4f), MeterFill, ImageShape.Rectangle);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillOrigin = FillOrigin.Left;
         meter.fillMeter = fill;

@@ -43,7 +43,7 @@ internal static class HomeBuilder
         mainLight.Transform.LocalEulerAngles = ShopLightEuler;
         mainLight.Intensity = HomeScreenManager.ShopLightIntensity;
 
-        var screen = HomeScreenBuilder.Build(canvas, colours, rack.Texts ?? new HomeTexts(), ui.Texts.MoreGames, settings.MakerUrl, home, mainCamera, manager.gunRackPosArray);
+        var screen = HomeScreenBuilder.Build(canvas, colours, rack.Texts ?? new HomeTexts(), settings.MakerUrl, home, mainCamera, manager.gunRackPosArray);
         manager.thisScreen = screen;
         return manager;
     }
