@@ -41,10 +41,9 @@ public static class GameBuilder
         scene.CreateObject("AnalyticsManager").AddBehaviour<AnalyticsManager>();
         scene.CreateObject("FacebookManager").AddBehaviour<FacebookManager>();
         scene.CreateObject("AdsManager").AddBehaviour(new AdsManager { gameId = settings.GameId });
-        var data = scene.CreateObject("LocalDataManager").AddBehaviour<LocalDataManager>();
+        scene.CreateObject("LocalDataManager").AddBehaviour(new LocalDataManager { limits = ProfileLimits.Of(settings, catalogue, achievements) });
         scene.CreateObject("PlayerSettings").AddBehaviour<PlayerSettings>();
         ServicesBuilder.Build(scene, settings, achievements);
-        data.limits = ProfileLimits.Of(settings, catalogue, scene.FindFirst<AchievementManager>()?._achievementObj ?? []);
         BuildEconomy(scene, settings);
         BuildNumberHandler(scene, settings.NumberBands);
         AudioContent.Build(scene, null);
