@@ -13,8 +13,8 @@ namespace Armsmith.Platform.Storage;
 /// A key holds one kind of value. Reading it as another kind gives the default, as a player-facing store would
 /// (GetInt on a float key returns the default; no conversions), and Set of another kind replaces it; a value the
 /// game has read as another kind is kept under its side key when the game then writes the key.
-/// A read never writes, neither the file nor the values in memory. An action that changes several keys runs inside <see cref="Batch"/>, so its
-/// changes land in one commit or not at all.
+/// A read never writes, neither the file nor the values in memory. An action that changes several keys runs
+/// inside <see cref="Batch"/>, so its changes land in one commit or not at all.
 /// </remarks>
 public sealed class KeyValueStore : IDisposable
 {
