@@ -23,7 +23,7 @@ public abstract class ScreenBase : Behaviour
     public bool isUpdateInput;
 
     /// <summary>Hide the content before the first frame and on every exit.</summary>
-    public bool disableScreenOnAwake = true;
+    public bool disableScreenOnAwake { get; init; } = true;
 
     /// <summary>Log every press taken while input is enabled.</summary>
     public bool isLogEnabled;
