@@ -38,8 +38,7 @@ internal static class PlayerRecordsBuilder
             Caption = NotationText.NameOf(Notation.Suffixes), FontSize = 44f, Colour = colours.TextDark, TextColour = colours.Text,
             Anchor = UiKit.Right, Position = new(-30f, 0f), Size = new(460f, 100f),
         });
-        var notation = row.AddBehaviour<NotationSwitch>();
-        notation.nameLabel = choice.Owner.GetBehaviourInChildren<Label>();
+        var notation = row.AddBehaviour(new NotationSwitch { nameLabel = choice.Owner.GetBehaviourInChildren<Label>() });
         choice.OnClick += notation.OnClick;
 
         var statistics = SettingsBuilder.InGameButton(card, StatisticsButton, "Statistics", UiKit.Top, new(-SettingsBuilder.PairOffset, buttonsTop), SettingsBuilder.PairSize, colours);

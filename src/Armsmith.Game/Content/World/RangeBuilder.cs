@@ -238,7 +238,7 @@ public static class RangeBuilder
         trail.EndWidth = 0.02f;
         trail.Colour = new Rgba(1f, 0.95f, 0.7f, 1f);
         trail.EndColour = new Rgba(1f, 0.55f, 0.15f, 0f);
-        template.AddBehaviour<Bullet>().bulletSpeed = content.BulletSpeed;
+        template.AddBehaviour(new Bullet { bulletSpeed = content.BulletSpeed });
         var body = scene.CreateObject("BulletBody", template);
         body.Layer = BulletLayer;
         body.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
