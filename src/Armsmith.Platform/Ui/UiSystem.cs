@@ -183,6 +183,33 @@ public sealed class UiSystem : IFrameSystem
         return reachable;
     }
 
+    /// <summary>
+    /// Where a press could reach a control now: the shown part of every button, slider and text field, interactable
+    /// or not (a disabled one still takes the press), unless a widget drawn above it that takes the pointer covers
+    /// it whole (a popup's backdrop over the screen beneath). Fills <paramref name="into"/>, cleared first, in
+    /// screen pixels.
+    /// </summary>
+    public void PressableAreas(List<UiRect> into)
+    {
+        into.Clear();
+        Flatten(queryItems, null, withCarets: false);
+        var screen = new UiRect(0f, 0f, scene.Screen.Width, scene.Screen.Height);
+        for (int i = 0; i < queryItems.Count; i++)
+        {
+            var item = queryItems[i];
+            if (item.Widget is not Selectable selectable)
+            {
+                continue;
+            }
+
+            var area = item.Rect.Intersect(item.ClipRect).Intersect(screen);
+            if (!area.IsEmpty && !CoveredAbove(i, area, selectable.Owner))
+            {
+                into.Add(area);
+            }
+        }
+    }
+
     public SelectionState StateOf(Selectable selectable)
     {
         if (!selectable.Interactable)
@@ -225,6 +252,40 @@ public sealed class UiSystem : IFrameSystem
         }
 
         field?.OnFocusChanged(true);
+    }
+
+    // Parts of the control itself (its caption, its icon) lie above it but pass the press down to it.
+    private bool CoveredAbove(int index, UiRect area, SceneObject control)
+    {
+        for (int i = index + 1; i < queryItems.Count; i++)
+        {
+            var above = queryItems[i];
+            if (!above.Widget.Raycastable)
+            {
+                continue;
+            }
+
+            var rect = above.Clipped ? above.Rect.Intersect(above.ClipRect) : above.Rect;
+            if (rect.X <= area.X && rect.Y <= area.Y && rect.XMax >= area.XMax && rect.YMax >= area.YMax && !IsWithin(above.Widget.Owner, control))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool IsWithin(SceneObject obj, SceneObject ancestor)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+        {
+            if (o == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool IsOnScreen(UiDrawItem item, UiRect screen) => !item.Rect.Intersect(item.ClipRect).Intersect(screen).IsEmpty;

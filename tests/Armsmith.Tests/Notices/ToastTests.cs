@@ -18,7 +18,7 @@ public sealed class ToastTests : IDisposable
     private bool Showing => Bar.panel!.ActiveInHierarchy;
 
     [Fact]
-    public void ANoticeSlidesIntoFullViewAndLeavesAfterTwoSeconds()
+    public void ANoticeFadesInWhereItRestsAndLeavesAfterTwoSeconds()
     {
         harness.Step();
         Assert.False(Showing);
@@ -27,11 +27,14 @@ public sealed class ToastTests : IDisposable
         harness.Step();
         Assert.True(Showing);
         Assert.Equal("Not enough credits", Bar.label!.Text);
-        var screen = Bar.Owner.GetBehaviour<RectTransform>()!.GetScreenRect();
-        Assert.True(Bar.label.GetScreenRect().YMax < screen.Y, "a notice starts below the bottom edge and slides in");
+        var first = RectTransform.Of(Bar.panel!).GetScreenRect();
+        Assert.True(Bar.label.Colour.A < 0.5f, "a notice fades in rather than appearing at once");
 
         harness.StepSeconds(0.5f);
-        var shown = Bar.label.GetScreenRect();
+        var screen = Bar.Owner.GetBehaviour<RectTransform>()!.GetScreenRect();
+        var shown = RectTransform.Of(Bar.panel!).GetScreenRect();
+        Assert.Equal(first, shown);
+        Assert.Equal(1f, Bar.label.Colour.A, 3);
         Assert.True(shown.YMax < screen.YMax && shown.Y > screen.Y, "the notice is not wholly on screen once in");
 
         harness.StepSeconds(1.6f);
@@ -55,20 +58,20 @@ public sealed class ToastTests : IDisposable
         Assert.False(Showing);
     }
 
+    // A press-anywhere backdrop is the one control a notice cannot keep clear of.
     [Fact]
-    public void ANoticeLetsTheTapThroughToAButtonBeneath()
+    public void ANoticeLetsTheTapThroughToABackdropBeneath()
     {
         harness.StepSeconds(1f);
-        var probe = UiKit.Box(Bar.Owner, "Probe", UiKit.Bottom, Bar.shownPosition, RectTransform.Of(Bar.panel!).Size);
+        var probe = UiKit.Fill(Bar.Owner, "Probe");
         probe.Transform.SetAsFirstSibling();
         int clicks = 0;
         probe.AddBehaviour<Button>().OnClick += _ => clicks++;
 
         Toasts.Show("Opening in your browser…");
         harness.StepSeconds(0.5f);
-        var panel = Bar.panel!.GetBehaviour<RectTransform>()!.GetScreenRect();
-        Assert.True(panel.Contains(probe.GetBehaviour<RectTransform>()!.GetScreenRect().Center), "the notice covers the probe");
-        harness.PressButton("Probe");
+        var panel = RectTransform.Of(Bar.panel!).GetScreenRect();
+        harness.Input.Tap(panel.Center);
         harness.Step(3);
         Assert.Equal(1, clicks);
     }

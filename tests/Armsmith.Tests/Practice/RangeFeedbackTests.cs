@@ -1,6 +1,7 @@
 using System.Numerics;
 using Armsmith.Game.Economy;
 using Armsmith.Game.Notices;
+using Armsmith.Game.Rack;
 using Armsmith.Game.Practice;
 using Armsmith.Game.Services;
 using Armsmith.Platform.Input;
@@ -57,6 +58,8 @@ public sealed class RangeFeedbackTests : IDisposable
     [Fact]
     public void ANoticeAtTheRangeRestsAboveTheConsoleAndHidesNoneOfItsNumbers()
     {
+        // The home screen's buttons leave first, as they do when a slot of the rack is tapped.
+        run.Harness.Get<HomeScreen>().ExitScreen();
         run.Enter();
         run.Harness.Step();
         Toasts.Show("Achievement unlocked: First blood");
