@@ -5,8 +5,9 @@ namespace Armsmith.Game.Notices;
 
 /// <summary>
 /// Where a notice rests on a screen: in a band across the screen that no control reaches into, the lowest one it
-/// fits, at that band's foot, or at its head when the band's head is much nearer the top edge (a screen whose foot
-/// is all controls puts its notices under the banner). Everything is in canvas units, y up from the bottom edge.
+/// fits, at that band's foot; or at its head when the band starts in the upper half, so a screen whose lower part
+/// is all controls puts its notices under the banner or at the top edge. Everything is in canvas units, y up from
+/// the bottom edge.
 /// </summary>
 public static class NoticeSpot
 {
@@ -58,8 +59,7 @@ public static class NoticeSpot
 
             if (bandHigh - bandLow >= size.Y)
             {
-                float fromTop = canvas.Y - bandHigh;
-                return fromTop * 2f < bandLow ? bandHigh - size.Y : bandLow;
+                return bandLow > canvas.Y / 2f ? bandHigh - size.Y : bandLow;
             }
 
             if (i >= scratch.Count)

@@ -36,7 +36,7 @@ public sealed class ToastBar : Behaviour
     private const float RimAlpha = 0.85f;
 
     private readonly Queue<string> waiting = new();
-    private readonly List<UiRect> pressable = new();
+    private readonly List<TouchTarget> targets = new();
     private readonly List<UiRect> keepClear = new();
     private readonly List<(float Low, float High)> scratch = new();
     private float shownFor;
@@ -167,8 +167,23 @@ public sealed class ToastBar : Behaviour
             lines == 1 ? Math.Clamp(wide + (2f * padding), narrowest, widest) : widest,
             ((lines * LineSpacing) + (2f * Breathing)) * font);
 
-        GatherKeepClear(canvas, scale);
-        var best = NoticeSpot.Find(keepClear, units, size, restingAt, scratch, out bool stillClear);
+        // What it keeps clear of, most first: every control in sight, dimmed ones too, the popup on top (its card,
+        // its text) and the panels a press reaches; then the popup and what a press reaches; at the least, the
+        // controls a press reaches, the rule it never breaks. It stays where it rests while that is clear by the
+        // first of these that leaves it any room.
+        float? best = null;
+        bool stillClear = false;
+        UiSystem.Of(Scene).TouchTargets(targets);
+        foreach (var keep in Rules)
+        {
+            GatherKeepClear(keep, canvas, scale);
+            best = NoticeSpot.Find(keepClear, units, size, restingAt, scratch, out stillClear);
+            if (best != null)
+            {
+                break;
+            }
+        }
+
         betterFor = stillClear && best != restingAt ? betterFor + Time.DeltaTime : 0f;
         if (!stillClear || betterFor >= SettleSeconds)
         {
@@ -200,23 +215,36 @@ public sealed class ToastBar : Behaviour
         Fade();
     }
 
-    // The controls a press could reach, less any that fills the whole screen (a press-anywhere backdrop, which no
-    // place avoids and which the notice lets presses through to), in canvas units.
-    private void GatherKeepClear(UiRect canvas, float scale)
+    private enum KeepClear
     {
-        UiSystem.Of(Scene).PressableAreas(pressable);
-        keepClear.Clear();
-        foreach (var area in pressable)
-        {
-            if (area.Width >= canvas.Width - 1f && area.Height >= canvas.Height - 1f)
-            {
-                continue;
-            }
+        EverythingInSight,
+        WhatTakesPresses,
+        ReachableControls,
+    }
 
-            keepClear.Add(ToUnits(area, canvas, scale));
+    private static readonly KeepClear[] Rules = [KeepClear.EverythingInSight, KeepClear.WhatTakesPresses, KeepClear.ReachableControls];
+
+    // In canvas units, less anything that fills the whole screen: a backdrop, or a press-anywhere control, which no
+    // place avoids and which the notice lets presses through to.
+    private void GatherKeepClear(KeepClear keep, UiRect canvas, float scale)
+    {
+        keepClear.Clear();
+        foreach (var target in targets)
+        {
+            var area = target.Area;
+            bool kept = keep switch
+            {
+                KeepClear.EverythingInSight => target.IsControl || target.OnPopup || !target.Covered,
+                KeepClear.WhatTakesPresses => target.OnPopup || !target.Covered,
+                _ => target.IsControl && !target.Covered,
+            };
+            if (kept && !(area.Width >= canvas.Width - 1f && area.Height >= canvas.Height - 1f))
+            {
+                keepClear.Add(ToUnits(area, canvas, scale));
+            }
         }
 
-        if (keepClearOf != null && keepClearOf.ActiveInHierarchy)
+        if (keep != KeepClear.ReachableControls && keepClearOf != null && keepClearOf.ActiveInHierarchy)
         {
             keepClear.Add(ToUnits(RectTransform.Of(keepClearOf).GetScreenRect(), canvas, scale));
         }

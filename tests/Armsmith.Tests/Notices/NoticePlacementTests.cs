@@ -1,5 +1,6 @@
 using System.Numerics;
 using Armsmith.Game.Notices;
+using Armsmith.Game.Profile;
 using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Ui;
 using Armsmith.Testing;
@@ -8,15 +9,16 @@ using Armsmith.Tests.Desktop;
 namespace Armsmith.Tests.Notices;
 
 /// <summary>
-/// The tour's walk through every screen and popup with a notice kept on screen all the way: at each of its
-/// pictures no control a press could reach lies under any part of the notice, and its text is drawn at a readable
-/// size, in the views of a phone, a large phone and a 1600 × 900 window (its letterboxed column).
+/// The tour's walk through every screen and popup with a notice kept on screen all the way, and the "not saving"
+/// tag: at each of its pictures no control a press could reach lies under any part of either, and the notice is
+/// laid out for text at a readable size, in the views of a phone, a large phone and a 1600 × 900 window (its
+/// letterboxed column).
 /// </summary>
 [Collection("Game")]
 public sealed class NoticePlacementTests
 {
     private const string OneLine = "Achievement unlocked: A Rack Full of Winners";
-    private const string TwoLines = "Progress is not being saved: the folder your profile lives in cannot be written to right now.";
+    private const string TwoLines = "Progress is not being saved: the folder of your profile is read-only.";
 
     [Theory]
     [InlineData(540, 960, OneLine)]
@@ -35,6 +37,9 @@ public sealed class NoticePlacementTests
             {
                 keeper = bar.Owner.AddBehaviour<KeepNoticeUp>();
                 keeper.text = text;
+
+                // The "not saving" tag too, as it stands while the profile cannot be written.
+                harness.Get<SaveNotice>().panel!.SetActive(true);
             }
 
             // One frame, so the notice is placed against what this picture shows.
@@ -45,6 +50,7 @@ public sealed class NoticePlacementTests
             }
 
             faults.AddRange(Check(harness, bar, picture));
+            faults.AddRange(Check(harness, harness.Get<SaveNotice>().Owner, picture + " (not saving)"));
         });
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));
@@ -52,8 +58,22 @@ public sealed class NoticePlacementTests
 
     private static IEnumerable<string> Check(GameHarness harness, ToastBar bar, string picture)
     {
+        float pixels = bar.label!.FontSize * bar.label.Rect.GetScreenScale().Y;
+        if (pixels < Label.SmallestPixelSize - 0.01f)
+        {
+            yield return $"{picture}: the notice is laid out for {pixels:0.#} px text, smaller than any text is drawn";
+        }
+
+        foreach (var fault in Check(harness, bar.Owner, picture))
+        {
+            yield return fault;
+        }
+    }
+
+    private static IEnumerable<string> Check(GameHarness harness, SceneObject noticeRoot, string picture)
+    {
         var items = UiSystem.Of(harness.Scene).BuildDrawList().ToList();
-        var notice = items.Where(item => IsWithin(item.Widget.Owner, bar.Owner)).Select(item => item.Rect).ToList();
+        var notice = items.Where(item => IsWithin(item.Widget.Owner, noticeRoot)).Select(item => item.Rect).ToList();
         if (notice.Count == 0)
         {
             yield return $"{picture}: no notice on screen";
@@ -61,11 +81,6 @@ public sealed class NoticePlacementTests
         }
 
         var screen = new UiRect(0f, 0f, harness.Scene.Screen.Width, harness.Scene.Screen.Height);
-        float pixels = bar.label!.FontSize * bar.label.Rect.GetScreenScale().Y;
-        if (pixels < Label.SmallestPixelSize - 0.01f)
-        {
-            yield return $"{picture}: the notice is laid out for {pixels:0.#} px text, smaller than any text is drawn";
-        }
 
         foreach (var (control, area) in Pressable(items, screen))
         {
