@@ -380,7 +380,7 @@ public sealed class SceneRenderer : IDisposable
         meshes.Clear();
     }
 
-    /// <summary>A window wider or taller than the view shows the view's room, blurred and dark, in its bars: its small picture, made now and then as the view is drawn.</summary>
+    /// <summary>A window wider or taller than the view shows the view's room, blurred to a wash of its colours and dark, in its bars: its small picture, made now and then as the view is drawn.</summary>
     private void PrepareBars(RenderWorld world, Letterbox letterbox)
     {
         if (!BarBackdrop.Needed(letterbox))
@@ -405,6 +405,7 @@ public sealed class SceneRenderer : IDisposable
                 DrawWorld(world, camera);
                 ScenePass.End(target.Width, target.Height);
                 target.End();
+                bars.Soften(log);
                 break;
             }
         }

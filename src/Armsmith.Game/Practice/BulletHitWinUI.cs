@@ -8,11 +8,12 @@ using Armsmith.Platform.Ui;
 namespace Armsmith.Game.Practice;
 
 /// <summary>
-/// A short-lived "+amount" tag with a coin that rises from where a bullet went in: its offset climbs 0.03 a frame
-/// from 1 and it goes above 2, shown at half that height over the impact. The impact is kept in the target's own
-/// frame, so the tag rides with the range while it turns. It pops in, a critical hit larger and in gold, and fades
-/// as it tops out; it is not drawn while its point is out of view or behind the range's walls. Its pool moves it
-/// up out of the way of newer tags.
+/// A short-lived "+amount" tag with a coin that rises from over a target: its offset climbs 0.03 a frame from 1
+/// and it goes above 2, shown at half that height over its point. The point is kept in the target's own frame, so
+/// the tag rides with the range while it turns. Hits on the same target add up in one tag, which pops and starts
+/// its climb again with each (<see cref="Grow"/>). It pops in, a critical hit larger and in gold, and fades as it
+/// tops out; it is not drawn while its point is out of view or behind the range's walls. Its pool moves it up out
+/// of the way of newer tags and of the health meters.
 /// </summary>
 public sealed class BulletHitWinUI : Behaviour, IPooled
 {
@@ -21,6 +22,12 @@ public sealed class BulletHitWinUI : Behaviour, IPooled
 
     /// <summary>A critical hit's tag is this much larger than a plain one.</summary>
     public const float CritScale = 1.4f;
+
+    /// <summary>Canvas units from a target's top to the foot of its tag: clear above the target's health meter.</summary>
+    public const float OverMeter = TargetHealthUI.Lift + (TargetHealthUI.BarHeight / 2f) + 8f;
+
+    // Seconds a tag takes to go once its target has fallen.
+    private const float QuickFadeSeconds = 0.18f;
 
     // Shown height over the impact per unit of offset climbed.
     private const float ShownRise = 0.5f;
@@ -74,6 +81,12 @@ public sealed class BulletHitWinUI : Behaviour, IPooled
 
     public bool isCrit;
 
+    /// <summary>The target whose hits this tag adds up; none for a tag that stands alone.</summary>
+    public TargetObjects? source;
+
+    /// <summary>Canvas units from the tag's point on screen up to the foot of the tag.</summary>
+    public float lift;
+
     /// <summary>The tag's placed box in canvas units from the canvas's centre, before the pool moves it.</summary>
     public Vector2 wanted;
 
@@ -89,20 +102,52 @@ public sealed class BulletHitWinUI : Behaviour, IPooled
 
     private float age;
 
+    // Seconds left of a quick fade; below zero while none is under way.
+    private float quickFade = -1f;
+
     private Vector2 baseSize;
 
     public void Init(string score, Vector3 _targetPosition, bool isCrit) => Init(score, _targetPosition, isCrit, null);
 
-    /// <summary>A tag for a hit at <paramref name="_targetPosition"/> that moves with <paramref name="_follow"/>.</summary>
-    public void Init(string score, Vector3 _targetPosition, bool _isCrit, Transform? _follow)
+    /// <summary>
+    /// A tag for a hit at <paramref name="_targetPosition"/> that moves with <paramref name="_follow"/>, its foot
+    /// <paramref name="_lift"/> canvas units over that point on screen.
+    /// </summary>
+    public void Init(string score, Vector3 _targetPosition, bool _isCrit, Transform? _follow, float _lift = 0f)
     {
         isVisible = true;
-        isCrit = _isCrit;
-        serial = ++lastSerial;
-        age = 0f;
+        isCrit = false;
+        source = null;
+        quickFade = -1f;
+        lift = _lift;
         follow = _follow;
         targetPos = _targetPosition;
         localPoint = follow != null ? follow.InverseTransformPoint(_targetPosition) : _targetPosition;
+        localOffset.X = 0f;
+        Grow(score, _isCrit);
+    }
+
+    /// <summary>Whether a new hit on the tag's target still adds to it: until it has gone or begun to go quickly.</summary>
+    public bool CanGrow => isVisible && quickFade < 0f;
+
+    /// <summary>Fades the tag out in a moment, from where it is: its target has fallen and a new tag takes over.</summary>
+    public void FadeQuickly()
+    {
+        if (isVisible && quickFade < 0f)
+        {
+            quickFade = QuickFadeSeconds;
+        }
+    }
+
+    /// <summary>
+    /// Shows <paramref name="score"/>, the amount so far, and pops again where the tag started; once a critical
+    /// hit has added to it the tag stays gold.
+    /// </summary>
+    public void Grow(string score, bool _isCrit)
+    {
+        isCrit |= _isCrit;
+        serial = ++lastSerial;
+        age = 0f;
         string text = PlusText(score);
         if (creditText != null)
         {
@@ -113,7 +158,6 @@ public sealed class BulletHitWinUI : Behaviour, IPooled
             SizeToText(text);
         }
 
-        localOffset.X = 0f;
         localOffset.Y = 1f;
         Step(advance: false);
     }
@@ -150,6 +194,8 @@ public sealed class BulletHitWinUI : Behaviour, IPooled
     {
         isVisible = false;
         inSight = false;
+        source = null;
+        quickFade = -1f;
         if (creditText != null)
         {
             creditText.Enabled = false;
@@ -191,6 +237,15 @@ public sealed class BulletHitWinUI : Behaviour, IPooled
         {
             localOffset.Y += RisePerFrame;
             age += Time.DeltaTime;
+            if (quickFade >= 0f)
+            {
+                quickFade -= Time.DeltaTime;
+                if (quickFade < 0f)
+                {
+                    HideMeter();
+                    return;
+                }
+            }
         }
 
         inSight = InSight(point, out var viewport);
@@ -205,12 +260,6 @@ public sealed class BulletHitWinUI : Behaviour, IPooled
             critWord.Enabled = inSight && isCrit;
         }
 
-        if (_myCanvas != null)
-        {
-            var size = _myCanvas.Size;
-            wanted = new Vector2((viewport.X - 0.5f) * size.X, (viewport.Y - 0.5f) * size.Y);
-        }
-
         float pop = 1f + (PopGrowth * Squared(MathF.Max(0f, 1f - (age / PopSeconds))));
         float scale = Decor.PopScale.Stepped((isCrit ? CritScale : 1f) * pop);
         if (thisTrans != null)
@@ -218,7 +267,19 @@ public sealed class BulletHitWinUI : Behaviour, IPooled
             thisTrans.LocalScale = new Vector3(scale, scale, 1f);
         }
 
+        // Its foot stays put as it pops, so a popping tag grows upward, away from the meter under it.
+        if (_myCanvas != null)
+        {
+            var size = _myCanvas.Size;
+            wanted = new Vector2((viewport.X - 0.5f) * size.X, ((viewport.Y - 0.5f) * size.Y) + lift + (ShownSize.Y / 2f));
+        }
+
         float alpha = Math.Clamp((TopOffset - localOffset.Y) / FadeSpan, 0f, 1f);
+        if (quickFade >= 0f)
+        {
+            alpha = MathF.Min(alpha, quickFade / QuickFadeSeconds);
+        }
+
         Fade(alpha);
         PlaceAt(wanted);
     }

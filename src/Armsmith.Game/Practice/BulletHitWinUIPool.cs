@@ -6,8 +6,8 @@ namespace Armsmith.Game.Practice;
 
 /// <summary>
 /// The pool of hit tags; its size is the number of them placed below it. After every frame it climbs each tag out
-/// and then keeps them apart: the newest stays where it rose, and each older one that would overlap a newer one is
-/// moved up just clear of it.
+/// and then keeps them apart: the newest stays where it rose, and each older one that would overlap a newer one or
+/// a health meter is moved up just clear of it.
 /// </summary>
 public sealed class BulletHitWinUIPool : Behaviour
 {
@@ -25,6 +25,9 @@ public sealed class BulletHitWinUIPool : Behaviour
     [NotCloned]
     private readonly List<Vector2> placed = new();
 
+    [NotCloned]
+    private readonly List<Vector2> placedSizes = new();
+
     private static readonly Comparison<BulletHitWinUI> newestFirst = (a, b) => b.serial.CompareTo(a.serial);
 
     public SceneObject? _prefab;
@@ -33,6 +36,9 @@ public sealed class BulletHitWinUIPool : Behaviour
 
     /// <summary>Layers whose colliders hide a tag standing behind them; none checks nothing.</summary>
     public int wallLayers;
+
+    /// <summary>The health meters, which tags keep clear of; none leaves tags to keep clear of each other only.</summary>
+    public TargetHealthUIPool? meterPool;
 
     public static BulletHitWinUIPool instance => slot.Get();
 
@@ -72,6 +78,8 @@ public sealed class BulletHitWinUIPool : Behaviour
 
         shown.Sort(newestFirst);
         placed.Clear();
+        placedSizes.Clear();
+        PlaceMeters();
         for (int i = 0; i < shown.Count; i++)
         {
             var tag = shown[i];
@@ -79,13 +87,13 @@ public sealed class BulletHitWinUIPool : Behaviour
             var at = tag.wanted;
 
             // Each move only goes up, so a few passes settle even a crowd.
-            for (int pass = 0; pass < shown.Count; pass++)
+            for (int pass = 0; pass <= placed.Count; pass++)
             {
                 bool moved = false;
-                for (int j = 0; j < i; j++)
+                for (int j = 0; j < placed.Count; j++)
                 {
                     var other = placed[j];
-                    var otherSize = shown[j].ShownSize;
+                    var otherSize = placedSizes[j];
                     if (MathF.Abs(at.X - other.X) * 2f < size.X + otherSize.X + Gap
                         && MathF.Abs(at.Y - other.Y) * 2f < size.Y + otherSize.Y + Gap)
                     {
@@ -101,7 +109,27 @@ public sealed class BulletHitWinUIPool : Behaviour
             }
 
             placed.Add(at);
+            placedSizes.Add(size);
             tag.PlaceAt(at);
+        }
+    }
+
+    // The meters stand where their targets are and are placed first; tags make way for them.
+    private void PlaceMeters()
+    {
+        if (meterPool == null)
+        {
+            return;
+        }
+
+        foreach (var meter in meterPool.Everything)
+        {
+            if (meter.isVisible)
+            {
+                meter.Place();
+                placed.Add(meter.ShownAt);
+                placedSizes.Add(meter.ShownSize);
+            }
         }
     }
 }

@@ -5,7 +5,7 @@ namespace Armsmith.Game.Practice;
 
 /// <summary>
 /// Stand-ins for fallen targets: a copy of a target, disc on a pole, that tips over backwards about its foot where the
-/// target stood, then goes. A fixed few take turns, so falls cost nothing to make during a run.
+/// target stood, in the target's bay, then goes. A fixed few take turns, so falls cost nothing to make during a run.
 /// </summary>
 public sealed class FallingTargets : Behaviour
 {
@@ -59,6 +59,9 @@ public sealed class FallingTargets : Behaviour
         ages[next] = 0f;
         next = (next + 1) % standIns.Length;
         standIn.Transform.SetPositionAndRotation(new Vector3(target.Position.X, floorY, target.Position.Z), target.Rotation);
+
+        // It falls in the target's own bay and turns with it, should the range turn to the next one meanwhile.
+        standIn.Transform.SetParent(target.Parent ?? Transform, keepWorld: true);
         standIn.SetActive(true);
         Turn(standIn, 0f);
     }

@@ -46,6 +46,20 @@ public sealed class ParticleManager : Behaviour
         effect.Play();
     }
 
+    /// <summary>
+    /// Carries the live sparks and debris round with the bays as the range turns by <paramref name="rotation"/>
+    /// about <paramref name="centre"/>, so a felled target's pieces stay in its own bay rather than hang in the
+    /// next one.
+    /// </summary>
+    public void CarryWithTurn(Vector3 centre, Quaternion rotation)
+    {
+        hitParticle?.CarryLive(centre, rotation);
+        foreach (var effect in explosion)
+        {
+            effect.CarryLive(centre, rotation);
+        }
+    }
+
     /// <summary>The instance plays on being handed out and returns itself when it is done.</summary>
     public void PlayRepairParticle(Vector3 pos)
     {

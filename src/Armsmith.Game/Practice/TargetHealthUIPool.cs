@@ -22,6 +22,9 @@ public sealed class TargetHealthUIPool : Behaviour
 
     public IReadOnlyCollection<TargetHealthUI> AllInstances => stacks.All;
 
+    /// <summary>Every meter, for a walk each frame without boxing the enumerator.</summary>
+    public Stack<TargetHealthUI> Everything => stacks.Everything;
+
     public TargetHealthUI? GetInstance(Vector3 position) => stacks.Get(this, _prefab, _parentTrans, position);
 
     public void ReleaseInstance(TargetHealthUI widget) => stacks.Release(widget, this);

@@ -41,10 +41,13 @@ public sealed class TargetObjects : Behaviour
     [NotCloned]
     private TargetQuadrant? thisQuad;
 
-    private TargetReaction? reaction;
+    // The tag over this target that its hits add up in, and what it shows so far.
+    [NotCloned]
+    private BulletHitWinUI? tag;
 
-    // The meter stands just clear of the top of the target's box.
-    private const float MeterGap = 0.22f;
+    private long tagAmount;
+
+    private TargetReaction? reaction;
 
     public long BaseHealth => initHealth;
 
@@ -66,6 +69,7 @@ public sealed class TargetObjects : Behaviour
         ShowTarget();
         long scaled = ScaledHealth(initHealth, quadCount);
         healthUI = null;
+        tag = null;
         health = scaled;
         currHealth = scaled;
     }
@@ -81,7 +85,7 @@ public sealed class TargetObjects : Behaviour
         {
             var over = MeterPoint;
             healthUI = TargetHealthUIPool.instance.GetInstance(over);
-            healthUI?.Init(over);
+            healthUI?.Init(over, Transform);
         }
 
         if (healthUI?.fillMeter != null)
@@ -89,7 +93,7 @@ public sealed class TargetObjects : Behaviour
             healthUI.fillMeter.FillAmount = health == 0 ? 0f : (float)currHealth / health;
         }
 
-        BulletHitWinUIPool.instance.GetInstance(point)?.Init(DamageText(damage), point, isCrit, Transform.Parent ?? Transform);
+        ShowHit(damage, isCrit);
         TargetPractiseMananger.instance.OnBulletHit(damage);
         PlayStatistics.instance.AddHit(isCrit);
         if (currHealth > 0)
@@ -99,6 +103,14 @@ public sealed class TargetObjects : Behaviour
         }
 
         isAlive = false;
+
+        // The felled target's own tag takes over from the one its hits added up in.
+        if (tag != null && tag.source == this)
+        {
+            tag.FadeQuickly();
+        }
+
+        tag = null;
         thisQuad?.TargetDestroyed(this);
         ParticleManager.instance.PlayExpParticle(at, explosionType);
         reaction?.Fall();
@@ -116,15 +128,14 @@ public sealed class TargetObjects : Behaviour
     public void HideTarget() => Owner.SetActive(false);
 
     /// <summary>
-    /// Where the health meter shows: just below the target's face, on its post, clear of the hit tags that rise
-    /// from the face upward.
+    /// The top of the target's face: the health meter stands just over it, and the hit tag just over the meter.
     /// </summary>
     public Vector3 MeterPoint
     {
         get
         {
             float half = GetBehaviour<BoxCollider>()?.Size.Y / 2f ?? 0f;
-            return AimPoint.Position - (Transform.Up * (half + MeterGap));
+            return AimPoint.Position + (Transform.Up * half);
         }
     }
 
@@ -134,6 +145,29 @@ public sealed class TargetObjects : Behaviour
         thisTrans = Transform;
         lookAtTrans ??= Transform;
         initHealth = health;
+    }
+
+    // Hits on one target add up in one tag over it, which pops and starts its climb again with every hit, so the
+    // target never has two. A tag that has gone, or gone to another target, is not added to: the next hit starts one.
+    private void ShowHit(long damage, bool isCrit)
+    {
+        if (tag != null && tag.isVisible && tag.source == this && tag.CanGrow)
+        {
+            tagAmount += damage;
+            tag.Grow(DamageText(tagAmount), isCrit);
+            return;
+        }
+
+        var top = MeterPoint;
+        tag = BulletHitWinUIPool.instance.GetInstance(top);
+        if (tag == null)
+        {
+            return;
+        }
+
+        tagAmount = damage;
+        tag.Init(DamageText(damage), top, isCrit, Transform, BulletHitWinUI.OverMeter);
+        tag.source = this;
     }
 
     // A gun deals the same few amounts; each text is made once so firing makes no garbage.

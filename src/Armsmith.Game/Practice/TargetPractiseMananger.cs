@@ -477,13 +477,23 @@ public sealed class TargetPractiseMananger : Behaviour
                 isRotating = false;
             }
 
-            rotatePivot.LocalEulerAngles = new Vector3(turnAngles.X, turnYaw, turnAngles.Z);
+            TurnPivot(turnYaw);
             return;
         }
 
         turnActive = false;
-        rotatePivot.LocalEulerAngles = new Vector3(turnAngles.X, turnTargetYaw, turnAngles.Z);
+        TurnPivot(turnTargetYaw);
         ForceLookAtTarget();
+    }
+
+    // The effects in flight are carried round with the bays they belong to.
+    private void TurnPivot(float yaw)
+    {
+        var pivot = rotatePivot!;
+        var before = pivot.Rotation;
+        pivot.LocalEulerAngles = new Vector3(turnAngles.X, yaw, turnAngles.Z);
+        var turned = pivot.Rotation * Quaternion.Inverse(before);
+        ParticleManager.instance.CarryWithTurn(pivot.Position, turned);
     }
 
     private void ShowResultScreen()

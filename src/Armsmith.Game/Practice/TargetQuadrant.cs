@@ -43,7 +43,7 @@ public sealed class TargetQuadrant : Behaviour
     public void TargetDestroyed(TargetObjects _obj)
     {
         var at = _obj.AimPoint.Position;
-        BulletHitWinUIPool.instance.GetInstance(at)?.Init(FelledText(_obj.health), at, false, Transform);
+        BulletHitWinUIPool.instance.GetInstance(at)?.Init(FelledText(_obj.health), at, false, _obj.Transform);
         currTarget = FindNextTarget();
         PlayStatistics.instance.AddFelled(quadrantCleared: currTarget == null);
         if (currTarget != null)

@@ -19,8 +19,11 @@ internal static class WorldFollow
         moved ??= children.Count > 0 ? children[0] : widget.Transform;
     }
 
-    /// <summary>Puts the moving child where <paramref name="world"/> appears, in the widget's canvas units from its centre.</summary>
-    public static void Place(Camera? camera, Vector3 world, RectTransform? canvas, Transform? moved)
+    /// <summary>
+    /// Puts the moving child where <paramref name="world"/> appears, in the widget's canvas units from its centre,
+    /// raised by <paramref name="lift"/> canvas units.
+    /// </summary>
+    public static void Place(Camera? camera, Vector3 world, RectTransform? canvas, Transform? moved, float lift = 0f)
     {
         if (camera == null || canvas == null || moved == null)
         {
@@ -29,6 +32,6 @@ internal static class WorldFollow
 
         var v = camera.WorldToViewportPoint(world);
         var size = canvas.Size;
-        RectTransform.Of(moved.Owner).AnchoredPosition = new Vector2((v.X - 0.5f) * size.X, (v.Y - 0.5f) * size.Y);
+        RectTransform.Of(moved.Owner).AnchoredPosition = new Vector2((v.X - 0.5f) * size.X, ((v.Y - 0.5f) * size.Y) + lift);
     }
 }

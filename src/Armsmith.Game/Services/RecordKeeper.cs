@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armsmith.Game.Profile;
 using Armsmith.Game.Rack;
 using Armsmith.Game.Startup;
 using Armsmith.Game.Stats;
@@ -24,6 +25,8 @@ public sealed class RecordKeeper : Behaviour
     public const string Level10Key = "player_level_10";
     public const string FullRackKey = "full_rack";
 
+    public const string NotYetText = "Not yet";
+
     private static readonly InstanceSlot<RecordKeeper> slot = new();
 
     private static readonly Dictionary<string, string> milestones = new(StringComparer.Ordinal)
@@ -44,6 +47,22 @@ public sealed class RecordKeeper : Behaviour
     /// <summary>What the player does to reach the milestone of <paramref name="unlockKey"/>; empty for a key the game never unlocks.</summary>
     public static string Describe(string? unlockKey) =>
         unlockKey != null && milestones.TryGetValue(unlockKey, out var text) ? text : string.Empty;
+
+    /// <summary>How far the player is from a milestone not yet reached: "Level 3 of 5", "2 of 5 filled", or "Not yet".</summary>
+    public static string Progress(string? unlockKey)
+    {
+        switch (unlockKey)
+        {
+            case Level5Key or Level10Key:
+                int level = LocalDataManager.instance.PlayerLevel;
+                return $"Level {level} of {(unlockKey == Level5Key ? 5 : 10)}";
+            case FullRackKey:
+                var slots = HomeScreenManager.instance.gunRackPosArray;
+                return $"{slots.Count(s => s.isOccupied)} of {slots.Length} filled";
+            default:
+                return NotYetText;
+        }
+    }
 
     public void OnCount(StatCounter counter, int count)
     {

@@ -7,14 +7,13 @@ using Armsmith.Platform.Ui;
 namespace Armsmith.Game.Services;
 
 /// <summary>
-/// The player's records: the best score and the number of reports of each leaderboard, as the game-services
-/// account keeps them, and every achievement with whether it is unlocked. Opened from the settings popup, over it.
+/// The player's records: the best score of each leaderboard, as the game-services account keeps it, and every
+/// achievement, unlocked or how far along it is, with a medal that lights up. Opened from the settings popup, over it.
 /// </summary>
 public sealed class RecordsScreen : SettingsSubScreen
 {
-    public const string LockedText = "Locked";
     public const string UnlockedText = "Unlocked";
-    public const string NoScoreText = "no score yet";
+    public const string NoScoreText = "No score yet";
 
     /// <summary>What each of the four leaderboards ranks, by leaderboard number.</summary>
     public static readonly string[] BoardTitles = ["Best range run", "Best gun value", "Player level", "Guns built"];
@@ -24,20 +23,28 @@ public sealed class RecordsScreen : SettingsSubScreen
     /// <summary>One label per leaderboard, by leaderboard number.</summary>
     public List<Label> boardScores = new();
 
-    /// <summary>One label per achievement, in the achievement manager's order.</summary>
+    /// <summary>One label per achievement, in the achievement manager's order: "Unlocked", or the way there.</summary>
     public List<Label> achievementStates = new();
+
+    /// <summary>One medal per achievement, in the same order, lit when it is unlocked.</summary>
+    public List<Image> medals = new();
+
+    /// <summary>"3 of 6" beside the achievements' heading.</summary>
+    public Label? unlockedCount;
 
     public Rgba unlockedColour = new(1f, 1f, 1f, 1f);
 
     public Rgba lockedColour = new(1f, 1f, 1f, 0.5f);
 
+    public Rgba litMedal = new(1f, 0.8f, 0.2f, 1f);
+
+    public Rgba darkMedal = new(0.6f, 0.6f, 0.6f, 1f);
+
     public static RecordsScreen instance => slot.Get();
 
-    /// <summary>"12.35K, 3 reports"; the best and the count follow the chosen notation.</summary>
+    /// <summary>The best score in the chosen notation ("12.35K").</summary>
     public static string ScoreText(LocalBoardScore? score) =>
-        score == null
-            ? NoScoreText
-            : NumberHandler.GetString(score.Best) + ", " + NumberHandler.GetString(score.Count) + (score.Count == 1 ? " report" : " reports");
+        score == null ? NoScoreText : NumberHandler.GetString(score.Best);
 
     protected override void OnCreate()
     {
@@ -56,11 +63,23 @@ public sealed class RecordsScreen : SettingsSubScreen
         }
 
         var achievements = AchievementManager.instance;
+        int count = 0;
         for (int i = 0; i < achievementStates.Count && i < achievements._achievementObj.Length; i++)
         {
-            bool unlocked = achievements.IsUnlocked(achievements._achievementObj[i]);
-            achievementStates[i].Text = unlocked ? UnlockedText : LockedText;
+            var achievement = achievements._achievementObj[i];
+            bool unlocked = achievements.IsUnlocked(achievement);
+            count += unlocked ? 1 : 0;
+            achievementStates[i].Text = unlocked ? UnlockedText : RecordKeeper.Progress(achievement.unlockKey);
             achievementStates[i].Colour = unlocked ? unlockedColour : lockedColour;
+            if (i < medals.Count)
+            {
+                medals[i].Colour = unlocked ? litMedal : darkMedal;
+            }
+        }
+
+        if (unlockedCount != null)
+        {
+            unlockedCount.Text = $"{count} of {achievements._achievementObj.Length}";
         }
     }
 }

@@ -37,6 +37,9 @@ public sealed class SaveTransfer : Behaviour
 
     public Label? secondaryLabel;
 
+    /// <summary>The settings card with its backdrop, hidden while the popup is up so only one card shows at a time.</summary>
+    public SceneObject? beneath;
+
     private Action? onPrimary;
 
     /// <summary>The folder saves are exported to and imported from; null when the profile lives in memory only.</summary>
@@ -50,6 +53,23 @@ public sealed class SaveTransfer : Behaviour
     {
         string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return home.Length > 1 && folder.StartsWith(home, StringComparison.Ordinal) ? "~" + folder[home.Length..] : folder;
+    }
+
+    /// <summary>
+    /// A folder short enough to read at a glance: in the home folder, from "~" unless that is long; anywhere else
+    /// (a data folder given on the command line can sit deep in a temporary folder) only its last two folders.
+    /// </summary>
+    public static string Short(string folder)
+    {
+        const int Longest = 40;
+        string plain = Plain(folder).TrimEnd(Path.DirectorySeparatorChar);
+        if (plain.StartsWith('~') && plain.Length <= Longest)
+        {
+            return plain;
+        }
+
+        var parts = plain.Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries);
+        return parts.Length <= 2 ? plain : string.Join(Path.DirectorySeparatorChar, "...", parts[^2], parts[^1]);
     }
 
     public void Export()
@@ -70,7 +90,7 @@ public sealed class SaveTransfer : Behaviour
         Log.Log($"SaveTransfer: save exported to {Path.Combine(folder, name)}");
         Ask(
             "SAVE EXPORTED",
-            $"Your progress is saved as\n{name}\nin the \"saves\" folder of Armsmith's data:\n{Plain(folder)}",
+            $"Your progress is saved as\n{name}\nin the \"saves\" folder\nof your Armsmith data folder:\n{Short(folder)}",
             "OPEN FOLDER",
             "OK",
             () => Services.OpenFolder(folder));
@@ -115,6 +135,7 @@ public sealed class SaveTransfer : Behaviour
     {
         onPrimary = null;
         popup?.SetActive(false);
+        beneath?.SetActive(true);
     }
 
     // The import itself runs once the frame is over, just before the game starts over on it, so nothing of the old
@@ -194,6 +215,7 @@ public sealed class SaveTransfer : Behaviour
         SetText(secondaryLabel, no);
         onPrimary = onYes;
         popup.SetActive(true);
+        beneath?.SetActive(false);
     }
 
     private static void SetText(Label? label, string text)

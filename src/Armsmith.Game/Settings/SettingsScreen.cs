@@ -27,18 +27,27 @@ public sealed class SettingsScreen : ScreenBase
 
     public Slider? soundSlider;
 
+    /// <summary>The save buttons' popup, drawn over this card; Escape answers it before it closes the settings.</summary>
+    public SaveTransfer? saveTransfer;
+
     public static SettingsScreen instance => slot.Get();
 
     public override void InitScreen()
     {
         TouchScript.isPopupPresent = true;
+        saveTransfer?.Close();
         base.InitScreen(false);
         OnScreenLoadComplete();
         vibrationSlider?.SetValueWithoutNotify(GlobalClass.VibrationLevel);
         soundSlider?.SetValueWithoutNotify(GlobalClass.SoundVoulme);
     }
 
-    public override void ExitScreen() => StartRoutine(DelayedExitScreen());
+    public override void ExitScreen()
+    {
+        // The save popup goes with the card it was opened from.
+        saveTransfer?.Close();
+        StartRoutine(DelayedExitScreen());
+    }
 
     public void OnMusicSliderMove()
     {
@@ -96,7 +105,16 @@ public sealed class SettingsScreen : ScreenBase
 
     public override void UpdateLoop()
     {
-        if (Input.GetKeyUp(Key.Escape))
+        if (!Input.GetKeyUp(Key.Escape))
+        {
+            return;
+        }
+
+        if (saveTransfer is { IsAsking: true })
+        {
+            saveTransfer.Close();
+        }
+        else
         {
             ExitScreen();
         }

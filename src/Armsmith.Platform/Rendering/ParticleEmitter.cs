@@ -144,6 +144,23 @@ public sealed class ParticleEmitter : Behaviour
     public void Clear(bool withChildren = true) => Apply(Operation.Clear, withChildren);
 
     /// <summary>Emitting or with particles still alive, here or (when asked) on an emitter below.</summary>
+    /// <summary>
+    /// Turns the live particles by <paramref name="rotation"/> about <paramref name="centre"/>, their flight with
+    /// them: particles live in world space, so an effect that belongs to something turning is carried by hand.
+    /// </summary>
+    public void CarryLive(Vector3 centre, Quaternion rotation)
+    {
+        for (int i = 0; i < alive; i++)
+        {
+            var p = particles[i];
+            particles[i] = p with
+            {
+                Position = centre + Vector3.Transform(p.Position - centre, rotation),
+                Velocity = Vector3.Transform(p.Velocity, rotation),
+            };
+        }
+    }
+
     public bool IsAlive(bool withChildren = true)
     {
         if (emitting || alive > 0)

@@ -23,14 +23,14 @@ public sealed class HitLabelNotationTests : IDisposable
     [Fact]
     public void AHitLabelFollowsTheNotationChosenAfterTheSameDamageWasShown()
     {
-        var quadrant = range.Quadrant(new RangeTargetContent(0f, 1.4f, 1000, 0));
+        // Two targets, so each hit has a tag of its own.
+        var quadrant = range.Quadrant(new RangeTargetContent(0f, 1.4f, 1000, 0), new RangeTargetContent(1.2f, 1.4f, 1000, 0));
         quadrant.InitQuadrant();
-        var target = quadrant.targetArray[0];
 
         NumberHandler.notation = Notation.Suffixes;
-        target.OnHit(1500, false);
+        quadrant.targetArray[0].OnHit(1500, false);
         NumberHandler.notation = Notation.Scientific;
-        target.OnHit(1500, false);
+        quadrant.targetArray[1].OnHit(1500, false);
 
         var shown = BulletHitWinUIPool.instance.Owner.GetBehavioursInChildren<BulletHitWinUI>(includeInactive: false)
             .Where(label => label.isVisible)

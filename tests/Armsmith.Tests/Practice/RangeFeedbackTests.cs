@@ -171,7 +171,7 @@ public sealed class RangeFeedbackTests : IDisposable
         {
             pivot.LocalEulerAngles = new Vector3(0f, -4.5f * (frame + 1), 0f);
             run.Harness.Step();
-            Assert.True(Vector3.Distance(tag.targetPos, target.AimPoint.Position) < 0.3f, "the tag keeps to its own hit");
+            Assert.True(Vector3.Distance(tag.targetPos, target.MeterPoint) < 0.05f, "the tag keeps to its own target");
         }
 
         pivot.LocalEulerAngles = new Vector3(0f, -90f, 0f);
@@ -180,6 +180,76 @@ public sealed class RangeFeedbackTests : IDisposable
         run.Harness.Step();
         Assert.False(next.inSight);
         Assert.False(next.creditText!.Enabled);
+    }
+
+    [Fact]
+    public void AMeterStandsJustOverItsOwnTargetWhileTheTargetRocksAndTheRangeTurns()
+    {
+        run.RackGun();
+        run.Enter();
+        run.Harness.Step();
+        var target = run.Manager.currQuadrant!.targetArray[1];
+        target.currHealth = long.MaxValue / 4;
+        target.OnHit(9, true, target.AimPoint.Position);
+        var meter = Assert.Single(TargetHealthUIPool.instance.AllInstances, m => m.isVisible);
+        var camera = Armsmith.Game.Startup.CameraManager.MainCamera!;
+        var pivot = run.Manager.rotatePivot!;
+        for (int frame = 0; frame < 16; frame++)
+        {
+            pivot.LocalEulerAngles = new Vector3(0f, -2f * frame, 0f);
+            run.Harness.Step();
+            var top = camera.WorldToScreenPoint(target.MeterPoint);
+            var bar = RectTransform.Of(meter.thisTrans!.Owner).GetScreenRect();
+            Assert.True(MathF.Abs(bar.X + (bar.Width / 2f) - top.X) < 1f, $"frame {frame}: the meter {bar} is not centred over its target at {top}");
+            Assert.InRange(bar.Y - top.Y, 0f, bar.Height * 1.5f);
+        }
+    }
+
+    [Fact]
+    public void AFelledTargetsDebrisAndFallingStandInTurnWithItsBay()
+    {
+        run.RackGun();
+        run.Enter();
+        run.Harness.Step();
+        var quadrant = run.Manager.currQuadrant!;
+        var last = quadrant.targetArray[^1];
+        foreach (var target in quadrant.targetArray)
+        {
+            for (int hit = 0; hit < 10 && target.isAlive; hit++)
+            {
+                target.OnHit(9, false, target.AimPoint.Position);
+            }
+        }
+
+        Assert.True(run.Manager.isRotating, "clearing the bay turns the range");
+        var debris = ParticleManager.instance.explosion[last.explosionType];
+        var standIn = FallingTargets.Of(run.Scene)!.standIns
+            .Where(s => s.ActiveSelf)
+            .MinBy(s => Vector3.Distance(s.Transform.Position, last.Transform.Position))!;
+        var bay = quadrant.Transform;
+        var debrisAt = Flat(bay.InverseTransformPoint(Centre(debris)));
+        var standInAt = Flat(bay.InverseTransformPoint(standIn.Transform.Position));
+
+        run.Harness.Step(15);
+        Assert.True(MathF.Abs(run.Manager.rotatePivot!.LocalEulerAngles.Y - 360f) > 20f, "the range should be well into its turn");
+        Assert.True(debris.AliveCount > 0);
+
+        // In the bay's own frame only their own flight moves them; left in the world they would lie metres off.
+        Assert.True(Vector2.Distance(debrisAt, Flat(bay.InverseTransformPoint(Centre(debris)))) < 0.8f, "the debris stayed behind as its bay turned");
+        Assert.True(Vector2.Distance(standInAt, Flat(bay.InverseTransformPoint(standIn.Transform.Position))) < 0.01f, "the falling target stayed behind as its bay turned");
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    private static Vector3 Centre(Armsmith.Platform.Rendering.ParticleEmitter emitter)
+    {
+        var sum = Vector3.Zero;
+        foreach (var p in emitter.Particles)
+        {
+            sum += p.Position;
+        }
+
+        return emitter.AliveCount == 0 ? sum : sum / emitter.AliveCount;
     }
 
     [Theory]

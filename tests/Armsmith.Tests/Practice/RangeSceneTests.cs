@@ -2,6 +2,7 @@ using System.Numerics;
 using Armsmith.Game.Practice;
 using Armsmith.Platform.Physics;
 using Armsmith.Platform.Rendering;
+using Armsmith.Platform.Ui;
 
 namespace Armsmith.Tests.Practice;
 
@@ -43,5 +44,20 @@ public sealed class RangeSceneTests : IDisposable
         Assert.True(bullet.bulletGO!.ActiveInHierarchy);
         Assert.NotNull(bullet.bulletGO.GetBehaviour<MeshRenderer>());
         Assert.Equal(0, range.Harness.Log.Lines.Count(l => l.Text.Contains("range content", StringComparison.Ordinal)));
+    }
+
+    // In a wide window the game is a column in the middle; a panel wider than the column would hang out of it.
+    [Fact]
+    public void NoPanelOfTheRangeScreenReachesPastTheSidesOfTheGamesColumn()
+    {
+        var screen = range.Scene.Find(Armsmith.Game.Content.Screens.RangeScreenBuilder.ObjectName)!;
+        var column = RectTransform.Of(screen).GetScreenRect();
+        var images = screen.GetBehavioursInChildren<Image>(includeInactive: true);
+        Assert.NotEmpty(images);
+        Assert.All(images, image =>
+        {
+            var rect = image.Rect.GetScreenRect();
+            Assert.True(rect.X >= column.X - 0.5f && rect.XMax <= column.XMax + 0.5f, $"{image.Owner.Name} spans {rect}, the column {column}");
+        });
     }
 }

@@ -57,10 +57,8 @@ public sealed class RunHitShareTests
             using var harness = RackGame.Boot(new HarnessOptions { Seed = seed });
             var gun = RackGame.Stand(harness, 0, stats);
 
-            // Damage 1 sets the hit labels ("+1", "+2" on a critical) apart from the felled targets' health labels.
-            gun.gun!.barrel!.statsValue = 1;
-            tune?.Invoke(gun.gun);
-            rounds += gun.gun.mags!.statsValue;
+            tune?.Invoke(gun.gun!);
+            rounds += gun.gun!.mags!.statsValue;
             hits += HitsOfOneRun(harness, gun);
             if (expectPoolToLast)
             {
@@ -76,28 +74,15 @@ public sealed class RunHitShareTests
         var manager = TargetPractiseMananger.instance;
         HomeScreenManager.instance.isInHomeScreen = false;
         EventBroker.CallAct_InitTargetPrac(gun);
-        var labels = BulletHitWinUIPool.instance.Owner;
-        var wasShown = new Dictionary<BulletHitWinUI, bool>();
-        int hits = 0;
         harness.Input.Press(RunFixture.ScreenCentre);
         for (int frame = 0; frame < 3000 && !TargetPractiseScreen.instance.resultPopup!.ActiveInHierarchy; frame++)
         {
             RunFixture.CollectLevelUpAndFireOn(harness);
             harness.Step();
-            foreach (var label in labels.GetBehavioursInChildren<BulletHitWinUI>(includeInactive: true))
-            {
-                string text = label.creditText?.Text ?? string.Empty;
-                if (label.isVisible && !wasShown.GetValueOrDefault(label) && text is "+1" or "+2")
-                {
-                    hits++;
-                }
-
-                wasShown[label] = label.isVisible;
-            }
         }
 
         harness.Input.Release();
         Assert.Equal(0, manager.ammoCount);
-        return hits;
+        return manager.hitCount;
     }
 }

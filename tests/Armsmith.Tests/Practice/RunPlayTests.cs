@@ -38,24 +38,26 @@ public sealed class RunPlayTests : IDisposable
     }
 
     [Fact]
-    public void CriticalHitsRiseInGoldUnderTheWordCritAndEveryOtherLabelInWhite()
+    public void TagsWithACriticalHitRiseInGoldUnderTheWordCritAndEveryOtherInWhite()
     {
         run.RackGun(mags: 60, barrel: 9, grip: 900);
         run.Enter();
         var labels = BulletHitWinUIPool.instance.Owner;
         var seen = new HashSet<string>();
+        var hits = new SeenHits { CritStep = 18 };
 
         run.Harness.Input.Press(RunFixture.ScreenCentre);
         for (int frame = 0; frame < 900 && run.Manager.isActive; frame++)
         {
             RunFixture.CollectLevelUpAndFireOn(run.Harness);
             run.Harness.Step();
+            hits.Watch(labels);
             foreach (var label in labels.GetBehavioursInChildren<BulletHitWinUI>().Where(l => l.isVisible))
             {
                 var text = label.creditText!;
+
                 // Tags fade as they top out: the hue is what tells a critical hit.
-                Assert.Equal(text.Text == "+18" ? BulletHitWinUI.CritColour : Armsmith.Platform.Mathx.Rgba.White, text.Colour.WithAlpha(1f));
-                Assert.Equal(text.Text == "+18", label.isCrit);
+                Assert.Equal(label.isCrit ? BulletHitWinUI.CritColour : Armsmith.Platform.Mathx.Rgba.White, text.Colour.WithAlpha(1f));
                 Assert.Equal(label.isCrit && label.inSight, label.critWord!.Enabled);
                 if (label.critWord.Enabled)
                 {
@@ -67,8 +69,12 @@ public sealed class RunPlayTests : IDisposable
         }
 
         run.Harness.Input.Release();
-        Assert.Contains("+9", seen);
-        Assert.Contains("+18", seen);
+
+        // A tag turns gold with the critical hit that adds to it, and only then.
+        Assert.Contains(9, hits.Amounts);
+        Assert.Contains(18, hits.Amounts);
+        Assert.All(hits.Amounts, a => Assert.Contains(a, new long[] { 9, 18 }));
+        Assert.Empty(hits.GoldMismatches);
         Assert.Contains("+10", seen);
         Assert.Contains("CRIT!", seen);
     }
@@ -91,11 +97,9 @@ public sealed class RunPlayTests : IDisposable
         RackGame.Press(run.Harness, RackGame.SelSlot(0));
         Assert.True(run.Harness.StepUntil(() => run.Manager.isActive, 10));
 
-        // Every hit on a target raises one label with its damage; the felling hit adds one with the health.
+        // Every hit on a target adds its damage to the target's tag; the felling hit raises one with the health.
         var labels = BulletHitWinUIPool.instance.Owner;
-        var wasShown = new Dictionary<BulletHitWinUI, bool>();
-        long damage = 0;
-        int hits = 0;
+        var seenHits = new SeenHits();
         run.Harness.Input.Press(RunFixture.ScreenCentre);
         for (int frame = 0; frame < 1200 && !run.ResultShown; frame++)
         {
@@ -109,19 +113,12 @@ public sealed class RunPlayTests : IDisposable
             }
 
             run.Harness.Step();
-            foreach (var label in labels.GetBehavioursInChildren<BulletHitWinUI>(includeInactive: true))
-            {
-                string text = label.creditText?.Text ?? string.Empty;
-                if (label.isVisible && !wasShown.GetValueOrDefault(label) && (text == "+9" || text == "+18"))
-                {
-                    hits++;
-                    damage += text == "+9" ? 9 : 18;
-                }
-
-                wasShown[label] = label.isVisible;
-            }
+            seenHits.Watch(labels);
         }
 
+        int hits = seenHits.Amounts.Count;
+        long damage = seenHits.Amounts.Sum();
+        Assert.All(seenHits.Amounts, a => Assert.Contains(a, new long[] { 9, 18 }));
         Assert.True(run.ResultShown);
         Assert.InRange(hits, 9, 24);
         long total = damage + (damage * 2 / 40);

@@ -43,28 +43,37 @@ public sealed class TargetHealthTests : IDisposable
     }
 
     [Fact]
-    public void TheFellingHitShowsTheDamageAndThenTheFullHealth()
+    public void HitsOnATargetAddUpInOneTagWhichGivesWayToTheFelledTagWhenItFalls()
     {
         var quadrant = range.Quadrant(new RangeTargetContent(0f, 1.4f, 10, 0), new RangeTargetContent(1f, 1.4f, 1000, 1));
         quadrant.InitQuadrant();
         var labels = BulletHitWinUIPool.instance;
 
         quadrant.targetArray[0].OnHit(4, false);
-        var first = OutLabels(labels);
+        var first = Assert.Single(OutLabels(labels));
+        Assert.Equal("+4", first.creditText!.Text);
         quadrant.targetArray[0].OnHit(4, false);
-        var afterFall = OutLabels(labels).Except(first).ToList();
 
-        Assert.Equal(["+10", "+4"], afterFall.Select(l => l.creditText!.Text).Order(StringComparer.Ordinal));
-        Assert.All(afterFall, l => Assert.Equal(Armsmith.Platform.Mathx.Rgba.White, l.creditText!.Colour));
+        // The felling hit adds to the same tag, which then fades at once; the felled tag shows the full health.
+        Assert.Equal("+8", first.creditText.Text);
+        Assert.False(first.CanGrow);
+        var felled = Assert.Single(OutLabels(labels), l => l != first);
+        Assert.Equal("+10", felled.creditText!.Text);
+        Assert.All(OutLabels(labels), l => Assert.Equal(Armsmith.Platform.Mathx.Rgba.White, l.creditText!.Colour.WithAlpha(1f)));
+        range.Harness.StepSeconds(0.3f);
+        Assert.False(first.isVisible);
+        Assert.True(felled.isVisible);
 
+        // A critical hit turns the tag it adds to gold; a health of four digits or more shows no amount when felled.
         var big = quadrant.targetArray[1];
-        for (int i = 0; i < 2; i++)
-        {
-            big.OnHit(4, true);
-        }
-
+        big.OnHit(4, false);
+        var tag = Assert.Single(OutLabels(labels), l => l.source == big);
+        Assert.Equal(Armsmith.Platform.Mathx.Rgba.White, tag.creditText!.Colour);
+        big.OnHit(4, true);
+        Assert.Equal("+8", tag.creditText.Text);
+        Assert.True(tag.isCrit);
+        Assert.Equal(BulletHitWinUI.CritColour, tag.creditText.Colour);
         Assert.Contains(OutLabels(labels), l => l.creditText!.Text == "+");
-        Assert.Contains(OutLabels(labels), l => l.creditText!.Text == "+4" && l.creditText.Colour == BulletHitWinUI.CritColour);
     }
 
     [Fact]

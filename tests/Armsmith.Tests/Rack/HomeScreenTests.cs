@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armsmith.Game.Content.Screens;
 using Armsmith.Game.Economy;
 using Armsmith.Game.Notices;
 using Armsmith.Game.Rack;
@@ -6,6 +7,7 @@ using Armsmith.Game.Startup;
 using Armsmith.Platform.Rendering;
 using Armsmith.Platform.Services;
 using Armsmith.Platform.Ui;
+using Armsmith.Testing;
 using static Armsmith.Tests.Rack.RackGame;
 
 namespace Armsmith.Tests.Rack;
@@ -224,6 +226,28 @@ public sealed class HomeScreenTests
 
         Assert.Equal([url], harness.Scene.Services.OpenedUrls);
     }
+
+    [Fact]
+    public void TheLinksToOtherGamesShareOneStripClearOfTheBannerAndTheShopSign()
+    {
+        using var harness = Boot();
+        harness.StepSeconds(1f);
+        var strip = Rect(harness, "Links");
+        string[] links = [HomeScreen.MoreGamesButton, HomeScreen.SponsorLogoButton, HomeScreen.MakerLogoButton, HomeScreen.FeaturedGameButton];
+        var rects = links.Select(name => (name, rect: Rect(harness, name))).ToList();
+
+        foreach (var (name, rect) in rects)
+        {
+            Assert.True(strip.Intersect(rect) == rect, $"{name} at {rect} sticks out of the strip {strip}");
+            Assert.DoesNotContain(rects, other => other.name != name && !other.rect.Intersect(rect).IsEmpty);
+        }
+
+        Assert.True(strip.Intersect(Rect(harness, BannerBuilder.ObjectName)).IsEmpty, "the strip runs into the banner");
+        Assert.True(strip.Intersect(Rect(harness, "ShopSign")).IsEmpty, "the strip runs into the shop's sign");
+    }
+
+    private static UiRect Rect(GameHarness harness, string name) =>
+        RectTransform.Of(harness.Scene.Find(name) ?? throw new InvalidOperationException($"no {name} on the home screen")).GetScreenRect();
 
     private static void AssertAngles(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"angles {actual}, expected {expected}");

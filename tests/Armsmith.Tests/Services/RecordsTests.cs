@@ -44,11 +44,18 @@ public sealed class RecordsTests
 
         var screen = RecordsScreen.instance;
         Assert.True(screen.screenBaseObj!.ActiveSelf);
-        Assert.Equal(NumberHandler.GetString(total) + ", 1 report", screen.boardScores[RecordKeeper.RangeBoard].Text);
-        Assert.Equal("1, 1 report", screen.boardScores[RecordKeeper.GunsBuiltBoard].Text);
+        Assert.Equal(NumberHandler.GetString(total), screen.boardScores[RecordKeeper.RangeBoard].Text);
+        Assert.Equal("1", screen.boardScores[RecordKeeper.GunsBuiltBoard].Text);
         var states = AchievementManager.instance._achievementObj.Select((a, i) => (a.achievementId!, screen.achievementStates[i].Text)).ToDictionary();
         Assert.All(reached, id => Assert.Equal(RecordsScreen.UnlockedText, states[id]));
-        Assert.Equal(RecordsScreen.LockedText, states["armsmith_full_rack"]);
+
+        // What is not reached yet says how far along the player is.
+        int level = LocalDataManager.instance.PlayerLevel;
+        Assert.InRange(level, 2, 4);
+        Assert.Equal($"Level {level} of 5", states["armsmith_level_5"]);
+        Assert.Equal($"Level {level} of 10", states["armsmith_level_10"]);
+        Assert.Equal("1 of 5 filled", states["armsmith_full_rack"]);
+        Assert.Equal("3 of 6", screen.unlockedCount!.Text);
     }
 
     [Theory]

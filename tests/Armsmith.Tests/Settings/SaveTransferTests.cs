@@ -5,6 +5,7 @@ using Armsmith.Game.Notices;
 using Armsmith.Game.Profile;
 using Armsmith.Game.Rack;
 using Armsmith.Game.Settings;
+using Armsmith.Platform.Input;
 using Armsmith.Platform.Services;
 using Armsmith.Platform.Storage;
 using Armsmith.Platform.Ui;
@@ -50,6 +51,47 @@ public sealed class SaveTransferTests : IDisposable
         Assert.True(harness.ClickButton(SaveTransfer.PrimaryButton));
         Assert.Equal([Path.GetFullPath(saves)], harness.Scene.Services.OpenedFolders);
         Assert.False(transfer.IsAsking);
+    }
+
+    [Fact]
+    public void ThePopupOverTheSettingsHidesTheirCardAndEscapeAnswersItBeforeItClosesThem()
+    {
+        using var harness = GameRuns.BootToHome(new HarnessOptions { DataFolder = folder.Path });
+        OpenSettings(harness);
+        var sound = harness.Scene.Find(SettingsBuilder.SoundSwitch)!;
+        Assert.True(sound.ActiveInHierarchy);
+
+        // One card at a time: nothing of the settings card shows around or through the popup.
+        Assert.True(harness.ClickButton(SaveTransfer.ExportButton));
+        var transfer = harness.Get<SaveTransfer>();
+        Assert.True(transfer.IsAsking);
+        Assert.False(sound.ActiveInHierarchy);
+
+        harness.Input.PressKey(Key.Escape);
+        harness.Step(3);
+        Assert.False(transfer.IsAsking);
+        Assert.True(SettingsScreen.instance.screenBaseObj!.ActiveSelf);
+        Assert.True(sound.ActiveInHierarchy);
+
+        // A popup left up when the settings close is gone when they open again, and their card is back.
+        Assert.True(harness.ClickButton(SaveTransfer.ExportButton));
+        SettingsScreen.instance.ExitScreen();
+        harness.Step(3);
+        OpenSettings(harness);
+        Assert.False(transfer.IsAsking);
+        Assert.True(sound.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData("{home}/.local/share/armsmith/saves", "~/.local/share/armsmith/saves")]
+    [InlineData("/tmp/tmp.kWNjo7jhj2/saves", ".../tmp.kWNjo7jhj2/saves")]
+    [InlineData("/data/games/armsmith/saves/", ".../armsmith/saves")]
+    [InlineData("{home}/a/folder/deep/enough/to/be/too/long/to/read/armsmith/saves", ".../armsmith/saves")]
+    [InlineData("/saves", "/saves")]
+    public void TheExportNamesItsFolderShortly(string folderPattern, string shown)
+    {
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        Assert.Equal(shown, SaveTransfer.Short(folderPattern.Replace("{home}", home, StringComparison.Ordinal)));
     }
 
     [Theory]
@@ -149,7 +191,7 @@ public sealed class SaveTransferTests : IDisposable
     private static void OpenSettings(GameHarness harness)
     {
         harness.StepSeconds(1f);
-        Assert.True(harness.ClickButton(BannerBuilder.SettingsButton), "the banner's settings button cannot be pressed");
+        harness.PressButton(BannerBuilder.SettingsButton);
         harness.StepSeconds(0.3f);
     }
 }

@@ -13,12 +13,17 @@ public sealed record HomeTexts
 
     public string Upgrade { get; init; } = "UPGRADES";
 
-    public string Sponsor { get; init; } = "SPONSOR";
+    /// <summary>The store page listing all the studio's games.</summary>
+    public string AllGames { get; init; } = "More games";
 
-    public string Maker { get; init; } = "DRAVIK";
+    /// <summary>The sponsor's logo, which opens the same store page.</summary>
+    public string Sponsor { get; init; } = "Sponsor";
+
+    /// <summary>The studio's web site.</summary>
+    public string Maker { get; init; } = "Website";
 
     /// <summary>The home screen's button that shows the promoted game.</summary>
-    public string FeaturedGame { get; init; } = "NEW GAME";
+    public string FeaturedGame { get; init; } = "Featured";
 
     public string RackTitle { get; init; } = "GUN RACK";
 

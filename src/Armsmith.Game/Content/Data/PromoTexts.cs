@@ -16,6 +16,9 @@ public sealed record PromoTexts
 
     public string NotNow { get; init; } = "NOT NOW";
 
+    /// <summary>Under the play button: where it goes.</summary>
+    public string PlayNowNote { get; init; } = "Opens its store page in your browser";
+
     public string LeaveTitle { get; init; } = "LEAVE ARMSMITH?";
 
     public string LeaveMessage { get; init; } = "Your racked guns keep earning credits while you are away.";
@@ -26,11 +29,11 @@ public sealed record PromoTexts
 
     public string MoreFromMaker { get; init; } = "Before you go: try our other games";
 
-    public string Install { get; init; } = "INSTALL";
+    public string Install { get; init; } = "INSTALL THE FEATURED GAME";
 
-    public string MoreGames { get; init; } = "MORE GAMES";
+    public string MoreGames { get; init; } = "More games";
 
-    public string Sponsor { get; init; } = "SPONSOR";
+    public string Sponsor { get; init; } = "Sponsor";
 
-    public string Maker { get; init; } = "DRAVIK";
+    public string Maker { get; init; } = "Website";
 }

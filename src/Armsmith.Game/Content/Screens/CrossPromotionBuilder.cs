@@ -41,9 +41,9 @@ internal static class CrossPromotionBuilder
 
         var panel = UiKit.Fill(root, PanelObject);
         promotion.parentObject = panel;
-        var card = PopupFrame.BuildCard(panel, colours, texts.PanelTitle, new Vector2(920f, 1380f));
+        var card = PopupFrame.BuildCard(panel, colours, texts.PanelTitle, new Vector2(920f, 1400f));
 
-        var frame = UiKit.Box(card, "PictureFrame", UiKit.Top, new Vector2(0f, -190f), PictureSize + new Vector2(24f, 24f));
+        var frame = UiKit.Box(card, "PictureFrame", UiKit.Top, new Vector2(0f, -130f), PictureSize + new Vector2(24f, 24f));
         UiKit.Shape(frame, colours.BarBack, radius: 30f);
         var picture = UiKit.Box(frame, "GameImage", UiKit.Centre, Vector2.Zero, PictureSize).AddBehaviour<RawImage>();
         picture.Texture = PromoPicture.Make(colours);
@@ -53,14 +53,15 @@ internal static class CrossPromotionBuilder
         var name = UiKit.Text(card, "TxtGameName", new LabelLayout
         {
             Text = texts.GameName, FontSize = 62f, Colour = colours.TextDark, Bold = true,
-            Anchor = UiKit.Top, Position = new(0f, -690f), Size = new(820f, 90f),
+            Anchor = UiKit.Top, Position = new(0f, -636f), Size = new(840f, 90f),
         });
         name.Raycastable = false;
+        name.ShrinkToFit = true;
         promotion.txtGameName = name;
         var description = UiKit.Text(card, "TxtGameDescription", new LabelLayout
         {
             Text = texts.GameDescription, FontSize = 42f, Colour = colours.TextMuted,
-            Anchor = UiKit.Top, Position = new(0f, -780f), Size = new(800f, 170f),
+            Anchor = UiKit.Top, Position = new(0f, -730f), Size = new(800f, 180f),
         });
         description.Wrap = true;
         description.Raycastable = false;
@@ -69,12 +70,17 @@ internal static class CrossPromotionBuilder
         UiKit.Button(card, CrossPromotion.PlayNowButton, new ButtonLayout
         {
             Caption = texts.PlayNow, FontSize = 66f, Colour = colours.Good, TextColour = colours.Text,
-            Anchor = UiKit.Bottom, Position = new(0f, 190f), Size = new(640f, 160f),
+            Anchor = UiKit.Bottom, Position = new(0f, 250f), Size = new(640f, 160f),
         }).OnClick += promotion.ButtonClick;
+        UiKit.Text(card, "Where", new LabelLayout
+        {
+            Text = texts.PlayNowNote, FontSize = 34f, Colour = colours.TextMuted,
+            Anchor = UiKit.Bottom, Position = new(0f, 196f), Size = new(800f, 50f),
+        }).Raycastable = false;
         UiKit.Button(card, CrossPromotion.BackButton, new ButtonLayout
         {
             Caption = texts.NotNow, FontSize = 46f, Colour = colours.CardRow, TextColour = colours.TextDark,
-            Anchor = UiKit.Bottom, Position = new(0f, 50f), Size = new(420f, 110f),
+            Anchor = UiKit.Bottom, Position = new(0f, 50f), Size = new(420f, 120f),
         }).OnClick += promotion.ButtonClick;
         return promotion;
     }
@@ -103,28 +109,28 @@ internal static class CrossPromotionBuilder
         picture.Texture = PromoPicture.Make(colours);
         picture.Raycastable = false;
 
+        // Beside the picture, the three pages out of the game in one quiet look; under it, the featured game itself.
         var topRight = new Vector2(1f, 1f);
-        var side = new Vector2(294f, 116f);
+        var side = new Vector2(294f, 76f);
+        (string Name, string Caption)[] links =
+        [
+            (CrossPromotionScreen.MoreGamesButton, texts.MoreGames),
+            (CrossPromotionScreen.SponsorLogoButton, texts.Sponsor),
+            (CrossPromotionScreen.MakerLogoButton, texts.Maker),
+        ];
+        for (int i = 0; i < links.Length; i++)
+        {
+            Bind(screen, promo, links[i].Name, new ButtonLayout
+            {
+                Caption = links[i].Caption, FontSize = 36f, Colour = colours.Card, TextColour = colours.TextDark,
+                Anchor = topRight, Position = new(-30f, -110f - (i * 93f)), Size = side,
+            });
+        }
+
         Bind(screen, promo, CrossPromotionScreen.InstallButton, new ButtonLayout
         {
-            Caption = texts.Install, FontSize = 44f, Colour = colours.Good, TextColour = colours.Text,
-            Anchor = topRight, Position = new(-30f, -110f), Size = side,
-        });
-        Bind(screen, promo, CrossPromotionScreen.MoreGamesButton, new ButtonLayout
-        {
-            Caption = texts.MoreGames, FontSize = 38f, Colour = colours.Gold, TextColour = colours.TextDark,
-            Anchor = topRight, Position = new(-30f, -256f), Size = side,
-        });
-        var logo = new Vector2(375f, 116f);
-        Bind(screen, promo, CrossPromotionScreen.SponsorLogoButton, new ButtonLayout
-        {
-            Caption = texts.Sponsor, FontSize = 38f, Colour = colours.Card, TextColour = colours.TextDark,
-            Anchor = UiKit.BottomLeft, Position = new(30f, 40f), Size = logo,
-        });
-        Bind(screen, promo, CrossPromotionScreen.MakerLogoButton, new ButtonLayout
-        {
-            Caption = texts.Maker, FontSize = 38f, Colour = colours.AccentDark, TextColour = colours.Text,
-            Anchor = UiKit.BottomRight, Position = new(-30f, 40f), Size = logo,
+            Caption = texts.Install, FontSize = 42f, Colour = colours.Gold, TextColour = colours.TextDark,
+            Anchor = UiKit.Bottom, Position = new(0f, 36f), Size = new(780f, 116f),
         });
 
         Bind(screen, card, CrossPromotionScreen.BackButton, new ButtonLayout

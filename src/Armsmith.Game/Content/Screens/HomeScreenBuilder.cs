@@ -13,7 +13,7 @@ namespace Armsmith.Game.Content.Screens;
 
 /// <summary>
 /// The home screen's widget tree: the shop view's buttons around the salesman, the rack view's slot widgets laid
-/// over the 3D slots, and the delete and buy popups. Thumb-sized buttons sit low, links high, out of the way.
+/// over the 3D slots, and the delete and buy popups. Thumb-sized buttons sit low, the links to other games high in one strip, out of the way.
 /// </summary>
 internal static class HomeScreenBuilder
 {
@@ -34,13 +34,13 @@ internal static class HomeScreenBuilder
 
     private const float StripY = -RowHeight / 2f + StripHeight / 2f + 10f;
 
-    public static HomeScreen Build(SceneObject canvas, UiPalette colours, HomeTexts texts, string moreGames, HomeSceneParts scene, Camera camera, GunRackPos[] slots)
+    public static HomeScreen Build(SceneObject canvas, UiPalette colours, HomeTexts texts, HomeSceneParts scene, Camera camera, GunRackPos[] slots)
     {
         var root = UiKit.Fill(canvas, ObjectName);
         var screen = root.AddBehaviour<HomeScreen>();
         var content = UiKit.Fill(root, "Content");
 
-        screen.baseBtn = BuildShopView(screen, content, colours, texts, moreGames, scene, camera);
+        screen.baseBtn = BuildShopView(screen, content, colours, texts, scene, camera);
         screen.gunRackUI = BuildRackView(screen, content, colours, texts, scene, camera, slots);
         BuildDeletePopup(screen, content, colours, texts);
         BuildUnlockPopup(screen, content, colours, texts);
@@ -53,7 +53,7 @@ internal static class HomeScreenBuilder
         return button;
     }
 
-    private static SceneObject BuildShopView(HomeScreen screen, SceneObject content, UiPalette colours, HomeTexts texts, string moreGames, HomeSceneParts scene, Camera camera)
+    private static SceneObject BuildShopView(HomeScreen screen, SceneObject content, UiPalette colours, HomeTexts texts, HomeSceneParts scene, Camera camera)
     {
         var view = UiKit.Fill(content, "BaseBtn");
 
@@ -67,37 +67,7 @@ internal static class HomeScreenBuilder
         sign.OutlineColour = colours.AccentDark;
         Follow(sign.Owner, camera, scene.SignBoard, Vector3.Zero);
 
-        var links = UiKit.Box(view, "Links", UiKit.Top, new Vector2(0f, -232f), new Vector2(1000f, 116f));
-        Bind(screen, UiKit.Button(links, HomeScreen.MoreGamesButton, new ButtonLayout
-        {
-            Caption = moreGames, FontSize = 40f, Colour = colours.Panel, TextColour = colours.Text,
-            Anchor = UiKit.Left, Size = new(330f, 108f),
-        }));
-        Bind(screen, UiKit.Button(links, HomeScreen.SponsorLogoButton, new ButtonLayout
-        {
-            Caption = texts.Sponsor, FontSize = 36f, Colour = colours.Card, TextColour = colours.TextDark,
-            Anchor = UiKit.Right, Position = new(-236f, 0f), Size = new(216f, 108f),
-        }));
-        Bind(screen, UiKit.Button(links, HomeScreen.MakerLogoButton, new ButtonLayout
-        {
-            Caption = texts.Maker, FontSize = 36f, Colour = colours.AccentDark, TextColour = colours.Text,
-            Anchor = UiKit.Right, Size = new(216f, 108f),
-        }));
-
-        // The featured game sits beside the salesman, clear of the links and the thumb buttons.
-        var featured = Bind(screen, UiKit.Button(view, HomeScreen.FeaturedGameButton, new ButtonLayout
-        {
-            Caption = texts.FeaturedGame, FontSize = 38f, Colour = colours.Gold, TextColour = colours.TextDark,
-            Anchor = UiKit.Left, Position = new(36f, -40f), Size = new(250f, 96f),
-        }));
-        var badge = UiKit.Box(featured.Owner, "Badge", new Vector2(1f, 1f), new Vector2(22f, 22f), new Vector2(56f, 56f));
-        UiKit.Shape(badge, colours.Danger, ImageShape.Circle);
-        view.AddBehaviour<HiddenDuringTutorial>().target = featured.Owner;
-        UiKit.Text(badge, "Mark", new LabelLayout
-        {
-            Text = "!", FontSize = 38f, Colour = colours.Text, Bold = true,
-            Size = new(56f, 56f),
-        }).Raycastable = false;
+        BuildLinks(screen, view, colours, texts);
 
         var assemble = Bind(screen, UiKit.Button(view, HomeScreen.AssembleButton, new ButtonLayout
         {
@@ -128,6 +98,50 @@ internal static class HomeScreenBuilder
             Anchor = UiKit.BottomRight, Position = new(-60f, 120f), Size = new(460f, 180f),
         }));
         return view;
+    }
+
+    /// <summary>
+    /// The way to the studio's other games, as one strip under the banner whose buttons each say where they go: the
+    /// store page of all of them, the sponsor's page, the studio's web site, and the featured game (gold, with its "!").
+    /// Each is sized for its caption at the smallest text the window draws.
+    /// </summary>
+    private static void BuildLinks(HomeScreen screen, SceneObject view, UiPalette colours, HomeTexts texts)
+    {
+        var strip = UiKit.Box(view, "Links", UiKit.Top, new Vector2(0f, -220f), new Vector2(1030f, 100f));
+        UiKit.Shape(strip, colours.Panel, radius: 40f);
+
+        // The featured game stands last, so the row keeps its order while the tutorial hides it.
+        var neutral = Rgba.Lerp(colours.TextDark, colours.Text, 0.18f);
+        float x = 14f;
+        (string Name, string Caption, float Width)[] plain =
+        [
+            (HomeScreen.MoreGamesButton, texts.AllGames, 266f),
+            (HomeScreen.SponsorLogoButton, texts.Sponsor, 222f),
+            (HomeScreen.MakerLogoButton, texts.Maker, 222f),
+        ];
+        foreach (var (name, text, width) in plain)
+        {
+            Bind(screen, UiKit.Button(strip, name, new ButtonLayout
+            {
+                Caption = text, FontSize = 34f, Colour = neutral, TextColour = colours.Text,
+                Anchor = UiKit.Left, Position = new(x, 0f), Size = new(width, 76f),
+            }));
+            x += width + 12f;
+        }
+
+        var featured = Bind(screen, UiKit.Button(strip, HomeScreen.FeaturedGameButton, new ButtonLayout
+        {
+            Caption = texts.FeaturedGame, FontSize = 34f, Colour = colours.Gold, TextColour = colours.TextDark,
+            Anchor = UiKit.Left, Position = new(x, 0f), Size = new(1030f - 14f - x, 76f),
+        }));
+        var badge = UiKit.Box(featured.Owner, "Badge", new Vector2(1f, 1f), new Vector2(12f, 16f), new Vector2(48f, 48f));
+        UiKit.Shape(badge, colours.Danger, ImageShape.Circle);
+        UiKit.Text(badge, "Mark", new LabelLayout
+        {
+            Text = "!", FontSize = 34f, Colour = colours.Text, Bold = true,
+            Size = new(48f, 48f),
+        }).Raycastable = false;
+        view.AddBehaviour<HiddenDuringTutorial>().target = featured.Owner;
     }
 
     private static SceneObject BuildRackView(HomeScreen screen, SceneObject content, UiPalette colours, HomeTexts texts, HomeSceneParts scene, Camera camera, GunRackPos[] slots)

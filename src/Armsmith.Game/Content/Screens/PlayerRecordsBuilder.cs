@@ -4,6 +4,7 @@ using Armsmith.Game.Services;
 using Armsmith.Game.Settings;
 using Armsmith.Game.Startup;
 using Armsmith.Game.Stats;
+using Armsmith.Platform.Mathx;
 using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Ui;
 
@@ -22,36 +23,28 @@ internal static class PlayerRecordsBuilder
 
     private const float RowWidth = 820f;
 
-    /// <summary>The notation row, and the two buttons that open the screens, from <paramref name="top"/> down.</summary>
-    public static void AddToSettings(SceneObject card, UiPalette colours, float top)
+    /// <summary>The notation row at <paramref name="top"/>, and the two buttons that open the screens at <paramref name="buttonsTop"/>.</summary>
+    public static void AddToSettings(SceneObject card, UiPalette colours, float top, float buttonsTop)
     {
         var row = UiKit.Box(card, NotationSwitch.ButtonName + "Row", UiKit.Top, new Vector2(0f, top), new Vector2(RowWidth, 130f));
         UiKit.Shape(row, colours.CardRow, radius: 40f);
         UiKit.Text(row, "Caption", new LabelLayout
         {
             Text = "Notation", FontSize = 52f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
-            Anchor = UiKit.Left, Position = new(40f, 0f), Size = new(360f, 110f),
+            Anchor = UiKit.Left, Position = new(40f, 0f), Size = new(280f, 110f),
         });
         var choice = UiKit.Button(row, NotationSwitch.ButtonName, new ButtonLayout
         {
-            Caption = NotationText.NameOf(Notation.Suffixes), FontSize = 44f, Colour = colours.AccentDark, TextColour = colours.Text,
-            Anchor = UiKit.Right, Position = new(-30f, 0f), Size = new(380f, 100f),
+            Caption = NotationText.NameOf(Notation.Suffixes), FontSize = 44f, Colour = colours.TextDark, TextColour = colours.Text,
+            Anchor = UiKit.Right, Position = new(-30f, 0f), Size = new(460f, 100f),
         });
         var notation = row.AddBehaviour<NotationSwitch>();
         notation.nameLabel = choice.Owner.GetBehaviourInChildren<Label>();
         choice.OnClick += notation.OnClick;
 
-        var statistics = UiKit.Button(card, StatisticsButton, new ButtonLayout
-        {
-            Caption = "Statistics", FontSize = 42f, Colour = colours.AccentDark, TextColour = colours.Text,
-            Anchor = UiKit.Top, Position = new(-SettingsBuilder.PairOffset, top - 155f), Size = SettingsBuilder.PairSize,
-        });
+        var statistics = SettingsBuilder.InGameButton(card, StatisticsButton, "Statistics", UiKit.Top, new(-SettingsBuilder.PairOffset, buttonsTop), SettingsBuilder.PairSize, colours);
         statistics.OnClick += _ => Open(StatisticsScreen.instance);
-        var records = UiKit.Button(card, RecordsButton, new ButtonLayout
-        {
-            Caption = "Records", FontSize = 42f, Colour = colours.AccentDark, TextColour = colours.Text,
-            Anchor = UiKit.Top, Position = new(SettingsBuilder.PairOffset, top - 155f), Size = SettingsBuilder.PairSize,
-        });
+        var records = SettingsBuilder.InGameButton(card, RecordsButton, "Records", UiKit.Top, new(SettingsBuilder.PairOffset, buttonsTop), SettingsBuilder.PairSize, colours);
         records.OnClick += _ => Open(RecordsScreen.instance);
     }
 
@@ -109,63 +102,80 @@ internal static class PlayerRecordsBuilder
     private static void BuildRecords(SceneObject canvas, UiPalette colours, AchievementDefnition[] achievements)
     {
         var screen = UiKit.Fill(canvas, RecordsObject).AddBehaviour<RecordsScreen>();
-        screen.unlockedColour = colours.Good;
+
+        // Unlocked reads in a deep green: the bright one of the buttons is too pale on the light rows.
+        screen.unlockedColour = Rgba.Lerp(colours.Good, colours.TextDark, 0.55f);
         screen.lockedColour = colours.TextMuted;
-        float height = 560f + (RecordsScreen.BoardTitles.Length * 80f) + (achievements.Length * 96f);
+        screen.litMedal = colours.Gold;
+        screen.darkMedal = colours.TextMuted.WithAlpha(0.35f);
+        float height = 560f + (RecordsScreen.BoardTitles.Length * 86f) + (achievements.Length * 104f);
         var card = PopupFrame.Build(screen, colours, "Records", new Vector2(920f, height));
 
         float y = -180f;
-        UiKit.Text(card, "Leaderboards", new LabelLayout
-        {
-            Text = "Leaderboards", FontSize = 46f, Colour = colours.TextMuted, Bold = true, Alignment = TextAlignment.MiddleLeft,
-            Anchor = UiKit.Top, Position = new(0f, y), Size = new(RowWidth, 60f),
-        });
+        Heading(card, "Leaderboards", "Your best", y, colours);
         y -= 70f;
-        for (int i = 0; i < RecordsScreen.BoardTitles.Length; i++, y -= 80f)
+        for (int i = 0; i < RecordsScreen.BoardTitles.Length; i++, y -= 86f)
         {
-            var row = UiKit.Box(card, "Board" + i, UiKit.Top, new Vector2(0f, y), new Vector2(RowWidth, 72f));
+            var row = UiKit.Box(card, "Board" + i, UiKit.Top, new Vector2(0f, y), new Vector2(RowWidth, 76f));
             UiKit.Shape(row, colours.CardRow, radius: 24f);
             UiKit.Text(row, "Title", new LabelLayout
             {
-                Text = RecordsScreen.BoardTitles[i], FontSize = 40f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
-                Anchor = UiKit.Left, Position = new(30f, 0f), Size = new(360f, 72f),
+                Text = RecordsScreen.BoardTitles[i], FontSize = 40f, Colour = colours.TextDark, Alignment = TextAlignment.MiddleLeft,
+                Anchor = UiKit.Left, Position = new(30f, 0f), Size = new(440f, 76f),
             });
             screen.boardScores.Add(UiKit.Text(row, "Score", new LabelLayout
             {
-                Text = string.Empty, FontSize = 38f, Colour = colours.AccentDark, Alignment = TextAlignment.MiddleRight,
-                Anchor = UiKit.Right, Position = new(-30f, 0f), Size = new(420f, 72f),
+                Text = string.Empty, FontSize = 44f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleRight,
+                Anchor = UiKit.Right, Position = new(-30f, 0f), Size = new(340f, 76f),
             }));
         }
 
-        y -= 20f;
-        UiKit.Text(card, "Achievements", new LabelLayout
-        {
-            Text = "Achievements", FontSize = 46f, Colour = colours.TextMuted, Bold = true, Alignment = TextAlignment.MiddleLeft,
-            Anchor = UiKit.Top, Position = new(0f, y), Size = new(RowWidth, 60f),
-        });
+        y -= 24f;
+        screen.unlockedCount = Heading(card, "Achievements", string.Empty, y, colours);
         y -= 70f;
-        for (int i = 0; i < achievements.Length; i++, y -= 96f)
+        for (int i = 0; i < achievements.Length; i++, y -= 104f)
         {
-            var row = UiKit.Box(card, "Achievement" + i, UiKit.Top, new Vector2(0f, y), new Vector2(RowWidth, 88f));
+            var row = UiKit.Box(card, "Achievement" + i, UiKit.Top, new Vector2(0f, y), new Vector2(RowWidth, 94f));
             UiKit.Shape(row, colours.CardRow, radius: 24f);
+            var medal = UiKit.Box(row, "Medal", UiKit.Left, new Vector2(22f, 0f), new Vector2(62f, 62f));
+            screen.medals.Add(UiKit.Shape(medal, screen.darkMedal, ImageShape.Circle));
+            UiKit.Shape(UiKit.Box(medal, "Inner", UiKit.Centre, Vector2.Zero, new Vector2(34f, 34f)), colours.Card.WithAlpha(0.55f), ImageShape.Circle);
             UiKit.Text(row, "Name", new LabelLayout
             {
                 Text = achievements[i].achievementName ?? achievements[i].achievementId ?? string.Empty, FontSize = 38f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
-                Anchor = UiKit.TopLeft, Position = new(30f, -4f), Size = new(560f, 48f),
+                Anchor = UiKit.TopLeft, Position = new(104f, -4f), Size = new(460f, 48f),
             });
             UiKit.Text(row, "Milestone", new LabelLayout
             {
                 Text = RecordKeeper.Describe(achievements[i].unlockKey), FontSize = 30f, Colour = colours.TextMuted, Alignment = TextAlignment.MiddleLeft,
-                Anchor = UiKit.BottomLeft, Position = new(30f, 4f), Size = new(560f, 40f),
+                Anchor = UiKit.BottomLeft, Position = new(104f, 6f), Size = new(460f, 40f),
             });
-            screen.achievementStates.Add(UiKit.Text(row, "State", new LabelLayout
+            var state = UiKit.Text(row, "State", new LabelLayout
             {
-                Text = RecordsScreen.LockedText, FontSize = 38f, Colour = colours.TextMuted, Bold = true, Alignment = TextAlignment.MiddleRight,
-                Anchor = UiKit.Right, Position = new(-30f, 0f), Size = new(220f, 88f),
-            }));
+                Text = RecordKeeper.NotYetText, FontSize = 34f, Colour = colours.TextMuted, Bold = true, Alignment = TextAlignment.MiddleRight,
+                Anchor = UiKit.Right, Position = new(-26f, 0f), Size = new(240f, 94f),
+            });
+            state.ShrinkToFit = true;
+            screen.achievementStates.Add(state);
         }
 
         BackButton(card, screen, RecordsScreen.BackButton, colours);
+    }
+
+    /// <summary>A section's heading across the card, with a note at its right; the note's label is returned.</summary>
+    private static Label Heading(SceneObject card, string title, string note, float y, UiPalette colours)
+    {
+        var row = UiKit.Box(card, title, UiKit.Top, new Vector2(0f, y), new Vector2(RowWidth, 60f));
+        UiKit.Text(row, "Title", new LabelLayout
+        {
+            Text = title, FontSize = 46f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
+            Anchor = UiKit.Left, Size = new(500f, 60f),
+        });
+        return UiKit.Text(row, "Note", new LabelLayout
+        {
+            Text = note, FontSize = 36f, Colour = colours.TextMuted, Bold = true, Alignment = TextAlignment.MiddleRight,
+            Anchor = UiKit.Right, Size = new(300f, 60f),
+        });
     }
 
     private static void BackButton(SceneObject card, ScreenBase screen, string name, UiPalette colours)

@@ -4,8 +4,8 @@ using Armsmith.Platform.Rendering;
 namespace Armsmith.Game.Content.Screens;
 
 /// <summary>
-/// The promotion panel's own picture, drawn at start: a target board on a range at dusk. It stands until a
-/// promoted game's picture arrives, and for good when none does.
+/// The promotion panel's own picture, drawn at start: a target board on a range at dusk, a rifle's silhouette
+/// across the foreground. It stands until a promoted game's picture arrives, and for good when none does.
 /// </summary>
 internal static class PromoPicture
 {
@@ -31,6 +31,7 @@ internal static class PromoPicture
                 c = Over(c, colours.BarBack, Coverage(Math.Abs(x - (cx + (radius * 0.5f))) - 4f) * Coverage(cy - y) * Coverage(y - (Height * 0.9f)));
                 c = Target(c, x - cx, y - cy, radius, colours);
                 c = Over(c, colours.Gold, 0.5f * Coverage(Distance(x, y, Width * 0.18f, Height * 0.3f) - (Height * 0.1f)));
+                c = Over(c, colours.BarBack, Rifle(x, y));
                 Write(pixels, x, y, c);
             }
         }
@@ -56,6 +57,21 @@ internal static class PromoPicture
 
         return Over(under, face, Coverage(d - radius));
     }
+
+    // A rifle lying low across the left of the picture, barrel towards the target: rectangles in pixels of the picture.
+    private static float Rifle(float x, float y)
+    {
+        float body = Box(x, y, 70f, 160f, 150f, 178f);
+        float barrel = Box(x, y, 150f, 163f, 214f, 169f);
+        float scope = Box(x, y, 88f, 148f, 138f, 157f);
+        float stock = Box(x, y, 22f, 164f, 74f, 186f);
+        float grip = Box(x, y, 96f, 176f, 110f, 198f);
+        float magazine = Box(x, y, 118f, 176f, 132f, 200f);
+        return MathF.Max(MathF.Max(MathF.Max(body, barrel), MathF.Max(scope, stock)), MathF.Max(grip, magazine));
+    }
+
+    private static float Box(float x, float y, float left, float top, float right, float bottom) =>
+        Coverage(left - x) * Coverage(x - right) * Coverage(top - y) * Coverage(y - bottom);
 
     /// <summary>How much of a pixel lies inside an edge at signed distance <paramref name="outside"/> (negative inside).</summary>
     private static float Coverage(float outside) => Math.Clamp(0.5f - outside, 0f, 1f);

@@ -18,7 +18,7 @@ internal static class RangeHudBuilder
     private const string CritWord = "CRIT!";
     private const float CritWordHeight = 38f;
 
-    private static readonly Vector2 MeterSize = new(240f, 40f);
+    private static readonly Vector2 MeterSize = new(200f, TargetHealthUI.BarHeight);
     private static readonly Rgba MeterBack = new(0.08f, 0.08f, 0.1f, 0.85f);
     private static readonly Rgba MeterFill = new(0.35f, 0.9f, 0.35f);
     private static readonly Rgba LabelOutline = new(0.08f, 0.06f, 0.05f);
@@ -42,6 +42,7 @@ internal static class RangeHudBuilder
         var meters = UiKit.Fill(hud, "HealthMeterPool");
         var meterPool = meters.AddBehaviour<TargetHealthUIPool>();
         meterPool._prefab = Template(meters, Meter);
+        labelPool.meterPool = meterPool;
         for (int i = 0; i < content.HealthMeters; i++)
         {
             Meter(meters);
@@ -62,8 +63,8 @@ internal static class RangeHudBuilder
         var root = UiKit.Fill(parent, "HealthMeter");
         var meter = root.AddBehaviour<TargetHealthUI>();
         var bar = UiKit.Box(root, "Meter", UiKit.Centre, Vector2.Zero, MeterSize);
-        UiKit.Shape(bar, MeterBack, ImageShape.RoundedRectangle, 10f);
-        var fill = UiKit.Shape(UiKit.Fill(bar, "Fill", 5f), MeterFill, ImageShape.Rectangle);
+        UiKit.Shape(bar, MeterBack, ImageShape.RoundedRectangle, 8f);
+        var fill = UiKit.Shape(UiKit.Fill(bar, "Fill", 4f), MeterFill, ImageShape.Rectangle);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillOrigin = FillOrigin.Left;
         meter.fillMeter = fill;

@@ -28,11 +28,12 @@ internal static class RangeScreenBuilder
         });
         home.OnClick += screen.ButtonClick;
 
-        // One console across the foot of the screen, rounds on the left and the run's tally on the right: the gun
-        // swings down behind a solid edge instead of into a floating panel.
-        var console = UiKit.Box(hud, "RoundsPanel", UiKit.Bottom, new Vector2(0f, -60f), new Vector2(1120f, 300f));
-        UiKit.Shape(console, colours.Panel, radius: 60f);
-        UiKit.Shape(UiKit.Box(console, "Rim", UiKit.Top, Vector2.Zero, new Vector2(1120f, 8f)), colours.Gold.WithAlpha(0.9f), ImageShape.Rectangle);
+        // One console across the foot of the game's column, rounds on the left and the run's tally on the right:
+        // the gun swings down behind a solid edge instead of into a floating panel. It is exactly as wide as the
+        // column, so in a wide window it ends where the game does.
+        var console = UiKit.Box(hud, "RoundsPanel", UiKit.Bottom, new Vector2(0f, -60f), new Vector2(Canvas.DefaultReferenceWidth, 300f));
+        UiKit.Shape(console, colours.Panel, ImageShape.Rectangle);
+        UiKit.Shape(UiKit.Box(console, "Rim", UiKit.Top, Vector2.Zero, new Vector2(Canvas.DefaultReferenceWidth, 8f)), colours.Gold.WithAlpha(0.9f), ImageShape.Rectangle);
         var rounds = UiKit.Box(console, "Rounds", UiKit.Top, new Vector2(-270f, -14f), new Vector2(500f, 220f));
         UiKit.Text(rounds, "RoundsCaption", new LabelLayout
         {

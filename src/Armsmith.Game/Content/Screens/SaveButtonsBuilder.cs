@@ -17,11 +17,12 @@ internal static class SaveButtonsBuilder
     public static SaveTransfer Build(SceneObject card, UiPalette colours, float y)
     {
         var transfer = card.AddBehaviour<SaveTransfer>();
-        var export = UiKit.Button(card, SaveTransfer.ExportButton, Pair("Export save", -SettingsBuilder.PairOffset, y, colours));
+        var export = SettingsBuilder.InGameButton(card, SaveTransfer.ExportButton, "Export save", UiKit.Top, new(-SettingsBuilder.PairOffset, y), SettingsBuilder.PairSize, colours);
         export.OnClick += _ => transfer.Export();
-        var import = UiKit.Button(card, SaveTransfer.ImportButton, Pair("Import save", SettingsBuilder.PairOffset, y, colours));
+        var import = SettingsBuilder.InGameButton(card, SaveTransfer.ImportButton, "Import save", UiKit.Top, new(SettingsBuilder.PairOffset, y), SettingsBuilder.PairSize, colours);
         import.OnClick += _ => transfer.Import();
         BuildPopup(ScreenRoot(card), transfer, colours);
+        transfer.beneath = card.Transform.Parent?.Owner;
         return transfer;
     }
 
@@ -40,12 +41,12 @@ internal static class SaveButtonsBuilder
     private static void BuildPopup(SceneObject root, SaveTransfer transfer, UiPalette colours)
     {
         var popup = UiKit.Fill(root, PopupName);
-        var card = PopupFrame.BuildCard(popup, colours, string.Empty, new Vector2(940f, 900f));
+        var card = PopupFrame.BuildCard(popup, colours, string.Empty, new Vector2(940f, 780f));
         transfer.popupTitle = card.Transform.Find("Ribbon")?.Owner.GetBehaviourInChildren<Label>();
         var text = UiKit.Text(card, "Details", new LabelLayout
         {
             Text = string.Empty, FontSize = 44f, Colour = colours.TextDark,
-            Anchor = UiKit.Top, Position = new(0f, -130f), Size = new(840f, 500f),
+            Anchor = UiKit.Top, Position = new(0f, -120f), Size = new(840f, 420f),
         });
         text.Wrap = true;
         text.ShrinkToFit = true;
@@ -53,7 +54,7 @@ internal static class SaveButtonsBuilder
 
         var yes = UiKit.Button(card, SaveTransfer.PrimaryButton, new ButtonLayout
         {
-            Caption = " ", FontSize = 52f, Colour = colours.AccentDark, TextColour = colours.Text,
+            Caption = " ", FontSize = 52f, Colour = colours.TextDark, TextColour = colours.Text,
             Anchor = UiKit.Bottom, Position = new(-210f, 60f), Size = new(380f, 150f),
         });
         yes.OnClick += _ => transfer.Confirm();
@@ -68,10 +69,4 @@ internal static class SaveButtonsBuilder
         transfer.popup = popup;
         popup.SetActive(false);
     }
-
-    private static ButtonLayout Pair(string caption, float x, float y, UiPalette colours) => new()
-    {
-        Caption = caption, FontSize = 42f, Colour = colours.AccentDark, TextColour = colours.Text,
-        Anchor = UiKit.Top, Position = new(x, y), Size = SettingsBuilder.PairSize,
-    };
 }

@@ -97,7 +97,7 @@ internal static class SettingsRowsBuilder
         Caption(row, caption, note, colours, 380f);
         var button = UiKit.Button(row, name, new ButtonLayout
         {
-            Caption = describe(setting.Default), FontSize = 42f, Colour = colours.AccentDark, TextColour = colours.Text,
+            Caption = describe(setting.Default), FontSize = 42f, Colour = colours.TextDark, TextColour = colours.Text,
             Anchor = UiKit.Right, Position = new(-30f, 0f), Size = new(360f, 100f),
         });
         var view = row.AddBehaviour<SettingRow>();

@@ -7,7 +7,7 @@ using Armsmith.Platform.Scenes;
 namespace Armsmith.Game.Content.Screens;
 
 /// <summary>
-/// The settings popup's three sections, Sound, Display and Access, each a screen drawn over the popup, and the row of
+/// The settings popup's three sections, Volume, Display and Access, each a screen drawn over the popup, and the row of
 /// buttons on the popup's card that opens them.
 /// </summary>
 internal static class SettingsSectionsBuilder
@@ -36,14 +36,14 @@ internal static class SettingsSectionsBuilder
         var sound = BuildSound(canvas, colours);
         var display = BuildDisplay(canvas, colours);
         var access = BuildAccess(canvas, colours);
-        OpenButton(settingsCard, SettingsSectionScreen.SoundButton, "Sound", -275f, y, sound, colours);
+        OpenButton(settingsCard, SettingsSectionScreen.SoundButton, "Volume", -275f, y, sound, colours);
         OpenButton(settingsCard, SettingsSectionScreen.DisplayButton, "Display", 0f, y, display, colours);
         OpenButton(settingsCard, SettingsSectionScreen.AccessButton, "Access", 275f, y, access, colours);
     }
 
     private static SettingsSectionScreen BuildSound(SceneObject canvas, UiPalette colours)
     {
-        var (screen, card) = Section(canvas, SoundObject, "Sound", 1340f, colours);
+        var (screen, card) = Section(canvas, SoundObject, "Volume", 1340f, colours);
         float y = FirstRow;
         SettingsRowsBuilder.Volume(card, screen, MasterSlider, "Master", PlayerSettings.Master, y, colours);
         y -= SettingsRowsBuilder.SliderRowHeight + Gap;
@@ -51,7 +51,7 @@ internal static class SettingsSectionsBuilder
         y -= SettingsRowsBuilder.SliderRowHeight + Gap;
         SettingsRowsBuilder.Volume(card, screen, EffectsSlider, "Effects", PlayerSettings.Effects, y, colours);
         y -= SettingsRowsBuilder.SliderRowHeight + Gap;
-        SettingsRowsBuilder.OnOff(card, screen, BackgroundSoundSwitch, "In background", "Sound while in another window", PlayerSettings.SoundInBackground, y, colours);
+        SettingsRowsBuilder.OnOff(card, screen, BackgroundSoundSwitch, "In background", "Sound behind other windows", PlayerSettings.SoundInBackground, y, colours);
         return screen;
     }
 
@@ -61,11 +61,11 @@ internal static class SettingsSectionsBuilder
         float y = FirstRow;
         SettingsRowsBuilder.OnOff(card, screen, FullscreenSwitch, "Fullscreen", "Also F11 or Alt+Enter", PlayerSettings.Fullscreen, y, colours);
         y -= SettingsRowsBuilder.RowHeight + Gap;
-        SettingsRowsBuilder.Choice(card, screen, FrameRateButton, "Frame rate", "Frames a second", PlayerSettings.FrameRate, FrameRateText, y, colours);
+        SettingsRowsBuilder.Choice(card, screen, FrameRateButton, "Frame rate", "Frames per second", PlayerSettings.FrameRate, FrameRateText, y, colours);
         y -= SettingsRowsBuilder.RowHeight + Gap;
-        SettingsRowsBuilder.Choice(card, screen, BackgroundFrameRateButton, "In background", "Frames a second", PlayerSettings.BackgroundFrameRate, BackgroundRateText, y, colours);
+        SettingsRowsBuilder.Choice(card, screen, BackgroundFrameRateButton, "In background", "Behind other windows", PlayerSettings.BackgroundFrameRate, BackgroundRateText, y, colours);
         y -= SettingsRowsBuilder.RowHeight + Gap;
-        SettingsRowsBuilder.Choice(card, screen, RenderScaleButton, "3D resolution", "Of the window's", PlayerSettings.RenderScale, RenderScaleText, y, colours);
+        SettingsRowsBuilder.Choice(card, screen, RenderScaleButton, "3D detail", "Sharper or faster", PlayerSettings.RenderScale, RenderScaleText, y, colours);
         return screen;
     }
 
@@ -75,7 +75,7 @@ internal static class SettingsSectionsBuilder
         float y = FirstRow;
         SettingsRowsBuilder.OnOff(card, screen, ReduceMotionSwitch, "Reduce motion", "No shake, kick or flash", PlayerSettings.ReduceMotion, y, colours);
         y -= SettingsRowsBuilder.RowHeight + Gap;
-        SettingsRowsBuilder.Choice(card, screen, TextSizeButton, "Text size", "Of the interface", PlayerSettings.TextSize, SettingsRowsBuilder.Percent, y, colours);
+        SettingsRowsBuilder.Choice(card, screen, TextSizeButton, "Text size", "All menus and labels", PlayerSettings.TextSize, SettingsRowsBuilder.Percent, y, colours);
         return screen;
     }
 
@@ -106,11 +106,7 @@ internal static class SettingsSectionsBuilder
 
     private static void OpenButton(SceneObject card, string name, string caption, float x, float y, SettingsSectionScreen screen, UiPalette colours)
     {
-        UiKit.Button(card, name, new ButtonLayout
-        {
-            Caption = caption, FontSize = 42f, Colour = colours.Accent, TextColour = colours.Text,
-            Anchor = UiKit.Top, Position = new(x, y), Size = new(260f, 120f),
-        }).OnClick += _ =>
+        SettingsBuilder.InGameButton(card, name, caption, UiKit.Top, new(x, y), new(260f, 110f), colours).OnClick += _ =>
         {
             GamePlayManager.OnButtonClick();
             screen.InitScreen();

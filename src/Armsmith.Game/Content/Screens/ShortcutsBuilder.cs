@@ -6,15 +6,15 @@ using Armsmith.Platform.Ui;
 
 namespace Armsmith.Game.Content.Screens;
 
-/// <summary>The settings card's "Shortcuts" chip and the panel it opens, which lists every key the game answers.</summary>
+/// <summary>The settings card's "Shortcuts" button and the panel it opens, which lists every key the game answers.</summary>
 internal static class ShortcutsBuilder
 {
     public const string ObjectName = "ShortcutsScreen";
 
     private const float RowHeight = 100f;
 
-    /// <summary>Builds the panel on <paramref name="canvas"/>, over what is already there, and its chip on <paramref name="settingsCard"/>.</summary>
-    public static ShortcutsScreen Build(SceneObject canvas, SceneObject settingsCard, UiPalette colours)
+    /// <summary>Builds the panel on <paramref name="canvas"/>, over what is already there, and its button on <paramref name="settingsCard"/> at <paramref name="at"/>.</summary>
+    public static ShortcutsScreen Build(SceneObject canvas, SceneObject settingsCard, UiPalette colours, Vector2 at)
     {
         var screen = UiKit.Fill(canvas, ObjectName).AddBehaviour<ShortcutsScreen>();
         var card = PopupFrame.Build(screen, colours, "Shortcuts", new Vector2(940f, 1720f));
@@ -40,12 +40,7 @@ internal static class ShortcutsBuilder
             Anchor = UiKit.Bottom, Position = new(0f, 60f), Size = new(420f, 150f),
         }).OnClick += screen.ButtonClick;
 
-        // In the card's top corner, clear of the ribbon and of the rows below it.
-        var open = UiKit.Button(settingsCard, ShortcutsScreen.OpenButton, new ButtonLayout
-        {
-            Caption = "Shortcuts", FontSize = 34f, Colour = colours.CardRow, TextColour = colours.TextDark,
-            Anchor = new(1f, 1f), Position = new(-30f, -100f), Size = new(220f, 70f),
-        });
+        var open = SettingsBuilder.InGameButton(settingsCard, ShortcutsScreen.OpenButton, "Shortcuts", UiKit.Top, at, SettingsBuilder.PairSize, colours);
         open.OnClick += _ =>
         {
             Economy.GamePlayManager.OnButtonClick();

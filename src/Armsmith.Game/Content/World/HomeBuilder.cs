@@ -40,7 +40,7 @@ internal static class HomeBuilder
         mainLight.Intensity = HomeScreenManager.ShopLightIntensity;
         manager.lightTrans = mainLight.Transform;
 
-        var screen = HomeScreenBuilder.Build(canvas, colours, rack.Texts ?? new HomeTexts(), ui.Texts.MoreGames, home, mainCamera, manager.gunRackPosArray);
+        var screen = HomeScreenBuilder.Build(canvas, colours, rack.Texts ?? new HomeTexts(), home, mainCamera, manager.gunRackPosArray);
         screen.makerUrl = settings.MakerUrl;
         manager.thisScreen = screen;
         return manager;

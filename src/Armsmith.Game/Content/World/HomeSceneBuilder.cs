@@ -49,6 +49,9 @@ internal static class HomeSceneBuilder
     private static readonly Rgba Brass = Hex(0xC9A043);
     private static readonly Rgba Steel = Hex(0x4A4F57);
     private static readonly Rgba Gunmetal = Hex(0x2B2E33);
+    private static readonly Rgba Olive = Hex(0x5B6338);
+    private static readonly Rgba Tan = Hex(0xB59A6A);
+    private static readonly Rgba MagOrange = Hex(0x9A4A22);
     private static readonly Rgba Felt = Hex(0x2F5A3A);
     private static readonly Rgba FeltDark = Hex(0x24462D);
     private static readonly Rgba LockedBoard = Hex(0x1B2A1F);
@@ -97,16 +100,15 @@ internal static class HomeSceneBuilder
         return SalesmanBuilder.Build(set, new Vector3(0f, 0f, 0.75f));
     }
 
-    /// <summary>A felt board with three guns on pegs above the salesman, the shop's window on its wares.</summary>
+    /// <summary>A felt board with three different guns on pegs above the salesman, the shop's window on its wares.</summary>
     private static Transform DisplayBoard(SceneObject set)
     {
         var board = Pivot(set, "DisplayBoard", new Vector3(0f, 3.15f, 2.05f));
         Box(board, "Frame", Vector3.Zero, new Vector3(2.5f, 1.4f, 0.06f), Plank);
         Box(board, "Felt", new Vector3(0f, 0f, -0.04f), new Vector3(2.3f, 1.2f, 0.04f), Felt);
-        for (int i = 0; i < 3; i++)
-        {
-            DisplayGun(board, new Vector3(0f, 0.38f - (i * 0.38f), -0.1f), 0.8f + (i * 0.12f), i);
-        }
+        SniperRifle(Peg(board, new Vector3(0.05f, 0.36f, -0.1f)));
+        AssaultRifle(Peg(board, new Vector3(0f, 0f, -0.1f)));
+        Smg(Peg(board, new Vector3(-0.02f, -0.34f, -0.1f)));
 
         var sign = Box(set, "SignBoard", new Vector3(0f, 4.2f, 2f), new Vector3(2.3f, 0.5f, 0.08f), PlankDark);
         foreach (float y in new[] { -0.2f, 0.2f })
@@ -117,24 +119,62 @@ internal static class HomeSceneBuilder
         return sign.Transform;
     }
 
-    /// <summary>A dark silhouette of a rifle, barrel to the left, for the shop's decoration.</summary>
-    private static void DisplayGun(SceneObject board, Vector3 at, float length, int style)
+    /// <summary>A gun's pivot on the board, barrel to the left, with the two brass pegs it rests on.</summary>
+    private static SceneObject Peg(SceneObject board, Vector3 at)
     {
-        var gun = Pivot(board, "DisplayGun", at);
-        Box(gun, "Body", new Vector3(0.05f, 0f, 0f), new Vector3(0.34f, 0.1f, 0.04f), Gunmetal);
-        Cylinder(gun, "Barrel", new Vector3(-0.12f - (length * 0.3f), 0.02f, 0f), 0.018f, length * 0.6f, Steel, new Vector3(0f, 0f, 90f));
-        Box(gun, "Stock", new Vector3(0.36f, -0.03f, 0f), new Vector3(0.3f, 0.1f, 0.035f), style == 1 ? Gunmetal : Plank, new Vector3(0f, 0f, 6f));
-        Box(gun, "Grip", new Vector3(0.12f, -0.1f, 0f), new Vector3(0.06f, 0.14f, 0.035f), Gunmetal, new Vector3(0f, 0f, -15f));
-        Box(gun, "Mag", new Vector3(-0.02f, -0.12f, 0f), new Vector3(0.06f, 0.16f, 0.03f), Steel, new Vector3(0f, 0f, style == 2 ? 0f : 10f));
-        if (style != 0)
-        {
-            Cylinder(gun, "Scope", new Vector3(0.04f, 0.1f, 0f), 0.03f, 0.24f, Gunmetal, new Vector3(0f, 0f, 90f));
-        }
-
         foreach (float x in new[] { -0.2f, 0.25f })
         {
             Cylinder(board, "Peg", at + new Vector3(x, -0.07f, 0.06f), 0.012f, 0.12f, Brass, new Vector3(90f, 0f, 0f));
         }
+
+        return Pivot(board, "DisplayGun", at);
+    }
+
+    // Three silhouettes a player tells apart at a glance: a long scoped rifle on a bipod, a wooden-furnished rifle
+    // with a curved magazine, and a short suppressed gun with a wire stock.
+    private static void SniperRifle(SceneObject gun)
+    {
+        var laid = new Vector3(0f, 0f, 90f);
+        Box(gun, "Body", Vector3.Zero, new Vector3(0.4f, 0.09f, 0.045f), Olive);
+        Cylinder(gun, "Barrel", new Vector3(-0.51f, 0.01f, 0f), 0.014f, 0.62f, Steel, laid);
+        Cylinder(gun, "Brake", new Vector3(-0.84f, 0.01f, 0f), 0.024f, 0.07f, Gunmetal, laid);
+        Cylinder(gun, "Scope", new Vector3(0f, 0.11f, 0f), 0.03f, 0.3f, Gunmetal, laid);
+        Cylinder(gun, "ScopeFront", new Vector3(-0.17f, 0.11f, 0f), 0.042f, 0.06f, Gunmetal, laid);
+        Cylinder(gun, "ScopeBack", new Vector3(0.16f, 0.11f, 0f), 0.036f, 0.05f, Gunmetal, laid);
+        Box(gun, "Stock", new Vector3(0.38f, -0.02f, 0f), new Vector3(0.36f, 0.11f, 0.04f), Plank);
+        Box(gun, "Cheek", new Vector3(0.34f, 0.05f, 0f), new Vector3(0.2f, 0.04f, 0.04f), Plank);
+        Box(gun, "Grip", new Vector3(0.14f, -0.1f, 0f), new Vector3(0.05f, 0.13f, 0.035f), Gunmetal, new Vector3(0f, 0f, -15f));
+        Box(gun, "Mag", new Vector3(-0.04f, -0.08f, 0f), new Vector3(0.07f, 0.08f, 0.03f), Gunmetal);
+        Box(gun, "LegFront", new Vector3(-0.37f, -0.1f, 0f), new Vector3(0.014f, 0.2f, 0.02f), Gunmetal, new Vector3(0f, 0f, 14f));
+        Box(gun, "LegBack", new Vector3(-0.31f, -0.1f, 0f), new Vector3(0.014f, 0.2f, 0.02f), Gunmetal, new Vector3(0f, 0f, -14f));
+    }
+
+    private static void AssaultRifle(SceneObject gun)
+    {
+        var laid = new Vector3(0f, 0f, 90f);
+        Box(gun, "Body", Vector3.Zero, new Vector3(0.38f, 0.1f, 0.045f), Gunmetal);
+        Box(gun, "Handguard", new Vector3(-0.32f, 0f, 0f), new Vector3(0.26f, 0.08f, 0.05f), Plank);
+        Cylinder(gun, "GasTube", new Vector3(-0.33f, 0.06f, 0f), 0.014f, 0.3f, Steel, laid);
+        Cylinder(gun, "Barrel", new Vector3(-0.6f, 0f, 0f), 0.016f, 0.3f, Steel, laid);
+        Box(gun, "FrontSight", new Vector3(-0.68f, 0.04f, 0f), new Vector3(0.02f, 0.06f, 0.03f), Gunmetal);
+        Box(gun, "Stock", new Vector3(0.36f, -0.04f, 0f), new Vector3(0.34f, 0.1f, 0.04f), Plank, new Vector3(0f, 0f, -8f));
+        Box(gun, "Grip", new Vector3(0.12f, -0.1f, 0f), new Vector3(0.05f, 0.13f, 0.035f), Gunmetal, new Vector3(0f, 0f, -15f));
+        Box(gun, "MagTop", new Vector3(-0.06f, -0.09f, 0f), new Vector3(0.07f, 0.1f, 0.03f), MagOrange, new Vector3(0f, 0f, 8f));
+        Box(gun, "MagFoot", new Vector3(-0.09f, -0.17f, 0f), new Vector3(0.07f, 0.09f, 0.03f), MagOrange, new Vector3(0f, 0f, 22f));
+    }
+
+    private static void Smg(SceneObject gun)
+    {
+        var laid = new Vector3(0f, 0f, 90f);
+        Box(gun, "Body", Vector3.Zero, new Vector3(0.32f, 0.11f, 0.05f), Tan);
+        Cylinder(gun, "Barrel", new Vector3(-0.22f, 0.01f, 0f), 0.016f, 0.12f, Steel, laid);
+        Cylinder(gun, "Suppressor", new Vector3(-0.43f, 0.01f, 0f), 0.034f, 0.3f, Gunmetal, laid);
+        Box(gun, "Sight", new Vector3(0.02f, 0.09f, 0f), new Vector3(0.1f, 0.06f, 0.04f), Gunmetal);
+        Box(gun, "Mag", new Vector3(-0.08f, -0.14f, 0f), new Vector3(0.055f, 0.18f, 0.03f), Gunmetal);
+        Box(gun, "Grip", new Vector3(0.1f, -0.11f, 0f), new Vector3(0.06f, 0.13f, 0.035f), Gunmetal, new Vector3(0f, 0f, -12f));
+        Box(gun, "StockTop", new Vector3(0.3f, 0.03f, 0f), new Vector3(0.3f, 0.018f, 0.02f), Steel);
+        Box(gun, "StockFoot", new Vector3(0.3f, -0.04f, 0f), new Vector3(0.3f, 0.018f, 0.02f), Steel);
+        Box(gun, "ButtPlate", new Vector3(0.45f, -0.005f, 0f), new Vector3(0.03f, 0.12f, 0.03f), Gunmetal);
     }
 
     private static void Shelves(SceneObject set)

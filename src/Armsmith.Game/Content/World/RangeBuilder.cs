@@ -38,6 +38,9 @@ public static class RangeBuilder
     public static readonly Vector3 RangePosition = new(300f, 0f, 0f);
 
     private const float GunHeight = 1.3f;
+
+    // Where the gun is held, in the camera's frame: right, down and ahead of the eye.
+    private static readonly Vector3 HeldAt = new(0.5f, -0.56f, 1.9f);
     private const float WallDistance = TargetDistance + 1.3f;
 
     // The baffles and lane lines run from just ahead of the booth to the back wall.
@@ -45,13 +48,13 @@ public static class RangeBuilder
     private const float BayHalfWidth = 4.2f;
 
     private static readonly Rgba Concrete = new(0.46f, 0.47f, 0.48f);
-    private static readonly Rgba LaneWhite = new(0.92f, 0.92f, 0.88f);
-    private static readonly Rgba WallWood = new(0.36f, 0.25f, 0.17f);
+    internal static readonly Rgba LaneWhite = new(0.92f, 0.92f, 0.88f);
+    internal static readonly Rgba WallWood = new(0.36f, 0.25f, 0.17f);
     private static readonly Rgba BaffleGreen = new(0.24f, 0.32f, 0.26f);
-    private static readonly Rgba CounterWood = new(0.62f, 0.46f, 0.3f);
+    internal static readonly Rgba CounterWood = new(0.62f, 0.46f, 0.3f);
     private static readonly Rgba Brass = new(0.85f, 0.66f, 0.28f);
-    private static readonly Rgba LampGlow = new(1f, 0.96f, 0.84f);
-    private static readonly Rgba CrateWood = new(0.55f, 0.4f, 0.24f);
+    internal static readonly Rgba LampGlow = new(1f, 0.96f, 0.84f);
+    internal static readonly Rgba CrateWood = new(0.55f, 0.4f, 0.24f);
     private static readonly Rgba Hazard = new(0.95f, 0.72f, 0.12f);
 
     public static TargetPractiseMananger Build(Scene scene, SceneObject canvas, RangeContent? content = null)
@@ -79,15 +82,17 @@ public static class RangeBuilder
             quadrants[k].nextQuadrant = quadrants[(k + 1) % quadrants.Length];
         }
 
-        // The holder's parent never turns, so the holder's local angles are its world angles.
-        var mount = scene.CreateObject("GunMount", baseGo);
-        mount.Transform.LocalPosition = new Vector3(0f, GunHeight, 0f);
-        var holder = scene.CreateObject(GunHolderName, mount);
-
-        // Far enough behind the gun that a bay of five discs fits across the portrait view.
+        // Far enough back that a bay of five discs fits across the portrait view.
         var anchor = scene.CreateObject(CameraAnchorName, baseGo);
         anchor.Transform.LocalPosition = new Vector3(0.2f, GunHeight + 0.45f, -1.9f);
         anchor.Transform.LookAt(root.Transform.TransformPoint(new Vector3(0f, 1.35f, TargetDistance)));
+
+        // The gun is held low and to the right of the view, as a shooter holds it, so it points into the range
+        // without covering the target in the middle. The holder's parent never turns, so the holder's local angles
+        // are its world angles.
+        var mount = scene.CreateObject("GunMount", baseGo);
+        mount.Transform.LocalPosition = baseGo.Transform.InverseTransformPoint(anchor.Transform.TransformPoint(HeldAt));
+        var holder = scene.CreateObject(GunHolderName, mount);
 
         manager.rotatePivot = pivot.Transform;
         manager.gunParent = holder.Transform;
@@ -152,7 +157,6 @@ public static class RangeBuilder
         var floorSize = new Vector3(32f, 0.2f, 32f);
         Solid(baseGo, "Floor", Mesh.Box(floorSize), Concrete, new Vector3(0f, -0.1f, 0f), floorSize);
         Solid(baseGo, "Counter", Mesh.Box(new Vector3(2.2f, 0.08f, 0.5f)), CounterWood, new Vector3(0f, 0.96f, 0.6f));
-        BlobShadow.Add(baseGo, "GunShadow", new Vector3(0f, 1.003f, 0.55f), new Vector2(0.7f, 0.55f), 0.45f);
         Solid(baseGo, "CounterFront", Mesh.Box(new Vector3(2.2f, 0.92f, 0.06f)), WallWood, new Vector3(0f, 0.46f, 0.82f));
         // A ceiling over the whole hall, so no turn looks up into the dark.
         Solid(baseGo, "Ceiling", Mesh.Box(new Vector3(WallDistance * 2f + 0.6f, 0.1f, WallDistance * 2f + 0.6f)), new Rgba(0.2f, 0.22f, 0.24f), new Vector3(0f, 3.6f, 0f));
@@ -176,48 +180,13 @@ public static class RangeBuilder
         }
 
         Solid(quadrant, "HazardBand", Mesh.Box(new Vector3(WallDistance * 2f, 0.16f, 0.02f)), Hazard, new Vector3(0f, 0.5f, WallDistance - 0.16f));
-        DressCorner(quadrant);
+        RangeCornerBuilder.Dress(quadrant, BayHalfWidth, BayStart);
         foreach (float side in new[] { -1f, 1f })
         {
             float x = side * (BayHalfWidth - 0.55f);
             Solid(quadrant, "Crate", Mesh.Box(new Vector3(0.7f, 0.6f, 0.6f)), CrateWood, new Vector3(x, 0.3f, WallDistance - 0.6f));
             Solid(quadrant, "CrateTop", Mesh.Box(new Vector3(0.45f, 0.4f, 0.45f)), CrateWood, new Vector3(x + (side * -0.08f), 0.8f, WallDistance - 0.62f), null).Transform.LocalEulerAngles = new Vector3(0f, 12f * side, 0f);
         }
-    }
-
-    // The corner between this bay and the next, which the turn looks straight into: the two baffles' faces clad in
-    // wood below a lit sign, a safety poster on each, a locker and an extinguisher at their foot.
-    private static void DressCorner(SceneObject quadrant)
-    {
-        var corner = quadrant.Scene.CreateObject("Corner", quadrant);
-        float face = BayHalfWidth - 0.11f;
-        float reach = BayHalfWidth - BayStart;
-        float middle = BayStart + (reach / 2f);
-
-        // The right baffle's inner face, and the next bay's left baffle's, a quarter-turn round.
-        foreach (var (along, yaw) in new[] { (false, 0f), (true, 90f) })
-        {
-            var side = quadrant.Scene.CreateObject(along ? "NextFace" : "OwnFace", corner);
-            side.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
-            float x = along ? -face : face;
-            float inward = along ? 1f : -1f;
-            Solid(side, "Wainscot", Mesh.Box(new Vector3(0.03f, 1.0f, reach)), CounterWood, new Vector3(x + (inward * 0.01f), 0.5f, middle));
-            Solid(side, "Rail", Mesh.Box(new Vector3(0.05f, 0.06f, reach)), WallWood, new Vector3(x + (inward * 0.02f), 1.02f, middle));
-            Solid(side, "Poster", Mesh.Box(new Vector3(0.02f, 0.7f, 0.5f)), LaneWhite, new Vector3(x + (inward * 0.02f), 1.65f, middle - 0.3f));
-            var ring = Solid(side, "PosterRing", Mesh.Cylinder(0.16f, 0.01f, 24), new Rgba(0.86f, 0.12f, 0.1f), new Vector3(x + (inward * 0.035f), 1.72f, middle - 0.3f));
-            ring.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
-            var sign = Solid(side, "ExitSign", Mesh.Box(new Vector3(0.04f, 0.16f, 0.5f)), new Rgba(0.2f, 0.85f, 0.35f), new Vector3(x + (inward * 0.03f), 2.35f, middle + 0.45f));
-            sign.GetBehaviour<MeshRenderer>()!.Material.Unlit = true;
-            var sconce = Solid(side, "Sconce", Mesh.Box(new Vector3(0.06f, 0.1f, 0.32f)), LampGlow, new Vector3(x + (inward * 0.04f), 2.3f, middle - 0.3f));
-            sconce.GetBehaviour<MeshRenderer>()!.Material.Unlit = true;
-        }
-
-        // At the foot of the corner, where both faces meet.
-        float foot = BayHalfWidth - 0.55f;
-        var locker = Solid(corner, "Locker", Mesh.Box(new Vector3(0.6f, 1.5f, 0.45f)), new Rgba(0.3f, 0.36f, 0.4f), new Vector3(foot, 0.75f, foot));
-        locker.Transform.LocalEulerAngles = new Vector3(0f, 45f, 0f);
-        Solid(corner, "Extinguisher", Mesh.Cylinder(0.09f, 0.5f, 16), new Rgba(0.8f, 0.1f, 0.08f), new Vector3(foot - 0.7f, 0.25f, foot + 0.25f));
-        Solid(corner, "Sandbags", Mesh.Box(new Vector3(0.8f, 0.3f, 0.4f)), new Rgba(0.55f, 0.5f, 0.38f), new Vector3(foot + 0.2f, 0.15f, foot - 0.8f)).Transform.LocalEulerAngles = new Vector3(0f, 20f, 0f);
     }
 
     /// <summary>Builds a bay's back wall, side baffles, lane lines and lamp below <paramref name="quadrant"/>.</summary>
