@@ -26,7 +26,8 @@ public sealed class ToastBar : Behaviour
     private const float LineSpacing = 1.15f;
     private const float Breathing = 0.5f;
 
-    private const int MostLines = 3;
+    // Past this a notice is a letter, not a notice; the longest the game writes take three.
+    private const int MostLines = 6;
 
     // A notice still clear where it rests moves to a better place only once that place has stayed better this
     // long, so it does not hop while a screen slides in.

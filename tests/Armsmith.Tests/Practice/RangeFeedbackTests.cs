@@ -81,7 +81,7 @@ public sealed class RangeFeedbackTests : IDisposable
         Assert.True(notice.YMax < RectTransform.Of(run.Screen.resultPopup!.Transform.GetChild(1).Owner).GetScreenRect().Y,
             "the notice would reach the result card");
 
-        // Back home, a notice takes the slim strip at the bottom edge again.
+        // Back home, a notice rests at the foot again.
         run.Screen.ExitScreen();
         Toasts.Show("Your rack is full");
         run.Harness.StepSeconds(ToastBar.ShowSeconds + 0.6f);
