@@ -159,14 +159,10 @@ public sealed class ToastBar : Behaviour
         var canvas = rect.GetScreenRect();
         var units = canvas.Size / scale;
 
-        // The text as the host will draw it: the player's text size, and never under the smallest size on screen.
-        float font = MathF.Max(fontSize * Scene.Display.TextScale, Label.SmallestPixelSize / scale);
-        float room = widest - (2f * padding);
-        float wide = CharacterWidth * font * Current!.Length;
-        int lines = Math.Clamp((int)MathF.Ceiling(wide / room), 1, MostLines);
-        var size = new Vector2(
-            lines == 1 ? Math.Clamp(wide + (2f * padding), narrowest, widest) : widest,
-            ((lines * LineSpacing) + (2f * Breathing)) * font);
+        // The text at the player's text size, or at its own where no band has room for that; never under the
+        // smallest size the host draws. The label keeps its own size: the host grows it as far as its box allows.
+        float own = MathF.Max(fontSize, Label.SmallestPixelSize / scale);
+        float grown = own * MathF.Max(1f, Scene.Display.TextScale);
 
         // What it keeps clear of, most first: every control in sight, dimmed ones too, the popup on top (its card,
         // its text) and the panels a press reaches; then the popup and what a press reaches; at the least, the
@@ -174,14 +170,19 @@ public sealed class ToastBar : Behaviour
         // first of these that leaves it any room.
         float? best = null;
         bool stillClear = false;
+        var size = Vector2.Zero;
         UiSystem.Of(Scene).TouchTargets(targets);
-        foreach (var keep in Rules)
+        for (int pass = 0; pass < 2 && best == null; pass++)
         {
-            GatherKeepClear(keep, canvas, scale);
-            best = NoticeSpot.Find(keepClear, units, size, restingAt, scratch, out stillClear);
-            if (best != null)
+            size = SizeFor(pass == 0 ? grown : own);
+            foreach (var keep in Rules)
             {
-                break;
+                GatherKeepClear(keep, canvas, scale);
+                best = NoticeSpot.Find(keepClear, units, size, restingAt, scratch, out stillClear);
+                if (best != null)
+                {
+                    break;
+                }
             }
         }
 
@@ -202,7 +203,7 @@ public sealed class ToastBar : Behaviour
         panelRect.SizeDelta = size;
         panelRect.AnchoredPosition = new Vector2(0f, restingAt ?? NoticeSpot.EdgeMargin);
         RectTransform.Of(label.Owner).SizeDelta = new Vector2(size.X - (2f * padding), size.Y);
-        label.FontSize = font;
+        label.FontSize = own;
         if (fill != null)
         {
             fill.CornerRadius = MathF.Min(size.Y * 0.5f, 44f);
@@ -214,6 +215,17 @@ public sealed class ToastBar : Behaviour
         }
 
         Fade();
+    }
+
+    // The pill for the notice's text at a font size: one line fitted to it, or as many full-width lines as it takes.
+    private Vector2 SizeFor(float font)
+    {
+        float room = widest - (2f * padding);
+        float wide = CharacterWidth * font * Current!.Length;
+        int lines = Math.Clamp((int)MathF.Ceiling(wide / room), 1, MostLines);
+        return new Vector2(
+            lines == 1 ? Math.Clamp(wide + (2f * padding), narrowest, widest) : widest,
+            ((lines * LineSpacing) + (2f * Breathing)) * font);
     }
 
     private enum KeepClear

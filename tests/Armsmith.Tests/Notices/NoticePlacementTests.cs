@@ -1,6 +1,7 @@
 using System.Numerics;
 using Armsmith.Game.Notices;
 using Armsmith.Game.Profile;
+using Armsmith.Game.Settings;
 using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Ui;
 using Armsmith.Testing;
@@ -12,7 +13,7 @@ namespace Armsmith.Tests.Notices;
 /// The tour's walk through every screen and popup with a notice kept on screen all the way, and the "not saving"
 /// tag: at each of its pictures no control a press could reach lies under any part of either, and the notice is
 /// laid out for text at a readable size, in the views of a phone, a large phone and a 1600 × 900 window (its
-/// letterboxed column).
+/// letterboxed column), with the player's text at its own size and at its largest.
 /// </summary>
 [Collection("Game")]
 public sealed class NoticePlacementTests
@@ -21,13 +22,19 @@ public sealed class NoticePlacementTests
     private const string TwoLines = "Progress is not being saved: the folder of your profile is read-only.";
 
     [Theory]
-    [InlineData(540, 960, OneLine)]
-    [InlineData(540, 960, TwoLines)]
-    [InlineData(1080, 1920, OneLine)]
-    [InlineData(1080, 1920, TwoLines)]
-    [InlineData(506, 900, OneLine)]
-    [InlineData(506, 900, TwoLines)]
-    public void NoNoticeCoversAControlOnAnyScreenOrPopup(int width, int height, string text)
+    [InlineData(540, 960, OneLine, 100)]
+    [InlineData(540, 960, TwoLines, 100)]
+    [InlineData(540, 960, OneLine, 150)]
+    [InlineData(540, 960, TwoLines, 150)]
+    [InlineData(1080, 1920, OneLine, 100)]
+    [InlineData(1080, 1920, TwoLines, 100)]
+    [InlineData(1080, 1920, OneLine, 150)]
+    [InlineData(1080, 1920, TwoLines, 150)]
+    [InlineData(506, 900, OneLine, 100)]
+    [InlineData(506, 900, TwoLines, 100)]
+    [InlineData(506, 900, OneLine, 150)]
+    [InlineData(506, 900, TwoLines, 150)]
+    public void NoNoticeCoversAControlOnAnyScreenOrPopup(int width, int height, string text, int textSize)
     {
         var faults = new List<string>();
         TourSession.Walk(width, height, (harness, picture) =>
@@ -37,6 +44,7 @@ public sealed class NoticePlacementTests
             {
                 keeper = bar.Owner.AddBehaviour<KeepNoticeUp>();
                 keeper.text = text;
+                PlayerSettings.instance.Set(PlayerSettings.TextSize, textSize);
 
                 // The "not saving" tag too, as it stands while the profile cannot be written.
                 harness.Get<SaveNotice>().panel!.SetActive(true);
