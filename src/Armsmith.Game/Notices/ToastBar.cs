@@ -166,23 +166,24 @@ public sealed class ToastBar : Behaviour
 
         // What it keeps clear of, most first: every control in sight, dimmed ones too, the popup on top (its card,
         // its text) and the panels a press reaches; then the popup and what a press reaches; at the least, the
-        // controls a press reaches, the rule it never breaks. It stays where it rests while that is clear by the
-        // first of these that leaves it any room.
+        // controls a press reaches, the rule it never breaks. Keeping clear of more matters more than the grown
+        // text. It stays where it rests while that is clear by the first of these that leaves it any room.
         float? best = null;
         bool stillClear = false;
         var size = Vector2.Zero;
         UiSystem.Of(Scene).TouchTargets(targets);
-        for (int pass = 0; pass < 2 && best == null; pass++)
+        foreach (var keep in Rules)
         {
-            size = SizeFor(pass == 0 ? grown : own);
-            foreach (var keep in Rules)
+            GatherKeepClear(keep, canvas, scale);
+            for (int pass = 0; pass < 2 && best == null; pass++)
             {
-                GatherKeepClear(keep, canvas, scale);
+                size = SizeFor(pass == 0 ? grown : own);
                 best = NoticeSpot.Find(keepClear, units, size, restingAt, scratch, out stillClear);
-                if (best != null)
-                {
-                    break;
-                }
+            }
+
+            if (best != null)
+            {
+                break;
             }
         }
 
