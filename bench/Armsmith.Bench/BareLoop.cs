@@ -10,7 +10,8 @@ namespace Armsmith.Bench;
 /// frame by frame, the counts the game's performance log recorded (meshes and their triangles, render-texture
 /// passes, interface shapes and runs of text) in a window of the same size, uncapped. It does the fill the game
 /// must do as well: the scissored clears of the 3D view, the full-view vignette blended over it, and interface
-/// shapes covering as many pixels as the game's did.
+/// shapes covering as many pixels as the game's did. Given the frames the game captured, it draws those instead:
+/// the same meshes, clears, vignette, view texture, rectangles and texts.
 /// </summary>
 public static class BareLoop
 {
@@ -66,7 +67,7 @@ public static class BareLoop
             long start = Stopwatch.GetTimestamp();
             if (frame != null)
             {
-                DrawCaptured(rows[i], frame.Items, uploaded, material, offscreen, font, overlay);
+                DrawCaptured(frame.Items, uploaded, material, offscreen, font, overlay);
             }
             else
             {
@@ -128,40 +129,100 @@ public static class BareLoop
     }
 
     /// <summary>
-    /// A scene's captured frame: its meshes that went into render textures, into one of the window's size; then the
-    /// window with the view's clears, its meshes, the vignette, and the interface's rectangles and texts in order.
+    /// A scene's captured frame, item by item in the game's order: what went into render textures (the view's clears,
+    /// meshes and vignette, and the pictures' meshes) into one of the window's size; then the window, cleared, with
+    /// the view's clears, meshes and vignette when they went straight to it, the texture stretched over the view when
+    /// it came from one (without blending: the view is opaque), and the interface's rectangles and texts.
     /// </summary>
-    private static void DrawCaptured(PerfRow row, List<CapturedFrames.Item> items, Dictionary<uint, Mesh> meshes, Material material, RenderTexture2D offscreen, Font font, Texture2D overlay)
+    private static void DrawCaptured(List<CapturedFrames.Item> items, Dictionary<uint, Mesh> meshes, Material material, RenderTexture2D offscreen, Font font, Texture2D overlay)
     {
-        if (items.Any(i => i.Kind == CapturedFrames.ItemKind.Mesh && i.Offscreen))
+        if (items.Any(i => i.Offscreen))
         {
             Raylib.BeginTextureMode(offscreen);
             Raylib.ClearBackground(Color.Blank);
-            DrawMeshes(items.Where(i => i.Kind == CapturedFrames.ItemKind.Mesh && i.Offscreen), meshes, material, Height);
+            DrawInOrder(items.Where(i => i.Offscreen).ToList(), meshes, material, offscreen, font, overlay);
             Raylib.EndTextureMode();
         }
 
-        BeginWindowFrame(row.Clears);
-
-        DrawMeshes(items.Where(i => i.Kind == CapturedFrames.ItemKind.Mesh && !i.Offscreen), meshes, material, Height);
-        for (int o = 0; o < row.Overlays; o++)
-        {
-            Raylib.DrawTexturePro(overlay, new Rectangle(0, 0, 128, 128), new Rectangle(0, 0, Width, Height), Vector2.Zero, 0f, Color.White);
-        }
-
-        foreach (var item in items)
-        {
-            if (item.Kind == CapturedFrames.ItemKind.Shape)
-            {
-                Raylib.DrawRectangleRec(item.Box, Color.Orange);
-            }
-            else if (item.Kind == CapturedFrames.ItemKind.Text)
-            {
-                Raylib.DrawTextEx(font, item.Text, new Vector2(item.Box.X, item.Box.Y), item.Size, MathF.Max(1f, item.Size / 10f), Color.White);
-            }
-        }
-
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.DarkBlue);
+        DrawInOrder(items.Where(i => !i.Offscreen).ToList(), meshes, material, offscreen, font, overlay);
         Raylib.EndDrawing();
+    }
+
+    private static void DrawInOrder(List<CapturedFrames.Item> items, Dictionary<uint, Mesh> meshes, Material material, RenderTexture2D offscreen, Font font, Texture2D overlay)
+    {
+        for (int at = 0; at < items.Count;)
+        {
+            var item = items[at];
+            switch (item.Kind)
+            {
+                case CapturedFrames.ItemKind.Mesh:
+                    int end = at;
+                    while (end < items.Count && items[end].Kind == CapturedFrames.ItemKind.Mesh)
+                    {
+                        end++;
+                    }
+
+                    DrawMeshes(items.GetRange(at, end - at), meshes, material, item.Offscreen ? offscreen.Texture.Height : Height);
+                    at = end;
+                    continue;
+                case CapturedFrames.ItemKind.Clear:
+                    var (x, y, w, h) = item.Viewport;
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableScissorTest();
+                    Rlgl.Scissor(x, y, w, h);
+                    Rlgl.ClearColor(item.Colour.R, item.Colour.G, item.Colour.B, 255);
+                    Rlgl.ClearScreenBuffers();
+                    Rlgl.DisableScissorTest();
+                    break;
+                case CapturedFrames.ItemKind.Overlay:
+                    Raylib.DrawTexturePro(overlay, new Rectangle(0, 0, 128, 128), item.Box, Vector2.Zero, 0f, Color.White);
+                    break;
+                case CapturedFrames.ItemKind.Blit:
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.DisableColorBlend();
+                    Blit(offscreen.Texture, item);
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableColorBlend();
+                    break;
+                case CapturedFrames.ItemKind.Shape:
+                    Raylib.DrawRectangleRec(item.Box, Color.Orange);
+                    break;
+                case CapturedFrames.ItemKind.Text:
+                    Raylib.DrawTextEx(font, item.Text, new Vector2(item.Box.X, item.Box.Y), item.Size, MathF.Max(1f, item.Size / 10f), Color.White);
+                    break;
+            }
+
+            at++;
+        }
+    }
+
+    /// <summary>
+    /// The top left of the texture the game's view texture took, the right way up over the window rectangle; around
+    /// its hole, when it has one, as the band above, the band below and the pieces either side.
+    /// </summary>
+    private static void Blit(Texture2D texture, CapturedFrames.Item item)
+    {
+        var dest = item.Box;
+        var h = item.Hole;
+        Rectangle[] pieces = h.Width <= 0 || h.Height <= 0
+            ? [dest]
+            : [
+                new(dest.X, dest.Y, dest.Width, h.Y - dest.Y),
+                new(dest.X, h.Y + h.Height, dest.Width, dest.Y + dest.Height - (h.Y + h.Height)),
+                new(dest.X, h.Y, h.X - dest.X, h.Height),
+                new(h.X + h.Width, h.Y, dest.X + dest.Width - (h.X + h.Width), h.Height),
+            ];
+        float sx = item.Source.X / dest.Width;
+        float sy = item.Source.Y / dest.Height;
+        foreach (var p in pieces.Where(p => p.Width > 0 && p.Height > 0))
+        {
+            // Stored bottom row first: the piece's top is the texture's row counted up from the drawn part's bottom.
+            float top = texture.Height - ((p.Y - dest.Y) * sy);
+            var source = new Rectangle((p.X - dest.X) * sx, top - (p.Height * sy), p.Width * sx, -(p.Height * sy));
+            Raylib.DrawTexturePro(texture, source, p, Vector2.Zero, 0f, Color.White);
+        }
     }
 
     /// <summary>Meshes with the game's own view, projection and viewport, depth-tested and back-face culled as it draws them.</summary>

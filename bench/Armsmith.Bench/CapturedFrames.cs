@@ -6,7 +6,8 @@ namespace Armsmith.Bench;
 
 /// <summary>
 /// The frames the host wrote with --capture-frames, a few of each scene: the corners of every mesh it drew, and each
-/// frame's meshes (with their matrices and viewport), interface rectangles and texts, in drawing order.
+/// frame's meshes (with their matrices and viewport), the view's clears, vignette and texture, interface rectangles
+/// and texts, in drawing order.
 /// </summary>
 public sealed class CapturedFrames
 {
@@ -62,6 +63,28 @@ public sealed class CapturedFrames
                         Projection = Matrix(m, 43),
                     });
                     break;
+                case "clear" when current != null:
+                    var c = line.Split(' ');
+                    current.Add(new Item(ItemKind.Clear)
+                    {
+                        Offscreen = c[1] == "1",
+                        Viewport = (Int(c[2]), Int(c[3]), Int(c[4]), Int(c[5])),
+                        Colour = new Color(Int(c[6]), Int(c[7]), Int(c[8]), 255),
+                    });
+                    break;
+                case "overlay" when current != null:
+                    var o = line.Split(' ');
+                    current.Add(new Item(ItemKind.Overlay) { Offscreen = o[1] == "1", Box = new Rectangle(Number(o[2]), Number(o[3]), Number(o[4]), Number(o[5])) });
+                    break;
+                case "blit" when current != null:
+                    var b = line.Split(' ');
+                    current.Add(new Item(ItemKind.Blit)
+                    {
+                        Source = new Vector2(Number(b[1]), Number(b[2])),
+                        Box = new Rectangle(Number(b[3]), Number(b[4]), Number(b[5]), Number(b[6])),
+                        Hole = b.Length >= 11 ? new Rectangle(Number(b[7]), Number(b[8]), Number(b[9]), Number(b[10])) : default,
+                    });
+                    break;
                 case "shape" when current != null:
                     current.Add(new Item(ItemKind.Shape) { Box = new Rectangle(Number(f[1]), Number(f[2]), Number(f[3]) - Number(f[1]), Number(f[4]) - Number(f[2])) });
                     break;
@@ -97,6 +120,15 @@ public sealed class CapturedFrames
         Mesh,
         Shape,
         Text,
+
+        /// <summary>A scissored colour and depth clear of the view; its box is GL's, from the bottom left.</summary>
+        Clear,
+
+        /// <summary>The vignette stretched over the view.</summary>
+        Overlay,
+
+        /// <summary>The view's texture, its top left <see cref="Item.Source"/>, stretched over the window rectangle.</summary>
+        Blit,
     }
 
     /// <summary>One thing a captured frame drew.</summary>
@@ -117,6 +149,11 @@ public sealed class CapturedFrames
         public Matrix4x4 Projection { get; init; }
 
         public Rectangle Box { get; init; }
+
+        public Vector2 Source { get; init; }
+
+        /// <summary>A blit's part left undrawn, under a solid panel; empty for none.</summary>
+        public Rectangle Hole { get; init; }
 
         public int Size { get; init; }
 

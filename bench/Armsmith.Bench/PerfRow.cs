@@ -14,8 +14,11 @@ public readonly record struct PerfRow(string Scene, double FrameMs, int Meshes, 
     /// <summary>Window pixels the interface's shapes and pictures covered.</summary>
     public long ShapePixels { get; init; }
 
+    /// <summary>The 3D view's resolution in percent when the frame drew it, else 0.</summary>
+    public int ScalePercent { get; init; }
+
     /// <summary>The frames of a log, skipping its header; rows that do not parse are left out. Logs from before
-    /// the clear, overlay and pixel columns read those as none.</summary>
+    /// the clear, overlay, pixel and scale columns read those as none.</summary>
     public static List<PerfRow> Read(string path)
     {
         var rows = new List<PerfRow>();
@@ -36,6 +39,7 @@ public readonly record struct PerfRow(string Scene, double FrameMs, int Meshes, 
                     Clears = Column(f, 12),
                     Overlays = Column(f, 13),
                     ShapePixels = f.Length > 14 && long.TryParse(f[14], CultureInfo.InvariantCulture, out var pixels) ? pixels : 0,
+                    ScalePercent = Column(f, 15),
                 });
             }
         }

@@ -36,9 +36,10 @@ public static partial class WindowBench
         {
             // Game and bare loop take turns, so a machine that gets busier or quieter meanwhile weighs on both alike.
             var script = Path.Combine(AppContext.BaseDirectory, "sessions", "first-session.txt");
+            var compare = CompareHost(args);
             if (args.Contains("pacing"))
             {
-                return PacingOnly(host, script, work);
+                return PacingOnly(host, compare, script, work);
             }
 
             // One unmeasured run writes out a frame of each scene for the reference loop to fill in the same way.
@@ -51,6 +52,7 @@ public static partial class WindowBench
             }
 
             var rounds = new List<(List<PerfRow> Rows, double[] BareMs)>();
+            var compared = new List<(List<PerfRow> Rows, double[] BareMs)>();
             double[] countsMs = [];
             string bareResident = "?";
             for (int round = 1; round <= Rounds; round++)
@@ -61,6 +63,20 @@ public static partial class WindowBench
                 {
                     Console.WriteLine($"window bench: the session run failed (exit {run.ExitCode})\n{run.Output}");
                     return 1;
+                }
+
+                // The other build plays the same session in the same round, so both meet the machine as it is then.
+                if (compare != null)
+                {
+                    var compareLog = Path.Combine(work, $"perf-compare-{round}.csv");
+                    var other = Start(compare, [.. HostOptions(args), "--fixed-step", "--seed", "12345", "--no-frame-cap", "--data-dir", Path.Combine(work, $"session-compare-{round}"), "--script", script, "--perf-log", compareLog]);
+                    if (other.ExitCode != 0 || !File.Exists(compareLog))
+                    {
+                        Console.WriteLine($"window bench: the compared build's session run failed (exit {other.ExitCode})\n{other.Output}");
+                        return 1;
+                    }
+
+                    compared.Add((PerfRow.Read(compareLog), []));
                 }
 
                 var bareTimes = Path.Combine(work, $"bare-{round}.txt");
@@ -84,14 +100,29 @@ public static partial class WindowBench
                 }
 
                 rounds.Add((PerfRow.Read(perfLog), File.ReadAllLines(bareTimes).Select(l => double.Parse(l, CultureInfo.InvariantCulture)).ToArray()));
+                if (compare != null)
+                {
+                    compared[^1] = (compared[^1].Rows, rounds[^1].BareMs);
+                }
             }
 
             Console.WriteLine($"window: {string.Join(' ', HostOptions(args))} {rounds[0].Rows.Count} frames of the recorded session by {Path.GetFileName(Path.GetDirectoryName(host))}/{Path.GetFileName(host)}, {Rounds} rounds each of the game and the bare loop, taking turns");
-            PrintScenes(rounds, countsMs);
-            PrintStart(host, work);
-            PrintMemory(Path.Combine(work, "session-1", "armsmith.log"), bareResident);
+            PrintScenes("scene", rounds, countsMs);
+            if (compare != null)
+            {
+                Console.WriteLine($"compared: {compare}, the same rounds, against the same bare loop");
+                PrintScenes("compared", compared, []);
+            }
+
+            PrintStart(host, compare, work);
+            PrintMemory(string.Empty, Path.Combine(work, "session-1", "armsmith.log"), bareResident);
+            if (compare != null)
+            {
+                PrintMemory("compared", Path.Combine(work, "session-compare-1", "armsmith.log"), bareResident);
+            }
+
             // On a profile that has just played, as the rounds' are not: an older one opens on the welcome-back popup.
-            return PacingOnly(host, script, work);
+            return PacingOnly(host, compare, script, work);
         }
         finally
         {
@@ -122,8 +153,15 @@ public static partial class WindowBench
         return parts.Length == 2 && int.TryParse(parts[0], out var w) && int.TryParse(parts[1], out var h) ? (w, h) : (540, 960);
     }
 
-    /// <summary>Only the idle cases, on a profile that has played the session once.</summary>
-    private static int PacingOnly(string host, string script, string work)
+    /// <summary>--compare DLL: another build of the host, measured in the same rounds beside this one.</summary>
+    private static string? CompareHost(IReadOnlyList<string> args)
+    {
+        int at = args.ToList().IndexOf("--compare");
+        return at >= 0 && at + 1 < args.Count ? Path.GetFullPath(args[at + 1]) : null;
+    }
+
+    /// <summary>Only the idle cases, on a profile that has played the session once; those of the compared build after.</summary>
+    private static int PacingOnly(string host, string? compare, string script, string work)
     {
         var folder = Path.Combine(work, "session");
         var run = Start(host, "--fixed-step", "--seed", "12345", "--no-frame-cap", "--data-dir", folder, "--script", script);
@@ -134,11 +172,17 @@ public static partial class WindowBench
         }
 
         PacingBench.Run(host, folder, work);
+        if (compare != null)
+        {
+            Console.WriteLine($"compared: {compare}");
+            PacingBench.Run(compare, folder, work);
+        }
+
         return 0;
     }
 
     /// <param name="countsMs">The first round's frames drawn by the older reference, which only matched the counts.</param>
-    private static void PrintScenes(List<(List<PerfRow> Rows, double[] BareMs)> rounds, double[] countsMs)
+    private static void PrintScenes(string label, List<(List<PerfRow> Rows, double[] BareMs)> rounds, double[] countsMs)
     {
         var byScene = new Dictionary<string, (List<double> Game, List<double> Bare, List<PerfRow> Rows)>();
         var countsByScene = new Dictionary<string, (List<double> Game, List<double> Bare)>();
@@ -193,7 +237,7 @@ public static partial class WindowBench
             var (game, bare, sceneRows) = byScene[name];
             if (game.Count == 0)
             {
-                Console.WriteLine($"scene {name,-15} no frame drawn of {undrawn[name]}");
+                Console.WriteLine($"{label} {name,-15} no frame drawn of {undrawn[name]}");
                 continue;
             }
             double median = Percentile(game, 0.5);
@@ -201,30 +245,64 @@ public static partial class WindowBench
             double bareMedian = Percentile(bare, 0.5);
             double bytes = sceneRows.Average(r => (double)r.Bytes);
             double bytesMedian = Percentile(sceneRows.Select(r => (double)r.Bytes).ToList(), 0.5);
+            var scaled = sceneRows.Where(r => r.ScalePercent > 0).Select(r => (double)r.ScalePercent).ToList();
+            string scale = scaled.Count == 0 ? "  -" : FormattableString.Invariant($"{scaled.Average(),3:F0}");
             var old = countsByScene.TryGetValue(name, out var c) && c.Bare.Count > 0
                 ? FormattableString.Invariant($"(counts-only bare {Percentile(c.Bare, 0.5),6:F2} ratio {Percentile(c.Game, 0.5) / Percentile(c.Bare, 0.5),5:F2} in round 1)")
                 : "(counts-only bare ?)";
             Console.WriteLine(FormattableString.Invariant(
-                $"scene {name,-15} median {median,6:F2} p99 {p99,6:F2} bare {bareMedian,6:F2} ratio {median / bareMedian,5:F2} {old}   frames {game.Count,5} undrawn {undrawn[name],5}  meshes {sceneRows.Average(r => r.Meshes),5:F0}  triangles {sceneRows.Average(r => (double)r.Triangles),7:F0}  draws {sceneRows.Average(r => r.Draws),4:F0}  texts {sceneRows.Average(r => r.Texts),4:F0}  passes {sceneRows.Average(r => r.Passes),3:F1}  overlays {sceneRows.Average(r => r.Overlays),3:F1}  shape px {sceneRows.Average(r => (double)r.ShapePixels),7:F0}  bytes median {bytesMedian,4:F0} mean {bytes,6:F0}"));
+                $"{label} {name,-15} median {median,6:F2} p99 {p99,6:F2} bare {bareMedian,6:F2} ratio {median / bareMedian,5:F2} {old}   frames {game.Count,5} 3D at {scale} %  undrawn {undrawn[name],5}  meshes {sceneRows.Average(r => r.Meshes),5:F0}  triangles {sceneRows.Average(r => (double)r.Triangles),7:F0}  draws {sceneRows.Average(r => r.Draws),4:F0}  texts {sceneRows.Average(r => r.Texts),4:F0}  passes {sceneRows.Average(r => r.Passes),3:F1}  overlays {sceneRows.Average(r => r.Overlays),3:F1}  shape px {sceneRows.Average(r => (double)r.ShapePixels),7:F0}  bytes median {bytesMedian,4:F0} mean {bytes,6:F0}"));
         }
     }
 
     /// <summary>The game's own account of its memory at the end of the first round, beside the bare loop's resident memory.</summary>
-    private static void PrintMemory(string gameLog, string bareKilobytes)
+    private static void PrintMemory(string name, string gameLog, string bareKilobytes)
     {
         var line = File.Exists(gameLog) ? File.ReadLines(gameLog).LastOrDefault(l => l.Contains("memory: ", StringComparison.Ordinal)) : null;
         string bare = double.TryParse(bareKilobytes, NumberStyles.Float, CultureInfo.InvariantCulture, out var kb) ? FormattableString.Invariant($"{kb / 1024:F0} MiB") : "?";
-        Console.WriteLine(line == null ? "memory: the game did not report it" : $"{line[line.IndexOf("memory: ", StringComparison.Ordinal)..]}; bare loop resident {bare}");
+        var prefix = name.Length == 0 ? string.Empty : name + " ";
+        Console.WriteLine(line == null ? $"{prefix}memory: the game did not report it" : $"{prefix}{line[line.IndexOf("memory: ", StringComparison.Ordinal)..]}; bare loop resident {bare}");
     }
 
-    private static void PrintStart(string host, string work)
+    /// <summary>
+    /// Process start to the first picture, in fresh profiles; with a compared build, its starts take turns with this
+    /// build's and the bare window's, so all three meet the machine alike.
+    /// </summary>
+    private static void PrintStart(string host, string? compare, string work)
     {
-        var picture = new List<double>();
-        var game = new List<double>();
+        var mine = new StartTimes();
+        var theirs = new StartTimes();
         var bare = new List<double>();
         for (int i = 0; i < StartRuns; i++)
         {
-            var folder = Path.Combine(work, $"start-{i}");
+            mine.Add(host, Path.Combine(work, $"start-{i}"));
+            if (compare != null)
+            {
+                theirs.Add(compare, Path.Combine(work, $"start-compare-{i}"));
+            }
+
+            var run = Start(BenchPath(), "bare-start");
+            if (double.TryParse(run.Output.Trim().Split('\n')[^1], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds))
+            {
+                bare.Add(seconds);
+            }
+        }
+
+        Console.WriteLine(mine.Line("start", bare));
+        if (compare != null)
+        {
+            Console.WriteLine(theirs.Line("compared start", bare));
+        }
+    }
+
+    /// <summary>The first picture's and the game's own first frame's times of one build's starts.</summary>
+    private sealed class StartTimes
+    {
+        private readonly List<double> picture = [];
+        private readonly List<double> game = [];
+
+        public void Add(string host, string folder)
+        {
             Start(host, "--frames", "1", "--seed", "1", "--data-dir", folder);
             var logFile = Path.Combine(folder, "armsmith.log");
             var logText = File.Exists(logFile) ? File.ReadAllText(logFile) : string.Empty;
@@ -237,23 +315,19 @@ public static partial class WindowBench
             {
                 game.Add(double.Parse(running.Groups[1].Value, CultureInfo.InvariantCulture));
             }
-
-            var run = Start(BenchPath(), "bare-start");
-            if (double.TryParse(run.Output.Trim().Split('\n')[^1], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds))
-            {
-                bare.Add(seconds);
-            }
         }
 
-        if (picture.Count == 0 || bare.Count == 0)
+        public string Line(string name, List<double> bare)
         {
-            Console.WriteLine("start: no first-frame time was reported");
-            return;
-        }
+            if (picture.Count == 0 || bare.Count == 0)
+            {
+                return $"{name}: no first-frame time was reported";
+            }
 
-        var gameText = game.Count == 0 ? string.Empty : FormattableString.Invariant($", the game's own first frame {Percentile(game, 0.5),5:F3} s (fastest {game.Min():F3})");
-        Console.WriteLine(FormattableString.Invariant(
-            $"start first frame {Percentile(picture, 0.5),5:F3} s (fastest {picture.Min():F3}) bare window {Percentile(bare, 0.5),5:F3} s (fastest {bare.Min():F3}), median of {StartRuns} fresh profiles{gameText}"));
+            var gameText = game.Count == 0 ? string.Empty : FormattableString.Invariant($", the game's own first frame {Percentile(game, 0.5),5:F3} s (fastest {game.Min():F3})");
+            return FormattableString.Invariant(
+                $"{name} first frame {Percentile(picture, 0.5),5:F3} s (fastest {picture.Min():F3}) bare window {Percentile(bare, 0.5),5:F3} s (fastest {bare.Min():F3}), median of {StartRuns} fresh profiles{gameText}");
+        }
     }
 
     private static double Percentile(List<double> values, double at)

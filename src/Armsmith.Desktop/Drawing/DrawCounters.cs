@@ -26,6 +26,9 @@ public sealed class DrawCounters
     /// <summary>Window pixels covered by the interface's shapes and pictures (text not included).</summary>
     public long ShapePixels;
 
+    /// <summary>The 3D view's resolution this frame, in percent of the window's; 0 when the view was not drawn.</summary>
+    public int ScalePercent;
+
     /// <summary>When the benchmark asks for it, what the frame drew, item by item.</summary>
     public Host.FrameCapture? Capture;
 
@@ -39,5 +42,6 @@ public sealed class DrawCounters
         Clears = 0;
         Overlays = 0;
         ShapePixels = 0;
+        ScalePercent = 0;
     }
 }

@@ -15,6 +15,9 @@ public sealed class InterfaceCover
     // Smaller shapes save less shading than marking them costs.
     private const int SmallestArea = 64 * 64;
 
+    // A hole splits one shape into four; a small one saves less than the pieces cost.
+    private const int SmallestHole = 256 * 256;
+
     private readonly List<ViewportRect> rects = new();
     private readonly List<(ViewportRect Rect, int Item)> solids = new();
     private readonly List<(Texture Texture, bool Seen)> pictures = new();
@@ -104,6 +107,29 @@ public sealed class InterfaceCover
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// The largest solid rectangle drawn after item <paramref name="item"/> (-1: after the 3D view, before any item)
+    /// that lies inside <paramref name="left"/>…<paramref name="bottom"/> (window pixels from the top left), or null
+    /// when none is worth leaving out: what is drawn there first would be painted over.
+    /// </summary>
+    public ViewportRect? LargestHoleAfter(int item, float left, float top, float right, float bottom)
+    {
+        ViewportRect? best = null;
+        long area = SmallestHole;
+        for (int i = solids.Count - 1; i >= 0 && solids[i].Item > item; i--)
+        {
+            var r = solids[i].Rect;
+            long a = (long)r.Width * r.Height;
+            if (a > area && r.X >= left && r.Right <= right && r.Y >= top && r.Bottom <= bottom)
+            {
+                best = r;
+                area = a;
+            }
+        }
+
+        return best;
     }
 
     private static UiRect Shown(in UiDrawItem item, UiRect area) =>

@@ -2,8 +2,9 @@ namespace Armsmith.Desktop.Drawing;
 
 /// <summary>
 /// The 3D view's resolution in percent of the window's, chosen from the measured work of the frames that drew the
-/// view: lowered when the slow frames run over the budget, raised again only when they leave a wide margin, so the
-/// choice does not swing from one window of frames to the next. The interface is always drawn at full resolution.
+/// view: lowered when the slow frames run over the budget (at once when several in a row miss their period), raised
+/// again only when they leave a wide margin, so the choice does not swing from one window of frames to the next. The
+/// interface is always drawn at full resolution.
 /// </summary>
 public sealed class RenderScaleController
 {
@@ -19,7 +20,15 @@ public sealed class RenderScaleController
     /// <summary>The slow frames must be under this share of the budget before the resolution is raised.</summary>
     public const double RaiseBelow = 0.6;
 
+    /// <summary>
+    /// Drawn frames in a row that each took longer than a whole frame's period: the resolution comes down at once
+    /// rather than at the end of the window, so a heavier screen (or a larger window) stutters for a few frames only.
+    /// </summary>
+    public const int LateFramesInARow = 4;
+
     private readonly double[] window = new double[FramesPerChoice];
+    private int late;
+    private double leastLate;
     private readonly double[] sorted = new double[FramesPerChoice];
     private int filled;
 
@@ -46,6 +55,24 @@ public sealed class RenderScaleController
             return Percent;
         }
 
+        double period = 1000.0 / (rate > 0 ? rate : 60);
+        double budget = period * BudgetShare;
+        if (workMs > period)
+        {
+            leastLate = late == 0 ? workMs : Math.Min(leastLate, workMs);
+            if (++late >= LateFramesInARow)
+            {
+                Lower(budget, leastLate);
+                late = 0;
+                filled = 0;
+                return Percent;
+            }
+        }
+        else
+        {
+            late = 0;
+        }
+
         window[filled++] = workMs;
         if (filled < FramesPerChoice)
         {
@@ -58,13 +85,9 @@ public sealed class RenderScaleController
 
         // The tenth slowest in a hundred: what decides whether the frames keep their pace.
         double slow = sorted[(int)(FramesPerChoice * 0.9)];
-        double budget = 1000.0 / (rate > 0 ? rate : 60) * BudgetShare;
         if (slow > budget)
         {
-            // The view's cost goes with its pixels, the square of the scale; the interface's share does not shrink,
-            // so the step is at least five points.
-            int wanted = (int)(Percent * Math.Sqrt(budget / slow));
-            Percent = Math.Max(Lowest, Math.Min(Percent - 5, wanted / 5 * 5));
+            Lower(budget, slow);
         }
         else if (slow < budget * RaiseBelow && Percent < Highest)
         {
@@ -72,5 +95,13 @@ public sealed class RenderScaleController
         }
 
         return Percent;
+    }
+
+    private void Lower(double budget, double slow)
+    {
+        // The view's cost goes with its pixels, the square of the scale; the interface's share does not shrink,
+        // so the step is at least five points.
+        int wanted = (int)(Percent * Math.Sqrt(budget / slow));
+        Percent = Math.Max(Lowest, Math.Min(Percent - 5, wanted / 5 * 5));
     }
 }

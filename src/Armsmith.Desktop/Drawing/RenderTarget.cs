@@ -75,12 +75,13 @@ public sealed unsafe class RenderTarget : IDisposable
     /// Draws the top left <paramref name="source"/> of the picture (pixels from its top left, as it was drawn into)
     /// into a window rectangle, stretched and the right way up.
     /// </summary>
-    public void DrawTo(Rectangle source, RectangleF windowRect, Color tint)
+    /// <param name="hole">A part of the window rectangle left undrawn, which a later solid shape paints over.</param>
+    public void DrawTo(Rectangle source, RectangleF windowRect, Color tint, Host.ViewportRect? hole = null)
     {
         // The rows drawn first from the top are the last ones stored; a negative height flips them.
         var flipped = new Rectangle(source.X, Height - source.Y - source.Height, source.Width, -source.Height);
         var dest = new Rectangle(windowRect.X, windowRect.Y, windowRect.Width, windowRect.Height);
-        Raylib.DrawTexturePro(Texture.Texture, flipped, dest, System.Numerics.Vector2.Zero, 0f, tint);
+        RectAround.DrawTexture(Texture.Texture, flipped, dest, hole, tint);
     }
 
     public void Dispose()

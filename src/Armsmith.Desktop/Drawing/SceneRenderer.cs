@@ -82,6 +82,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var viewport = letterbox.Viewport;
+        FillsWindow = false;
         if (cover.HidesView)
         {
             signature.Forget();
@@ -99,12 +100,14 @@ public sealed class SceneRenderer : IDisposable
         }
 
         ViewDrawn = how != ViewReuse.FromTexture;
+        counters.ScalePercent = ViewDrawn ? ScalePercent : 0;
         if (how == ViewReuse.IntoTexture)
         {
             // Drawn here, before the window's frame begins, so it never falls inside another texture's drawing.
             var texture = viewTexture!;
             var drawn = Scaled(viewport);
             texture.Begin(DesktopHost.BarColour);
+            KeepOpaque();
             counters.Passes++;
             scaledCover.Clear();
             for (int i = 0; i < cover.Rects.Count; i++)
@@ -119,14 +122,20 @@ public sealed class SceneRenderer : IDisposable
             if (textureHolds)
             {
                 vignette.Draw(drawn);
+                counters.Capture?.Overlay(drawn);
             }
             else
             {
                 signature.Forget();
             }
 
+            Raylib.EndBlendMode();
             texture.End();
         }
+
+        // Where the view covers the window exactly and paints all of it, the window's own clear would be filled twice.
+        bool whole = viewport.X == 0 && viewport.Y == 0 && viewport.Width == letterbox.WindowWidth && viewport.Height == letterbox.WindowHeight;
+        FillsWindow = whole && (how == ViewReuse.Direct ? FirstCameraClears(world) : textureHolds);
 
         if (how != ViewReuse.FromTexture)
         {
@@ -158,6 +167,7 @@ public sealed class SceneRenderer : IDisposable
             if (DrawCameras(world, viewport, letterbox.WindowWidth, letterbox.WindowHeight, cover.Rects))
             {
                 vignette.Draw(viewport);
+                counters.Capture?.Overlay(viewport);
                 counters.Overlays++;
             }
 
@@ -173,16 +183,60 @@ public sealed class SceneRenderer : IDisposable
 
         var source = new Rectangle(0, 0, drawn.Width, drawn.Height);
         var dest = new System.Drawing.RectangleF(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+
+        // The texture is opaque everywhere (KeepOpaque), so blending it would only cost a read of every window pixel.
+        var gl = GlState.Window;
+        using var unblended = gl.Scope();
+        gl.SetBlend(false);
+        var hole = cover.LargestHoleAfter(-1, viewport.X, viewport.Y, viewport.Right, viewport.Bottom);
+        counters.Capture?.Blit(source.Width, source.Height, dest, hole);
         if (Smoothing != null)
         {
-            Smoothing.Show(texture, source, dest);
+            Smoothing.Show(texture, source, dest, hole);
         }
         else
         {
-            texture.DrawTo(source, dest, Color.White);
+            texture.DrawTo(source, dest, Color.White, hole);
         }
 
         counters.Overlays++;
+    }
+
+    /// <summary>
+    /// Whether the view, as <see cref="Prepare"/> chose to show it, paints every pixel of the window: then the window
+    /// need not be cleared first.
+    /// </summary>
+    public bool FillsWindow { get; private set; }
+
+    /// <summary>
+    /// Blending into the view's texture adds to its alpha what it takes from the colour, so the texture stays opaque
+    /// where translucent surfaces and the vignette lie: shown in the window it then gives the same pixels as the view
+    /// drawn there directly, and can be copied without blending. Ended by raylib's EndBlendMode.
+    /// </summary>
+    private static void KeepOpaque()
+    {
+        const int srcAlpha = 0x0302;
+        const int oneMinusSrcAlpha = 0x0303;
+        const int one = 1;
+        const int add = 0x8006;
+        Rlgl.SetBlendFactorsSeparate(srcAlpha, oneMinusSrcAlpha, one, oneMinusSrcAlpha, add, add);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    /// <summary>The first camera of the view clears it to a colour, so drawn straight to the window it paints the whole view.</summary>
+    private static bool FirstCameraClears(RenderWorld world)
+    {
+        var cameras = world.Cameras;
+        for (int c = 0; c < cameras.Count; c++)
+        {
+            var camera = cameras[c];
+            if (camera.IsActiveAndEnabled && camera.TargetTexture == null)
+            {
+                return camera.Clear == CameraClear.Colour;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>What the meshes' buffers hold, and how many meshes there are.</summary>
@@ -232,7 +286,7 @@ public sealed class SceneRenderer : IDisposable
 
             if (camera.Clear == CameraClear.Colour)
             {
-                ViewClear.ColourAndDepth(viewport, targetHeight, ToColor(camera.ClearColor.WithAlpha(1f)));
+                ViewClear.ColourAndDepth(viewport, targetHeight, ToColor(camera.ClearColor.WithAlpha(1f)), counters.Capture);
                 counters.Clears++;
                 cleared = true;
             }

@@ -43,12 +43,12 @@ public sealed class SmoothingPass : IDisposable
     }
 
     /// <summary>Shows <paramref name="source"/> of the view's texture in the window's <paramref name="dest"/> through the shader.</summary>
-    public void Show(RenderTarget target, Rectangle source, System.Drawing.RectangleF dest)
+    public void Show(RenderTarget target, Rectangle source, System.Drawing.RectangleF dest, Host.ViewportRect? hole = null)
     {
         var texel = new Vector2(1f / target.Width, 1f / target.Height);
         Raylib.SetShaderValue(shader, texelLocation, texel, ShaderUniformDataType.Vec2);
         Raylib.BeginShaderMode(shader);
-        target.DrawTo(source, dest, Color.White);
+        target.DrawTo(source, dest, Color.White, hole);
         Raylib.EndShaderMode();
     }
 

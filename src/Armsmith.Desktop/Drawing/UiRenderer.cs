@@ -52,7 +52,7 @@ public sealed class UiRenderer
                 case UiDrawKind.Image:
                     if (!cover.Hides(i, item.DrawRect))
                     {
-                        DrawImage(item, (PlatformImage)item.Widget);
+                        DrawImage(item, (PlatformImage)item.Widget, i, cover);
                     }
 
                     break;
@@ -108,7 +108,7 @@ public sealed class UiRenderer
         }
     }
 
-    private void DrawImage(UiDrawItem item, PlatformImage image)
+    private void DrawImage(UiDrawItem item, PlatformImage image, int index, InterfaceCover cover)
     {
         if (item.VisibleRect.IsEmpty)
         {
@@ -142,7 +142,6 @@ public sealed class UiRenderer
         }
 
         var visible = ToWindow(item.VisibleRect);
-        Counted(visible);
 
         // A large solid shape is drawn without blending, which gives the same pixels: a software renderer then
         // drops what it had queued for every screen tile the shape covers whole, instead of blending over it.
@@ -152,6 +151,22 @@ public sealed class UiRenderer
             gl.SetBlend(false);
         }
 
+        // A backdrop dimming the screen under a popup is not drawn where the popup's panel will lie.
+        if (image.Shape == ImageShape.Rectangle
+            && cover.LargestHoleAfter(index, visible.X, visible.Y, visible.X + visible.Width, visible.Y + visible.Height) is { } hole)
+        {
+            Span<Rectangle> pieces = stackalloc Rectangle[RectAround.MostPieces];
+            int count = RectAround.Pieces(visible, hole, pieces);
+            for (int p = 0; p < count; p++)
+            {
+                Counted(pieces[p]);
+                Raylib.DrawRectangleRec(pieces[p], colour);
+            }
+
+            return;
+        }
+
+        Counted(visible);
         DrawShape(image, item, rect, visible, colour);
     }
 

@@ -9,11 +9,13 @@ namespace Armsmith.Desktop.Drawing;
 /// </summary>
 public static class ViewClear
 {
-    public static void ColourAndDepth(ViewportRect viewport, int windowHeight, Color colour)
+    public static void ColourAndDepth(ViewportRect viewport, int windowHeight, Color colour, Host.FrameCapture? capture = null)
     {
         var gl = GlState.Window;
         gl.Flush();
-        gl.SetScissor(ScissorBox.FromTop(viewport.X, viewport.Y, viewport.Width, viewport.Height, windowHeight));
+        var box = ScissorBox.FromTop(viewport.X, viewport.Y, viewport.Width, viewport.Height, windowHeight);
+        capture?.Clear(box, colour);
+        gl.SetScissor(box);
         Rlgl.ClearColor(colour.R, colour.G, colour.B, colour.A);
         Rlgl.ClearScreenBuffers();
         gl.SetScissor(null);

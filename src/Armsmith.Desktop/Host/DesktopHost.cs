@@ -103,7 +103,7 @@ public static class DesktopHost
             using var mixer = new SoundMixer(sound, log, options.RecordAudio);
             var view = new SceneView(session.Scene, world, interfaceRenderer) { Perf = perf };
             bool scriptDrivesPointer = script.Any(c => c.Verb is AutomationVerb.Tap or AutomationVerb.Press or AutomationVerb.Move or AutomationVerb.Release or AutomationVerb.Button or AutomationVerb.Try);
-            var loop = new WindowLoop(options, new AutomationPlayer(script), scriptDrivesPointer, session, view, mixer, log, display) { Perf = perf, PictureShown = pictureShown, DisplayRate = refreshRate, World = world, Memory = () => MemoryReport.Describe(world, textures) };
+            var loop = new WindowLoop(options, new AutomationPlayer(script), scriptDrivesPointer, session, view, mixer, log, display) { Perf = perf, PictureShown = pictureShown, DisplayRate = refreshRate, World = world, Memory = () => MemoryReport.Describe(world, textures, atlas) };
             try
             {
                 return loop.Run();
@@ -148,7 +148,7 @@ public static class DesktopHost
             double previousStart = Raylib.GetTime();
             var renderScale = new RenderScaleController();
             double lastDrawn = 0;
-            double lastInput = previousStart;
+            var idleWatch = new IdleWatch(previousStart);
             using var crossfade = new LoadingCrossfade(scene, log);
             Func<string, string?> whyNotPressable = name => ScriptInput.WhyNotPressable(scene, name);
             for (long frame = 1; ; frame++)
@@ -161,7 +161,8 @@ public static class DesktopHost
                 scene.Screen.Resize(letterbox.Viewport.Width, letterbox.Viewport.Height);
 
                 bool nowFocused = Raylib.IsWindowFocused();
-                if (nowFocused != focused)
+                bool focusChanged = nowFocused != focused;
+                if (focusChanged)
                 {
                     focused = nowFocused;
                     if (focused)
@@ -177,13 +178,7 @@ public static class DesktopHost
                 scripted.Apply(scene, events);
                 keyboardAndMouse.Poll(scene.Input, letterbox, pointerFromScript: scriptDrivesPointer);
                 gamepad.Poll(scene.Input);
-                if (scene.Input.Active)
-                {
-                    lastInput = frameStart;
-                }
-
-                // A game-time run is a script's: its quiet stretches are waits, not a player gone idle.
-                bool idle = !options.FixedStep && frameStart - lastInput > FramePacing.IdleAfterSeconds;
+                bool idle = idleWatch.Idle(frameStart, scene.Input.Active, focusChanged, options.FixedStep);
                 int rate = FramePacing.TargetRate(scene.Display, focused, DisplayRate, options.NoFrameCap, idle);
                 float seconds = options.FixedStep ? HeadlessHost.FrameSeconds : FramePacing.GameSeconds(frameStart - previousStart, rate);
                 previousStart = frameStart;
@@ -222,7 +217,11 @@ public static class DesktopHost
 
                 lastDrawn = Raylib.GetTime();
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(BarColour);
+                if (!view.FillsWindow || crossfade.Loading || crossfade.Fading)
+                {
+                    Raylib.ClearBackground(BarColour);
+                }
+
                 bool captured = crossfade.Loading && crossfade.BeginCapture(letterbox);
                 view.Draw(letterbox, now);
                 if (captured)

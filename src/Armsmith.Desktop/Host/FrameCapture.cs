@@ -16,7 +16,10 @@ namespace Armsmith.Desktop.Host;
 /// <c>frame SCENE MESHES DRAWS SHAPE-PIXELS</c> (the frame's counts, for the loop to pick the frame nearest each
 /// frame of the log), <c>geometry ID CORNERS x y z …</c> (once for each mesh, all before the frames),
 /// <c>mesh ID OFFSCREEN VX VY VW VH R G B A</c> and its 48 matrix numbers (model, modelview, projection),
-/// <c>shape LEFT TOP RIGHT BOTTOM</c>, <c>text SIZE X Y TEXT</c>.
+/// <c>shape LEFT TOP RIGHT BOTTOM</c>, <c>text SIZE X Y TEXT</c>; and the view's own fills:
+/// <c>clear OFFSCREEN X Y W H R G B</c> (a scissored clear, GL's box from the bottom left), <c>overlay OFFSCREEN
+/// X Y W H</c> (the vignette over a rectangle from the top left) and <c>blit SW SH X Y W H HX HY HW HH</c> (the view's texture,
+/// its top left SW × SH, stretched over a window rectangle but for the hole a solid panel paints over; 0 0 0 0 for none).
 /// </summary>
 public sealed class FrameCapture : IDisposable
 {
@@ -63,6 +66,18 @@ public sealed class FrameCapture : IDisposable
         Append(line, Rlgl.GetMatrixModelview());
         Append(line, Rlgl.GetMatrixProjection());
         frame.Add(line.ToString());
+    }
+
+    public void Clear(ScissorBox box, Color colour) =>
+        frame.Add(FormattableString.Invariant($"clear {Offscreen()} {box.X} {box.Y} {box.Width} {box.Height} {colour.R} {colour.G} {colour.B}"));
+
+    public void Overlay(ViewportRect rect) =>
+        frame.Add(FormattableString.Invariant($"overlay {Offscreen()} {rect.X} {rect.Y} {rect.Width} {rect.Height}"));
+
+    public void Blit(float sourceWidth, float sourceHeight, System.Drawing.RectangleF dest, ViewportRect? hole)
+    {
+        var h = hole ?? default;
+        frame.Add(FormattableString.Invariant($"blit {sourceWidth:F0} {sourceHeight:F0} {dest.X:F0} {dest.Y:F0} {dest.Width:F0} {dest.Height:F0} {h.X} {h.Y} {h.Width} {h.Height}"));
     }
 
     public void Shape(float left, float top, float right, float bottom) =>
@@ -126,6 +141,14 @@ public sealed class FrameCapture : IDisposable
         {
             log.Warning($"cannot finish the frame capture: {e.Message}");
         }
+    }
+
+    // 1 while drawing goes into a render texture, 0 for the window.
+    private static unsafe int Offscreen()
+    {
+        int framebuffer = 0;
+        Gl.GetIntegerv(Gl.DrawFramebufferBinding, &framebuffer);
+        return framebuffer != 0 ? 1 : 0;
     }
 
     private static unsafe string Geometry(uint id, Mesh mesh)

@@ -11,7 +11,7 @@ namespace Armsmith.Desktop.Host;
 /// </summary>
 public sealed class PerfLog : IDisposable
 {
-    public const string Header = "scene,frame_ms,update_ms,draw3d_ms,ui_ms,swap_ms,meshes,triangles,draws,bytes,texts,passes,clears,overlays,shape_pixels";
+    public const string Header = "scene,frame_ms,update_ms,draw3d_ms,ui_ms,swap_ms,meshes,triangles,draws,bytes,texts,passes,clears,overlays,shape_pixels,scale";
 
     private readonly StreamWriter writer;
     private readonly char[] line = new char[256];
@@ -87,6 +87,7 @@ public sealed class PerfLog : IDisposable
         Append(Counters.Clears, ref at);
         Append(Counters.Overlays, ref at);
         Append(Counters.ShapePixels, ref at);
+        Append(Counters.ScalePercent, ref at);
         writer.Write(line, 0, at - 1);
         writer.Write('\n');
         Counters.Capture?.FrameEnded(scene, Counters);

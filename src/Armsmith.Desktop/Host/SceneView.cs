@@ -38,6 +38,9 @@ public sealed class SceneView : IPortraitView
         return viewSame && interfaceSame;
     }
 
+    /// <summary>After <see cref="Prepare"/>: the view paints every pixel of the window, which needs no clear before it.</summary>
+    public bool FillsWindow => items != null && world.FillsWindow;
+
     public void Draw(Letterbox letterbox, double seconds)
     {
         if (items == null)

@@ -83,8 +83,10 @@ public sealed class BulletHitWinUIPool : Behaviour
         for (int i = 0; i < shown.Count; i++)
         {
             var tag = shown[i];
+            // Boxes are kept apart by their middles; a critical tag's box reaches up over its amount to the crit word.
             var size = tag.ShownSize;
-            var at = tag.wanted;
+            float boxLift = tag.ShownLift;
+            var at = tag.wanted + new Vector2(0f, boxLift);
 
             // Each move only goes up, so a few passes settle even a crowd.
             for (int pass = 0; pass <= placed.Count; pass++)
@@ -110,7 +112,7 @@ public sealed class BulletHitWinUIPool : Behaviour
 
             placed.Add(at);
             placedSizes.Add(size);
-            tag.PlaceAt(at);
+            tag.PlaceAt(at - new Vector2(0f, boxLift));
         }
     }
 

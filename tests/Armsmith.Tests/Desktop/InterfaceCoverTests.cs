@@ -78,4 +78,32 @@ public class InterfaceCoverTests
         Assert.False(cover.Hides(0, items[0].DrawRect));
         Assert.False(cover.OnlyHiddenShows(under));
     }
+
+    [Fact]
+    public void ABackdropLeavesOutTheLargestSolidPanelDrawnAfterItAndInsideIt()
+    {
+        // The 540 × 960 view in its own window: one window pixel per two reference units.
+        var box = Letterbox.Compute(540, 960);
+        var ui = new UiFixture(540, 960);
+        ui.Add<Image>("Backdrop", 0f, 0f, 1080f, 1920f).Colour = new Rgba(0f, 0f, 0f, 0.6f);
+        ui.Add<Image>("Small card", 100f, 100f, 300f, 300f);
+        var panel = ui.Add<Image>("Popup", 80f, 200f, 920f, 1400f);
+        ui.Add<Image>("Spilling over the top", 0f, 1800f, 1080f, 300f);
+        ui.Add<Image>("Later shape", 100f, 300f, 600f, 600f).Colour = new Rgba(1f, 0f, 0f, 0.5f);
+        ui.Frame();
+        var cover = new InterfaceCover();
+        cover.Collect(ui.Ui.BuildDrawList(), box);
+
+        // The popup is 460 × 700 window pixels from (40, 160); the card is too small to be worth the pieces.
+        var popup = new ViewportRect(40, 160, 460, 700);
+        Assert.Equal(popup, cover.LargestHoleAfter(0, 0f, 0f, 540f, 960f));
+        Assert.Equal(popup, cover.LargestHoleAfter(-1, 0f, 0f, 540f, 960f));
+        Assert.Null(cover.LargestHoleAfter(0, 0f, 0f, 300f, 960f));
+        Assert.Null(cover.LargestHoleAfter(4, 0f, 0f, 540f, 960f));
+
+        // A panel that lets the backdrop show through is no hole.
+        panel.Colour = Rgba.White.WithAlpha(0.9f);
+        cover.Collect(ui.Ui.BuildDrawList(), box);
+        Assert.Null(cover.LargestHoleAfter(0, 0f, 0f, 540f, 960f));
+    }
 }

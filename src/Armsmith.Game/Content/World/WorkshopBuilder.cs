@@ -60,7 +60,6 @@ internal static class WorkshopBuilder
     private static readonly Rgba ToolRed = Hex(0xD0452F);
     private static readonly Rgba ToolYellow = Hex(0xE8B22A);
     private static readonly Rgba Rubber = Hex(0x202226);
-    private static readonly Rgba LampGlow = Hex(0xFFF1C9);
 
     /// <summary>Makes the workshop and returns its manager, which finds its catalogues and anchors before its first frame.</summary>
     public static AssemblyManager Build(Scene scene, CatalogueContent catalogue)
@@ -136,10 +135,6 @@ internal static class WorkshopBuilder
         {
             Box(room, "SideWall", new Vector3(side * 3.2f, 3.9f, -1f), new Vector3(0.1f, 4.6f, 4.8f), WallLow);
         }
-
-        // A strip light over the bench: it reads as the light the scene is lit by.
-        Box(room, "LampHousing", new Vector3(0f, 4.35f, 0.6f), new Vector3(1.8f, 0.06f, 0.16f), SteelDark);
-        Box(room, "LampTube", new Vector3(0f, 4.31f, 0.6f), new Vector3(1.7f, 0.03f, 0.1f), LampGlow);
     }
 
     private static void BuildBench(SceneObject backdrop)
@@ -151,6 +146,21 @@ internal static class WorkshopBuilder
         foreach (var (x, z) in new[] { (-1.7f, -0.7f), (1.7f, -0.7f), (-1.7f, 0.7f), (1.7f, 0.7f) })
         {
             Box(bench, "Leg", new Vector3(x, -0.08f - (legHeight / 2f), z), new Vector3(0.1f, legHeight, 0.1f), WoodDark);
+        }
+
+        // Drawers under the top fill the bench down to the floor, so the view below the gun ends in the bench's
+        // front rather than in the dark floor between its legs.
+        float cabinetHeight = BenchTop - FloorY - 0.1f;
+        Box(bench, "Cabinet", new Vector3(0f, -0.1f - (cabinetHeight / 2f), -0.5f), new Vector3(3.3f, cabinetHeight, 0.5f), WoodDark);
+        for (int i = 0; i < 3; i++)
+        {
+            float x = (i - 1) * 1.08f;
+            for (int row = 0; row < 2; row++)
+            {
+                float y = -0.12f - ((row + 0.5f) * (cabinetHeight / 2f));
+                Box(bench, "Drawer", new Vector3(x, y, -0.76f), new Vector3(1f, (cabinetHeight / 2f) - 0.05f, 0.02f), Wood);
+                Box(bench, "DrawerPull", new Vector3(x, y, -0.78f), new Vector3(0.22f, 0.03f, 0.02f), SteelDark);
+            }
         }
 
         // The turntable: the gun is built on its post and turns on it when it is named. The post stands a little
