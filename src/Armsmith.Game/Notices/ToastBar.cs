@@ -56,21 +56,21 @@ public sealed class ToastBar : Behaviour
     public Image? rim;
 
     /// <summary>The text's size, in reference units, before the player's text size and the host's smallest size.</summary>
-    public float fontSize = 36f;
+    public float fontSize { get; init; } = 36f;
 
     /// <summary>The widest the pill grows, and the least it is, in reference units.</summary>
-    public float widest = 1040f;
+    public float widest { get; init; } = 1040f;
 
-    public float narrowest = 420f;
+    public float narrowest { get; init; } = 420f;
 
     /// <summary>The room between the pill's ends and its text.</summary>
-    public float padding = 44f;
+    public float padding { get; init; } = 44f;
 
     /// <summary>
     /// A panel that is not a control but whose numbers a notice should not hide (the range's console), kept clear
     /// like the controls while it shows.
     /// </summary>
-    public SceneObject? keepClearOf;
+    public SceneObject? keepClearOf { get; init; }
 
     /// <summary>The notice on screen, or null when none is.</summary>
     public string? Current { get; private set; }

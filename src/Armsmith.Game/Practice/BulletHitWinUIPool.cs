@@ -35,7 +35,7 @@ public sealed class BulletHitWinUIPool : Behaviour
     public Transform? _parentTrans;
 
     /// <summary>Layers whose colliders hide a tag standing behind them; none checks nothing.</summary>
-    public int wallLayers;
+    public int wallLayers { get; init; }
 
     /// <summary>The health meters, which tags keep clear of; none leaves tags to keep clear of each other only.</summary>
     public TargetHealthUIPool? meterPool;

@@ -20,8 +20,7 @@ internal static class ToastBuilder
     public static ToastBar Build(SceneObject canvas, UiPalette colours, SceneObject? rangeConsole)
     {
         var root = UiKit.Fill(canvas, ObjectName);
-        var bar = root.AddBehaviour<ToastBar>();
-        bar.keepClearOf = rangeConsole;
+        var bar = root.AddBehaviour(new ToastBar { keepClearOf = rangeConsole });
         var panel = UiKit.Box(root, "Panel", UiKit.Bottom, Vector2.Zero, new Vector2(bar.widest, 100f));
         bar.rim = UiKit.Shape(panel, colours.Gold, radius: 48f);
         var fill = UiKit.Fill(panel, "Fill", RimWidth);
