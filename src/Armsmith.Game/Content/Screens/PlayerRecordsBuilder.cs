@@ -31,7 +31,7 @@ internal static class PlayerRecordsBuilder
         UiKit.Text(row, "Caption", new LabelLayout
         {
             Text = "Notation", FontSize = 52f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
-            Anchor = UiKit.Left, Position = new(40f, 0f), Size = new(280f, 110f),
+            Anchor = UiKit.Left, Position = new(40f, 0f), Size = new(290f, 110f),
         });
         var choice = UiKit.Button(row, NotationSwitch.ButtonName, new ButtonLayout
         {
