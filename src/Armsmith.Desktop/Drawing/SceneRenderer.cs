@@ -121,8 +121,9 @@ public sealed class SceneRenderer : IDisposable
             textureHolds = DrawCameras(world, drawn, texture.Width, texture.Height, scaledCover);
             if (textureHolds)
             {
-                vignette.Draw(drawn);
-                counters.Capture?.Overlay(drawn);
+                var hole = Largest(scaledCover);
+                vignette.Draw(drawn, hole);
+                counters.Capture?.Overlay(drawn, hole);
             }
             else
             {
@@ -166,8 +167,9 @@ public sealed class SceneRenderer : IDisposable
             textureHolds = false;
             if (DrawCameras(world, viewport, letterbox.WindowWidth, letterbox.WindowHeight, cover.Rects))
             {
-                vignette.Draw(viewport);
-                counters.Capture?.Overlay(viewport);
+                var panel = cover.LargestHoleAfter(-1, viewport.X, viewport.Y, viewport.Right, viewport.Bottom);
+                vignette.Draw(viewport, panel);
+                counters.Capture?.Overlay(viewport, panel);
                 counters.Overlays++;
             }
 
@@ -221,6 +223,28 @@ public sealed class SceneRenderer : IDisposable
         const int add = 0x8006;
         Rlgl.SetBlendFactorsSeparate(srcAlpha, oneMinusSrcAlpha, one, oneMinusSrcAlpha, add, add);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    /// <summary>
+    /// The largest of the covered rectangles in the view's texture, a texel in from each side: the window's pixels
+    /// just outside a panel are filtered from the texels next to them, which keep their vignette. Null when none is
+    /// worth leaving out.
+    /// </summary>
+    private static ViewportRect? Largest(List<ViewportRect> rects)
+    {
+        ViewportRect? best = null;
+        long area = 128L * 128;
+        foreach (var r in rects)
+        {
+            long a = (long)(r.Width - 2) * (r.Height - 2);
+            if (r.Width > 2 && r.Height > 2 && a > area)
+            {
+                best = new ViewportRect(r.X + 1, r.Y + 1, r.Width - 2, r.Height - 2);
+                area = a;
+            }
+        }
+
+        return best;
     }
 
     /// <summary>The first camera of the view clears it to a colour, so drawn straight to the window it paints the whole view.</summary>
