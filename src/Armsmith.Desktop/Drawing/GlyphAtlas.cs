@@ -5,17 +5,17 @@ using Raylib_cs;
 namespace Armsmith.Desktop.Drawing;
 
 /// <summary>
-/// One texture that the text of every weight keeps its glyphs in, packed on shelves. When it is full it starts
-/// again empty and counts a new generation, so each weight knows to forget the places it was given.
+/// One texture that the text of every weight keeps its glyphs in, packed on shelves. It starts small, as a small
+/// window's text fits in a quarter of the largest; when it is full it grows, or at the largest starts again empty,
+/// and either way counts a new generation, so each weight knows to forget the places it was given.
 /// </summary>
 public sealed unsafe class GlyphAtlas : IDisposable
 {
-    public const int Side = 2048;
+    public const int FirstSide = 1024;
 
-    /// <summary>The atlas texture: two bytes (grey and alpha) a pixel.</summary>
-    public const long Bytes = (long)Side * Side * 2;
+    public const int LargestSide = 2048;
 
-    private readonly byte[] clearRow = new byte[Side * 2];
+    private readonly byte[] clearRow = new byte[LargestSide * 2];
     private readonly DevLog log;
     private int shelfX;
     private int shelfY;
@@ -24,20 +24,16 @@ public sealed unsafe class GlyphAtlas : IDisposable
     public GlyphAtlas(DevLog log)
     {
         this.log = log;
-        var image = new Image
-        {
-            Data = NativeMemory.AllocZeroed(Side * Side * 2),
-            Width = Side,
-            Height = Side,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedGrayAlpha,
-        };
-        Texture = Raylib.LoadTextureFromImage(image);
-        NativeMemory.Free(image.Data);
-        Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
+        Texture = Load(FirstSide);
     }
 
-    public Texture2D Texture { get; }
+    public Texture2D Texture { get; private set; }
+
+    /// <summary>Width and height of the atlas texture.</summary>
+    public int Side => Texture.Width;
+
+    /// <summary>The atlas texture: two bytes (grey and alpha) a pixel.</summary>
+    public long Bytes => (long)Texture.Width * Texture.Height * 2;
 
     /// <summary>Counts the times the atlas was emptied; places given before are gone.</summary>
     public int Generation { get; private set; }
@@ -54,9 +50,21 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
         if (shelfY + height + 1 > Side)
         {
-            // Every size of every label has filled the atlas: start again and let the glyphs in use come back.
-            log.Log("text atlas full; glyphs are made again as they are drawn");
-            Clear();
+            // Glyphs already sent to the batch are drawn from the atlas as it is before it changes.
+            Rlgl.DrawRenderBatchActive();
+            if (Side < LargestSide)
+            {
+                log.Log($"text atlas full at {Side} pixels a side; it grows to {LargestSide} and glyphs are made again as they are drawn");
+                Raylib.UnloadTexture(Texture);
+                Texture = Load(LargestSide);
+            }
+            else
+            {
+                // Every size of every label has filled the atlas: start again and let the glyphs in use come back.
+                log.Log("text atlas full; glyphs are made again as they are drawn");
+                Clear();
+            }
+
             Generation++;
             shelfX = 0;
             shelfY = 0;
@@ -82,6 +90,22 @@ public sealed unsafe class GlyphAtlas : IDisposable
     }
 
     public void Dispose() => Raylib.UnloadTexture(Texture);
+
+    private static Texture2D Load(int side)
+    {
+        var image = new Image
+        {
+            Data = NativeMemory.AllocZeroed((nuint)(side * side * 2)),
+            Width = side,
+            Height = side,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedGrayAlpha,
+        };
+        var texture = Raylib.LoadTextureFromImage(image);
+        NativeMemory.Free(image.Data);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
 
     private void Clear()
     {

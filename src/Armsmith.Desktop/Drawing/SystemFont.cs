@@ -72,6 +72,19 @@ public static class SystemFont
 
     private static string? FromFontconfig(string pattern)
     {
+        // The library answers in the game's own process; the fc-match program, where the library is missing, costs a
+        // process start each time.
+        if (Native.Fontconfig.Match(pattern) is [var file])
+        {
+            return file != null && IsLoadable(file) ? file : null;
+        }
+
+        return FromFcMatch(pattern);
+    }
+
+    // Apart, so that the process machinery is loaded only when the program is what answers.
+    private static string? FromFcMatch(string pattern)
+    {
         try
         {
             var start = new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern])

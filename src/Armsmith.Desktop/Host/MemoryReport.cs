@@ -13,12 +13,12 @@ public static class MemoryReport
 {
     private const double MiB = 1024.0 * 1024.0;
 
-    public static string Describe(SceneRenderer world, TextureCache textures)
+    public static string Describe(SceneRenderer world, TextureCache textures, GlyphAtlas atlas)
     {
         var (resident, peak) = Resident();
         var heap = GC.GetGCMemoryInfo();
         var (meshBytes, meshCount) = world.MeshMemory;
-        long atlases = GlyphAtlas.Bytes;
+        long atlases = atlas.Bytes;
         long targets = textures.TargetBytes + world.ViewTextureBytes + RenderTarget.DepthBytes;
         long known = heap.TotalCommittedBytes + meshBytes + textures.PictureBytes + targets + atlases;
         return string.Create(CultureInfo.InvariantCulture, $"memory: resident {resident / MiB:F0} MiB (peak {peak / MiB:F0}); managed heap {heap.HeapSizeBytes / MiB:F1} MiB (committed {heap.TotalCommittedBytes / MiB:F1}); vertex buffers {meshBytes / MiB:F1} MiB in {meshCount} meshes; pictures {textures.PictureBytes / MiB:F1} MiB in {textures.PictureCount}; render targets {targets / MiB:F1} MiB in {textures.TargetCount + (world.ViewTextureBytes > 0 ? 1 : 0)}; text atlases {atlases / MiB:F1} MiB; runtime, code and driver {Math.Max(0, resident - known) / MiB:F0} MiB");

@@ -11,6 +11,7 @@ internal static class NativeLibraries
 {
     public const string Gl = "armsmith-gl";
     public const string Libc = "armsmith-libc";
+    public const string Fontconfig = "armsmith-fontconfig";
 
     private static readonly object gate = new();
     private static bool installed;
@@ -23,6 +24,7 @@ internal static class NativeLibraries
         Gl => "libGL.so.1",
         Libc when os == OSPlatform.OSX => "libSystem.dylib",
         Libc => "libc.so.6",
+        Fontconfig => "libfontconfig.so.1",
         _ => null,
     };
 

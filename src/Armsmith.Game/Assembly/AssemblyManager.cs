@@ -77,7 +77,12 @@ public sealed class AssemblyManager : Behaviour, IAssemblyFlow
 
     private Transform? namingCamPos;
     private Transform? namingLookAtPos;
+    private Vector3 namingDirection = Vector3.UnitZ;
+    private bool framedThisStage;
     private ComponentBase? currComp;
+
+    /// <summary>The part waiting to be pushed onto the gun; null once it is seated.</summary>
+    public ComponentBase? WaitingPart => isDragObjSet ? currComp : null;
 
     /// <summary>The part being sprayed now; null when no paint is being put on.</summary>
     public ComponentBase? PaintedPart => isPaintSelected ? currComp : null;
@@ -154,6 +159,7 @@ public sealed class AssemblyManager : Behaviour, IAssemblyFlow
         isDragObjSet = false;
         isTouchDown = false;
         isPaintSelected = false;
+        framedThisStage = false;
         currStageid++;
         currStage = (AssemblyStage)currStageid;
         switch (currStage)
@@ -180,6 +186,7 @@ public sealed class AssemblyManager : Behaviour, IAssemblyFlow
                 currGun?.receiver?.SetRotate(true);
                 if (namingCamPos != null && namingLookAtPos != null)
                 {
+                    FrameTurningGun(namingCamPos, namingLookAtPos);
                     CameraManager.instance.LerpMoveToPos(namingCamPos, namingLookAtPos, false);
                 }
 
@@ -213,6 +220,27 @@ public sealed class AssemblyManager : Behaviour, IAssemblyFlow
         {
             paintParticle.StartColour = _comp.colorObj.firstColor;
         }
+    }
+
+    /// <summary>
+    /// The stage's viewpoint moves to show the gun whole with the part waiting beside it, and the camera goes there:
+    /// at once for the first receiver of a visit, which the camera jumps to, else gliding.
+    /// </summary>
+    public void OnPartShown(PoolBase stage)
+    {
+        var camera = CameraManager.MainCamera;
+        if (stage.thisStage != currStage || currGun?.receiver == null || camera == null || stage.Viewpoint is not { } view)
+        {
+            return;
+        }
+
+        if (BenchFraming.BoundsOf(currGun.receiver.Owner) is { } bounds)
+        {
+            stage.SetViewpoint(BenchFraming.Fit(bounds, stage.ViewDirection, camera.FieldOfView, camera.Aspect, BenchFraming.FittingBand));
+        }
+
+        CameraManager.instance.LerpMoveToPos(view.CamPos, view.LookPos, !framedThisStage && currStage == AssemblyStage.Receiver);
+        framedThisStage = true;
     }
 
     /// <summary>The part being sprayed is fully painted: the stage ends and the next begins.</summary>
@@ -308,6 +336,11 @@ public sealed class AssemblyManager : Behaviour, IAssemblyFlow
         m_Pool_Scope = Owner.GetBehaviourInChildren<Pool_Scope>(includeInactive: true);
         namingCamPos = Transform.Find(NamingCamPosName);
         namingLookAtPos = Transform.Find(NamingLookPosName);
+        if (namingCamPos != null && namingLookAtPos != null && namingCamPos.Position != namingLookAtPos.Position)
+        {
+            namingDirection = Vector3.Normalize(namingLookAtPos.Position - namingCamPos.Position);
+        }
+
         if (namingCamPos == null || namingLookAtPos == null)
         {
             Log.Warning($"AssemblyManager: no '{NamingCamPosName}' or '{NamingLookPosName}' child; the camera stays put for naming");
@@ -350,6 +383,33 @@ public sealed class AssemblyManager : Behaviour, IAssemblyFlow
         currStage = (AssemblyStage)currStageid;
         WorkshopScreen.InitScreen();
         SetNextState();
+    }
+
+    // The named gun turns on its post, so it is framed by the circle its ends sweep: as wide as the gun is long, and
+    // deep enough for an end turned toward the camera (which then stands in the middle, so only its height counts).
+    private void FrameTurningGun(Transform camPos, Transform lookPos)
+    {
+        var camera = CameraManager.MainCamera;
+        var receiver = currGun?.receiver;
+        if (camera == null || receiver == null || BenchFraming.BoundsOf(receiver.Owner) is not { } bounds)
+        {
+            return;
+        }
+
+        var axis = receiver.Transform.Position;
+        float reach = 0f;
+        foreach (var x in new[] { bounds.Min.X, bounds.Max.X })
+        {
+            foreach (var z in new[] { bounds.Min.Z, bounds.Max.Z })
+            {
+                reach = Math.Max(reach, new Vector2(x - axis.X, z - axis.Z).Length());
+            }
+        }
+
+        var swept = Bounds.FromCenterSize(new Vector3(axis.X, bounds.Center.Y, axis.Z), new Vector3(reach * 2f, bounds.Size.Y, reach * 0.6f));
+        var at = BenchFraming.Fit(swept, namingDirection, camera.FieldOfView, camera.Aspect, BenchFraming.NamingBand);
+        camPos.Position = at;
+        lookPos.Position = at + namingDirection;
     }
 
     private void InitPool(PoolBase? pool)

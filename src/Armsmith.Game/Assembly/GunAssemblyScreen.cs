@@ -90,6 +90,21 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
 
     private string suggestedName = string.Empty;
 
+    /// <summary>The suggestion chip under the name field, and the name on it.</summary>
+    public SceneObject? suggestChip;
+
+    public Label? suggestionLabel;
+
+    /// <summary>The part-choice sheet's title and hint, which say what the stage asks of the player.</summary>
+    public Label? fitTitle;
+
+    public Label? fitHint;
+
+    /// <summary>The hint's badge: an arrow the way the part is pushed, a dot (a tap) for the receiver.</summary>
+    public Image? fitWay;
+
+    public Content.Data.UiTexts? fitTexts;
+
     /// <summary>The paint panel's ring, names and coverage bar.</summary>
     public readonly PaintPanel paintPanel = new();
 
@@ -166,6 +181,7 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
         CompareWith(0);
 
         currPool = _currPool;
+        ShowFitHint(_currPool.thisStage);
         isListShown = false;
         arrows[0]?.SetActive(true);
         arrows[1]?.SetActive(false);
@@ -206,6 +222,9 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
                 : string.Empty;
             nameInputField.Placeholder = suggestedName.Length > 0 ? suggestedName : namePrompt;
         }
+
+        SetText(suggestionLabel, suggestedName);
+        suggestChip?.SetActive(suggestedName.Length > 0);
 
         gunNamingGO?.SetActive(true);
     }
@@ -414,6 +433,37 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
         (compTitle?.Transform.Parent?.Owner ?? compTitle?.Owner)?.SetActive(shown);
         wideGo?.SetActive(shown && GlobalClass.isWide);
         tightGO?.SetActive(shown && !GlobalClass.isWide);
+    }
+
+    private void ShowFitHint(AssemblyStage stage)
+    {
+        if (fitTexts is not { } texts)
+        {
+            return;
+        }
+
+        string kind = (stage == AssemblyStage.Magazine ? "magazine" : stage.ToString()).ToUpperInvariant();
+        SetText(fitTitle, stage == AssemblyStage.Receiver ? texts.WorkshopPickTitle : texts.WorkshopFitTitle.Replace("{0}", kind, StringComparison.Ordinal));
+        SetText(fitHint, stage switch
+        {
+            AssemblyStage.Receiver => texts.WorkshopPickHint,
+            AssemblyStage.Grip or AssemblyStage.Magazine => texts.WorkshopPushUpHint,
+            AssemblyStage.Scope => texts.WorkshopPushDownHint,
+            _ => texts.WorkshopHoldHint,
+        });
+
+        if (fitWay != null)
+        {
+            // The ways the parts come in on the screen: the barrel from the right, the stock from the left.
+            fitWay.Shape = stage switch
+            {
+                AssemblyStage.Scope => ImageShape.TriangleDown,
+                AssemblyStage.Barrel => ImageShape.TriangleLeft,
+                AssemblyStage.Stock => ImageShape.TriangleRight,
+                AssemblyStage.Receiver => ImageShape.Circle,
+                _ => ImageShape.TriangleUp,
+            };
+        }
     }
 
     private void ShowChoice(UICompData row)

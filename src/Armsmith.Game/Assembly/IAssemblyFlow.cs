@@ -19,4 +19,7 @@ public interface IAssemblyFlow
 
     /// <summary>The part being sprayed is fully painted: the stage ends.</summary>
     void PaintCompleted();
+
+    /// <summary><paramref name="stage"/> has shown a part on the bench (the first of its stage, or another picked from the list).</summary>
+    void OnPartShown(PoolBase stage);
 }

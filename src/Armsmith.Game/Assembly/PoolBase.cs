@@ -1,3 +1,4 @@
+using System.Numerics;
 using Armsmith.Game.Startup;
 using Armsmith.Platform.Scenes;
 
@@ -27,6 +28,10 @@ public class PoolBase : Behaviour
     private Transform? thisCamPos;
     private Transform? lookAtPos;
     private ComponentBase? selectedComp;
+    private Vector3 viewDirection = Vector3.UnitZ;
+
+    /// <summary>The way the stage's camera looks, from its content viewpoint toward the point it looks at.</summary>
+    public Vector3 ViewDirection => viewDirection;
 
     /// <summary>Lists the parts below the catalogue that are active now, in hierarchy order.</summary>
     public void FindChildComp() => FindChildComp(includeInactive: false);
@@ -97,7 +102,27 @@ public class PoolBase : Behaviour
                 comp.HideComponent();
             }
         }
+
+        if (selectedComp is { } shown && shown.compId == index)
+        {
+            Scene.FindFirst<IAssemblyFlow>()?.OnPartShown(this);
+        }
     }
+
+    /// <summary>Moves the stage's viewpoint to <paramref name="camPos"/>, still looking the content's way; a glide under way follows it.</summary>
+    public void SetViewpoint(Vector3 camPos)
+    {
+        if (thisCamPos == null || lookAtPos == null)
+        {
+            return;
+        }
+
+        thisCamPos.Position = camPos;
+        lookAtPos.Position = camPos + viewDirection;
+    }
+
+    /// <summary>The stage's viewpoint now: the camera's place and the point it looks at; null without one.</summary>
+    public (Transform CamPos, Transform LookPos)? Viewpoint => thisCamPos != null && lookAtPos != null ? (thisCamPos, lookAtPos) : null;
 
     /// <summary>Paints the shown part with <paramref name="obj"/> from the colour now on it.</summary>
     public virtual void OnPaintSelected(ColorObject obj)
@@ -131,5 +156,9 @@ public class PoolBase : Behaviour
 
         thisCamPos = Transform.Find(CamPosName);
         lookAtPos = Transform.Find(LookPosName);
+        if (thisCamPos != null && lookAtPos != null && lookAtPos.Position != thisCamPos.Position)
+        {
+            viewDirection = Vector3.Normalize(lookAtPos.Position - thisCamPos.Position);
+        }
     }
 }

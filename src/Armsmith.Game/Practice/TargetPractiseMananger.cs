@@ -504,6 +504,7 @@ public sealed class TargetPractiseMananger : Behaviour
         PlayStatistics.instance.OnRunTotal(result);
         isResultPending = true;
         thisScreen?.SetResult(damageText, NumberHandler.GetString(bonus), NumberHandler.GetString(result), hitCount);
+        thisScreen?.ShowBonus(GamePlayManager.instance.currUpgrade2);
         AnalyticsManager.instance.TargetPractiseComplete(
             currGun?.gunValueString ?? string.Empty,
             bonus.ToString(CultureInfo.InvariantCulture),

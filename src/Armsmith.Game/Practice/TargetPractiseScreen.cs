@@ -40,6 +40,13 @@ public sealed class TargetPractiseScreen : ScreenBase
 
     public Label? bonusCreditTxt;
 
+    /// <summary>Under the bonus row's caption: where its bonus comes from, or how to get one.</summary>
+    public Label? bonusHint;
+
+    public string bonusNone = "Raise it with Damage Boost";
+
+    public string bonusSource = "Damage Boost ";
+
     public Label? totalTxt;
 
     /// <summary>The count of hits under the damage row, as in "18 hits".</summary>
@@ -159,6 +166,22 @@ public sealed class TargetPractiseScreen : ScreenBase
         SetText(damageTxt, _damage);
         SetText(bonusCreditTxt, _bonus);
         SetText(totalTxt, _total);
+    }
+
+    /// <summary>
+    /// The bonus row says where its bonus comes from: the upgrade's share of the damage, or, before the first
+    /// upgrade, how to get one in place of a bare 0. The amount's text is set either way.
+    /// </summary>
+    public void ShowBonus(int upgradeLevel)
+    {
+        bool upgraded = upgradeLevel > 1;
+        if (bonusCreditTxt != null)
+        {
+            bonusCreditTxt.Enabled = upgraded;
+        }
+
+        int shown = Math.Min(upgradeLevel, TargetPractiseMananger.BonusFactorCap + 1);
+        SetText(bonusHint, upgraded ? bonusSource + UpgradeScreen.PercentText(shown) : bonusNone);
     }
 
     public override void ButtonClick(Button button)

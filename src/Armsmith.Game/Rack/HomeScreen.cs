@@ -4,7 +4,9 @@ using Armsmith.Game.Notices;
 using Armsmith.Game.Services;
 using Armsmith.Game.Startup;
 using Armsmith.Game.Tutorial;
+using System.Numerics;
 using Armsmith.Platform.Input;
+using Armsmith.Platform.Rendering;
 using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Ui;
 
@@ -58,6 +60,18 @@ public sealed class HomeScreen : ScreenBase
 
     /// <summary>A muted "Unnamed gun" shown in place of the pill when the name is blank.</summary>
     public Label? delUnnamedHint;
+
+    /// <summary>The picture of the gun offered for scrapping, drawn from the gun itself.</summary>
+    public RawImage? delPicture;
+
+    /// <summary>What the gun offered for scrapping earns a minute, which scrapping ends.</summary>
+    public Label? delEarnings;
+
+    /// <summary>The room the scrap popup's picture may take; a gun keeps its own proportions inside it.</summary>
+    public static readonly Vector2 ScrapPictureBox = new(740f, 290f);
+
+    // Pixels of the square the gun's picture is drawn in; the popup shows the band across its middle.
+    private const int ScrapPictureSize = 512;
 
     public SceneObject? unlockPopUp;
 
@@ -272,6 +286,12 @@ public sealed class HomeScreen : ScreenBase
             delGunName.Text = name;
         }
 
+        if (delEarnings != null)
+        {
+            delEarnings.Text = NumberHandler.GetString(GunRackUIObject.EarnsPerMinute(rackPos)) + perMinuteCaption;
+        }
+
+        ShowScrapPicture(rackPos.gunRackObject);
         bool blank = string.IsNullOrWhiteSpace(name);
         if (delNamePill != null)
         {
@@ -282,6 +302,46 @@ public sealed class HomeScreen : ScreenBase
         {
             delUnnamedHint.Enabled = blank;
         }
+    }
+
+    /// <summary>The gun seen as the rack's camera sees it, cropped to the band it fills and fitted to the picture's room.</summary>
+    private void ShowScrapPicture(GunRackObject? gun)
+    {
+        if (delPicture == null)
+        {
+            return;
+        }
+
+        var renderers = gun?.Owner.GetBehavioursInChildren<MeshRenderer>(includeInactive: false) ?? [];
+        renderers.RemoveAll(static r => r.Mesh == null || !r.Enabled);
+        if (gun == null || renderers.Count == 0)
+        {
+            delPicture.Enabled = false;
+            return;
+        }
+
+        var bounds = renderers[0].WorldBounds;
+        foreach (var r in renderers)
+        {
+            bounds = bounds.Encapsulate(r.WorldBounds);
+        }
+
+        var forward = CameraManager.MainCamera?.Transform.Forward ?? Vector3.UnitZ;
+        delPicture.Texture = PictureBooth.Of(Scene).Request(gun.Owner, ScrapPictureSize, forward);
+
+        // The picture frames the larger of the gun's width and height across the view with a little room, so the
+        // gun fills a band of the square as high as it is, over how long it is.
+        forward = Vector3.Normalize(forward);
+        var up = MathF.Abs(forward.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var right = Vector3.Normalize(Vector3.Cross(up, forward));
+        up = Vector3.Cross(forward, right);
+        var e = bounds.Extents;
+        float Across(Vector3 axis) => MathF.Abs(e.X * axis.X) + MathF.Abs(e.Y * axis.Y) + MathF.Abs(e.Z * axis.Z);
+        float band = Math.Clamp(Across(up) / MathF.Max(Across(right), 1e-4f) * 1.25f, 0.2f, 1f);
+        delPicture.UvRect = new UiRect(0f, (1f - band) / 2f, 1f, band);
+        float width = MathF.Min(ScrapPictureBox.X, ScrapPictureBox.Y / band);
+        delPicture.Rect.SizeDelta = new Vector2(width, width * band);
+        delPicture.Enabled = true;
     }
 
     protected override void OnCreate()

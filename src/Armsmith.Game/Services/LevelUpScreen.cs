@@ -4,6 +4,7 @@ using Armsmith.Game.Assembly;
 using Armsmith.Game.Economy;
 using Armsmith.Game.Profile;
 using Armsmith.Game.Startup;
+using Armsmith.Platform.Mathx;
 using Armsmith.Platform.Rendering;
 using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Ui;
@@ -58,6 +59,11 @@ public sealed class LevelUpScreen : ScreenBase
     /// <summary>Degrees a second the camera circles the part, so the player sees it turn.</summary>
     public float turnSpeed = 40f;
 
+    /// <summary>The paint a bare part is shown in, so it looks as it would on a gun; its own colours come back on closing.</summary>
+    public int showcasePaintId;
+
+    private readonly List<Rgba> bareColours = new();
+
     // True from the opening until the reward is paid: one payment per opening.
     private bool rewardPending;
 
@@ -107,6 +113,7 @@ public sealed class LevelUpScreen : ScreenBase
 
         currComp = _lastUnlocked;
         currComp.Owner.SetActive(true);
+        Showcase(currComp);
         var centre = VisibleCentre(currComp);
         if (compImage != null)
         {
@@ -174,6 +181,24 @@ public sealed class LevelUpScreen : ScreenBase
         }
     }
 
+    // A part in the catalogue is bare metal until the player sprays it; the popup shows it sprayed.
+    private void Showcase(ComponentBase part)
+    {
+        bareColours.Clear();
+        var paint = Scene.FindFirst<GunAssemblyScreen>()?.GetColorForId(showcasePaintId);
+        if (paint == null || part.colorObj != null)
+        {
+            return;
+        }
+
+        var materials = part.PaintedMaterials;
+        for (int i = 0; i < materials.Count && i < 2; i++)
+        {
+            bareColours.Add(materials[i].Colour);
+            materials[i].Colour = i == 0 ? paint.firstColor : paint.secondColor;
+        }
+    }
+
     private static float OrbitRadius(ComponentBase part)
     {
         float extent = 0f;
@@ -185,7 +210,7 @@ public sealed class LevelUpScreen : ScreenBase
             }
         }
 
-        return MathF.Max(extent * 1.9f, 0.25f);
+        return MathF.Max(extent * 1.7f, 0.24f);
     }
 
     private void AimCamera()
@@ -220,6 +245,13 @@ public sealed class LevelUpScreen : ScreenBase
         }
 
         currComp.Transform.LocalPosition = Vector3.Zero;
+        var materials = currComp.PaintedMaterials;
+        for (int i = 0; i < bareColours.Count && i < materials.Count; i++)
+        {
+            materials[i].Colour = bareColours[i];
+        }
+
+        bareColours.Clear();
         if (unlockCam != null)
         {
             unlockCam.Enabled = false;

@@ -19,6 +19,13 @@ public sealed class PointerBob : Behaviour
 
     private RectTransform? rect;
     private Vector2 rest;
+
+    /// <summary>Where the arrow stands when it is not moved out, as an anchored position.</summary>
+    public Vector2 Rest
+    {
+        get => rest;
+        set => rest = value;
+    }
     private float elapsed;
 
     protected override void OnCreate()

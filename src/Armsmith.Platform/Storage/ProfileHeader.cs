@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Globalization;
-using System.Security.Cryptography;
 using Microsoft.Data.Sqlite;
 
 namespace Armsmith.Platform.Storage;
@@ -84,7 +83,8 @@ internal sealed record ProfileHeader(int ApplicationId, int Identity)
     {
         var identity = IntPragma(connection, "application_id") == GameId
             ? IntPragma(connection, "user_version")
-            : RandomNumberGenerator.GetInt32(1, int.MaxValue);
+            // Only has to differ from other profiles' identities; the cryptographic generator would load OpenSSL at start.
+            : Random.Shared.Next(1, int.MaxValue);
         return FormattableString.Invariant($"PRAGMA application_id = {GameId}; PRAGMA user_version = {identity};");
     }
 

@@ -390,12 +390,14 @@ public sealed class UiSystem : IFrameSystem
 
         var behaviours = obj.Behaviours;
         ScrollList? list = null;
+        bool clips = false;
         for (int i = 0; i < behaviours.Count; i++)
         {
             if (behaviours[i] is Widget widget && widget.Enabled && !widget.IsDestroyed)
             {
                 Add(items, widget, canvas, space, clip, clipped);
                 list ??= widget as ScrollList;
+                clips |= widget.ClipsChildren;
             }
         }
 
@@ -406,6 +408,11 @@ public sealed class UiSystem : IFrameSystem
             lists?.Add(list);
             var viewport = list.Viewport == list.Rect ? space.ScreenRect : list.Viewport.GetScreenRect();
             childClip = clip.Intersect(viewport);
+            childClipped = true;
+        }
+        else if (clips)
+        {
+            childClip = clip.Intersect(space.ScreenRect);
             childClipped = true;
         }
 

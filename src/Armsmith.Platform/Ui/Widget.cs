@@ -19,6 +19,12 @@ public abstract class Widget : Behaviour
     /// <summary>Whether the widget takes the pointer (and so hides what lies beneath it from the pointer).</summary>
     public bool Raycastable { get; set; } = true;
 
+    /// <summary>
+    /// Whether what lies below the widget's object is cut to the widget's box, for drawing and for the pointer, as a
+    /// scroll list cuts its rows: a frame whose picture moves in and out of it.
+    /// </summary>
+    public bool ClipsChildren { get; set; }
+
     /// <summary>The colour the widget is drawn with, multiplied into its picture or text.</summary>
     public Rgba Colour { get; set; } = Rgba.White;
 

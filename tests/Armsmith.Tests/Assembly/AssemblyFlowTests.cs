@@ -138,6 +138,10 @@ public sealed class AssemblyFlowTests
         var field = WorkshopPlayer.Screen.nameInputField!;
         Assert.Equal((string.Empty, "Olive Drab M4"), (field.Text, field.Placeholder));
 
+        // The chip that writes it in shows the very name it writes.
+        Assert.True(WorkshopPlayer.Screen.suggestChip!.ActiveInHierarchy);
+        Assert.Equal("Olive Drab M4", WorkshopPlayer.Screen.suggestionLabel!.Text);
+
         if (how == "button")
         {
             player.Click(GunAssemblyScreen.SuggestButton);

@@ -20,4 +20,8 @@ public sealed class RecordingFlow : Behaviour, IAssemblyFlow
     public void SetPaintObject(ComponentBase _comp) => Paints.Add(_comp);
 
     public void PaintCompleted() => PaintsCompleted++;
+
+    public void OnPartShown(PoolBase stage)
+    {
+    }
 }

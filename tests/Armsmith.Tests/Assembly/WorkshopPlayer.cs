@@ -74,6 +74,25 @@ public sealed class WorkshopPlayer
         return new Vector2(p.X, p.Y);
     }
 
+    /// <summary>The screen rectangle that holds everything drawn of <paramref name="part"/> and what hangs on it.</summary>
+    public static UiRect OnScreen(ComponentBase part)
+    {
+        var bounds = BenchFraming.BoundsOf(part.Owner) ?? throw new InvalidOperationException($"{part.compName} draws nothing");
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            var at = ScreenOf(new Vector3(
+                (i & 1) == 0 ? bounds.Min.X : bounds.Max.X,
+                (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y,
+                (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z));
+            min = Vector2.Min(min, at);
+            max = Vector2.Max(max, at);
+        }
+
+        return UiRect.FromCorners(min, max);
+    }
+
     /// <summary>A point of the screen where the touch ray meets the part's own box and nothing else first.</summary>
     public Vector2 OnPart(ComponentBase part)
     {

@@ -12,6 +12,7 @@ public class NativeLibrariesTests
         { NativeLibraries.Gl, "windows", "opengl32.dll" },
         { NativeLibraries.Gl, "osx", "/System/Library/Frameworks/OpenGL.framework/OpenGL" },
         { NativeLibraries.Libc, "linux", "libc.so.6" },
+        { NativeLibraries.Fontconfig, "linux", "libfontconfig.so.1" },
         { NativeLibraries.Libc, "osx", "libSystem.dylib" },
         { "raylib", "linux", null },
     };

@@ -60,6 +60,28 @@ public sealed class RunResultTests : IDisposable
         Assert.Same(run.Manager.Transform, run.Manager.muzzleFlash!.Transform.Parent);
     }
 
+    [Theory]
+    [InlineData(1, 100, "0", false, "Raise it with Damage Boost")]
+    [InlineData(2, 39, "0", true, "Damage Boost +2.5%")]
+    [InlineData(3, 100, "5", true, "Damage Boost +5%")]
+    [InlineData(9000, 4, "200", true, "Damage Boost +5000%")]
+    public void TheBonusRowSaysWhereItsBonusComesFromAndHidesABareZeroBeforeTheFirstUpgrade(int upgrade2, int damage, string bonus, bool amountShown, string line)
+    {
+        run.Economy.currUpgrade2 = upgrade2;
+        run.Enter();
+        run.RoundsLeft(1);
+        run.Manager.Fire();
+        run.Harness.StepSeconds(1.9f);
+        run.EarnedSoFar(damage);
+        Assert.True(run.Harness.StepUntil(() => run.ResultShown, 12));
+
+        var screen = run.Screen;
+        Assert.Equal(bonus, screen.bonusCreditTxt!.Text);
+        Assert.Equal(amountShown, screen.bonusCreditTxt.Enabled);
+        Assert.True(screen.bonusHint!.Enabled && screen.bonusHint.Owner.ActiveInHierarchy);
+        Assert.Equal(line, screen.bonusHint.Text);
+    }
+
     [Fact]
     public void AfterAVideoThreeTimesTheTotalIsPaid()
     {

@@ -109,4 +109,36 @@ public sealed class RackLabelTests : IDisposable
         Assert.Equal(!pill, Screen.delUnnamedHint!.Enabled);
         Assert.Equal("Unnamed gun", Screen.delUnnamedHint.Text);
     }
+
+    [Fact]
+    public void TheScrapPopupShowsTheGunAndWhatItEarnsAndScrappingGivesNothingBack()
+    {
+        using var harness = Boot();
+        var first = Stand(harness, 0, Known);
+        Stand(harness, 1, Known with { gunName = "Second" });
+        Press(harness, HomeScreen.GunRackButton);
+        harness.Step(5);
+        Press(harness, Delete(0));
+        harness.Step();
+
+        // The picture is the gun standing in the slot, drawn by the host from the gun itself.
+        var picture = Screen.delPicture!;
+        Assert.True(picture.Enabled && picture.Owner.ActiveInHierarchy);
+        var booth = Armsmith.Platform.Rendering.PictureBooth.Of(harness.Scene);
+        Assert.Same(booth.Request(first.Owner), picture.Texture);
+        Assert.InRange(picture.Rect.SizeDelta.X, HomeScreen.ScrapPictureBox.X * 0.5f, HomeScreen.ScrapPictureBox.X);
+        Assert.True(picture.Rect.SizeDelta.Y <= HomeScreen.ScrapPictureBox.Y);
+        Assert.True(picture.UvRect.Height < 1f, "a long gun shows the band across its picture's middle");
+
+        string earns = NumberHandler.GetString(first.gun!.receiver!.m_revPerMin) + " / min";
+        Assert.Equal(earns, Screen.delEarnings!.Text);
+        Assert.Equal(earns, Screen.rackUIArray[0].earnings!.Text);
+        var credits = GamePlayManager.instance.m_playerCredit;
+        var perMinute = GamePlayManager.instance.m_totalCPM;
+
+        Press(harness, HomeScreen.DelYesButton);
+        harness.Step(3);
+        Assert.Equal(credits, GamePlayManager.instance.m_playerCredit);
+        Assert.Equal(perMinute - first.gun.receiver.m_revPerMin, GamePlayManager.instance.m_totalCPM);
+    }
 }

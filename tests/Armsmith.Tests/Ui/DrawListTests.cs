@@ -128,4 +128,35 @@ public class DrawListTests
         Assert.Equal(0.5f, sprite.Aspect);
         Assert.Equal(UiRect.Unit, sprite.Uv);
     }
+
+    [Fact]
+    public void AFrameThatClipsCutsEverythingUnderItToItsBoxForDrawingAndThePointer()
+    {
+        var ui = new UiFixture();
+        var frame = ui.Add<Image>("Frame", 100f, 100f, 400f, 200f);
+        frame.ClipsChildren = true;
+        frame.Raycastable = false;
+        var scene = ui.Add<Image>("Scene", -200f, 0f, 800f, 200f, frame.Owner);
+        var button = ui.Add<Button>("Sliding", 300f, 50f, 400f, 100f, scene.Owner);
+        int clicks = 0;
+        button.OnClick += _ => clicks++;
+        var beside = ui.Add<Image>("Beside", 600f, 100f, 100f, 100f);
+        ui.Frame();
+
+        var items = ui.Ui.BuildDrawList();
+        Assert.False(items[frame.DrawOrder].Clipped);
+        foreach (var inside in new Widget[] { scene, button })
+        {
+            Assert.True(items[inside.DrawOrder].Clipped, inside.Name);
+            Assert.Equal(frame.GetScreenRect(), items[inside.DrawOrder].ClipRect);
+        }
+
+        Assert.False(items[beside.DrawOrder].Clipped);
+
+        // The button runs from x 200 to 600 on screen; the frame ends at 500.
+        ui.Tap(new Vector2(550f, 200f));
+        Assert.Equal(0, clicks);
+        ui.Tap(new Vector2(450f, 200f));
+        Assert.Equal(1, clicks);
+    }
 }

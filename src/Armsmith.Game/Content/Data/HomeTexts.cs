@@ -39,7 +39,10 @@ public sealed record HomeTexts
 
     public string DeleteTitle { get; init; } = "SCRAP GUN?";
 
-    public string DeleteMessage { get; init; } = "It leaves the rack for good.";
+    public string DeleteMessage { get; init; } = "Scrapping gives no credits back.";
+
+    /// <summary>The scrap popup's caption before what the gun earns a minute, which scrapping ends.</summary>
+    public string DeleteEarns { get; init; } = "Earns";
 
     /// <summary>Shown muted in the scrap popup in place of a name with nothing to read.</summary>
     public string UnnamedGun { get; init; } = "Unnamed gun";

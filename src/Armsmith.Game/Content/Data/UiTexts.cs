@@ -67,6 +67,12 @@ public sealed record UiTexts
 
     public string RangeBonusLabel { get; init; } = "Range bonus";
 
+    /// <summary>Under the bonus row's caption before the first Damage Boost: how to get a bonus.</summary>
+    public string RangeBonusNone { get; init; } = "Raise it with Damage Boost";
+
+    /// <summary>Under the bonus row's caption once upgraded, before the boost's share, as in "Damage Boost +5%".</summary>
+    public string RangeBonusSource { get; init; } = "Damage Boost ";
+
     public string CreditsLabel { get; init; } = "Credits";
 
     /// <summary>The level-up popup's headline under its title, with the new level after it.</summary>
@@ -93,5 +99,18 @@ public sealed record UiTexts
 
     public string WorkshopFinish { get; init; } = "FINISH";
 
-    public string WorkshopUseName { get; init; } = "USE (Tab)";
+    public string WorkshopUseName { get; init; } = "SUGGEST";
+
+    public string WorkshopPickTitle { get; init; } = "PICK A RECEIVER";
+
+    public string WorkshopPickHint { get; init; } = "Try the receivers in PARTS, then tap NEXT.";
+
+    /// <summary>The part-choice sheet's title while a part is fitted; {0} is the kind of part.</summary>
+    public string WorkshopFitTitle { get; init; } = "FIT THE {0}";
+
+    public string WorkshopPushUpHint { get; init; } = "Press the part and push it up into the gun.";
+
+    public string WorkshopPushDownHint { get; init; } = "Press the part and push it down onto the top.";
+
+    public string WorkshopHoldHint { get; init; } = "Press and hold the part until it slides into place.";
 }

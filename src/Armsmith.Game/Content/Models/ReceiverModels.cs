@@ -74,7 +74,9 @@ internal static class ReceiverModels
         float magZ = l * 0.12f;
         float gripZ = -l * 0.26f;
         s.Box(Dark, new Vector3(0f, -h * 0.05f, 0f), new Vector3(w, h * 0.7f, l));
-        s.Tube(Lit, new Vector3(0f, bodyTop, -l * 0.06f), w / 2f, l * 0.84f);
+        // The stamped dust cover: flat sides under a bevelled top (a round tube caught the shop light in one
+        // broad bright band along its length).
+        s.Box(Lit, new Vector3(0f, bodyTop, -l * 0.06f), new Vector3(w * 0.94f, w, l * 0.84f));
         s.Box(Dark, new Vector3(0f, bodyTop + (w / 4f), l * 0.43f), new Vector3(w * 0.8f, w / 2f, l * 0.14f));
         for (int i = 0; i < 3; i++)
         {

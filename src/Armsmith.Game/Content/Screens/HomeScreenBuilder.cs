@@ -323,27 +323,57 @@ internal static class HomeScreenBuilder
         return pill;
     }
 
+    /// <summary>
+    /// The scrap popup: the gun's picture, its name, what it earns a minute (which scrapping ends) and that nothing
+    /// comes back, then keep and scrap.
+    /// </summary>
     private static void BuildDeletePopup(HomeScreen screen, SceneObject content, UiPalette colours, HomeTexts texts)
     {
         var popup = UiKit.Fill(content, "DelPopUp");
-        var card = PopupFrame.BuildCard(popup, colours, texts.DeleteTitle, new Vector2(920f, 760f));
-        var nameRow = UiKit.Box(card, "NameRow", UiKit.Top, new Vector2(0f, -190f), new Vector2(800f, 150f));
-        screen.delNamePill = UiKit.Shape(nameRow, colours.CardRow, radius: 44f);
+        var card = PopupFrame.BuildCard(popup, colours, texts.DeleteTitle, new Vector2(920f, 1100f));
+        var stage = UiKit.Box(card, "PictureRow", UiKit.Top, new Vector2(0f, -170f), new Vector2(800f, 320f));
+        UiKit.Shape(stage, colours.CardRow, radius: 44f);
+        var picture = UiKit.Box(stage, "DelGunPicture", UiKit.Centre, Vector2.Zero, HomeScreen.ScrapPictureBox);
+        screen.delPicture = picture.AddBehaviour<RawImage>();
+        screen.delPicture.Raycastable = false;
+
+        var nameRow = UiKit.Box(card, "NameRow", UiKit.Top, new Vector2(0f, -510f), new Vector2(800f, 130f));
+        screen.delNamePill = UiKit.Shape(nameRow, colours.BarBack, radius: 44f);
         screen.delGunName = UiKit.Text(nameRow, "DelGunName", new LabelLayout
         {
-            Text = string.Empty, FontSize = 70f, Colour = colours.TextDark, Bold = true,
-            Size = new(760f, 130f),
+            Text = string.Empty, FontSize = 64f, Colour = colours.Text, Bold = true,
+            Size = new(760f, 120f),
         });
+        screen.delGunName.ShrinkToFit = true;
         screen.delUnnamedHint = UiKit.Text(nameRow, "Unnamed", new LabelLayout
         {
             Text = texts.UnnamedGun, FontSize = 56f, Colour = colours.TextMuted,
-            Size = new(760f, 130f),
+            Size = new(760f, 120f),
         });
         screen.delUnnamedHint.Enabled = false;
+
+        var earns = UiKit.Box(card, "EarnsRow", UiKit.Top, new Vector2(0f, -670f), new Vector2(800f, 110f));
+        UiKit.Shape(earns, colours.CardRow, radius: 44f);
+        UiKit.Text(earns, "Caption", new LabelLayout
+        {
+            Text = texts.DeleteEarns, FontSize = 48f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
+            Anchor = UiKit.Left, Position = new(36f, 0f), Size = new(300f, 90f),
+        });
+        // The coin leads the amount, which reads from it to the right.
+        var coin = UiKit.Box(earns, "Coin", UiKit.Left, new Vector2(400f, 0f), new Vector2(64f, 64f));
+        UiKit.Shape(coin, colours.Gold, ImageShape.Circle);
+        UiKit.Text(coin, "CoinMark", new LabelLayout { Text = "C", FontSize = 42f, Colour = colours.AccentDark, Bold = true, Size = new(64f, 64f) }).Raycastable = false;
+        screen.delEarnings = UiKit.Text(earns, "DelEarnings", new LabelLayout
+        {
+            Text = string.Empty, FontSize = 56f, Colour = colours.AccentDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
+            Anchor = UiKit.Left, Position = new(480f, 0f), Size = new(290f, 90f),
+        });
+        screen.delEarnings.ShrinkToFit = true;
+
         UiKit.Text(card, "Message", new LabelLayout
         {
-            Text = texts.DeleteMessage, FontSize = 46f, Colour = colours.TextMuted,
-            Anchor = UiKit.Top, Position = new(0f, -380f), Size = new(820f, 70f),
+            Text = texts.DeleteMessage, FontSize = 44f, Colour = colours.TextMuted,
+            Anchor = UiKit.Top, Position = new(0f, -800f), Size = new(820f, 64f),
         });
         Bind(screen, UiKit.Button(card, HomeScreen.DelNoButton, new ButtonLayout
         {

@@ -15,8 +15,8 @@ internal static class LevelUpBuilder
     public const string ObjectName = "LevelUpScreen";
     public const string CollectButton = "Collect";
 
-    private const int ViewWidth = 520;
-    private const int ViewHeight = 300;
+    private const int ViewWidth = 720;
+    private const int ViewHeight = 340;
     private const float PictureBox = 180f;
 
     public static LevelUpScreen Build(SceneObject canvas, UiPalette colours, UiTexts texts)
@@ -25,7 +25,7 @@ internal static class LevelUpBuilder
         var screen = root.AddBehaviour<LevelUpScreen>();
         // As wide as the range's result card and taller, so a level reached at the range covers that card whole
         // instead of leaving its edges showing around this one.
-        var card = PopupFrame.Build(screen, colours, texts.LevelUpTitle, new Vector2(940f, 1150f));
+        var card = PopupFrame.Build(screen, colours, texts.LevelUpTitle, new Vector2(940f, 920f + RewardButtons.Height));
         screen.levelText = UiKit.Text(card, "Level", new LabelLayout
         {
             Text = texts.LevelCaption, FontSize = 72f, Colour = colours.AccentDark, Bold = true,
@@ -49,7 +49,10 @@ internal static class LevelUpBuilder
 
         var part = UiKit.Box(card, "PartPanel", UiKit.Top, new Vector2(0f, -200f), new Vector2(780f, 560f));
         UiKit.Shape(part, colours.CardRow, radius: 44f);
-        var view = UiKit.Box(part, "PartView", UiKit.Top, new Vector2(0f, -20f), new Vector2(520f, 300f));
+        // The part turns on a lit disc with its shadow under it, as on a shop's turntable.
+        UiKit.Shape(UiKit.Box(part, "Glow", UiKit.Top, new Vector2(0f, -14f), new Vector2(560f, 330f)), colours.Card, ImageShape.Circle);
+        UiKit.Shape(UiKit.Box(part, "Shadow", UiKit.Top, new Vector2(0f, -284f), new Vector2(300f, 36f)), colours.TextDark.WithAlpha(0.16f), ImageShape.Circle);
+        var view = UiKit.Box(part, "PartView", UiKit.Top, new Vector2(0f, -10f), new Vector2(ViewWidth, ViewHeight));
         var texture = new RenderTexture("LevelUpPart", ViewWidth, ViewHeight);
         view.AddBehaviour<RawImage>().Texture = texture;
         screen.unlockCam = BuildCamera(canvas.Scene, texture, colours);
@@ -74,7 +77,7 @@ internal static class LevelUpBuilder
         part.SetActive(false);
         screen.compGO = part;
 
-        var reward = UiKit.Box(card, "RewardRow", UiKit.Bottom, new Vector2(0f, 240f), new Vector2(780f, 120f));
+        var reward = UiKit.Box(card, "RewardRow", UiKit.Bottom, new Vector2(0f, RewardButtons.Height + 10f), new Vector2(780f, 120f));
         UiKit.Shape(reward, colours.CardRow, radius: 44f);
         UiKit.Text(reward, "Caption", new LabelLayout
         {
@@ -91,13 +94,8 @@ internal static class LevelUpBuilder
         UiKit.Shape(coin, colours.Gold, ImageShape.Circle);
         UiKit.Text(coin, "CoinMark", new LabelLayout { Text = "C", FontSize = 50f, Colour = colours.AccentDark, Bold = true, Size = new(76f, 76f) }).Raycastable = false;
 
-        var video = VideoButton.Build(card, LevelUpScreen.VideoButton, colours, texts, new Vector2(-200f, 60f), new Vector2(360f, 150f));
+        var (video, collect) = RewardButtons.Build(card, LevelUpScreen.VideoButton, CollectButton, colours, texts);
         video.OnClick += screen.ButtonClick;
-        var collect = UiKit.Button(card, CollectButton, new ButtonLayout
-        {
-            Caption = texts.Collect, FontSize = 56f, Colour = colours.Good, TextColour = colours.Text,
-            Anchor = UiKit.Bottom, Position = new(200f, 60f), Size = new(360f, 150f),
-        });
         collect.OnClick += _ => GamePlayManager.instance.OnLevelUpClose(false);
         screen.collectButton = collect.Rect;
         return screen;
@@ -110,7 +108,7 @@ internal static class LevelUpBuilder
         var camera = obj.AddBehaviour<Camera>();
         camera.Near = 0.02f;
         camera.TargetTexture = texture;
-        camera.ClearColor = colours.CardRow;
+        camera.ClearColor = colours.CardRow.WithAlpha(0f);
         camera.CullingMask = ~(1 << WorldBuilder.UiLayer);
         camera.Enabled = false;
         return camera;

@@ -108,7 +108,7 @@ internal static class PlayerRecordsBuilder
         screen.lockedColour = colours.TextMuted;
         screen.litMedal = colours.Gold;
         screen.darkMedal = colours.TextMuted.WithAlpha(0.35f);
-        float height = 560f + (RecordsScreen.BoardTitles.Length * 86f) + (achievements.Length * 104f);
+        float height = 600f + (RecordsScreen.BoardTitles.Length * 86f) + (achievements.Length * 104f);
         var card = PopupFrame.Build(screen, colours, "Records", new Vector2(920f, height));
 
         float y = -180f;

@@ -84,11 +84,14 @@ internal static class RangeScreenBuilder
         return screen;
     }
 
+    // Three rows under the ribbon and the two reward buttons under them.
+    private const float ResultCardHeight = 630f + RewardButtons.Height;
+
     private static SceneObject BuildResult(SceneObject hud, TargetPractiseScreen screen, UiPalette colours, UiTexts texts)
     {
         var popup = UiKit.Fill(hud, ResultPopupName);
         UiKit.Shape(UiKit.Fill(popup, "Dim"), colours.Dim, ImageShape.Rectangle, blocks: true);
-        var card = UiKit.Box(popup, "Card", UiKit.Centre, Vector2.Zero, new Vector2(940f, 960f));
+        var card = UiKit.Box(popup, "Card", UiKit.Centre, Vector2.Zero, new Vector2(940f, ResultCardHeight));
         UiKit.Shape(card, colours.Card, radius: 60f, blocks: true);
 
         var ribbon = UiKit.Box(card, "Ribbon", UiKit.Top, new Vector2(0f, 70f), new Vector2(800f, 150f));
@@ -102,38 +105,44 @@ internal static class RangeScreenBuilder
         screen.levelCompleteText.OutlineColour = colours.AccentDark;
 
         // Rows an even step apart; every amount dark on the cream, the total only larger.
-        screen.damageTxt = Row(card, "Damage", texts.DamageLabel, -200f, colours, 64f);
-        screen.hitsTxt = UiKit.Text(screen.damageTxt.Owner.Parent!, "HitCount", new LabelLayout
-        {
-            Text = string.Empty, FontSize = 38f, Colour = colours.TextMuted, Bold = true, Alignment = TextAlignment.MiddleLeft,
-            Anchor = UiKit.Left, Position = new(36f, -32f), Size = new(440f, 50f),
-        });
+        screen.damageTxt = Row(card, "Damage", texts.DamageLabel, -170f, colours, 64f);
+        screen.hitsTxt = Subline(screen.damageTxt, string.Empty, colours);
         screen.hitsSuffix = texts.HitsCountSuffix;
-        screen.bonusCreditTxt = Row(card, "Bonus", texts.RangeBonusLabel, -360f, colours, 64f);
-        screen.totalTxt = Row(card, "Total", texts.CreditsLabel, -520f, colours, 88f);
+        screen.bonusCreditTxt = Row(card, "Bonus", texts.RangeBonusLabel, -330f, colours, 64f);
+        screen.bonusHint = Subline(screen.bonusCreditTxt, texts.RangeBonusNone, colours);
+        screen.bonusNone = texts.RangeBonusNone;
+        screen.bonusSource = texts.RangeBonusSource;
+        screen.totalTxt = Row(card, "Total", texts.CreditsLabel, -490f, colours, 88f);
 
-        var triple = VideoButton.Build(card, TargetPractiseScreen.TripleButton, colours, texts, new Vector2(-215f, 60f), new Vector2(400f, 170f));
+        var (triple, close) = RewardButtons.Build(card, TargetPractiseScreen.TripleButton, TargetPractiseScreen.CloseResultButton, colours, texts);
         triple.OnClick += screen.ButtonClick;
-        var close = UiKit.Button(card, TargetPractiseScreen.CloseResultButton, new ButtonLayout
-        {
-            Caption = texts.Collect, FontSize = 60f, Colour = colours.Good, TextColour = colours.Text,
-            Anchor = UiKit.Bottom, Position = new(215f, 60f), Size = new(400f, 170f),
-        });
         close.OnClick += screen.ButtonClick;
         screen.collectButton = close.Rect;
         popup.SetActive(false);
         return popup;
     }
 
+    /// <summary>The muted line under a row's caption, beside the row's amount.</summary>
+    private static Label Subline(Label amount, string text, UiPalette colours)
+    {
+        var line = UiKit.Text(amount.Owner.Parent!, "Subline", new LabelLayout
+        {
+            Text = text, FontSize = 38f, Colour = colours.TextMuted, Bold = true, Alignment = TextAlignment.MiddleLeft,
+            Anchor = UiKit.Left, Position = new(36f, -32f), Size = new(560f, 50f),
+        });
+        line.ShrinkToFit = true;
+        return line;
+    }
+
     private static Label Row(SceneObject card, string name, string caption, float y, UiPalette colours, float amountSize)
     {
         var row = UiKit.Box(card, name + "Row", UiKit.Top, new Vector2(0f, y), new Vector2(840f, 130f));
         UiKit.Shape(row, colours.CardRow, radius: 44f);
-        // The damage row carries the count of hits under its caption, so its caption sits higher.
+        // The damage and bonus rows carry a muted line under their caption, so their caption sits higher.
         UiKit.Text(row, "Caption", new LabelLayout
         {
             Text = caption, FontSize = 48f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
-            Anchor = UiKit.Left, Position = new(36f, name == "Damage" ? 18f : 0f), Size = new(440f, 70f),
+            Anchor = UiKit.Left, Position = new(36f, name == "Total" ? 0f : 18f), Size = new(440f, 70f),
         });
         return UiKit.Text(row, name + "Amount", new LabelLayout
         {

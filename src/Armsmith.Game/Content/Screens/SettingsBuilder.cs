@@ -95,9 +95,9 @@ internal static class SettingsBuilder
             Anchor = UiKit.Top, Position = new(0f, WebCaptionY), Size = new(SettingsRowsBuilder.RowWidth, 48f),
         });
         var size = new Vector2(266f, 100f);
-        LinkButton(card, screen, SettingsScreen.PrivacyButton, "Privacy Policy", -277f, size, colours);
-        LinkButton(card, screen, SettingsScreen.MoreGamesButton, "More Games", 0f, size, colours);
-        LinkButton(card, screen, SettingsScreen.MakerLogoButton, "Our Website", 277f, size, colours);
+        LinkButton(card, screen, SettingsScreen.PrivacyButton, "Privacy", -277f, size, colours);
+        LinkButton(card, screen, SettingsScreen.MoreGamesButton, "More games", 0f, size, colours);
+        LinkButton(card, screen, SettingsScreen.MakerLogoButton, "Website", 277f, size, colours);
     }
 
     private static void LinkButton(SceneObject card, SettingsScreen screen, string name, string caption, float x, Vector2 size, UiPalette colours)

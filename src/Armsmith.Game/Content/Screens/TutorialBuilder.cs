@@ -24,6 +24,10 @@ internal static class TutorialBuilder
     private const float ArrowLength = 150f;
     private const float ArrowHead = 90f;
 
+    // An arrow beside a part on the bench is shorter: it fits between the gun and the labels around it.
+    private const float PartArrowLength = 90f;
+    private const float PartArrowHead = 76f;
+
     public static TutorialScreen Build(SceneObject canvas, UiPalette colours, TutorialContent content)
     {
         var screenObj = UiKit.Fill(canvas, ScreenObject);
@@ -105,16 +109,22 @@ internal static class TutorialBuilder
             _ => (Vector2.UnitY, ImageShape.TriangleUp),
         };
         bool upright = way.X == 0f;
+        float length = arrow.OnPart ? PartArrowLength : ArrowLength;
+        float headLength = arrow.OnPart ? PartArrowHead : ArrowHead;
         var tip = new Vector2(arrow.X, arrow.Y);
-        var centre = tip - (way * ((ArrowLength + ArrowHead) / 2f));
-        var size = upright ? new Vector2(ArrowHead * 1.3f, ArrowLength + ArrowHead) : new Vector2(ArrowLength + ArrowHead, ArrowHead * 1.3f);
+        var centre = tip - (way * ((length + headLength) / 2f));
+        var size = upright ? new Vector2(headLength * 1.3f, length + headLength) : new Vector2(length + headLength, headLength * 1.3f);
         var holder = UiKit.Box(panel, "Arrow", UiKit.BottomLeft, centre - (size / 2f), size);
         var bob = holder.AddBehaviour<PointerBob>();
         bob.direction = -way;
+        if (arrow.OnPart)
+        {
+            holder.AddBehaviour<PartPointer>().way = way;
+        }
 
-        var head = UiKit.Box(holder, "Head", UiKit.Centre, way * (ArrowLength / 2f), upright ? new Vector2(ArrowHead * 1.3f, ArrowHead) : new Vector2(ArrowHead, ArrowHead * 1.3f));
+        var head = UiKit.Box(holder, "Head", UiKit.Centre, way * (length / 2f), upright ? new Vector2(headLength * 1.3f, headLength) : new Vector2(headLength, headLength * 1.3f));
         UiKit.Shape(head, colours.Gold, shape);
-        var shaft = UiKit.Box(holder, "Shaft", UiKit.Centre, -way * (ArrowHead / 2f), upright ? new Vector2(40f, ArrowLength) : new Vector2(ArrowLength, 40f));
+        var shaft = UiKit.Box(holder, "Shaft", UiKit.Centre, -way * (headLength / 2f), upright ? new Vector2(36f, length) : new Vector2(length, 36f));
         UiKit.Shape(shaft, colours.Gold, ImageShape.Rectangle);
     }
 }

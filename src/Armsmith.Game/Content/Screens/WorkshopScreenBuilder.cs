@@ -22,8 +22,10 @@ internal static class WorkshopScreenBuilder
     public const string NameFieldName = "GunNameField";
 
     public const float RowWidth = 300f;
-    public const float PictureHeight = 190f;
-    public const float ListHeight = 340f;
+    public const float PictureHeight = 176f;
+
+    // Open, the list lies on the sheet, over its title and hint, between the buttons and the sheet's top edge.
+    public const float ListHeight = 300f;
 
     private const float PanelHeight = 540f;
 
@@ -91,7 +93,7 @@ internal static class WorkshopScreenBuilder
     {
         // The name on a plate of its own: bare over the scene, the shop lamp behind ran through its letters.
         var plate = UiKit.Box(content, "CompTitlePlate", UiKit.Top, new Vector2(0f, -370f), new Vector2(900f, 104f));
-        UiKit.Shape(plate, colours.Panel, radius: 52f);
+        UiKit.Shape(plate, Opaque(colours.Panel), radius: 52f);
         var title = UiKit.Text(plate, "CompTitle", new LabelLayout
         {
             Text = string.Empty, FontSize = 72f, Colour = colours.Text, Bold = true,
@@ -101,7 +103,7 @@ internal static class WorkshopScreenBuilder
         screen.compTitle = title;
 
         var wide = UiKit.Box(content, "WideLayout", UiKit.Left, new Vector2(36f, 180f), new Vector2(300f, 250f));
-        UiKit.Shape(wide, colours.Panel, radius: 40f);
+        UiKit.Shape(wide, Opaque(colours.Panel), radius: 40f);
         screen.compAttibute[0] = UiKit.Text(wide, "CompAttribute", new LabelLayout
         {
             Text = string.Empty, FontSize = 42f, Colour = colours.Gold, Bold = true,
@@ -115,7 +117,7 @@ internal static class WorkshopScreenBuilder
         screen.wideGo = wide;
 
         var tight = UiKit.Box(content, "TightLayout", UiKit.Top, new Vector2(0f, -492f), new Vector2(760f, 96f));
-        UiKit.Shape(tight, colours.Panel, radius: 48f);
+        UiKit.Shape(tight, Opaque(colours.Panel), radius: 48f);
         screen.compAttibute[1] = UiKit.Text(tight, "CompAttribute", new LabelLayout
         {
             Text = string.Empty, FontSize = 44f, Colour = colours.Gold, Bold = true, Alignment = TextAlignment.MiddleLeft,
@@ -132,6 +134,30 @@ internal static class WorkshopScreenBuilder
     private static SceneObject BuildPartChoice(SceneObject content, GunAssemblyScreen screen, UiPalette colours, UiTexts texts)
     {
         var panel = UiKit.Box(content, "CompSelect", UiKit.Bottom, Vector2.Zero, new Vector2(1080f, PanelHeight));
+
+        // The same sheet as the paints' and the name's, so the gun keeps its place from stage to stage and the
+        // bottom of the screen says what to do with the part rather than showing the floor under the bench.
+        var sheet = Sheet(panel, colours);
+        var title = UiKit.Text(sheet, "FitTitle", new LabelLayout
+        {
+            Text = texts.WorkshopPickTitle, FontSize = 48f, Colour = colours.Text, Bold = true, Alignment = TextAlignment.MiddleLeft,
+            Anchor = UiKit.TopLeft, Position = new(44f, -18f), Size = new(952f, 76f),
+        });
+        title.ShrinkToFit = true;
+        // A badge with the way the part goes, beside the words for it.
+        var badge = UiKit.Box(sheet, "FitBadge", UiKit.TopLeft, new Vector2(44f, -104f), new Vector2(100f, 100f));
+        UiKit.Shape(badge, colours.BarBack, ImageShape.Circle);
+        var way = UiKit.Shape(UiKit.Box(badge, "Way", UiKit.Centre, Vector2.Zero, new Vector2(48f, 48f)), colours.Gold, ImageShape.TriangleUp);
+        var hint = UiKit.Text(sheet, "FitHint", new LabelLayout
+        {
+            Text = texts.WorkshopPickHint, FontSize = 42f, Colour = colours.Text, Alignment = TextAlignment.MiddleLeft,
+            Anchor = UiKit.TopLeft, Position = new(168f, -100f), Size = new(828f, 110f),
+        });
+        hint.Wrap = true;
+        screen.fitTitle = title;
+        screen.fitHint = hint;
+        screen.fitWay = way;
+        screen.fitTexts = texts;
 
         var picker = UiKit.Button(panel, GunAssemblyScreen.CompListButton, new ButtonLayout
         {
@@ -178,9 +204,9 @@ internal static class WorkshopScreenBuilder
 
     private static void BuildPartList(SceneObject panel, UiPalette colours)
     {
-        var obj = UiKit.Box(panel, PartListName, UiKit.Bottom, new Vector2(0f, 240f), new Vector2(980f, ListHeight));
+        var obj = UiKit.Box(panel, PartListName, UiKit.Bottom, new Vector2(0f, 228f), new Vector2(980f, ListHeight));
         var list = obj.AddBehaviour<AssemblyScrollList>();
-        list.Colour = colours.Panel;
+        list.Colour = Opaque(colours.BarBack);
         list.Shape = ImageShape.RoundedRectangle;
         list.CornerRadius = 44f;
         list.Direction = ScrollDirection.Horizontal;
@@ -270,8 +296,7 @@ internal static class WorkshopScreenBuilder
         var panel = UiKit.Box(content, "CompPaint", UiKit.Bottom, Vector2.Zero, new Vector2(1080f, PanelHeight));
 
         // A solid sheet under the paints keeps the title and the names off the bench and the stand behind.
-        var sheet = UiKit.Box(panel, "PaintSheet", UiKit.Bottom, new Vector2(0f, 12f), new Vector2(1040f, PanelHeight - 16f));
-        UiKit.Shape(sheet, Opaque(colours.Panel), radius: 48f, blocks: true);
+        var sheet = Sheet(panel, colours, "PaintSheet");
 
         var title = UiKit.Text(sheet, "PaintTitle", new LabelLayout
         {
@@ -303,13 +328,14 @@ internal static class WorkshopScreenBuilder
             UiKit.Shape(UiKit.Box(ring, "Gap", UiKit.Centre, Vector2.Zero, new Vector2(RingSize - 16f, RingSize - 16f)), Opaque(colours.Panel), ImageShape.Circle);
             ring.SetActive(false);
 
+            // The paint's two tones as a tin of it seen from above: its second tone round the rim, its first inside.
             var button = UiKit.Button(grid, ColourButtonPrefix + swatch.Id, new ButtonLayout
             {
-                Colour = swatch.First, TextColour = colours.Text, Shape = ImageShape.Circle,
+                Colour = swatch.Second, TextColour = colours.Text, Shape = ImageShape.Circle,
                 Position = at, Size = new(ColourButtonSize, ColourButtonSize),
             });
-            var spot = UiKit.Box(button.Owner, "Second", UiKit.Centre, new Vector2(0f, -26f), new Vector2(50f, 50f));
-            UiKit.Shape(spot, swatch.Second, ImageShape.Circle);
+            var inside = UiKit.Box(button.Owner, "First", UiKit.Centre, Vector2.Zero, new Vector2(ColourButtonSize - 26f, ColourButtonSize - 26f));
+            UiKit.Shape(inside, swatch.First, ImageShape.Circle).Raycastable = false;
 
             // The key that picks it, as the settings' shortcuts list says: 1 to 8 in the order shown.
             if (i < Keyboard.KeyboardPlay.PaintKeys)
@@ -359,18 +385,25 @@ internal static class WorkshopScreenBuilder
 
     private static Rgba Opaque(Rgba colour) => colour with { A = 1f };
 
+    /// <summary>The solid sheet every stage's panel stands on, along the bottom of the screen.</summary>
+    private static SceneObject Sheet(SceneObject panel, UiPalette colours, string name = "Sheet")
+    {
+        var sheet = UiKit.Box(panel, name, UiKit.Bottom, new Vector2(0f, 12f), new Vector2(1040f, PanelHeight - 16f));
+        UiKit.Shape(sheet, Opaque(colours.Panel), radius: 48f, blocks: true);
+        return sheet;
+    }
+
     private static SceneObject BuildNaming(SceneObject content, GunAssemblyScreen screen, UiPalette colours, UiTexts texts)
     {
         var panel = UiKit.Box(content, "GunNaming", UiKit.Bottom, Vector2.Zero, new Vector2(1080f, PanelHeight));
-        var title = UiKit.Text(panel, "NameTitle", new LabelLayout
+        var sheet = Sheet(panel, colours, "NameSheet");
+        UiKit.Text(sheet, "NameTitle", new LabelLayout
         {
-            Text = texts.WorkshopNameTitle, FontSize = 60f, Colour = colours.Text, Bold = true,
-            Anchor = UiKit.Top, Position = new(0f, -20f), Size = new(900f, 90f),
+            Text = texts.WorkshopNameTitle, FontSize = 48f, Colour = colours.Text, Bold = true, Alignment = TextAlignment.MiddleLeft,
+            Anchor = UiKit.TopLeft, Position = new(44f, -18f), Size = new(700f, 76f),
         });
-        title.OutlineWidth = 4f;
-        title.OutlineColour = colours.BarBack;
 
-        var fieldObj = UiKit.Box(panel, NameFieldName, UiKit.BottomLeft, new Vector2(40f, 250f), new Vector2(700f, 150f));
+        var fieldObj = UiKit.Box(sheet, NameFieldName, UiKit.TopLeft, new Vector2(40f, -104f), new Vector2(960f, 140f));
         var field = fieldObj.AddBehaviour<TextField>();
         field.Colour = colours.Card;
         field.Shape = ImageShape.RoundedRectangle;
@@ -386,26 +419,44 @@ internal static class WorkshopScreenBuilder
         screen.nameInputField = field;
         screen.namePrompt = texts.WorkshopNamePlaceholder;
 
-        // The suggestion shows in the empty field; this button (or Tab) writes it in.
-        var suggest = UiKit.Button(panel, GunAssemblyScreen.SuggestButton, new ButtonLayout
+        // A chip under the field offers the suggested name (the field's placeholder); a tap, or Tab while typing,
+        // writes it in.
+        var suggest = UiKit.Button(sheet, GunAssemblyScreen.SuggestButton, new ButtonLayout
         {
-            Caption = texts.WorkshopUseName, FontSize = 44f, Colour = colours.Accent, TextColour = colours.Text,
-            Anchor = UiKit.BottomRight, Position = new(-40f, 250f), Size = new(260f, 150f),
+            Colour = colours.BarBack, TextColour = colours.Text,
+            Anchor = UiKit.BottomLeft, Position = new(40f, 44f), Size = new(480f, 150f),
         });
         suggest.OnClick += screen.ButtonClick;
-
-        var moreGames = UiKit.Button(panel, GunAssemblyScreen.MoreGamesButton, new ButtonLayout
+        UiKit.Text(suggest.Owner, "Tag", new LabelLayout
         {
-            Caption = texts.MoreGames, FontSize = 40f, Colour = colours.Panel, TextColour = colours.Text,
-            Anchor = UiKit.BottomLeft, Position = new(40f, 64f), Size = new(360f, 140f),
+            Text = texts.WorkshopUseName, FontSize = 30f, Colour = colours.Gold, Bold = true, Alignment = TextAlignment.MiddleLeft,
+            Anchor = UiKit.TopLeft, Position = new(36f, -14f), Size = new(420f, 44f),
+        }).Raycastable = false;
+        var chipName = UiKit.Text(suggest.Owner, "SuggestedName", new LabelLayout
+        {
+            Text = string.Empty, FontSize = 44f, Colour = colours.Text, Bold = true, Alignment = TextAlignment.MiddleLeft,
+            Anchor = UiKit.BottomLeft, Position = new(36f, 22f), Size = new(420f, 64f),
         });
-        moreGames.OnClick += screen.ButtonClick;
-        var finish = UiKit.Button(panel, GunAssemblyScreen.FinishButton, new ButtonLayout
+        chipName.Raycastable = false;
+        chipName.ShrinkToFit = true;
+        screen.suggestionLabel = chipName;
+        screen.suggestChip = suggest.Owner;
+
+        var finish = UiKit.Button(sheet, GunAssemblyScreen.FinishButton, new ButtonLayout
         {
             Caption = texts.WorkshopFinish, FontSize = 68f, Colour = colours.Good, TextColour = colours.Text,
-            Anchor = UiKit.BottomRight, Position = new(-40f, 56f), Size = new(560f, 164f),
+            Anchor = UiKit.BottomRight, Position = new(-40f, 44f), Size = new(456f, 150f),
         });
         finish.OnClick += screen.ButtonClick;
+
+        // The maker's other games stand apart from naming and finishing: a small button up by the header, over
+        // the place where the part's name stands while parts are fitted.
+        var moreGames = UiKit.Button(panel, GunAssemblyScreen.MoreGamesButton, new ButtonLayout
+        {
+            Caption = texts.MoreGames, FontSize = 36f, Colour = Opaque(colours.Panel), TextColour = colours.Text,
+            Anchor = new Vector2(1f, 1f), Position = new(-40f, 1920f - PanelHeight - 384f), Size = new(320f, 96f),
+        });
+        moreGames.OnClick += screen.ButtonClick;
         return panel;
     }
 }

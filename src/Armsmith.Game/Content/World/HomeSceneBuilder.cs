@@ -47,6 +47,7 @@ internal static class HomeSceneBuilder
     private static readonly Rgba WallPaint = Hex(0x2F4A5C);
     private static readonly Rgba WallTrim = Hex(0x23394A);
     private static readonly Rgba Brass = Hex(0xC9A043);
+    private static readonly Rgba OldBrass = Hex(0x9A7630);
     private static readonly Rgba Steel = Hex(0x4A4F57);
     private static readonly Rgba Gunmetal = Hex(0x2B2E33);
     private static readonly Rgba Olive = Hex(0x5B6338);
@@ -254,6 +255,20 @@ internal static class HomeSceneBuilder
         Box(rack, "Plinth", new Vector3(0f, 0.02f, 0.28f), new Vector3(3.4f, 0.16f, 0.2f), PlankDark);
     }
 
+    /// <summary>
+    /// A rack peg whose pivot is the top of its rod at the gun's middle depth: a brass rod out of a round plate on the
+    /// board, under the gun and past its near face, with a raised tip in front of the gun that keeps it from rolling off.
+    /// </summary>
+    private static SceneObject RackPeg(SceneObject pegs, Vector3 seat)
+    {
+        var peg = Pivot(pegs, "Peg", seat);
+        const float rodEnd = -0.09f;
+        Cylinder(peg, "Rod", new Vector3(0f, -SlotLockLook.PegRadius, (rodEnd + 0.26f) / 2f), SlotLockLook.PegRadius, 0.26f - rodEnd, Brass, new Vector3(90f, 0f, 0f));
+        Cylinder(peg, "Tip", new Vector3(0f, 0.012f, rodEnd + 0.012f), 0.016f, 0.06f, Brass);
+        Cylinder(peg, "Rose", new Vector3(0f, -SlotLockLook.PegRadius, 0.25f), 0.04f, 0.02f, PlankDark, new Vector3(90f, 0f, 0f));
+        return peg;
+    }
+
     /// <summary>One slot: its backing, two pegs the gun rests on, and the padlock and price plate of its locked look.</summary>
     private static Transform BuildSlot(SceneObject rack, int index, float y, GunRackPos rackPos)
     {
@@ -261,10 +276,13 @@ internal static class HomeSceneBuilder
         Box(slotObj, "Backing", new Vector3(0f, -AnchorLift, 0.27f), new Vector3(2.7f, 0.6f, 0.02f), Felt);
         Box(slotObj, "Ledge", new Vector3(0f, -AnchorLift - 0.3f, 0.2f), new Vector3(2.7f, 0.03f, 0.16f), Plank);
         // The pegs show only under a gun: an empty or locked slot keeps its board clear for its sign and price.
+        // Each peg is placed under its gun when the gun comes to rest (SlotLockLook); these are their places for a
+        // gun of the usual length.
         var pegs = Pivot(slotObj, "Pegs", Vector3.Zero);
+        var seats = new List<Transform>();
         foreach (float x in new[] { -0.55f, 0.55f })
         {
-            Cylinder(pegs, "Peg", new Vector3(x, -0.1f, 0.1f), 0.018f, 0.34f, Brass, new Vector3(90f, 0f, 0f));
+            seats.Add(RackPeg(pegs, new Vector3(x, -0.1f, 0f)).Transform);
         }
 
         var locked = Pivot(slotObj, "LockedLook", Vector3.Zero);
@@ -274,8 +292,10 @@ internal static class HomeSceneBuilder
             Box(locked, "Chain", new Vector3(0f, -AnchorLift, 0.2f), new Vector3(2.6f, 0.035f, 0.03f), Steel, new Vector3(0f, 0f, tilt));
         }
 
-        var padlock = Pivot(locked, "Padlock", new Vector3(0f, -AnchorLift + 0.02f, 0.16f));
-        Box(padlock, "Case", Vector3.Zero, new Vector3(0.22f, 0.18f, 0.08f), Brass);
+        // The lock hangs clear above its price plate and is a darker brass, so the two never read as one shape,
+        // even on the low rows the camera looks down on.
+        var padlock = Pivot(locked, "Padlock", new Vector3(0f, -AnchorLift + 0.07f, 0.16f));
+        Box(padlock, "Case", Vector3.Zero, new Vector3(0.22f, 0.18f, 0.08f), OldBrass);
         Cylinder(padlock, "Keyhole", new Vector3(0f, 0f, -0.045f), 0.02f, 0.01f, Gunmetal, new Vector3(90f, 0f, 0f));
         foreach (float x in new[] { -0.07f, 0.07f })
         {
@@ -289,6 +309,7 @@ internal static class HomeSceneBuilder
         look.rackPos = rackPos;
         look.lockedLook = locked;
         look.pegs = pegs;
+        look.pegSeats = [.. seats];
 
         return Pivot(slotObj, "GunAnchor", Vector3.Zero, AnchorEuler).Transform;
     }

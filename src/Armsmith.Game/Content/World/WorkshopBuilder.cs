@@ -60,7 +60,6 @@ internal static class WorkshopBuilder
     private static readonly Rgba ToolRed = Hex(0xD0452F);
     private static readonly Rgba ToolYellow = Hex(0xE8B22A);
     private static readonly Rgba Rubber = Hex(0x202226);
-    private static readonly Rgba LampGlow = Hex(0xFFF1C9);
 
     /// <summary>Makes the workshop and returns its manager, which finds its catalogues and anchors before its first frame.</summary>
     public static AssemblyManager Build(Scene scene, CatalogueContent catalogue)
@@ -136,10 +135,6 @@ internal static class WorkshopBuilder
         {
             Box(room, "SideWall", new Vector3(side * 3.2f, 3.9f, -1f), new Vector3(0.1f, 4.6f, 4.8f), WallLow);
         }
-
-        // A strip light over the bench: it reads as the light the scene is lit by.
-        Box(room, "LampHousing", new Vector3(0f, 4.35f, 0.6f), new Vector3(1.8f, 0.06f, 0.16f), SteelDark);
-        Box(room, "LampTube", new Vector3(0f, 4.31f, 0.6f), new Vector3(1.7f, 0.03f, 0.1f), LampGlow);
     }
 
     private static void BuildBench(SceneObject backdrop)

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Armsmith.Game.Assembly;
+using Armsmith.Game.Startup;
+using Armsmith.Platform.Scenes;
+using Armsmith.Platform.Ui;
+
+namespace Armsmith.Game.Tutorial;
+
+/// <summary>
+/// Stands a tutorial arrow beside the part waiting on the bench, wherever the camera shows it: to its right for a
+/// part pushed up or down, under it for one pushed along the gun (above it lie the part's name and value), so the
+/// arrow shows the way without hiding the part.
+/// </summary>
+public sealed class PartPointer : Behaviour
+{
+    // Between the part and the arrow, in reference units.
+    private const float Gap = 16f;
+
+    /// <summary>The way the part moves on the screen.</summary>
+    public Vector2 way = Vector2.UnitY;
+
+    protected override void OnLateUpdate()
+    {
+        var rect = GetBehaviour<RectTransform>();
+        var bob = GetBehaviour<PointerBob>();
+        var camera = CameraManager.MainCamera;
+        var part = Scene.FindFirst<AssemblyManager>()?.WaitingPart;
+        if (rect == null || bob == null || camera == null || part == null || BenchFraming.BoundsOf(part.Owner) is not { } bounds)
+        {
+            return;
+        }
+
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3(
+                (i & 1) == 0 ? bounds.Min.X : bounds.Max.X,
+                (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y,
+                (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
+            var at = camera.WorldToScreenPoint(corner);
+            minX = Math.Min(minX, at.X);
+            maxX = Math.Max(maxX, at.X);
+            minY = Math.Min(minY, at.Y);
+            maxY = Math.Max(maxY, at.Y);
+        }
+
+        var size = rect.GetScreenRect().Size;
+        float gap = Gap * rect.GetScreenScale().Y;
+        var corner0 = way.X == 0f
+            ? new Vector2(maxX + gap, ((minY + maxY) / 2f) - (size.Y / 2f))
+            : new Vector2(((minX + maxX) / 2f) - (size.X / 2f), minY - gap - size.Y);
+
+        // The bob's swing is kept: only the place it swings from follows the part.
+        var swing = rect.AnchoredPosition - bob.Rest;
+        rect.SetScreenPosition(corner0 + (size * rect.Pivot));
+        bob.Rest = rect.AnchoredPosition;
+        rect.AnchoredPosition += swing;
+    }
+}
