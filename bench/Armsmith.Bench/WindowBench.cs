@@ -124,8 +124,13 @@ public static partial class WindowBench
             Console.WriteLine(FormattableString.Invariant(
                 $"session cpu {cpu / Rounds,6:F2} s a round{(compare != null ? FormattableString.Invariant($", compared {compareCpu / Rounds,6:F2} s (ratio {cpu / compareCpu:F2})") : string.Empty)}"));
 
-            PrintStart(host, work);
-            PrintMemory(Path.Combine(work, "session-1", "armsmith.log"), bareResident);
+            PrintStart(host, compare, work);
+            PrintMemory(string.Empty, Path.Combine(work, "session-1", "armsmith.log"), bareResident);
+            if (compare != null)
+            {
+                PrintMemory("compared", Path.Combine(work, "session-compare-1", "armsmith.log"), bareResident);
+            }
+
             // On a profile that has just played, as the rounds' are not: an older one opens on the welcome-back popup.
             return PacingOnly(host, compare, script, work);
         }
@@ -261,21 +266,53 @@ public static partial class WindowBench
     }
 
     /// <summary>The game's own account of its memory at the end of the first round, beside the bare loop's resident memory.</summary>
-    private static void PrintMemory(string gameLog, string bareKilobytes)
+    private static void PrintMemory(string name, string gameLog, string bareKilobytes)
     {
         var line = File.Exists(gameLog) ? File.ReadLines(gameLog).LastOrDefault(l => l.Contains("memory: ", StringComparison.Ordinal)) : null;
         string bare = double.TryParse(bareKilobytes, NumberStyles.Float, CultureInfo.InvariantCulture, out var kb) ? FormattableString.Invariant($"{kb / 1024:F0} MiB") : "?";
-        Console.WriteLine(line == null ? "memory: the game did not report it" : $"{line[line.IndexOf("memory: ", StringComparison.Ordinal)..]}; bare loop resident {bare}");
+        var prefix = name.Length == 0 ? string.Empty : name + " ";
+        Console.WriteLine(line == null ? $"{prefix}memory: the game did not report it" : $"{prefix}{line[line.IndexOf("memory: ", StringComparison.Ordinal)..]}; bare loop resident {bare}");
     }
 
-    private static void PrintStart(string host, string work)
+    /// <summary>
+    /// Process start to the first picture, in fresh profiles; with a compared build, its starts take turns with this
+    /// build's and the bare window's, so all three meet the machine alike.
+    /// </summary>
+    private static void PrintStart(string host, string? compare, string work)
     {
-        var picture = new List<double>();
-        var game = new List<double>();
+        var mine = new StartTimes();
+        var theirs = new StartTimes();
         var bare = new List<double>();
         for (int i = 0; i < StartRuns; i++)
         {
-            var folder = Path.Combine(work, $"start-{i}");
+            mine.Add(host, Path.Combine(work, $"start-{i}"));
+            if (compare != null)
+            {
+                theirs.Add(compare, Path.Combine(work, $"start-compare-{i}"));
+            }
+
+            var run = Start(BenchPath(), "bare-start");
+            if (double.TryParse(run.Output.Trim().Split('\n')[^1], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds))
+            {
+                bare.Add(seconds);
+            }
+        }
+
+        Console.WriteLine(mine.Line("start", bare));
+        if (compare != null)
+        {
+            Console.WriteLine(theirs.Line("compared start", bare));
+        }
+    }
+
+    /// <summary>The first picture's and the game's own first frame's times of one build's starts.</summary>
+    private sealed class StartTimes
+    {
+        private readonly List<double> picture = [];
+        private readonly List<double> game = [];
+
+        public void Add(string host, string folder)
+        {
             Start(host, "--frames", "1", "--seed", "1", "--data-dir", folder);
             var logFile = Path.Combine(folder, "armsmith.log");
             var logText = File.Exists(logFile) ? File.ReadAllText(logFile) : string.Empty;
@@ -288,23 +325,19 @@ public static partial class WindowBench
             {
                 game.Add(double.Parse(running.Groups[1].Value, CultureInfo.InvariantCulture));
             }
-
-            var run = Start(BenchPath(), "bare-start");
-            if (double.TryParse(run.Output.Trim().Split('\n')[^1], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds))
-            {
-                bare.Add(seconds);
-            }
         }
 
-        if (picture.Count == 0 || bare.Count == 0)
+        public string Line(string name, List<double> bare)
         {
-            Console.WriteLine("start: no first-frame time was reported");
-            return;
-        }
+            if (picture.Count == 0 || bare.Count == 0)
+            {
+                return $"{name}: no first-frame time was reported";
+            }
 
-        var gameText = game.Count == 0 ? string.Empty : FormattableString.Invariant($", the game's own first frame {Percentile(game, 0.5),5:F3} s (fastest {game.Min():F3})");
-        Console.WriteLine(FormattableString.Invariant(
-            $"start first frame {Percentile(picture, 0.5),5:F3} s (fastest {picture.Min():F3}) bare window {Percentile(bare, 0.5),5:F3} s (fastest {bare.Min():F3}), median of {StartRuns} fresh profiles{gameText}"));
+            var gameText = game.Count == 0 ? string.Empty : FormattableString.Invariant($", the game's own first frame {Percentile(game, 0.5),5:F3} s (fastest {game.Min():F3})");
+            return FormattableString.Invariant(
+                $"{name} first frame {Percentile(picture, 0.5),5:F3} s (fastest {picture.Min():F3}) bare window {Percentile(bare, 0.5),5:F3} s (fastest {bare.Min():F3}), median of {StartRuns} fresh profiles{gameText}");
+        }
     }
 
     private static double Percentile(List<double> values, double at)

@@ -107,6 +107,7 @@ public sealed class GameHarness : IDisposable
                 DeveloperKeys = options.DeveloperKeys,
                 Services = services,
                 Settings = options.Settings ?? OfflineSettings(harness.Log),
+                Achievements = options.Achievements,
             });
         }
         catch

@@ -1,4 +1,5 @@
 using Armsmith.Game.Content.Data;
+using Armsmith.Game.Services;
 
 namespace Armsmith.Testing;
 
@@ -24,6 +25,9 @@ public sealed record HarnessOptions
 
     /// <summary>Game settings to boot with; when null, settings.json without its promotion endpoints.</summary>
     public GameSettings? Settings { get; init; }
+
+    /// <summary>Achievements to boot with; when null, those achievements.json lists.</summary>
+    public AchievementDefnition[]? Achievements { get; init; }
 
     /// <summary>
     /// Boot as a player who has been through the tutorial: a profile that never stored a tutorial step gets the

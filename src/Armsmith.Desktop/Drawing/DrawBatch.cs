@@ -18,7 +18,13 @@ public sealed unsafe class DrawBatch : IDisposable
     private const int Buffers = 64;
     private const int QuadsPerBuffer = 1024;
 
+    // A quad's four corners (position, texture place, normal: 3, 2 and 3 floats; colour: 4 bytes) and six indices.
+    private const int QuadBytes = (4 * ((3 + 2 + 3) * sizeof(float) + 4)) + (6 * sizeof(uint));
+
     private RenderBatch* batch;
+
+    /// <summary>The driver's buffers and the one set of arrays they are filled from.</summary>
+    public static long Bytes => (long)(Buffers + 1) * QuadsPerBuffer * QuadBytes;
 
     private DrawBatch(RenderBatch* batch) => this.batch = batch;
 

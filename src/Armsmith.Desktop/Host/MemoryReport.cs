@@ -6,8 +6,8 @@ namespace Armsmith.Desktop.Host;
 /// <summary>
 /// Where the window's memory goes, for one log line at quit: the process's resident memory (now and at its peak)
 /// and what of it the game's own parts hold: the managed heap, the meshes' vertex buffers, the pictures and render
-/// targets, the text atlases. On a software renderer the GL driver keeps all of these in the process's memory; what
-/// is left is the runtime, the libraries' code and the driver's own.
+/// targets, the text atlases, the interface batch's buffers. On a software renderer the GL driver keeps all of
+/// these in the process's memory; what is left is the runtime, the libraries' code and the driver's own.
 /// </summary>
 public static class MemoryReport
 {
@@ -20,8 +20,8 @@ public static class MemoryReport
         var (meshBytes, meshCount) = world.MeshMemory;
         long atlases = atlas.Bytes;
         long targets = textures.TargetBytes + world.ViewTextureBytes + RenderTarget.DepthBytes;
-        long known = heap.TotalCommittedBytes + meshBytes + textures.PictureBytes + targets + atlases;
-        return string.Create(CultureInfo.InvariantCulture, $"memory: resident {resident / MiB:F0} MiB (peak {peak / MiB:F0}); managed heap {heap.HeapSizeBytes / MiB:F1} MiB (committed {heap.TotalCommittedBytes / MiB:F1}); vertex buffers {meshBytes / MiB:F1} MiB in {meshCount} meshes; pictures {textures.PictureBytes / MiB:F1} MiB in {textures.PictureCount}; render targets {targets / MiB:F1} MiB in {textures.TargetCount + (world.ViewTextureBytes > 0 ? 1 : 0)}; text atlases {atlases / MiB:F1} MiB; runtime, code and driver {Math.Max(0, resident - known) / MiB:F0} MiB");
+        long known = heap.TotalCommittedBytes + meshBytes + textures.PictureBytes + targets + atlases + DrawBatch.Bytes;
+        return string.Create(CultureInfo.InvariantCulture, $"memory: resident {resident / MiB:F0} MiB (peak {peak / MiB:F0}); managed heap {heap.HeapSizeBytes / MiB:F1} MiB (committed {heap.TotalCommittedBytes / MiB:F1}); vertex buffers {meshBytes / MiB:F1} MiB in {meshCount} meshes; pictures {textures.PictureBytes / MiB:F1} MiB in {textures.PictureCount}; render targets {targets / MiB:F1} MiB in {textures.TargetCount + (world.ViewTextureBytes > 0 ? 1 : 0)}; text atlases {atlases / MiB:F1} MiB; interface batch {DrawBatch.Bytes / MiB:F1} MiB; runtime, code and driver {Math.Max(0, resident - known) / MiB:F0} MiB");
     }
 
     /// <summary>VmRSS and VmHWM of /proc/self/status where there is one, else the working set for both.</summary>

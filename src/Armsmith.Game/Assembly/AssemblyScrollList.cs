@@ -32,7 +32,7 @@ public sealed class AssemblyScrollList : ScrollList
     public int count = 5;
 
     /// <summary>The height of a row's picture, in interface units; its width keeps the picture's proportions.</summary>
-    public float pictureHeight = 72f;
+    public float pictureHeight { get; init; } = 72f;
 
     /// <summary>The cues at the list's ends that say more rows lie that way; each shows only while they do.</summary>
     public SceneObject? moreBefore;
@@ -40,11 +40,11 @@ public sealed class AssemblyScrollList : ScrollList
     public SceneObject? moreAfter;
 
     /// <summary>The colours of a row's comparison: better, worse, and the same or the fitted part.</summary>
-    public Rgba betterColour = new(0.2f, 0.78f, 0.35f);
+    public Rgba betterColour { get; init; } = new(0.2f, 0.78f, 0.35f);
 
-    public Rgba worseColour = new(0.9f, 0.28f, 0.3f);
+    public Rgba worseColour { get; init; } = new(0.9f, 0.28f, 0.3f);
 
-    public Rgba sameColour = new(0.35f, 0.37f, 0.42f);
+    public Rgba sameColour { get; init; } = new(0.35f, 0.37f, 0.42f);
 
     /// <summary>The row models, replaced by <see cref="ResetList"/>.</summary>
     public List<UICompData> Data = new();

@@ -7,11 +7,11 @@ namespace Armsmith.Game.Assembly;
 public sealed class Comp_Barrel : ComponentBase
 {
     /// <summary>The receivers it was designed for; informational, any part fits any receiver.</summary>
-    public List<int> compatibleReceiver = new();
+    public List<int> compatibleReceiver { get; init; } = new();
 
     /// <summary>The shot sound on the range.</summary>
-    public AudioClip? fireClip;
+    public AudioClip? fireClip { get; init; }
 
     /// <summary>The muzzle point, where bullets and the muzzle flash start.</summary>
-    public Transform? gunTipTrans;
+    public Transform? gunTipTrans { get; init; }
 }

@@ -4,5 +4,5 @@ namespace Armsmith.Game.Assembly;
 public sealed class Comp_Grip : ComponentBase
 {
     /// <summary>The receivers it was designed for; informational, any part fits any receiver.</summary>
-    public List<int> compatibleReceiver = new();
+    public List<int> compatibleReceiver { get; init; } = new();
 }

@@ -11,13 +11,13 @@ namespace Armsmith.Game.Assembly;
 public sealed class Comp_Receiver : ComponentBase
 {
     /// <summary>Copied to the range run.</summary>
-    public bool isAuto;
+    public bool isAuto { get; init; }
 
-    public Transform? pivots_Grip;
-    public Transform? pivots_Barrel;
-    public Transform? pivots_Stock;
-    public Transform? pivots_Mags;
-    public Transform? pivots_Scope;
+    public Transform? pivots_Grip { get; init; }
+    public Transform? pivots_Barrel { get; init; }
+    public Transform? pivots_Stock { get; init; }
+    public Transform? pivots_Mags { get; init; }
+    public Transform? pivots_Scope { get; init; }
 
     /// <summary>Credits per minute that a racked gun on this receiver earns; parsed from its text on creation.</summary>
     public BigInteger m_revPerMin;

@@ -86,7 +86,7 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
     public TextField? nameInputField;
 
     /// <summary>The name field's hint when no name can be suggested.</summary>
-    public string namePrompt = string.Empty;
+    public string namePrompt { get; init; } = string.Empty;
 
     private string suggestedName = string.Empty;
 

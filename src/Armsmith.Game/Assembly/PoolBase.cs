@@ -17,10 +17,10 @@ public class PoolBase : Behaviour
     public AssemblyStage thisStage;
 
     /// <summary>The name of the attribute the parts' stats texts show.</summary>
-    public string attributeName = string.Empty;
+    public string attributeName { get; init; } = string.Empty;
 
     /// <summary>The width of the part list's background while this catalogue is listed.</summary>
-    public float refWidth;
+    public float refWidth { get; init; }
 
     /// <summary>Every part below the catalogue, in hierarchy order; a part's position is its id.</summary>
     public List<ComponentBase> thisList = new();

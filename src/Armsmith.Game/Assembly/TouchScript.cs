@@ -52,7 +52,7 @@ public sealed class TouchScript : Behaviour
     public bool MultiplatformTouch;
 
     /// <summary>The layers touch and sweep rays can hit.</summary>
-    public int touchLayer;
+    public int touchLayer { get; init; }
 
     private bool isFirstTouch = true;
     private Vector3 prevPos;
@@ -61,7 +61,7 @@ public sealed class TouchScript : Behaviour
     private Vector2 UpPosition;
 
     /// <summary>The main camera, set by the scene builder; taken as the ray camera on creation.</summary>
-    public Camera? sceneCamera;
+    public Camera? sceneCamera { get; init; }
 
     /// <summary>Back to a fresh process's values; the test harness calls it before every new game.</summary>
     public static void ResetStatics()

@@ -20,11 +20,12 @@ public static class AudioContent
 
     /// <summary>
     /// Makes the "AudioManager" object (the music source first, then the manager and its one-shot companion)
-    /// with an inactive "OneShotAudioPrefab" child as the template of positional sounds.
+    /// with an inactive "OneShotAudioPrefab" child as the template of positional sounds. The clips are the game's
+    /// own unless a test gives others.
     /// </summary>
-    public static AudioManager Build(Scene scene, Transform? parent)
+    public static AudioManager Build(Scene scene, Transform? parent, SoundBank? clips = null)
     {
-        var sounds = Bank.Value;
+        var sounds = clips ?? Bank.Value;
         var obj = scene.CreateObject(ManagerName, parent);
         var music = obj.AddBehaviour<AudioSource>();
         music.Loop = true;
@@ -38,18 +39,18 @@ public static class AudioContent
         hitSource.MinDistance = HitMinDistance;
         hitSource.MaxDistance = HitMaxDistance;
 
-        var oneShots = obj.AddBehaviour<AudioSource3D>();
-        oneShots.audioPrefab = prefab;
-
-        var manager = obj.AddBehaviour<AudioManager>();
-        manager.gamePlayBg = sounds.MenuTune;
-        manager.touchDownClip = sounds.ButtonClick;
-        manager.compSetClip = [.. sounds.PartSnaps];
-        manager.coinSound = sounds.Coin;
-        manager.winsound = sounds.WinJingle;
-        manager.hitClips = [.. sounds.BulletHits];
-        manager.BgSource = music;
-        manager.audioSource3D = oneShots;
+        var oneShots = obj.AddBehaviour(new AudioSource3D { audioPrefab = prefab });
+        var manager = obj.AddBehaviour(new AudioManager
+        {
+            gamePlayBg = sounds.MenuTune,
+            touchDownClip = sounds.ButtonClick,
+            compSetClip = [.. sounds.PartSnaps],
+            coinSound = sounds.Coin,
+            winsound = sounds.WinJingle,
+            hitClips = [.. sounds.BulletHits],
+            BgSource = music,
+            audioSource3D = oneShots,
+        });
         AudioManager.UseScene(scene);
         return manager;
     }

@@ -19,9 +19,9 @@ public sealed class AudioManager : Behaviour
     private static AudioManager? stored;
     private static Scene? lastScene;
 
-    public AudioClip? gamePlayBg;
-    public AudioClip? touchDownClip;
-    public AudioClip[] compSetClip = [];
+    public AudioClip? gamePlayBg { get; init; }
+    public AudioClip? touchDownClip { get; init; }
+    public AudioClip[] compSetClip { get; init; } = [];
 
     /// <summary>The music source: the first audio source on this object.</summary>
     public AudioSource? BgSource;
@@ -29,9 +29,9 @@ public sealed class AudioManager : Behaviour
     /// <summary>Looked up when the jingle starts; the same source as <see cref="BgSource"/>.</summary>
     public AudioSource? WinsoundSource;
 
-    public AudioClip? coinSound;
-    public AudioClip? winsound;
-    public AudioClip[] hitClips = [];
+    public AudioClip? coinSound { get; init; }
+    public AudioClip? winsound { get; init; }
+    public AudioClip[] hitClips { get; init; } = [];
 
     /// <summary>The music volume while sound is on.</summary>
     public float currBGVol = 1f;

@@ -13,7 +13,7 @@ public sealed class AudioSource3D : Behaviour
     public const string OneShotName = "OneShotAudio";
 
     /// <summary>Template of the positional one-shots; its audio source carries the 3D settings.</summary>
-    public SceneObject? audioPrefab;
+    public SceneObject? audioPrefab { get; init; }
 
     /// <summary>Plays <paramref name="soundClip"/> from a fresh copy of <see cref="audioPrefab"/> standing at <paramref name="emitPos"/>.</summary>
     public void PlayClip3DAtPointPrefab(AudioClip soundClip, Vector3 emitPos, float volume)

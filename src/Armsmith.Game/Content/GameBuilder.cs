@@ -28,7 +28,7 @@ public static class GameBuilder
     /// <summary>How far a finger travels, in pixels, before a touch counts as a swipe.</summary>
     public const float SwipeSensitivityPixels = 50f;
 
-    public static MainDirector Build(Scene scene, GameSettings settings, UiContent ui, RackContent rack, CatalogueContent catalogue, PaletteContent palette, AchievementContent achievements)
+    public static MainDirector Build(Scene scene, GameSettings settings, UiContent ui, RackContent rack, CatalogueContent catalogue, PaletteContent palette, AchievementDefnition[] achievements)
     {
         GameStatics.UseScene(scene);
         var log = scene.Log;
@@ -40,11 +40,10 @@ public static class GameBuilder
         var director = scene.CreateObject("MainDirector").AddBehaviour<MainDirector>();
         scene.CreateObject("AnalyticsManager").AddBehaviour<AnalyticsManager>();
         scene.CreateObject("FacebookManager").AddBehaviour<FacebookManager>();
-        scene.CreateObject("AdsManager").AddBehaviour<AdsManager>().gameId = settings.GameId;
-        var data = scene.CreateObject("LocalDataManager").AddBehaviour<LocalDataManager>();
+        scene.CreateObject("AdsManager").AddBehaviour(new AdsManager { gameId = settings.GameId });
+        scene.CreateObject("LocalDataManager").AddBehaviour(new LocalDataManager { limits = ProfileLimits.Of(settings, catalogue, achievements) });
         scene.CreateObject("PlayerSettings").AddBehaviour<PlayerSettings>();
         ServicesBuilder.Build(scene, settings, achievements);
-        data.limits = ProfileLimits.Of(settings, catalogue, scene.FindFirst<AchievementManager>()?._achievementObj ?? []);
         BuildEconomy(scene, settings);
         BuildNumberHandler(scene, settings.NumberBands);
         AudioContent.Build(scene, null);
@@ -66,8 +65,7 @@ public static class GameBuilder
         workshop.thisScreen = WorkshopScreenBuilder.Build(canvas, colours, ui.Texts, palette.Swatches(log), settings.MakerUrl);
         var range = ContentFiles.Load<RangeContent>("range.json", log).Checked(log, RangeEffectsBuilder.ExplosionTypes);
         var rangeManager = RangeBuilder.Build(scene, canvas, range);
-        var rangeScreen = RangeScreenBuilder.Build(canvas, colours, ui.Texts, range, rangeManager);
-        rangeScreen.makerUrl = settings.MakerUrl;
+        var rangeScreen = RangeScreenBuilder.Build(canvas, colours, ui.Texts, range, rangeManager, settings.MakerUrl);
         var upgrades = UpgradeScreenBuilder.Build(canvas, colours, ui.Texts);
         ShowMarkersWithTheHomeScreen(scene, upgrades);
 
@@ -117,10 +115,10 @@ public static class GameBuilder
     // Touches reach every 3D layer but the interface's; the fade cover's collider is one of them on purpose.
     private static void BuildTouchScript(Scene scene, Camera mainCamera)
     {
-        var touch = scene.CreateObject("TouchScript").AddBehaviour<TouchScript>();
-        touch.sceneCamera = mainCamera;
-        touch.touchLayer = ~(1 << WorldBuilder.UiLayer);
-        touch.SwipeSensivity = SwipeSensitivityPixels;
+        scene.CreateObject("TouchScript").AddBehaviour(new TouchScript
+        {
+            sceneCamera = mainCamera, touchLayer = ~(1 << WorldBuilder.UiLayer), SwipeSensivity = SwipeSensitivityPixels,
+        });
     }
 
     private static void BuildEconomy(Scene scene, GameSettings settings)
@@ -140,15 +138,17 @@ public static class GameBuilder
         }
     }
 
-    private static void BuildNumberHandler(Scene scene, NumberBands? bands)
+    internal static void BuildNumberHandler(Scene scene, NumberBands? bands)
     {
-        var handler = scene.CreateObject("NumberHandler").AddBehaviour<NumberHandler>();
         bands ??= new NumberBands();
-        handler.rngQuintillion = bands.Quintillion;
-        handler.rngSextillion = bands.Sextillion;
-        handler.rngSeptillion = bands.Septillion;
-        handler.rngOctillion = bands.Octillion;
-        handler.rngNonillion = bands.Nonillion;
-        handler.rngDecillion = bands.Decillion;
+        scene.CreateObject("NumberHandler").AddBehaviour(new NumberHandler
+        {
+            rngQuintillion = bands.Quintillion,
+            rngSextillion = bands.Sextillion,
+            rngSeptillion = bands.Septillion,
+            rngOctillion = bands.Octillion,
+            rngNonillion = bands.Nonillion,
+            rngDecillion = bands.Decillion,
+        });
     }
 }

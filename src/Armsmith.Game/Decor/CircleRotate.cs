@@ -11,7 +11,7 @@ public sealed class CircleRotate : Behaviour
     public float speed = 50f;
 
     /// <summary>1 or -1 for the other way round.</summary>
-    public int direction = 1;
+    public int direction { get; init; } = 1;
 
     public MeshRenderer? thisRenderer;
 

@@ -14,7 +14,7 @@ public sealed class ObjectRandomShake : Behaviour
     public Transform? trans;
 
     /// <summary>Frames between squashes.</summary>
-    public int repeatTimeOut = 100;
+    public int repeatTimeOut { get; init; } = 100;
 
     protected override void OnStart() => trans = Transform;
 

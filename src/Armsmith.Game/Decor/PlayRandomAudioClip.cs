@@ -6,9 +6,9 @@ namespace Armsmith.Game.Decor;
 /// <summary>Plays one clip picked at random each time its object is switched on.</summary>
 public sealed class PlayRandomAudioClip : Behaviour
 {
-    public AudioSource? audioSource;
+    public AudioSource? audioSource { get; init; }
 
-    public AudioClip[] audioClips = [];
+    public AudioClip[] audioClips { get; init; } = [];
 
     protected override void OnEnabled()
     {

@@ -23,13 +23,13 @@ public sealed class CoinBurst : Behaviour
     private const float Lift = 260f;
 
     /// <summary>The coins flown, each a small gold disc; hidden at rest.</summary>
-    public RectTransform[] coins = [];
+    public RectTransform[] coins { get; init; } = [];
 
     /// <summary>Where the coins land: the banner's coin.</summary>
-    public RectTransform? target;
+    public RectTransform? target { get; init; }
 
     /// <summary>Pulses as each coin lands: the banner's credit pill.</summary>
-    public Transform? pulse;
+    public Transform? pulse { get; init; }
 
     private float played = -1f;
     private float pulseFor = -1f;

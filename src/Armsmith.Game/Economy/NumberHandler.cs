@@ -12,18 +12,18 @@ namespace Armsmith.Game.Economy;
 public sealed class NumberHandler : Behaviour
 {
     /// <summary>Band limits for "Qi": below [0] three decimals, below [1] two, below [2] one.</summary>
-    public List<string> rngQuintillion = new();
+    public List<string> rngQuintillion { get; init; } = new();
 
-    public List<string> rngSextillion = new();
+    public List<string> rngSextillion { get; init; } = new();
 
-    public List<string> rngSeptillion = new();
+    public List<string> rngSeptillion { get; init; } = new();
 
-    public List<string> rngOctillion = new();
+    public List<string> rngOctillion { get; init; } = new();
 
-    public List<string> rngNonillion = new();
+    public List<string> rngNonillion { get; init; } = new();
 
     /// <summary>Kept with the scene's configuration; "Dc" has no upper band, so nothing reads it.</summary>
-    public List<string> rngDecillion = new();
+    public List<string> rngDecillion { get; init; } = new();
 
     /// <summary>The player's choice from settings; every amount on screen is written this way.</summary>
     public static Notation notation = Notation.Suffixes;

@@ -49,22 +49,22 @@ public sealed class UpgradeScreen : ScreenBase
     public Label?[] nextTexts = new Label?[3];
 
     /// <summary>A buy button the player can afford, and one they cannot: muted, its price in the warning colour.</summary>
-    public Rgba buyColour = Rgba.White;
+    public Rgba buyColour { get; init; } = Rgba.White;
 
-    public Rgba mutedColour = Rgba.Grey;
+    public Rgba mutedColour { get; init; } = Rgba.Grey;
 
-    public Rgba priceColour = Rgba.White;
+    public Rgba priceColour { get; init; } = Rgba.White;
 
-    public Rgba warningColour = Rgba.Red;
+    public Rgba warningColour { get; init; } = Rgba.Red;
 
     /// <summary>The outline the price has on an affordable button; a muted one has none that would tint it.</summary>
     public Rgba priceOutline = Rgba.Black;
 
     /// <summary>The level word of each row.</summary>
-    public string levelCaption = "LV";
+    public string levelCaption { get; init; } = "LV";
 
     /// <summary>The word before the value after the next buy.</summary>
-    public string nextCaption = "NEXT";
+    public string nextCaption { get; init; } = "NEXT";
 
     public static UpgradeScreen instance => slot.Get();
 

@@ -34,17 +34,17 @@ public sealed class ToastBar : Behaviour
     public float textWidth = 1000f;
 
     /// <summary>The panel's resting position and the one below the screen it slides from.</summary>
-    public Vector2 shownPosition;
+    public Vector2 shownPosition { get; init; }
 
-    public Vector2 hiddenPosition;
+    public Vector2 hiddenPosition { get; init; }
 
     /// <summary>
     /// A screen whose controls fill the foot of the screen (the range's console): while it shows, a notice rests
     /// at <see cref="raisedPosition"/>, just above those controls, so it never hides their numbers.
     /// </summary>
-    public SceneObject? raiseOver;
+    public SceneObject? raiseOver { get; init; }
 
-    public Vector2 raisedPosition;
+    public Vector2 raisedPosition { get; init; }
 
     /// <summary>The notice on screen, or null when none is.</summary>
     public string? Current { get; private set; }

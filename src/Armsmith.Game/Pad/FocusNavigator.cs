@@ -25,9 +25,9 @@ public sealed class FocusNavigator : Behaviour
     private const float RingMargin = 10f;
 
     /// <summary>The ring: a box whose children draw its four sides.</summary>
-    public SceneObject? ring;
+    public SceneObject? ring { get; init; }
 
-    public Canvas? canvas;
+    public Canvas? canvas { get; init; }
 
     private Selectable? armed;
     private GunAssemblyScreen? workshop;

@@ -14,7 +14,7 @@ public sealed class Bullet : Behaviour, IPooled
     /// <summary>Frames a bullet stays out after launch.</summary>
     public const int LifeFrames = 100;
 
-    public float bulletSpeed = 10f;
+    public float bulletSpeed { get; init; } = 10f;
 
     public Transform? thisTrans;
 

@@ -165,7 +165,17 @@ public sealed class BulletHitWinUI : Behaviour, IPooled
     /// <summary>The tag's size in canvas units at its present pop: what the pool keeps apart.</summary>
     public Vector2 ShownSize => thisTrans == null
         ? Vector2.Zero
-        : new Vector2(baseSize.X, baseSize.Y + (isCrit ? 2f * critWordHeight : 0f)) * thisTrans.LocalScale.X;
+        : new Vector2(MathF.Max(baseSize.X, CritWordWidth), baseSize.Y + CritReach) * thisTrans.LocalScale.X;
+
+    /// <summary>How far the middle of the whole tag, crit word and all, stands above the middle of its amount.</summary>
+    public float ShownLift => thisTrans == null ? 0f : CritReach * thisTrans.LocalScale.X / 2f;
+
+    // The crit word's box is centred its own height over the amount's top edge, so it reaches half as far again.
+    private float CritReach => isCrit ? critWordHeight * 1.5f : 0f;
+
+    private float CritWordWidth => isCrit && critWord != null ? critWord.Rect.SizeDelta.X : 0f;
+
+    private float AmountHalfHeight => thisTrans == null ? 0f : baseSize.Y * thisTrans.LocalScale.X / 2f;
 
     private Vector3 Shown => Impact + new Vector3(0f, (localOffset.Y - 1f) * ShownRise, 0f);
 
@@ -271,7 +281,7 @@ public sealed class BulletHitWinUI : Behaviour, IPooled
         if (_myCanvas != null)
         {
             var size = _myCanvas.Size;
-            wanted = new Vector2((viewport.X - 0.5f) * size.X, ((viewport.Y - 0.5f) * size.Y) + lift + (ShownSize.Y / 2f));
+            wanted = new Vector2((viewport.X - 0.5f) * size.X, ((viewport.Y - 0.5f) * size.Y) + lift + AmountHalfHeight);
         }
 
         float alpha = Math.Clamp((TopOffset - localOffset.Y) / FadeSpan, 0f, 1f);

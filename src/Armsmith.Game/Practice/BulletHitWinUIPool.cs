@@ -35,7 +35,7 @@ public sealed class BulletHitWinUIPool : Behaviour
     public Transform? _parentTrans;
 
     /// <summary>Layers whose colliders hide a tag standing behind them; none checks nothing.</summary>
-    public int wallLayers;
+    public int wallLayers { get; init; }
 
     /// <summary>The health meters, which tags keep clear of; none leaves tags to keep clear of each other only.</summary>
     public TargetHealthUIPool? meterPool;
@@ -83,8 +83,10 @@ public sealed class BulletHitWinUIPool : Behaviour
         for (int i = 0; i < shown.Count; i++)
         {
             var tag = shown[i];
+            // Boxes are kept apart by their middles; a critical tag's box reaches up over its amount to the crit word.
             var size = tag.ShownSize;
-            var at = tag.wanted;
+            float boxLift = tag.ShownLift;
+            var at = tag.wanted + new Vector2(0f, boxLift);
 
             // Each move only goes up, so a few passes settle even a crowd.
             for (int pass = 0; pass <= placed.Count; pass++)
@@ -110,7 +112,7 @@ public sealed class BulletHitWinUIPool : Behaviour
 
             placed.Add(at);
             placedSizes.Add(size);
-            tag.PlaceAt(at);
+            tag.PlaceAt(at - new Vector2(0f, boxLift));
         }
     }
 

@@ -14,19 +14,19 @@ public sealed class FallingTargets : Behaviour
     private const float TipDegrees = 88f;
 
     /// <summary>Each stand-in's root sits on the floor; its first child is the hinge holding the face and the pole.</summary>
-    public SceneObject[] standIns = [];
+    public SceneObject[] standIns { get; init; } = [];
 
     /// <summary>The face of each stand-in, raised to the height of the target it stands in for.</summary>
-    public Transform[] faces = [];
+    public Transform[] faces { get; init; } = [];
 
     /// <summary>The pole of each stand-in, a unit tall, stretched from the floor to the face.</summary>
-    public Transform[] poles = [];
+    public Transform[] poles { get; init; } = [];
 
     /// <summary>The height of the floor the targets stand on.</summary>
-    public float floorY;
+    public float floorY { get; init; }
 
     /// <summary>From the target's point down to the face's lower edge.</summary>
-    public float faceRadius;
+    public float faceRadius { get; init; }
 
     private float[] ages = [];
     private int next;

@@ -10,7 +10,7 @@ namespace Armsmith.Game.Practice;
 public sealed class ImpactMarks : Behaviour
 {
     /// <summary>The holes, built hidden.</summary>
-    public SceneObject[] holes = [];
+    public SceneObject[] holes { get; init; } = [];
 
     private int next;
 

@@ -18,7 +18,7 @@ public sealed class RangeCameraKick : Behaviour
     private const float Still = 0.005f;
 
     /// <summary>The anchor the rig rides on at the range.</summary>
-    public Transform? anchor;
+    public Transform? anchor { get; init; }
 
     private float kick;
     private float side = 1f;

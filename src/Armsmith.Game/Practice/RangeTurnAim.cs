@@ -14,7 +14,7 @@ public sealed class RangeTurnAim : Behaviour
     // The share of the way to the aim the gun covers each frame at 60 a second.
     private const float GlidePerFrame = 0.12f;
 
-    public TargetPractiseMananger? manager;
+    public TargetPractiseMananger? manager { get; init; }
 
     protected override void OnLateUpdate()
     {

@@ -10,12 +10,12 @@ namespace Armsmith.Game.Practice;
 public abstract class ScenePool<T> : Behaviour
     where T : class
 {
-    public string _poolName = string.Empty;
+    public string _poolName { get; init; } = string.Empty;
 
     /// <summary>The template; kept inactive so only its copies are ever out.</summary>
-    public SceneObject? _prefab;
+    public SceneObject? _prefab { get; init; }
 
-    public int _initialCount = 10;
+    public int _initialCount { get; init; } = 10;
 
     public bool _parentInstances = true;
 

@@ -27,7 +27,7 @@ public sealed class TargetObjects : Behaviour
 
     public long currHealth;
 
-    public int explosionType;
+    public int explosionType { get; init; }
 
     public Transform? lookAtTrans;
 

@@ -34,7 +34,7 @@ public sealed class TargetPractiseScreen : ScreenBase
 
     public Label? levelCompleteText;
 
-    public string[] levelCompleteArray = [];
+    public string[] levelCompleteArray { get; init; } = [];
 
     public Label? damageTxt;
 
@@ -43,16 +43,16 @@ public sealed class TargetPractiseScreen : ScreenBase
     /// <summary>Under the bonus row's caption: where its bonus comes from, or how to get one.</summary>
     public Label? bonusHint;
 
-    public string bonusNone = "Raise it with Damage Boost";
+    public string bonusNone { get; init; } = "Raise it with Damage Boost";
 
-    public string bonusSource = "Damage Boost ";
+    public string bonusSource { get; init; } = "Damage Boost ";
 
     public Label? totalTxt;
 
     /// <summary>The count of hits under the damage row, as in "18 hits".</summary>
     public Label? hitsTxt;
 
-    public string hitsSuffix = " hits";
+    public string hitsSuffix { get; init; } = " hits";
 
     /// <summary>The run's tally beside the rounds: the damage of every hit so far, what the result will pay before its bonus.</summary>
     public Label? tallyField;

@@ -26,10 +26,10 @@ public sealed class TargetReaction : Behaviour
     private const float FlashStrength = 0.75f;
 
     /// <summary>The part that rocks: the disc, turning about its centre.</summary>
-    public Transform? face;
+    public Transform? face { get; init; }
 
     /// <summary>How far in front of the target's point the holes sit, on the nearest ring.</summary>
-    public float frontDepth;
+    public float frontDepth { get; init; }
 
     private float knockedFor = -1f;
     private float knockDegrees = KnockDegrees;

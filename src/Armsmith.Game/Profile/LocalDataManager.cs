@@ -46,7 +46,7 @@ public sealed class LocalDataManager : Behaviour
     public string appIdentifier = string.Empty;
 
     /// <summary>What the content lets a profile reach; set by the builder from the content the game is built with.</summary>
-    public ProfileLimits limits = new([], ProfileLimits.LeastMaxUnlocked, []);
+    public ProfileLimits limits { get; init; } = new([], ProfileLimits.LeastMaxUnlocked, []);
 
     private ProfileRules? rules;
     private bool profileChecked;

@@ -56,7 +56,7 @@ public sealed class HomeScreenManager : Behaviour
 
     public Animator? salesManAnim;
 
-    public Transform? lightTrans;
+    public Transform? lightTrans { get; init; }
 
     /// <summary>Found on <see cref="lightTrans"/> on creation.</summary>
     public Light? mainLight;
@@ -65,7 +65,7 @@ public sealed class HomeScreenManager : Behaviour
     public Transform? initCamPos;
 
     /// <summary>The slots in slot-index order.</summary>
-    public GunRackPos[] gunRackPosArray = [];
+    public GunRackPos[] gunRackPosArray { get; init; } = [];
 
     private Vector3 initLightRot;
     private Vector3 gunRackLightRot;

@@ -15,7 +15,7 @@ public sealed class AchievementManager : Behaviour
 
     private static readonly InstanceSlot<AchievementManager> slot = new();
 
-    public AchievementDefnition[] _achievementObj = [];
+    public AchievementDefnition[] _achievementObj { get; init; } = [];
 
     public static AchievementManager instance => slot.Get();
 

@@ -22,7 +22,7 @@ public sealed class AdsManager : Behaviour, IAdsListener
 
     private static readonly InstanceSlot<AdsManager> slot = new();
 
-    public string gameId = string.Empty;
+    public string gameId { get; init; } = string.Empty;
 
     public IAdsInterface? _adsAdapter;
 

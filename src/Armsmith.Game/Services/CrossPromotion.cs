@@ -48,10 +48,10 @@ public sealed class CrossPromotion : Behaviour
     public string gameLink = string.Empty;
 
     /// <summary>The promotion endpoint; the application id follows it directly.</summary>
-    public string baseURL = string.Empty;
+    public string baseURL { get; init; } = string.Empty;
 
     /// <summary>The picture endpoint; the picture name from the answer follows it directly.</summary>
-    public string imageURL = string.Empty;
+    public string imageURL { get; init; } = string.Empty;
 
     public string crossPromoTag = "CrossPromo : ";
 

@@ -12,7 +12,7 @@ public sealed class LeaderBoardManager : Behaviour
     private static LeaderBoardManager? leaderBoardManager;
 
     /// <summary>The account's ids of the four leaderboards, from the settings.</summary>
-    public string[] leaderboardIds = [];
+    public string[] leaderboardIds { get; init; } = [];
 
     public ILeaderBoard? _iLeaderBoard;
 

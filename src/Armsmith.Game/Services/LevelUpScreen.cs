@@ -35,7 +35,7 @@ public sealed class LevelUpScreen : ScreenBase
     /// <summary>"LEVEL" and the level just reached.</summary>
     public Label? levelText;
 
-    public string levelCaption = "LEVEL";
+    public string levelCaption { get; init; } = "LEVEL";
 
     /// <summary>The credits the level pays on collect, three times over after a video.</summary>
     public Label? rewardText;

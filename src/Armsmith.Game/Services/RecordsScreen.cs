@@ -32,13 +32,13 @@ public sealed class RecordsScreen : SettingsSubScreen
     /// <summary>"3 of 6" beside the achievements' heading.</summary>
     public Label? unlockedCount;
 
-    public Rgba unlockedColour = new(1f, 1f, 1f, 1f);
+    public Rgba unlockedColour { get; init; } = new(1f, 1f, 1f, 1f);
 
-    public Rgba lockedColour = new(1f, 1f, 1f, 0.5f);
+    public Rgba lockedColour { get; init; } = new(1f, 1f, 1f, 0.5f);
 
-    public Rgba litMedal = new(1f, 0.8f, 0.2f, 1f);
+    public Rgba litMedal { get; init; } = new(1f, 0.8f, 0.2f, 1f);
 
-    public Rgba darkMedal = new(0.6f, 0.6f, 0.6f, 1f);
+    public Rgba darkMedal { get; init; } = new(0.6f, 0.6f, 0.6f, 1f);
 
     public static RecordsScreen instance => slot.Get();
 

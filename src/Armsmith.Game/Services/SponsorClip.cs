@@ -48,7 +48,7 @@ public sealed class SponsorClip : Behaviour
     public RectTransform? gun;
 
     /// <summary>Where the gun rests, in the picture's units.</summary>
-    public Vector2 gunRest;
+    public Vector2 gunRest { get; init; }
 
     public Image? flash;
 
@@ -58,7 +58,7 @@ public sealed class SponsorClip : Behaviour
     public RectTransform[] casings = [];
 
     /// <summary>Where a case leaves the gun, in the picture's units.</summary>
-    public Vector2 ejectFrom;
+    public Vector2 ejectFrom { get; init; }
 
     /// <summary>The target's fold: a point at the foot of the paper whose height scale folds the paper down onto it.</summary>
     public RectTransform? hinge;
@@ -68,14 +68,14 @@ public sealed class SponsorClip : Behaviour
     public RectTransform[] splinters = [];
 
     /// <summary>Where sparks and splinters leave from, in the picture's units.</summary>
-    public Vector2 targetCentre;
+    public Vector2 targetCentre { get; init; }
 
     /// <summary>The lower third with the product's name.</summary>
     public RectTransform? caption;
 
     public RectTransform? wipe;
 
-    public float wipeWidth = 1000f;
+    public float wipeWidth { get; init; } = 1000f;
 
     public RectTransform? endCard;
 

@@ -35,7 +35,7 @@ public sealed class WelcomeBackScreen : ScreenBase
     /// <summary>Says how long the player was away, through <see cref="awayFormat"/>.</summary>
     public Label? awayText;
 
-    public string awayFormat = "{0}";
+    public string awayFormat { get; init; } = "{0}";
 
     /// <summary>The total to be paid.</summary>
     public BigInteger m_offlineCredits;

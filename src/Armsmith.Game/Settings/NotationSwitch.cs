@@ -14,7 +14,7 @@ public sealed class NotationSwitch : Behaviour
     public const string ButtonName = "Notation";
 
     /// <summary>Shows the name of the notation in force.</summary>
-    public Label? nameLabel;
+    public Label? nameLabel { get; init; }
 
     public void OnClick(Button button)
     {

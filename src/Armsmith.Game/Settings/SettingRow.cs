@@ -10,7 +10,7 @@ namespace Armsmith.Game.Settings;
 /// </summary>
 public sealed class SettingRow : Behaviour
 {
-    public SettingDefinition? setting;
+    public SettingDefinition? setting { get; init; }
 
     /// <summary>The volume slider, or the switch of an on/off setting.</summary>
     public Slider? slider;
@@ -19,7 +19,7 @@ public sealed class SettingRow : Behaviour
     public Label? valueLabel;
 
     /// <summary>The words of a value; the number itself when not set.</summary>
-    public Func<int, string>? describe;
+    public Func<int, string>? describe { get; init; }
 
     public void OnSliderMoved(float value)
     {

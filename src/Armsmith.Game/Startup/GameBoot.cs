@@ -121,7 +121,7 @@ public static class GameBoot
         var rack = ContentFiles.Load<RackContent>("rack.json", scene.Log, options.ContentFolder);
         var catalogue = CatalogueContent.Load(scene.Log, options.ContentFolder);
         var palette = PaletteContent.Load(scene.Log, options.ContentFolder);
-        var achievements = AchievementContent.Load(scene.Log, options.ContentFolder);
+        var achievements = options.Achievements ?? AchievementContent.Load(scene.Log, options.ContentFolder).Definitions(scene.Log);
         return GameBuilder.Build(scene, settings, ui, rack, catalogue, palette, achievements);
     }
 }

@@ -20,4 +20,7 @@ public sealed record GameBootOptions
 
     /// <summary>Settings to use instead of settings.json, for tests.</summary>
     public GameSettings? Settings { get; init; }
+
+    /// <summary>Achievements to use instead of those achievements.json lists, for tests.</summary>
+    public AchievementDefnition[]? Achievements { get; init; }
 }

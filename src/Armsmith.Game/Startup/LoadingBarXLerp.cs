@@ -10,7 +10,7 @@ namespace Armsmith.Game.Startup;
 public sealed class LoadingBarXLerp : Behaviour
 {
     /// <summary>Texture widths scrolled per second.</summary>
-    public float lerpRate = 0.1f;
+    public float lerpRate { get; init; } = 0.1f;
 
     private RawImage? bar;
 

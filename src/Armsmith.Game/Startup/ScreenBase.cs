@@ -23,13 +23,13 @@ public abstract class ScreenBase : Behaviour
     public bool isUpdateInput;
 
     /// <summary>Hide the content before the first frame and on every exit.</summary>
-    public bool disableScreenOnAwake = true;
+    public bool disableScreenOnAwake { get; init; } = true;
 
     /// <summary>Log every press taken while input is enabled.</summary>
     public bool isLogEnabled;
 
     /// <summary>The maker's web site, opened by a screen's maker logo.</summary>
-    public string makerUrl = string.Empty;
+    public string makerUrl { get; init; } = string.Empty;
 
     /// <summary>Widgets put back to where they started whenever the screen opens.</summary>
     public List<GuiMove> screenObjects = new();

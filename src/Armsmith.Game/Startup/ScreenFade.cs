@@ -16,7 +16,7 @@ public sealed class ScreenFade : Behaviour
     public Material? thisMaterial;
 
     /// <summary>Alpha change per frame.</summary>
-    public float fadeRate = 0.01f;
+    public float fadeRate { get; init; } = 0.01f;
 
     private BoxCollider? cover;
 

@@ -9,7 +9,7 @@ namespace Armsmith.Game.Tutorial;
 /// </summary>
 public sealed class HiddenDuringTutorial : Behaviour
 {
-    public SceneObject? target;
+    public SceneObject? target { get; init; }
 
     protected override void OnUpdate()
     {

@@ -17,7 +17,7 @@ public sealed class PartPointer : Behaviour
     private const float Gap = 16f;
 
     /// <summary>The way the part moves on the screen.</summary>
-    public Vector2 way = Vector2.UnitY;
+    public Vector2 way { get; init; } = Vector2.UnitY;
 
     protected override void OnLateUpdate()
     {

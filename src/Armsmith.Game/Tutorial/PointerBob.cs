@@ -11,7 +11,7 @@ namespace Armsmith.Game.Tutorial;
 public sealed class PointerBob : Behaviour
 {
     /// <summary>The unit vector the arrow points along, in reference units.</summary>
-    public Vector2 direction = Vector2.UnitY;
+    public Vector2 direction { get; init; } = Vector2.UnitY;
 
     public float distance = 24f;
 

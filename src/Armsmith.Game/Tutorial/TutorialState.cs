@@ -9,7 +9,7 @@ public sealed class TutorialState : Behaviour
     public int tutIndex;
 
     /// <summary>Seconds after which the step ends by itself; 0 for none.</summary>
-    public float tutTime;
+    public float tutTime { get; init; }
 
     public SceneObject? tutGameObject;
 

@@ -66,6 +66,8 @@ public abstract class Behaviour
 
     public Screen Screen => Scene.Screen;
 
+    internal bool IsAttached => owner != null;
+
     internal bool Created { get; set; }
 
     internal bool Started { get; set; }

@@ -79,6 +79,25 @@ public sealed class SceneObject
         return behaviour;
     }
 
+    /// <summary>
+    /// Attaches a behaviour made by the caller, so its wiring can be set in an object initialiser before any hook
+    /// runs: it is attached exactly as <see cref="AddBehaviour{T}()"/> attaches a new one, and OnCreate (at once on a
+    /// launched scene, else at launch) sees the wiring already set. A behaviour already on an object, or destroyed,
+    /// is refused with one error line and returned as it is.
+    /// </summary>
+    public T AddBehaviour<T>(T behaviour)
+        where T : Behaviour
+    {
+        if (behaviour.IsAttached || behaviour.IsDestroyed)
+        {
+            Scene.Log.Error($"AddBehaviour on '{Name}' was given {behaviour}, which already belongs to an object; it is left where it is.");
+            return behaviour;
+        }
+
+        Attach(behaviour);
+        return behaviour;
+    }
+
     public Behaviour AddBehaviour(Type type)
     {
         var behaviour = (Behaviour)Activator.CreateInstance(type)!;

@@ -11,15 +11,19 @@ namespace Armsmith.Platform.Storage;
 /// </summary>
 /// <remarks>
 /// A key holds one kind of value. Reading it as another kind gives the default, as a player-facing store would
-/// (GetInt on a float key returns the default; no conversions), and Set of another kind replaces it.
-/// A read never writes the file. An action that changes several keys runs inside <see cref="Batch"/>, so its
-/// changes land in one commit or not at all.
+/// (GetInt on a float key returns the default; no conversions), and Set of another kind replaces it; a value the
+/// game has read as another kind is kept under its side key when the game then writes the key.
+/// A read never writes, neither the file nor the values in memory. An action that changes several keys runs
+/// inside <see cref="Batch"/>, so its changes land in one commit or not at all.
 /// </remarks>
 public sealed class KeyValueStore : IDisposable
 {
     private readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
     private readonly HashSet<string> changedKeys = new(StringComparer.Ordinal);
     private readonly HashSet<string> keptAside = new(StringComparer.Ordinal);
+
+    // Keys the game has read as another kind than they hold: told once each, and set aside when the game writes them.
+    private readonly HashSet<string> misread = new(StringComparer.Ordinal);
     private readonly DevLog log;
     private readonly string? dataFolder;
     private readonly long sizeLimit;
@@ -308,6 +312,7 @@ public sealed class KeyValueStore : IDisposable
         changedKeys.Clear();
         clearPending = false;
         keptAside.Clear();
+        misread.Clear();
         // The imported profile becomes the newest generation, the one before it the next: damage right after an
         // import restores the import.
         backupWanted = true;
@@ -475,9 +480,12 @@ public sealed class KeyValueStore : IDisposable
                 return true;
             }
 
-            // Moved in memory only, so a later Set of the other kind cannot overwrite it; a read never writes the
-            // file, and the move lands with the next save.
-            MoveAside(key, $"is read as {StoredValue.KindNameOf(kind)}");
+            // Left where it is: the check at loading sets such values aside, and so does the game's next write of
+            // the key, so the value is never lost and a read changes nothing.
+            if (misread.Add(key))
+            {
+                log.Warning($"The stored {value.KindName} under \"{key}\" is read as {StoredValue.KindNameOf(kind)}; the default is used.");
+            }
         }
 
         value = default;
@@ -513,6 +521,11 @@ public sealed class KeyValueStore : IDisposable
         if (!IsUsable(key, operation))
         {
             return;
+        }
+
+        if (misread.Contains(key) && values.TryGetValue(key, out var held) && held.Kind != value.Kind)
+        {
+            MoveAside(key, $"is written as {value.KindName}");
         }
 
         NoteUndo(key);

@@ -31,10 +31,10 @@ public sealed class TouchScriptTests : IDisposable
         Box("Pane", new Vector3(1.5f, 0f, 6f), 0);
         Box("Backdrop", new Vector3(0f, 4f, 10f), 0).Transform.LocalScale = new Vector3(8f, 1f, 1f);
 
-        touch = scene.CreateObject("TouchScript").AddBehaviour<TouchScript>();
-        touch.touchLayer = LayerMask.GetMask(TouchLayer);
-        touch.SwipeSensivity = 100f;
-        touch.sceneCamera = camera;
+        touch = scene.CreateObject("TouchScript").AddBehaviour(new TouchScript
+        {
+            touchLayer = LayerMask.GetMask(TouchLayer), SwipeSensivity = 100f, sceneCamera = camera,
+        });
         Frame();
     }
 

@@ -11,19 +11,22 @@ public sealed class AudioManagerTests : IDisposable
 {
     private const float Dt = 1f / 60f;
 
-    private readonly Scene scene;
-    private readonly AudioManager manager;
-    private readonly AudioRecorder recorder;
+    private Scene scene;
+    private AudioManager manager;
+    private AudioRecorder recorder;
 
-    public AudioManagerTests()
+    public AudioManagerTests() => (scene, manager, recorder) = Build(null);
+
+    /// <summary>The sound objects alone in a scene of their own, one frame after launch, with the game's clips or others.</summary>
+    private static (Scene, AudioManager, AudioRecorder) Build(SoundBank? clips)
     {
         GlobalClass.Reset();
         AudioManager.ResetStatics();
-        scene = new Scene(new SceneOptions { Seed = 7 });
-        manager = AudioContent.Build(scene, null);
+        var scene = new Scene(new SceneOptions { Seed = 7 });
+        var manager = AudioContent.Build(scene, null, clips);
         scene.Launch();
         scene.Frame(Dt);
-        recorder = AudioRecorder.Attach(scene);
+        return (scene, manager, AudioRecorder.Attach(scene));
     }
 
     private AudioSource Music => manager.BgSource!;
@@ -235,8 +238,8 @@ public sealed class AudioManagerTests : IDisposable
     [InlineData(Effect.Hit)]
     public void AnEmptyClipSetPlaysNothingAndSaysSo(Effect effect)
     {
-        manager.compSetClip = [];
-        manager.hitClips = [];
+        recorder.Dispose();
+        (scene, manager, recorder) = Build(AudioContent.Sounds with { PartSnaps = [], BulletHits = [] });
 
         Play(effect);
 

@@ -58,8 +58,7 @@ public sealed class DecorTests
     {
         var obj = scene.CreateObject("Spinner");
         var renderer = obj.AddBehaviour<MeshRenderer>();
-        var spinner = obj.AddBehaviour<CircleRotate>();
-        spinner.direction = direction;
+        obj.AddBehaviour(new CircleRotate { direction = direction });
         scene.Launch();
         scene.Frame(Dt);
         var start = obj.Transform.Rotation;
@@ -79,8 +78,7 @@ public sealed class DecorTests
     public void TheShakeSquashesOnlyWhenSwitchedOn()
     {
         var obj = scene.CreateObject("Shaker");
-        var shake = obj.AddBehaviour<ObjectRandomShake>();
-        shake.repeatTimeOut = 5;
+        var shake = obj.AddBehaviour(new ObjectRandomShake { repeatTimeOut = 5 });
         scene.Launch();
         Frames(12);
         Assert.Equal(Vector3.One, obj.Transform.LocalScale);
@@ -96,9 +94,7 @@ public sealed class DecorTests
         var obj = scene.CreateObject("Voice");
         var source = obj.AddBehaviour<AudioSource>();
         var clips = new[] { AudioClip.Silence("a", 2f), AudioClip.Silence("b", 2f) };
-        var player = obj.AddBehaviour<PlayRandomAudioClip>();
-        player.audioSource = source;
-        player.audioClips = clips;
+        obj.AddBehaviour(new PlayRandomAudioClip { audioSource = source, audioClips = clips });
         obj.SetActive(false);
         scene.Launch();
         scene.Frame(Dt);

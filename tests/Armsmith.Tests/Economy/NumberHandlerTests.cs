@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Armsmith.Game.Content;
+using Armsmith.Game.Content.Data;
 using Armsmith.Game.Economy;
 using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Services;
@@ -76,14 +78,14 @@ public sealed class NumberHandlerTests : IDisposable
     [InlineData("10^32", "100No")]
     public void FormatsAmounts(string amount, string expected)
     {
-        Create(PatternLists);
+        Create(Patterned());
         Assert.Equal(expected, NumberHandler.GetString(Amount(amount)));
     }
 
     [Fact]
     public void HugeAmountsKeepEveryIntegerDigit()
     {
-        Create(PatternLists);
+        Create(Patterned());
         Assert.Equal("1" + new string('0', 367) + "Dc", NumberHandler.GetString(BigInteger.Pow(10, 400)));
         Assert.Equal("-1" + new string('0', 400), NumberHandler.GetString(-BigInteger.Pow(10, 400)));
     }
@@ -97,28 +99,23 @@ public sealed class NumberHandlerTests : IDisposable
     public void ConfiguredLimitsChooseTheBand(string amount, string expected)
     {
         // Every limit five times the one that continues the fixed bands.
-        Create(nh =>
+        var bands = Patterned();
+        foreach (var list in Lists(bands))
         {
-            PatternLists(nh);
-            foreach (var list in Lists(nh))
+            for (int k = 0; k < 3; k++)
             {
-                for (int k = 0; k < 3; k++)
-                {
-                    list[k] = "5" + list[k][1..];
-                }
+                list[k] = "5" + list[k][1..];
             }
-        });
+        }
+
+        Create(bands);
         Assert.Equal(expected, NumberHandler.GetString(Amount(amount)));
     }
 
     [Fact]
     public void ZeroLimitsAreSkipped()
     {
-        var log = Create(nh =>
-        {
-            PatternLists(nh);
-            nh.rngQuintillion = new() { "0", "0", "0" };
-        });
+        var log = Create(Patterned() with { Quintillion = new() { "0", "0", "0" } });
         Assert.Empty(log.Lines);
         Assert.Equal("0.001Sx", NumberHandler.GetString(BigInteger.Pow(10, 18)));
         Assert.Equal("1Sx", NumberHandler.GetString(BigInteger.Pow(10, 21)));
@@ -133,11 +130,7 @@ public sealed class NumberHandlerTests : IDisposable
     [InlineData(null)]
     public void AnUnreadableLimitLogsOnceAndContinuesTheBands(string? text)
     {
-        var log = Create(nh =>
-        {
-            PatternLists(nh);
-            nh.rngSextillion = new() { "50000000000000000000000", text!, "5000000000000000000000000" };
-        });
+        var log = Create(Patterned() with { Sextillion = new() { "50000000000000000000000", text!, "5000000000000000000000000" } });
 
         Assert.Contains("rngSextillion[1]", Assert.Single(log.Lines).Text);
         Assert.Equal(new[] { BigInteger.Parse("50000000000000000000000"), BigInteger.Pow(10, 23), BigInteger.Parse("5000000000000000000000000") }, NumberHandler.m_Sextillion);
@@ -147,12 +140,7 @@ public sealed class NumberHandlerTests : IDisposable
     [Fact]
     public void ShortListsLogOnceEachAndFallBackToTheFixedPattern()
     {
-        var log = Create(nh =>
-        {
-            PatternLists(nh);
-            nh.rngNonillion = new() { "50000000000000000000000000000000" };
-            nh.rngOctillion = new();
-        });
+        var log = Create(Patterned() with { Nonillion = new() { "50000000000000000000000000000000" }, Octillion = new() });
 
         Assert.Equal(2, log.Lines.Count);
         Assert.Contains(log.Lines, l => l.Text.Contains("rngNonillion", StringComparison.Ordinal));
@@ -164,7 +152,7 @@ public sealed class NumberHandlerTests : IDisposable
     [Fact]
     public void NothingConfiguredStillFormatsEveryBand()
     {
-        var log = Create(_ => { });
+        var log = Create(new NumberBands());
         Assert.Equal(5, log.Lines.Count);
         Assert.Equal("1Qi", NumberHandler.GetString(BigInteger.Pow(10, 18)));
         Assert.Equal("12.35No", NumberHandler.GetString(BigInteger.Parse("12345000000000000000000000000000")));
@@ -174,11 +162,7 @@ public sealed class NumberHandlerTests : IDisposable
     [Fact]
     public void TheDecillionListIsNotRead()
     {
-        var log = Create(nh =>
-        {
-            PatternLists(nh);
-            nh.rngDecillion = new() { "not a number" };
-        });
+        var log = Create(Patterned() with { Decillion = new() { "not a number" } });
         Assert.Empty(log.Lines);
         Assert.Equal("1Dc", NumberHandler.GetString(BigInteger.Pow(10, 33)));
     }
@@ -186,11 +170,7 @@ public sealed class NumberHandlerTests : IDisposable
     [Fact]
     public void ResetStaticsForgetsTheSceneLimits()
     {
-        Create(nh =>
-        {
-            PatternLists(nh);
-            nh.rngQuintillion = new() { "2", "3", "4" };
-        });
+        Create(Patterned() with { Quintillion = new() { "2", "3", "4" } });
         Assert.Equal("0.006Sx", NumberHandler.GetString(BigInteger.Parse("6123400000000000000")));
 
         NumberHandler.ResetStatics();
@@ -210,7 +190,7 @@ public sealed class NumberHandlerTests : IDisposable
     [Fact]
     public void GermanLocaleWritesADecimalComma()
     {
-        Create(PatternLists);
+        Create(Patterned());
         WithCulture(new CultureInfo("de-DE"), () =>
         {
             Assert.Equal("1,5K", NumberHandler.GetString(1500));
@@ -223,7 +203,7 @@ public sealed class NumberHandlerTests : IDisposable
     [Fact]
     public void SeparatorOfAnyLengthAndAPlainMinus()
     {
-        Create(PatternLists);
+        Create(Patterned());
         var culture = (CultureInfo)CultureInfo.InvariantCulture.Clone();
         culture.NumberFormat.NumberDecimalSeparator = "::";
         culture.NumberFormat.NegativeSign = "\u2212";
@@ -235,30 +215,32 @@ public sealed class NumberHandlerTests : IDisposable
         });
     }
 
-    private static DevLog Create(Action<NumberHandler> configure)
+    private static DevLog Create(NumberBands bands)
     {
         var scene = new Scene();
-        var nh = scene.CreateObject("numbers").AddBehaviour<NumberHandler>();
-        configure(nh);
+        GameBuilder.BuildNumberHandler(scene, bands);
         scene.Launch();
         return scene.Log;
     }
 
-    private static void PatternLists(NumberHandler nh)
+    /// <summary>Every limit where the fixed bands would put it.</summary>
+    private static NumberBands Patterned()
     {
-        var lists = Lists(nh);
+        var bands = new NumberBands();
+        var lists = Lists(bands);
         for (int table = 0; table < lists.Length; table++)
         {
-            lists[table].Clear();
             for (int k = 0; k < 3; k++)
             {
                 lists[table].Add(BigInteger.Pow(10, 19 + 3 * table + k).ToString(CultureInfo.InvariantCulture));
             }
         }
+
+        return bands;
     }
 
-    private static List<string>[] Lists(NumberHandler nh) =>
-        new[] { nh.rngQuintillion, nh.rngSextillion, nh.rngSeptillion, nh.rngOctillion, nh.rngNonillion };
+    private static List<string>[] Lists(NumberBands bands) =>
+        new[] { bands.Quintillion, bands.Sextillion, bands.Septillion, bands.Octillion, bands.Nonillion };
 
     /// <summary>Decimal text, or "10^n" / "-10^n" for long powers of ten.</summary>
     private static BigInteger Amount(string text)

@@ -11,6 +11,7 @@ using Armsmith.Game.Startup;
 using Armsmith.Game.Tutorial;
 using Armsmith.Platform.Input;
 using Armsmith.Testing;
+using Armsmith.Tests.Practice;
 using Armsmith.Tests.Rack;
 using Armsmith.Tests.Startup;
 
@@ -122,10 +123,9 @@ public sealed class KeyPlay : IDisposable
     public void ShowResult()
     {
         EnterRange();
-        var range = TargetPractiseMananger.instance;
-        range.ammoCount = 1;
-        range.Fire();
-        range.result = 100;
+        RunFixture.RoundsLeft(1);
+        TargetPractiseMananger.instance.Fire();
+        RunFixture.EarnedSoFar(100);
         Settle(() => TargetPractiseScreen.instance.resultPopup!.ActiveInHierarchy, "the result never showed");
     }
 

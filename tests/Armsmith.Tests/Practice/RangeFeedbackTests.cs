@@ -21,7 +21,7 @@ public sealed class RangeFeedbackTests : IDisposable
     [Fact]
     public void TheTallyCountsUpWithEveryHitAndEndsOnTheDamageTheResultShows()
     {
-        run.Economy.currUpgrade2 = 5;
+        run.UpgradeLevel(UpgradeKind.DamageBoost, 5);
         run.RackGun(mags: 30, barrel: 9, grip: 900);
         run.Enter();
         Assert.Equal("+0", Tally);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armsmith.Game.Assembly;
 using Armsmith.Game.Economy;
 using Armsmith.Game.Practice;
 using Armsmith.Game.Rack;
@@ -44,26 +45,37 @@ public sealed class RunFixture : IDisposable
     public GunRackObject RackGun(int mags = 12, int barrel = 9, int grip = 600, int stock = 50, int scope = 50)
     {
         Gun = HomeScreenManager.instance.MakeGun(RackGame.Known, 0)!;
-        var gun = Gun.gun!;
-        gun.mags!.statsValue = mags;
-        gun.barrel!.statsValue = barrel;
-        gun.grip!.statsValue = grip;
-        gun.stock!.statsValue = stock;
-        gun.scope!.statsValue = scope;
+        Tune(Gun.gun!, mags, barrel, grip, stock, scope);
         return Gun;
     }
 
+    /// <summary>Gives the parts of a built gun the stats a test chooses, as parts of those stats would bring; the rest keep theirs.</summary>
+    public static void Tune(AssembledGun gun, int? mags = null, int? barrel = null, int? grip = null, int? stock = null, int? scope = null)
+    {
+        gun.mags!.statsValue = mags ?? gun.mags.statsValue;
+        gun.barrel!.statsValue = barrel ?? gun.barrel.statsValue;
+        gun.grip!.statsValue = grip ?? gun.grip.statsValue;
+        gun.stock!.statsValue = stock ?? gun.stock.statsValue;
+        gun.scope!.statsValue = scope ?? gun.scope.statsValue;
+    }
+
+    /// <summary>The level of an upgrade, as a profile that bought it that far loads it.</summary>
+    public void UpgradeLevel(UpgradeKind kind, int level) => Economy.Level(kind) = level;
+
     /// <summary>Leaves <paramref name="rounds"/> rounds in the run: one makes the next shot its last.</summary>
-    public void RoundsLeft(int rounds) => Manager.ammoCount = rounds;
+    public static void RoundsLeft(int rounds) => TargetPractiseMananger.instance.ammoCount = rounds;
 
     /// <summary>Sets what the run has earned so far, as its hits would have.</summary>
-    public void EarnedSoFar(BigInteger credits) => Manager.result = credits;
+    public static void EarnedSoFar(BigInteger credits) => TargetPractiseMananger.instance.result = credits;
 
     /// <summary>Racks a gun (unless one is) and enters the range with it.</summary>
-    public void Enter()
+    public void Enter() => Enter(Gun ?? RackGun());
+
+    /// <summary>Enters the range with <paramref name="gun"/> from home, the way the workshop and the rack both take.</summary>
+    public static void Enter(GunRackObject gun)
     {
         HomeScreenManager.instance.isInHomeScreen = false;
-        EventBroker.CallAct_InitTargetPrac(Gun ?? RackGun());
+        EventBroker.CallAct_InitTargetPrac(gun);
     }
 
     /// <summary>

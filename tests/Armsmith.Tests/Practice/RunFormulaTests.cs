@@ -1,4 +1,5 @@
 using System.Numerics;
+using Armsmith.Game.Economy;
 using Armsmith.Game.Practice;
 using Armsmith.Platform.Mathx;
 
@@ -17,7 +18,7 @@ public sealed class RunFormulaTests : IDisposable
     [InlineData(30, 2, 32)]
     public void RoundsAreTheMagazinePlusTwoPerUpgradeLevelAboveTheFirst(int mags, int upgrade1, int rounds)
     {
-        run.Economy.currUpgrade1 = upgrade1;
+        run.UpgradeLevel(UpgradeKind.ExtraClip, upgrade1);
         run.RackGun(mags: mags);
 
         run.Enter();

@@ -28,11 +28,7 @@ public sealed class RunHitShareTests
     public void AFirstGunLandsAboutHalfItsRoundsAndASteadyStockAndScopeLandNearlyAll()
     {
         double first = HitShare(FirstGun);
-        double steady = HitShare(FirstGun, gun =>
-        {
-            gun.stock!.statsValue = 100;
-            gun.scope!.statsValue = 100;
-        });
+        double steady = HitShare(FirstGun, gun => RunFixture.Tune(gun, stock: 100, scope: 100));
 
         Assert.InRange(first, 0.4, 1.0);
         Assert.InRange(steady, 0.9, 1.0);
@@ -72,8 +68,7 @@ public sealed class RunHitShareTests
     private static int HitsOfOneRun(GameHarness harness, GunRackObject gun)
     {
         var manager = TargetPractiseMananger.instance;
-        HomeScreenManager.instance.isInHomeScreen = false;
-        EventBroker.CallAct_InitTargetPrac(gun);
+        RunFixture.Enter(gun);
         harness.Input.Press(RunFixture.ScreenCentre);
         for (int frame = 0; frame < 3000 && !TargetPractiseScreen.instance.resultPopup!.ActiveInHierarchy; frame++)
         {

@@ -19,7 +19,7 @@ public sealed class RunPlayTests : IDisposable
     {
         run.RackGun(barrel: 9);
         run.Enter();
-        run.RoundsLeft(100000);
+        RunFixture.RoundsLeft(100000);
         var m = run.Manager;
         int crits = 0;
 
@@ -82,13 +82,9 @@ public sealed class RunPlayTests : IDisposable
     [Fact]
     public void AWholeRunFromTheRackPlayedByTouchPaysTheShownTotalAndGivesExperiencePerHit()
     {
-        run.Economy.currUpgrade2 = 3;
+        run.UpgradeLevel(UpgradeKind.DamageBoost, 3);
         var gun = RackGame.Stand(run.Harness, 0, RackGame.Known);
-        gun.gun!.mags!.statsValue = 24;
-        gun.gun.barrel!.statsValue = 9;
-        gun.gun.grip!.statsValue = 600;
-        gun.gun.stock!.statsValue = 100;
-        gun.gun.scope!.statsValue = 100;
+        RunFixture.Tune(gun.gun!, mags: 24, barrel: 9, grip: 600, stock: 100, scope: 100);
         var profile = LocalDataManager.instance;
         int startLevel = profile.PlayerLevel;
         int level = startLevel;

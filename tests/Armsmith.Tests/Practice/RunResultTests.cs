@@ -29,18 +29,18 @@ public sealed class RunResultTests : IDisposable
     [Fact]
     public void TheLastRoundShowsDamageBonusAndTotalTwoSecondsLaterAndClosingPaysItOnceAndGoesHome()
     {
-        run.Economy.currUpgrade2 = 3;
+        run.UpgradeLevel(UpgradeKind.DamageBoost, 3);
         var gun = run.RackGun();
         var slotAnchor = HomeScreenManager.instance.gunRackPosArray[0].posTrans;
         run.Enter();
         Assert.Same(run.Manager.gunParent, gun.thisTrans!.Parent);
         Assert.Same(run.Manager.targetPracCamPos, CameraManager.instance.Transform.Parent);
-        run.RoundsLeft(1);
+        RunFixture.RoundsLeft(1);
 
         run.Manager.Fire();
         run.Harness.StepSeconds(1.9f);
         Assert.False(run.ResultShown);
-        run.EarnedSoFar(100);
+        RunFixture.EarnedSoFar(100);
         Assert.True(run.Harness.StepUntil(() => run.ResultShown, 12));
 
         var screen = run.Screen;
@@ -67,12 +67,12 @@ public sealed class RunResultTests : IDisposable
     [InlineData(9000, 4, "200", true, "Damage Boost +5000%")]
     public void TheBonusRowSaysWhereItsBonusComesFromAndHidesABareZeroBeforeTheFirstUpgrade(int upgrade2, int damage, string bonus, bool amountShown, string line)
     {
-        run.Economy.currUpgrade2 = upgrade2;
+        run.UpgradeLevel(UpgradeKind.DamageBoost, upgrade2);
         run.Enter();
-        run.RoundsLeft(1);
+        RunFixture.RoundsLeft(1);
         run.Manager.Fire();
         run.Harness.StepSeconds(1.9f);
-        run.EarnedSoFar(damage);
+        RunFixture.EarnedSoFar(damage);
         Assert.True(run.Harness.StepUntil(() => run.ResultShown, 12));
 
         var screen = run.Screen;
@@ -85,12 +85,12 @@ public sealed class RunResultTests : IDisposable
     [Fact]
     public void AfterAVideoThreeTimesTheTotalIsPaid()
     {
-        run.Economy.currUpgrade2 = 3;
+        run.UpgradeLevel(UpgradeKind.DamageBoost, 3);
         run.Enter();
-        run.RoundsLeft(1);
+        RunFixture.RoundsLeft(1);
         run.Manager.Fire();
         run.Harness.StepSeconds(1.9f);
-        run.EarnedSoFar(100);
+        RunFixture.EarnedSoFar(100);
         Assert.True(run.Harness.StepUntil(() => run.ResultShown, 12));
         var before = run.Economy.m_playerCredit;
 
@@ -107,7 +107,7 @@ public sealed class RunResultTests : IDisposable
         var gun = run.RackGun();
         run.Enter();
         run.Harness.Step(10);
-        run.EarnedSoFar(500);
+        RunFixture.EarnedSoFar(500);
         var before = run.Economy.m_playerCredit;
 
         run.Harness.PressButton(TargetPractiseScreen.HomeButton);
@@ -126,7 +126,7 @@ public sealed class RunResultTests : IDisposable
         var gun = run.RackGun();
         run.Enter();
         run.Harness.Step(10);
-        run.RoundsLeft(1);
+        RunFixture.RoundsLeft(1);
         run.Manager.Fire();
 
         run.Harness.PressButton(TargetPractiseScreen.HomeButton);

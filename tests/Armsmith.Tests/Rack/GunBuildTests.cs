@@ -23,7 +23,7 @@ public sealed class GunBuildTests : IDisposable
     public void MakeGunStandsFreshCopiesOfTheRightPartsInTheRightPaints()
     {
         using var harness = Boot();
-        Manager.currGunIndex = 4;
+        RackGame.ChooseSlot(4);
 
         var rackObject = Manager.MakeGun(Known, -1)!;
         var gun = rackObject.gun!;

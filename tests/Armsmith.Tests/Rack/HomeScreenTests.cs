@@ -106,7 +106,7 @@ public sealed class HomeScreenTests
             Stand(harness, i, Known);
         }
 
-        Manager.currGunIndex = 3;
+        RackGame.ChooseSlot(3);
         int entered = 0;
         EventBroker.Act_InitGunAssembly += () => entered++;
         int linesBefore = harness.Log.Lines.Count;

@@ -22,6 +22,9 @@ public static class RackGame
 
     public static GunRackPos Slot(int index) => Manager.gunRackPosArray[index];
 
+    /// <summary>Makes <paramref name="slot"/> the one the workshop builds for, as tapping it empty does, without leaving home.</summary>
+    public static void ChooseSlot(int slot) => Manager.currGunIndex = slot;
+
     /// <summary>Boots and steps until the home screen has opened; stored guns have been rebuilt by then.</summary>
     public static GameHarness Boot(HarnessOptions? options = null)
     {
@@ -59,7 +62,7 @@ public static class RackGame
     /// </summary>
     public static GunRackObject Stand(GameHarness harness, int slot, GunStats stats)
     {
-        Manager.currGunIndex = slot;
+        ChooseSlot(slot);
         var rackObject = Manager.MakeGun(stats, -1);
         Assert.NotNull(rackObject);
         LocalDataManager.instance.SaveGun(rackObject!.gun!);

@@ -92,10 +92,6 @@ public sealed class AchievementTests
         Assert.All(log.Lines, l => Assert.Contains(AchievementContent.FileName, l.Text, StringComparison.Ordinal));
     }
 
-    private static GameHarness Booted(AchievementDefnition[] table)
-    {
-        var harness = GameHarness.BootGame();
-        harness.Get<AchievementManager>()._achievementObj = table;
-        return harness;
-    }
+    private static GameHarness Booted(AchievementDefnition[] table) =>
+        GameHarness.BootGame(new HarnessOptions { Achievements = table });
 }

@@ -11,6 +11,7 @@ using Armsmith.Platform.Services;
 using Armsmith.Testing;
 using Armsmith.Testing.Recorders;
 using Armsmith.Tests.Startup;
+using Armsmith.Tests.Storage;
 using Armsmith.Tests.Tutorial;
 
 namespace Armsmith.Tests.Services;
@@ -64,8 +65,9 @@ public sealed class RecordsTests
     [InlineData(10, new[] { "armsmith_level_5", "armsmith_level_10" })]
     public void ALevelUpReportsTheLevelAndUnlocksTheLevelMilestonesOnce(int level, string[] unlocked)
     {
-        using var harness = GameRuns.BootToHome();
-        LocalDataManager.instance.m_DataObject.playerLevel = level - 1;
+        using var folder = new TempFolder();
+        GameRuns.SeedProfile(folder.Path, store => store.SetInt(GameRuns.AppId + LocalDataManager.PlayerLevelKey, level - 1));
+        using var harness = GameRuns.BootToHome(new HarnessOptions { DataFolder = folder.Path });
 
         GamePlayManager.instance.OnLevelUp();
         GamePlayManager.instance.OnLevelUp();

@@ -336,10 +336,10 @@ public sealed class RewardedVideoTests : IDisposable
 
         run.Harness.StepSeconds(1f);
         run.Enter();
-        run.RoundsLeft(1);
+        RunFixture.RoundsLeft(1);
         run.Manager.Fire();
         run.Harness.StepSeconds(1.9f);
-        run.EarnedSoFar(100);
+        RunFixture.EarnedSoFar(100);
         Assert.True(run.Harness.StepUntil(() => run.ResultShown, 12));
         before = run.Economy.m_playerCredit;
         run.Harness.Ads.Finish(AdShowResult.Finished);
@@ -383,12 +383,12 @@ public sealed class RewardedVideoTests : IDisposable
     private static RunFixture ShowRangeResult()
     {
         var run = new RunFixture();
-        run.Economy.currUpgrade2 = 3;
+        run.UpgradeLevel(UpgradeKind.DamageBoost, 3);
         run.Enter();
-        run.RoundsLeft(1);
+        RunFixture.RoundsLeft(1);
         run.Manager.Fire();
         run.Harness.StepSeconds(1.9f);
-        run.EarnedSoFar(100);
+        RunFixture.EarnedSoFar(100);
         Assert.True(run.Harness.StepUntil(() => run.ResultShown, 12));
         return run;
     }

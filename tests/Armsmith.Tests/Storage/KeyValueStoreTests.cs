@@ -28,37 +28,49 @@ public sealed class KeyValueStoreTests
     public void AKeyReadAsAnotherKindGivesTheDefault(string storedAs)
     {
         using var store = KeyValueStore.InMemory(log);
-        switch (storedAs)
-        {
-            case "int":
-                store.SetInt("key", 5);
-                break;
-            case "float":
-                store.SetFloat("key", 5f);
-                break;
-            default:
-                store.SetString("key", "5");
-                break;
-        }
-
+        Write(store, storedAs, 5);
         Assert.True(store.HasKey("key"));
         Assert.Equal("5", ReadAs(store, storedAs));
         var other = storedAs == "int" ? "float" : "int";
         Assert.Equal("-1", ReadAs(store, other));
 
-        // The first read as another kind moves the value to its side key; the key reads as missing from then on.
-        Assert.False(store.HasKey("key"));
-        Assert.True(store.HasKey("key" + SideKey.Suffix));
+        // The read changes nothing: the value stays under its key, told once however often it is read.
+        Assert.Equal("-1", ReadAs(store, other));
+        Assert.True(store.HasKey("key"));
+        Assert.False(store.HasKey("key" + SideKey.Suffix));
+        Assert.Empty(store.SetAsideKeys);
+        Assert.Equal("5", ReadAs(store, storedAs));
+        Assert.Single(log.Lines, l => l.Text.Contains("\"key\" is read as", StringComparison.Ordinal));
+
+        // The game's own write of the kind it read keeps the old value under the side key before replacing it.
+        Write(store, other, 7);
+        Assert.Equal("7", ReadAs(store, other));
+        Assert.Equal("5", ReadAs(store, storedAs, "key" + SideKey.Suffix));
         Assert.Equal(["key"], store.SetAsideKeys);
-        Assert.Equal("-1", ReadAs(store, storedAs));
         Assert.Single(log.Lines, l => l.Text.Contains("\"key.kept\"", StringComparison.Ordinal));
     }
 
-    private static string ReadAs(KeyValueStore store, string kind) => kind switch
+    private static void Write(KeyValueStore store, string kind, int value)
     {
-        "int" => store.GetInt("key", -1).ToString(System.Globalization.CultureInfo.InvariantCulture),
-        "float" => store.GetFloat("key", -1f).ToString(System.Globalization.CultureInfo.InvariantCulture),
-        _ => store.GetString("key", "-1"),
+        switch (kind)
+        {
+            case "int":
+                store.SetInt("key", value);
+                break;
+            case "float":
+                store.SetFloat("key", value);
+                break;
+            default:
+                store.SetString("key", value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                break;
+        }
+    }
+
+    private static string ReadAs(KeyValueStore store, string kind, string key = "key") => kind switch
+    {
+        "int" => store.GetInt(key, -1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        "float" => store.GetFloat(key, -1f).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        _ => store.GetString(key, "-1"),
     };
 
     [Fact]

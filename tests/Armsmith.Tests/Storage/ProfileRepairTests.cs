@@ -124,9 +124,9 @@ public sealed class ProfileRepairTests : IDisposable
         using (var store = KeyValueStore.Open(folder.Path, log))
         {
             Assert.Equal("20000", store.GetString(".PlayerCredit", "20000"));
+            Assert.Single(StoreFiles.Problems(log));
             store.SetString(".PlayerCredit", "20000");
-            var line = Assert.Single(StoreFiles.Problems(log)).Text;
-            Assert.Contains("2012260", line, StringComparison.Ordinal);
+            var line = Assert.Single(StoreFiles.Problems(log), l => l.Text.Contains("2012260", StringComparison.Ordinal)).Text;
             Assert.Contains(".PlayerCredit.kept", line, StringComparison.Ordinal);
         }
 

@@ -34,6 +34,7 @@ public sealed class StoreBatchTests : IDisposable
         store.Save();
         var bytes = FileBytes();
         var commits = StoreFiles.CommitsInWal(Wal);
+        var entries = store.Entries();
 
         foreach (var key in new[] { "int", "float", "text", "credits", "absent", "int" + SideKey.Suffix })
         {
@@ -43,12 +44,14 @@ public sealed class StoreBatchTests : IDisposable
             store.HasKey(key);
         }
 
-        store.Entries();
-
         Assert.Equal(commits, StoreFiles.CommitsInWal(Wal));
         Assert.Equal(bytes, FileBytes());
-        // The values read as another kind are out of reach of a later Set of that kind all the same.
-        Assert.Equal(["int", "float", "text", "credits", "int" + SideKey.Suffix], store.SetAsideKeys);
+        // Memory is untouched too: every value where it was, nothing set aside, and no save left pending.
+        Assert.Equal(entries, store.Entries());
+        Assert.Empty(store.SetAsideKeys);
+        store.Save();
+        Assert.Equal(commits, StoreFiles.CommitsInWal(Wal));
+        Assert.Equal(bytes, FileBytes());
     }
 
     [Fact]

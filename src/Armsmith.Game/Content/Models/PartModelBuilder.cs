@@ -135,42 +135,36 @@ internal static class PartModelBuilder
         switch (kind)
         {
             case AssemblyStage.Receiver:
-                var receiver = obj.AddBehaviour<Comp_Receiver>();
-                receiver.isAuto = part.IsAuto;
-                receiver.revPerMin = part.RevPerMin;
+                // The attachment points are plain children, so making them before the part changes no order.
                 var seats = mounts ?? default;
                 var pivots = part.Pivots ?? new ReceiverPivots();
                 string what = $"parts.json: receiver '{part.Name}'";
-                receiver.pivots_Grip = Pivot(scene, obj, "Pivot_Grip", pivots.Grip, seats.Grip, log, what);
-                receiver.pivots_Barrel = Pivot(scene, obj, "Pivot_Barrel", pivots.Barrel, seats.Barrel, log, what);
-                receiver.pivots_Stock = Pivot(scene, obj, "Pivot_Stock", pivots.Stock, seats.Stock, log, what);
-                receiver.pivots_Mags = Pivot(scene, obj, "Pivot_Mags", pivots.Magazine, seats.Magazine, log, what);
-                receiver.pivots_Scope = Pivot(scene, obj, "Pivot_Scope", pivots.Scope, seats.Scope, log, what);
+                var receiver = obj.AddBehaviour(new Comp_Receiver
+                {
+                    isAuto = part.IsAuto,
+                    pivots_Grip = Pivot(scene, obj, "Pivot_Grip", pivots.Grip, seats.Grip, log, what),
+                    pivots_Barrel = Pivot(scene, obj, "Pivot_Barrel", pivots.Barrel, seats.Barrel, log, what),
+                    pivots_Stock = Pivot(scene, obj, "Pivot_Stock", pivots.Stock, seats.Stock, log, what),
+                    pivots_Mags = Pivot(scene, obj, "Pivot_Mags", pivots.Magazine, seats.Magazine, log, what),
+                    pivots_Scope = Pivot(scene, obj, "Pivot_Scope", pivots.Scope, seats.Scope, log, what),
+                });
+                receiver.revPerMin = part.RevPerMin;
                 return receiver;
             case AssemblyStage.Grip:
-                var grip = obj.AddBehaviour<Comp_Grip>();
-                grip.compatibleReceiver = [.. part.CompatibleReceiver];
-                return grip;
+                return obj.AddBehaviour(new Comp_Grip { compatibleReceiver = [.. part.CompatibleReceiver] });
             case AssemblyStage.Barrel:
-                var barrel = obj.AddBehaviour<Comp_Barrel>();
-                barrel.compatibleReceiver = [.. part.CompatibleReceiver];
                 var tip = scene.CreateObject(GunTipName, obj);
                 tip.Transform.LocalPosition = muzzle;
-                barrel.gunTipTrans = tip.Transform;
-                barrel.fireClip = ShotFor(part.Name);
-                return barrel;
+                return obj.AddBehaviour(new Comp_Barrel
+                {
+                    compatibleReceiver = [.. part.CompatibleReceiver], gunTipTrans = tip.Transform, fireClip = ShotFor(part.Name),
+                });
             case AssemblyStage.Stock:
-                var stock = obj.AddBehaviour<Comp_Stock>();
-                stock.compatibleReceiver = [.. part.CompatibleReceiver];
-                return stock;
+                return obj.AddBehaviour(new Comp_Stock { compatibleReceiver = [.. part.CompatibleReceiver] });
             case AssemblyStage.Magazine:
-                var mags = obj.AddBehaviour<Comp_Mags>();
-                mags.compatibleReceiver = [.. part.CompatibleReceiver];
-                return mags;
+                return obj.AddBehaviour(new Comp_Mags { compatibleReceiver = [.. part.CompatibleReceiver] });
             default:
-                var scope = obj.AddBehaviour<Comp_Scope>();
-                scope.compatibleReceiver = [.. part.CompatibleReceiver];
-                return scope;
+                return obj.AddBehaviour(new Comp_Scope { compatibleReceiver = [.. part.CompatibleReceiver] });
         }
     }
 

@@ -16,8 +16,14 @@ internal static class CoinBurstBuilder
     public static CoinBurst Build(SceneObject canvas, UiPalette colours, TopBannerUI? banner)
     {
         var layer = UiKit.Fill(canvas, ObjectName);
-        var burst = layer.AddBehaviour<CoinBurst>();
-        burst.coins = new RectTransform[Coins];
+        var pill = banner?.Owner.FindChild(BannerBuilder.CreditPillName);
+        var icon = pill?.FindChild(BannerBuilder.CoinIconName);
+        var burst = layer.AddBehaviour(new CoinBurst
+        {
+            coins = new RectTransform[Coins],
+            target = icon != null ? RectTransform.Of(icon) : null,
+            pulse = pill?.Transform,
+        });
         for (int i = 0; i < Coins; i++)
         {
             var coin = UiKit.Box(layer, "Coin" + i, UiKit.Centre, Vector2.Zero, CoinSize);
@@ -27,10 +33,6 @@ internal static class CoinBurstBuilder
             burst.coins[i] = RectTransform.Of(coin);
         }
 
-        var pill = banner?.Owner.FindChild(BannerBuilder.CreditPillName);
-        var icon = pill?.FindChild(BannerBuilder.CoinIconName);
-        burst.target = icon != null ? RectTransform.Of(icon) : null;
-        burst.pulse = pill?.Transform;
         return burst;
     }
 }

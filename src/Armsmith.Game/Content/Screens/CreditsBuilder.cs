@@ -23,8 +23,7 @@ internal static class CreditsBuilder
 
     public static CreditsScreen Build(SceneObject canvas, UiPalette colours, CreditsContent credits, string makerUrl)
     {
-        var screen = UiKit.Fill(canvas, ObjectName).AddBehaviour<CreditsScreen>();
-        screen.makerUrl = makerUrl;
+        var screen = UiKit.Fill(canvas, ObjectName).AddBehaviour(new CreditsScreen { makerUrl = makerUrl });
         var content = UiKit.Fill(screen.Owner, "Content");
         UiKit.Shape(UiKit.Fill(content, "Backdrop"), colours.Background, ImageShape.Rectangle, blocks: true);
 

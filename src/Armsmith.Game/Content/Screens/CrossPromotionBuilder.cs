@@ -34,10 +34,10 @@ internal static class CrossPromotionBuilder
     private static CrossPromotion BuildPanel(SceneObject canvas, UiPalette colours, PromoTexts texts, GameSettings settings)
     {
         var root = UiKit.Fill(canvas, PromotionObject);
-        var promotion = root.AddBehaviour<CrossPromotion>();
-        promotion.baseURL = settings.PromoUrl;
-        promotion.imageURL = settings.PromoImageUrl;
-        promotion.gameLink = settings.MoreGamesUrl;
+        var promotion = root.AddBehaviour(new CrossPromotion
+        {
+            baseURL = settings.PromoUrl, imageURL = settings.PromoImageUrl, gameLink = settings.MoreGamesUrl,
+        });
 
         var panel = UiKit.Fill(root, PanelObject);
         promotion.parentObject = panel;
@@ -87,16 +87,15 @@ internal static class CrossPromotionBuilder
 
     private static void BuildScreen(SceneObject canvas, UiPalette colours, PromoTexts texts, string makerUrl)
     {
-        var screen = UiKit.Fill(canvas, ScreenObject).AddBehaviour<CrossPromotionScreen>();
-        screen.makerUrl = makerUrl;
-        var card = PopupFrame.Build(screen, colours, texts.LeaveTitle, new Vector2(920f, 1460f));
+        var screen = UiKit.Fill(canvas, ScreenObject).AddBehaviour(new CrossPromotionScreen { makerUrl = makerUrl });
+        var card = PopupFrame.Build(screen, colours, texts.LeaveTitle, new Vector2(920f, 1400f));
         UiKit.Text(card, "Message", new LabelLayout
         {
             Text = texts.LeaveMessage, FontSize = 46f, Colour = colours.TextDark,
-            Anchor = UiKit.Top, Position = new(0f, -200f), Size = new(800f, 140f),
+            Anchor = UiKit.Top, Position = new(0f, -150f), Size = new(800f, 140f),
         }).Wrap = true;
 
-        var promo = UiKit.Box(card, "MoreFromMaker", UiKit.Top, new Vector2(0f, -370f), new Vector2(840f, 600f));
+        var promo = UiKit.Box(card, "MoreFromMaker", UiKit.Top, new Vector2(0f, -310f), new Vector2(840f, 600f));
         UiKit.Shape(promo, colours.CardRow, radius: 44f);
         UiKit.Text(promo, "Caption", new LabelLayout
         {

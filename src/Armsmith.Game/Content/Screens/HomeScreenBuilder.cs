@@ -34,10 +34,10 @@ internal static class HomeScreenBuilder
 
     private const float StripY = -RowHeight / 2f + StripHeight / 2f + 10f;
 
-    public static HomeScreen Build(SceneObject canvas, UiPalette colours, HomeTexts texts, HomeSceneParts scene, Camera camera, GunRackPos[] slots)
+    public static HomeScreen Build(SceneObject canvas, UiPalette colours, HomeTexts texts, string makerUrl, HomeSceneParts scene, Camera camera, GunRackPos[] slots)
     {
         var root = UiKit.Fill(canvas, ObjectName);
-        var screen = root.AddBehaviour<HomeScreen>();
+        var screen = root.AddBehaviour(new HomeScreen { makerUrl = makerUrl });
         var content = UiKit.Fill(root, "Content");
 
         screen.baseBtn = BuildShopView(screen, content, colours, texts, scene, camera);
@@ -141,7 +141,7 @@ internal static class HomeScreenBuilder
             Text = "!", FontSize = 34f, Colour = colours.Text, Bold = true,
             Size = new(48f, 48f),
         }).Raycastable = false;
-        view.AddBehaviour<HiddenDuringTutorial>().target = featured.Owner;
+        view.AddBehaviour(new HiddenDuringTutorial { target = featured.Owner });
     }
 
     private static SceneObject BuildRackView(HomeScreen screen, SceneObject content, UiPalette colours, HomeTexts texts, HomeSceneParts scene, Camera camera, GunRackPos[] slots)

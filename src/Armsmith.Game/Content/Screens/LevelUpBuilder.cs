@@ -22,7 +22,7 @@ internal static class LevelUpBuilder
     public static LevelUpScreen Build(SceneObject canvas, UiPalette colours, UiTexts texts)
     {
         var root = UiKit.Fill(canvas, ObjectName);
-        var screen = root.AddBehaviour<LevelUpScreen>();
+        var screen = root.AddBehaviour(new LevelUpScreen { levelCaption = texts.LevelCaption });
         // As wide as the range's result card and taller, so a level reached at the range covers that card whole
         // instead of leaving its edges showing around this one.
         var card = PopupFrame.Build(screen, colours, texts.LevelUpTitle, new Vector2(940f, 920f + RewardButtons.Height));
@@ -31,7 +31,6 @@ internal static class LevelUpBuilder
             Text = texts.LevelCaption, FontSize = 72f, Colour = colours.AccentDark, Bold = true,
             Anchor = UiKit.Top, Position = new(0f, -95f), Size = new(800f, 100f),
         });
-        screen.levelCaption = texts.LevelCaption;
 
         var credits = UiKit.Box(card, "CreditsPanel", UiKit.Top, new Vector2(0f, -220f), new Vector2(780f, 420f));
         UiKit.Shape(UiKit.Box(credits, "Coin", UiKit.Top, new Vector2(0f, -20f), new Vector2(230f, 230f)), colours.Gold, ImageShape.Circle);

@@ -24,9 +24,7 @@ internal static class PadBuilder
         Bar(ring, "Right", new(1f, 0f), new(1f, 1f), new(Side, 0f), colours);
         ring.SetActive(false);
 
-        var navigator = scene.CreateObject("FocusNavigator").AddBehaviour<FocusNavigator>();
-        navigator.ring = ring;
-        navigator.canvas = canvas.GetBehaviour<Canvas>();
+        var navigator = scene.CreateObject("FocusNavigator").AddBehaviour(new FocusNavigator { ring = ring, canvas = canvas.GetBehaviour<Canvas>() });
         scene.CreateObject("PadPlay").AddBehaviour<PadPlay>();
         return navigator;
     }

@@ -31,15 +31,14 @@ internal static class PlayerRecordsBuilder
         UiKit.Text(row, "Caption", new LabelLayout
         {
             Text = "Notation", FontSize = 52f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
-            Anchor = UiKit.Left, Position = new(40f, 0f), Size = new(280f, 110f),
+            Anchor = UiKit.Left, Position = new(40f, 0f), Size = new(290f, 110f),
         });
         var choice = UiKit.Button(row, NotationSwitch.ButtonName, new ButtonLayout
         {
             Caption = NotationText.NameOf(Notation.Suffixes), FontSize = 44f, Colour = colours.TextDark, TextColour = colours.Text,
             Anchor = UiKit.Right, Position = new(-30f, 0f), Size = new(460f, 100f),
         });
-        var notation = row.AddBehaviour<NotationSwitch>();
-        notation.nameLabel = choice.Owner.GetBehaviourInChildren<Label>();
+        var notation = row.AddBehaviour(new NotationSwitch { nameLabel = choice.Owner.GetBehaviourInChildren<Label>() });
         choice.OnClick += notation.OnClick;
 
         var statistics = SettingsBuilder.InGameButton(card, StatisticsButton, "Statistics", UiKit.Top, new(-SettingsBuilder.PairOffset, buttonsTop), SettingsBuilder.PairSize, colours);
@@ -101,13 +100,14 @@ internal static class PlayerRecordsBuilder
 
     private static void BuildRecords(SceneObject canvas, UiPalette colours, AchievementDefnition[] achievements)
     {
-        var screen = UiKit.Fill(canvas, RecordsObject).AddBehaviour<RecordsScreen>();
-
         // Unlocked reads in a deep green: the bright one of the buttons is too pale on the light rows.
-        screen.unlockedColour = Rgba.Lerp(colours.Good, colours.TextDark, 0.55f);
-        screen.lockedColour = colours.TextMuted;
-        screen.litMedal = colours.Gold;
-        screen.darkMedal = colours.TextMuted.WithAlpha(0.35f);
+        var screen = UiKit.Fill(canvas, RecordsObject).AddBehaviour(new RecordsScreen
+        {
+            unlockedColour = Rgba.Lerp(colours.Good, colours.TextDark, 0.55f),
+            lockedColour = colours.TextMuted,
+            litMedal = colours.Gold,
+            darkMedal = colours.TextMuted.WithAlpha(0.35f),
+        });
         float height = 600f + (RecordsScreen.BoardTitles.Length * 86f) + (achievements.Length * 104f);
         var card = PopupFrame.Build(screen, colours, "Records", new Vector2(920f, height));
 

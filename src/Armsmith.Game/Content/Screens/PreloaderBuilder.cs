@@ -18,8 +18,7 @@ internal static class PreloaderBuilder
     public static PreloaderScreen Build(SceneObject canvas, UiPalette colours, UiContent ui)
     {
         var root = UiKit.Fill(canvas, ObjectName);
-        var screen = root.AddBehaviour<PreloaderScreen>();
-        screen.disableScreenOnAwake = ui.HidePreloaderOnAwake;
+        var screen = root.AddBehaviour(new PreloaderScreen { disableScreenOnAwake = ui.HidePreloaderOnAwake });
         BuildPicture(root, colours, ui).OnClick += screen.ButtonClick;
         return screen;
     }
@@ -56,7 +55,7 @@ internal static class PreloaderBuilder
         // One stripe tile per bar height, so the stripes keep their shape; the host repeats the texture.
         float inner = BarSize.Y - (2f * BarInset);
         stripes.UvRect = new UiRect(0f, 0f, (BarSize.X - (2f * BarInset)) / inner, 1f);
-        bar.AddBehaviour<LoadingBarXLerp>().lerpRate = ui.LoadingBarScrollRate;
+        bar.AddBehaviour(new LoadingBarXLerp { lerpRate = ui.LoadingBarScrollRate });
         UiKit.Text(content, "LoadingText", new LabelLayout
         {
             Text = texts.Loading, FontSize = 42f, Colour = colours.Text.WithAlpha(0.8f),

@@ -30,9 +30,8 @@ internal static class RangeHudBuilder
         var hud = UiKit.Fill(canvas, HudName);
 
         var labels = UiKit.Fill(hud, "HitLabelPool");
-        var labelPool = labels.AddBehaviour<BulletHitWinUIPool>();
-        labelPool.wallLayers = 1 << World.RangeBuilder.RangeLayer;
-        labelPool._prefab = Template(labels, HitLabel);
+        // The templates stay switched off for good, so making them before their pool changes nothing that runs.
+        var labelPool = labels.AddBehaviour(new BulletHitWinUIPool { wallLayers = 1 << World.RangeBuilder.RangeLayer, _prefab = Template(labels, HitLabel) });
         for (int i = 0; i < content.HitLabels; i++)
         {
             HitLabel(labels);
@@ -40,8 +39,7 @@ internal static class RangeHudBuilder
 
         // The meters draw over the tags rising past them, so a target's health stays readable through a burst.
         var meters = UiKit.Fill(hud, "HealthMeterPool");
-        var meterPool = meters.AddBehaviour<TargetHealthUIPool>();
-        meterPool._prefab = Template(meters, Meter);
+        var meterPool = meters.AddBehaviour(new TargetHealthUIPool { _prefab = Template(meters, Meter) });
         labelPool.meterPool = meterPool;
         for (int i = 0; i < content.HealthMeters; i++)
         {

@@ -15,10 +15,17 @@ internal static class RangeScreenBuilder
     public const string ObjectName = "TargetPractiseScreen";
     public const string ResultPopupName = "ResultPopup";
 
-    public static TargetPractiseScreen Build(SceneObject canvas, UiPalette colours, UiTexts texts, RangeContent content, TargetPractiseMananger manager)
+    public static TargetPractiseScreen Build(SceneObject canvas, UiPalette colours, UiTexts texts, RangeContent content, TargetPractiseMananger manager, string makerUrl)
     {
         var root = UiKit.Fill(canvas, ObjectName);
-        var screen = root.AddBehaviour<TargetPractiseScreen>();
+        var screen = root.AddBehaviour(new TargetPractiseScreen
+        {
+            makerUrl = makerUrl,
+            levelCompleteArray = content.Headlines.ToArray(),
+            hitsSuffix = texts.HitsCountSuffix,
+            bonusNone = texts.RangeBonusNone,
+            bonusSource = texts.RangeBonusSource,
+        });
         var hud = UiKit.Fill(root, "Content");
 
         var home = UiKit.Button(hud, TargetPractiseScreen.HomeButton, new ButtonLayout
@@ -78,7 +85,6 @@ internal static class RangeScreenBuilder
         screen.holdHint = hint;
 
         screen.resultPopup = BuildResult(hud, screen, colours, texts);
-        screen.levelCompleteArray = content.Headlines.ToArray();
         screen.thisManager = manager;
         manager.thisScreen = screen;
         return screen;
@@ -107,11 +113,8 @@ internal static class RangeScreenBuilder
         // Rows an even step apart; every amount dark on the cream, the total only larger.
         screen.damageTxt = Row(card, "Damage", texts.DamageLabel, -170f, colours, 64f);
         screen.hitsTxt = Subline(screen.damageTxt, string.Empty, colours);
-        screen.hitsSuffix = texts.HitsCountSuffix;
         screen.bonusCreditTxt = Row(card, "Bonus", texts.RangeBonusLabel, -330f, colours, 64f);
         screen.bonusHint = Subline(screen.bonusCreditTxt, texts.RangeBonusNone, colours);
-        screen.bonusNone = texts.RangeBonusNone;
-        screen.bonusSource = texts.RangeBonusSource;
         screen.totalTxt = Row(card, "Total", texts.CreditsLabel, -490f, colours, 88f);
 
         var (triple, close) = RewardButtons.Build(card, TargetPractiseScreen.TripleButton, TargetPractiseScreen.CloseResultButton, colours, texts);

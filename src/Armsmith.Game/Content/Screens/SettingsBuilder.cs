@@ -57,8 +57,7 @@ internal static class SettingsBuilder
 
     private static SettingsScreen BuildSettings(SceneObject canvas, UiPalette colours, string makerUrl)
     {
-        var screen = UiKit.Fill(canvas, SettingsObject).AddBehaviour<SettingsScreen>();
-        screen.makerUrl = makerUrl;
+        var screen = UiKit.Fill(canvas, SettingsObject).AddBehaviour(new SettingsScreen { makerUrl = makerUrl });
         var card = PopupFrame.Build(screen, colours, "Settings", new Vector2(920f, 1560f));
 
         // The two switches players look for first stay on the card; the rest is in three sections of their own.

@@ -50,9 +50,7 @@ internal static class SettingsRowsBuilder
             Text = caption, FontSize = 52f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
             Anchor = UiKit.TopLeft, Position = new(40f, -10f), Size = new(480f, 80f),
         });
-        var view = row.AddBehaviour<SettingRow>();
-        view.setting = setting;
-        view.describe = Percent;
+        var view = row.AddBehaviour(new SettingRow { setting = setting, describe = Percent });
         view.valueLabel = UiKit.Text(row, "Value", new LabelLayout
         {
             Text = string.Empty, FontSize = 48f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleRight,
@@ -82,9 +80,7 @@ internal static class SettingsRowsBuilder
     public static SettingRow OnOff(SceneObject card, SettingsSectionScreen screen, string name, string caption, string note, SettingDefinition setting, float y, UiPalette colours)
     {
         var slider = Switch(card, name, caption, y, colours, note);
-        var view = slider.Owner.Parent!.AddBehaviour<SettingRow>();
-        view.setting = setting;
-        view.slider = slider;
+        var view = slider.Owner.Parent!.AddBehaviour(new SettingRow { setting = setting, slider = slider });
         slider.OnClick += view.OnSwitchTapped;
         screen.rows.Add(view);
         return view;
@@ -100,10 +96,7 @@ internal static class SettingsRowsBuilder
             Caption = describe(setting.Default), FontSize = 42f, Colour = colours.TextDark, TextColour = colours.Text,
             Anchor = UiKit.Right, Position = new(-30f, 0f), Size = new(360f, 100f),
         });
-        var view = row.AddBehaviour<SettingRow>();
-        view.setting = setting;
-        view.describe = describe;
-        view.valueLabel = button.Owner.GetBehaviourInChildren<Label>();
+        var view = row.AddBehaviour(new SettingRow { setting = setting, describe = describe, valueLabel = button.Owner.GetBehaviourInChildren<Label>() });
         button.OnClick += view.OnChoiceClicked;
         screen.rows.Add(view);
         return view;

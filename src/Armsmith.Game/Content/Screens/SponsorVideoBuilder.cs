@@ -100,7 +100,13 @@ internal static class SponsorVideoBuilder
     // The film inside the frame: the moving view of the range, the lower-third caption and the end card over it.
     private static SponsorClip BuildFilm(SceneObject frame, UiPalette colours)
     {
-        var clip = frame.AddBehaviour<SponsorClip>();
+        var clip = frame.AddBehaviour(new SponsorClip
+        {
+            gunRest = SponsorClip.GunFocus,
+            ejectFrom = SponsorClip.GunFocus + new Vector2(-20f, 60f),
+            targetCentre = SponsorClip.TargetFocus,
+            wipeWidth = FrameSize.X,
+        });
         var view = UiKit.Box(frame, "View", UiKit.Centre, Vector2.Zero, FrameSize);
         clip.view = RectTransform.Of(view);
         BuildRange(view, clip);
@@ -162,7 +168,6 @@ internal static class SponsorVideoBuilder
 
     private static void BuildGun(SceneObject view, SponsorClip clip)
     {
-        clip.gunRest = SponsorClip.GunFocus;
         var gun = UiKit.Box(view, "Gun", UiKit.Centre, clip.gunRest, new Vector2(600f, 230f));
         clip.gun = RectTransform.Of(gun);
         At(gun, "Stock", new Vector2(-235f, -6f), new Vector2(130f, 78f), GunDark, ImageShape.RoundedRectangle, 16f);
@@ -181,7 +186,6 @@ internal static class SponsorVideoBuilder
         float paper = SponsorClip.TargetFocus.X - 100f;
         clip.tracer = At(view, "Tracer", new Vector2((muzzle + paper) / 2f, SponsorClip.GunFocus.Y + 30f), new Vector2(paper - muzzle, 6f), Fire, ImageShape.RoundedRectangle, 3f).GetBehaviour<Image>();
 
-        clip.ejectFrom = SponsorClip.GunFocus + new Vector2(-20f, 60f);
         clip.casings = Enumerable.Range(0, 3)
             .Select(i => RectTransform.Of(At(view, "Casing", clip.ejectFrom, new Vector2(14f, 30f), Brass, ImageShape.RoundedRectangle, 5f)))
             .ToArray();
@@ -201,7 +205,6 @@ internal static class SponsorVideoBuilder
         At(board, "Middle", Vector2.Zero, new Vector2(116f, 116f), Paper, ImageShape.Circle);
         At(board, "Bull", Vector2.Zero, new Vector2(56f, 56f), Ring, ImageShape.Circle);
 
-        clip.targetCentre = SponsorClip.TargetFocus;
         var spread = new[] { new Vector2(-40f, 30f), new Vector2(-30f, -36f), new Vector2(10f, 46f), new Vector2(-50f, 0f), new Vector2(20f, -44f) };
         clip.sparks = spread.Select(d => RectTransform.Of(At(view, "Spark", clip.targetCentre + d, new Vector2(16f, 16f), Fire, ImageShape.Circle))).ToArray();
         var pieces = new[] { new Vector2(-70f, 60f), new Vector2(60f, 80f), new Vector2(-90f, -10f), new Vector2(80f, 0f), new Vector2(0f, 100f), new Vector2(30f, -60f) };
@@ -243,7 +246,6 @@ internal static class SponsorVideoBuilder
         var wipe = UiKit.Box(frame, "Wipe", UiKit.Left, Vector2.Zero, new Vector2(0f, FrameSize.Y));
         UiKit.Shape(wipe, colours.Accent, ImageShape.Rectangle);
         clip.wipe = RectTransform.Of(wipe);
-        clip.wipeWidth = FrameSize.X;
 
         var end = UiKit.Box(frame, "EndCard", UiKit.Centre, new Vector2(0f, 40f), new Vector2(900f, 900f));
         var badge = UiKit.Box(end, "Badge", UiKit.Top, new Vector2(0f, -40f), new Vector2(300f, 300f));

@@ -19,11 +19,13 @@ internal static class ToastBuilder
     public static ToastBar Build(SceneObject canvas, UiPalette colours, SceneObject? rangeContent)
     {
         var root = UiKit.Fill(canvas, ObjectName);
-        var bar = root.AddBehaviour<ToastBar>();
-        bar.shownPosition = new Vector2(0f, 4f);
-        bar.hiddenPosition = new Vector2(0f, -100f);
-        bar.raiseOver = rangeContent;
-        bar.raisedPosition = AboveRangeConsole;
+        var bar = root.AddBehaviour(new ToastBar
+        {
+            shownPosition = new Vector2(0f, 4f),
+            hiddenPosition = new Vector2(0f, -100f),
+            raiseOver = rangeContent,
+            raisedPosition = AboveRangeConsole,
+        });
         var panel = UiKit.Box(root, "Panel", UiKit.Bottom, bar.hiddenPosition, new Vector2(1040f, 92f));
         UiKit.Shape(panel, colours.BarBack, radius: 30f);
         bar.panel = panel;

@@ -58,8 +58,7 @@ internal static class TutorialBuilder
     private static void BuildPanel(SceneObject root, TutorialScreen screen, UiPalette colours, TutorialStepContent step, int number)
     {
         var panel = UiKit.Fill(root, PanelPrefix + number);
-        var state = panel.AddBehaviour<TutorialState>();
-        state.tutTime = step.Time;
+        var state = panel.AddBehaviour(new TutorialState { tutTime = step.Time });
 
         bool hasButton = step.Button.Length > 0;
         float height = hasButton ? 420f : 290f;
@@ -115,11 +114,10 @@ internal static class TutorialBuilder
         var centre = tip - (way * ((length + headLength) / 2f));
         var size = upright ? new Vector2(headLength * 1.3f, length + headLength) : new Vector2(length + headLength, headLength * 1.3f);
         var holder = UiKit.Box(panel, "Arrow", UiKit.BottomLeft, centre - (size / 2f), size);
-        var bob = holder.AddBehaviour<PointerBob>();
-        bob.direction = -way;
+        holder.AddBehaviour(new PointerBob { direction = -way });
         if (arrow.OnPart)
         {
-            holder.AddBehaviour<PartPointer>().way = way;
+            holder.AddBehaviour(new PartPointer { way = way });
         }
 
         var head = UiKit.Box(holder, "Head", UiKit.Centre, way * (length / 2f), upright ? new Vector2(headLength * 1.3f, headLength) : new Vector2(headLength, headLength * 1.3f));

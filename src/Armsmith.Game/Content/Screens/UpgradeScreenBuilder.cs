@@ -17,7 +17,15 @@ internal static class UpgradeScreenBuilder
     public static UpgradeScreen Build(SceneObject canvas, UiPalette colours, UiTexts texts)
     {
         var root = UiKit.Fill(canvas, ObjectName);
-        var screen = root.AddBehaviour<UpgradeScreen>();
+        var screen = root.AddBehaviour(new UpgradeScreen
+        {
+            buyColour = colours.Good,
+            mutedColour = colours.Panel.WithAlpha(1f),
+            priceColour = colours.Text,
+            warningColour = colours.Danger,
+            levelCaption = texts.UpgradeLevel,
+            nextCaption = texts.UpgradeNext,
+        });
         var card = PopupFrame.Build(screen, colours, texts.UpgradesTitle, new Vector2(960f, 1240f));
 
         var close = UiKit.Button(card, UpgradeScreen.CloseButton, new ButtonLayout
@@ -82,13 +90,7 @@ internal static class UpgradeScreenBuilder
             }).Owner.SetActive(false);
         }
 
-        screen.buyColour = colours.Good;
-        screen.mutedColour = colours.Panel.WithAlpha(1f);
-        screen.priceColour = colours.Text;
-        screen.warningColour = colours.Danger;
         screen.priceOutline = buttons[0].Owner.GetBehaviourInChildren<Label>()!.OutlineColour;
-        screen.levelCaption = texts.UpgradeLevel;
-        screen.nextCaption = texts.UpgradeNext;
         foreach (var kind in UpgradeKind.All)
         {
             screen.BuyButton(kind) = buttons[kind.Index];

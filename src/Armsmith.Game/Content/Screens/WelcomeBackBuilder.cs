@@ -14,7 +14,7 @@ internal static class WelcomeBackBuilder
     public static WelcomeBackScreen Build(SceneObject canvas, UiPalette colours, UiTexts texts)
     {
         var root = UiKit.Fill(canvas, ObjectName);
-        var screen = root.AddBehaviour<WelcomeBackScreen>();
+        var screen = root.AddBehaviour(new WelcomeBackScreen { awayFormat = texts.WelcomeAway });
         var card = PopupFrame.Build(screen, colours, texts.WelcomeTitle, new Vector2(920f, 1000f));
 
         screen.awayText = UiKit.Text(card, "Away", new LabelLayout
@@ -22,7 +22,6 @@ internal static class WelcomeBackBuilder
             Text = string.Empty, FontSize = 52f, Colour = colours.TextDark, Bold = true,
             Anchor = UiKit.Top, Position = new(0f, -150f), Size = new(820f, 66f),
         });
-        screen.awayFormat = texts.WelcomeAway;
         UiKit.Text(card, "Subtitle", new LabelLayout
         {
             Text = texts.WelcomeSubtitle, FontSize = 38f, Colour = colours.TextMuted,

@@ -37,8 +37,7 @@ internal static class WorkshopScreenBuilder
     public static GunAssemblyScreen Build(SceneObject canvas, UiPalette colours, UiTexts texts, IReadOnlyList<PaintSwatch> swatches, string makerUrl)
     {
         var root = UiKit.Fill(canvas, ObjectName);
-        var screen = root.AddBehaviour<GunAssemblyScreen>();
-        screen.makerUrl = makerUrl;
+        var screen = root.AddBehaviour(new GunAssemblyScreen { makerUrl = makerUrl, namePrompt = texts.WorkshopNamePlaceholder });
         var content = UiKit.Fill(root, "Content");
 
         // First, so everything else lies over it: while the list is open a press anywhere else closes it.
@@ -205,7 +204,15 @@ internal static class WorkshopScreenBuilder
     private static void BuildPartList(SceneObject panel, UiPalette colours)
     {
         var obj = UiKit.Box(panel, PartListName, UiKit.Bottom, new Vector2(0f, 228f), new Vector2(980f, ListHeight));
-        var list = obj.AddBehaviour<AssemblyScrollList>();
+        var list = obj.AddBehaviour(new AssemblyScrollList
+        {
+            pictureHeight = PictureHeight,
+
+            // Deepened, so white figures read on them.
+            betterColour = colours.Good * new Rgba(0.6f, 0.6f, 0.6f),
+            worseColour = colours.Danger * new Rgba(0.7f, 0.7f, 0.7f),
+            sameColour = colours.BarBack.WithAlpha(1f),
+        });
         list.Colour = Opaque(colours.BarBack);
         list.Shape = ImageShape.RoundedRectangle;
         list.CornerRadius = 44f;
@@ -214,7 +221,6 @@ internal static class WorkshopScreenBuilder
         list.Spacing = 18f;
         list.PaddingStart = 22f;
         list.PaddingEnd = 22f;
-        list.pictureHeight = PictureHeight;
         list.bgRect = list.Rect;
 
         // The content panel is the list's first child, the row template after it.
@@ -261,10 +267,6 @@ internal static class WorkshopScreenBuilder
         {
             Text = string.Empty, FontSize = 30f, Colour = colours.Text, Bold = true, Size = new(120f, 44f),
         }), colours.BarBack).Raycastable = false;
-        // Deepened, so white figures read on them.
-        list.betterColour = colours.Good * new Rgba(0.6f, 0.6f, 0.6f);
-        list.worseColour = colours.Danger * new Rgba(0.7f, 0.7f, 0.7f);
-        list.sameColour = colours.BarBack.WithAlpha(1f);
         list.itemPrefab = rect;
 
         // Cues at the ends: more rows lie that way.
@@ -417,7 +419,6 @@ internal static class WorkshopScreenBuilder
         field.PlaceholderLabel.Colour = colours.TextMuted;
         NameFieldLimit.Add(field, colours);
         screen.nameInputField = field;
-        screen.namePrompt = texts.WorkshopNamePlaceholder;
 
         // A chip under the field offers the suggested name (the field's placeholder); a tap, or Tab while typing,
         // writes it in.

@@ -41,9 +41,7 @@ public static class CatalogueBuilder
             var parts = Parts(kind, source, log);
             var poolObj = scene.CreateObject(PoolName(kind), root);
             poolObj.Transform.LocalPosition = workbench;
-            var pool = AddPool(poolObj, kind);
-            pool.attributeName = source?.AttributeName ?? kind.ToString();
-            pool.refWidth = source?.RefWidth ?? 900f;
+            AddPool(poolObj, kind, source?.AttributeName ?? kind.ToString(), source?.RefWidth ?? 900f);
             Anchor(scene, poolObj, PoolBase.CamPosName, source, source?.CamPos, DefaultCamPos, log);
             Anchor(scene, poolObj, PoolBase.LookPosName, source, source?.LookPos, Vector3.Zero, log);
             for (int i = 0; i < parts.Count; i++)
@@ -118,14 +116,14 @@ public static class CatalogueBuilder
         return parts;
     }
 
-    private static PoolBase AddPool(SceneObject obj, AssemblyStage kind) => kind switch
+    private static PoolBase AddPool(SceneObject obj, AssemblyStage kind, string attributeName, float refWidth) => kind switch
     {
-        AssemblyStage.Receiver => obj.AddBehaviour<Pool_Receiver>(),
-        AssemblyStage.Grip => obj.AddBehaviour<Pool_Grip>(),
-        AssemblyStage.Barrel => obj.AddBehaviour<Pool_Barrel>(),
-        AssemblyStage.Stock => obj.AddBehaviour<Pool_Stock>(),
-        AssemblyStage.Magazine => obj.AddBehaviour<Pool_Mags>(),
-        _ => obj.AddBehaviour<Pool_Scope>(),
+        AssemblyStage.Receiver => obj.AddBehaviour(new Pool_Receiver { attributeName = attributeName, refWidth = refWidth }),
+        AssemblyStage.Grip => obj.AddBehaviour(new Pool_Grip { attributeName = attributeName, refWidth = refWidth }),
+        AssemblyStage.Barrel => obj.AddBehaviour(new Pool_Barrel { attributeName = attributeName, refWidth = refWidth }),
+        AssemblyStage.Stock => obj.AddBehaviour(new Pool_Stock { attributeName = attributeName, refWidth = refWidth }),
+        AssemblyStage.Magazine => obj.AddBehaviour(new Pool_Mags { attributeName = attributeName, refWidth = refWidth }),
+        _ => obj.AddBehaviour(new Pool_Scope { attributeName = attributeName, refWidth = refWidth }),
     };
 
     /// <summary>A viewpoint anchor; a catalogue missing from the content takes the default without another line.</summary>

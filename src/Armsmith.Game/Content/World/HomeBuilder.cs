@@ -18,16 +18,20 @@ internal static class HomeBuilder
 
     public static HomeScreenManager Build(Scene scene, SceneObject canvas, UiPalette colours, UiContent ui, RackContent rack, GameSettings settings, Camera mainCamera, Light mainLight)
     {
-        var manager = scene.CreateObject(ManagerName).AddBehaviour<HomeScreenManager>();
+        var managerObj = scene.CreateObject(ManagerName);
         var slots = rack.Slots ?? [];
         if (slots.Count != GlobalClass.totalGunCount)
         {
             scene.Log.Warning($"rack content: {slots.Count} slots, the profile keeps guns for {GlobalClass.totalGunCount}");
         }
 
-        manager.gunRackPosArray = slots
-            .Select(s => new GunRackPos { isUnlocked = s?.Unlocked ?? false, unLockCostStr = s?.Cost ?? "0" })
-            .ToArray();
+        var manager = managerObj.AddBehaviour(new HomeScreenManager
+        {
+            gunRackPosArray = slots
+                .Select(s => new GunRackPos { isUnlocked = s?.Unlocked ?? false, unLockCostStr = s?.Cost ?? "0" })
+                .ToArray(),
+            lightTrans = mainLight.Transform,
+        });
 
         var home = HomeSceneBuilder.Build(scene, mainCamera, manager.gunRackPosArray);
         manager.setGO = home.ShopSet;
@@ -38,10 +42,8 @@ internal static class HomeBuilder
         // The home scene opens in the shop view, so the light starts as the shop view wants it.
         mainLight.Transform.LocalEulerAngles = ShopLightEuler;
         mainLight.Intensity = HomeScreenManager.ShopLightIntensity;
-        manager.lightTrans = mainLight.Transform;
 
-        var screen = HomeScreenBuilder.Build(canvas, colours, rack.Texts ?? new HomeTexts(), home, mainCamera, manager.gunRackPosArray);
-        screen.makerUrl = settings.MakerUrl;
+        var screen = HomeScreenBuilder.Build(canvas, colours, rack.Texts ?? new HomeTexts(), settings.MakerUrl, home, mainCamera, manager.gunRackPosArray);
         manager.thisScreen = screen;
         return manager;
     }

@@ -305,11 +305,7 @@ internal static class HomeSceneBuilder
         Cylinder(padlock, "ShackleTop", new Vector3(0f, 0.18f, 0f), 0.018f, 0.16f, Steel, new Vector3(0f, 0f, 90f));
         Box(locked, "PricePlate", new Vector3(0f, PricePlateY, 0.2f), new Vector3(0.86f, 0.16f, 0.02f), Brass);
 
-        var look = slotObj.AddBehaviour<SlotLockLook>();
-        look.rackPos = rackPos;
-        look.lockedLook = locked;
-        look.pegs = pegs;
-        look.pegSeats = [.. seats];
+        slotObj.AddBehaviour(new SlotLockLook { rackPos = rackPos, lockedLook = locked, pegs = pegs, pegSeats = [.. seats] });
 
         return Pivot(slotObj, "GunAnchor", Vector3.Zero, AnchorEuler).Transform;
     }

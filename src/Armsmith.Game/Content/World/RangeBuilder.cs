@@ -68,7 +68,7 @@ public static class RangeBuilder
         var root = scene.CreateObject(RootName);
         root.Transform.Position = RangePosition;
         var manager = root.AddBehaviour<TargetPractiseMananger>();
-        root.AddBehaviour<RangeTurnAim>().manager = manager;
+        root.AddBehaviour(new RangeTurnAim { manager = manager });
         BuildMuzzleFlash(root);
 
         var baseGo = scene.CreateObject(TargetPractiseMananger.BaseObjectName, root);
@@ -97,9 +97,7 @@ public static class RangeBuilder
         manager.rotatePivot = pivot.Transform;
         manager.gunParent = holder.Transform;
         manager.targetPracCamPos = anchor.Transform;
-        var kick = root.AddBehaviour<RangeCameraKick>();
-        kick.anchor = anchor.Transform;
-        manager.cameraKick = kick;
+        manager.cameraKick = root.AddBehaviour(new RangeCameraKick { anchor = anchor.Transform });
         manager.startQuadrant = quadrants.FirstOrDefault();
         manager.bulletPool = BuildBulletPool(root, content);
         RangeEffectsBuilder.Build(root);
@@ -240,7 +238,7 @@ public static class RangeBuilder
         trail.EndWidth = 0.02f;
         trail.Colour = new Rgba(1f, 0.95f, 0.7f, 1f);
         trail.EndColour = new Rgba(1f, 0.55f, 0.15f, 0f);
-        template.AddBehaviour<Bullet>().bulletSpeed = content.BulletSpeed;
+        template.AddBehaviour(new Bullet { bulletSpeed = content.BulletSpeed });
         var body = scene.CreateObject("BulletBody", template);
         body.Layer = BulletLayer;
         body.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
@@ -250,10 +248,6 @@ public static class RangeBuilder
         renderer.CastShadows = false;
 
         var poolObj = scene.CreateObject(BulletPoolName, root);
-        var pool = poolObj.AddBehaviour<BulletPool>();
-        pool._poolName = "Bullets";
-        pool._prefab = template;
-        pool._initialCount = content.Bullets;
-        return pool;
+        return poolObj.AddBehaviour(new BulletPool { _poolName = "Bullets", _prefab = template, _initialCount = content.Bullets });
     }
 }

@@ -38,11 +38,10 @@ internal static class RangeEffectsBuilder
         templateHolder.SetActive(false);
         var template = Effect(templateHolder, "RepairSparkle", burst: 16, lifetime: 0.5f, speed: 1.5f, size: 0.06f, new Rgba(0.4f, 1f, 0.55f));
         template.Owner.AddBehaviour<PooledParticleSystem>();
-        var pool = scene.CreateObject(RepairPoolName, obj).AddBehaviour<NamedObjectPool>();
-        pool._poolName = RepairPoolName;
-        pool._prefab = template.Owner;
-        pool._initialCount = 2;
-        manager.repairParticlePool = pool;
+        manager.repairParticlePool = scene.CreateObject(RepairPoolName, obj).AddBehaviour(new NamedObjectPool
+        {
+            _poolName = RepairPoolName, _prefab = template.Owner, _initialCount = 2,
+        });
         BuildMarks(obj);
         BuildFalls(obj);
         return manager;
@@ -51,9 +50,8 @@ internal static class RangeEffectsBuilder
     private static void BuildMarks(SceneObject parent)
     {
         var scene = parent.Scene;
-        var marks = scene.CreateObject(nameof(ImpactMarks), parent).AddBehaviour<ImpactMarks>();
+        var marks = scene.CreateObject(nameof(ImpactMarks), parent).AddBehaviour(new ImpactMarks { holes = new SceneObject[Holes] });
         var mesh = Mesh.Cylinder(HoleRadius, 0.004f, 10);
-        marks.holes = new SceneObject[Holes];
         for (int i = 0; i < Holes; i++)
         {
             var hole = RangeBuilder.Solid(marks.Owner, "Hole", mesh, HoleColour, Vector3.Zero);
@@ -67,12 +65,15 @@ internal static class RangeEffectsBuilder
     private static void BuildFalls(SceneObject parent)
     {
         var scene = parent.Scene;
-        var falls = scene.CreateObject(nameof(FallingTargets), parent).AddBehaviour<FallingTargets>();
-        falls.faceRadius = RangeTargetBuilder.FaceRadius;
-        falls.floorY = RangeBuilder.RangePosition.Y;
-        falls.standIns = new SceneObject[FallStandIns];
-        falls.faces = new Transform[FallStandIns];
-        falls.poles = new Transform[FallStandIns];
+        // The stand-ins are made after the behaviour, into the arrays it is given, as they always were.
+        var falls = scene.CreateObject(nameof(FallingTargets), parent).AddBehaviour(new FallingTargets
+        {
+            faceRadius = RangeTargetBuilder.FaceRadius,
+            floorY = RangeBuilder.RangePosition.Y,
+            standIns = new SceneObject[FallStandIns],
+            faces = new Transform[FallStandIns],
+            poles = new Transform[FallStandIns],
+        });
         for (int i = 0; i < FallStandIns; i++)
         {
             var standIn = scene.CreateObject("FallingTarget", falls.Owner);

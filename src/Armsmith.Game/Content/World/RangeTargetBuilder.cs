@@ -84,14 +84,11 @@ public static class RangeTargetBuilder
         root.Layer = RangeBuilder.RangeLayer;
         root.Transform.LocalPosition = new Vector3(content.X, content.Y, RangeBuilder.TargetDistance);
         root.AddBehaviour<Armsmith.Platform.Physics.BoxCollider>().Size = new Vector3(DiscRadius * 2f, DiscRadius * 2f, 0.14f);
-        var target = root.AddBehaviour<TargetObjects>();
+        var target = root.AddBehaviour(new TargetObjects { explosionType = content.Explosion });
         target.health = content.Health;
-        target.explosionType = content.Explosion;
 
         var face = BuildFace(root, "Face");
-        var reaction = root.AddBehaviour<TargetReaction>();
-        reaction.face = face.Transform;
-        reaction.frontDepth = FrontDepth;
+        root.AddBehaviour(new TargetReaction { face = face.Transform, frontDepth = FrontDepth });
 
         float poleLength = Math.Max(content.Y - DiscRadius, 0.1f);
         RangeBuilder.Solid(root, "Stand", Mesh.Box(new Vector3(0.07f, poleLength, 0.07f)), Steel, new Vector3(0f, -DiscRadius - (poleLength / 2f), 0.05f));

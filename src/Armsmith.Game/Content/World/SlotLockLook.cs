@@ -19,14 +19,14 @@ internal sealed class SlotLockLook : Behaviour
     // A part reaching less than this past the receiver has its peg under the receiver's end instead.
     private const float ShortReach = 0.06f;
 
-    public GunRackPos? rackPos;
+    public GunRackPos? rackPos { get; init; }
 
-    public SceneObject? lockedLook;
+    public SceneObject? lockedLook { get; init; }
 
-    public SceneObject? pegs;
+    public SceneObject? pegs { get; init; }
 
     /// <summary>The pegs' pivots, the top of each rod: the first goes under the barrel, the second under the stock.</summary>
-    public Transform[] pegSeats = [];
+    public Transform[] pegSeats { get; init; } = [];
 
     private GunRackObject? fittedFor;
 

@@ -148,6 +148,21 @@ internal static class WorkshopBuilder
             Box(bench, "Leg", new Vector3(x, -0.08f - (legHeight / 2f), z), new Vector3(0.1f, legHeight, 0.1f), WoodDark);
         }
 
+        // Drawers under the top fill the bench down to the floor, so the view below the gun ends in the bench's
+        // front rather than in the dark floor between its legs.
+        float cabinetHeight = BenchTop - FloorY - 0.1f;
+        Box(bench, "Cabinet", new Vector3(0f, -0.1f - (cabinetHeight / 2f), -0.5f), new Vector3(3.3f, cabinetHeight, 0.5f), WoodDark);
+        for (int i = 0; i < 3; i++)
+        {
+            float x = (i - 1) * 1.08f;
+            for (int row = 0; row < 2; row++)
+            {
+                float y = -0.12f - ((row + 0.5f) * (cabinetHeight / 2f));
+                Box(bench, "Drawer", new Vector3(x, y, -0.76f), new Vector3(1f, (cabinetHeight / 2f) - 0.05f, 0.02f), Wood);
+                Box(bench, "DrawerPull", new Vector3(x, y, -0.78f), new Vector3(0.22f, 0.03f, 0.02f), SteelDark);
+            }
+        }
+
         // The turntable: the gun is built on its post and turns on it when it is named. The post stands a little
         // behind the magazine seat, so a magazine waiting under the gun is not run through by it.
         var turntable = Pivot(backdrop, "Turntable", new Vector3(-0.06f, BenchTop, 0f));

@@ -50,9 +50,7 @@ internal static class WorldBuilder
         // loading picture out over the ready home screen instead of bringing the home screen up from dark.
         renderer.Enabled = false;
         cover.AddBehaviour<BoxCollider>().Size = CoverSize;
-        var fade = cover.AddBehaviour<ScreenFade>();
-        fade.fadeRate = fadeRate;
-        return fade;
+        return cover.AddBehaviour(new ScreenFade { fadeRate = fadeRate });
     }
 
     public static Light BuildLight(Scene scene)
