@@ -34,7 +34,7 @@ public sealed class SponsorClip : Behaviour
     private const float StripeRate = 0.35f;
 
     /// <summary>Where the camera looks, in the picture's own units from its centre.</summary>
-    public static readonly Vector2 GunFocus = new(-170f, -150f);
+    public static readonly Vector2 GunFocus = new(-140f, -150f);
 
     public static readonly Vector2 WideFocus = new(0f, -40f);
 

@@ -36,7 +36,7 @@ internal static class HomeScreenBuilder
     private const float StripY = -RowHeight / 2f + StripHeight / 2f + 4f;
 
     // The locked slot's pill: both captions share one size, with room at its ends at every window size.
-    private static readonly Vector2 BuyHintSize = new(270f, 72f);
+    private static readonly Vector2 BuyHintSize = new(280f, 72f);
     private const float BuyHintPadding = 30f;
 
     public static HomeScreen Build(SceneObject canvas, UiPalette colours, HomeTexts texts, string makerUrl, HomeSceneParts scene, Camera camera, GunRackPos[] slots)
@@ -234,7 +234,7 @@ internal static class HomeScreenBuilder
         UiKit.Shape(buyHint, colours.Gold, radius: BuyHintSize.Y / 2f);
         var hintLabel = UiKit.Text(buyHint, "Label", new LabelLayout
         {
-            Text = texts.LockedHint, FontSize = 34f, Colour = colours.BarBack, Bold = true,
+            Text = texts.LockedHint, FontSize = 30f, Colour = colours.BarBack, Bold = true,
             Size = new(BuyHintSize.X - (2f * BuyHintPadding), BuyHintSize.Y),
         });
         hintLabel.Raycastable = false;

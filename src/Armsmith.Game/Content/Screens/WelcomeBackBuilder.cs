@@ -21,16 +21,16 @@ internal static class WelcomeBackBuilder
         screen.awayText = UiKit.Text(card, "Away", new LabelLayout
         {
             Text = string.Empty, FontSize = 52f, Colour = colours.TextDark, Bold = true,
-            Anchor = UiKit.Top, Position = new(0f, -160f), Size = new(820f, 66f),
+            Anchor = UiKit.Top, Position = new(0f, -170f), Size = new(820f, 66f),
         });
         UiKit.Text(card, "Subtitle", new LabelLayout
         {
             Text = texts.WelcomeSubtitle, FontSize = 38f, Colour = colours.TextMuted,
-            Anchor = UiKit.Top, Position = new(0f, -228f), Size = new(820f, 56f),
+            Anchor = UiKit.Top, Position = new(0f, -240f), Size = new(820f, 56f),
         });
-        (screen.offlineAmount, _) = Row(card, "Offline", texts.OfflineLabel, -310f, colours, 60f);
-        (screen.bonusAmount, screen.bonusCaption) = Row(card, "Bonus", texts.BonusLabel, -450f, colours, 60f);
-        var (total, totalCaption) = Row(card, "Total", texts.TotalLabel, -610f, colours, 84f);
+        (screen.offlineAmount, _) = Row(card, "Offline", texts.OfflineLabel, -330f, colours, 60f);
+        (screen.bonusAmount, screen.bonusCaption) = Row(card, "Bonus", texts.BonusLabel, -490f, colours, 60f);
+        var (total, totalCaption) = Row(card, "Total", texts.TotalLabel, -660f, colours, 84f);
         screen.totalAmount = total;
         // The sum stands out on a dark row of its own, in gold, apart from the gold 3X below it.
         total.Colour = colours.Gold;
@@ -50,7 +50,7 @@ internal static class WelcomeBackBuilder
 
     private static (Label Amount, Label Caption) Row(SceneObject card, string name, string caption, float y, UiPalette colours, float amountSize)
     {
-        var row = UiKit.Box(card, name + "Row", UiKit.Top, new Vector2(0f, y), new Vector2(820f, 120f));
+        var row = UiKit.Box(card, name + "Row", UiKit.Top, new Vector2(0f, y), new Vector2(820f, 130f));
         UiKit.Shape(row, colours.CardRow, radius: 40f);
         var label = UiKit.Text(row, "Caption", new LabelLayout
         {
