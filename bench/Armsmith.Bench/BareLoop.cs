@@ -177,7 +177,12 @@ public static class BareLoop
                     Rlgl.DisableScissorTest();
                     break;
                 case CapturedFrames.ItemKind.Overlay:
-                    Raylib.DrawTexturePro(overlay, new Rectangle(0, 0, 128, 128), item.Box, Vector2.Zero, 0f, Color.White);
+                    foreach (var p in Around(item.Box, item.Hole))
+                    {
+                        var from = new Rectangle((p.X - item.Box.X) * 128f / item.Box.Width, (p.Y - item.Box.Y) * 128f / item.Box.Height, p.Width * 128f / item.Box.Width, p.Height * 128f / item.Box.Height);
+                        Raylib.DrawTexturePro(overlay, from, p, Vector2.Zero, 0f, Color.White);
+                    }
+
                     break;
                 case CapturedFrames.ItemKind.Blit:
                     Rlgl.DrawRenderBatchActive();
@@ -205,24 +210,29 @@ public static class BareLoop
     private static void Blit(Texture2D texture, CapturedFrames.Item item)
     {
         var dest = item.Box;
-        var h = item.Hole;
-        Rectangle[] pieces = h.Width <= 0 || h.Height <= 0
-            ? [dest]
-            : [
-                new(dest.X, dest.Y, dest.Width, h.Y - dest.Y),
-                new(dest.X, h.Y + h.Height, dest.Width, dest.Y + dest.Height - (h.Y + h.Height)),
-                new(dest.X, h.Y, h.X - dest.X, h.Height),
-                new(h.X + h.Width, h.Y, dest.X + dest.Width - (h.X + h.Width), h.Height),
-            ];
         float sx = item.Source.X / dest.Width;
         float sy = item.Source.Y / dest.Height;
-        foreach (var p in pieces.Where(p => p.Width > 0 && p.Height > 0))
+        foreach (var p in Around(dest, item.Hole))
         {
             // Stored bottom row first: the piece's top is the texture's row counted up from the drawn part's bottom.
             float top = texture.Height - ((p.Y - dest.Y) * sy);
             var source = new Rectangle((p.X - dest.X) * sx, top - (p.Height * sy), p.Width * sx, -(p.Height * sy));
             Raylib.DrawTexturePro(texture, source, p, Vector2.Zero, 0f, Color.White);
         }
+    }
+
+    /// <summary>The rectangle less its hole (when it has one): the bands above and below, the pieces either side.</summary>
+    private static IEnumerable<Rectangle> Around(Rectangle whole, Rectangle h)
+    {
+        Rectangle[] pieces = h.Width <= 0 || h.Height <= 0
+            ? [whole]
+            : [
+                new(whole.X, whole.Y, whole.Width, h.Y - whole.Y),
+                new(whole.X, h.Y + h.Height, whole.Width, whole.Y + whole.Height - (h.Y + h.Height)),
+                new(whole.X, h.Y, h.X - whole.X, h.Height),
+                new(h.X + h.Width, h.Y, whole.X + whole.Width - (h.X + h.Width), h.Height),
+            ];
+        return pieces.Where(p => p.Width > 0 && p.Height > 0);
     }
 
     /// <summary>Meshes with the game's own view, projection and viewport, depth-tested and back-face culled as it draws them.</summary>

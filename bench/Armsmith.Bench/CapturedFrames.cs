@@ -74,7 +74,12 @@ public sealed class CapturedFrames
                     break;
                 case "overlay" when current != null:
                     var o = line.Split(' ');
-                    current.Add(new Item(ItemKind.Overlay) { Offscreen = o[1] == "1", Box = new Rectangle(Number(o[2]), Number(o[3]), Number(o[4]), Number(o[5])) });
+                    current.Add(new Item(ItemKind.Overlay)
+                    {
+                        Offscreen = o[1] == "1",
+                        Box = new Rectangle(Number(o[2]), Number(o[3]), Number(o[4]), Number(o[5])),
+                        Hole = o.Length >= 10 ? new Rectangle(Number(o[6]), Number(o[7]), Number(o[8]), Number(o[9])) : default,
+                    });
                     break;
                 case "blit" when current != null:
                     var b = line.Split(' ');
@@ -152,7 +157,7 @@ public sealed class CapturedFrames
 
         public Vector2 Source { get; init; }
 
-        /// <summary>A blit's part left undrawn, under a solid panel; empty for none.</summary>
+        /// <summary>A blit's or the vignette's part left undrawn, under a solid panel; empty for none.</summary>
         public Rectangle Hole { get; init; }
 
         public int Size { get; init; }

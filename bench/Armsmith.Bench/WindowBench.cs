@@ -53,12 +53,16 @@ public static partial class WindowBench
 
             var rounds = new List<(List<PerfRow> Rows, double[] BareMs)>();
             var compared = new List<(List<PerfRow> Rows, double[] BareMs)>();
+            double cpu = 0;
+            double compareCpu = 0;
             double[] countsMs = [];
             string bareResident = "?";
             for (int round = 1; round <= Rounds; round++)
             {
                 var perfLog = Path.Combine(work, $"perf-{round}.csv");
+                double before = ChildCpu.Seconds();
                 var run = Start(host, [.. HostOptions(args), "--fixed-step", "--seed", "12345", "--no-frame-cap", "--data-dir", Path.Combine(work, $"session-{round}"), "--script", script, "--perf-log", perfLog]);
+                cpu += ChildCpu.Seconds() - before;
                 if (run.ExitCode != 0 || !File.Exists(perfLog))
                 {
                     Console.WriteLine($"window bench: the session run failed (exit {run.ExitCode})\n{run.Output}");
@@ -69,6 +73,7 @@ public static partial class WindowBench
                 if (compare != null)
                 {
                     var compareLog = Path.Combine(work, $"perf-compare-{round}.csv");
+                    before = ChildCpu.Seconds();
                     var other = Start(compare, [.. HostOptions(args), "--fixed-step", "--seed", "12345", "--no-frame-cap", "--data-dir", Path.Combine(work, $"session-compare-{round}"), "--script", script, "--perf-log", compareLog]);
                     if (other.ExitCode != 0 || !File.Exists(compareLog))
                     {
@@ -76,6 +81,7 @@ public static partial class WindowBench
                         return 1;
                     }
 
+                    compareCpu += ChildCpu.Seconds() - before;
                     compared.Add((PerfRow.Read(compareLog), []));
                 }
 
@@ -113,6 +119,10 @@ public static partial class WindowBench
                 Console.WriteLine($"compared: {compare}, the same rounds, against the same bare loop");
                 PrintScenes("compared", compared, []);
             }
+
+            // Processor time, all threads, of a whole session run: a figure a busy machine bends less than frame times.
+            Console.WriteLine(FormattableString.Invariant(
+                $"session cpu {cpu / Rounds,6:F2} s a round{(compare != null ? FormattableString.Invariant($", compared {compareCpu / Rounds,6:F2} s (ratio {cpu / compareCpu:F2})") : string.Empty)}"));
 
             PrintStart(host, compare, work);
             PrintMemory(string.Empty, Path.Combine(work, "session-1", "armsmith.log"), bareResident);

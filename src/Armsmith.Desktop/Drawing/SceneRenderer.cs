@@ -106,7 +106,11 @@ public sealed class SceneRenderer : IDisposable
             // Drawn here, before the window's frame begins, so it never falls inside another texture's drawing.
             var texture = viewTexture!;
             var drawn = Scaled(viewport);
-            texture.Begin(DesktopHost.BarColour);
+            // Cleared whole to the first camera's colour, which then needs no scissored clear of its own: a clear of
+            // the whole target costs a software renderer next to nothing, a scissored one a pass over its pixels.
+            var first = FirstCamera(world);
+            bool clearsFirst = first is { Clear: CameraClear.Colour };
+            texture.Begin(clearsFirst ? ToColor(first!.ClearColor.WithAlpha(1f)) : DesktopHost.BarColour);
             KeepOpaque();
             counters.Passes++;
             scaledCover.Clear();
@@ -118,11 +122,12 @@ public sealed class SceneRenderer : IDisposable
                 }
             }
 
-            textureHolds = DrawCameras(world, drawn, texture.Width, texture.Height, scaledCover);
+            textureHolds = DrawCameras(world, drawn, texture.Width, texture.Height, scaledCover, firstCleared: clearsFirst);
             if (textureHolds)
             {
-                vignette.Draw(drawn);
-                counters.Capture?.Overlay(drawn);
+                var hole = Largest(scaledCover);
+                vignette.Draw(drawn, hole);
+                counters.Capture?.Overlay(drawn, hole);
             }
             else
             {
@@ -166,8 +171,9 @@ public sealed class SceneRenderer : IDisposable
             textureHolds = false;
             if (DrawCameras(world, viewport, letterbox.WindowWidth, letterbox.WindowHeight, cover.Rects))
             {
-                vignette.Draw(viewport);
-                counters.Capture?.Overlay(viewport);
+                var panel = cover.LargestHoleAfter(-1, viewport.X, viewport.Y, viewport.Right, viewport.Bottom);
+                vignette.Draw(viewport, panel);
+                counters.Capture?.Overlay(viewport, panel);
                 counters.Overlays++;
             }
 
@@ -223,8 +229,33 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
+    /// <summary>
+    /// The largest of the covered rectangles in the view's texture, a texel in from each side: the window's pixels
+    /// just outside a panel are filtered from the texels next to them, which keep their vignette. Null when none is
+    /// worth leaving out.
+    /// </summary>
+    private static ViewportRect? Largest(List<ViewportRect> rects)
+    {
+        ViewportRect? best = null;
+        long area = 128L * 128;
+        foreach (var r in rects)
+        {
+            long a = (long)(r.Width - 2) * (r.Height - 2);
+            if (r.Width > 2 && r.Height > 2 && a > area)
+            {
+                best = new ViewportRect(r.X + 1, r.Y + 1, r.Width - 2, r.Height - 2);
+                area = a;
+            }
+        }
+
+        return best;
+    }
+
     /// <summary>The first camera of the view clears it to a colour, so drawn straight to the window it paints the whole view.</summary>
-    private static bool FirstCameraClears(RenderWorld world)
+    private static bool FirstCameraClears(RenderWorld world) => FirstCamera(world) is { Clear: CameraClear.Colour };
+
+    /// <summary>The first camera that draws the view (not into a texture of its own), or null.</summary>
+    private static PlatformCamera? FirstCamera(RenderWorld world)
     {
         var cameras = world.Cameras;
         for (int c = 0; c < cameras.Count; c++)
@@ -232,11 +263,11 @@ public sealed class SceneRenderer : IDisposable
             var camera = cameras[c];
             if (camera.IsActiveAndEnabled && camera.TargetTexture == null)
             {
-                return camera.Clear == CameraClear.Colour;
+                return camera;
             }
         }
 
-        return false;
+        return null;
     }
 
     /// <summary>What the meshes' buffers hold, and how many meshes there are.</summary>
@@ -270,7 +301,8 @@ public sealed class SceneRenderer : IDisposable
     /// The view's cameras into <paramref name="viewport"/> of the current target, not shading what
     /// <paramref name="cover"/> (in the same target's pixels) hides. Returns whether any camera drew.
     /// </summary>
-    private bool DrawCameras(RenderWorld world, ViewportRect viewport, int targetWidth, int targetHeight, IReadOnlyList<ViewportRect> cover)
+    /// <param name="firstCleared">The target was just cleared whole to the first camera's colour.</param>
+    private bool DrawCameras(RenderWorld world, ViewportRect viewport, int targetWidth, int targetHeight, IReadOnlyList<ViewportRect> cover, bool firstCleared = false)
     {
         var cameras = world.Cameras;
         bool first = true;
@@ -284,7 +316,7 @@ public sealed class SceneRenderer : IDisposable
 
             bool cleared = first;
 
-            if (camera.Clear == CameraClear.Colour)
+            if (camera.Clear == CameraClear.Colour && !(first && firstCleared))
             {
                 ViewClear.ColourAndDepth(viewport, targetHeight, ToColor(camera.ClearColor.WithAlpha(1f)), counters.Capture);
                 counters.Clears++;

@@ -1,3 +1,5 @@
+using Armsmith.Platform.Ui;
+
 namespace Armsmith.Desktop.Drawing;
 
 /// <summary>
@@ -7,11 +9,8 @@ namespace Armsmith.Desktop.Drawing;
 /// </summary>
 public sealed class TextLayout
 {
-    /// <summary>
-    /// The smallest size any text is drawn at, shrunk or scaled with a small window: the system sans's capitals
-    /// stand about 12 pixels tall at it, the least a notice can be read at a glance.
-    /// </summary>
-    public const float MinSize = 19f;
+    /// <summary>The smallest size any text is drawn at, shrunk or scaled with a small window.</summary>
+    public const float MinSize = Label.SmallestPixelSize;
 
     private readonly List<(int Start, int Length, float Width)> lines = new();
     private string? text;

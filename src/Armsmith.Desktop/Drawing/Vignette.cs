@@ -6,7 +6,7 @@ namespace Armsmith.Desktop.Drawing;
 
 /// <summary>
 /// A soft darkening toward the corners of the 3D view, drawn over the scene and under the interface: it pulls the
-/// eye to the middle, where the gun is. One stretched texture, made once.
+/// eye to the middle, where the gun is. One stretched texture, made once; not drawn under a solid panel over the view.
 /// </summary>
 public sealed class Vignette : IDisposable
 {
@@ -18,7 +18,8 @@ public sealed class Vignette : IDisposable
     private Texture2D texture;
     private bool loaded;
 
-    public void Draw(ViewportRect viewport)
+    /// <param name="hole">A part of the view a later solid panel paints over, left undarkened.</param>
+    public void Draw(ViewportRect viewport, ViewportRect? hole = null)
     {
         if (!loaded)
         {
@@ -32,7 +33,7 @@ public sealed class Vignette : IDisposable
         // The square picture stretched to the portrait view darkens the long sides' ends a little more, as a lens does.
         var source = new Rectangle(0, 0, Size, Size);
         var target = new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height);
-        Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, Color.White);
+        RectAround.DrawTexture(texture, source, target, hole, Color.White);
     }
 
     public void Dispose()

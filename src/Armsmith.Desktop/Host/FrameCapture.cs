@@ -18,7 +18,7 @@ namespace Armsmith.Desktop.Host;
 /// <c>mesh ID OFFSCREEN VX VY VW VH R G B A</c> and its 48 matrix numbers (model, modelview, projection),
 /// <c>shape LEFT TOP RIGHT BOTTOM</c>, <c>text SIZE X Y TEXT</c>; and the view's own fills:
 /// <c>clear OFFSCREEN X Y W H R G B</c> (a scissored clear, GL's box from the bottom left), <c>overlay OFFSCREEN
-/// X Y W H</c> (the vignette over a rectangle from the top left) and <c>blit SW SH X Y W H HX HY HW HH</c> (the view's texture,
+/// X Y W H HX HY HW HH</c> (the vignette over a rectangle from the top left, but for a hole under a solid panel) and <c>blit SW SH X Y W H HX HY HW HH</c> (the view's texture,
 /// its top left SW × SH, stretched over a window rectangle but for the hole a solid panel paints over; 0 0 0 0 for none).
 /// </summary>
 public sealed class FrameCapture : IDisposable
@@ -71,8 +71,11 @@ public sealed class FrameCapture : IDisposable
     public void Clear(ScissorBox box, Color colour) =>
         frame.Add(FormattableString.Invariant($"clear {Offscreen()} {box.X} {box.Y} {box.Width} {box.Height} {colour.R} {colour.G} {colour.B}"));
 
-    public void Overlay(ViewportRect rect) =>
-        frame.Add(FormattableString.Invariant($"overlay {Offscreen()} {rect.X} {rect.Y} {rect.Width} {rect.Height}"));
+    public void Overlay(ViewportRect rect, ViewportRect? hole)
+    {
+        var h = hole ?? default;
+        frame.Add(FormattableString.Invariant($"overlay {Offscreen()} {rect.X} {rect.Y} {rect.Width} {rect.Height} {h.X} {h.Y} {h.Width} {h.Height}"));
+    }
 
     public void Blit(float sourceWidth, float sourceHeight, System.Drawing.RectangleF dest, ViewportRect? hole)
     {

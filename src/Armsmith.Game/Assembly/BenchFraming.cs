@@ -24,12 +24,16 @@ public static class BenchFraming
     private const float FarthestDistance = 12f;
 
     /// <summary>The world bounds of everything drawn under <paramref name="root"/> that is shown now.</summary>
-    public static Bounds? BoundsOf(SceneObject root)
+    public static Bounds? BoundsOf(SceneObject root) => BoundsOf(root.GetBehavioursInChildren<MeshRenderer>(includeInactive: false));
+
+    /// <summary>The world bounds of those of <paramref name="renderers"/> that are shown now and draw a mesh.</summary>
+    public static Bounds? BoundsOf(IReadOnlyList<MeshRenderer> renderers)
     {
         Bounds? all = null;
-        foreach (var renderer in root.GetBehavioursInChildren<MeshRenderer>(includeInactive: false))
+        for (int i = 0; i < renderers.Count; i++)
         {
-            if (renderer.Mesh == null)
+            var renderer = renderers[i];
+            if (renderer.Mesh == null || !renderer.Owner.ActiveInHierarchy)
             {
                 continue;
             }

@@ -80,7 +80,7 @@ public static class GameBuilder
         SponsorVideoBuilder.Build(canvas, colours);
         scene.CreateObject("KeyboardPlay").AddBehaviour<KeyboardPlay>();
         SaveNoticeBuilder.Build(canvas, colours);
-        ToastBuilder.Build(canvas, colours, rangeScreen.Transform.ChildCount > 0 ? rangeScreen.Transform.GetChild(0).Owner : null);
+        ToastBuilder.Build(canvas, colours, rangeScreen.Owner.FindChild("Content/RoundsPanel"));
         CoinBurstBuilder.Build(canvas, colours, gamePlay.topBanner);
         PadBuilder.Build(scene, canvas, colours);
         return director;

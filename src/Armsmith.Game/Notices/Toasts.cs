@@ -3,8 +3,8 @@ using Armsmith.Game.Startup;
 namespace Armsmith.Game.Notices;
 
 /// <summary>
-/// Short notices for the player: a line of text that slides in at the top of the screen for two seconds. Any
-/// part of the game may call it; with no toast bar in the scene (a test's bare scene) the text goes to the log.
+/// Short notices for the player: a line or two of text that shows for two seconds where it covers no control
+/// (<see cref="ToastBar"/>). Any part of the game may call it; with no toast bar in the scene (a test's bare scene) the text goes to the log.
 /// </summary>
 public static class Toasts
 {

@@ -73,6 +73,8 @@ public sealed class HomeScreen : ScreenBase
     // Pixels of the square the gun's picture is drawn in; the popup shows the band across its middle.
     private const int ScrapPictureSize = 512;
 
+    private RenderTexture? scrapPicture;
+
     public SceneObject? unlockPopUp;
 
     /// <summary>Shown when the player can pay; holds "UnlockYes".</summary>
@@ -326,8 +328,11 @@ public sealed class HomeScreen : ScreenBase
             bounds = bounds.Encapsulate(r.WorldBounds);
         }
 
+        // One texture serves every gun the popup shows, drawn again for each.
         var forward = CameraManager.MainCamera?.Transform.Forward ?? Vector3.UnitZ;
-        delPicture.Texture = PictureBooth.Of(Scene).Request(gun.Owner, ScrapPictureSize, forward);
+        scrapPicture ??= new RenderTexture("scrap popup gun", ScrapPictureSize, ScrapPictureSize);
+        PictureBooth.Of(Scene).DrawInto(gun.Owner, scrapPicture, forward);
+        delPicture.Texture = scrapPicture;
 
         // The picture frames the larger of the gun's width and height across the view with a little room, so the
         // gun fills a band of the square as high as it is, over how long it is.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Armsmith.Game.Assembly;
 using Armsmith.Game.Startup;
+using Armsmith.Platform.Rendering;
 using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Ui;
 
@@ -19,13 +20,25 @@ public sealed class PartPointer : Behaviour
     /// <summary>The way the part moves on the screen.</summary>
     public Vector2 way { get; init; } = Vector2.UnitY;
 
+    // Found once, and the part's renderers listed once a part, so following it costs nothing a frame.
+    private AssemblyManager? manager;
+    private ComponentBase? shown;
+    private List<MeshRenderer> renderers = new();
+
     protected override void OnLateUpdate()
     {
         var rect = GetBehaviour<RectTransform>();
         var bob = GetBehaviour<PointerBob>();
         var camera = CameraManager.MainCamera;
-        var part = Scene.FindFirst<AssemblyManager>()?.WaitingPart;
-        if (rect == null || bob == null || camera == null || part == null || BenchFraming.BoundsOf(part.Owner) is not { } bounds)
+        manager ??= Scene.FindFirst<AssemblyManager>();
+        var part = manager?.WaitingPart;
+        if (part != shown && part != null)
+        {
+            renderers = part.Owner.GetBehavioursInChildren<MeshRenderer>(includeInactive: true);
+        }
+
+        shown = part;
+        if (rect == null || bob == null || camera == null || part == null || BenchFraming.BoundsOf(renderers) is not { } bounds)
         {
             return;
         }

@@ -35,6 +35,17 @@ public sealed class PictureBooth
         return request.Target;
     }
 
+    /// <summary>
+    /// Draws <paramref name="model"/> into <paramref name="into"/>, a texture its owner reuses for one picture after
+    /// another (the gun a popup shows just now), so a picture of each object shown is not kept for the session. A
+    /// picture still waiting for that texture gives way to this one.
+    /// </summary>
+    public void DrawInto(SceneObject model, RenderTexture into, Vector3? viewDirection = null)
+    {
+        pending.RemoveAll(r => ReferenceEquals(r.Target, into));
+        pending.Add(new PictureRequest(model, into, viewDirection ?? Vector3.UnitZ));
+    }
+
     /// <summary>Called by the host after drawing what it could; drawn requests leave the queue.</summary>
     public void Settle() => pending.RemoveAll(static r => r.IsDrawn || r.Model.IsDestroyed);
 }

@@ -9,6 +9,12 @@ namespace Armsmith.Platform.Ui;
 /// </summary>
 public sealed class Label : Widget
 {
+    /// <summary>
+    /// The smallest size, in screen pixels, any text is drawn at, however small the window or the font size: the
+    /// system sans's capitals stand about 12 pixels tall at it, the least a notice can be read at a glance.
+    /// </summary>
+    public const float SmallestPixelSize = 19f;
+
     private string text = string.Empty;
     private float fontSize = 40f;
     private float outlineWidth;

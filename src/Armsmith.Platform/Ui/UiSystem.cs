@@ -183,6 +183,49 @@ public sealed class UiSystem : IFrameSystem
         return reachable;
     }
 
+    /// <summary>
+    /// Every control (interactable or not: a disabled one still takes the press), every other widget that takes
+    /// the pointer, and every widget of the popup on top (what is drawn above the top-most backdrop, a widget that
+    /// is not a control and takes the pointer across the whole screen, in the backdrop's own tree under the
+    /// canvas), with the part of each on screen, in drawing order. Fills <paramref name="into"/>, cleared first.
+    /// </summary>
+    public void TouchTargets(List<TouchTarget> into)
+    {
+        into.Clear();
+        Flatten(queryItems, null, withCarets: false);
+        var screen = new UiRect(0f, 0f, scene.Screen.Width, scene.Screen.Height);
+        int backdrop = -1;
+        for (int i = queryItems.Count - 1; i >= 0 && backdrop < 0; i--)
+        {
+            var item = queryItems[i];
+            var rect = item.Clipped ? item.Rect.Intersect(item.ClipRect) : item.Rect;
+            if (item.Widget is not Selectable && item.Widget.Raycastable && rect.X <= screen.X && rect.Y <= screen.Y
+                && rect.XMax >= screen.XMax && rect.YMax >= screen.YMax)
+            {
+                backdrop = i;
+            }
+        }
+
+        // The popup is what follows its backdrop in the same tree under the canvas, not the overlays drawn later.
+        var popup = backdrop >= 0 ? TopLevel(queryItems[backdrop]) : null;
+        for (int i = 0; i < queryItems.Count; i++)
+        {
+            var item = queryItems[i];
+            bool control = item.Widget is Selectable;
+            bool onPopup = popup != null && i > backdrop && IsWithin(item.Widget.Owner, popup);
+            if (!control && !item.Widget.Raycastable && !onPopup)
+            {
+                continue;
+            }
+
+            var area = item.Rect.Intersect(item.ClipRect).Intersect(screen);
+            if (!area.IsEmpty)
+            {
+                into.Add(new TouchTarget(area, control, CoveredAbove(i, area, item.Widget.Owner), onPopup));
+            }
+        }
+    }
+
     public SelectionState StateOf(Selectable selectable)
     {
         if (!selectable.Interactable)
@@ -225,6 +268,52 @@ public sealed class UiSystem : IFrameSystem
         }
 
         field?.OnFocusChanged(true);
+    }
+
+    // Parts of the widget itself (a control's caption, its icon) lie above it but pass the press down to it.
+    private bool CoveredAbove(int index, UiRect area, SceneObject control)
+    {
+        for (int i = index + 1; i < queryItems.Count; i++)
+        {
+            var above = queryItems[i];
+            if (!above.Widget.Raycastable)
+            {
+                continue;
+            }
+
+            var rect = above.Clipped ? above.Rect.Intersect(above.ClipRect) : above.Rect;
+            if (rect.X <= area.X && rect.Y <= area.Y && rect.XMax >= area.XMax && rect.YMax >= area.YMax && !IsWithin(above.Widget.Owner, control))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static SceneObject TopLevel(UiDrawItem item)
+    {
+        var root = item.Canvas.Owner;
+        var obj = item.Widget.Owner;
+        while (obj.Parent != null && obj.Parent != root)
+        {
+            obj = obj.Parent;
+        }
+
+        return obj;
+    }
+
+    private static bool IsWithin(SceneObject obj, SceneObject ancestor)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+        {
+            if (o == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool IsOnScreen(UiDrawItem item, UiRect screen) => !item.Rect.Intersect(item.ClipRect).Intersect(screen).IsEmpty;

@@ -42,6 +42,9 @@ public sealed class TourSession
         this.recording = recording;
     }
 
+    /// <summary>Called at each picture of the walk, with the game as it is pictured and the picture's name.</summary>
+    public Action<GameHarness, string>? AtPicture { get; private init; }
+
     /// <summary>The second start's script: the welcome-back popup, closed, then the home screen.</summary>
     public static string ReturnScript =>
         $"""
@@ -60,14 +63,20 @@ public sealed class TourSession
     public IReadOnlyList<string> Pictures => pictures;
 
     /// <summary>Plays the tour on a new profile and returns the recorded script with what it pictures.</summary>
-    public static (string Script, IReadOnlyList<string> Pictures) Record()
+    public static (string Script, IReadOnlyList<string> Pictures) Record() => Walk(540, 960, atPicture: null);
+
+    /// <summary>
+    /// Plays the tour on a new profile with the game's view that many pixels wide and tall, calling
+    /// <paramref name="atPicture"/> at each picture, and returns the recorded script with what it pictures.
+    /// </summary>
+    public static (string Script, IReadOnlyList<string> Pictures) Walk(int width, int height, Action<GameHarness, string>? atPicture)
     {
         using var harness = GameHarness.BootGame(new HarnessOptions
         {
-            TutorialDone = false, DeveloperKeys = true, Seed = Seed, ScreenWidth = 540, ScreenHeight = 960,
+            TutorialDone = false, DeveloperKeys = true, Seed = Seed, ScreenWidth = width, ScreenHeight = height,
         });
         var recording = harness.RecordInput();
-        var tour = new TourSession(harness, recording);
+        var tour = new TourSession(harness, recording) { AtPicture = atPicture };
         Assert.True(harness.StepUntil(() => HomeScreenManager.instance.isInHomeScreen, 60), "the home screen never showed");
         tour.Play();
         recording.Quit();
@@ -219,5 +228,6 @@ public sealed class TourSession
 
         pictures.Add(unique);
         recording.Shot(unique + ".png");
+        AtPicture?.Invoke(harness, unique);
     }
 }

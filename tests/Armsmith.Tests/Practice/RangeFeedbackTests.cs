@@ -1,6 +1,7 @@
 using System.Numerics;
 using Armsmith.Game.Economy;
 using Armsmith.Game.Notices;
+using Armsmith.Game.Rack;
 using Armsmith.Game.Practice;
 using Armsmith.Game.Services;
 using Armsmith.Platform.Input;
@@ -57,6 +58,8 @@ public sealed class RangeFeedbackTests : IDisposable
     [Fact]
     public void ANoticeAtTheRangeRestsAboveTheConsoleAndHidesNoneOfItsNumbers()
     {
+        // The home screen's buttons leave first, as they do when a slot of the rack is tapped.
+        run.Harness.Get<HomeScreen>().ExitScreen();
         run.Enter();
         run.Harness.Step();
         Toasts.Show("Achievement unlocked: First blood");
@@ -78,7 +81,7 @@ public sealed class RangeFeedbackTests : IDisposable
         Assert.True(notice.YMax < RectTransform.Of(run.Screen.resultPopup!.Transform.GetChild(1).Owner).GetScreenRect().Y,
             "the notice would reach the result card");
 
-        // Back home, a notice takes the slim strip at the bottom edge again.
+        // Back home, a notice rests at the foot again.
         run.Screen.ExitScreen();
         Toasts.Show("Your rack is full");
         run.Harness.StepSeconds(ToastBar.ShowSeconds + 0.6f);

@@ -115,7 +115,7 @@ public sealed class RackLabelTests : IDisposable
     {
         using var harness = Boot();
         var first = Stand(harness, 0, Known);
-        Stand(harness, 1, Known with { gunName = "Second" });
+        var second = Stand(harness, 1, Known with { gunName = "Second" });
         Press(harness, HomeScreen.GunRackButton);
         harness.Step(5);
         Press(harness, Delete(0));
@@ -125,7 +125,8 @@ public sealed class RackLabelTests : IDisposable
         var picture = Screen.delPicture!;
         Assert.True(picture.Enabled && picture.Owner.ActiveInHierarchy);
         var booth = Armsmith.Platform.Rendering.PictureBooth.Of(harness.Scene);
-        Assert.Same(booth.Request(first.Owner), picture.Texture);
+        var asked = booth.Pending.Single(r => ReferenceEquals(r.Target, picture.Texture));
+        Assert.Same(first.Owner, asked.Model);
         Assert.InRange(picture.Rect.SizeDelta.X, HomeScreen.ScrapPictureBox.X * 0.5f, HomeScreen.ScrapPictureBox.X);
         Assert.True(picture.Rect.SizeDelta.Y <= HomeScreen.ScrapPictureBox.Y);
         Assert.True(picture.UvRect.Height < 1f, "a long gun shows the band across its picture's middle");
@@ -140,5 +141,12 @@ public sealed class RackLabelTests : IDisposable
         harness.Step(3);
         Assert.Equal(credits, GamePlayManager.instance.m_playerCredit);
         Assert.Equal(perMinute - first.gun.receiver.m_revPerMin, GamePlayManager.instance.m_totalCPM);
+
+        // The next gun offered is drawn into the same picture, so offering many guns keeps no picture of each.
+        var shown = picture.Texture;
+        Press(harness, Delete(1));
+        harness.Step();
+        Assert.Same(shown, picture.Texture);
+        Assert.Same(second.Owner, booth.Pending.Single(r => ReferenceEquals(r.Target, shown)).Model);
     }
 }

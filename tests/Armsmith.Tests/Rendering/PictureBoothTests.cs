@@ -26,4 +26,26 @@ public class PictureBoothTests
         Assert.Empty(booth.Pending);
         Assert.Same(first, booth.Request(grip));
     }
+
+    [Fact]
+    public void AReusedTextureTakesTheLatestObjectAskedForAndIsNeverCachedForIt()
+    {
+        var scene = new Scene();
+        var first = scene.CreateObject("first gun");
+        var second = scene.CreateObject("second gun");
+        var booth = PictureBooth.Of(scene);
+        var shared = new RenderTexture("popup picture", 256, 256);
+
+        booth.DrawInto(first, shared);
+        booth.DrawInto(second, shared);
+        var request = Assert.Single(booth.Pending);
+        Assert.Same(second, request.Model);
+        Assert.Same(shared, request.Target);
+
+        request.MarkDrawn();
+        booth.Settle();
+        booth.DrawInto(second, shared);
+        Assert.Same(second, Assert.Single(booth.Pending).Model);
+        Assert.NotSame(shared, booth.Request(second));
+    }
 }

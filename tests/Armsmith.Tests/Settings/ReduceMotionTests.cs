@@ -21,12 +21,11 @@ public sealed class ReduceMotionTests : IDisposable
         PlayerSettings.instance.Set(PlayerSettings.ReduceMotion, reduced ? 1 : 0);
         Assert.Equal(reduced, GlobalClass.reduceMotion);
 
-        // A notice slides in over a quarter of a second, or a third of that.
+        // A notice fades in over a fifth of a second, or a third of that.
         var toast = run.Harness.Get<ToastBar>();
         Toasts.Show("Calm");
         run.Harness.StepSeconds(0.1f);
-        var panel = RectTransform.Of(toast.panel!);
-        Assert.Equal(reduced, Vector2Near(panel.AnchoredPosition, toast.shownPosition));
+        Assert.Equal(reduced, toast.label!.Colour.A > 0.99f);
 
         run.RackGun(mags: 30);
         run.Enter();
@@ -46,6 +45,4 @@ public sealed class ReduceMotionTests : IDisposable
         Assert.True(run.Manager.ammoCount < 30, "no shot was fired");
         Assert.Equal(reduced, largest < 0.01f);
     }
-
-    private static bool Vector2Near(System.Numerics.Vector2 a, System.Numerics.Vector2 b) => System.Numerics.Vector2.Distance(a, b) < 0.5f;
 }

@@ -39,7 +39,8 @@ internal static class RangeScreenBuilder
         // the gun swings down behind a solid edge instead of into a floating panel. It is exactly as wide as the
         // column, so in a wide window it ends where the game does.
         var console = UiKit.Box(hud, "RoundsPanel", UiKit.Bottom, new Vector2(0f, -60f), new Vector2(Canvas.DefaultReferenceWidth, 300f));
-        UiKit.Shape(console, colours.Panel, ImageShape.Rectangle);
+        // Solid, where the other panels are a touch see-through: the gun must not show through it as it swings.
+        UiKit.Shape(console, colours.Panel.WithAlpha(1f), ImageShape.Rectangle);
         UiKit.Shape(UiKit.Box(console, "Rim", UiKit.Top, Vector2.Zero, new Vector2(Canvas.DefaultReferenceWidth, 8f)), colours.Gold.WithAlpha(0.9f), ImageShape.Rectangle);
         var rounds = UiKit.Box(console, "Rounds", UiKit.Top, new Vector2(-270f, -14f), new Vector2(500f, 220f));
         UiKit.Text(rounds, "RoundsCaption", new LabelLayout

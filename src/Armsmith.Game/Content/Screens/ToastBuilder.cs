@@ -6,33 +6,30 @@ using Armsmith.Platform.Ui;
 namespace Armsmith.Game.Content.Screens;
 
 /// <summary>
-/// The notice bar: a slim dark strip along the bottom edge, below every screen's lowest controls and every popup's
-/// card, so it hides no title or button; it lets the pointer through.
+/// The notices' pill: a dark fill inside a thin gold rim, with the text in bold white, built last of the screens so
+/// it draws over every one of them; where it rests is the toast bar's business. It lets the pointer through.
 /// </summary>
 internal static class ToastBuilder
 {
     public const string ObjectName = "Toasts";
 
-    // The range's console reaches 240 units up from the bottom edge; a notice there rests just above it.
-    private static readonly Vector2 AboveRangeConsole = new(0f, 252f);
+    // The rim's width, in reference units, around the fill.
+    private const float RimWidth = 4f;
 
-    public static ToastBar Build(SceneObject canvas, UiPalette colours, SceneObject? rangeContent)
+    /// <param name="rangeConsole">The range's console across the foot of its screen, whose numbers a notice leaves in view.</param>
+    public static ToastBar Build(SceneObject canvas, UiPalette colours, SceneObject? rangeConsole)
     {
         var root = UiKit.Fill(canvas, ObjectName);
-        var bar = root.AddBehaviour(new ToastBar
-        {
-            shownPosition = new Vector2(0f, 4f),
-            hiddenPosition = new Vector2(0f, -100f),
-            raiseOver = rangeContent,
-            raisedPosition = AboveRangeConsole,
-        });
-        var panel = UiKit.Box(root, "Panel", UiKit.Bottom, bar.hiddenPosition, new Vector2(1040f, 92f));
-        UiKit.Shape(panel, colours.BarBack, radius: 30f);
+        var bar = root.AddBehaviour(new ToastBar { keepClearOf = rangeConsole });
+        var panel = UiKit.Box(root, "Panel", UiKit.Bottom, Vector2.Zero, new Vector2(bar.widest, 100f));
+        bar.rim = UiKit.Shape(panel, colours.Gold, radius: 48f);
+        var fill = UiKit.Fill(panel, "Fill", RimWidth);
+        bar.fill = UiKit.Shape(fill, colours.BarBack, radius: 44f);
         bar.panel = panel;
-        var label = UiKit.Text(panel, "Text", new LabelLayout
+        var label = UiKit.Text(fill, "Text", new LabelLayout
         {
             Text = string.Empty, FontSize = bar.fontSize, Colour = colours.Text, Bold = true,
-            Size = new(bar.textWidth, 88f),
+            Size = new(bar.widest - (2f * bar.padding), 100f),
         });
         label.Wrap = true;
         bar.label = label;

@@ -41,6 +41,10 @@ internal static class HomeSceneBuilder
     // The anchors' z axis runs along world −x: the rack gun's centring measures world x and moves along that axis.
     private static readonly Vector3 AnchorEuler = new(0f, -90f, 0f);
 
+    // A gun hangs a hand's breadth in front of its slot's felt, which faces the room at this depth, so its pegs are short.
+    private const float SlotBoardZ = 0.26f;
+    private const float AnchorDepth = 0.14f;
+
     private static readonly Rgba Floor = Hex(0x5A3E2B);
     private static readonly Rgba Plank = Hex(0x8A5A3B);
     private static readonly Rgba PlankDark = Hex(0x6E462D);
@@ -263,9 +267,10 @@ internal static class HomeSceneBuilder
     {
         var peg = Pivot(pegs, "Peg", seat);
         const float rodEnd = -0.09f;
-        Cylinder(peg, "Rod", new Vector3(0f, -SlotLockLook.PegRadius, (rodEnd + 0.26f) / 2f), SlotLockLook.PegRadius, 0.26f - rodEnd, Brass, new Vector3(90f, 0f, 0f));
+        float board = SlotBoardZ - seat.Z;
+        Cylinder(peg, "Rod", new Vector3(0f, -SlotLockLook.PegRadius, (rodEnd + board) / 2f), SlotLockLook.PegRadius, board - rodEnd, Brass, new Vector3(90f, 0f, 0f));
         Cylinder(peg, "Tip", new Vector3(0f, 0.012f, rodEnd + 0.012f), 0.016f, 0.06f, Brass);
-        Cylinder(peg, "Rose", new Vector3(0f, -SlotLockLook.PegRadius, 0.25f), 0.04f, 0.02f, PlankDark, new Vector3(90f, 0f, 0f));
+        Cylinder(peg, "Rose", new Vector3(0f, -SlotLockLook.PegRadius, board - 0.01f), 0.04f, 0.02f, PlankDark, new Vector3(90f, 0f, 0f));
         return peg;
     }
 
@@ -282,7 +287,7 @@ internal static class HomeSceneBuilder
         var seats = new List<Transform>();
         foreach (float x in new[] { -0.55f, 0.55f })
         {
-            seats.Add(RackPeg(pegs, new Vector3(x, -0.1f, 0f)).Transform);
+            seats.Add(RackPeg(pegs, new Vector3(x, -0.1f, AnchorDepth)).Transform);
         }
 
         var locked = Pivot(slotObj, "LockedLook", Vector3.Zero);
@@ -307,6 +312,6 @@ internal static class HomeSceneBuilder
 
         slotObj.AddBehaviour(new SlotLockLook { rackPos = rackPos, lockedLook = locked, pegs = pegs, pegSeats = [.. seats] });
 
-        return Pivot(slotObj, "GunAnchor", Vector3.Zero, AnchorEuler).Transform;
+        return Pivot(slotObj, "GunAnchor", new Vector3(0f, 0f, AnchorDepth), AnchorEuler).Transform;
     }
 }
