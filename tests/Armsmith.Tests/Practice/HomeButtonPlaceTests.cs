@@ -6,6 +6,7 @@ using Armsmith.Tests.Startup;
 namespace Armsmith.Tests.Practice;
 
 /// <summary>The range's way home is the workshop's: the same button in the same spot, whatever the window.</summary>
+[Collection("Game")]
 public sealed class HomeButtonPlaceTests
 {
     [Theory]
