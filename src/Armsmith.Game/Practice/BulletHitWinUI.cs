@@ -290,7 +290,8 @@ public sealed class BulletHitWinUI : Behaviour, IPooled
         float alpha = Math.Clamp((TopOffset - localOffset.Y) / (isCrit ? CritFadeSpan : FadeSpan), 0f, 1f);
         if (quickFade >= 0f)
         {
-            alpha = MathF.Min(alpha, quickFade / QuickFadeSeconds);
+            // Solid for the first half of the quick fade, then gone fast: a ghost of a tag reads as a fault.
+            alpha = MathF.Min(alpha, Math.Clamp(quickFade / (QuickFadeSeconds * 0.5f), 0f, 1f));
         }
 
         Fade(alpha);
