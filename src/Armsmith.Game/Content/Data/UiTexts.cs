@@ -99,7 +99,7 @@ public sealed record UiTexts
 
     public string WorkshopFinish { get; init; } = "FINISH";
 
-    public string WorkshopUseName { get; init; } = "SUGGEST";
+    public string WorkshopUseName { get; init; } = "USE NAME";
 
     public string WorkshopPickTitle { get; init; } = "PICK A RECEIVER";
 

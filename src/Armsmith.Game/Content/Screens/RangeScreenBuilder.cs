@@ -28,11 +28,7 @@ internal static class RangeScreenBuilder
         });
         var hud = UiKit.Fill(root, "Content");
 
-        var home = UiKit.Button(hud, TargetPractiseScreen.HomeButton, new ButtonLayout
-        {
-            Caption = texts.HomeCaption, FontSize = 52f, Colour = colours.Panel, TextColour = colours.Text,
-            Anchor = UiKit.TopLeft, Position = new(36f, -236f), Size = new(260f, 140f),
-        });
+        var home = HomeButtonBuilder.Build(hud, TargetPractiseScreen.HomeButton, texts.HomeCaption, colours);
         home.OnClick += screen.ButtonClick;
 
         // One console across the foot of the game's column, rounds on the left and the run's tally on the right:
