@@ -11,10 +11,26 @@ namespace Armsmith.Game.Content.Screens;
 /// </summary>
 internal static class PopupFrame
 {
-    public static SceneObject Build(ScreenBase screen, UiPalette colours, string title, Vector2 cardSize)
+    /// <summary>
+    /// Where the top edge of the settings card stands above the screen's middle. The cards opened from it hang from
+    /// the same line, so going in and out of them the title stays where it was.
+    /// </summary>
+    public const float SettingsTop = 780f;
+
+    public static SceneObject Build(ScreenBase screen, UiPalette colours, string title, Vector2 cardSize) =>
+        Build(screen, colours, title, cardSize, 0f);
+
+    /// <summary>A popup whose card hangs from the settings card's top edge rather than sitting in the middle.</summary>
+    public static SceneObject BuildUnderSettings(ScreenBase screen, UiPalette colours, string title, Vector2 cardSize) =>
+        Build(screen, colours, title, cardSize, SettingsTop - (cardSize.Y / 2f));
+
+    private static SceneObject Build(ScreenBase screen, UiPalette colours, string title, Vector2 cardSize, float middleY)
     {
         var content = UiKit.Fill(screen.Owner, "Content");
         var card = BuildCard(content, colours, title, cardSize);
+        RectTransform.Of(card).Place(UiKit.Centre, new Vector2(0f, middleY), cardSize);
+
+        // Placed first: the card goes back to where it stands now whenever its screen opens.
         screen.screenObjects.Add(card.AddBehaviour<GuiMove>());
         return card;
     }
@@ -32,8 +48,11 @@ internal static class PopupFrame
         var label = UiKit.Text(ribbon, "Title", new LabelLayout
         {
             Text = title, FontSize = 78f, Colour = colours.Text, Bold = true,
-            Size = new(ribbon.GetBehaviour<RectTransform>()!.SizeDelta.X, 150f),
+            Size = new(ribbon.GetBehaviour<RectTransform>()!.SizeDelta.X - 90f, 150f),
         });
+
+        // A long title gets smaller rather than run up to the ribbon's rounded ends.
+        label.ShrinkToFit = true;
         label.OutlineWidth = 5f;
         label.OutlineColour = colours.AccentDark;
         return card;
