@@ -88,7 +88,15 @@ public sealed class SaveTransfer : Behaviour
             return;
         }
 
-        string name = $"armsmith-save-{Clock.Now.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}.json";
+        // Named by the player's own clock, as the popup says it: "armsmith-save-2027-01-03-20-03.json", seconds only when a
+        // save of that minute is there already.
+        var now = Clock.Now.ToLocalTime();
+        string name = $"armsmith-save-{now.ToString("yyyy-MM-dd-HH-mm", CultureInfo.InvariantCulture)}.json";
+        if (File.Exists(Path.Combine(folder, name)))
+        {
+            name = $"armsmith-save-{now.ToString("yyyy-MM-dd-HH-mm-ss", CultureInfo.InvariantCulture)}.json";
+        }
+
         if (!SaveFile.Export(Store, Path.Combine(folder, name), GameVersion.Text, out var problem))
         {
             Tell($"The save could not be exported: {problem}");

@@ -30,10 +30,10 @@ internal static class CreditsBuilder
         var card = PopupFrame.BuildUnderSettings(screen, colours, credits.Title, new Vector2(940f, CardHeight(credits)));
         var name = UiKit.Text(card, "GameName", new LabelLayout
         {
-            Text = credits.GameName, FontSize = 84f, Colour = colours.Gold, Bold = true,
+            Text = credits.GameName, FontSize = 84f, Colour = colours.AccentDark, Bold = true,
             Anchor = UiKit.Top, Position = new(0f, -100f), Size = new(Width, 100f),
         });
-        Legibility.OverScene(name, colours.AccentDark);
+        name.ShrinkToFit = true;
         float y = -204f;
         for (int i = 0; i < credits.GameLines.Count; i++, y -= LineStep)
         {
@@ -67,12 +67,11 @@ internal static class CreditsBuilder
             y -= 50f;
         }
 
-        var thanks = UiKit.Text(card, "Thanks", new LabelLayout
+        UiKit.Text(card, "Thanks", new LabelLayout
         {
-            Text = credits.Thanks, FontSize = 52f, Colour = colours.Gold, Bold = true,
+            Text = credits.Thanks, FontSize = 52f, Colour = colours.AccentDark, Bold = true,
             Anchor = UiKit.Top, Position = new(0f, y - 10f), Size = new(Width, 66f),
-        });
-        Legibility.OverScene(thanks, colours.AccentDark);
+        }).ShrinkToFit = true;
 
         // Under the buttons, where no number of library rows can reach it, and clear of the card's rounded foot.
         UiKit.Text(card, VersionObject, new LabelLayout
