@@ -122,7 +122,7 @@ public sealed class HomeScreen : ScreenBase
 
         if (GlobalClass.isTutorialActive && TutorialManager.instance.currState == TutorialManager.HomeStep)
         {
-            TutorialManager.instance.SetCurrTutorials();
+            TutorialManager.instance.ShowHomeStepAfterCoins();
         }
 
         UpgradeScreen.instance.RefreshUpgradesData();
