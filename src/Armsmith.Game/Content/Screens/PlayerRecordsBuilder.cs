@@ -64,7 +64,7 @@ internal static class PlayerRecordsBuilder
     private static void BuildStatistics(SceneObject canvas, UiPalette colours)
     {
         var screen = UiKit.Fill(canvas, StatisticsObject).AddBehaviour<StatisticsScreen>();
-        var card = PopupFrame.BuildUnderSettings(screen, colours, "Statistics", new Vector2(920f, 1650f));
+        var card = PopupFrame.BuildUnderSettings(screen, colours, "Statistics", new Vector2(920f, 1610f));
         const float firstRow = -116f;
         const float rowHeight = 72f;
         for (int i = 0; i < StatisticsScreen.Captions.Length; i++)
@@ -91,7 +91,7 @@ internal static class PlayerRecordsBuilder
         var kept = UiKit.Text(card, StatisticsScreen.KeptObject, new LabelLayout
         {
             Text = string.Empty, FontSize = 32f, Colour = colours.TextMuted, Alignment = TextAlignment.MiddleLeft,
-            Anchor = UiKit.Top, Position = new(0f, firstRow - (StatisticsScreen.Captions.Length * rowHeight) - 10f), Size = new(RowWidth, 100f),
+            Anchor = UiKit.Top, Position = new(0f, firstRow - (StatisticsScreen.Captions.Length * rowHeight) - 6f), Size = new(RowWidth, 70f),
         });
         kept.Wrap = true;
         kept.ShrinkToFit = true;
