@@ -42,9 +42,6 @@ public sealed class CoinBurst : Behaviour
     /// <summary>Whether a burst is in the air.</summary>
     public bool IsPlaying => played >= 0f;
 
-    /// <summary>Seconds until the last coin of the burst in the air lands; 0 at rest.</summary>
-    public float SecondsLeft => IsPlaying && coins.Length > 0 ? MathF.Max(FlightSeconds + (Stagger * (coins.Length - 1)) - played, 0f) : 0f;
-
     /// <summary>Coins that have reached the banner in the burst now playing or the last one.</summary>
     public int Landed => landed;
 

@@ -56,31 +56,6 @@ public sealed class TutorialManager : Behaviour
         }
     }
 
-    /// <summary>
-    /// Shows the shop's step once the coins of the range's reward have landed in the banner: they fly across the
-    /// shop, and never over its card. The step waits for nothing when no coins are in the air.
-    /// </summary>
-    public void ShowHomeStepAfterCoins()
-    {
-        float wait = Scene.FindFirst<CoinBurst>()?.SecondsLeft ?? 0f;
-        if (wait <= 0f)
-        {
-            SetCurrTutorials();
-            return;
-        }
-
-        Invoke(nameof(ShowHomeStepIfStillHome), wait);
-    }
-
-    /// <summary>The delayed half of <see cref="ShowHomeStepAfterCoins"/>: the player may have left the shop meanwhile.</summary>
-    public void ShowHomeStepIfStillHome()
-    {
-        if (GlobalClass.isTutorialActive && currState == HomeStep && HomeScreenManager.instance.isInHomeScreen)
-        {
-            SetCurrTutorials();
-        }
-    }
-
     /// <summary>Shows the current step, or ends the tutorial once it is past its last step.</summary>
     public void SetCurrTutorials()
     {

@@ -1,7 +1,6 @@
 using Armsmith.Game.Assembly;
 using Armsmith.Game.Content.Screens;
 using Armsmith.Game.Content.World;
-using Armsmith.Game.Economy;
 using Armsmith.Game.Rack;
 using Armsmith.Game.Tutorial;
 using Armsmith.Platform.Scenes;
@@ -12,10 +11,7 @@ using Armsmith.Tests.Startup;
 
 namespace Armsmith.Tests.Tutorial;
 
-/// <summary>
-/// The tutorial's cards in the shop leave the shopkeeper's face in sight and show with no coins flying over them, and
-/// the rack's arrow leaves the gun's labels readable.
-/// </summary>
+/// <summary>The tutorial's cards in the shop leave the shopkeeper's face in sight, and the rack's arrow leaves the gun's labels readable.</summary>
 [Collection("Game")]
 public sealed class HomeCardPlacementTests
 {
@@ -39,9 +35,6 @@ public sealed class HomeCardPlacementTests
                     var face = OnScreen(head);
                     var card = RectTransform.Of(panel.FindChild("Card")!).GetScreenRect();
                     Assert.True(card.Intersect(face).IsEmpty, $"step {step}'s card {card} covers the shopkeeper's head {face} at {width}x{height}");
-
-                    // The reward's coins fly from the range's result to the banner, across the shop: the card waits for them.
-                    Assert.False(harness.Scene.FindFirst<CoinBurst>()!.IsPlaying, $"step {step}'s card shows while the coins are in the air");
                 }
                 else if (step == TutorialManager.LastStep)
                 {

@@ -11,39 +11,39 @@ namespace Armsmith.Game.Content.Screens;
 /// </summary>
 internal static class PopupFrame
 {
+    /// <summary>The widest a title ribbon grows; a popup with a close button in its corner asks for a narrower one.</summary>
+    public const float RibbonWidth = 760f;
+
     /// <summary>
     /// Where the top edge of the settings card stands above the screen's middle. The cards opened from it hang from
     /// the same line, so going in and out of them the title stays where it was.
     /// </summary>
     public const float SettingsTop = 780f;
 
-    public static SceneObject Build(ScreenBase screen, UiPalette colours, string title, Vector2 cardSize) =>
-        Build(screen, colours, title, cardSize, 0f);
-
-    /// <summary>A popup whose card hangs from the settings card's top edge rather than sitting in the middle.</summary>
-    public static SceneObject BuildUnderSettings(ScreenBase screen, UiPalette colours, string title, Vector2 cardSize) =>
-        Build(screen, colours, title, cardSize, SettingsTop - (cardSize.Y / 2f));
-
-    private static SceneObject Build(ScreenBase screen, UiPalette colours, string title, Vector2 cardSize, float middleY)
+    /// <summary>The popup of <paramref name="screen"/>; <paramref name="offset"/> moves its card off the middle, where it opens each time.</summary>
+    public static SceneObject Build(ScreenBase screen, UiPalette colours, string title, Vector2 cardSize, float ribbonWidth = RibbonWidth, Vector2 offset = default)
     {
         var content = UiKit.Fill(screen.Owner, "Content");
-        var card = BuildCard(content, colours, title, cardSize);
-        RectTransform.Of(card).Place(UiKit.Centre, new Vector2(0f, middleY), cardSize);
-
-        // Placed first: the card goes back to where it stands now whenever its screen opens.
-        screen.screenObjects.Add(card.AddBehaviour<GuiMove>());
+        var card = BuildCard(content, colours, title, cardSize, ribbonWidth, offset);
+        var move = card.AddBehaviour<GuiMove>();
+        move.targetPos = new Vector3(offset, 0f);
+        screen.screenObjects.Add(move);
         return card;
     }
 
+    /// <summary>A popup whose card hangs from the settings card's top edge rather than sitting in the middle.</summary>
+    public static SceneObject BuildUnderSettings(ScreenBase screen, UiPalette colours, string title, Vector2 cardSize) =>
+        Build(screen, colours, title, cardSize, offset: new Vector2(0f, SettingsTop - (cardSize.Y / 2f)));
+
     /// <summary>The backdrop and the titled card inside <paramref name="parent"/>, for a popup that is part of a bigger screen.</summary>
-    public static SceneObject BuildCard(SceneObject parent, UiPalette colours, string title, Vector2 cardSize)
+    public static SceneObject BuildCard(SceneObject parent, UiPalette colours, string title, Vector2 cardSize, float ribbonWidth = RibbonWidth, Vector2 offset = default)
     {
         UiKit.Shape(UiKit.Fill(parent, "Dim"), colours.Dim, ImageShape.Rectangle, blocks: true);
 
-        var card = UiKit.Box(parent, "Card", UiKit.Centre, Vector2.Zero, cardSize);
+        var card = UiKit.Box(parent, "Card", UiKit.Centre, offset, cardSize);
         UiKit.Shape(card, colours.Card, radius: 60f, blocks: true);
 
-        var ribbon = UiKit.Box(card, "Ribbon", UiKit.Top, new Vector2(0f, 70f), new Vector2(MathF.Min(cardSize.X - 120f, 760f), 150f));
+        var ribbon = UiKit.Box(card, "Ribbon", UiKit.Top, new Vector2(0f, 70f), new Vector2(MathF.Min(cardSize.X - 120f, ribbonWidth), 150f));
         UiKit.Shape(ribbon, colours.Accent, radius: 50f);
         var label = UiKit.Text(ribbon, "Title", new LabelLayout
         {
