@@ -111,7 +111,7 @@ internal static class CreditsBuilder
         {
             Text = library.Note, FontSize = 30f, Colour = colours.TextMuted, Alignment = TextAlignment.MiddleLeft,
             Anchor = UiKit.BottomLeft, Position = new(26f, 4f), Size = new(Width - 52f, 38f),
-        });
+        }).ShrinkToFit = true;
         UiKit.Text(row, "Licence", new LabelLayout
         {
             Text = library.Licence, FontSize = 36f, Colour = colours.AccentDark, Bold = true, Alignment = TextAlignment.MiddleRight,
