@@ -44,7 +44,7 @@ public sealed record UiTexts
 
     public string Upgrade3Caption { get; init; } = "bonus on offline earnings";
 
-    public string UpgradeLevel { get; init; } = "LV";
+    public string UpgradeLevel { get; init; } = "Level {0} of {1}";
 
     public string UpgradeNext { get; init; } = "NEXT";
 

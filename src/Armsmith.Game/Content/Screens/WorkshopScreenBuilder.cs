@@ -65,11 +65,7 @@ internal static class WorkshopScreenBuilder
     private static void BuildHeader(SceneObject content, GunAssemblyScreen screen, UiPalette colours, UiTexts texts)
     {
         var header = UiKit.Box(content, "Header", UiKit.Top, new Vector2(0f, -226f), new Vector2(1032f, 132f));
-        var home = UiKit.Button(header, GunAssemblyScreen.HomeButton, new ButtonLayout
-        {
-            Caption = texts.WorkshopHome, FontSize = 50f, Colour = colours.Panel, TextColour = colours.Text,
-            Anchor = UiKit.Left, Size = new(230f, 124f),
-        });
+        var home = HomeButtonBuilder.Build(content, GunAssemblyScreen.HomeButton, texts.WorkshopHome, colours);
         home.OnClick += screen.ButtonClick;
 
         var progress = UiKit.Box(header, "Progress", UiKit.Right, Vector2.Zero, new Vector2(772f, 124f));
