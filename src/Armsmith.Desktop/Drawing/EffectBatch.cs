@@ -39,7 +39,7 @@ public sealed class EffectBatch : IDisposable
         gl.SetDepthWrite(false);
         gl.SetCull(false);
         DrawTrails(world, camera, eye, counters);
-        DrawParticles(world, camera, view, right, up, counters);
+        DrawParticles(world, camera, view, right, up, eye, counters);
     }
 
     public void Dispose() => Raylib.UnloadTexture(dot);
@@ -109,7 +109,7 @@ public sealed class EffectBatch : IDisposable
         return true;
     }
 
-    private void DrawParticles(RenderWorld world, PlatformCamera camera, Frustum view, Vector3 right, Vector3 up, DrawCounters counters)
+    private void DrawParticles(RenderWorld world, PlatformCamera camera, Frustum view, Vector3 right, Vector3 up, Vector3 eye, DrawCounters counters)
     {
         bool begun = false;
         var emitters = world.Emitters;
@@ -129,28 +129,27 @@ public sealed class EffectBatch : IDisposable
                 counters.Meshes++;
             }
 
+            float stretch = emitter.Stretch;
+            float shrink = emitter.Shrink;
             foreach (ref readonly var particle in emitter.Particles)
             {
-                float half = particle.Size * 0.5f;
+                float half = particle.Size * 0.5f * (1f - (shrink * particle.Fade));
                 if (!view.Sees(new Bounds(particle.Position, new Vector3(half))))
                 {
                     continue;
                 }
 
                 var colour = SceneRenderer.ToColor(particle.Colour.WithAlpha(particle.Colour.A * (1f - particle.Fade)));
-                var r = right * half;
-                var u = up * half;
                 var p = particle.Position;
-                Rlgl.CheckRenderBatchLimit(4);
-                Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
-                Rlgl.TexCoord2f(0f, 1f);
-                Vertex(p - r - u);
-                Rlgl.TexCoord2f(1f, 1f);
-                Vertex(p + r - u);
-                Rlgl.TexCoord2f(1f, 0f);
-                Vertex(p + r + u);
-                Rlgl.TexCoord2f(0f, 0f);
-                Vertex(p - r + u);
+                if (stretch > 0f)
+                {
+                    Streak(p, p - (particle.Velocity * stretch), half, colour, eye);
+                }
+                else
+                {
+                    Dot(p, right * half, up * half, colour);
+                }
+
                 counters.Triangles += 2;
             }
         }
@@ -160,6 +159,48 @@ public sealed class EffectBatch : IDisposable
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
+    }
+
+    private static void Dot(Vector3 p, Vector3 r, Vector3 u, Color colour)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        Rlgl.TexCoord2f(0f, 1f);
+        Vertex(p - r - u);
+        Rlgl.TexCoord2f(1f, 1f);
+        Vertex(p + r - u);
+        Rlgl.TexCoord2f(1f, 0f);
+        Vertex(p + r + u);
+        Rlgl.TexCoord2f(0f, 0f);
+        Vertex(p - r + u);
+    }
+
+    // A soft dot drawn long along the particle's flight, from its head back to where it was a moment ago: a
+    // splinter or spark in motion rather than a hanging ball.
+    private static void Streak(Vector3 head, Vector3 tail, float half, Color colour, Vector3 eye)
+    {
+        var along = head - tail;
+        var across = Vector3.Cross(along, head - eye);
+        float acrossLength = across.Length();
+        if (acrossLength < 1e-6f)
+        {
+            Dot(head, Vector3.UnitX * half, Vector3.UnitY * half, colour);
+            return;
+        }
+
+        across *= half / acrossLength;
+        float length = along.Length();
+        var lead = length > 1e-6f ? along * (half / length) : Vector3.Zero;
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        Rlgl.TexCoord2f(0f, 1f);
+        Vertex(tail - across);
+        Rlgl.TexCoord2f(1f, 1f);
+        Vertex(tail + across);
+        Rlgl.TexCoord2f(1f, 0f);
+        Vertex(head + lead + across);
+        Rlgl.TexCoord2f(0f, 0f);
+        Vertex(head + lead - across);
     }
 
     private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);

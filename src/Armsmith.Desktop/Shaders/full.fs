@@ -15,8 +15,9 @@ void main()
     vec4 surface = colDiffuse;
     if (coatRadius > 0.0)
     {
-        float edge = coatRadius * 0.3 + 0.004;
-        float wet = 1.0 - smoothstep(coatRadius - edge, coatRadius, distance(fragPosition, coatCentre));
+        // A narrow wet edge astride the radius, so the coat covers as much as the radius says.
+        float edge = coatRadius * 0.12 + 0.004;
+        float wet = 1.0 - smoothstep(coatRadius - edge, coatRadius + edge, distance(fragPosition, coatCentre));
         surface = mix(coatColor, colDiffuse, wet);
     }
     vec4 albedo = texture(texture0, fragTexCoord + uvOffset) * surface;

@@ -385,8 +385,8 @@ public sealed class AssemblyManager : Behaviour, IAssemblyFlow
         SetNextState();
     }
 
-    // The named gun turns on its post, so it is framed by the circle its ends sweep: as wide as the gun is long, and
-    // deep enough for an end turned toward the camera (which then stands in the middle, so only its height counts).
+    // The named gun turns on its post, so it is framed by the boxes it fills at every step of the turn: the nearest
+    // view that keeps the gun whole all the way round, close enough that the finished gun fills the bench.
     private void FrameTurningGun(Transform camPos, Transform lookPos)
     {
         var camera = CameraManager.MainCamera;
@@ -397,19 +397,38 @@ public sealed class AssemblyManager : Behaviour, IAssemblyFlow
         }
 
         var axis = receiver.Transform.Position;
-        float reach = 0f;
-        foreach (var x in new[] { bounds.Min.X, bounds.Max.X })
+        const int steps = 72;
+        var points = new Vector3[steps * 8];
+        int n = 0;
+        for (int step = 0; step < steps; step++)
         {
-            foreach (var z in new[] { bounds.Min.Z, bounds.Max.Z })
+            float angle = step * 2f * MathF.PI / steps;
+            float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
+            float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;
+            foreach (var x in new[] { bounds.Min.X, bounds.Max.X })
             {
-                reach = Math.Max(reach, new Vector2(x - axis.X, z - axis.Z).Length());
+                foreach (var z in new[] { bounds.Min.Z, bounds.Max.Z })
+                {
+                    float dx = x - axis.X, dz = z - axis.Z;
+                    float tx = (dx * cos) + (dz * sin), tz = (dz * cos) - (dx * sin);
+                    (minX, maxX) = (Math.Min(minX, tx), Math.Max(maxX, tx));
+                    (minZ, maxZ) = (Math.Min(minZ, tz), Math.Max(maxZ, tz));
+                }
+            }
+
+            for (int corner = 0; corner < 8; corner++)
+            {
+                points[n++] = new Vector3(
+                    axis.X + ((corner & 1) == 0 ? minX : maxX),
+                    (corner & 2) == 0 ? bounds.Min.Y : bounds.Max.Y,
+                    axis.Z + ((corner & 4) == 0 ? minZ : maxZ));
             }
         }
 
-        var swept = Bounds.FromCenterSize(new Vector3(axis.X, bounds.Center.Y, axis.Z), new Vector3(reach * 2f, bounds.Size.Y, reach * 0.6f));
-        var at = BenchFraming.Fit(swept, namingDirection, camera.FieldOfView, camera.Aspect, BenchFraming.NamingBand);
-        camPos.Position = at;
-        lookPos.Position = at + namingDirection;
+        var centre = new Vector3(axis.X, bounds.Center.Y, axis.Z);
+        var view = BenchFraming.Fit(points, centre, namingDirection, camera.FieldOfView, camera.Aspect, BenchFraming.NamingBand);
+        camPos.Position = view;
+        lookPos.Position = view + namingDirection;
     }
 
     private void InitPool(PoolBase? pool)

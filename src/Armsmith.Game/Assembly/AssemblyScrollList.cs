@@ -60,9 +60,19 @@ public sealed class AssemblyScrollList : ScrollList
         HideList();
     }
 
-    public void HideList() => Owner.SetActive(false);
+    // The end cues stand beside the list, outside its clip, so they are shown and hidden with it.
+    public void HideList()
+    {
+        Owner.SetActive(false);
+        moreBefore?.SetActive(false);
+        moreAfter?.SetActive(false);
+    }
 
-    public void ShowList() => Owner.SetActive(true);
+    public void ShowList()
+    {
+        Owner.SetActive(true);
+        OnUpdate();
+    }
 
     /// <summary>Adds one placeholder row at the end or at the start.</summary>
     public void OnAddItemRequested(bool atEnd)

@@ -51,6 +51,25 @@ public static class BenchFraming
     /// </summary>
     public static Vector3 Fit(Bounds bounds, Vector3 viewDirection, float fieldOfView, float aspect, UiRect band)
     {
+        Span<Vector3> corners = stackalloc Vector3[8];
+        for (int i = 0; i < 8; i++)
+        {
+            corners[i] = new Vector3(
+                (i & 1) == 0 ? bounds.Min.X : bounds.Max.X,
+                (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y,
+                (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
+        }
+
+        return Fit(corners, bounds.Center, viewDirection, fieldOfView, aspect, band);
+    }
+
+    /// <summary>
+    /// The camera's position for seeing every one of <paramref name="points"/> along <paramref name="viewDirection"/>
+    /// inside <paramref name="band"/>, the nearest that holds them all, centred in it. <paramref name="centre"/> is a
+    /// point among them that the camera's distance is measured from.
+    /// </summary>
+    public static Vector3 Fit(ReadOnlySpan<Vector3> points, Vector3 centre, Vector3 viewDirection, float fieldOfView, float aspect, UiRect band)
+    {
         var turn = MathUtil.LookRotation(viewDirection, Vector3.UnitY);
         var right = Vector3.Transform(Vector3.UnitX, turn);
         var up = Vector3.Transform(Vector3.UnitY, turn);
@@ -58,13 +77,10 @@ public static class BenchFraming
         float tanY = MathF.Tan(fieldOfView * 0.5f * Euler.Deg2Rad);
         float tanX = tanY * aspect;
 
-        Span<Vector3> corners = stackalloc Vector3[8];
-        for (int i = 0; i < 8; i++)
+        Span<Vector3> corners = points.Length <= 128 ? stackalloc Vector3[points.Length] : new Vector3[points.Length];
+        for (int i = 0; i < points.Length; i++)
         {
-            var c = new Vector3(
-                (i & 1) == 0 ? bounds.Min.X : bounds.Max.X,
-                (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y,
-                (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z) - bounds.Center;
+            var c = points[i] - centre;
             corners[i] = new Vector3(Vector3.Dot(c, right), Vector3.Dot(c, up), Vector3.Dot(c, forward));
         }
 
@@ -89,7 +105,7 @@ public static class BenchFraming
 
         Room(corners, far, left, rightEdge, isX: true, out float across);
         Room(corners, far, bottom, top, isX: false, out float lift);
-        return bounds.Center + (right * across) + (up * lift) - (forward * far);
+        return centre + (right * across) + (up * lift) - (forward * far);
     }
 
     /// <summary>

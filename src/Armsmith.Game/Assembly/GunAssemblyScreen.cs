@@ -77,6 +77,11 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
     /// <summary>"Next", offered in the receiver stage only.</summary>
     public SceneObject? nextBtn;
 
+    /// <summary>The parts button: beside "Next" in the receiver stage, across the sheet on its own after it.</summary>
+    public RectTransform? pickerRect;
+
+    public (float BesideNext, float Alone) pickerWidths;
+
     /// <summary>Shown exactly while the list is open: a press beside the list closes it.</summary>
     public SceneObject? hideCompListBtn;
 
@@ -90,10 +95,8 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
 
     private string suggestedName = string.Empty;
 
-    /// <summary>The suggestion chip under the name field, and the name on it.</summary>
+    /// <summary>The button under the name field that writes the suggested name in.</summary>
     public SceneObject? suggestChip;
-
-    public Label? suggestionLabel;
 
     /// <summary>The part-choice sheet's title and hint, which say what the stage asks of the player.</summary>
     public Label? fitTitle;
@@ -186,10 +189,9 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
         arrows[0]?.SetActive(true);
         arrows[1]?.SetActive(false);
         scrollList?.ResetList(uiList, _currPool.refWidth);
-        if (_currPool.thisStage == AssemblyStage.Receiver)
-        {
-            nextBtn?.SetActive(true);
-        }
+        bool offersNext = _currPool.thisStage == AssemblyStage.Receiver;
+        nextBtn?.SetActive(offersNext);
+        pickerRect?.SetWidth(offersNext ? pickerWidths.BesideNext : pickerWidths.Alone);
 
         if (uiList.Count > 0)
         {
@@ -223,7 +225,6 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
             nameInputField.Placeholder = suggestedName.Length > 0 ? suggestedName : namePrompt;
         }
 
-        SetText(suggestionLabel, suggestedName);
         suggestChip?.SetActive(suggestedName.Length > 0);
 
         gunNamingGO?.SetActive(true);
@@ -357,9 +358,6 @@ public sealed class GunAssemblyScreen : ScreenBase, IStageScreen
                 break;
             case FinishButton:
                 AssemblyManager.instance.SaveGun(nameInputField?.Text ?? string.Empty);
-                break;
-            case MoreGamesButton or SponsorLogoButton or MakerLogoButton:
-                OpenLink(button.Name);
                 break;
         }
     }

@@ -8,17 +8,23 @@ namespace Armsmith.Game.Assembly;
 /// <summary>
 /// Lets the paint show where it lands: while a part is sprayed, the new colour spreads over it from the spot first
 /// sprayed, growing with the paint so far until it covers the part as the paint completes, and the rest keeps the
-/// colour it had before. Only the look; the part's own colours follow the paint as before.
+/// colour it had before. The coat's reach is chosen so the share of the part it covers matches the share painted:
+/// at half the paint, half the part wears the new colour. Only the look; the part's own colours follow the paint as
+/// before.
 /// </summary>
 public sealed class PaintCoat : Behaviour
 {
     // The coat reaches the part's far corner a little before the paint completes, so the last blend is not a jump.
     private const float Overreach = 1.1f;
 
+    // Points through the part's box, across, up and deep, whose distances from the first spot say how far the coat
+    // must reach to cover any share of it.
+    private const int Across = 12, Up = 8, Deep = 4;
+
     private readonly Rgba[] under = new Rgba[2];
     private ComponentBase? coated;
     private Vector3 centre;
-    private float reach;
+    private readonly float[] distances = new float[Across * Up * Deep];
 
     protected override void OnLateUpdate()
     {
@@ -40,17 +46,55 @@ public sealed class PaintCoat : Behaviour
 
             var bounds = Bounds(part);
             centre = new Vector3(Transform.Position.X, Transform.Position.Y, bounds.Center.Z);
-            reach = MathF.Max(FarCorner(bounds, centre), 0.05f);
+            MeasureDistances(bounds);
         }
 
         float progress = Math.Clamp(part.paintValue / ComponentBase.PaintComplete * Overreach, 0f, 1f);
+        float radius = ReachFor(progress);
         var materials = part.PaintedMaterials;
         for (int i = 0; i < materials.Count && i < 2; i++)
         {
             materials[i].CoatColour = under[i];
             materials[i].CoatCentre = centre;
-            materials[i].CoatRadius = reach * progress;
+            materials[i].CoatRadius = radius;
         }
+    }
+
+    /// <summary>The coat's reach that covers <paramref name="share"/> of the part's box; the whole box at 1.</summary>
+    internal float ReachFor(float share)
+    {
+        if (share >= 1f)
+        {
+            return distances[^1] * 1.05f;
+        }
+
+        float at = Math.Clamp(share, 0f, 1f) * (distances.Length - 1);
+        int low = (int)at;
+        return float.Lerp(distances[low], distances[Math.Min(low + 1, distances.Length - 1)], at - low);
+    }
+
+    /// <summary>Sorts the distances from the first spot to points spread evenly through <paramref name="bounds"/>.</summary>
+    internal void MeasureDistances(Bounds bounds, Vector3? from = null)
+    {
+        var spot = from ?? centre;
+        int n = 0;
+        for (int x = 0; x < Across; x++)
+        {
+            for (int y = 0; y < Up; y++)
+            {
+                for (int z = 0; z < Deep; z++)
+                {
+                    var t = new Vector3((x + 0.5f) / Across, (y + 0.5f) / Up, (z + 0.5f) / Deep);
+                    var point = bounds.Min + (t * (bounds.Max - bounds.Min));
+                    distances[n++] = Vector3.Distance(point, spot);
+                }
+            }
+        }
+
+        Array.Sort(distances);
+
+        // The cells' middles stop short of the box's corners; the full coat reaches the farthest corner itself.
+        distances[^1] = MathF.Max(distances[^1], MathF.Max(FarCorner(bounds, spot), 0.05f));
     }
 
     protected override void OnDisabled() => Clear();

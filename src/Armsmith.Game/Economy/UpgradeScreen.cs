@@ -43,7 +43,7 @@ public sealed class UpgradeScreen : ScreenBase
 
     public GamePlayManager? m_currBase;
 
-    /// <summary>Each row's level ("LV 3/21") and its value after the next buy.</summary>
+    /// <summary>Each row's level ("Level 3 of 21") and its value after the next buy.</summary>
     public Label?[] levelTexts = new Label?[3];
 
     public Label?[] nextTexts = new Label?[3];
@@ -60,8 +60,8 @@ public sealed class UpgradeScreen : ScreenBase
     /// <summary>The outline the price has on an affordable button; a muted one has none that would tint it.</summary>
     public Rgba priceOutline = Rgba.Black;
 
-    /// <summary>The level word of each row.</summary>
-    public string levelCaption { get; init; } = "LV";
+    /// <summary>Each row's level and its cap, as a format with {0} for the level and {1} for the cap.</summary>
+    public string levelCaption { get; init; } = "Level {0} of {1}";
 
     /// <summary>The word before the value after the next buy.</summary>
     public string nextCaption { get; init; } = "NEXT";
@@ -181,8 +181,21 @@ public sealed class UpgradeScreen : ScreenBase
 
     private void SetRow(int row, int level, int max, Func<int, string> value)
     {
-        SetText(levelTexts[row], string.Create(CultureInfo.InvariantCulture, $"{levelCaption} {level}/{Math.Max(max, level)}"));
+        SetText(levelTexts[row], LevelText(level, Math.Max(max, level)));
         SetText(nextTexts[row], level < max ? nextCaption + " " + value(level + 1) : MaxText);
+    }
+
+    private string LevelText(int level, int max)
+    {
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, levelCaption, level, max);
+        }
+        catch (FormatException)
+        {
+            Log.Warning($"UpgradeScreen: the level text '{levelCaption}' is not a format with {{0}} and {{1}}; the numbers are shown alone");
+            return string.Create(CultureInfo.InvariantCulture, $"{level}/{max}");
+        }
     }
 
     private static Label? PriceLabel(Button? button) => button?.Owner.GetBehaviourInChildren<Label>(includeInactive: true);

@@ -39,6 +39,9 @@ public sealed class BulletHitWinUI : Behaviour, IPooled
     // The last part of the climb, in offset units, over which the tag fades out.
     private const float FadeSpan = 0.3f;
 
+    // A critical tag stays solid gold almost to the top and goes in a blink, so it never reads as a ghost.
+    private const float CritFadeSpan = 0.1f;
+
     // A wall must stand at least this much nearer than the tag's point to hide it; the struck target never does.
     private const float WallMargin = 0.4f;
 
@@ -284,10 +287,11 @@ public sealed class BulletHitWinUI : Behaviour, IPooled
             wanted = new Vector2((viewport.X - 0.5f) * size.X, ((viewport.Y - 0.5f) * size.Y) + lift + AmountHalfHeight);
         }
 
-        float alpha = Math.Clamp((TopOffset - localOffset.Y) / FadeSpan, 0f, 1f);
+        float alpha = Math.Clamp((TopOffset - localOffset.Y) / (isCrit ? CritFadeSpan : FadeSpan), 0f, 1f);
         if (quickFade >= 0f)
         {
-            alpha = MathF.Min(alpha, quickFade / QuickFadeSeconds);
+            // Solid for the first half of the quick fade, then gone fast: a ghost of a tag reads as a fault.
+            alpha = MathF.Min(alpha, Math.Clamp(quickFade / (QuickFadeSeconds * 0.5f), 0f, 1f));
         }
 
         Fade(alpha);

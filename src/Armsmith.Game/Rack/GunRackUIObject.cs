@@ -54,6 +54,9 @@ public sealed class GunRackUIObject : Behaviour
 
     public Rgba warningColour = Rgba.Red;
 
+    /// <summary>The price's outline while it is within reach; out of reach the outline turns <see cref="warningColour"/>.</summary>
+    public Rgba priceOutline = Rgba.White;
+
     /// <summary>Whether the locked slot last showed its price as within reach; null before it was first shown.</summary>
     private bool? shownAffordable;
 
@@ -99,7 +102,7 @@ public sealed class GunRackUIObject : Behaviour
         }
     }
 
-    /// <summary>Shows a locked slot's price as within reach or not: a muted pill and the price in the warning colour.</summary>
+    /// <summary>Shows a locked slot's price as within reach or not: a muted pill and the price ringed in the warning colour.</summary>
     public void ShowAffordable(bool affordable)
     {
         if (shownAffordable == affordable)
@@ -116,12 +119,14 @@ public sealed class GunRackUIObject : Behaviour
         if (buyHintLabel != null)
         {
             buyHintLabel.Text = affordable ? buyCaption : notEnoughCaption;
-            buyHintLabel.Colour = affordable ? priceColour : warningColour;
+            buyHintLabel.Colour = priceColour;
         }
 
+        // Red letters on the brass plate would not read: the price stays dark and its ring says it is out of reach.
         if (unLockCost != null)
         {
-            unLockCost.Colour = affordable ? priceColour : warningColour;
+            unLockCost.Colour = priceColour;
+            unLockCost.OutlineColour = affordable ? priceOutline : warningColour;
         }
     }
 

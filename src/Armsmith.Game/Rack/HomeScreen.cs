@@ -68,7 +68,11 @@ public sealed class HomeScreen : ScreenBase
     public Label? delEarnings;
 
     /// <summary>The room the scrap popup's picture may take; a gun keeps its own proportions inside it.</summary>
-    public static readonly Vector2 ScrapPictureBox = new(740f, 290f);
+    public static readonly Vector2 ScrapPictureBox = new(760f, 230f);
+
+    // The booth frames a gun with an eighth of room around its length; the popup trims most of it off each side so
+    // the gun spans its panel.
+    private const float ScrapPictureTrim = 0.04f;
 
     // Pixels of the square the gun's picture is drawn in; the popup shows the band across its middle.
     private const int ScrapPictureSize = 512;
@@ -343,9 +347,10 @@ public sealed class HomeScreen : ScreenBase
         var e = bounds.Extents;
         float Across(Vector3 axis) => MathF.Abs(e.X * axis.X) + MathF.Abs(e.Y * axis.Y) + MathF.Abs(e.Z * axis.Z);
         float band = Math.Clamp(Across(up) / MathF.Max(Across(right), 1e-4f) * 1.25f, 0.2f, 1f);
-        delPicture.UvRect = new UiRect(0f, (1f - band) / 2f, 1f, band);
-        float width = MathF.Min(ScrapPictureBox.X, ScrapPictureBox.Y / band);
-        delPicture.Rect.SizeDelta = new Vector2(width, width * band);
+        float across = 1f - (2f * ScrapPictureTrim);
+        delPicture.UvRect = new UiRect(ScrapPictureTrim, (1f - band) / 2f, across, band);
+        float width = MathF.Min(ScrapPictureBox.X, ScrapPictureBox.Y * across / band);
+        delPicture.Rect.SizeDelta = new Vector2(width, width * band / across);
         delPicture.Enabled = true;
     }
 

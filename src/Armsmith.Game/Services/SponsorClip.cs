@@ -34,9 +34,9 @@ public sealed class SponsorClip : Behaviour
     private const float StripeRate = 0.35f;
 
     /// <summary>Where the camera looks, in the picture's own units from its centre.</summary>
-    public static readonly Vector2 GunFocus = new(-190f, -150f);
+    public static readonly Vector2 GunFocus = new(-140f, -150f);
 
-    public static readonly Vector2 WideFocus = new(-20f, -40f);
+    public static readonly Vector2 WideFocus = new(0f, -40f);
 
     public static readonly Vector2 TargetFocus = new(330f, -120f);
 
@@ -158,9 +158,10 @@ public sealed class SponsorClip : Behaviour
         (float scale, Vector2 focus) = played switch
         {
             < 1f => (1.6f - (0.15f * played), GunFocus),
-            < 1.6f => Between((1.45f, GunFocus), (1.12f, WideFocus), (played - 1f) / 0.6f),
-            < 2.6f => (1.12f + (0.05f * (played - 1.6f)), WideFocus),
-            < TargetDownAt => Between((1.17f, WideFocus), (1.35f, TargetFocus), (played - 2.6f) / (TargetDownAt - 2.6f)),
+            // The wide shot shows the whole range, gun and posters inside the frame.
+            < 1.6f => Between((1.45f, GunFocus), (1f, WideFocus), (played - 1f) / 0.6f),
+            < 2.6f => (1f + (0.03f * (played - 1.6f)), WideFocus),
+            < TargetDownAt => Between((1.03f, WideFocus), (1.35f, TargetFocus), (played - 2.6f) / (TargetDownAt - 2.6f)),
             _ => (1.35f + (0.08f * (played - TargetDownAt)), TargetFocus),
         };
 

@@ -30,6 +30,11 @@ public sealed class WelcomeBackScreen : ScreenBase
 
     public Label? bonusAmount;
 
+    /// <summary>The boost row's caption, which names the boost's percentage beside the credits it adds.</summary>
+    public Label? bonusCaption;
+
+    public string bonusLabel { get; init; } = "Offline boost";
+
     public Label? totalAmount;
 
     /// <summary>Says how long the player was away, through <see cref="awayFormat"/>.</summary>
@@ -51,8 +56,12 @@ public sealed class WelcomeBackScreen : ScreenBase
         TouchScript.isPopupPresent = true;
         base.InitScreen();
         ShowTimeAway(GamePlayManager.instance.m_offlineMinutes);
+        ShowBoost(GamePlayManager.instance.Level(UpgradeKind.OfflineBoost));
         OnScreenLoadComplete();
     }
+
+    /// <summary>Names the boost's percentage in its row's caption, as the upgrades popup shows it ("+2.5%").</summary>
+    public void ShowBoost(int level) => SetText(bonusCaption, bonusLabel + " " + UpgradeScreen.PercentText(level));
 
     public void ShowTimeAway(long minutes)
     {

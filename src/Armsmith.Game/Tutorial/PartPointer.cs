@@ -8,9 +8,8 @@ using Armsmith.Platform.Ui;
 namespace Armsmith.Game.Tutorial;
 
 /// <summary>
-/// Stands a tutorial arrow beside the part waiting on the bench, wherever the camera shows it: to its right for a
-/// part pushed up or down, under it for one pushed along the gun (above it lie the part's name and value), so the
-/// arrow shows the way without hiding the part.
+/// Stands a tutorial arrow by the part waiting on the bench, wherever the camera shows it: just ahead of the part on
+/// the way it is pushed, so it points from the part to its socket without hiding the part.
 /// </summary>
 public sealed class PartPointer : Behaviour
 {
@@ -59,9 +58,12 @@ public sealed class PartPointer : Behaviour
 
         var size = rect.GetScreenRect().Size;
         float gap = Gap * rect.GetScreenScale().Y;
-        var corner0 = way.X == 0f
-            ? new Vector2(maxX + gap, ((minY + maxY) / 2f) - (size.Y / 2f))
-            : new Vector2(((minX + maxX) / 2f) - (size.X / 2f), minY - gap - size.Y);
+        // Ahead of the part on its way in, on its middle line: between the part and its socket, pointing at it.
+        var centre = new Vector2((minX + maxX) / 2f, (minY + maxY) / 2f);
+        var half = new Vector2((maxX - minX) / 2f, (maxY - minY) / 2f);
+        var dir = way == Vector2.Zero ? Vector2.UnitY : Vector2.Normalize(way);
+        float reach = (MathF.Abs(dir.X) * (half.X + (size.X / 2f))) + (MathF.Abs(dir.Y) * (half.Y + (size.Y / 2f))) + gap;
+        var corner0 = centre + (dir * reach) - (size / 2f);
 
         // The bob's swing is kept: only the place it swings from follows the part.
         var swing = rect.AnchoredPosition - bob.Rest;

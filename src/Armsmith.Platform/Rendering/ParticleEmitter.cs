@@ -40,6 +40,10 @@ public sealed class ParticleEmitter : Behaviour
     private float lifetime = 1f;
     private float spreadAngle = 25f;
     private int capacity = 256;
+    private float shrink;
+
+    [NotCloned]
+    private int handedOut;
 
     /// <summary>Seconds one cycle of emission lasts.</summary>
     public float Duration
@@ -55,6 +59,22 @@ public sealed class ParticleEmitter : Behaviour
     public bool PlayOnAwake { get; set; }
 
     public Rgba StartColour { get; set; } = Rgba.White;
+
+    /// <summary>
+    /// Colours handed out in turn, one a particle, instead of <see cref="StartColour"/> when not empty: a burst of
+    /// mixed pieces without drawing on the seeded generator, so the rest of a seeded run stays as it was.
+    /// </summary>
+    public Rgba[] Colours { get; set; } = [];
+
+    /// <summary>Seconds of flight a particle is drawn stretched over, as a streak behind it; 0 draws a round dot.</summary>
+    public float Stretch { get; set; }
+
+    /// <summary>How much of its size a particle loses by the end of its life, 0..1.</summary>
+    public float Shrink
+    {
+        get => shrink;
+        set => shrink = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : shrink;
+    }
 
     /// <summary>Particles a second while emitting.</summary>
     public float Rate
@@ -368,7 +388,18 @@ public sealed class ParticleEmitter : Behaviour
                 start += Vector3.Transform(new Vector3(disc, 0f), rotation);
             }
 
-            particles[alive++] = new Particle(start, Vector3.Transform(local, rotation) * Speed, StartColour, Size, 0f, lifetime);
+            var colour = StartColour;
+            float life = lifetime;
+            if (Colours.Length > 0)
+            {
+                colour = Colours[handedOut % Colours.Length];
+
+                // Lives staggered by turn as well, so a burst thins out rather than vanishing on one frame.
+                life *= 0.55f + (0.15f * (handedOut % 4));
+                handedOut = (handedOut + 1) & int.MaxValue;
+            }
+
+            particles[alive++] = new Particle(start, Vector3.Transform(local, rotation) * Speed, colour, Size, 0f, life);
         }
     }
 

@@ -138,9 +138,8 @@ public sealed class AssemblyFlowTests
         var field = WorkshopPlayer.Screen.nameInputField!;
         Assert.Equal((string.Empty, "Olive Drab M4"), (field.Text, field.Placeholder));
 
-        // The chip that writes it in shows the very name it writes.
+        // The button that writes it in is offered beside the field that shows it.
         Assert.True(WorkshopPlayer.Screen.suggestChip!.ActiveInHierarchy);
-        Assert.Equal("Olive Drab M4", WorkshopPlayer.Screen.suggestionLabel!.Text);
 
         if (how == "button")
         {
@@ -243,15 +242,15 @@ public sealed class AssemblyFlowTests
     }
 
     [Fact]
-    public void TheStoreButtonsOpenTheirAddresses()
+    public void NoStoreButtonFloatsOverTheBenchWhileTheGunIsNamed()
     {
         using var harness = Open(out var player);
         player.BuildShownParts(0);
 
-        player.Click(GunAssemblyScreen.MoreGamesButton);
-
-        Assert.Equal([GlobalClass.moreGamesAndroid], harness.Scene.Services.OpenedUrls);
-        Assert.NotEqual(string.Empty, GlobalClass.moreGamesAndroid);
+        Assert.True(WorkshopPlayer.Screen.gunNamingGO!.ActiveInHierarchy);
+        string[] links = [ScreenBase.MoreGamesButton, ScreenBase.SponsorLogoButton, ScreenBase.MakerLogoButton];
+        var shown = WorkshopPlayer.Screen.Owner.GetBehavioursInChildren<Armsmith.Platform.Ui.Button>(includeInactive: false).Select(b => b.Name);
+        Assert.Empty(shown.Intersect(links));
     }
 
     private static GameHarness Open(out WorkshopPlayer player)

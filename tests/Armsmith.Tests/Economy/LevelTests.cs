@@ -155,10 +155,10 @@ public sealed class LevelTests : IDisposable
     }
 
     [Theory]
-    [InlineData(5, "3.60K", "360", "3.96K", 3960)]
-    [InlineData(1, "3.60K", "0", "3.60K", 3600)]
-    [InlineData(41, "3.60K", "3.60K", "7.20K", 7200)]
-    public void ThirtyMinutesAwayWithOneHundredTwentyPerMinuteArePaidWithTheOfflineBoost(int boostLevel, string plain, string bonus, string total, int paid)
+    [InlineData(5, "+10%", "3.60K", "360", "3.96K", 3960)]
+    [InlineData(1, "+0%", "3.60K", "0", "3.60K", 3600)]
+    [InlineData(41, "+100%", "3.60K", "3.60K", "7.20K", 7200)]
+    public void ThirtyMinutesAwayWithOneHundredTwentyPerMinuteArePaidWithTheOfflineBoost(int boostLevel, string boost, string plain, string bonus, string total, int paid)
     {
         var now = new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Local);
         GameRuns.SeedProfile(folder.Path, store =>
@@ -173,6 +173,7 @@ public sealed class LevelTests : IDisposable
         Assert.True(screen.screenBaseObj!.ActiveSelf);
 
         Assert.Equal((plain, bonus, total), (screen.offlineAmount!.Text, screen.bonusAmount!.Text, screen.totalAmount!.Text));
+        Assert.Equal("Offline boost " + boost, screen.bonusCaption!.Text);
         Assert.Equal(0, Economy.m_offlineMinutes);
         Assert.Equal(20000, (int)Economy.m_playerCredit);
         harness.StepSeconds(0.2f);

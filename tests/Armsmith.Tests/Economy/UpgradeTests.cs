@@ -65,8 +65,8 @@ public sealed class UpgradeTests : IDisposable
         Assert.Equal(("+2", "16K"), (screen.upgrade1LevelText.Text, PriceOf(screen.incUpgrade1!)));
         Assert.False(screen.incUpgrade1!.Interactable);
         Assert.Equal((screen.mutedColour, screen.warningColour), (screen.incUpgrade1.Colour, screen.incUpgrade1.Owner.GetBehaviourInChildren<Label>()!.Colour));
-        Assert.Equal(("LV 2/20", "NEXT +4"), (screen.levelTexts[0]!.Text, screen.nextTexts[0]!.Text));
-        Assert.Equal(("LV 1/41", "NEXT +2.5%"), (screen.levelTexts[1]!.Text, screen.nextTexts[1]!.Text));
+        Assert.Equal(("Level 2 of 20", "NEXT +4"), (screen.levelTexts[0]!.Text, screen.nextTexts[0]!.Text));
+        Assert.Equal(("Level 1 of 41", "NEXT +2.5%"), (screen.levelTexts[1]!.Text, screen.nextTexts[1]!.Text));
         Assert.True(screen.incUpgrade2!.Interactable && screen.incUpgrade3!.Interactable);
 
         // Not only faded: the unaffordable one says so in a word, the others do not.

@@ -79,6 +79,24 @@ public sealed class EffectTests : IDisposable
         Assert.True(burst.Y - lowest > 0.8f, $"pieces fell only {burst.Y - lowest}");
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void AFelledTargetsBurstIsMixedPiecesThatThinOutAndAreGoneInUnderTwoThirdsOfASecond(int explosionType)
+    {
+        var effect = ParticleManager.instance.explosion[explosionType];
+        ParticleManager.instance.PlayExpParticle(new Vector3(0f, 1.4f, 8f), explosionType);
+        range.Harness.Step();
+        int start = effect.AliveCount;
+        Assert.True(effect.Particles.ToArray().Select(p => p.Colour).Distinct().Count() >= 3, "a burst of one flat colour reads as a cloud of dots");
+
+        // Halfway through, some pieces are gone and some still fly: the burst thins rather than hangs or blinks out.
+        range.Harness.Step(24);
+        Assert.InRange(effect.AliveCount, 1, start - 1);
+        range.Harness.Step(16);
+        Assert.Equal(0, effect.AliveCount);
+    }
+
     [Fact]
     public void TwoHitsInQuickSuccessionMoveTheOneSparkToTheSecondPoint()
     {
@@ -112,5 +130,22 @@ public sealed class EffectTests : IDisposable
         range.Harness.Step();
         Assert.False(label.isVisible);
         Assert.Contains(label, labels.FreeInstances);
+    }
+
+    [Fact]
+    public void ACriticalTagStaysSolidGoldUntilTheLastMomentsOfItsClimbWhileAPlainOneFadesOut()
+    {
+        var labels = BulletHitWinUIPool.instance;
+        var at = range.Manager.gunParent!.Position + new Vector3(0f, 0f, 5f);
+        var plain = labels.GetInstance(at)!;
+        plain.Init("7", at, isCrit: false);
+        var crit = labels.GetInstance(at + new Vector3(0.8f, 0f, 0f))!;
+        crit.Init("21", at + new Vector3(0.8f, 0f, 0f), isCrit: true);
+
+        range.Harness.Step(30);
+        Assert.True(plain.isVisible && crit.isVisible);
+        Assert.True(plain.creditText!.Colour.A < 0.8f, "a plain tag should be fading out near the top of its climb");
+        Assert.Equal(1f, crit.creditText!.Colour.A);
+        Assert.Equal(1f, crit.critWord!.Colour.A);
     }
 }

@@ -46,6 +46,31 @@ public sealed class RangeSceneTests : IDisposable
         Assert.Equal(0, range.Harness.Log.Lines.Count(l => l.Text.Contains("range content", StringComparison.Ordinal)));
     }
 
+    // The quadrant turn looks past the end of each partition: one that stops short of the ceiling shows a void
+    // over it, and one that ends bare shows its raw edge.
+    [Fact]
+    public void EveryPartitionRunsFromFloorToCeilingAndEndsInAPostAtTheBooth()
+    {
+        range.OpenRange();
+        range.Harness.Step();
+        var ceiling = range.Scene.Find("Ceiling")!.GetBehaviour<MeshRenderer>()!.WorldBounds;
+        var quadrants = range.Scene.FindAll<TargetQuadrant>();
+        Assert.NotEmpty(quadrants);
+        foreach (var quadrant in quadrants)
+        {
+            foreach (var name in new[] { "BaffleLeft", "BaffleRight" })
+            {
+                var baffle = quadrant.Owner.FindChild(name)!.GetBehaviour<MeshRenderer>()!.WorldBounds;
+                Assert.True(baffle.Min.Y <= 0.01f && baffle.Max.Y >= ceiling.Min.Y - 0.01f, $"{quadrant.Name} {name} spans {baffle.Min.Y}..{baffle.Max.Y} under a ceiling at {ceiling.Min.Y}");
+
+                var post = quadrant.Owner.FindChild(name + "Post")!.GetBehaviour<MeshRenderer>()!.WorldBounds;
+                Assert.True(post.Max.Y >= ceiling.Min.Y - 0.01f, $"{quadrant.Name} {name}'s post stops short of the ceiling");
+                var nearEnd = baffle.Center - (Vector3.Normalize(quadrant.Transform.Forward) * (Vector3.Dot(baffle.Size, Vector3.Abs(quadrant.Transform.Forward)) / 2f));
+                Assert.True(post.Contains(nearEnd with { Y = 1f }), $"{quadrant.Name} {name} ends bare at {nearEnd}");
+            }
+        }
+    }
+
     // In a wide window the game is a column in the middle; a panel wider than the column would hang out of it.
     [Fact]
     public void NoPanelOfTheRangeScreenReachesPastTheSidesOfTheGamesColumn()

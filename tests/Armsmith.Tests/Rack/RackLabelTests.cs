@@ -110,6 +110,25 @@ public sealed class RackLabelTests : IDisposable
         Assert.Equal("Unnamed gun", Screen.delUnnamedHint.Text);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(1600, 900)]
+    public void TheScrapCardLeavesTheFirstSlotsTrashButtonClearAtEverySize(int width, int height)
+    {
+        using var harness = Boot(new Armsmith.Testing.HarnessOptions { ScreenWidth = width, ScreenHeight = height });
+        Stand(harness, 0, Known);
+        Press(harness, HomeScreen.GunRackButton);
+        harness.Step(5);
+        var trash = UiSystem.Of(harness.Scene).FindButton(Delete(0))!.GetScreenRect();
+        Press(harness, Delete(0));
+        harness.Step();
+
+        var card = Screen.delPopUp!.FindChild("Card")!.GetBehaviour<Image>()!.GetScreenRect();
+        bool over = card.X < trash.XMax && trash.X < card.XMax && card.Y < trash.YMax && trash.Y < card.YMax;
+        Assert.False(over, $"the scrap card {card} covers the trash button {trash}");
+    }
+
     [Fact]
     public void TheScrapPopupShowsTheGunAndWhatItEarnsAndScrappingGivesNothingBack()
     {

@@ -91,7 +91,7 @@ public sealed class SlotTests : IDisposable
             var (price, affordable) = locked[i];
             Assert.Equal(price, widget.unLockCost!.Text);
             Assert.Equal(affordable ? "TAP TO BUY" : "NOT ENOUGH", widget.buyHintLabel!.Text);
-            Assert.Equal(affordable ? widget.priceColour : widget.warningColour, widget.unLockCost.Colour);
+            Assert.Equal((widget.priceColour, affordable ? widget.priceOutline : widget.warningColour), (widget.unLockCost.Colour, widget.unLockCost.OutlineColour));
             Assert.Equal(affordable ? widget.buyColour : widget.mutedColour, widget.buyHint!.Colour);
         }
     }

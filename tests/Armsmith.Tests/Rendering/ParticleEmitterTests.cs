@@ -190,6 +190,35 @@ public class ParticleEmitterTests
     }
 
     [Fact]
+    public void AMixedBurstDealsItsColoursInTurnStaggersItsLivesAndLeavesTheSeededFlightAlone()
+    {
+        Particle[] Burst(Rgba[] colours)
+        {
+            var (scene, sparks) = Make(seed: 5);
+            sparks.Burst = 8;
+            sparks.Rate = 0f;
+            sparks.Lifetime = 1f;
+            sparks.Colours = colours;
+            sparks.Play();
+            var born = sparks.Particles.ToArray();
+            scene.Frame(Frame);
+            return born;
+        }
+
+        var plain = Burst([]);
+        var mixed = Burst([Rgba.Red, Rgba.White, Rgba.Black]);
+
+        // The same flights as an unmixed burst: mixing must not shift what the seeded generator gives later.
+        Assert.Equal(plain.Select(p => (p.Position, p.Velocity)), mixed.Select(p => (p.Position, p.Velocity)));
+        Assert.Equal(3, mixed.Select(p => p.Colour).Distinct().Count());
+        Assert.All(plain, p => Assert.Equal(Rgba.White, p.Colour));
+
+        // Staggered lives, none longer than the set lifetime, so a burst thins out instead of vanishing at once.
+        Assert.True(mixed.Select(p => p.Lifetime).Distinct().Count() > 2);
+        Assert.All(mixed, p => Assert.InRange(p.Lifetime, 0.3f, 1f));
+    }
+
+    [Fact]
     public void ACloneKeepsTheSettingsButNoneOfTheParticles()
     {
         var (scene, sparks) = Make(seed: 3);

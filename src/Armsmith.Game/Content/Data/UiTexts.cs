@@ -44,7 +44,7 @@ public sealed record UiTexts
 
     public string Upgrade3Caption { get; init; } = "bonus on offline earnings";
 
-    public string UpgradeLevel { get; init; } = "LV";
+    public string UpgradeLevel { get; init; } = "Level {0} of {1}";
 
     public string UpgradeNext { get; init; } = "NEXT";
 
@@ -99,7 +99,7 @@ public sealed record UiTexts
 
     public string WorkshopFinish { get; init; } = "FINISH";
 
-    public string WorkshopUseName { get; init; } = "SUGGEST";
+    public string WorkshopUseName { get; init; } = "USE NAME";
 
     public string WorkshopPickTitle { get; init; } = "PICK A RECEIVER";
 

@@ -61,7 +61,8 @@ internal static class GripModels
             s.Box(Lit, new Vector3(side * ((w * 0.55f) + 0.002f), -g * 0.55f, 0f), new Vector3(0.005f, g * 0.7f, d * 0.9f));
         }
 
-        s.Wedge(Dark, new Vector3(0f, -0.02f, -d * 0.75f), new Vector3(w, 0.03f, d * 0.45f), new Vector3(0f, 180f, 0f));
+        // The beavertail: a slim plate raked back from the grip's top, which lights as the grip's own faces do.
+        s.Box(Dark, new Vector3(0f, -0.012f, -d * 0.72f), new Vector3(w * 0.95f, 0.014f, d * 0.45f), new Vector3(-12f, 0f, 0f));
         s.Box(Dark, new Vector3(0f, -g - 0.006f, -d * 0.05f), new Vector3(w * 1.2f, 0.012f, d * 1.25f));
     }
 

@@ -32,22 +32,31 @@ internal static class StockModels
         }
     }
 
-    /// <summary>A buffer tube with its castle nut and the sliding stock body at its end, butt pad behind.</summary>
+    /// <summary>
+    /// A buffer tube with its castle nut and the sliding stock body at its end: a deep body whose lower line drops to
+    /// a tall butt pad, with a cheek ridge on top, a release lever under its front and panels along its sides.
+    /// </summary>
     private static void M4(PartSketch s, float l, float h, float w)
     {
-        s.Tube(Lit, new Vector3(0f, 0f, -l * 0.45f), 0.017f, l * 0.9f);
-        s.Tube(Trim, new Vector3(0f, 0f, -0.01f), 0.023f, 0.02f);
-        s.Box(Dark, new Vector3(0f, -h * 0.12f, -l * 0.76f), new Vector3(w, h * 0.72f, l * 0.4f));
-        s.Wedge(Dark, new Vector3(0f, h * 0.3f, -l * 0.76f), new Vector3(w * 0.9f, h * 0.12f, l * 0.4f), new Vector3(0f, 180f, 0f));
-        s.Box(Trim, new Vector3(0f, -h * 0.5f, -l * 0.6f), new Vector3(w * 0.4f, 0.01f, 0.04f));
-        s.Box(Lit, new Vector3(0f, -h * 0.1f, -l + 0.012f), new Vector3(w * 1.1f, h * 0.85f, 0.024f));
+        s.Tube(Lit, new Vector3(0f, 0f, -l * 0.42f), 0.021f, l * 0.84f);
+        s.Tube(Trim, new Vector3(0f, 0f, -0.01f), 0.027f, 0.022f);
+        s.Box(Dark, new Vector3(0f, h * 0.05f, -l * 0.74f), new Vector3(w, h * 0.42f, l * 0.5f));
+        s.Wedge(Dark, new Vector3(0f, -h * 0.36f, -l * 0.74f), new Vector3(w * 0.96f, h * 0.4f, l * 0.5f), Drop);
+        s.Box(Lit, new Vector3(0f, -h * 0.15f, -l + 0.012f), new Vector3(w * 1.12f, h * 0.86f, 0.024f));
 
-        // The sliding body's cheek ridge and sling loop, and the adjustment holes along the tube's underside.
-        s.Box(Dark, new Vector3(0f, h * 0.26f, -l * 0.8f), new Vector3(w * 0.7f, h * 0.08f, l * 0.28f));
-        s.Box(Lit, new Vector3(0f, -h * 0.5f, -l * 0.9f), new Vector3(w * 0.35f, h * 0.1f, 0.03f));
+        // The cheek ridge, the release lever and sling loop, the side panels, and the adjustment holes along the
+        // tube's underside.
+        s.Box(Dark, new Vector3(0f, h * 0.3f, -l * 0.8f), new Vector3(w * 0.7f, h * 0.08f, l * 0.3f));
+        s.Box(Trim, new Vector3(0f, -h * 0.2f, -l * 0.47f), new Vector3(w * 0.4f, 0.012f, 0.05f));
+        s.Box(Lit, new Vector3(0f, -h * 0.52f, -l * 0.9f), new Vector3(w * 0.35f, h * 0.1f, 0.03f));
+        foreach (float side in new[] { -1f, 1f })
+        {
+            s.Box(Lit, new Vector3(side * ((w / 2f) + 0.002f), h * 0.04f, -l * 0.76f), new Vector3(0.004f, h * 0.2f, l * 0.32f));
+        }
+
         for (int i = 0; i < 4; i++)
         {
-            s.Box(Trim, new Vector3(0f, -0.016f, -l * (0.18f + (i * 0.08f))), new Vector3(0.01f, 0.004f, 0.008f));
+            s.Box(Trim, new Vector3(0f, -0.02f, -l * (0.16f + (i * 0.07f))), new Vector3(0.01f, 0.004f, 0.008f));
         }
     }
 

@@ -29,10 +29,15 @@ internal static class HomeScreenBuilder
 
     private const float DeleteInset = 20f;
 
-    // The strip along the row's foot, under the racked gun, that carries its name, earnings and fire hint.
-    private const float StripHeight = 56f;
+    // The strip along the row's foot, under the racked gun, that carries its name, earnings and fire hint; kept low
+    // and slim so a long magazine or grip hanging under the gun stays clear of it.
+    private const float StripHeight = 52f;
 
-    private const float StripY = -RowHeight / 2f + StripHeight / 2f + 10f;
+    private const float StripY = -RowHeight / 2f + StripHeight / 2f + 4f;
+
+    // The locked slot's pill: both captions share one size, with room at its ends at every window size.
+    private static readonly Vector2 BuyHintSize = new(280f, 72f);
+    private const float BuyHintPadding = 30f;
 
     public static HomeScreen Build(SceneObject canvas, UiPalette colours, HomeTexts texts, string makerUrl, HomeSceneParts scene, Camera camera, GunRackPos[] slots)
     {
@@ -225,20 +230,25 @@ internal static class HomeScreenBuilder
             Text = "C", FontSize = 32f, Colour = colours.AccentDark, Bold = true,
             Size = new(44f, 44f),
         }).Raycastable = false;
-        var buyHint = Pill(locked, "BuyHint", new ButtonLayout
+        var buyHint = UiKit.Box(locked, "BuyHint", UiKit.Right, new Vector2(-28f, 0f), BuyHintSize);
+        UiKit.Shape(buyHint, colours.Gold, radius: BuyHintSize.Y / 2f);
+        var hintLabel = UiKit.Text(buyHint, "Label", new LabelLayout
         {
-            Caption = texts.LockedHint, Colour = colours.Gold, TextColour = colours.BarBack,
-            Anchor = UiKit.Right, Position = new(-28f, 0f), Size = new(250f, 72f),
+            Text = texts.LockedHint, FontSize = 30f, Colour = colours.BarBack, Bold = true,
+            Size = new(BuyHintSize.X - (2f * BuyHintPadding), BuyHintSize.Y),
         });
+        hintLabel.Raycastable = false;
+        hintLabel.ShrinkToFit = true;
         widget.buyHint = buyHint.GetBehaviour<Image>();
-        widget.buyHintLabel = buyHint.GetBehaviourInChildren<Label>(includeInactive: true);
-        widget.buyHintLabel!.ShrinkToFit = true;
+        widget.buyHintLabel = hintLabel;
         widget.buyCaption = texts.LockedHint;
         widget.notEnoughCaption = texts.NotEnough;
+        // Out of reach the pill turns a plain neutral one, the same size, and the price keeps its dark letters, ringed in red.
         widget.buyColour = colours.Gold;
-        widget.mutedColour = colours.Panel.WithAlpha(1f);
+        widget.mutedColour = colours.CardRow;
         widget.priceColour = colours.BarBack;
         widget.warningColour = colours.Danger;
+        widget.priceOutline = price.OutlineColour;
         widget.unlockGO = locked;
 
         // Scrapping is a small secondary control in the row's corner; the gun's labels share a strip along the row's
@@ -330,14 +340,15 @@ internal static class HomeScreenBuilder
     private static void BuildDeletePopup(HomeScreen screen, SceneObject content, UiPalette colours, HomeTexts texts)
     {
         var popup = UiKit.Fill(content, "DelPopUp");
-        var card = PopupFrame.BuildCard(popup, colours, texts.DeleteTitle, new Vector2(920f, 1100f));
-        var stage = UiKit.Box(card, "PictureRow", UiKit.Top, new Vector2(0f, -170f), new Vector2(800f, 320f));
+        // Set lower than the middle, so the card's top corner stays clear of the first slot's trash button.
+        var card = PopupFrame.BuildCard(popup, colours, texts.DeleteTitle, new Vector2(920f, 1040f), offset: new Vector2(0f, -100f));
+        var stage = UiKit.Box(card, "PictureRow", UiKit.Top, new Vector2(0f, -170f), new Vector2(800f, 250f));
         UiKit.Shape(stage, colours.CardRow, radius: 44f);
         var picture = UiKit.Box(stage, "DelGunPicture", UiKit.Centre, Vector2.Zero, HomeScreen.ScrapPictureBox);
         screen.delPicture = picture.AddBehaviour<RawImage>();
         screen.delPicture.Raycastable = false;
 
-        var nameRow = UiKit.Box(card, "NameRow", UiKit.Top, new Vector2(0f, -510f), new Vector2(800f, 130f));
+        var nameRow = UiKit.Box(card, "NameRow", UiKit.Top, new Vector2(0f, -440f), new Vector2(800f, 130f));
         screen.delNamePill = UiKit.Shape(nameRow, colours.BarBack, radius: 44f);
         screen.delGunName = UiKit.Text(nameRow, "DelGunName", new LabelLayout
         {
@@ -352,7 +363,7 @@ internal static class HomeScreenBuilder
         });
         screen.delUnnamedHint.Enabled = false;
 
-        var earns = UiKit.Box(card, "EarnsRow", UiKit.Top, new Vector2(0f, -670f), new Vector2(800f, 110f));
+        var earns = UiKit.Box(card, "EarnsRow", UiKit.Top, new Vector2(0f, -600f), new Vector2(800f, 110f));
         UiKit.Shape(earns, colours.CardRow, radius: 44f);
         UiKit.Text(earns, "Caption", new LabelLayout
         {
@@ -373,7 +384,7 @@ internal static class HomeScreenBuilder
         UiKit.Text(card, "Message", new LabelLayout
         {
             Text = texts.DeleteMessage, FontSize = 44f, Colour = colours.TextMuted,
-            Anchor = UiKit.Top, Position = new(0f, -800f), Size = new(820f, 64f),
+            Anchor = UiKit.Top, Position = new(0f, -730f), Size = new(820f, 64f),
         });
         Bind(screen, UiKit.Button(card, HomeScreen.DelNoButton, new ButtonLayout
         {
@@ -420,7 +431,7 @@ internal static class HomeScreenBuilder
 
         Bind(screen, UiKit.Button(card, HomeScreen.UnlockNoButton, new ButtonLayout
         {
-            Caption = texts.UnlockNo, FontSize = 56f, Colour = colours.Accent, TextColour = colours.Text,
+            Caption = texts.UnlockNo, FontSize = 56f, Colour = colours.CardRow, TextColour = colours.TextDark,
             Anchor = UiKit.BottomLeft, Position = new(60f, 60f), Size = new(380f, 160f),
         }));
         var canPay = UiKit.Box(card, "SufficientCredit", UiKit.BottomRight, new Vector2(-60f, 60f), new Vector2(380f, 160f));

@@ -16,7 +16,7 @@ internal static class LevelUpBuilder
     public const string CollectButton = "Collect";
 
     private const int ViewWidth = 720;
-    private const int ViewHeight = 340;
+    private const int ViewHeight = 280;
     private const float PictureBox = 180f;
 
     public static LevelUpScreen Build(SceneObject canvas, UiPalette colours, UiTexts texts)
@@ -24,12 +24,13 @@ internal static class LevelUpBuilder
         var root = UiKit.Fill(canvas, ObjectName);
         var screen = root.AddBehaviour(new LevelUpScreen { levelCaption = texts.LevelCaption });
         // As wide as the range's result card and taller, so a level reached at the range covers that card whole
-        // instead of leaving its edges showing around this one.
-        var card = PopupFrame.Build(screen, colours, texts.LevelUpTitle, new Vector2(940f, 920f + RewardButtons.Height));
+        // instead of leaving its edges showing around this one; set low enough that its ribbon passes under the
+        // range's HOME button rather than over half of it.
+        var card = PopupFrame.Build(screen, colours, texts.LevelUpTitle, new Vector2(940f, 770f + RewardButtons.Height), offset: new Vector2(0f, -75f));
         screen.levelText = UiKit.Text(card, "Level", new LabelLayout
         {
             Text = texts.LevelCaption, FontSize = 72f, Colour = colours.AccentDark, Bold = true,
-            Anchor = UiKit.Top, Position = new(0f, -95f), Size = new(800f, 100f),
+            Anchor = UiKit.Top, Position = new(0f, -80f), Size = new(800f, 100f),
         });
 
         var credits = UiKit.Box(card, "CreditsPanel", UiKit.Top, new Vector2(0f, -220f), new Vector2(780f, 420f));
@@ -46,11 +47,11 @@ internal static class LevelUpBuilder
         });
         screen.creditsGO = credits;
 
-        var part = UiKit.Box(card, "PartPanel", UiKit.Top, new Vector2(0f, -200f), new Vector2(780f, 560f));
+        var part = UiKit.Box(card, "PartPanel", UiKit.Top, new Vector2(0f, -175f), new Vector2(780f, 460f));
         UiKit.Shape(part, colours.CardRow, radius: 44f);
         // The part turns on a lit disc with its shadow under it, as on a shop's turntable.
-        UiKit.Shape(UiKit.Box(part, "Glow", UiKit.Top, new Vector2(0f, -14f), new Vector2(560f, 330f)), colours.Card, ImageShape.Circle);
-        UiKit.Shape(UiKit.Box(part, "Shadow", UiKit.Top, new Vector2(0f, -284f), new Vector2(300f, 36f)), colours.TextDark.WithAlpha(0.16f), ImageShape.Circle);
+        UiKit.Shape(UiKit.Box(part, "Glow", UiKit.Top, new Vector2(0f, -12f), new Vector2(520f, 272f)), colours.Card, ImageShape.Circle);
+        UiKit.Shape(UiKit.Box(part, "Shadow", UiKit.Top, new Vector2(0f, -236f), new Vector2(280f, 32f)), colours.TextDark.WithAlpha(0.16f), ImageShape.Circle);
         var view = UiKit.Box(part, "PartView", UiKit.Top, new Vector2(0f, -10f), new Vector2(ViewWidth, ViewHeight));
         var texture = new RenderTexture("LevelUpPart", ViewWidth, ViewHeight);
         view.AddBehaviour<RawImage>().Texture = texture;
@@ -61,22 +62,23 @@ internal static class LevelUpBuilder
         screen.compNameText = UiKit.Text(part, "PartName", new LabelLayout
         {
             Text = string.Empty, FontSize = 60f, Colour = colours.TextDark, Bold = true,
-            Anchor = UiKit.Bottom, Position = new(0f, 150f), Size = new(740f, 80f),
+            Anchor = UiKit.Bottom, Position = new(0f, 110f), Size = new(740f, 76f),
         });
+        // The stat's name and its value are one pair: the name in dark bold letters not far below the value's size.
         screen.attributeText = UiKit.Text(part, "Attribute", new LabelLayout
         {
-            Text = string.Empty, FontSize = 42f, Colour = colours.TextMuted, Alignment = TextAlignment.MiddleRight,
-            Anchor = UiKit.Bottom, Position = new(-200f, 40f), Size = new(380f, 90f),
+            Text = string.Empty, FontSize = 50f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleRight,
+            Anchor = UiKit.Bottom, Position = new(-200f, 20f), Size = new(380f, 90f),
         });
         screen.valueText = UiKit.Text(part, "Value", new LabelLayout
         {
-            Text = string.Empty, FontSize = 64f, Colour = colours.AccentDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
-            Anchor = UiKit.Bottom, Position = new(210f, 40f), Size = new(360f, 100f),
+            Text = string.Empty, FontSize = 58f, Colour = colours.AccentDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
+            Anchor = UiKit.Bottom, Position = new(210f, 20f), Size = new(360f, 96f),
         });
         part.SetActive(false);
         screen.compGO = part;
 
-        var reward = UiKit.Box(card, "RewardRow", UiKit.Bottom, new Vector2(0f, RewardButtons.Height + 10f), new Vector2(780f, 120f));
+        var reward = UiKit.Box(card, "RewardRow", UiKit.Bottom, new Vector2(0f, RewardButtons.Height), new Vector2(780f, 120f));
         UiKit.Shape(reward, colours.CardRow, radius: 44f);
         UiKit.Text(reward, "Caption", new LabelLayout
         {

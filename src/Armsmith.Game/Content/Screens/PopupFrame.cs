@@ -11,23 +11,29 @@ namespace Armsmith.Game.Content.Screens;
 /// </summary>
 internal static class PopupFrame
 {
-    public static SceneObject Build(ScreenBase screen, UiPalette colours, string title, Vector2 cardSize)
+    /// <summary>The widest a title ribbon grows; a popup with a close button in its corner asks for a narrower one.</summary>
+    public const float RibbonWidth = 760f;
+
+    /// <summary>The popup of <paramref name="screen"/>; <paramref name="offset"/> moves its card off the middle, where it opens each time.</summary>
+    public static SceneObject Build(ScreenBase screen, UiPalette colours, string title, Vector2 cardSize, float ribbonWidth = RibbonWidth, Vector2 offset = default)
     {
         var content = UiKit.Fill(screen.Owner, "Content");
-        var card = BuildCard(content, colours, title, cardSize);
-        screen.screenObjects.Add(card.AddBehaviour<GuiMove>());
+        var card = BuildCard(content, colours, title, cardSize, ribbonWidth, offset);
+        var move = card.AddBehaviour<GuiMove>();
+        move.targetPos = new Vector3(offset, 0f);
+        screen.screenObjects.Add(move);
         return card;
     }
 
     /// <summary>The backdrop and the titled card inside <paramref name="parent"/>, for a popup that is part of a bigger screen.</summary>
-    public static SceneObject BuildCard(SceneObject parent, UiPalette colours, string title, Vector2 cardSize)
+    public static SceneObject BuildCard(SceneObject parent, UiPalette colours, string title, Vector2 cardSize, float ribbonWidth = RibbonWidth, Vector2 offset = default)
     {
         UiKit.Shape(UiKit.Fill(parent, "Dim"), colours.Dim, ImageShape.Rectangle, blocks: true);
 
-        var card = UiKit.Box(parent, "Card", UiKit.Centre, Vector2.Zero, cardSize);
+        var card = UiKit.Box(parent, "Card", UiKit.Centre, offset, cardSize);
         UiKit.Shape(card, colours.Card, radius: 60f, blocks: true);
 
-        var ribbon = UiKit.Box(card, "Ribbon", UiKit.Top, new Vector2(0f, 70f), new Vector2(MathF.Min(cardSize.X - 120f, 760f), 150f));
+        var ribbon = UiKit.Box(card, "Ribbon", UiKit.Top, new Vector2(0f, 70f), new Vector2(MathF.Min(cardSize.X - 120f, ribbonWidth), 150f));
         UiKit.Shape(ribbon, colours.Accent, radius: 50f);
         var label = UiKit.Text(ribbon, "Title", new LabelLayout
         {

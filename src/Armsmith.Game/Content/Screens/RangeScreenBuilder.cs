@@ -28,11 +28,7 @@ internal static class RangeScreenBuilder
         });
         var hud = UiKit.Fill(root, "Content");
 
-        var home = UiKit.Button(hud, TargetPractiseScreen.HomeButton, new ButtonLayout
-        {
-            Caption = texts.HomeCaption, FontSize = 52f, Colour = colours.Panel, TextColour = colours.Text,
-            Anchor = UiKit.TopLeft, Position = new(36f, -236f), Size = new(260f, 140f),
-        });
+        var home = HomeButtonBuilder.Build(hud, TargetPractiseScreen.HomeButton, texts.HomeCaption, colours);
         home.OnClick += screen.ButtonClick;
 
         // One console across the foot of the game's column, rounds on the left and the run's tally on the right:
@@ -92,7 +88,7 @@ internal static class RangeScreenBuilder
     }
 
     // Three rows under the ribbon and the two reward buttons under them.
-    private const float ResultCardHeight = 630f + RewardButtons.Height;
+    private const float ResultCardHeight = 600f + RewardButtons.Height;
 
     private static SceneObject BuildResult(SceneObject hud, TargetPractiseScreen screen, UiPalette colours, UiTexts texts)
     {
@@ -101,22 +97,23 @@ internal static class RangeScreenBuilder
         var card = UiKit.Box(popup, "Card", UiKit.Centre, Vector2.Zero, new Vector2(940f, ResultCardHeight));
         UiKit.Shape(card, colours.Card, radius: 60f, blocks: true);
 
-        var ribbon = UiKit.Box(card, "Ribbon", UiKit.Top, new Vector2(0f, 70f), new Vector2(800f, 150f));
+        // No wider than the level-up's ribbon, which hides this one whole when a level is reached at the range.
+        var ribbon = UiKit.Box(card, "Ribbon", UiKit.Top, new Vector2(0f, 70f), new Vector2(PopupFrame.RibbonWidth, 150f));
         UiKit.Shape(ribbon, colours.Accent, radius: 50f);
         screen.levelCompleteText = UiKit.Text(ribbon, "Headline", new LabelLayout
         {
             Text = string.Empty, FontSize = 74f, Colour = colours.Text, Bold = true,
-            Size = new(800f, 150f),
+            Size = new(PopupFrame.RibbonWidth, 150f),
         });
         screen.levelCompleteText.OutlineWidth = 5f;
         screen.levelCompleteText.OutlineColour = colours.AccentDark;
 
-        // Rows an even step apart; every amount dark on the cream, the total only larger.
-        screen.damageTxt = Row(card, "Damage", texts.DamageLabel, -170f, colours, 64f);
+        // Rows an even step apart from just under the ribbon; every amount dark on the cream, the total only larger.
+        screen.damageTxt = Row(card, "Damage", texts.DamageLabel, -140f, colours, 64f);
         screen.hitsTxt = Subline(screen.damageTxt, string.Empty, colours);
-        screen.bonusCreditTxt = Row(card, "Bonus", texts.RangeBonusLabel, -330f, colours, 64f);
+        screen.bonusCreditTxt = Row(card, "Bonus", texts.RangeBonusLabel, -295f, colours, 64f);
         screen.bonusHint = Subline(screen.bonusCreditTxt, texts.RangeBonusNone, colours);
-        screen.totalTxt = Row(card, "Total", texts.CreditsLabel, -490f, colours, 88f);
+        screen.totalTxt = Row(card, "Total", texts.CreditsLabel, -450f, colours, 88f);
 
         var (triple, close) = RewardButtons.Build(card, TargetPractiseScreen.TripleButton, TargetPractiseScreen.CloseResultButton, colours, texts);
         triple.OnClick += screen.ButtonClick;

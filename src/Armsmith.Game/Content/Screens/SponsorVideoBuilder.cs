@@ -50,7 +50,8 @@ internal static class SponsorVideoBuilder
         UiKit.Shape(panel, colours.Cover, ImageShape.Rectangle, blocks: true);
         overlay.panel = panel;
 
-        var tag = UiKit.Box(panel, "Sponsored", UiKit.TopLeft, new Vector2(40f, -115f), new Vector2(330f, 90f));
+        // The tag and the countdown ring share a band over the picture, at its two edges, clear of its corners.
+        var tag = UiKit.Box(panel, "Sponsored", UiKit.TopLeft, new Vector2(40f, -135f), new Vector2(330f, 90f));
         UiKit.Shape(tag, colours.Dim, radius: 45f);
         UiKit.Text(tag, "Label", new LabelLayout
         {
@@ -58,7 +59,7 @@ internal static class SponsorVideoBuilder
             Size = new(310f, 90f),
         });
 
-        var frame = UiKit.Box(panel, "Frame", UiKit.Centre, new Vector2(0f, 80f), FrameSize);
+        var frame = UiKit.Box(panel, "Frame", UiKit.Centre, new Vector2(0f, 40f), FrameSize);
         var frameImage = UiKit.Shape(frame, WallDark, radius: 36f);
         frameImage.ClipsChildren = true;
         overlay.clip = BuildFilm(frame, colours);
@@ -70,7 +71,7 @@ internal static class SponsorVideoBuilder
         overlay.progressFill.FillMethod = FillMethod.Horizontal;
         overlay.progressFill.FillOrigin = FillOrigin.Left;
 
-        var ring = UiKit.Box(panel, "Countdown", new Vector2(1f, 1f), new Vector2(-110f, -160f), new Vector2(140f, 140f));
+        var ring = UiKit.Box(panel, "Countdown", new Vector2(1f, 1f), new Vector2(-40f, -110f), new Vector2(140f, 140f));
         UiKit.Shape(ring, colours.Dim, ImageShape.Circle);
         overlay.countdownRing = UiKit.Shape(UiKit.Fill(ring, "Sweep", 6f), colours.Accent, ImageShape.Circle);
         overlay.countdownRing.FillMethod = FillMethod.Radial360;
@@ -84,12 +85,12 @@ internal static class SponsorVideoBuilder
         UiKit.Text(panel, "Reward", new LabelLayout
         {
             Text = "Watch to the end to triple your reward", FontSize = 42f, Colour = colours.Text,
-            Anchor = UiKit.Bottom, Position = new(0f, 310f), Size = new(1000f, 70f),
+            Anchor = UiKit.Bottom, Position = new(0f, 280f), Size = new(1000f, 70f),
         });
         var skip = UiKit.Button(panel, SponsorVideoOverlay.SkipButton, new ButtonLayout
         {
             Caption = "Skip", FontSize = 52f, Colour = colours.Dim, TextColour = colours.Text,
-            Anchor = UiKit.Bottom, Position = new(0f, 150f), Size = new(380f, 130f),
+            Anchor = UiKit.Bottom, Position = new(0f, 100f), Size = new(380f, 130f),
         });
         skip.OnClick += overlay.Skip;
         overlay.skipButton = skip;
@@ -143,7 +144,7 @@ internal static class SponsorVideoBuilder
         var board = At(view, "Banner", new Vector2(0f, 190f), new Vector2(620f, 200f), Banner, ImageShape.RoundedRectangle, 24f);
         At(board, "Trim", new Vector2(0f, -70f), new Vector2(560f, 14f), BannerTrim, ImageShape.RoundedRectangle, 7f);
         Rifle(board, new Vector2(0f, 14f), 2.1f, Paper);
-        foreach (var (x, y) in new[] { (-420f, 170f), (440f, 230f) })
+        foreach (var (x, y) in new[] { (-360f, 170f), (370f, 230f) })
         {
             var poster = At(view, "Poster", new Vector2(x, y), new Vector2(150f, 190f), Paper.WithAlpha(0.85f), ImageShape.RoundedRectangle, 6f);
             At(poster, "Ring", new Vector2(0f, 10f), new Vector2(110f, 110f), Ring.WithAlpha(0.8f), ImageShape.Circle);

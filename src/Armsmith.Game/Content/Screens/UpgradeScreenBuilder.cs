@@ -26,13 +26,15 @@ internal static class UpgradeScreenBuilder
             levelCaption = texts.UpgradeLevel,
             nextCaption = texts.UpgradeNext,
         });
-        var card = PopupFrame.Build(screen, colours, texts.UpgradesTitle, new Vector2(960f, 1240f));
+        // A shorter ribbon leaves the card's corner to the close button, inside the card and clear of the title.
+        var card = PopupFrame.Build(screen, colours, texts.UpgradesTitle, new Vector2(960f, 1170f), ribbonWidth: 600f);
 
         var close = UiKit.Button(card, UpgradeScreen.CloseButton, new ButtonLayout
         {
-            Caption = "X", FontSize = 60f, Colour = colours.Danger, TextColour = colours.Text, Shape = ImageShape.Circle,
-            Anchor = new(1f, 1f), Position = new(-10f, -10f), Size = new(120f, 120f),
+            Colour = colours.BarBack, TextColour = colours.Text, Shape = ImageShape.Circle,
+            Anchor = new(1f, 1f), Position = new(-CloseInset, -CloseInset), Size = new(CloseSize, CloseSize),
         });
+        CrossIcon(close.Owner, colours.Text);
         close.OnClick += screen.ButtonClick;
 
         (string Name, string Caption)[] rows =
@@ -63,10 +65,11 @@ internal static class UpgradeScreenBuilder
                 Anchor = UiKit.Left, Position = new(40f, -8f), Size = new(250f, 100f),
             });
             effects[i].ShrinkToFit = true;
+            // Kept a clear gap short of the buy button, which starts 580 in.
             screen.nextTexts[i] = UiKit.Text(row, "Next", new LabelLayout
             {
                 Text = string.Empty, FontSize = 38f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
-                Anchor = UiKit.Left, Position = new(300f, -8f), Size = new(240f, 100f),
+                Anchor = UiKit.Left, Position = new(290f, -8f), Size = new(230f, 100f),
             });
             screen.nextTexts[i]!.ShrinkToFit = true;
             UiKit.Text(row, "Caption", new LabelLayout
@@ -102,6 +105,28 @@ internal static class UpgradeScreenBuilder
         screen.staticNotifier = Marker(root, StaticNotifierName, colours.BarBack.WithAlpha(0.6f), string.Empty, colours);
         screen.staticNotifier.SetActive(false);
         return screen;
+    }
+
+    private const float CloseSize = 110f;
+    private const float CloseInset = 26f;
+
+    /// <summary>
+    /// A drawn cross: two diagonals of overlapping rounded squares, so the button shows an icon and not a letter
+    /// whose look depends on the font.
+    /// </summary>
+    private static void CrossIcon(SceneObject button, Rgba colour)
+    {
+        const int steps = 9;
+        const float span = 44f;
+        const float dot = 14f;
+        for (int i = 0; i < steps; i++)
+        {
+            float t = -span / 2f + (span * i / (steps - 1));
+            var down = UiKit.Box(button, "CrossA" + i, UiKit.Centre, new Vector2(t, -t), new Vector2(dot, dot));
+            UiKit.Shape(down, colour, radius: dot / 3f);
+            var up = UiKit.Box(button, "CrossB" + i, UiKit.Centre, new Vector2(t, t), new Vector2(dot, dot));
+            UiKit.Shape(up, colour, radius: dot / 3f);
+        }
     }
 
     private static SceneObject Marker(SceneObject root, string name, Rgba colour, string mark, UiPalette colours)

@@ -22,7 +22,11 @@ internal static class WorkshopScreenBuilder
     public const string NameFieldName = "GunNameField";
 
     public const float RowWidth = 300f;
-    public const float PictureHeight = 176f;
+    public const float PictureHeight = 150f;
+
+    // The room inside a tile's edge, and the comparison pill's width beside the stat.
+    private const float TilePadding = 24f;
+    private const float DeltaPillWidth = 104f;
 
     // Open, the list lies on the sheet, over its title and hint, between the buttons and the sheet's top edge.
     public const float ListHeight = 300f;
@@ -31,8 +35,8 @@ internal static class WorkshopScreenBuilder
 
     // A slate tile, against which the bare grey parts stand out.
     private static readonly Rgba TileColour = new(0.27f, 0.33f, 0.44f);
-    private const float ColourButtonSize = 132f;
-    private const float RingSize = 170f;
+    private const float ColourButtonSize = 120f;
+    private const float RingSize = 156f;
 
     public static GunAssemblyScreen Build(SceneObject canvas, UiPalette colours, UiTexts texts, IReadOnlyList<PaintSwatch> swatches, string makerUrl)
     {
@@ -61,11 +65,7 @@ internal static class WorkshopScreenBuilder
     private static void BuildHeader(SceneObject content, GunAssemblyScreen screen, UiPalette colours, UiTexts texts)
     {
         var header = UiKit.Box(content, "Header", UiKit.Top, new Vector2(0f, -226f), new Vector2(1032f, 132f));
-        var home = UiKit.Button(header, GunAssemblyScreen.HomeButton, new ButtonLayout
-        {
-            Caption = texts.WorkshopHome, FontSize = 50f, Colour = colours.Panel, TextColour = colours.Text,
-            Anchor = UiKit.Left, Size = new(230f, 124f),
-        });
+        var home = HomeButtonBuilder.Build(content, GunAssemblyScreen.HomeButton, texts.WorkshopHome, colours);
         home.OnClick += screen.ButtonClick;
 
         var progress = UiKit.Box(header, "Progress", UiKit.Right, Vector2.Zero, new Vector2(772f, 124f));
@@ -115,7 +115,8 @@ internal static class WorkshopScreenBuilder
         });
         screen.wideGo = wide;
 
-        var tight = UiKit.Box(content, "TightLayout", UiKit.Top, new Vector2(0f, -492f), new Vector2(760f, 96f));
+        // Tucked under the name's plate, so no strip of the pegboard shows between the two.
+        var tight = UiKit.Box(content, "TightLayout", UiKit.Top, new Vector2(0f, -466f), new Vector2(760f, 96f));
         UiKit.Shape(tight, Opaque(colours.Panel), radius: 48f);
         screen.compAttibute[1] = UiKit.Text(tight, "CompAttribute", new LabelLayout
         {
@@ -164,6 +165,8 @@ internal static class WorkshopScreenBuilder
             Anchor = UiKit.BottomLeft, Position = new(40f, 56f), Size = new(620f, 164f),
         });
         picker.OnClick += screen.ButtonClick;
+        screen.pickerRect = picker.Rect;
+        screen.pickerWidths = (620f, 1000f);
         var caption = UiKit.Text(picker.Owner, "Caption", new LabelLayout
         {
             Text = texts.WorkshopParts, FontSize = 64f, Colour = colours.Text, Bold = true, Alignment = TextAlignment.MiddleLeft,
@@ -242,43 +245,48 @@ internal static class WorkshopScreenBuilder
         UiKit.Shape(mark, colours.Accent, radius: 34f);
         UiKit.Shape(UiKit.Fill(mark, "Inside", inset: 7f), TileColour, radius: 28f);
         mark.SetActive(false);
-        UiKit.Box(row, CellViewsHolder.CompImageName, UiKit.Centre, new Vector2(0f, 0f), new Vector2(PictureHeight, PictureHeight)).AddBehaviour<RawImage>().Raycastable = false;
+        UiKit.Box(row, CellViewsHolder.CompImageName, UiKit.Centre, new Vector2(0f, 2f), new Vector2(PictureHeight, PictureHeight)).AddBehaviour<RawImage>().Raycastable = false;
         // Names and stats large enough to read at a glance on a phone; a long name shrinks to its tile.
         var title = Legibility.OverScene(UiKit.Text(row, CellViewsHolder.TitleTextName, new LabelLayout
         {
             Text = string.Empty, FontSize = 44f, Colour = colours.Text, Bold = true,
-            Anchor = UiKit.Top, Position = new(0f, -6f), Size = new(RowWidth - 20f, 48f),
+            Anchor = UiKit.Top, Position = new(0f, -8f), Size = new(RowWidth - (2f * TilePadding), 48f),
         }), colours.BarBack);
         title.Raycastable = false;
         title.ShrinkToFit = true;
         var stat = Legibility.OverScene(UiKit.Text(row, CellViewsHolder.StatTextName, new LabelLayout
         {
-            Text = string.Empty, FontSize = 44f, Colour = colours.Gold, Bold = true,
-            Anchor = UiKit.Bottom, Position = new(0f, 6f), Size = new(RowWidth - 20f, 48f),
+            Text = string.Empty, FontSize = 40f, Colour = colours.Gold, Bold = true, Alignment = TextAlignment.MiddleLeft,
+            Anchor = UiKit.BottomLeft, Position = new(TilePadding, 8f), Size = new(RowWidth - (2f * TilePadding) - DeltaPillWidth - 6f, 48f),
         }), colours.BarBack);
         stat.Raycastable = false;
         stat.ShrinkToFit = true;
         Padlock(row, colours);
 
-        // The row's stat against the part on the gun now, on a pill in the picture's top corner.
-        var pill = UiKit.Box(row, CellViewsHolder.DeltaPillName, new Vector2(1f, 1f), new Vector2(-12f, -56f), new Vector2(128f, 44f));
+        // The row's stat against the part on the gun now, on a pill beside the stat, clear of the picture.
+        var pill = UiKit.Box(row, CellViewsHolder.DeltaPillName, UiKit.BottomRight, new Vector2(-TilePadding + 8f, 10f), new Vector2(DeltaPillWidth, 44f));
         UiKit.Shape(pill, colours.BarBack, radius: 22f).Raycastable = false;
-        Legibility.OverScene(UiKit.Text(pill, CellViewsHolder.DeltaTextName, new LabelLayout
+        var delta = Legibility.OverScene(UiKit.Text(pill, CellViewsHolder.DeltaTextName, new LabelLayout
         {
-            Text = string.Empty, FontSize = 30f, Colour = colours.Text, Bold = true, Size = new(120f, 44f),
-        }), colours.BarBack).Raycastable = false;
+            Text = string.Empty, FontSize = 30f, Colour = colours.Text, Bold = true, Size = new(DeltaPillWidth - 12f, 44f),
+        }), colours.BarBack);
+        delta.Raycastable = false;
+        delta.ShrinkToFit = true;
         list.itemPrefab = rect;
 
-        // Cues at the ends: more rows lie that way.
-        list.moreBefore = ScrollCue(obj, colours, before: true);
-        list.moreAfter = ScrollCue(obj, colours, before: false);
+        // Tabs at the ends say more rows lie that way. They stand beside the list rather than in it, where its clip
+        // would cut them, and straddle its edge over the padding, so they never hide a tile's picture.
+        list.moreBefore = ScrollCue(panel, colours, before: true);
+        list.moreAfter = ScrollCue(panel, colours, before: false);
     }
 
-    private static SceneObject ScrollCue(SceneObject list, UiPalette colours, bool before)
+    private static SceneObject ScrollCue(SceneObject panel, UiPalette colours, bool before)
     {
-        var cue = UiKit.Box(list, before ? "MoreBefore" : "MoreAfter", before ? UiKit.Left : UiKit.Right, new Vector2(before ? -20f : 20f, 0f), new Vector2(76f, 76f));
-        UiKit.Shape(cue, colours.Accent, ImageShape.Circle).Raycastable = false;
-        var arrow = UiKit.Box(cue, "Arrow", UiKit.Centre, new Vector2(before ? -3f : 3f, 0f), new Vector2(34f, 38f));
+        const float width = 44f;
+        float edge = 490f;
+        var cue = UiKit.Box(panel, before ? "MoreBefore" : "MoreAfter", UiKit.Bottom, new Vector2(before ? -edge : edge, 228f + (ListHeight / 2f) - 54f), new Vector2(width, 108f));
+        UiKit.Shape(cue, colours.Accent, radius: 22f).Raycastable = false;
+        var arrow = UiKit.Box(cue, "Arrow", UiKit.Centre, new Vector2(before ? -2f : 2f, 0f), new Vector2(24f, 36f));
         UiKit.Shape(arrow, colours.Text, before ? ImageShape.TriangleLeft : ImageShape.TriangleRight).Raycastable = false;
         return cue;
     }
@@ -316,14 +324,14 @@ internal static class WorkshopScreenBuilder
         const int perRow = 4;
         const float step = 236f;
         int rows = (swatches.Count + perRow - 1) / perRow;
-        const float rowStep = 214f;
+        const float rowStep = 196f;
         for (int i = 0; i < swatches.Count; i++)
         {
             var swatch = swatches[i];
             int col = i % perRow;
             int row = i / perRow;
             int inRow = Math.Min(perRow, swatches.Count - (row * perRow));
-            var at = new Vector2((col - ((inRow - 1) / 2f)) * step, ((((rows - 1) / 2f) - row) * rowStep) + 12f);
+            var at = new Vector2((col - ((inRow - 1) / 2f)) * step, ((((rows - 1) / 2f) - row) * rowStep) + 25f);
 
             var ring = UiKit.Box(grid, "Ring" + swatch.Id, UiKit.Centre, at, new Vector2(RingSize, RingSize));
             UiKit.Shape(ring, colours.Gold, ImageShape.Circle);
@@ -339,22 +347,23 @@ internal static class WorkshopScreenBuilder
             var inside = UiKit.Box(button.Owner, "First", UiKit.Centre, Vector2.Zero, new Vector2(ColourButtonSize - 26f, ColourButtonSize - 26f));
             UiKit.Shape(inside, swatch.First, ImageShape.Circle).Raycastable = false;
 
-            // The key that picks it, as the settings' shortcuts list says: 1 to 8 in the order shown.
+            // The key that picks it, as the settings' shortcuts list says: 1 to 8 in the order shown. A small
+            // muted tag on the tin's rim, there for a keyboard without crowding the paint.
             if (i < Keyboard.KeyboardPlay.PaintKeys)
             {
-                var key = UiKit.Box(button.Owner, "Key", UiKit.Centre, new Vector2(-46f, 46f), new Vector2(48f, 48f));
-                UiKit.Shape(key, colours.BarBack, ImageShape.Circle);
+                var key = UiKit.Box(button.Owner, "Key", UiKit.Centre, new Vector2(-42f, 42f), new Vector2(36f, 36f));
+                UiKit.Shape(key, colours.BarBack.WithAlpha(0.85f), ImageShape.Circle);
                 UiKit.Text(key, "KeyText", new LabelLayout
                 {
-                    Text = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), FontSize = 30f, Colour = colours.Text, Bold = true,
-                    Size = new(48f, 48f),
+                    Text = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), FontSize = 24f, Colour = colours.Text.WithAlpha(0.8f), Bold = true,
+                    Size = new(36f, 36f),
                 });
             }
 
             var name = UiKit.Text(grid, "Name" + swatch.Id, new LabelLayout
             {
                 Text = swatch.Name, FontSize = 30f, Colour = colours.Text, Bold = false,
-                Anchor = UiKit.Centre, Position = at - new Vector2(0f, (ColourButtonSize / 2f) + 30f), Size = new(step - 8f, 40f),
+                Anchor = UiKit.Centre, Position = at - new Vector2(0f, (ColourButtonSize / 2f) + 26f), Size = new(step - 8f, 40f),
             });
             name.ShrinkToFit = true;
             var paint = swatch.AddTo(button.Owner);
@@ -420,27 +429,27 @@ internal static class WorkshopScreenBuilder
         NameFieldLimit.Add(field, colours);
         screen.nameInputField = field;
 
-        // A chip under the field offers the suggested name (the field's placeholder); a tap, or Tab while typing,
-        // writes it in.
+        // A button under the field writes in the suggested name that the empty field shows; a tap, or Tab while
+        // typing, does it. It says what it does rather than repeating the name the field already shows.
         var suggest = UiKit.Button(sheet, GunAssemblyScreen.SuggestButton, new ButtonLayout
         {
             Colour = colours.BarBack, TextColour = colours.Text,
             Anchor = UiKit.BottomLeft, Position = new(40f, 44f), Size = new(480f, 150f),
         });
         suggest.OnClick += screen.ButtonClick;
-        UiKit.Text(suggest.Owner, "Tag", new LabelLayout
+        var use = UiKit.Text(suggest.Owner, "Caption", new LabelLayout
         {
-            Text = texts.WorkshopUseName, FontSize = 30f, Colour = colours.Gold, Bold = true, Alignment = TextAlignment.MiddleLeft,
-            Anchor = UiKit.TopLeft, Position = new(36f, -14f), Size = new(420f, 44f),
-        }).Raycastable = false;
-        var chipName = UiKit.Text(suggest.Owner, "SuggestedName", new LabelLayout
-        {
-            Text = string.Empty, FontSize = 44f, Colour = colours.Text, Bold = true, Alignment = TextAlignment.MiddleLeft,
-            Anchor = UiKit.BottomLeft, Position = new(36f, 22f), Size = new(420f, 64f),
+            Text = texts.WorkshopUseName, FontSize = 52f, Colour = colours.Text, Bold = true,
+            Anchor = UiKit.Centre, Position = new(-30f, 0f), Size = new(340f, 80f),
         });
-        chipName.Raycastable = false;
-        chipName.ShrinkToFit = true;
-        screen.suggestionLabel = chipName;
+        use.Raycastable = false;
+        use.ShrinkToFit = true;
+        var tab = UiKit.Box(suggest.Owner, "Key", UiKit.Right, new Vector2(-28f, 0f), new Vector2(84f, 52f));
+        UiKit.Shape(tab, colours.Panel, radius: 14f).Raycastable = false;
+        UiKit.Text(tab, "KeyText", new LabelLayout
+        {
+            Text = "Tab", FontSize = 28f, Colour = colours.Text.WithAlpha(0.8f), Bold = true, Size = new(84f, 52f),
+        }).Raycastable = false;
         screen.suggestChip = suggest.Owner;
 
         var finish = UiKit.Button(sheet, GunAssemblyScreen.FinishButton, new ButtonLayout
@@ -450,14 +459,6 @@ internal static class WorkshopScreenBuilder
         });
         finish.OnClick += screen.ButtonClick;
 
-        // The maker's other games stand apart from naming and finishing: a small button up by the header, over
-        // the place where the part's name stands while parts are fitted.
-        var moreGames = UiKit.Button(panel, GunAssemblyScreen.MoreGamesButton, new ButtonLayout
-        {
-            Caption = texts.MoreGames, FontSize = 36f, Colour = Opaque(colours.Panel), TextColour = colours.Text,
-            Anchor = new Vector2(1f, 1f), Position = new(-40f, 1920f - PanelHeight - 384f), Size = new(320f, 96f),
-        });
-        moreGames.OnClick += screen.ButtonClick;
         return panel;
     }
 }

@@ -40,7 +40,7 @@ public static class RangeBuilder
     private const float GunHeight = 1.3f;
 
     // Where the gun is held, in the camera's frame: right, down and ahead of the eye.
-    private static readonly Vector3 HeldAt = new(0.5f, -0.56f, 1.9f);
+    private static readonly Vector3 HeldAt = new(0.44f, -0.47f, 1.95f);
     private const float WallDistance = TargetDistance + 1.3f;
 
     // The baffles and lane lines run from just ahead of the booth to the back wall.
@@ -51,11 +51,11 @@ public static class RangeBuilder
     internal static readonly Rgba LaneWhite = new(0.92f, 0.92f, 0.88f);
     internal static readonly Rgba WallWood = new(0.36f, 0.25f, 0.17f);
     private static readonly Rgba BaffleGreen = new(0.24f, 0.32f, 0.26f);
+    private static readonly Rgba PostSteel = new(0.18f, 0.19f, 0.2f);
     internal static readonly Rgba CounterWood = new(0.62f, 0.46f, 0.3f);
     private static readonly Rgba Brass = new(0.85f, 0.66f, 0.28f);
     internal static readonly Rgba LampGlow = new(1f, 0.96f, 0.84f);
     internal static readonly Rgba CrateWood = new(0.55f, 0.4f, 0.24f);
-    private static readonly Rgba Hazard = new(0.95f, 0.72f, 0.12f);
 
     public static TargetPractiseMananger Build(Scene scene, SceneObject canvas, RangeContent? content = null)
     {
@@ -169,15 +169,16 @@ public static class RangeBuilder
 
     // A lit strip under each overhead baffle, a hazard band along the back wall, and crates stacked in the far
     // corners: a working range rather than a bare box. None of it stops a bullet.
-    private static void DressBay(SceneObject quadrant)
+    private static void DressBay(SceneObject quadrant, IReadOnlyList<float> laneXs, IReadOnlyList<float> targetXs)
     {
         foreach (float z in new[] { BayStart + 1.5f, WallDistance - 1.5f })
         {
             var strip = Solid(quadrant, "LampStrip" + z, Mesh.Box(new Vector3(BayHalfWidth * 1.6f, 0.04f, 0.14f)), LampGlow, new Vector3(0f, 3.16f, z));
             strip.GetBehaviour<MeshRenderer>()!.Material.Unlit = true;
+            RangeBayBuilder.Glow(quadrant, new Vector3(0f, 3.13f, z), new Vector2(BayHalfWidth * 1.75f, 0.5f));
         }
 
-        Solid(quadrant, "HazardBand", Mesh.Box(new Vector3(WallDistance * 2f, 0.16f, 0.02f)), Hazard, new Vector3(0f, 0.5f, WallDistance - 0.16f));
+        RangeBayBuilder.Dress(quadrant, WallDistance - 0.15f, BayStart, BayHalfWidth, laneXs, targetXs);
         RangeCornerBuilder.Dress(quadrant, BayHalfWidth, BayStart);
         foreach (float side in new[] { -1f, 1f })
         {
@@ -188,15 +189,21 @@ public static class RangeBuilder
     }
 
     /// <summary>Builds a bay's back wall, side baffles, lane lines and lamp below <paramref name="quadrant"/>.</summary>
-    internal static void BuildBay(SceneObject quadrant, IReadOnlyList<float> laneXs)
+    internal static void BuildBay(SceneObject quadrant, IReadOnlyList<float> laneXs, IReadOnlyList<float> targetXs)
     {
         // As wide as the hall, so neighbouring bays' walls meet in the corners the turn swings past.
         var wallSize = new Vector3((WallDistance * 2f) + 0.3f, 3.6f, 0.3f);
         Solid(quadrant, "BackWall", Mesh.Box(wallSize), WallWood, new Vector3(0f, 1.8f, WallDistance), wallSize);
         float bayMiddle = (BayStart + WallDistance) / 2f;
-        var baffleSize = new Vector3(0.2f, 2.6f, WallDistance - BayStart);
-        Solid(quadrant, "BaffleLeft", Mesh.Box(baffleSize), BaffleGreen, new Vector3(-BayHalfWidth, 1.3f, bayMiddle), baffleSize);
-        Solid(quadrant, "BaffleRight", Mesh.Box(baffleSize), BaffleGreen, new Vector3(BayHalfWidth, 1.3f, bayMiddle), baffleSize);
+        // Floor to ceiling, each ending at the booth in a post, so no view the turn passes sees over a partition
+        // or along its bare edge.
+        var baffleSize = new Vector3(0.2f, 3.56f, WallDistance - BayStart);
+        var postSize = new Vector3(0.34f, 3.56f, 0.3f);
+        foreach (var (name, x) in new[] { ("BaffleLeft", -BayHalfWidth), ("BaffleRight", BayHalfWidth) })
+        {
+            Solid(quadrant, name, Mesh.Box(baffleSize), BaffleGreen, new Vector3(x, 1.78f, bayMiddle), baffleSize);
+            Solid(quadrant, name + "Post", Mesh.Box(postSize), PostSteel, new Vector3(x, 1.78f, BayStart + 0.1f));
+        }
         var beamSize = new Vector3(BayHalfWidth * 2f, 0.25f, 0.6f);
         foreach (float z in new[] { BayStart + 1.5f, WallDistance - 1.5f })
         {
@@ -205,15 +212,15 @@ public static class RangeBuilder
 
         for (int i = 0; i < laneXs.Count; i++)
         {
-            Solid(quadrant, "LaneLine" + i, Mesh.Box(new Vector3(0.06f, 0.01f, WallDistance - BayStart)), LaneWhite, new Vector3(laneXs[i], 0.006f, bayMiddle));
+            Solid(quadrant, "LaneLine" + i, Mesh.Box(new Vector3(0.06f, 0.01f, WallDistance - BayStart)), LaneWhite, new Vector3(laneXs[i], 0.008f, bayMiddle));
         }
 
         foreach (float z in new[] { BayStart + 1f, TargetDistance - 1f })
         {
-            Solid(quadrant, "Mark" + z, Mesh.Box(new Vector3(BayHalfWidth * 2f, 0.01f, 0.05f)), LaneWhite, new Vector3(0f, 0.006f, z));
+            Solid(quadrant, "Mark" + z, Mesh.Box(new Vector3(BayHalfWidth * 2f, 0.01f, 0.05f)), LaneWhite, new Vector3(0f, 0.008f, z));
         }
 
-        DressBay(quadrant);
+        DressBay(quadrant, laneXs, targetXs);
         var lamp = quadrant.Scene.CreateObject("BayLight", quadrant);
         lamp.Transform.LocalPosition = new Vector3(0f, 3.4f, TargetDistance - 2.5f);
         var light = lamp.AddBehaviour<Light>();
@@ -232,12 +239,14 @@ public static class RangeBuilder
         template.AddBehaviour<Rigidbody>();
         template.AddBehaviour<BoxCollider>().Size = new Vector3(0.06f, 0.06f, 0.16f);
         var trail = template.AddBehaviour<TrailRenderer>();
-        trail.Lifetime = 0.15f;
+        // A thin, pale streak that is gone a moment after the round lands, so it never stands in the target
+        // like a stick.
+        trail.Lifetime = 0.07f;
         trail.MinVertexDistance = 0.05f;
-        trail.StartWidth = 0.07f;
-        trail.EndWidth = 0.02f;
-        trail.Colour = new Rgba(1f, 0.95f, 0.7f, 1f);
-        trail.EndColour = new Rgba(1f, 0.55f, 0.15f, 0f);
+        trail.StartWidth = 0.045f;
+        trail.EndWidth = 0.006f;
+        trail.Colour = new Rgba(1f, 0.97f, 0.82f, 0.95f);
+        trail.EndColour = new Rgba(1f, 0.86f, 0.55f, 0f);
         template.AddBehaviour(new Bullet { bulletSpeed = content.BulletSpeed });
         var body = scene.CreateObject("BulletBody", template);
         body.Layer = BulletLayer;

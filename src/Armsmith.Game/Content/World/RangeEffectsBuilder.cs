@@ -6,7 +6,7 @@ using Armsmith.Platform.Scenes;
 
 namespace Armsmith.Game.Content.World;
 
-/// <summary>The hit spark, one explosion per explosion type (0 splinters and flame, 1 white confetti) and the pooled sparkle.</summary>
+/// <summary>The hit spark, one explosion per explosion type (0 splinters and sparks, 1 paper shreds) and the pooled sparkle.</summary>
 internal static class RangeEffectsBuilder
 {
     public const string RepairPoolName = "RepairParticle";
@@ -18,20 +18,33 @@ internal static class RangeEffectsBuilder
     private const float HoleRadius = 0.022f;
     private const int FallStandIns = 2;
     private static readonly Rgba HoleColour = new(0.07f, 0.06f, 0.06f);
+    private static readonly Rgba SparkYellow = new(1f, 0.82f, 0.35f);
+    private static readonly Rgba SparkWhite = new(1f, 0.97f, 0.85f);
+    private static readonly Rgba Paper = new(0.95f, 0.93f, 0.86f);
+    private static readonly Rgba Splinter = new(0.78f, 0.6f, 0.38f);
+    private static readonly Rgba DarkWood = new(0.5f, 0.35f, 0.2f);
+    private static readonly Rgba TargetRed = new(0.86f, 0.16f, 0.14f);
 
     public static ParticleManager Build(SceneObject root)
     {
         var scene = root.Scene;
         var obj = scene.CreateObject(nameof(ParticleManager), root);
         var manager = obj.AddBehaviour<ParticleManager>();
-        // A hit throws a short puff of sparks off the face; a felled target's pieces drop and are gone in under
-        // a second, so none hang in the air while the range turns to the next bay.
-        manager.hitParticle = Effect(obj, "HitSpark", burst: 12, lifetime: 0.26f, speed: 2.8f, size: 0.09f, new Rgba(1f, 0.9f, 0.55f));
-        manager.hitParticle.Gravity = 6f;
-        var splinters = Effect(obj, "Explosion0", burst: 40, lifetime: 0.8f, speed: 3.5f, size: 0.12f, new Rgba(1f, 0.45f, 0.12f));
-        splinters.Gravity = 16f;
-        var confetti = Effect(obj, "Explosion1", burst: 36, lifetime: 0.9f, speed: 2.6f, size: 0.1f, new Rgba(0.95f, 0.95f, 0.92f));
-        confetti.Gravity = 10f;
+        // A hit throws a short spray of sparks and chips of the face; a felled target bursts into wood splinters,
+        // paper shreds and sparks that fly out, drop and are gone in about half a second, so none hang in the air
+        // while the range turns to the next bay.
+        manager.hitParticle = Effect(obj, "HitSpark", burst: 12, lifetime: 0.24f, speed: 3.2f, size: 0.05f, SparkYellow);
+        manager.hitParticle.Gravity = 9f;
+        manager.hitParticle.Colours = [SparkYellow, SparkWhite, Paper, Splinter];
+        Streaky(manager.hitParticle);
+        var splinters = Effect(obj, "Explosion0", burst: 40, lifetime: 0.6f, speed: 4.2f, size: 0.07f, Splinter);
+        splinters.Gravity = 18f;
+        splinters.Colours = [Splinter, SparkYellow, Paper, TargetRed, DarkWood, SparkWhite];
+        Streaky(splinters);
+        var confetti = Effect(obj, "Explosion1", burst: 36, lifetime: 0.65f, speed: 3.2f, size: 0.07f, Paper);
+        confetti.Gravity = 14f;
+        confetti.Colours = [Paper, TargetRed, SparkYellow, Paper, Splinter];
+        Streaky(confetti);
         manager.explosion = [splinters, confetti];
 
         var templateHolder = scene.CreateObject("RepairTemplate", obj);
@@ -83,6 +96,13 @@ internal static class RangeEffectsBuilder
             standIn.SetActive(false);
             falls.standIns[i] = standIn;
         }
+    }
+
+    // Drawn as short streaks along their flight that thin as they die.
+    private static void Streaky(ParticleEmitter emitter)
+    {
+        emitter.Stretch = 0.035f;
+        emitter.Shrink = 0.6f;
     }
 
     // One short burst a play; a play after the burst has gone out restarts it at the new place.

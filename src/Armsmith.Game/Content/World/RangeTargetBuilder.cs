@@ -43,7 +43,7 @@ public static class RangeTargetBuilder
             lanes.Add(xs[^1] + 0.6f);
         }
 
-        RangeBuilder.BuildBay(obj, lanes);
+        RangeBuilder.BuildBay(obj, lanes, xs);
         for (int i = 0; i < targets.Count; i++)
         {
             BuildTarget(obj, "Target" + i, targets[i]);
