@@ -25,7 +25,6 @@ public static class DesktopHost
     /// <returns>The process exit code: 0, or 1 when the window, a requested screenshot or a script command failed.</returns>
     public static int Run(CommandLine options, IReadOnlyList<AutomationCommand> script, DevLog log, Action<Scene, string> build)
     {
-        NativeHeap.ShareArenas();
         // The game is built and the fonts are found while the window opens: none of it touches raylib.
         var folder = options.DataDir ?? Armsmith.Platform.Storage.DataFolder.Default();
         var remembered = WindowDisplay.Remembered(options, folder);

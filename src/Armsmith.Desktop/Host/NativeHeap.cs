@@ -10,31 +10,6 @@ public static partial class NativeHeap
 {
     private static bool unavailable = !OperatingSystem.IsLinux();
 
-    // mallopt's parameter for the most heaps (arenas) the C library keeps for its threads.
-    private const int ArenaMax = -8;
-
-    /// <summary>
-    /// Lets the threads share two heaps instead of one each: the window's process runs some thirty (the runtime's,
-    /// the driver's rasterisers, the sound), and every heap keeps its own freed memory resident. Call it first,
-    /// before the threads start using the heap.
-    /// </summary>
-    public static void ShareArenas()
-    {
-        if (unavailable)
-        {
-            return;
-        }
-
-        try
-        {
-            MallOpt(ArenaMax, 2);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            unavailable = true;
-        }
-    }
-
     public static void Trim()
     {
         if (unavailable)
@@ -52,9 +27,6 @@ public static partial class NativeHeap
             unavailable = true;
         }
     }
-
-    [LibraryImport("libc", EntryPoint = "mallopt")]
-    private static partial int MallOpt(int parameter, int value);
 
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);

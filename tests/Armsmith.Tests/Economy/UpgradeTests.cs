@@ -43,6 +43,29 @@ public sealed class UpgradeTests : IDisposable
         Assert.True(screen.upgradeNotifier.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(1600, 900)]
+    public void TheCloseButtonSitsInsideTheCardClearOfTheTitleRibbonAndTheRowsAtEverySize(int width, int height)
+    {
+        using var harness = GameRuns.BootToHome(new HarnessOptions { ScreenWidth = width, ScreenHeight = height });
+        var screen = UpgradeScreen.instance;
+        screen.InitScreen();
+        harness.Step();
+
+        var close = screen.Owner.GetBehavioursInChildren<Button>(includeInactive: false).Single(b => b.Name == UpgradeScreen.CloseButton).GetScreenRect();
+        var card = screen.Owner.FindChild("Content/Card")!;
+        var cardRect = card.GetBehaviour<Image>()!.GetScreenRect();
+        Assert.True(close.X >= cardRect.X && close.XMax <= cardRect.XMax && close.Y >= cardRect.Y && close.YMax <= cardRect.YMax, $"the close button {close} leaves the card {cardRect}");
+        foreach (var name in new[] { "Ribbon", "Upgrade1" })
+        {
+            var other = card.FindChild(name)!.GetBehaviour<Image>()!.GetScreenRect();
+            bool over = close.X < other.XMax && other.X < close.XMax && close.Y < other.YMax && other.Y < close.YMax;
+            Assert.False(over, $"the close button {close} overlaps {name} {other}");
+        }
+    }
+
     [Fact]
     public void AFreshProfileCanAffordAllThreeAndBuyingTheFirstLeavesTwelveThousand()
     {

@@ -234,7 +234,7 @@ internal static class HomeScreenBuilder
         UiKit.Shape(buyHint, colours.Gold, radius: BuyHintSize.Y / 2f);
         var hintLabel = UiKit.Text(buyHint, "Label", new LabelLayout
         {
-            Text = texts.LockedHint, FontSize = 30f, Colour = colours.BarBack, Bold = true,
+            Text = texts.LockedHint, FontSize = 28f, Colour = colours.BarBack, Bold = true,
             Size = new(BuyHintSize.X - (2f * BuyHintPadding), BuyHintSize.Y),
         });
         hintLabel.Raycastable = false;

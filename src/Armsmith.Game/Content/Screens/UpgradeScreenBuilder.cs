@@ -65,11 +65,11 @@ internal static class UpgradeScreenBuilder
                 Anchor = UiKit.Left, Position = new(40f, -8f), Size = new(250f, 100f),
             });
             effects[i].ShrinkToFit = true;
-            // Kept a clear gap short of the buy button, which starts 580 in.
+            // Kept a clear gap short of the buy button, which starts 546 in.
             screen.nextTexts[i] = UiKit.Text(row, "Next", new LabelLayout
             {
-                Text = string.Empty, FontSize = 38f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
-                Anchor = UiKit.Left, Position = new(290f, -8f), Size = new(230f, 100f),
+                Text = string.Empty, FontSize = 34f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,
+                Anchor = UiKit.Left, Position = new(280f, -8f), Size = new(220f, 100f),
             });
             screen.nextTexts[i]!.ShrinkToFit = true;
             UiKit.Text(row, "Caption", new LabelLayout
