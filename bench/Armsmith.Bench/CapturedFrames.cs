@@ -23,8 +23,12 @@ public sealed class CapturedFrames
             return null;
         }
 
+        // A frame that drew its view, or drew it into a texture, is matched first with a capture that did the same:
+        // the interface-only frames of a still view cost a fraction of the frames that draw it.
         static double Off(long a, long b) => Math.Abs(a - b) / (double)(Math.Max(a, b) + 1);
-        return frames.MinBy(f => Off(f.Meshes, row.Meshes) + Off(f.Draws, row.Draws) + Off(f.ShapePixels, row.ShapePixels));
+        static double Kind(bool a, bool b) => a == b ? 0 : 4;
+        return frames.MinBy(f => Kind(f.Meshes > 0, row.Meshes > 0) + Kind(f.Passes > 0, row.Passes > 0)
+            + Off(f.Meshes, row.Meshes) + Off(f.Draws, row.Draws) + Off(f.ShapePixels, row.ShapePixels));
     }
 
     public static CapturedFrames Read(string path)
@@ -48,7 +52,9 @@ public sealed class CapturedFrames
                         frames.Scenes[f[1]] = list;
                     }
 
-                    list.Add(new Frame(Int(f[2]), Int(f[3]), long.Parse(f[4], CultureInfo.InvariantCulture), current));
+                    // Captures from before the passes column read as none.
+                    var rest = f[4].Split(' ');
+                    list.Add(new Frame(Int(f[2]), Int(f[3]), long.Parse(rest[0], CultureInfo.InvariantCulture), current) { Passes = rest.Length > 1 ? Int(rest[1]) : 0 });
                     break;
                 case "mesh" when current != null:
                     var m = line.Split(' ');
@@ -118,7 +124,11 @@ public sealed class CapturedFrames
     }
 
     /// <summary>One captured frame: its counts and what it drew.</summary>
-    public sealed record Frame(int Meshes, int Draws, long ShapePixels, List<Item> Items);
+    public sealed record Frame(int Meshes, int Draws, long ShapePixels, List<Item> Items)
+    {
+        /// <summary>Passes into render textures: the view's own when it was drawn into its texture.</summary>
+        public int Passes { get; init; }
+    }
 
     public enum ItemKind
     {

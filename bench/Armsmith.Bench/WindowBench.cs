@@ -21,6 +21,9 @@ public static partial class WindowBench
     // The first frames build pictures and upload meshes; they belong to start-up, not to a scene.
     private const int SkippedFrames = 30;
 
+    // Below this many drawn frames over the rounds a scene's median is mostly its opening and says little.
+    private const int FewFrames = 60;
+
     public static int Run(IReadOnlyList<string> args)
     {
         var root = RepositoryRoot();
@@ -113,6 +116,7 @@ public static partial class WindowBench
             }
 
             Console.WriteLine($"window: {string.Join(' ', HostOptions(args))} {rounds[0].Rows.Count} frames of the recorded session by {Path.GetFileName(Path.GetDirectoryName(host))}/{Path.GetFileName(host)}, {Rounds} rounds each of the game and the bare loop, taking turns");
+            Console.WriteLine($"reference: each drawn frame against its scene's captured frame that drew the 3D view the same way (into the window, into its texture, or only shown), nearest in counts; a scene under {FewFrames} drawn frames is marked few");
             PrintScenes("scene", rounds, countsMs);
             if (compare != null)
             {
@@ -261,7 +265,7 @@ public static partial class WindowBench
                 ? FormattableString.Invariant($"(counts-only bare {Percentile(c.Bare, 0.5),6:F2} ratio {Percentile(c.Game, 0.5) / Percentile(c.Bare, 0.5),5:F2} in round 1)")
                 : "(counts-only bare ?)";
             Console.WriteLine(FormattableString.Invariant(
-                $"{label} {name,-15} median {median,6:F2} p99 {p99,6:F2} bare {bareMedian,6:F2} ratio {median / bareMedian,5:F2} {old}   frames {game.Count,5} 3D at {scale} %  undrawn {undrawn[name],5}  meshes {sceneRows.Average(r => r.Meshes),5:F0}  triangles {sceneRows.Average(r => (double)r.Triangles),7:F0}  draws {sceneRows.Average(r => r.Draws),4:F0}  texts {sceneRows.Average(r => r.Texts),4:F0}  passes {sceneRows.Average(r => r.Passes),3:F1}  overlays {sceneRows.Average(r => r.Overlays),3:F1}  shape px {sceneRows.Average(r => (double)r.ShapePixels),7:F0}  bytes median {bytesMedian,4:F0} mean {bytes,6:F0}"));
+                $"{label} {name,-15} median {median,6:F2} p99 {p99,6:F2} bare {bareMedian,6:F2} ratio {median / bareMedian,5:F2} {old}   frames {game.Count,5}{(game.Count < FewFrames ? " few" : "    ")} 3D at {scale} %  undrawn {undrawn[name],5}  meshes {sceneRows.Average(r => r.Meshes),5:F0}  triangles {sceneRows.Average(r => (double)r.Triangles),7:F0}  draws {sceneRows.Average(r => r.Draws),4:F0}  texts {sceneRows.Average(r => r.Texts),4:F0}  passes {sceneRows.Average(r => r.Passes),3:F1}  overlays {sceneRows.Average(r => r.Overlays),3:F1}  shape px {sceneRows.Average(r => (double)r.ShapePixels),7:F0}  bytes median {bytesMedian,4:F0} mean {bytes,6:F0}"));
         }
     }
 

@@ -9,11 +9,13 @@ using Raylib_cs;
 namespace Armsmith.Desktop.Host;
 
 /// <summary>
-/// For the window benchmark's reference loop: a few drawn frames of each scene (its 20th, 40th, 80th and so on
-/// doubling, or its last when it has fewer than 20) written out as what they filled, so plain Raylib can fill the same: every mesh with its corners read back
+/// For the window benchmark's reference loop: a few drawn frames of each scene and each way it drew its 3D view
+/// (straight into the window, into the view's texture, or not at all), the 20th, 40th, 80th and so on doubling of
+/// that kind, or its last when it has fewer than 20, written out as what they filled, so plain Raylib can fill the
+/// same and every frame of the log meets a capture of its own kind: every mesh with its corners read back
 /// from the GPU, its model, view and projection, viewport and whether it went into a render texture; every
 /// interface shape as the window rectangle it covered; every run of text with its place and size. Lines:
-/// <c>frame SCENE MESHES DRAWS SHAPE-PIXELS</c> (the frame's counts, for the loop to pick the frame nearest each
+/// <c>frame SCENE MESHES DRAWS SHAPE-PIXELS PASSES</c> (the frame's counts, for the loop to pick the frame nearest each
 /// frame of the log), <c>geometry ID CORNERS x y z …</c> (once for each mesh, all before the frames),
 /// <c>mesh ID OFFSCREEN VX VY VW VH R G B A</c> and its 48 matrix numbers (model, modelview, projection),
 /// <c>shape LEFT TOP RIGHT BOTTOM</c>, <c>text SIZE X Y TEXT</c>; and the view's own fills:
@@ -28,7 +30,7 @@ public sealed class FrameCapture : IDisposable
     private readonly StreamWriter writer;
     private readonly DevLog log;
     private readonly Dictionary<string, int> drawn = [];
-    private readonly List<(string Scene, List<string> Lines)> kept = [];
+    private readonly List<(string Kind, List<string> Lines)> kept = [];
     private readonly Dictionary<uint, string> geometry = [];
     private readonly List<string> frame = [];
     private readonly Dictionary<uint, Mesh> used = [];
@@ -94,8 +96,10 @@ public sealed class FrameCapture : IDisposable
     {
         if ((counters.Draws > 0 || counters.Meshes > 0) && frame.Count > 0)
         {
-            int count = drawn.GetValueOrDefault(scene) + 1;
-            drawn[scene] = count;
+            // A scene whose view is drawn on some frames and shown from its texture on others is two kinds of frame.
+            string kind = FormattableString.Invariant($"{scene} {(counters.Meshes > 0 ? 1 : 0)} {(counters.Passes > 0 ? 1 : 0)}");
+            int count = drawn.GetValueOrDefault(kind) + 1;
+            drawn[kind] = count;
             if (count < FirstKept || (count % FirstKept == 0 && int.IsPow2(count / FirstKept)))
             {
                 foreach (var (id, mesh) in used)
@@ -107,13 +111,13 @@ public sealed class FrameCapture : IDisposable
                 }
 
                 // A short scene keeps only its latest frame, until it reaches the first of the doubling ones.
-                int last = kept.FindLastIndex(k => k.Scene == scene);
-                if (last >= 0 && drawn[scene] <= FirstKept)
+                int last = kept.FindLastIndex(k => k.Kind == kind);
+                if (last >= 0 && count <= FirstKept)
                 {
                     kept.RemoveAt(last);
                 }
 
-                kept.Add((scene, [FormattableString.Invariant($"frame {scene} {counters.Meshes} {counters.Draws} {counters.ShapePixels}"), .. frame]));
+                kept.Add((kind, [FormattableString.Invariant($"frame {scene} {counters.Meshes} {counters.Draws} {counters.ShapePixels} {counters.Passes}"), .. frame]));
             }
         }
 

@@ -18,6 +18,9 @@ public sealed class RecordsScreen : SettingsSubScreen
     /// <summary>What each of the four leaderboards ranks, by leaderboard number.</summary>
     public static readonly string[] BoardTitles = ["Best range run", "Best gun value", "Player level", "Guns built"];
 
+    /// <summary>The unit after each leaderboard's score, by leaderboard number: a gun's value is what it earns a minute.</summary>
+    public static readonly string[] BoardUnits = [" credits", " /min", string.Empty, string.Empty];
+
     private static readonly InstanceSlot<RecordsScreen> slot = new();
 
     /// <summary>One label per leaderboard, by leaderboard number.</summary>
@@ -59,7 +62,7 @@ public sealed class RecordsScreen : SettingsSubScreen
         for (int i = 0; i < boardScores.Count; i++)
         {
             LocalBoardScore? score = i < ids.Length && scores.TryGetValue(ids[i], out var kept) ? kept : null;
-            boardScores[i].Text = ScoreText(score);
+            boardScores[i].Text = ScoreText(score) + (score != null && i < BoardUnits.Length ? BoardUnits[i] : string.Empty);
         }
 
         var achievements = AchievementManager.instance;

@@ -5,6 +5,7 @@ using Armsmith.Game.Economy;
 using Armsmith.Game.Notices;
 using Armsmith.Game.Profile;
 using Armsmith.Game.Startup;
+using Armsmith.Platform.Mathx;
 using Armsmith.Platform.Scenes;
 using Armsmith.Platform.Storage;
 using Armsmith.Platform.Ui;
@@ -36,6 +37,13 @@ public sealed class SaveTransfer : Behaviour
     public Label? primaryLabel;
 
     public Label? secondaryLabel;
+
+    /// <summary>The popup's main button, drawn in <see cref="destructiveColour"/> when it throws the player's progress away.</summary>
+    public Button? primaryButton;
+
+    public Rgba primaryColour { get; init; } = new(0.13f, 0.16f, 0.27f, 1f);
+
+    public Rgba destructiveColour { get; init; } = new(0.8f, 0.2f, 0.2f, 1f);
 
     /// <summary>The settings card with its backdrop, hidden while the popup is up so only one card shows at a time.</summary>
     public SceneObject? beneath;
@@ -80,7 +88,15 @@ public sealed class SaveTransfer : Behaviour
             return;
         }
 
-        string name = $"armsmith-save-{Clock.Now.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}.json";
+        // Named by the player's own clock, as the popup says it: "armsmith-save-2027-01-03-20-03.json", seconds only when a
+        // save of that minute is there already.
+        var now = Clock.Now.ToLocalTime();
+        string name = $"armsmith-save-{now.ToString("yyyy-MM-dd-HH-mm", CultureInfo.InvariantCulture)}.json";
+        if (File.Exists(Path.Combine(folder, name)))
+        {
+            name = $"armsmith-save-{now.ToString("yyyy-MM-dd-HH-mm-ss", CultureInfo.InvariantCulture)}.json";
+        }
+
         if (!SaveFile.Export(Store, Path.Combine(folder, name), GameVersion.Text, out var problem))
         {
             Tell($"The save could not be exported: {problem}");
@@ -90,7 +106,7 @@ public sealed class SaveTransfer : Behaviour
         Log.Log($"SaveTransfer: save exported to {Path.Combine(folder, name)}");
         Ask(
             "SAVE EXPORTED",
-            $"Your progress is saved as\n{name}\nin the \"saves\" folder\nof your Armsmith data folder:\n{Short(folder)}",
+            $"Your progress is saved in the \"saves\" folder:\n{Short(folder)}\n\nFile: {name}",
             "OPEN FOLDER",
             "OK",
             () => Services.OpenFolder(folder));
@@ -119,7 +135,7 @@ public sealed class SaveTransfer : Behaviour
             return;
         }
 
-        Ask("IMPORT SAVE?", Summary(newest, verdict.Entries) + "\nReplace my progress?", "REPLACE", "KEEP MINE", () => Replace(newest.Name, verdict));
+        Ask("IMPORT SAVE?", Summary(newest, verdict.Entries) + "\n\nReplace my progress?", "REPLACE", "KEEP MINE", () => Replace(newest.Name, verdict), destructive: true);
     }
 
     /// <summary>The popup's main button: open the folder, or replace the profile.</summary>
@@ -165,7 +181,7 @@ public sealed class SaveTransfer : Behaviour
         string shownCredits = BigInteger.TryParse(credits, NumberStyles.Integer, CultureInfo.InvariantCulture, out var amount)
             ? NumberHandler.GetString(amount)
             : credits;
-        return $"{file.Name}\nExported {Exported(file)}\nLevel {level}, {shownCredits} credits";
+        return $"Level {level}, {shownCredits} credits\nExported {Exported(file)}\nFile: {file.Name}";
     }
 
     private static string? ValueOf(IReadOnlyList<ProfileEntry> entries, string key)
@@ -201,7 +217,7 @@ public sealed class SaveTransfer : Behaviour
         return "at an unknown time";
     }
 
-    private void Ask(string title, string text, string yes, string no, Action onYes)
+    private void Ask(string title, string text, string yes, string no, Action onYes, bool destructive = false)
     {
         if (popup == null)
         {
@@ -213,6 +229,11 @@ public sealed class SaveTransfer : Behaviour
         SetText(popupText, text);
         SetText(primaryLabel, yes);
         SetText(secondaryLabel, no);
+        if (primaryButton != null)
+        {
+            primaryButton.Colour = destructive ? destructiveColour : primaryColour;
+        }
+
         onPrimary = onYes;
         popup.SetActive(true);
         beneath?.SetActive(false);

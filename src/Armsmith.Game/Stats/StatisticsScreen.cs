@@ -20,7 +20,7 @@ public sealed class StatisticsScreen : SettingsSubScreen
     [
         "Credits earned", "Credits spent", "Offline credits collected", "Best range total", "Guns built",
         "Guns scrapped", "Parts painted", "Range runs", "Shots fired", "Hits", "Critical hits", "Targets felled",
-        "Quadrants cleared", "Videos watched", "Time played", "Hit rate", "Credits per minute played",
+        "Target sets cleared", "Videos watched", "Time played", "Hit rate", "Credits per minute played",
     ];
 
     private static readonly InstanceSlot<StatisticsScreen> slot = new();

@@ -230,6 +230,60 @@ public sealed class WorkshopScreenTests
         Assert.Equal(text, GunAssemblyScreen.PercentText(fill));
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(1600, 900)]
+    public void ATilesNamePictureStatAndComparisonKeepApartInsideItsEdgeAndTheScrollCuesCoverNoPicture(int width, int height)
+    {
+        using var harness = Open(new HarnessOptions { ScreenWidth = width, ScreenHeight = height });
+        var player = new WorkshopPlayer(harness);
+        player.Click(GunAssemblyScreen.CompListButton);
+        harness.Step();
+        Assert.True(List.moreAfter!.ActiveInHierarchy);
+
+        for (int i = 0; i < 3; i++)
+        {
+            var views = WorkshopPlayer.RowOf(i);
+            var tile = views.Owner.GetBehaviour<RectTransform>()!.GetScreenRect();
+            var parts = new Dictionary<string, UiRect>
+            {
+                ["name"] = views.titleText!.GetScreenRect(),
+                ["picture"] = views.compImage!.GetScreenRect(),
+                ["stat"] = views.statText!.GetScreenRect(),
+                ["comparison"] = views.deltaText!.Owner.Transform.Parent!.Owner.GetBehaviour<RectTransform>()!.GetScreenRect(),
+            };
+
+            // A name as wide as the tile reads as cramped: every view keeps a margin inside the tile's edge.
+            float margin = tile.Width * 0.04f;
+            foreach (var (name, rect) in parts)
+            {
+                Assert.True(
+                    rect.X >= tile.X + margin && rect.XMax <= tile.XMax - margin && rect.Y >= tile.Y && rect.YMax <= tile.YMax,
+                    $"tile {i}'s {name} {rect} runs to the tile's edge {tile} at {width}x{height}");
+            }
+
+            foreach (var (a, ra) in parts)
+            {
+                foreach (var (b, rb) in parts.Where(p => string.CompareOrdinal(p.Key, a) > 0))
+                {
+                    Assert.True(ra.Intersect(rb).IsEmpty, $"tile {i}'s {a} {ra} overlaps its {b} {rb} at {width}x{height}");
+                }
+            }
+
+            foreach (var cue in new[] { List.moreBefore!, List.moreAfter! })
+            {
+                var cueRect = cue.GetBehaviour<RectTransform>()!.GetScreenRect();
+                Assert.True(!cue.ActiveInHierarchy || cueRect.Intersect(parts["picture"]).IsEmpty, $"{cue.Name} {cueRect} covers tile {i}'s picture at {width}x{height}");
+            }
+        }
+
+        // Shut, the list takes its cues with it.
+        player.Click(GunAssemblyScreen.CompListButton);
+        harness.Step();
+        Assert.False(List.moreBefore!.ActiveInHierarchy || List.moreAfter!.ActiveInHierarchy);
+    }
+
     private static GameHarness Open(HarnessOptions? options = null)
     {
         var harness = GameRuns.BootToHome(options);

@@ -45,7 +45,7 @@ public sealed class RecordsTests
 
         var screen = RecordsScreen.instance;
         Assert.True(screen.screenBaseObj!.ActiveSelf);
-        Assert.Equal(NumberHandler.GetString(total), screen.boardScores[RecordKeeper.RangeBoard].Text);
+        Assert.Equal(NumberHandler.GetString(total) + " credits", screen.boardScores[RecordKeeper.RangeBoard].Text);
         Assert.Equal("1", screen.boardScores[RecordKeeper.GunsBuiltBoard].Text);
         var states = AchievementManager.instance._achievementObj.Select((a, i) => (a.achievementId!, screen.achievementStates[i].Text)).ToDictionary();
         Assert.All(reached, id => Assert.Equal(RecordsScreen.UnlockedText, states[id]));

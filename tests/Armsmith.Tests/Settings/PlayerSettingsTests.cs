@@ -93,8 +93,8 @@ public sealed class PlayerSettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(SettingsSectionScreen.DisplayButton, SettingsSectionsBuilder.FrameRateButton, new[] { "30", "60", "Match display" }, new[] { 30, 60, 0 })]
-    [InlineData(SettingsSectionScreen.DisplayButton, SettingsSectionsBuilder.BackgroundFrameRateButton, new[] { "30", "No limit", "10" }, new[] { 30, 0, 10 })]
+    [InlineData(SettingsSectionScreen.DisplayButton, SettingsSectionsBuilder.FrameRateButton, new[] { "30 fps", "60 fps", "Match display" }, new[] { 30, 60, 0 })]
+    [InlineData(SettingsSectionScreen.DisplayButton, SettingsSectionsBuilder.BackgroundFrameRateButton, new[] { "30 fps", "No limit", "10 fps" }, new[] { 30, 0, 10 })]
     [InlineData(SettingsSectionScreen.DisplayButton, SettingsSectionsBuilder.RenderScaleButton, new[] { "50 %", "75 %", "100 %", "Auto" }, new[] { 50, 75, 100, 0 })]
     [InlineData(SettingsSectionScreen.AccessButton, SettingsSectionsBuilder.TextSizeButton, new[] { "125 %", "150 %", "100 %" }, new[] { 125, 150, 100 })]
     public void EachTapOfAChoiceShowsStoresAndAppliesTheNextOne(string section, string button, string[] shown, int[] values)

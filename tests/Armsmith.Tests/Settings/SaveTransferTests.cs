@@ -48,6 +48,7 @@ public sealed class SaveTransferTests : IDisposable
         Assert.True(transfer.IsAsking);
         Assert.Contains(Path.GetFileName(exported), transfer.popupText!.Text, StringComparison.Ordinal);
         Assert.Contains("\"saves\" folder", transfer.popupText.Text, StringComparison.Ordinal);
+        Assert.Equal(transfer.primaryColour, transfer.primaryButton!.Colour);
         Assert.True(harness.ClickButton(SaveTransfer.PrimaryButton));
         Assert.Equal([Path.GetFullPath(saves)], harness.Scene.Services.OpenedFolders);
         Assert.False(transfer.IsAsking);
@@ -125,6 +126,9 @@ public sealed class SaveTransferTests : IDisposable
         Assert.Contains("Exported 30 Dec 2026", details, StringComparison.Ordinal);
         Assert.Contains("Level 7, 2.012M credits", details, StringComparison.Ordinal);
         Assert.EndsWith("Replace my progress?", details, StringComparison.Ordinal);
+
+        // Replacing throws the player's progress away, so it is the one button of the popup drawn as a danger.
+        Assert.Equal(transfer.destructiveColour, transfer.primaryButton!.Colour);
         Assert.Equal("20000", harness.Store.GetString(CreditKey));
 
         Assert.True(harness.ClickButton(replace ? SaveTransfer.PrimaryButton : SaveTransfer.SecondaryButton));

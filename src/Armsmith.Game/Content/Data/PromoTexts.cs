@@ -33,7 +33,7 @@ public sealed record PromoTexts
 
     public string MoreGames { get; init; } = "More games";
 
-    public string Sponsor { get; init; } = "Sponsor";
+    public string Sponsor { get; init; } = "Our sponsor";
 
     public string Maker { get; init; } = "Website";
 }

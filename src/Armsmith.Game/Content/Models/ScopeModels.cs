@@ -35,8 +35,8 @@ internal static class ScopeModels
 
     private static void RedDot(PartSketch s, float l, float h, float r)
     {
-        s.Box(Lit, new Vector3(0f, 0.007f, 0f), new Vector3(0.03f, 0.014f, l * 0.6f));
-        s.Box(Lit, new Vector3(0f, (h - r) / 2f + 0.01f, 0f), new Vector3(0.016f, h - r, l * 0.3f));
+        s.Box(Lit, new Vector3(0f, 0.007f, 0f), new Vector3(r * 1.5f, 0.014f, l * 0.6f));
+        s.Box(Lit, new Vector3(0f, (h - r) / 2f + 0.01f, 0f), new Vector3(r * 0.8f, h - r, l * 0.3f));
         s.Tube(Dark, new Vector3(0f, h, 0f), r, l);
         s.Tube(Glass, new Vector3(0f, h, (l / 2f) + 0.001f), r * 0.85f, 0.003f);
         s.Tube(Glass, new Vector3(0f, h, (-l / 2f) - 0.001f), r * 0.85f, 0.003f);

@@ -74,8 +74,8 @@ internal static class CrossPromotionBuilder
         }).OnClick += promotion.ButtonClick;
         UiKit.Text(card, "Where", new LabelLayout
         {
-            Text = texts.PlayNowNote, FontSize = 34f, Colour = colours.TextMuted,
-            Anchor = UiKit.Bottom, Position = new(0f, 196f), Size = new(800f, 50f),
+            Text = texts.PlayNowNote, FontSize = 38f, Colour = colours.TextMuted,
+            Anchor = UiKit.Bottom, Position = new(0f, 196f), Size = new(800f, 54f),
         }).Raycastable = false;
         UiKit.Button(card, CrossPromotion.BackButton, new ButtonLayout
         {

@@ -107,11 +107,15 @@ internal static class HomeScreenBuilder
 
     /// <summary>
     /// The way to the studio's other games, as one strip under the banner whose buttons each say where they go: the
-    /// store page of all of them, the sponsor's page, the studio's web site, and the featured game (gold, with its "!").
-    /// Each is sized for its caption at the smallest text the window draws.
+    /// store page of all of them, the sponsor's page, the studio's web site, and the featured game in gold. The
+    /// shop's one red "!" is the upgrades' own, which means something can be bought. Each is sized for its caption at the smallest text the window draws.
     /// </summary>
     private static void BuildLinks(HomeScreen screen, SceneObject view, UiPalette colours, HomeTexts texts)
     {
+        // Banner and strip read as one header: a band across the whole width closes the gap between them, where the
+        // shop's hanging lamps would otherwise peek through at both edges.
+        var band = UiKit.Box(view, "LinksBand", UiKit.Top, new Vector2(0f, -196f), new Vector2(1080f, 140f));
+        UiKit.Shape(band, colours.Panel, ImageShape.Rectangle);
         var strip = UiKit.Box(view, "Links", UiKit.Top, new Vector2(0f, -220f), new Vector2(1030f, 100f));
         UiKit.Shape(strip, colours.Panel, radius: 40f);
 
@@ -139,13 +143,6 @@ internal static class HomeScreenBuilder
             Caption = texts.FeaturedGame, FontSize = 34f, Colour = colours.Gold, TextColour = colours.TextDark,
             Anchor = UiKit.Left, Position = new(x, 0f), Size = new(1030f - 14f - x, 76f),
         }));
-        var badge = UiKit.Box(featured.Owner, "Badge", new Vector2(1f, 1f), new Vector2(12f, 16f), new Vector2(48f, 48f));
-        UiKit.Shape(badge, colours.Danger, ImageShape.Circle);
-        UiKit.Text(badge, "Mark", new LabelLayout
-        {
-            Text = "!", FontSize = 34f, Colour = colours.Text, Bold = true,
-            Size = new(48f, 48f),
-        }).Raycastable = false;
         view.AddBehaviour(new HiddenDuringTutorial { target = featured.Owner });
     }
 

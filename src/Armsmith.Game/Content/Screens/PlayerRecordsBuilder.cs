@@ -64,11 +64,12 @@ internal static class PlayerRecordsBuilder
     private static void BuildStatistics(SceneObject canvas, UiPalette colours)
     {
         var screen = UiKit.Fill(canvas, StatisticsObject).AddBehaviour<StatisticsScreen>();
-        var card = PopupFrame.Build(screen, colours, "Statistics", new Vector2(920f, 1660f));
-        const float rowHeight = 66f;
+        var card = PopupFrame.BuildUnderSettings(screen, colours, "Statistics", new Vector2(920f, 1610f));
+        const float firstRow = -116f;
+        const float rowHeight = 72f;
         for (int i = 0; i < StatisticsScreen.Captions.Length; i++)
         {
-            var row = UiKit.Box(card, "Row" + i, UiKit.Top, new Vector2(0f, -190f - (i * rowHeight)), new Vector2(RowWidth, rowHeight - 6f));
+            var row = UiKit.Box(card, "Row" + i, UiKit.Top, new Vector2(0f, firstRow - (i * rowHeight)), new Vector2(RowWidth, rowHeight - 4f));
             if (i % 2 == 0)
             {
                 UiKit.Shape(row, colours.CardRow, radius: 20f);
@@ -76,12 +77,12 @@ internal static class PlayerRecordsBuilder
 
             UiKit.Text(row, "Caption", new LabelLayout
             {
-                Text = StatisticsScreen.Captions[i], FontSize = 40f, Colour = colours.TextDark, Alignment = TextAlignment.MiddleLeft,
-                Anchor = UiKit.Left, Position = new(30f, 0f), Size = new(500f, rowHeight),
+                Text = StatisticsScreen.Captions[i], FontSize = 43f, Colour = colours.TextDark, Alignment = TextAlignment.MiddleLeft,
+                Anchor = UiKit.Left, Position = new(30f, 0f), Size = new(520f, rowHeight),
             });
             screen.values.Add(UiKit.Text(row, "Value", new LabelLayout
             {
-                Text = string.Empty, FontSize = 40f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleRight,
+                Text = string.Empty, FontSize = 43f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleRight,
                 Anchor = UiKit.Right, Position = new(-30f, 0f), Size = new(300f, rowHeight),
             }));
         }
@@ -90,7 +91,7 @@ internal static class PlayerRecordsBuilder
         var kept = UiKit.Text(card, StatisticsScreen.KeptObject, new LabelLayout
         {
             Text = string.Empty, FontSize = 32f, Colour = colours.TextMuted, Alignment = TextAlignment.MiddleLeft,
-            Anchor = UiKit.Top, Position = new(0f, -190f - (StatisticsScreen.Captions.Length * rowHeight) - 40f), Size = new(RowWidth, 120f),
+            Anchor = UiKit.Top, Position = new(0f, firstRow - (StatisticsScreen.Captions.Length * rowHeight) - 6f), Size = new(RowWidth, 70f),
         });
         kept.Wrap = true;
         kept.ShrinkToFit = true;
@@ -108,10 +109,10 @@ internal static class PlayerRecordsBuilder
             litMedal = colours.Gold,
             darkMedal = colours.TextMuted.WithAlpha(0.35f),
         });
-        float height = 600f + (RecordsScreen.BoardTitles.Length * 86f) + (achievements.Length * 104f);
-        var card = PopupFrame.Build(screen, colours, "Records", new Vector2(920f, height));
+        float height = 540f + (RecordsScreen.BoardTitles.Length * 86f) + (achievements.Length * 104f);
+        var card = PopupFrame.BuildUnderSettings(screen, colours, "Records", new Vector2(920f, height));
 
-        float y = -180f;
+        float y = -120f;
         Heading(card, "Leaderboards", "Your best", y, colours);
         y -= 70f;
         for (int i = 0; i < RecordsScreen.BoardTitles.Length; i++, y -= 86f)
@@ -137,9 +138,9 @@ internal static class PlayerRecordsBuilder
         {
             var row = UiKit.Box(card, "Achievement" + i, UiKit.Top, new Vector2(0f, y), new Vector2(RowWidth, 94f));
             UiKit.Shape(row, colours.CardRow, radius: 24f);
-            var medal = UiKit.Box(row, "Medal", UiKit.Left, new Vector2(22f, 0f), new Vector2(62f, 62f));
+            var medal = UiKit.Box(row, "Medal", UiKit.Left, new Vector2(18f, 0f), new Vector2(70f, 70f));
             screen.medals.Add(UiKit.Shape(medal, screen.darkMedal, ImageShape.Circle));
-            UiKit.Shape(UiKit.Box(medal, "Inner", UiKit.Centre, Vector2.Zero, new Vector2(34f, 34f)), colours.Card.WithAlpha(0.55f), ImageShape.Circle);
+            AchievementIconBuilder.Build(medal, achievements[i].unlockKey, 70f, colours.TextDark.WithAlpha(0.8f), colours.Card);
             UiKit.Text(row, "Name", new LabelLayout
             {
                 Text = achievements[i].achievementName ?? achievements[i].achievementId ?? string.Empty, FontSize = 38f, Colour = colours.TextDark, Bold = true, Alignment = TextAlignment.MiddleLeft,

@@ -14,6 +14,12 @@ internal static class PopupFrame
     /// <summary>The widest a title ribbon grows; a popup with a close button in its corner asks for a narrower one.</summary>
     public const float RibbonWidth = 760f;
 
+    /// <summary>
+    /// Where the top edge of the settings card stands above the screen's middle. The cards opened from it hang from
+    /// the same line, so going in and out of them the title stays where it was.
+    /// </summary>
+    public const float SettingsTop = 780f;
+
     /// <summary>The popup of <paramref name="screen"/>; <paramref name="offset"/> moves its card off the middle, where it opens each time.</summary>
     public static SceneObject Build(ScreenBase screen, UiPalette colours, string title, Vector2 cardSize, float ribbonWidth = RibbonWidth, Vector2 offset = default)
     {
@@ -24,6 +30,10 @@ internal static class PopupFrame
         screen.screenObjects.Add(move);
         return card;
     }
+
+    /// <summary>A popup whose card hangs from the settings card's top edge rather than sitting in the middle.</summary>
+    public static SceneObject BuildUnderSettings(ScreenBase screen, UiPalette colours, string title, Vector2 cardSize) =>
+        Build(screen, colours, title, cardSize, offset: new Vector2(0f, SettingsTop - (cardSize.Y / 2f)));
 
     /// <summary>The backdrop and the titled card inside <paramref name="parent"/>, for a popup that is part of a bigger screen.</summary>
     public static SceneObject BuildCard(SceneObject parent, UiPalette colours, string title, Vector2 cardSize, float ribbonWidth = RibbonWidth, Vector2 offset = default)
@@ -38,8 +48,11 @@ internal static class PopupFrame
         var label = UiKit.Text(ribbon, "Title", new LabelLayout
         {
             Text = title, FontSize = 78f, Colour = colours.Text, Bold = true,
-            Size = new(ribbon.GetBehaviour<RectTransform>()!.SizeDelta.X, 150f),
+            Size = new(ribbon.GetBehaviour<RectTransform>()!.SizeDelta.X - 90f, 150f),
         });
+
+        // A long title gets smaller rather than run up to the ribbon's rounded ends.
+        label.ShrinkToFit = true;
         label.OutlineWidth = 5f;
         label.OutlineColour = colours.AccentDark;
         return card;

@@ -16,7 +16,7 @@ internal static class SaveButtonsBuilder
 
     public static SaveTransfer Build(SceneObject card, UiPalette colours, float y)
     {
-        var transfer = card.AddBehaviour<SaveTransfer>();
+        var transfer = card.AddBehaviour(new SaveTransfer { primaryColour = colours.TextDark, destructiveColour = colours.Danger });
         var export = SettingsBuilder.InGameButton(card, SaveTransfer.ExportButton, "Export save", UiKit.Top, new(-SettingsBuilder.PairOffset, y), SettingsBuilder.PairSize, colours);
         export.OnClick += _ => transfer.Export();
         var import = SettingsBuilder.InGameButton(card, SaveTransfer.ImportButton, "Import save", UiKit.Top, new(SettingsBuilder.PairOffset, y), SettingsBuilder.PairSize, colours);
@@ -45,8 +45,8 @@ internal static class SaveButtonsBuilder
         transfer.popupTitle = card.Transform.Find("Ribbon")?.Owner.GetBehaviourInChildren<Label>();
         var text = UiKit.Text(card, "Details", new LabelLayout
         {
-            Text = string.Empty, FontSize = 44f, Colour = colours.TextDark,
-            Anchor = UiKit.Top, Position = new(0f, -120f), Size = new(840f, 420f),
+            Text = string.Empty, FontSize = 42f, Colour = colours.TextDark,
+            Anchor = UiKit.Top, Position = new(0f, -110f), Size = new(800f, 420f),
         });
         text.Wrap = true;
         text.ShrinkToFit = true;
@@ -59,6 +59,7 @@ internal static class SaveButtonsBuilder
         });
         yes.OnClick += _ => transfer.Confirm();
         transfer.primaryLabel = yes.Owner.GetBehaviourInChildren<Label>();
+        transfer.primaryButton = yes;
         var no = UiKit.Button(card, SaveTransfer.SecondaryButton, new ButtonLayout
         {
             Caption = " ", FontSize = 52f, Colour = colours.Good, TextColour = colours.Text,

@@ -65,7 +65,7 @@ internal static class SettingsBuilder
         sound.OnValueChanged += _ => screen.OnSoundSliderMove();
         sound.OnClick += _ => screen.OnSoundSliderClick();
         screen.soundSlider = sound;
-        var vibration = SettingsRowsBuilder.Switch(card, VibrationSwitch, "Vibration", VibrationY, colours, "A controller's rumble");
+        var vibration = SettingsRowsBuilder.Switch(card, VibrationSwitch, "Vibration", VibrationY, colours, "Rumble on a game pad");
         vibration.OnValueChanged += _ => screen.OnMusicSliderMove();
         vibration.OnClick += _ => screen.OnMusicSliderClick();
         screen.vibrationSlider = vibration;

@@ -121,11 +121,12 @@ internal static class SettingsRowsBuilder
         });
         if (hasNote)
         {
+            // The window's smallest text can make a note wider than its place beside the control: it shrinks instead.
             UiKit.Text(row, "Note", new LabelLayout
             {
                 Text = note, FontSize = 32f, Colour = colours.TextMuted, Alignment = TextAlignment.MiddleLeft,
-                Anchor = UiKit.Left, Position = new(40f, -36f), Size = new(width, 48f),
-            });
+                Anchor = UiKit.Left, Position = new(40f, -36f), Size = new(width - 20f, 48f),
+            }).ShrinkToFit = true;
         }
     }
 

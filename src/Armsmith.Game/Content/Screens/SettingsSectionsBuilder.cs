@@ -28,7 +28,7 @@ internal static class SettingsSectionsBuilder
     public const string TextSizeButton = "TextSize";
 
     private const float Gap = 20f;
-    private const float FirstRow = -200f;
+    private const float FirstRow = -120f;
 
     /// <summary>The three sections on <paramref name="canvas"/>, and their buttons in one row of <paramref name="settingsCard"/> at <paramref name="y"/>.</summary>
     public static void Build(SceneObject canvas, SceneObject settingsCard, UiPalette colours, float y)
@@ -43,7 +43,7 @@ internal static class SettingsSectionsBuilder
 
     private static SettingsSectionScreen BuildSound(SceneObject canvas, UiPalette colours)
     {
-        var (screen, card) = Section(canvas, SoundObject, "Volume", 1340f, colours);
+        var (screen, card) = Section(canvas, SoundObject, "Volume", 1180f, colours);
         float y = FirstRow;
         SettingsRowsBuilder.Volume(card, screen, MasterSlider, "Master", PlayerSettings.Master, y, colours);
         y -= SettingsRowsBuilder.SliderRowHeight + Gap;
@@ -51,19 +51,19 @@ internal static class SettingsSectionsBuilder
         y -= SettingsRowsBuilder.SliderRowHeight + Gap;
         SettingsRowsBuilder.Volume(card, screen, EffectsSlider, "Effects", PlayerSettings.Effects, y, colours);
         y -= SettingsRowsBuilder.SliderRowHeight + Gap;
-        SettingsRowsBuilder.OnOff(card, screen, BackgroundSoundSwitch, "In background", "Sound behind other windows", PlayerSettings.SoundInBackground, y, colours);
+        SettingsRowsBuilder.OnOff(card, screen, BackgroundSoundSwitch, "In background", "Behind another window", PlayerSettings.SoundInBackground, y, colours);
         return screen;
     }
 
     private static SettingsSectionScreen BuildDisplay(SceneObject canvas, UiPalette colours)
     {
-        var (screen, card) = Section(canvas, DisplayObject, "Display", 1180f, colours);
+        var (screen, card) = Section(canvas, DisplayObject, "Display", 1040f, colours);
         float y = FirstRow;
-        SettingsRowsBuilder.OnOff(card, screen, FullscreenSwitch, "Fullscreen", "Also F11 or Alt+Enter", PlayerSettings.Fullscreen, y, colours);
+        SettingsRowsBuilder.OnOff(card, screen, FullscreenSwitch, "Fullscreen", "Or press F11", PlayerSettings.Fullscreen, y, colours);
         y -= SettingsRowsBuilder.RowHeight + Gap;
         SettingsRowsBuilder.Choice(card, screen, FrameRateButton, "Frame rate", "Frames per second", PlayerSettings.FrameRate, FrameRateText, y, colours);
         y -= SettingsRowsBuilder.RowHeight + Gap;
-        SettingsRowsBuilder.Choice(card, screen, BackgroundFrameRateButton, "In background", "Behind other windows", PlayerSettings.BackgroundFrameRate, BackgroundRateText, y, colours);
+        SettingsRowsBuilder.Choice(card, screen, BackgroundFrameRateButton, "In background", "When not in front", PlayerSettings.BackgroundFrameRate, BackgroundRateText, y, colours);
         y -= SettingsRowsBuilder.RowHeight + Gap;
         SettingsRowsBuilder.Choice(card, screen, RenderScaleButton, "3D detail", "Sharper or faster", PlayerSettings.RenderScale, RenderScaleText, y, colours);
         return screen;
@@ -71,7 +71,7 @@ internal static class SettingsSectionsBuilder
 
     private static SettingsSectionScreen BuildAccess(SceneObject canvas, UiPalette colours)
     {
-        var (screen, card) = Section(canvas, AccessObject, "Access", 840f, colours);
+        var (screen, card) = Section(canvas, AccessObject, "Access", 700f, colours);
         float y = FirstRow;
         SettingsRowsBuilder.OnOff(card, screen, ReduceMotionSwitch, "Reduce motion", "No shake, kick or flash", PlayerSettings.ReduceMotion, y, colours);
         y -= SettingsRowsBuilder.RowHeight + Gap;
@@ -79,18 +79,19 @@ internal static class SettingsSectionsBuilder
         return screen;
     }
 
-    public static string FrameRateText(int rate) => rate == 0 ? "Match display" : Number(rate);
+    public static string FrameRateText(int rate) => rate == 0 ? "Match display" : PerSecond(rate);
 
-    public static string BackgroundRateText(int rate) => rate == 0 ? "No limit" : Number(rate);
+    public static string BackgroundRateText(int rate) => rate == 0 ? "No limit" : PerSecond(rate);
 
     public static string RenderScaleText(int percent) => percent == 0 ? "Auto" : SettingsRowsBuilder.Percent(percent);
 
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+    // Frames a second, the way a player counts them: "30 fps".
+    private static string PerSecond(int value) => value.ToString(CultureInfo.InvariantCulture) + " fps";
 
     private static (SettingsSectionScreen Screen, SceneObject Card) Section(SceneObject canvas, string name, string title, float height, UiPalette colours)
     {
         var screen = UiKit.Fill(canvas, name).AddBehaviour<SettingsSectionScreen>();
-        var card = PopupFrame.Build(screen, colours, title, new Vector2(920f, height));
+        var card = PopupFrame.BuildUnderSettings(screen, colours, title, new Vector2(920f, height));
         UiKit.Button(card, SettingsSubScreen.BackButton, new ButtonLayout
         {
             Caption = "Back", FontSize = 56f, Colour = colours.Good, TextColour = colours.Text,

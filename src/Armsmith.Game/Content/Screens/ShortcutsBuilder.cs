@@ -11,27 +11,29 @@ internal static class ShortcutsBuilder
 {
     public const string ObjectName = "ShortcutsScreen";
 
-    private const float RowHeight = 100f;
+    private const float RowHeight = 96f;
 
     /// <summary>Builds the panel on <paramref name="canvas"/>, over what is already there, and its button on <paramref name="settingsCard"/> at <paramref name="at"/>.</summary>
     public static ShortcutsScreen Build(SceneObject canvas, SceneObject settingsCard, UiPalette colours, Vector2 at)
     {
         var screen = UiKit.Fill(canvas, ObjectName).AddBehaviour<ShortcutsScreen>();
-        var card = PopupFrame.Build(screen, colours, "Shortcuts", new Vector2(940f, 1720f));
+        var card = PopupFrame.BuildUnderSettings(screen, colours, "Shortcuts", new Vector2(940f, 1620f));
         var list = Shortcuts.All;
         for (int i = 0; i < list.Count; i++)
         {
-            var row = UiKit.Box(card, "Row" + i, UiKit.Top, new Vector2(0f, -190f - (i * RowHeight)), new Vector2(860f, RowHeight - 16f));
+            var row = UiKit.Box(card, "Row" + i, UiKit.Top, new Vector2(0f, -116f - (i * RowHeight)), new Vector2(860f, RowHeight - 12f));
             UiKit.Shape(row, colours.CardRow, radius: 30f);
-            var key = UiKit.Box(row, "Key", UiKit.Left, new Vector2(16f, 0f), new Vector2(280f, 76f));
+            var key = UiKit.Box(row, "Key", UiKit.Left, new Vector2(12f, 0f), new Vector2(250f, RowHeight - 30f));
             UiKit.Shape(key, colours.TextDark, radius: 20f);
-            UiKit.Text(key, "Keys", new LabelLayout { Text = list[i].Keys, FontSize = 34f, Colour = colours.Text, Bold = true, Size = new(270f, 76f) });
+            UiKit.Text(key, "Keys", new LabelLayout { Text = list[i].Keys, FontSize = 34f, Colour = colours.Text, Bold = true, Size = new(240f, RowHeight - 30f) });
+
+            // One line at every window size: a longer text shrinks rather than wrap onto the stripe's edges.
             var does = UiKit.Text(row, "Does", new LabelLayout
             {
-                Text = list[i].Does, FontSize = 32f, Colour = colours.TextDark, Alignment = TextAlignment.MiddleLeft,
-                Anchor = UiKit.Left, Position = new(312f, 0f), Size = new(534f, 90f),
+                Text = list[i].Does, FontSize = 34f, Colour = colours.TextDark, Alignment = TextAlignment.MiddleLeft,
+                Anchor = UiKit.Left, Position = new(284f, 0f), Size = new(550f, RowHeight - 30f),
             });
-            does.Wrap = true;
+            does.ShrinkToFit = true;
         }
 
         UiKit.Button(card, ShortcutsScreen.BackButton, new ButtonLayout

@@ -33,6 +33,9 @@ internal static class WorkshopScreenBuilder
 
     private const float PanelHeight = 540f;
 
+    // The parts and "Next" buttons: tall, big thumb targets that fill the sheet under the hint.
+    private const float PickerHeight = 196f;
+
     // A slate tile, against which the bare grey parts stand out.
     private static readonly Rgba TileColour = new(0.27f, 0.33f, 0.44f);
     private const float ColourButtonSize = 120f;
@@ -145,13 +148,13 @@ internal static class WorkshopScreenBuilder
         });
         title.ShrinkToFit = true;
         // A badge with the way the part goes, beside the words for it.
-        var badge = UiKit.Box(sheet, "FitBadge", UiKit.TopLeft, new Vector2(44f, -104f), new Vector2(100f, 100f));
+        var badge = UiKit.Box(sheet, "FitBadge", UiKit.TopLeft, new Vector2(44f, -116f), new Vector2(100f, 100f));
         UiKit.Shape(badge, colours.BarBack, ImageShape.Circle);
         var way = UiKit.Shape(UiKit.Box(badge, "Way", UiKit.Centre, Vector2.Zero, new Vector2(48f, 48f)), colours.Gold, ImageShape.TriangleUp);
         var hint = UiKit.Text(sheet, "FitHint", new LabelLayout
         {
             Text = texts.WorkshopPickHint, FontSize = 42f, Colour = colours.Text, Alignment = TextAlignment.MiddleLeft,
-            Anchor = UiKit.TopLeft, Position = new(168f, -100f), Size = new(828f, 110f),
+            Anchor = UiKit.TopLeft, Position = new(168f, -112f), Size = new(828f, 110f),
         });
         hint.Wrap = true;
         screen.fitTitle = title;
@@ -162,7 +165,7 @@ internal static class WorkshopScreenBuilder
         var picker = UiKit.Button(panel, GunAssemblyScreen.CompListButton, new ButtonLayout
         {
             Colour = colours.Accent, TextColour = colours.Text,
-            Anchor = UiKit.BottomLeft, Position = new(40f, 56f), Size = new(620f, 164f),
+            Anchor = UiKit.BottomLeft, Position = new(40f, 56f), Size = new(620f, PickerHeight),
         });
         picker.OnClick += screen.ButtonClick;
         screen.pickerRect = picker.Rect;
@@ -180,7 +183,7 @@ internal static class WorkshopScreenBuilder
         var next = UiKit.Button(panel, GunAssemblyScreen.NextButton, new ButtonLayout
         {
             Caption = texts.WorkshopNext, FontSize = 64f, Colour = colours.Good, TextColour = colours.Text,
-            Anchor = UiKit.BottomRight, Position = new(-40f, 56f), Size = new(340f, 164f),
+            Anchor = UiKit.BottomRight, Position = new(-40f, 56f), Size = new(340f, PickerHeight),
         });
         next.OnClick += screen.ButtonClick;
         screen.nextBtn = next.Owner;

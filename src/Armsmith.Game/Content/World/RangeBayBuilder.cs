@@ -42,20 +42,32 @@ internal static class RangeBayBuilder
 
     public static void Dress(SceneObject quadrant, float wallFace, float bayStart, float bayHalfWidth, IReadOnlyList<float> laneXs, IReadOnlyList<float> targetXs)
     {
+        // Pieces of one colour share a mesh: a bay's dressing is a handful of draws, not one a panel.
         var bay = quadrant.Scene.CreateObject("BayDressing", quadrant);
+        var marks = new BoxBatch();
         Panels(bay, wallFace, bayHalfWidth);
-        Backstop(bay, wallFace, bayHalfWidth);
+        Backstop(bay, wallFace, bayHalfWidth, marks);
+        var plates = new BoxBatch();
+        var digits = new BoxBatch();
         for (int i = 0; i < targetXs.Count; i++)
         {
-            LaneNumber(bay, i + 1, new Vector3(targetXs[i], 3.05f, wallFace - 0.1f));
+            LaneNumber(plates, digits, i + 1, new Vector3(targetXs[i], 3.05f, wallFace - 0.1f));
         }
 
+        Batched(bay, "LanePlates", plates, PlateNavy);
+        if (Batched(bay, "LaneNumbers", digits, Digit) is { } numbers)
+        {
+            numbers.GetBehaviour<MeshRenderer>()!.Material.Unlit = true;
+        }
+        var battens = new BoxBatch();
         foreach (float x in laneXs)
         {
-            RangeBuilder.Solid(bay, "LaneBatten", Mesh.Box(new Vector3(0.1f, PanelTop - PanelBottom, 0.08f)), Batten, new Vector3(x, (PanelTop + PanelBottom) / 2f, wallFace - 0.07f));
+            battens.Add(new Vector3(x, (PanelTop + PanelBottom) / 2f, wallFace - 0.07f), new Vector3(0.1f, PanelTop - PanelBottom, 0.08f));
         }
 
-        Floor(bay, wallFace, bayStart, bayHalfWidth);
+        Batched(bay, "LaneBattens", battens, Batten);
+        Floor(bay, wallFace, bayStart, bayHalfWidth, marks);
+        Batched(bay, "Markings", marks, MarkYellow);
     }
 
     /// <summary>A soft pool of light just under a ceiling strip, so the lamps read as lit.</summary>
@@ -75,29 +87,35 @@ internal static class RangeBayBuilder
         Flat(bay, "PanelBacking", new Vector3(width, height + PanelGap, 0.02f), Seam, new Vector3(0f, PanelBottom + (height / 2f), wallFace - 0.01f));
         float columnWidth = width / PanelColumns;
         float rowHeight = height / PanelRows;
+        var tones = PanelTones.Select(_ => new BoxBatch()).ToArray();
         for (int row = 0; row < PanelRows; row++)
         {
             for (int column = 0; column < PanelColumns; column++)
             {
-                var tone = PanelTones[((column * 3) + (row * 5) + (column / 3)) % PanelTones.Length];
+                var tone = tones[((column * 3) + (row * 5) + (column / 3)) % tones.Length];
                 var centre = new Vector3(-(width / 2f) + ((column + 0.5f) * columnWidth), PanelBottom + ((row + 0.5f) * rowHeight), wallFace - 0.04f);
-                Flat(bay, "AcousticPanel", new Vector3(columnWidth - PanelGap, rowHeight - PanelGap, 0.05f), tone, centre);
+                tone.Add(centre, new Vector3(columnWidth - PanelGap, rowHeight - PanelGap, 0.05f));
             }
+        }
+
+        for (int i = 0; i < tones.Length; i++)
+        {
+            Batched(bay, "AcousticPanels" + i, tones[i], PanelTones[i]);
         }
     }
 
-    private static void Backstop(SceneObject bay, float wallFace, float bayHalfWidth)
+    private static void Backstop(SceneObject bay, float wallFace, float bayHalfWidth, BoxBatch marks)
     {
         float width = bayHalfWidth * 2f;
         var plate = Flat(bay, "Backstop", new Vector3(width, 1.3f, 0.06f), BackstopSteel, new Vector3(0f, 0.6f, wallFace - 0.32f));
         plate.Transform.LocalEulerAngles = new Vector3(22f, 0f, 0f);
-        Flat(bay, "BackstopCap", new Vector3(width, 0.08f, 0.1f), MarkYellow, new Vector3(0f, 1.22f, wallFace - 0.08f));
+        marks.Add(new Vector3(0f, 1.22f, wallFace - 0.08f), new Vector3(width, 0.08f, 0.1f));
         Flat(bay, "Berm", new Vector3(width, 0.2f, 0.4f), Rubber, new Vector3(0f, 0.1f, wallFace - 0.5f));
     }
 
-    private static void LaneNumber(SceneObject bay, int number, Vector3 at)
+    private static void LaneNumber(BoxBatch plates, BoxBatch digits, int number, Vector3 at)
     {
-        var plate = Flat(bay, "LanePlate" + number, new Vector3(0.46f, 0.56f, 0.03f), PlateNavy, at);
+        plates.Add(at, new Vector3(0.46f, 0.56f, 0.03f));
         const float w = 0.2f;
         const float h = 0.17f;
         const float t = 0.04f;
@@ -114,29 +132,38 @@ internal static class RangeBayBuilder
         byte lit = Segments[number % 10];
         for (int s = 0; s < strokes.Length; s++)
         {
-            if ((lit & (1 << s)) == 0)
+            if ((lit & (1 << s)) != 0)
             {
-                continue;
+                digits.Add(at + strokes[s].Centre - new Vector3(0f, 0f, 0.02f), strokes[s].Size);
             }
-
-            var stroke = RangeBuilder.Solid(plate, "Stroke", Mesh.Box(strokes[s].Size), Digit, strokes[s].Centre - new Vector3(0f, 0f, 0.02f));
-            stroke.GetBehaviour<MeshRenderer>()!.Material.Unlit = true;
         }
     }
 
-    private static void Floor(SceneObject bay, float wallFace, float bayStart, float bayHalfWidth)
+    private static void Floor(SceneObject bay, float wallFace, float bayStart, float bayHalfWidth, BoxBatch marks)
     {
         float length = wallFace - bayStart;
         Flat(bay, "FloorMat", new Vector3(bayHalfWidth * 2f, 0.004f, length), Mat, new Vector3(0f, 0.002f, bayStart + (length / 2f)));
 
-        // A hatched firing line at the near end, and yellow distance ticks along the lanes.
-        float line = bayStart + 0.35f;
-        Flat(bay, "FiringLine", new Vector3(bayHalfWidth * 2f, 0.006f, 0.12f), MarkYellow, new Vector3(0f, 0.007f, line));
+        // A firing line at the near end, and yellow distance ticks along the lanes.
+        marks.Add(new Vector3(0f, 0.007f, bayStart + 0.35f), new Vector3(bayHalfWidth * 2f, 0.006f, 0.12f));
         for (float z = bayStart + 1.5f; z < wallFace - 1f; z += 1f)
         {
-            Flat(bay, "DistanceTick", new Vector3(0.5f, 0.006f, 0.06f), MarkYellow, new Vector3(-bayHalfWidth + 0.5f, 0.007f, z));
-            Flat(bay, "DistanceTick", new Vector3(0.5f, 0.006f, 0.06f), MarkYellow, new Vector3(bayHalfWidth - 0.5f, 0.007f, z));
+            marks.Add(new Vector3(-bayHalfWidth + 0.5f, 0.007f, z), new Vector3(0.5f, 0.006f, 0.06f));
+            marks.Add(new Vector3(bayHalfWidth - 0.5f, 0.007f, z), new Vector3(0.5f, 0.006f, 0.06f));
         }
+    }
+
+    // Nothing for a bay without lanes.
+    private static SceneObject? Batched(SceneObject parent, string name, BoxBatch boxes, Rgba colour)
+    {
+        if (boxes.IsEmpty)
+        {
+            return null;
+        }
+
+        var obj = RangeBuilder.Solid(parent, name, boxes.Build(name), colour, Vector3.Zero);
+        obj.GetBehaviour<MeshRenderer>()!.CastShadows = false;
+        return obj;
     }
 
     private static SceneObject Flat(SceneObject parent, string name, Vector3 size, Rgba colour, Vector3 at)

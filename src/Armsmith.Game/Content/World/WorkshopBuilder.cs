@@ -245,12 +245,22 @@ internal static class WorkshopBuilder
         var body = Pivot(tool, "Body", NozzleTip);
         body.Transform.LocalRotation = MathUtil.LookRotation(SprayTarget - NozzleTip, Vector3.UnitY);
         body.Transform.LocalScale = new Vector3(1.3f);
-        Cylinder(body, "Nozzle", new Vector3(0f, 0f, -0.02f), 0.006f, 0.04f, Steel, new Vector3(90f, 0f, 0f));
-        Box(body, "Head", new Vector3(0f, 0f, -0.07f), new Vector3(0.04f, 0.045f, 0.06f), ToolRed);
-        Cylinder(body, "Cup", new Vector3(0f, 0.05f, -0.075f), 0.022f, 0.05f, Steel);
-        Cylinder(body, "CupLid", new Vector3(0f, 0.078f, -0.075f), 0.024f, 0.008f, SteelDark);
+        // A gravity-fed spray gun: a round red body with the air cap and nozzle in front and the two adjusting
+        // knobs behind, the paint cup on a short neck above it, a rubber grip with its air fitting below.
+        var along = new Vector3(90f, 0f, 0f);
+        Cylinder(body, "Nozzle", new Vector3(0f, 0f, -0.02f), 0.006f, 0.04f, Steel, along);
+        Cylinder(body, "AirCap", new Vector3(0f, 0f, -0.036f), 0.017f, 0.014f, Steel, along);
+        Cylinder(body, "Head", new Vector3(0f, 0f, -0.075f), 0.024f, 0.066f, ToolRed, along);
+        Box(body, "HeadBase", new Vector3(0f, -0.014f, -0.078f), new Vector3(0.034f, 0.026f, 0.056f), ToolRed);
+        Cylinder(body, "FanKnob", new Vector3(0f, 0.01f, -0.114f), 0.009f, 0.02f, SteelDark, along);
+        Cylinder(body, "FlowKnob", new Vector3(0f, -0.014f, -0.112f), 0.007f, 0.016f, SteelDark, along);
+        Cylinder(body, "CupNeck", new Vector3(0f, 0.032f, -0.066f), 0.007f, 0.02f, Steel);
+        Cylinder(body, "Cup", new Vector3(0f, 0.06f, -0.066f), 0.019f, 0.04f, Steel);
+        Cylinder(body, "CupLid", new Vector3(0f, 0.083f, -0.066f), 0.021f, 0.007f, SteelDark);
+        Cylinder(body, "LidKnob", new Vector3(0f, 0.09f, -0.066f), 0.006f, 0.008f, SteelDark);
         Box(body, "Handle", new Vector3(0f, -0.055f, -0.09f), new Vector3(0.026f, 0.075f, 0.032f), Rubber, new Vector3(-12f, 0f, 0f));
-        Box(body, "Trigger", new Vector3(0f, -0.035f, -0.06f), new Vector3(0.008f, 0.03f, 0.008f), SteelDark);
+        Cylinder(body, "AirFitting", new Vector3(0f, -0.098f, -0.095f), 0.008f, 0.02f, Steel, new Vector3(-12f, 0f, 0f));
+        Box(body, "Trigger", new Vector3(0f, -0.038f, -0.056f), new Vector3(0.008f, 0.036f, 0.007f), SteelDark, new Vector3(10f, 0f, 0f));
         foreach (var part in tool.GetBehavioursInChildren<MeshRenderer>(includeInactive: true))
         {
             part.CastShadows = false;
