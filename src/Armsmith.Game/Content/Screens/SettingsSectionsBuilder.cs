@@ -51,7 +51,7 @@ internal static class SettingsSectionsBuilder
         y -= SettingsRowsBuilder.SliderRowHeight + Gap;
         SettingsRowsBuilder.Volume(card, screen, EffectsSlider, "Effects", PlayerSettings.Effects, y, colours);
         y -= SettingsRowsBuilder.SliderRowHeight + Gap;
-        SettingsRowsBuilder.OnOff(card, screen, BackgroundSoundSwitch, "In background", "Behind another window", PlayerSettings.SoundInBackground, y, colours);
+        SettingsRowsBuilder.OnOff(card, screen, BackgroundSoundSwitch, "Background sound", "Behind another window", PlayerSettings.SoundInBackground, y, colours);
         return screen;
     }
 
@@ -63,7 +63,7 @@ internal static class SettingsSectionsBuilder
         y -= SettingsRowsBuilder.RowHeight + Gap;
         SettingsRowsBuilder.Choice(card, screen, FrameRateButton, "Frame rate", "Frames per second", PlayerSettings.FrameRate, FrameRateText, y, colours);
         y -= SettingsRowsBuilder.RowHeight + Gap;
-        SettingsRowsBuilder.Choice(card, screen, BackgroundFrameRateButton, "In background", "When not in front", PlayerSettings.BackgroundFrameRate, BackgroundRateText, y, colours);
+        SettingsRowsBuilder.Choice(card, screen, BackgroundFrameRateButton, "Background", "When not in front", PlayerSettings.BackgroundFrameRate, BackgroundRateText, y, colours);
         y -= SettingsRowsBuilder.RowHeight + Gap;
         SettingsRowsBuilder.Choice(card, screen, RenderScaleButton, "3D detail", "Sharper or faster", PlayerSettings.RenderScale, RenderScaleText, y, colours);
         return screen;
